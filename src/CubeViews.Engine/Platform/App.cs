@@ -1,0 +1,28 @@
+namespace CubeViews.Engine;
+
+/// <summary>Application services: quit, open a page, the system language and the device identifier.</summary>
+public static class App
+{
+    /// <summary>Language codes as the game knows them.</summary>
+    public const int LanguageChinese = 6;
+    public const int LanguageEnglish = 10;
+    public const int LanguageChineseSimplified = 40;
+    public const int LanguageChineseTraditional = 41;
+    public const int LanguageUnknown = 42;
+
+    public static bool QuitRequested { get; private set; }
+
+    public static int SystemLanguage { get; set; } = LanguageEnglish;
+
+    /// <summary>A stable identifier of this device for this application.</summary>
+    public static string DeviceUniqueIdentifier { get; set; } = "";
+
+    /// <summary>Opens a page in the system browser; set by the host (headless runs only log it).</summary>
+    public static Action<string> UrlOpener { get; set; } = url => Log.Info("open url: " + url);
+
+    public static void Quit() => QuitRequested = true;
+
+    public static void OpenURL(string url) => UrlOpener(url);
+
+    internal static void Reset() => QuitRequested = false;
+}

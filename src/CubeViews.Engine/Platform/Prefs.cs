@@ -1,0 +1,13 @@
+namespace CubeViews.Engine;
+
+/// <summary>The game's preference store: integers under string keys, kept between runs.</summary>
+public static class Prefs
+{
+    public static PreferenceStore Store { get; internal set; } = new();
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+}

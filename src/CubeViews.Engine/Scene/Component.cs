@@ -1,0 +1,48 @@
+namespace CubeViews.Engine;
+
+/// <summary>
+/// Base of every behaviour in the scene. The engine calls <see cref="Awake"/> when the component is created
+/// (or when its scene begins), <see cref="Start"/> once before its first update, <see cref="Update"/> every
+/// frame while its object is active in the hierarchy, and <see cref="OnApplicationQuit"/> when the game quits.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
+
+    public bool Enabled { get; set; } = true;
+
+    internal bool Awoken { get; set; }
+
+    internal bool StartedFlag { get; set; }
+
+    internal void Attach(GameObject gameObject)
+    {
+        if (_gameObject != null)
+        {
+            throw new InvalidOperationException("component is already attached");
+        }
+
+        _gameObject = gameObject;
+    }
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public virtual void Awake()
+    {
+    }
+
+    public virtual void Start()
+    {
+    }
+
+    public virtual void Update()
+    {
+    }
+
+    public virtual void OnApplicationQuit()
+    {
+    }
+}
