@@ -1,0 +1,59 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Scenes;
+
+/// <summary>The templates the game instantiates: cubes, selector cells, view-grid cells, level buttons.</summary>
+internal static class Prefabs
+{
+    public static readonly Prefab<Cell> Cube = new("cell", () =>
+    {
+        var o = new GameObject("cell");
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Cube;
+        r.Material.Shader = CellShader.Instance;
+        o.AddComponent<BoxCollider>();
+        o.AddComponent<Cell>();
+        return o;
+    });
+
+    public static readonly Prefab<AxisCell> AxisCell = new("axiscell", () =>
+    {
+        var o = new GameObject("axiscell");
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Cube;
+        r.Material.Color = Game.AxisCell.UnselectedColor;
+        r.EdgeColor = new Color(0.35f, 0.1f, 0.1f, 1f);
+        o.AddComponent<BoxCollider>();
+        WorldLabel label = o.AddComponent<WorldLabel>();
+        label.Size = 34;
+        label.Color = Theme.Ink;
+        o.AddComponent<Game.AxisCell>();
+        return o;
+    });
+
+    /// <summary>A view-grid cell of the given size: a frame, a marker "Image" and a touch polygon.</summary>
+    public static GameObject ViewCell(string name, float size)
+    {
+        var o = new GameObject(name);
+        RectTransform rt = o.AddComponent<RectTransform>();
+        rt.Width = size;
+        rt.Height = size;
+        Image frame = o.AddComponent<Image>();
+        frame.Color = Theme.Surface;
+        frame.OutlineColor = Theme.Line;
+        frame.OutlineThickness = 2;
+        frame.RaycastTarget = false;
+        PolygonCollider2D poly = o.AddComponent<PolygonCollider2D>();
+        poly.FitRect(size, size);
+        Image mark = Ui.Panel(o, "Image", 0, 0, size - 12, size - 12, Theme.Accent, 10, catchesTouches: false);
+        mark.GameObject.SetActive(false);
+        o.AddComponent<TouchCell>();
+        return o;
+    }
+
+    public static Prefab<TouchCell> ViewCellPrefab(string name, float size) => new(name, () => ViewCell(name, size));
+
+    public static Vector3 Zero => Vector3.Zero;
+}

@@ -1,0 +1,70 @@
+using CubeViews.Engine;
+using CubeViews.Game;
+using CubeViews.Scenes;
+
+namespace CubeViews.Tests.Model;
+
+/// <summary>
+/// A fresh engine with a cube grid (the game's own cube template) and a hub holding two empty view grids:
+/// enough to build levels and check views without the whole screen flow.
+/// </summary>
+internal sealed class ModelFixture
+{
+    public ModelFixture()
+    {
+        Host = new EngineHost();
+        GameObject gridObj = Host.Scene.CreateRoot("GridCells");
+        Grid = gridObj.AddComponent<GridCells>();
+        Grid.cellPrefab = Prefabs.Cube;
+        GameObject hubObj = Host.Scene.CreateRoot("UIControl");
+        Hub = hubObj.AddComponent<UIControl>();
+        Hub.gridCells = Grid;
+        Hub.leftTouchCellArr = MakeGrid(hubObj, "L");
+        Hub.rightTouchCellArr = MakeGrid(hubObj, "R");
+        Host.Begin();
+    }
+
+    public EngineHost Host { get; }
+
+    public GridCells Grid { get; }
+
+    public UIControl Hub { get; }
+
+    /// <summary>The cube set as sorted (x, y, z) triples.</summary>
+    public List<(int X, int Y, int Z)> Cubes() =>
+        Grid.cellList.Values.Select(c => (c.X, c.Y, c.Z)).OrderBy(p => p.X).ThenBy(p => p.Y).ThenBy(p => p.Z).ToList();
+
+    /// <summary>A grid as six strings, row 0 first, '#' marked.</summary>
+    public static string[] Rows(TouchCell[,] grid) =>
+        Enumerable.Range(0, 6).Select(r => new string(Enumerable.Range(0, 6).Select(c => grid[r, c].IsSelected ? '#' : '.').ToArray())).ToArray();
+
+    public void Mark(TouchCell[,] grid, params string[] rows)
+    {
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                grid[r, c].IsSelected = r < rows.Length && rows[r][c] == '#';
+            }
+        }
+    }
+
+    private static TouchCell[,] MakeGrid(GameObject parent, string prefix)
+    {
+        var arr = new TouchCell[6, 6];
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                GameObject o = Prefabs.ViewCell($"{prefix}{r}{c}", 80);
+                o.SetParent(parent, false);
+                TouchCell cell = o.GetComponent<TouchCell>()!;
+                cell.SetPosInfo(r, c);
+                cell.IsSelected = false;
+                arr[r, c] = cell;
+            }
+        }
+
+        return arr;
+    }
+}
