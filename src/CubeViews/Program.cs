@@ -1,6 +1,58 @@
+using System.Reflection;
+using System.Text;
+using CubeViews.Engine;
+using CubeViews.Game;
+using CubeViews.Scenes;
+
 namespace CubeViews;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("CubeViews: " + e.Message);
+            Console.Error.WriteLine("Try 'CubeViews --help' for the options.");
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.Out.WriteLine("CubeViews " + VersionText);
+            return 0;
+        }
+
+        if (options.LevelsJson)
+        {
+            var stdout = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
+            LevelReport.Write(stdout);
+            stdout.Flush();
+            return 0;
+        }
+
+        try
+        {
+            return GameRun.Run(options);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine("CubeViews: " + e.Message);
+            return e.ExitCode;
+        }
+    }
+
+    public static string VersionText =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 }

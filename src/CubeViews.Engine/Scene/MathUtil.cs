@@ -44,6 +44,6 @@ public static class MathUtil
             d += 360f;
         }
 
-        return d >= 359.9995f ? 0f : d;
+        return d >= 359.9995f || d == 0f ? 0f : d;
     }
 }

@@ -2,7 +2,8 @@ using CubeViews.Engine;
 
 namespace CubeViews.Game;
 
-/// <summary>The start-up flow (placeholder until start-up lands).</summary>
 public sealed class InitSDKUI : Component
 {
+    public void Show() { UIControl.Instance.FinishInitSdkEvent(); }
+    public void Hide() { GameObject.SetActive(false); }
 }

@@ -2,7 +2,8 @@ using CubeViews.Engine;
 
 namespace CubeViews.Game;
 
-/// <summary>The toast (placeholder until the services land).</summary>
 public sealed class LogTextUI : Component
 {
+    public void Init() { }
+    public void Show(string des) { }
 }

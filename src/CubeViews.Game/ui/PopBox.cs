@@ -2,7 +2,8 @@ using CubeViews.Engine;
 
 namespace CubeViews.Game;
 
-/// <summary>The pop-up box (placeholder until the services land).</summary>
 public sealed class PopBox : Component
 {
+    public void Init() { }
+    public bool IsShowIng() => GameObject.ActiveSelf;
 }

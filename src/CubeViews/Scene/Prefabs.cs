@@ -55,5 +55,21 @@ internal static class Prefabs
 
     public static Prefab<TouchCell> ViewCellPrefab(string name, float size) => new(name, () => ViewCell(name, size));
 
-    public static Vector3 Zero => Vector3.Zero;
+    /// <summary>A numbered button of the level list.</summary>
+    public static readonly Prefab<Passcell> LevelButton = new("passcell", () =>
+    {
+        var o = new GameObject("passcell");
+        RectTransform rt = o.AddComponent<RectTransform>();
+        rt.Width = 180;
+        rt.Height = 180;
+        Image face = o.AddComponent<Image>();
+        face.Color = Theme.Surface;
+        face.CornerRadius = 28;
+        face.OutlineColor = Theme.Line;
+        Button button = o.AddComponent<Button>();
+        Ui.Label(o, "Text", "", 0, 0, 170, 170, 64, Color.Black);
+        Passcell cell = o.AddComponent<Passcell>();
+        button.OnClick.AddListener(cell.ClickEvent);
+        return o;
+    });
 }

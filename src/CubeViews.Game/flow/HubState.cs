@@ -1,0 +1,102 @@
+using System.Numerics;
+using System.Text.Json;
+using CubeViews.Engine;
+
+namespace CubeViews.Game;
+
+/// <summary>The hub's part of the automation "state" answer.</summary>
+public static class HubState
+{
+    public static void Write(Utf8JsonWriter w)
+    {
+        UIControl? hub = UIControl.Instance;
+        if (hub == null)
+        {
+            return;
+        }
+
+        w.WriteString("state", hub.curState.ToString());
+        w.WriteString("mode", hub.curGameMode.ToString());
+        w.WriteNumber("level", hub.curPassId);
+        w.WriteBoolean("help", hub.IsHelpShown);
+        w.WriteBoolean("next", hub.nextButton != null && hub.nextButton.GameObject.ActiveInHierarchy);
+        w.WriteBoolean("commit", hub.commitBtn != null && hub.commitBtn.Interactable);
+        w.WriteStartObject("progress");
+        w.WriteNumber("mode001", hub.gameData?.GetSavePassId(GameMode.GameMode_001) ?? 1);
+        w.WriteNumber("mode002", hub.gameData?.GetSavePassId(GameMode.GameMode_002) ?? 1);
+        w.WriteEndObject();
+        GridCells? grid = hub.gridCells;
+        if (grid != null)
+        {
+            w.WriteStartArray("cubes");
+            foreach (Cell c in grid.cellList.Values.OrderBy(c => c.X).ThenBy(c => c.Y).ThenBy(c => c.Z))
+            {
+                w.WriteStartArray();
+                w.WriteNumberValue(c.X);
+                w.WriteNumberValue(c.Y);
+                w.WriteNumberValue(c.Z);
+                w.WriteEndArray();
+            }
+
+            w.WriteEndArray();
+            w.WriteNumber("rotation", Math.Round(Turn(grid.GameObject.LocalRotation), 3));
+            w.WriteStartObject("axis");
+            WriteAxis(w, "x", grid.axisX);
+            WriteAxis(w, "y", grid.axisY);
+            WriteAxis(w, "z", grid.axisZ);
+            w.WriteEndObject();
+        }
+
+        if (hub.leftTouchCellArr.Length == 36 && hub.leftTouchCellArr[0, 0] != null)
+        {
+            WriteGrid(w, "left", hub.leftTouchCellArr);
+            WriteGrid(w, "right", hub.rightTouchCellArr);
+        }
+    }
+
+    /// <summary>The figure's turn about the vertical axis in degrees, 0 to 360 (a drag right turns it negatively).</summary>
+    public static float Turn(Quaternion q)
+    {
+        Vector3 x = Vector3.Transform(Vector3.UnitX, q);
+        float deg = MathF.Atan2(-x.Z, x.X) * MathUtil.Rad2Deg;
+        return MathUtil.Normalize(deg);
+    }
+
+    private static void WriteAxis(Utf8JsonWriter w, string name, Axis? axis)
+    {
+        w.WriteStartArray(name);
+        if (axis != null)
+        {
+            // Indexed by the grid index each cell stands for.
+            var byIndex = new bool[6];
+            foreach (AxisCell cell in axis.axicCellArr)
+            {
+                byIndex[cell.Index] = cell.IsSelected;
+            }
+
+            foreach (bool b in byIndex)
+            {
+                w.WriteBooleanValue(b);
+            }
+        }
+
+        w.WriteEndArray();
+    }
+
+    private static void WriteGrid(Utf8JsonWriter w, string name, TouchCell[,] grid)
+    {
+        w.WriteStartArray(name);
+        Span<char> row = stackalloc char[6];
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                row[c] = grid[r, c].IsSelected ? '#' : '.';
+            }
+
+            w.WriteStringValue(row);
+        }
+
+        w.WriteEndArray();
+    }
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using System.Numerics;
+using CubeViews.Engine;
+
+namespace CubeViews.Game;
+
+public sealed partial class UIControl
+{
+    private static readonly string[,] HitLines = BuildHitLines();
+
+    /// <summary>Raised when a stroke opens on its first cell, and when it closes.</summary>
+    public event Action? StrokeStarted;
+
+    public event Action? StrokeEnded;
+
+    /// <summary>Builds both 6 × 6 view grids from the two cells placed on the play panel.</summary>
+    public void InitTouchCell()
+    {
+        RectTransform rect = leftTouchCell!.GameObject.GetComponent<RectTransform>()!;
+        float w = rect.Width;
+        float h = rect.Height;
+        Vector3 l = leftTouchCell.GameObject.LocalPosition;
+        Vector3 rr = rightTouchCell!.GameObject.LocalPosition;
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                TouchCell cell;
+                if (r == 0 && c == 0)
+                {
+                    cell = leftTouchCell;
+                }
+                else
+                {
+                    cell = leftTouchCellPerfab!.Instantiate(leftTouchCell.GameObject.Parent, worldPositionStays: false);
+                    cell.GameObject.LocalPosition = new Vector3(l.X + (c * w), l.Y - (r * h), l.Z);
+                }
+
+                InitCell(cell, r, c);
+                leftTouchCellArr[r, c] = cell;
+            }
+        }
+
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                TouchCell cell;
+                if (r == 0 && c == 5)
+                {
+                    cell = rightTouchCell;
+                }
+                else
+                {
+                    cell = rightTouchCellPerfab!.Instantiate(rightTouchCell.GameObject.Parent, worldPositionStays: false);
+                    cell.GameObject.LocalPosition = new Vector3(rr.X - (5 * w) + (c * w), rr.Y - (r * h), rr.Z);
+                }
+
+                InitCell(cell, r, c);
+                rightTouchCellArr[r, c] = cell;
+            }
+        }
+    }
+
+    private void InitCell(TouchCell cell, int r, int c)
+    {
+        cell.SetPosInfo(r, c);
+        cell.IsSelected = false;
+        cell.uiControl = this;
+    }
+
+    public void ResetTouchCellArr(TouchCell[,] touchArr)
+    {
+        for (int r = 0; r < touchArr.GetLength(0); r++)
+        {
+            for (int c = 0; c < touchArr.GetLength(1); c++)
+            {
+                touchArr[r, c].IsSelected = false;
+            }
+        }
+    }
+
+    public void ResetTouchCellList()
+    {
+        ResetTouchCellArr(leftTouchCellArr);
+        ResetTouchCellArr(rightTouchCellArr);
+    }
+
+    /// <summary>
+    /// Painting the view grids with one finger. A stroke takes its mode from its first cell (add when that
+    /// cell was empty, delete when it was marked) and applies it to every cell it reaches. While the help
+    /// overlay or a pop-up covers the screen nothing is painted: the touch belongs to the overlay.
+    /// </summary>
+    private void UpdateStrokeInput()
+    {
+        if (playUI == null || !playUI.ActiveInHierarchy || curState != GameState.GameState_playUI || curGameMode != GameMode.GameMode_001)
+        {
+            return;
+        }
+
+        if (Input.TouchCount != 1)
+        {
+            return;
+        }
+
+        Touch touch = Input.GetTouch(0);
+        bool covered = IsHelpShown || (popboxui != null && popboxui.IsShowIng());
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                if (!covered)
+                {
+                    HandleInput(touch.Position);
+                }
+
+                Log.Info("begin");
+                break;
+            case TouchPhase.Moved:
+                if (!covered)
+                {
+                    HandleInput(touch.Position);
+                }
+
+                Log.Info("mkove");
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                Log.Info("end");
+                bool wasOpen = curTouchCell != null;
+                curTouchCell = null;
+                if (wasOpen)
+                {
+                    StrokeEnded?.Invoke();
+                }
+
+                break;
+        }
+    }
+
+    public void HandleInput(Vector2 position)
+    {
+        TouchCell? hit = GetTouchCell(position);
+        if (hit == null || hit == curTouchCell)
+        {
+            return;
+        }
+
+        if (curTouchCell == null)
+        {
+            curTouchMode = hit.IsSelected ? TouchMode.TouchMode_del : TouchMode.TouchMode_add;
+            StrokeStarted?.Invoke();
+        }
+
+        curTouchCell = hit;
+        TouchCellCallBack(hit);
+        Log.Info(HitLines[hit.Row, hit.Col]);
+    }
+
+    public TouchCell? GetTouchCell(Vector2 position)
+    {
+        TouchCell[,] grid = (int)position.X < Screen.Width / 2f ? leftTouchCellArr : rightTouchCellArr;
+        for (int r = 0; r < grid.GetLength(0); r++)
+        {
+            for (int c = 0; c < grid.GetLength(1); c++)
+            {
+                TouchCell cell = grid[r, c];
+                PolygonCollider2D? poly = cell?.GetComponent<PolygonCollider2D>();
+                if (poly != null && poly.OverlapPoint(position))
+                {
+                    return cell;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void TouchCellCallBack(TouchCell hitCell)
+    {
+        MusicManager.Instance?.PlayMusic(SoundType.SoundType_cell);
+        hitCell.TouchCellEvent2(curTouchMode != TouchMode.TouchMode_del);
+    }
+
+    private static string[,] BuildHitLines()
+    {
+        var lines = new string[6, 6];
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                lines[r, c] = "hitCell index = " + r.ToString(CultureInfo.InvariantCulture) + "," + c.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        return lines;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace CubeViews;
+
+/// <summary>The options of one run, read from the command line.</summary>
+internal sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: CubeViews [options]
+
+          --headless          run without a window (fixed steps of 1/60 s, no native library)
+          --automation        read commands from standard input, answer each with one JSON line
+                              (see docs/automation.md)
+          --data-dir DIR      keep saved progress and settings in DIR
+                              (default: the user's data folder, CubeViews/)
+          --lang CODE         language instead of the system's: en, zh, zh-CN, zh-TW, ...
+          --log FILE          write the diagnostic log to FILE ("I " or "E " then the text)
+          --seed N            seed the random generator (default: unseeded)
+          --window WxH        window size in pixels (default 540x960)
+          --levels-json       print every built-in level as one JSON document and exit
+          --version           print the version and exit
+          --help              print this help and exit
+        """;
+
+    public bool Headless { get; private set; }
+
+    public bool Automation { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? Lang { get; private set; }
+
+    public string? LogFile { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public int WindowWidth { get; private set; } = 540;
+
+    public int WindowHeight { get; private set; } = 960;
+
+    public bool LevelsJson { get; private set; }
+
+    public bool Version { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException($"{a} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--automation":
+                    o.Automation = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    break;
+                case "--lang":
+                    string lang = Value();
+                    if (lang.Length == 0 || lang.Length > 20 || !lang.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.'))
+                    {
+                        throw new ArgumentException($"--lang: '{lang}' is not a language code (for example en, zh-CN, zh-TW)");
+                    }
+
+                    o.Lang = lang;
+                    break;
+                case "--log":
+                    o.LogFile = Value();
+                    break;
+                case "--seed":
+                    string seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                    {
+                        throw new ArgumentException($"--seed: '{seed}' is not a whole number");
+                    }
+
+                    o.Seed = n;
+                    break;
+                case "--window":
+                    string size = Value();
+                    string[] parts = size.Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 180 || h < 320 || w > 10000 || h > 10000)
+                    {
+                        throw new ArgumentException($"--window: '{size}' is not a size like 540x960 (at least 180x320)");
+                    }
+
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                case "--levels-json":
+                    o.LevelsJson = true;
+                    break;
+                case "--version":
+                    o.Version = true;
+                    break;
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '{a}'");
+            }
+        }
+
+        return o;
+    }
+}

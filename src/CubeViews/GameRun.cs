@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Text;
+using CubeViews.Engine;
+using CubeViews.Game;
+using CubeViews.Scenes;
+
+namespace CubeViews;
+
+/// <summary>One run of the game: log, saved data, the scene, then the headless or windowed loop.</summary>
+internal static class GameRun
+{
+    public const string PrefsFileName = "prefs.json";
+
+    public static int Run(CommandLine options)
+    {
+        Log.ClearListeners();
+        StreamWriter? logFile = OpenLog(options.LogFile);
+        try
+        {
+            // Errors also reach the player's terminal; standard output stays the automation channel's alone.
+            Log.AddListener((level, text) =>
+            {
+                if (level == LogLevel.Error)
+                {
+                    Console.Error.WriteLine(Log.Format(level, text));
+                }
+            });
+
+            Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets");
+            AssetCheck.Verify(Resources.Root);
+            PreferenceStore prefs = OpenPrefs(options.DataDir);
+            EngineHost host = new(prefs, options.Seed);
+            Configure(options);
+            UIControl hub = GameScene.Build(host);
+            if (options.Headless)
+            {
+                return RunHeadless(host, options.Automation);
+            }
+
+            return WindowedRun.Run(host, options);
+        }
+        finally
+        {
+            logFile?.Flush();
+            logFile?.Dispose();
+        }
+    }
+
+    private static void Configure(CommandLine options)
+    {
+        App.SystemLanguage = SystemLanguage.Detect(options.Lang, Environment.GetEnvironmentVariables());
+        App.DeviceUniqueIdentifier = DeviceIdentity.Get();
+    }
+
+    private static StreamWriter? OpenLog(string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+            var gate = new object();
+            Log.AddListener((level, text) =>
+            {
+                lock (gate)
+                {
+                    writer.WriteLine(Log.Format(level, text));
+                }
+            });
+            return writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"cannot write the log file '{path}': {e.Message}", 3);
+        }
+    }
+
+    /// <summary>The preference file in the data folder; an unusable folder means playing without saving.</summary>
+    private static PreferenceStore OpenPrefs(string? dataDir)
+    {
+        string dir = dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "CubeViews");
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"preferences: cannot use the data folder '{dir}' ({e.Message}); play goes on without saving");
+            return new PreferenceStore();
+        }
+
+        return new PreferenceStore(Path.Combine(dir, PrefsFileName));
+    }
+
+    private static int RunHeadless(EngineHost host, bool automation)
+    {
+        if (automation)
+        {
+            using var server = new AutomationServer(host);
+            var stdout = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
+            var stdin = new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false));
+            server.Run(stdin, stdout);
+            host.NotifyQuit();
+            stdout.Flush();
+            return 0;
+        }
+
+        // Without automation a headless run plays in real time until the game quits.
+        var clock = Stopwatch.StartNew();
+        long frame = 0;
+        using var stop = new ManualResetEventSlim();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Set();
+        };
+        while (!host.HasQuit && !stop.IsSet)
+        {
+            host.Step();
+            frame++;
+            double ahead = (frame * Time.FixedStep) - clock.Elapsed.TotalSeconds;
+            if (ahead > 0)
+            {
+                stop.Wait(TimeSpan.FromSeconds(ahead));
+            }
+        }
+
+        host.NotifyQuit();
+        return 0;
+    }
+}

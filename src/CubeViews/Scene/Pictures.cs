@@ -1,0 +1,139 @@
+using System.Numerics;
+using CubeViews.Engine;
+
+namespace CubeViews.Scenes;
+
+/// <summary>Isometric drawing helpers shared by the pictures drawn in code.</summary>
+internal static class Iso
+{
+    /// <summary>Draws a cube whose grid position is (x, y, z) in an isometric view anchored at origin.</summary>
+    public static void Cube(IPainter p, Vector2 origin, float size, int x, int y, int z, Color color)
+    {
+        // X runs down-right, Z down-left, Y up.
+        Vector2 ex = new(size * 0.866f, -size * 0.5f);
+        Vector2 ez = new(-size * 0.866f, -size * 0.5f);
+        Vector2 ey = new(0, size);
+        Vector2 b = origin + (ex * x) + (ez * z) + (ey * y);
+        Vector2 top0 = b + ey;
+        Vector2 top1 = top0 + ex;
+        Vector2 top2 = top0 + ex + ez;
+        Vector2 top3 = top0 + ez;
+        Quad(p, top0, top1, top2, top3, Color.Lerp(color, Color.White, 0.35f));
+        Quad(p, top3, top2, b + ex + ez, b + ez, color.Scale(0.85f));
+        Quad(p, top2, top1, b + ex, b + ex + ez, color.Scale(0.65f));
+        Color edge = new(0.1f, 0.12f, 0.16f, 0.8f);
+        p.Line(top0, top1, 2, edge);
+        p.Line(top1, top2, 2, edge);
+        p.Line(top2, top3, 2, edge);
+        p.Line(top3, top0, 2, edge);
+        p.Line(top2, b + ex + ez, 2, edge);
+        p.Line(top1, b + ex, 2, edge);
+        p.Line(top3, b + ez, 2, edge);
+        p.Line(b + ez, b + ex + ez, 2, edge);
+        p.Line(b + ex + ez, b + ex, 2, edge);
+    }
+
+    public static void Quad(IPainter p, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        p.FillTriangle(a, b, c, color);
+        p.FillTriangle(a, c, d, color);
+    }
+
+    /// <summary>A small 6 × 6 view grid with some cells marked.</summary>
+    public static void Grid(IPainter p, RectF r, string[] rows, Color mark)
+    {
+        float cell = r.Width / 6;
+        for (int row = 0; row < 6; row++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                var cr = new RectF(r.X + (c * cell), r.Top - ((row + 1) * cell), cell, cell);
+                p.FillRect(cr, Color.White);
+                p.StrokeRect(cr, 1.5f, Color.FromRgb(0xC9C2B4));
+                if (rows[row][c] == '#')
+                {
+                    p.FillRoundedRect(new RectF(cr.X + 4, cr.Y + 4, cell - 8, cell - 8), 4, mark);
+                }
+            }
+        }
+    }
+
+    /// <summary>Draws the figure's cubes back to front so nearer faces cover farther ones.</summary>
+    public static void Figure(IPainter p, Vector2 origin, float size, (int X, int Y, int Z)[] cubes, Color color)
+    {
+        foreach ((int x, int y, int z) in cubes.OrderBy(c => c.X + c.Z).ThenBy(c => c.Y))
+        {
+            Cube(p, origin, size, x, y, z, Color.Lerp(color, Color.FromRgb(0xF2B872), y * 0.25f));
+        }
+    }
+}
+
+/// <summary>The main menu's picture: a small stepped figure.</summary>
+internal sealed class MenuArt : IPaintable
+{
+    private static readonly (int, int, int)[] Cubes =
+    {
+        (0, 0, 0), (1, 0, 0), (2, 0, 0), (0, 1, 0), (1, 1, 0), (0, 2, 0),
+        (0, 0, 1), (1, 0, 1), (0, 1, 1), (0, 0, 2),
+    };
+
+    public void Paint(IPainter painter, RectF rect)
+    {
+        float size = rect.Width / 7.5f;
+        Vector2 origin = new(rect.Center.X, rect.Y + (rect.Height * 0.42f));
+        Iso.Figure(painter, origin, size, Cubes, Color.FromRgb(0x3E7CB1));
+    }
+}
+
+/// <summary>How to play the 1-star mode: a figure, and its two views painted on the grids.</summary>
+internal sealed class HelpPicture001 : IPaintable
+{
+    private static readonly (int, int, int)[] Cubes = { (0, 0, 0), (1, 0, 0), (0, 1, 0), (0, 0, 1) };
+    private static readonly string[] Front = { "......", "......", "......", "......", "#.....", "##...." };
+    private static readonly string[] Side = { "......", "......", "......", "......", ".....#", "....##" };
+
+    public void Paint(IPainter painter, RectF rect)
+    {
+        float cube = rect.Width / 9;
+        Iso.Figure(painter, new Vector2(rect.Center.X, rect.Top - (cube * 1.2f)), cube, Cubes, Color.FromRgb(0x3E7CB1));
+        float g = rect.Width * 0.36f;
+        var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 20, g, g);
+        var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 20, g, g);
+        Iso.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
+        Iso.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
+        painter.Text("正视图", new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
+        painter.Text("侧视图", new RectF(right.X, right.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
+    }
+}
+
+/// <summary>How to play the 2-star mode: the given views, the three selectors and the add button.</summary>
+internal sealed class HelpPicture002 : IPaintable
+{
+    private static readonly (int, int, int)[] Cubes = { (0, 0, 0), (1, 0, 0), (2, 0, 0) };
+    private static readonly string[] Front = { "......", "......", "......", "......", "......", "###..." };
+    private static readonly string[] Side = { "......", "......", "......", "......", "......", ".....#" };
+
+    public void Paint(IPainter painter, RectF rect)
+    {
+        float g = rect.Width * 0.3f;
+        var left = new RectF(rect.X + 20, rect.Top - g - 10, g, g);
+        var right = new RectF(rect.X + 40 + g, rect.Top - g - 10, g, g);
+        Iso.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
+        Iso.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
+        float cube = rect.Width / 12;
+        Vector2 origin = new(rect.X + (rect.Width * 0.55f), rect.Y + (rect.Height * 0.42f));
+        Iso.Figure(painter, origin, cube, Cubes, Color.FromRgb(0x3E7CB1));
+        for (int i = 0; i < 6; i++)
+        {
+            var cell = new RectF(rect.X + 60 + (i * 70), rect.Y + 40, 60, 40);
+            painter.FillRect(cell, i < 3 ? Color.Red : Color.White);
+            painter.StrokeRect(cell, 2, Color.FromRgb(0x5A2020));
+            painter.Text(i.ToString(System.Globalization.CultureInfo.InvariantCulture), cell, 28, Color.FromRgb(0x22262E));
+        }
+
+        painter.Text("X", new RectF(rect.X + 10, rect.Y + 40, 40, 40), 32, Color.FromRgb(0x22262E));
+        var add = new RectF(rect.Right - 220, rect.Y + 30, 190, 80);
+        painter.FillRoundedRect(add, 20, Color.FromRgb(0x3B7DD8));
+        painter.Text("添加", add, 40, Color.White);
+    }
+}

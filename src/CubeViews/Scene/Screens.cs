@@ -1,0 +1,177 @@
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Scenes;
+
+/// <summary>Builds the hub's panels and hands their controls to the hub.</summary>
+internal sealed class Screens
+{
+    private readonly GameObject _hub;
+    private Button _soundBtn = null!;
+    private Button _modeBtn001 = null!;
+    private Button _modeBtn002 = null!;
+    private GameObject _otherGame = null!;
+    private Button _otherGameBtn = null!;
+    private Button _listBack = null!;
+    private Button _playBack = null!;
+    private Button _restart = null!;
+    private Button _helpButton = null!;
+    private Text _passIdText = null!;
+    private TouchCell _left = null!;
+    private TouchCell _right = null!;
+    private Button _answer = null!;
+    private Button _unlock = null!;
+    private Button _add = null!;
+    private Button _del = null!;
+    private Button _commit = null!;
+    private Button _next = null!;
+    private Button _resultList = null!;
+    private Text _tips = null!;
+    private GameObject _help = null!;
+    private GameObject _help001 = null!;
+    private GameObject _help002 = null!;
+    private Button _helpClose = null!;
+
+    public Screens(GameObject hub)
+    {
+        _hub = hub;
+    }
+
+    public GameObject PlayPanel { get; private set; } = null!;
+
+    public void BuildMain()
+    {
+        GameObject panel = Ui.Panel(_hub, "Panel_main", 0, 0, Screen.Width, Screen.Height, Theme.Background).GameObject;
+        Ui.Label(panel, "title", "立体视图", 0, 700, 900, 160, Theme.TitleSize, Theme.Ink);
+        Ui.Label(panel, "subtitle", "CubeViews · 训练空间想象力", 0, 590, 900, 70, Theme.BodySize, Theme.InkSoft);
+        Ui.Picture(panel, "art", 0, 240, 640, 520, new MenuArt());
+        _modeBtn001 = Ui.Primary(panel, "modeBtn001", "1星难度", 0, -200, 560, 150, Theme.HeadingSize);
+        Ui.Label(panel, "modeDes001", "看立体图形，画出正视图和侧视图", 0, -305, 900, 60, Theme.SmallSize, Theme.InkSoft);
+
+        Image face = Ui.Panel(panel, "modeBtn002", 0, -450, 560, 150, Theme.Warm, Theme.Radius);
+        _modeBtn002 = face.GameObject.AddComponent<Button>();
+        Ui.Label(face.GameObject, "Label", "2星难度", 0, 0, 540, 150, Theme.HeadingSize, Theme.ButtonText);
+        Ui.Label(face.GameObject, "Text", "", 0, -110, 900, 60, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "modeDes002", "看正视图和侧视图，搭出立体图形", 0, -620, 900, 60, Theme.SmallSize, Theme.InkSoft);
+
+        Image sound = Ui.Panel(panel, "soundBtn", 430, 840, 120, 120, Color.White);
+        _soundBtn = sound.GameObject.AddComponent<Button>();
+
+        _otherGame = Ui.Node(panel, "othergame", -430, 840, 140, 140);
+        _otherGameBtn = Ui.Secondary(_otherGame, "btn", "更多", 0, 0, 140, 140, Theme.SmallSize);
+    }
+
+    public void BuildList()
+    {
+        GameObject panel = Ui.Panel(_hub, "Panel_pass", 0, 0, Screen.Width, Screen.Height, Theme.Background).GameObject;
+        _listBack = Ui.Secondary(panel, "back", "返回", -400, 860, 200, 110);
+        Ui.Label(panel, "title", "选择关卡", 0, 860, 560, 110, Theme.HeadingSize, Theme.Ink);
+
+        Image view = Ui.Panel(panel, "Scroll View_list", 0, -60, 1000, 1600, Color.FromRgb(0xEAE5DA), Theme.Radius);
+        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
+        GameObject content = Ui.Node(view.GameObject, "Content", 0, 0, 840, 100);
+        GridLayout layout = content.AddComponent<GridLayout>();
+        layout.Columns = 4;
+        layout.CellSize = new System.Numerics.Vector2(180, 180);
+        layout.Spacing = new System.Numerics.Vector2(40, 40);
+        layout.PaddingTop = 0;
+        layout.PaddingBottom = 480;
+        scroll.Content = content.GetComponent<RectTransform>();
+    }
+
+    public void BuildPlay()
+    {
+        GameObject panel = Ui.Panel(_hub, "Panel_paly", 0, 0, Screen.Width, Screen.Height, Theme.Background, 0, catchesTouches: false).GameObject;
+        PlayPanel = panel;
+
+        // Top bar.
+        _playBack = Ui.Secondary(panel, "back", "关卡", -420, 880, 190, 110);
+        _passIdText = Ui.Label(panel, "passId", "1/112", -40, 880, 300, 110, Theme.HeadingSize, Theme.Ink);
+        _restart = Ui.Secondary(panel, "restart", "重来", 220, 880, 170, 110);
+        _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
+
+        // The two view grids: front view on the left, side view on the right; the screen's middle falls in the gap.
+        float s = GameScene.ViewCellSize;
+        Ui.Label(panel, "captionLeft", "正视图（从前往后看）", -264, 725, 500, 60, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "captionRight", "侧视图（从右往左看）", 264, 725, 500, 60, Theme.SmallSize, Theme.InkSoft);
+        Ui.Panel(panel, "frameLeft", -264, 446, (6 * s) + 16, (6 * s) + 16, Theme.Line, 12, catchesTouches: false);
+        Ui.Panel(panel, "frameRight", 264, 446, (6 * s) + 16, (6 * s) + 16, Theme.Line, 12, catchesTouches: false);
+        GameObject left = Prefabs.ViewCell("left", s);
+        left.SetParent(panel, false);
+        left.LocalPosition = new System.Numerics.Vector3(-264 - (2.5f * s), 446 + (2.5f * s), 0);
+        _left = left.GetComponent<TouchCell>()!;
+        GameObject right = Prefabs.ViewCell("right", s);
+        right.SetParent(panel, false);
+        right.LocalPosition = new System.Numerics.Vector3(264 + (2.5f * s), 446 + (2.5f * s), 0);
+        _right = right.GetComponent<TouchCell>()!;
+
+        // Bottom bar.
+        _answer = Ui.Secondary(panel, "answerBtn", "答案", -405, -700, 230, 110);
+        _unlock = Ui.Secondary(panel, "unlockBtn", "解锁20关", -405, -860, 230, 120, Theme.SmallSize + 4);
+        _add = Ui.Primary(panel, "addCellBtn", "添加", -160, -860, 210, 120);
+        _del = Ui.Primary(panel, "delCellBtn", "移除", 70, -860, 210, 120);
+        _commit = Ui.Button(panel, "commitBtn", "提交", 320, -860, 230, 120, Theme.Warm, Theme.ButtonText);
+    }
+
+    public void BuildResult()
+    {
+        GameObject panel = Ui.Panel(_hub, "Panel_result", 0, 0, Screen.Width, Screen.Height, new Color(0.96f, 0.95f, 0.92f, 0.35f)).GameObject;
+        GameObject card = Ui.Panel(panel, "card", 0, 40, 920, 820, Theme.Surface, 36).GameObject;
+        Ui.Label(card, "title", "过关！", 0, 300, 800, 130, Theme.TitleSize, Theme.Accent);
+        _tips = Ui.Label(card, "tips", "", 0, 60, 800, 300, Theme.BodySize, Theme.Ink);
+        _resultList = Ui.Secondary(card, "listBtn", "关卡列表", -210, -270, 340, 130);
+        _next = Ui.Primary(card, "nextButton", "下一关", 210, -270, 340, 130);
+    }
+
+    public void BuildHelp()
+    {
+        _help = Ui.Panel(_hub, "help", 0, 0, Screen.Width, Screen.Height, Theme.Dim).GameObject;
+        GameObject card = Ui.Panel(_help, "card", 0, 0, 980, 1500, Theme.Surface, 36).GameObject;
+        Ui.Label(card, "title", "玩法说明", 0, 640, 800, 110, Theme.HeadingSize, Theme.Ink);
+        _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
+        Ui.Picture(_help001, "picture", 0, 170, 900, 700, new HelpPicture001());
+        Ui.Label(_help001, "text", "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
+        _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
+        Ui.Picture(_help002, "picture", 0, 170, 900, 700, new HelpPicture002());
+        Ui.Label(_help002, "text", "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。在屏幕下半部分左右拖动可以转动图形。两个视图都对上时“提交”亮起，按下就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
+        _helpClose = Ui.Primary(card, "close", "知道了", 0, -640, 420, 130);
+    }
+
+    /// <summary>Gives the hub its scene fields and binds every control to its handler.</summary>
+    public void Wire(UIControl hub)
+    {
+        hub.soundBtn = _soundBtn;
+        hub.modeBtn002 = _modeBtn002;
+        hub.othergamenode = _otherGame;
+        hub.helpButton = _helpButton;
+        hub.passIdText = _passIdText;
+        hub.leftTouchCell = _left;
+        hub.rightTouchCell = _right;
+        hub.answerBtn = _answer.GameObject;
+        hub.addCellBtn = _add;
+        hub.delCellBtn = _del;
+        hub.commitBtn = _commit;
+        hub.nextButton = _next;
+        hub.tips = _tips;
+        hub.helpObj = _help;
+        hub.helpImg_001 = _help001;
+        hub.helpImg_002 = _help002;
+
+        _modeBtn001.OnClick.AddListener(hub.BeginGame, 0);
+        _modeBtn002.OnClick.AddListener(hub.BeginGame, 1);
+        _soundBtn.OnClick.AddListener(hub.SoundClick);
+        _otherGameBtn.OnClick.AddListener(hub.OtherGameClick);
+        _listBack.OnClick.AddListener(hub.BackMainUIClick);
+        _playBack.OnClick.AddListener(hub.ShowPass);
+        _restart.OnClick.AddListener(hub.ResetPlayUI);
+        _helpButton.OnClick.AddListener(hub.HelpOpen);
+        _answer.OnClick.AddListener(hub.AnswerBtnEvent);
+        _unlock.OnClick.AddListener(hub.PlayAdsUnLockCLick);
+        _add.OnClick.AddListener(hub.AddCell);
+        _del.OnClick.AddListener(hub.RemoveCell);
+        _commit.OnClick.AddListener(hub.CommitEvent);
+        _next.OnClick.AddListener(hub.NextPass);
+        _resultList.OnClick.AddListener(hub.ShowPass);
+        _helpClose.OnClick.AddListener(hub.HelpCloseClick);
+    }
+}

@@ -1,0 +1,13 @@
+namespace CubeViews;
+
+/// <summary>A start-up failure with a message for the player and the exit code it ends with.</summary>
+internal sealed class StartupException : Exception
+{
+    public StartupException(string message, int exitCode)
+        : base(message)
+    {
+        ExitCode = exitCode;
+    }
+
+    public int ExitCode { get; }
+}
