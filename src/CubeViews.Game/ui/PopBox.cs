@@ -4,6 +4,6 @@ namespace CubeViews.Game;
 
 public sealed class PopBox : Component
 {
-    public void Init() { }
+    public void Init() { GameObject.SetActive(false); }
     public bool IsShowIng() => GameObject.ActiveSelf;
 }

@@ -1,0 +1,164 @@
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Game;
+
+public class LevelFlowTests
+{
+    private static void Win(GameHarness g)
+    {
+        (string[] front, string[] side) = g.Views();
+        g.Paint(g.Hub.leftTouchCellArr, front);
+        g.Paint(g.Hub.rightTouchCellArr, side);
+    }
+
+    [Fact]
+    public void WinningAnOldLevelKeepsTheProgress()
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 30);
+        g.OpenLevel(GameMode.GameMode_001, 3);
+        Win(g);
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+        Assert.Equal(30, g.Prefs0.GetInt("CompletePoints"));
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001, 111, 112)]
+    [InlineData(GameMode.GameMode_002, 68, 69)]
+    public void TheLastLevelHasNoNextLevel(GameMode mode, int beforeLast, int last)
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt(mode == GameMode.GameMode_001 ? "CompletePoints" : "CompletePoints002", last);
+        g.OpenLevel(mode, beforeLast);
+        g.Hub.ShowGameResultUI();
+        Assert.True(g.Hub.nextButton!.GameObject.ActiveInHierarchy);
+        g.Hub.NextPass();
+        Assert.Equal(last, g.Hub.curPassId);
+        Assert.Equal($"{last}/{last}", g.Hub.passIdText!.Value);
+        g.Hub.ShowGameResultUI();
+        Assert.False(g.Hub.nextButton.GameObject.ActiveInHierarchy);
+        g.Hub.NextPass();
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+        Assert.Equal(last, g.Hub.curPassId);
+    }
+
+    [Fact]
+    public void WinningTheLastLevelLeavesProgressAtTheTotal()
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 112);
+        g.OpenLevel(GameMode.GameMode_001, 112);
+        Win(g);
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+        Assert.Equal(112, g.Prefs0.GetInt("CompletePoints"));
+        Assert.False(g.Hub.nextButton!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void RestartClearsThePaintingAndRebuildsTheSameLevel()
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 5);
+        g.OpenLevel(GameMode.GameMode_001, 4);
+        g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 0, 0));
+        Assert.True(g.Hub.leftTouchCellArr[0, 0].IsSelected);
+        g.TapPath("Canvas/UIControl/Panel_paly/restart");
+        Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
+        Assert.Equal(4, g.Hub.curPassId);
+        Assert.False(g.Hub.leftTouchCellArr[0, 0].IsSelected);
+        Assert.Equal(6, g.Grid.cellList.Count);
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001, 1, 1, true)]
+    [InlineData(GameMode.GameMode_001, 2, 1, false)]
+    [InlineData(GameMode.GameMode_001, 2, 2, false)]
+    [InlineData(GameMode.GameMode_002, 1, 1, false)]
+    public void HelpOpensByItselfOnlyOnTheFirstOneStarLevelUntilItIsWon(GameMode mode, int progress, int level, bool opens)
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", progress);
+        g.OpenLevel(mode, level);
+        Assert.Equal(opens, g.Hub.IsHelpShown);
+        g.Hub.HelpOpen();
+        Assert.Equal(mode == GameMode.GameMode_002, g.Hub.helpImg_002!.ActiveSelf);
+        Assert.Equal(mode == GameMode.GameMode_001, g.Hub.helpImg_001!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(11, true)]
+    public void TheTwoStarModeOpensAtProgressTen(int progress, bool open)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("CompletePoints", progress);
+        using var g = new GameHarness(prefs: prefs);
+        Button two = g.Hub.modeBtn002!;
+        GameObject hint = two.GameObject.Find("Text")!;
+        Assert.Equal(open, two.Interactable);
+        Assert.Equal(!open, hint.ActiveSelf);
+        if (!open)
+        {
+            Assert.Equal("完成1星难度前10关即可解锁2星难度", hint.GetComponent<Text>()!.Value);
+        }
+
+        g.Tap(two.GameObject);
+        Assert.Equal(open ? GameState.GameState_scrollUI : GameState.GameState_mainUI, g.Hub.curState);
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001, 100, 112)]
+    [InlineData(GameMode.GameMode_001, 112, 112)]
+    [InlineData(GameMode.GameMode_001, 5, 25)]
+    [InlineData(GameMode.GameMode_002, 60, 69)]
+    public void UnlockOpensTwentyMoreLevelsUpToTheTotal(GameMode mode, int before, int after)
+    {
+        using var g = new GameHarness();
+        string key = mode == GameMode.GameMode_001 ? "CompletePoints" : "CompletePoints002";
+        g.Prefs0.SetInt(key, before);
+        g.OpenLevel(mode, 1);
+        g.Hub.HelpCloseClick();
+        float scroll = g.Hub.passScroll!.Content!.AnchoredPosition.Y;
+        g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
+        Assert.Equal(after, g.Prefs0.GetInt(key));
+        Assert.True(g.LevelButton(after).isUnLock);
+        if (after < ProjektMetrics.GetTotalPassSize(mode))
+        {
+            Assert.False(g.LevelButton(after + 1).isUnLock);
+        }
+        Assert.Equal(scroll, g.Hub.passScroll.Content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void AnswerShowsTheSolutionWithoutWinning()
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 20);
+        g.OpenLevel(GameMode.GameMode_001, 10);
+        g.Hub.AnswerBtnEvent();
+        (string[] front, string[] side) = g.Views();
+        Assert.Equal(front, GameHarness.Rows(g.Hub.leftTouchCellArr));
+        Assert.Equal(side, GameHarness.Rows(g.Hub.rightTouchCellArr));
+        Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
+        Assert.False(g.Hub.answerBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void BackButtonsLeadThroughTheScreens()
+    {
+        using var g = new GameHarness();
+        g.OpenLevel(GameMode.GameMode_001, 1);
+        g.Hub.HelpCloseClick();
+        g.TapPath("Canvas/UIControl/Panel_paly/back");
+        Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
+        Assert.False(g.Grid.GameObject.ActiveSelf);
+        g.TapPath("Canvas/UIControl/Panel_pass/back");
+        Assert.Equal(GameState.GameState_mainUI, g.Hub.curState);
+        foreach (string panel in new[] { "Panel_pass", "Panel_paly", "Panel_result" })
+        {
+            Assert.False(g.Find("Canvas/UIControl/" + panel).ActiveSelf);
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game;
+using CubeViews.Scenes;
+
+namespace CubeViews.Tests;
+
+/// <summary>
+/// The real game scene on a headless engine, driven frame by frame with synthetic touches, as a player
+/// would drive it. Each harness starts from its own preference store and log.
+/// </summary>
+internal sealed class GameHarness : IDisposable
+{
+    private readonly Action<LogLevel, string> _listener;
+
+    public GameHarness(int language = App.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1)
+    {
+        Log.ClearListeners();
+        _listener = (level, text) => Lines.Add(Log.Format(level, text));
+        Log.AddListener(_listener);
+        Resources.ClearCache();
+        Prefs0 = prefs ?? new PreferenceStore();
+        Host = new EngineHost(Prefs0, seed);
+        App.SystemLanguage = language;
+        App.DeviceUniqueIdentifier = "test-device";
+        Hub = GameScene.Build(Host);
+        Host.Step();
+    }
+
+    public EngineHost Host { get; }
+
+    public PreferenceStore Prefs0 { get; }
+
+    public UIControl Hub { get; }
+
+    public GridCells Grid => Hub.gridCells!;
+
+    public List<string> Lines { get; } = new();
+
+    public void Dispose() => Log.RemoveListener(_listener);
+
+    public void Frames(int n = 1) => Host.Step(n);
+
+    public GameObject Find(string path) => Host.Scene.FindPath(path) ?? throw new InvalidOperationException("no object at " + path);
+
+    public Vector2 CenterOf(GameObject o) => o.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    public Vector2 CellCenter(TouchCell[,] grid, int r, int c) => CenterOf(grid[r, c].GameObject);
+
+    public void Down(Vector2 p)
+    {
+        Input.SetPointer(0, true, p);
+        Host.Step();
+    }
+
+    public void Move(Vector2 p)
+    {
+        Input.SetPointer(0, true, p);
+        Host.Step();
+    }
+
+    public void Up()
+    {
+        Input.SetPointer(0, false, Vector2.Zero);
+        Host.Step();
+    }
+
+    public void Tap(Vector2 p)
+    {
+        Down(p);
+        Input.SetPointer(0, false, p);
+        Host.Step();
+    }
+
+    /// <summary>Taps the centre of a UI object, as a finger would.</summary>
+    public void Tap(GameObject o) => Tap(CenterOf(o));
+
+    public void TapPath(string path) => Tap(Find(path));
+
+    /// <summary>One stroke through the given cells of a grid, in order.</summary>
+    public void Stroke(TouchCell[,] grid, params (int R, int C)[] cells)
+    {
+        Down(CellCenter(grid, cells[0].R, cells[0].C));
+        foreach ((int r, int c) in cells.Skip(1))
+        {
+            Move(CellCenter(grid, r, c));
+        }
+
+        Up();
+    }
+
+    /// <summary>Paints the given rows ('#' marked) into a grid, one tap per cell that must change.</summary>
+    public void Paint(TouchCell[,] grid, string[] rows)
+    {
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                if (grid[r, c].IsSelected != (rows[r][c] == '#') && Hub.curState == GameState.GameState_playUI)
+                {
+                    Tap(CellCenter(grid, r, c));
+                }
+            }
+        }
+    }
+
+    public static string[] Rows(TouchCell[,] grid) => Model.ModelFixture.Rows(grid);
+
+    public Passcell LevelButton(int n) => Hub.passCellList[n - 1];
+
+    /// <summary>From the main menu: choose a mode, then open a level from the list.</summary>
+    public void OpenLevel(GameMode mode, int level)
+    {
+        Hub.BeginGame((int)mode);
+        Frames();
+        Hub.PlayGame(level);
+        Frames();
+    }
+
+    /// <summary>The front and side views of the current figure, as the win check sees them.</summary>
+    public (string[] Front, string[] Side) Views()
+    {
+        var front = new char[6, 6];
+        var side = new char[6, 6];
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                front[r, c] = '.';
+                side[r, c] = '.';
+            }
+        }
+
+        foreach (Cell cell in Grid.cellList.Values)
+        {
+            front[5 - cell.Y, cell.X] = '#';
+            side[5 - cell.Y, 5 - cell.Z] = '#';
+        }
+
+        string[] Rows(char[,] g) => Enumerable.Range(0, 6).Select(r => new string(Enumerable.Range(0, 6).Select(c => g[r, c]).ToArray())).ToArray();
+        return (Rows(front), Rows(side));
+    }
+}
