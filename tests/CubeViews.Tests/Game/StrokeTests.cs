@@ -142,7 +142,7 @@ public class StrokeTests
     public void NothingIsPaintedThroughTheHelpOverlay()
     {
         using var g = AtLevel(1, progress: 1);
-        Assert.True(g.Hub.IsHelpShown);
+        g.Hub.HelpOpen();
 
         // A stroke over the overlay, across cells of both grids, paints nothing; closing it neither.
         g.Stroke(g.Hub.leftTouchCellArr, (0, 0), (1, 1), (2, 2));
