@@ -13,7 +13,8 @@ internal static class Prefabs
         MeshRenderer r = o.AddComponent<MeshRenderer>();
         r.Shape = MeshShape.Cube;
         r.Material.Shader = CellShader.Instance;
-        o.AddComponent<BoxCollider>();
+
+        // Cubes catch no rays: a selector cell seen behind the figure stays tappable at every turn.
         o.AddComponent<Cell>();
         return o;
     });

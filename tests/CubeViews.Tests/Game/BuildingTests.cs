@@ -1,0 +1,263 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Game;
+
+public class BuildingTests
+{
+    private static GameHarness AtLevel(int level)
+    {
+        var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 10);
+        g.Prefs0.SetInt("CompletePoints002", 69);
+        g.OpenLevel(GameMode.GameMode_002, level);
+        g.Lines.Clear();
+        return g;
+    }
+
+    private static AxisCell CellOf(Axis axis, int index) => axis.axicCellArr.Single(c => c.Index == index);
+
+    private static Vector2 PointOf(GameHarness g, AxisCell cell) =>
+        g.Host.Scene.MainCamera!.WorldToScreenPoint(cell.GameObject.Position)!.Value;
+
+    private static void TapCell(GameHarness g, Axis axis, int index) => g.Tap(PointOf(g, CellOf(axis, index)));
+
+    [Fact]
+    public void SelectingAndAddingLogsEachCombinationInSelectorOrder()
+    {
+        using var g = AtLevel(1);
+        TapCell(g, g.Grid.axisX!, 1);
+        TapCell(g, g.Grid.axisZ!, 2);
+        TapCell(g, g.Grid.axisZ!, 4);
+        TapCell(g, g.Grid.axisY!, 0);
+        Assert.True(CellOf(g.Grid.axisZ!, 4).IsSelected);
+        g.Lines.Clear();
+        List<Cell> created = new();
+        g.TapPath("Canvas/UIControl/Panel_paly/addCellBtn");
+        Assert.Equal(new[] { "I cellX :1", "I cellZ :4", "I cellY :0", "I cellZ :2", "I cellY :0" }, g.Lines);
+        Assert.Equal(new[] { (1, 0, 2), (1, 0, 4) }, g.Grid.cellList.Values.Select(c => (c.X, c.Y, c.Z)).OrderBy(p => p));
+        Assert.Equal(GridCells.GetCellKey(1, 0, 4), g.Grid.cellList.Keys.First());
+    }
+
+    [Fact]
+    public void TheDepthSelectorRunsAgainstItsRowOrder()
+    {
+        using var g = AtLevel(1);
+        Axis z = g.Grid.axisZ!;
+        Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, z.axicCellArr.Select(c => c.Index));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, g.Grid.axisX!.axicCellArr.Select(c => c.Index));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, g.Grid.axisY!.axicCellArr.Select(c => c.Index));
+
+        // Each selector cell stands beside the cubes of its index.
+        for (int i = 0; i < 6; i++)
+        {
+            float pos = -1.25f + (0.5f * i);
+            Assert.Equal(pos, CellOf(g.Grid.axisX!, i).GameObject.Position.X, 3);
+            Assert.Equal(pos, CellOf(z, i).GameObject.Position.Z, 3);
+            Assert.Equal(0.25f + (0.5f * i), CellOf(g.Grid.axisY!, i).GameObject.Position.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void AnEmptySelectorAddsNothingButStillClicksAndUpdatesCommit()
+    {
+        using var g = AtLevel(1);
+        TapCell(g, g.Grid.axisX!, 0);
+        TapCell(g, g.Grid.axisZ!, 1);
+        g.Hub.AddCell();
+        Assert.Empty(g.Grid.cellList);
+        Assert.False(g.Hub.commitBtn!.Interactable);
+    }
+
+    [Fact]
+    public void EverythingSelectedFillsTheGridAndRemoveEmptiesIt()
+    {
+        using var g = AtLevel(1);
+        foreach (Axis axis in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! })
+        {
+            foreach (AxisCell c in axis.axicCellArr)
+            {
+                c.IsSelected = true;
+            }
+        }
+
+        g.Hub.AddCell();
+        Assert.Equal(216, g.Grid.cellList.Count);
+        Cell first = g.Grid.cellList[0];
+        g.Hub.AddCell();
+        Assert.Equal(216, g.Grid.cellList.Count);
+        Assert.NotSame(first, g.Grid.cellList[0]);
+        Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axicCellArr, c => Assert.True(c.IsSelected)));
+        g.Hub.RemoveCell();
+        g.Frames();
+        Assert.Empty(g.Grid.cellList);
+        Assert.DoesNotContain(g.Grid.GameObject.Children, o => o.GetComponent<Cell>() != null);
+    }
+
+    [Fact]
+    public void CommitFollowsTheWinCheckAndWinsTheLevel()
+    {
+        using var g = AtLevel(1);
+        Assert.False(g.Hub.commitBtn!.Interactable);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), g.Hub.commitBtn.GameObject.Find("Text")!.GetComponent<Text>()!.Color);
+        TapCell(g, g.Grid.axisX!, 0);
+        TapCell(g, g.Grid.axisZ!, 1);
+        foreach (int y in new[] { 0, 1, 2 })
+        {
+            TapCell(g, g.Grid.axisY!, y);
+        }
+
+        g.Hub.AddCell();
+        Assert.False(g.Hub.commitBtn.Interactable);
+        TapCell(g, g.Grid.axisY!, 3);
+        g.Hub.AddCell();
+        Assert.True(g.Hub.commitBtn.Interactable);
+        Assert.Equal(new Color(1, 1, 1, 1), g.Hub.commitBtn.GameObject.Find("Text")!.GetComponent<Text>()!.Color);
+        g.Hub.RemoveCell();
+        Assert.False(g.Hub.commitBtn.Interactable);
+        g.Hub.AnswerBtnEvent();
+        Assert.True(g.Hub.commitBtn.Interactable);
+        Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axicCellArr, c => Assert.False(c.IsSelected)));
+        g.TapPath("Canvas/UIControl/Panel_paly/commitBtn");
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+        Assert.Equal(69, g.Prefs0.GetInt("CompletePoints002"));
+    }
+
+    [Fact]
+    public void SelectionSurvivesEditsAndResetsOnTheNextLevel()
+    {
+        using var g = AtLevel(2);
+        TapCell(g, g.Grid.axisX!, 3);
+        g.Hub.AddCell();
+        Assert.True(CellOf(g.Grid.axisX!, 3).IsSelected);
+        Assert.Equal(AxisCell.SelectedColor, CellOf(g.Grid.axisX!, 3).GetComponent<MeshRenderer>()!.Material.Color);
+        g.Hub.ResetPlayUI();
+        Assert.False(CellOf(g.Grid.axisX!, 3).IsSelected);
+        Assert.Equal(AxisCell.UnselectedColor, CellOf(g.Grid.axisX!, 3).GetComponent<MeshRenderer>()!.Material.Color);
+    }
+
+    [Fact]
+    public void ATapOnASelectedCellDeselectsItWithTheCellSoundAndNoTurn()
+    {
+        using var g = AtLevel(1);
+        AxisCell cell = CellOf(g.Grid.axisY!, 2);
+        Vector2 p = PointOf(g, cell);
+        g.Down(p);
+        g.Move(p + new Vector2(0, 0));
+        Input.SetPointer(0, true, p + new Vector2(4, 0));
+        Input.SetPointer(0, false, p + new Vector2(4, 0));
+        g.Frames();
+        Assert.True(cell.IsSelected);
+        Quaternion turned = g.Grid.GameObject.LocalRotation;
+        g.Tap(PointOf(g, cell));
+        Assert.False(cell.IsSelected);
+        Assert.Equal(turned, g.Grid.GameObject.LocalRotation);
+    }
+
+    [Fact]
+    public void ATapOnACubeTogglesNothing()
+    {
+        using var g = AtLevel(1);
+        g.Hub.AnswerBtnEvent();
+        Cell cube = g.Grid.cellList.Values.First();
+        g.Tap(g.Host.Scene.MainCamera!.WorldToScreenPoint(cube.GameObject.Position)!.Value);
+        Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axicCellArr, c => Assert.False(c.IsSelected)));
+    }
+
+    [Fact]
+    public void EverySelectorCellCanBeTappedAtEveryTurn()
+    {
+        using var g = AtLevel(69);
+        g.Hub.AnswerBtnEvent();
+        for (int turn = 0; turn < 360; turn += 15)
+        {
+            g.Grid.GameObject.LocalEulerAngles = new Vector3(0, turn, 0);
+            foreach (Axis axis in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! })
+            {
+                foreach (AxisCell cell in axis.axicCellArr)
+                {
+                    Vector2 p = PointOf(g, cell);
+                    Assert.True(GameHarnessScreen.InFigureBand(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} is off the figure's band");
+                    Assert.False(EventSystem.IsPointerOverUI(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} lies under a control");
+                    bool before = cell.IsSelected;
+                    g.Tap(p);
+                    Assert.True(before != cell.IsSelected, $"turn {turn}: tap at {p} missed {axis.axistype} {cell.Index}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(300, 30, -30)]
+    [InlineData(1500, 30, 0)]
+    public void ADragInTheLowerHalfTurnsTheFigure(float y, float dx, float expectedYaw)
+    {
+        using var g = AtLevel(1);
+        g.Down(new Vector2(300, y));
+        g.Move(new Vector2(300 + dx, y + 40));
+        g.Up();
+        Assert.Equal(MathUtil.Normalize(expectedYaw), MathUtil.Normalize(g.Grid.GameObject.LocalEulerAngles.Y), 2);
+    }
+
+    [Fact]
+    public void ADragAcrossTheMiddleTurnsOnlyBelowItAndARestingFingerNothing()
+    {
+        using var g = AtLevel(1);
+        g.Down(new Vector2(300, 1100));
+        g.Move(new Vector2(320, 1000));
+        g.Move(new Vector2(330, 960));
+        g.Move(new Vector2(350, 900));
+        g.Move(new Vector2(350, 900));
+        g.Frames(5);
+        g.Up();
+        Assert.Equal(MathUtil.Normalize(-30), g.Grid.GameObject.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void ADragOverAControlDoesNotTurn()
+    {
+        using var g = AtLevel(1);
+        Vector2 add = g.CenterOf(g.Hub.addCellBtn!.GameObject);
+        g.Down(add);
+        g.Move(add + new Vector2(40, 0));
+        g.Up();
+        Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
+    }
+
+    [Fact]
+    public void TheOneStarModeHidesTheSelectorsAndIgnoresTapsAndDrags()
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 10);
+        g.OpenLevel(GameMode.GameMode_002, 1);
+        Vector2 p = PointOf(g, CellOf(g.Grid.axisX!, 2));
+        g.Hub.BackMainUIClick();
+        g.OpenLevel(GameMode.GameMode_001, 2);
+        Assert.False(g.Grid.axisZero!.ActiveInHierarchy);
+        g.Tap(p);
+        g.Down(new Vector2(300, 300));
+        g.Move(new Vector2(400, 300));
+        g.Up();
+        Assert.False(CellOf(g.Grid.axisX!, 2).IsSelected);
+        Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
+    }
+
+    [Fact]
+    public void TheNextLevelFacesForwardAgain()
+    {
+        using var g = AtLevel(3);
+        g.Down(new Vector2(300, 500));
+        g.Move(new Vector2(380, 500));
+        g.Up();
+        Assert.NotEqual(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
+        g.Hub.NextPass();
+        g.Hub.PlayGame(4);
+        Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
+    }
+}
+
+internal static class GameHarnessScreen
+{
+    public static bool InFigureBand(Vector2 p) => CubeViews.Scenes.GameScene.FigureViewport.Contains(p);
+}
