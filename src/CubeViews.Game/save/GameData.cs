@@ -2,12 +2,48 @@ using CubeViews.Engine;
 
 namespace CubeViews.Game;
 
+/// <summary>
+/// What the game remembers between runs: the highest open level of each mode and the sound switch. Every
+/// read and write goes straight to the preference store; nothing is cached here.
+/// </summary>
 public sealed class GameData : Component
 {
-    public int GetSavePassId(GameMode mode) => Math.Max(1, Prefs.GetInt(mode == GameMode.GameMode_001 ? "CompletePoints" : "CompletePoints002", 1));
-    public bool CompletePoints(GameMode mode, int id) { if (GetSavePassId(mode) < id && id <= ProjektMetrics.GetTotalPassSize(mode)) { Prefs.SetInt(mode == GameMode.GameMode_001 ? "CompletePoints" : "CompletePoints002", id); return true; } return false; }
-    public int GetSoundState() => Prefs.GetInt("sound", 1);
-    public void SetSoundState(int type) => Prefs.SetInt("sound", type);
-    public void OpenAll() { }
-    public void RestAll() { }
+    private const string KeyPass001 = "CompletePoints";
+    private const string KeyPass002 = "CompletePoints002";
+    private const string KeySound = "sound";
+
+    /// <summary>The highest level open for play in the mode, never below 1.</summary>
+    public int GetSavePassId(GameMode mode) => Math.Max(Prefs.GetInt(KeyOf(mode), 1), 1);
+
+    /// <summary>
+    /// Raises the mode's progress to <paramref name="curPlayPassId"/>. Refuses (false, nothing written) a
+    /// value that would not raise it or that lies past the mode's last level.
+    /// </summary>
+    public bool CompletePoints(GameMode mode, int curPlayPassId)
+    {
+        if (GetSavePassId(mode) < curPlayPassId && curPlayPassId <= ProjektMetrics.GetTotalPassSize(mode))
+        {
+            Prefs.SetInt(KeyOf(mode), curPlayPassId);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>1 when sound is on (the default); any non-zero value counts as on.</summary>
+    public int GetSoundState() => Prefs.GetInt(KeySound, 1);
+
+    public void SetSoundState(int type) => Prefs.SetInt(KeySound, type);
+
+    /// <summary>A debug hook that opens nothing in a release build.</summary>
+    public void OpenAll()
+    {
+    }
+
+    /// <summary>A debug hook that resets nothing in a release build.</summary>
+    public void RestAll()
+    {
+    }
+
+    private static string KeyOf(GameMode mode) => mode == GameMode.GameMode_001 ? KeyPass001 : KeyPass002;
 }

@@ -1,0 +1,49 @@
+using CubeViews.Engine;
+
+namespace CubeViews.Game;
+
+/// <summary>
+/// The rewarded-ad façade. No advertisement is loaded or shown: every request succeeds at once, inside the
+/// call, so the reward is always granted.
+/// </summary>
+public sealed class AdsManager : Component
+{
+    public static AdsManager Instance { get; private set; } = null!;
+
+    /// <summary>The last request, kept until the next one replaces it.</summary>
+    public PalyAdsInfo palyAdsInfo;
+
+    public override void Awake() => Instance = this;
+
+    /// <summary>Sets up the ad service; there is none to set up.</summary>
+    public void BeginInitSDK()
+    {
+    }
+
+    /// <summary>Prepares an ad; there is none to prepare.</summary>
+    public void Ready()
+    {
+    }
+
+    public void CloseAds() => Log.Info("closeAds");
+
+    /// <summary>Requests a rewarded ad. The requester's callback has run when this returns.</summary>
+    public void PlayAds(PalyAdsInfo info)
+    {
+        palyAdsInfo = info;
+        palyAdsInfo.isPlayOk = true;
+        palyAdsInfo.asdState = AdsState.AdsState_playOk;
+        PlayAdsFinish();
+    }
+
+    /// <summary>Tells the player about a failed ad, then hands the result to the requester.</summary>
+    internal void PlayAdsFinish()
+    {
+        if (palyAdsInfo.asdState != AdsState.AdsState_playOk)
+        {
+            UIControl.Instance.LogTextUI.Show(LgManager.GetPlayAdsLog(palyAdsInfo.asdState));
+        }
+
+        palyAdsInfo.palyAdsCallBack?.Invoke(palyAdsInfo);
+    }
+}
