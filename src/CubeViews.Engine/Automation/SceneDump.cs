@@ -57,6 +57,14 @@ public static class SceneDump
                 centre = Vector3.Transform(box.Center, o.WorldMatrix);
             }
 
+            foreach (Component c in o.Components)
+            {
+                if (c is IAimPoint aim)
+                {
+                    centre = aim.AimPoint(scene.MainCamera);
+                }
+            }
+
             Vector2? p = scene.MainCamera.WorldToScreenPoint(centre);
             if (p.HasValue)
             {

@@ -23,7 +23,7 @@ internal static partial class GameScene
 
         // ----- the 3D scene -----
         GameObject cameraObj = scene.CreateRoot("Main Camera");
-        cameraObj.LocalPosition = new Vector3(5.6f, 6.2f, 7.4f);
+        cameraObj.LocalPosition = new Vector3(3f, 7f, 8f);
         Camera camera = cameraObj.AddComponent<Camera>();
         camera.Target = new Vector3(0, 1.1f, 0);
         camera.FieldOfView = 36;
@@ -37,9 +37,9 @@ internal static partial class GameScene
         floorRenderer.Shape = MeshShape.Slab;
         floorRenderer.Material.Color = Color.FromRgb(0xCFC7B6);
         GameObject axisObj = gridObj.AddChild("axis");
-        Axis axisX = BuildAxis(axisObj, "axisX", new Vector3(0, 0.0f, 1.95f));
-        Axis axisZ = BuildAxis(axisObj, "axisZ", new Vector3(1.95f, 0.0f, 0));
-        Axis axisY = BuildAxis(axisObj, "axisY", new Vector3(-1.95f, 1.5f, 1.95f));
+        Axis axisX = BuildAxis(axisObj, "axisX", new Vector3(0, 0.18f, 2.2f));
+        Axis axisZ = BuildAxis(axisObj, "axisZ", new Vector3(2.2f, 0.18f, 0));
+        Axis axisY = BuildAxis(axisObj, "axisY", new Vector3(-2.2f, 1.5f, -2.2f));
         GridCells grid = gridObj.AddComponent<GridCells>();
         grid.floor = floor;
         grid.cellPrefab = Prefabs.Cube;

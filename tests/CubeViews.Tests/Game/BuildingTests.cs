@@ -19,7 +19,7 @@ public class BuildingTests
     private static AxisCell CellOf(Axis axis, int index) => axis.axicCellArr.Single(c => c.Index == index);
 
     private static Vector2 PointOf(GameHarness g, AxisCell cell) =>
-        g.Host.Scene.MainCamera!.WorldToScreenPoint(cell.GameObject.Position)!.Value;
+        g.Host.Scene.MainCamera!.WorldToScreenPoint(cell.AimPoint(g.Host.Scene.MainCamera))!.Value;
 
     private static void TapCell(GameHarness g, Axis axis, int index) => g.Tap(PointOf(g, CellOf(axis, index)));
 
@@ -150,19 +150,28 @@ public class BuildingTests
         g.Frames();
         Assert.True(cell.IsSelected);
         Quaternion turned = g.Grid.GameObject.LocalRotation;
+        g.Frames(30);
+        Assert.False(MusicManager.Instance.cellSource!.IsPlaying);
         g.Tap(PointOf(g, cell));
         Assert.False(cell.IsSelected);
+        Assert.True(MusicManager.Instance.cellSource.IsPlaying);
         Assert.Equal(turned, g.Grid.GameObject.LocalRotation);
     }
 
     [Fact]
     public void ATapOnACubeTogglesNothing()
     {
-        using var g = AtLevel(1);
+        using var g = AtLevel(26);
         g.Hub.AnswerBtnEvent();
-        Cell cube = g.Grid.cellList.Values.First();
-        g.Tap(g.Host.Scene.MainCamera!.WorldToScreenPoint(cube.GameObject.Position)!.Value);
+        Camera cam = g.Host.Scene.MainCamera!;
+
+        // Cubes catch no rays; a tap on a cube in front of no selector reaches nothing.
+        Vector2 p = g.Grid.cellList.Values
+            .Select(c => cam.WorldToScreenPoint(c.GameObject.Position)!.Value)
+            .First(s => !Physics.Raycast(g.Host.Scene, cam.ScreenPointToRay(s), out _));
+        g.Tap(p);
         Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axicCellArr, c => Assert.False(c.IsSelected)));
+        Assert.False(MusicManager.Instance.cellSource!.IsPlaying);
     }
 
     [Fact]
@@ -170,7 +179,7 @@ public class BuildingTests
     {
         using var g = AtLevel(69);
         g.Hub.AnswerBtnEvent();
-        for (int turn = 0; turn < 360; turn += 15)
+        for (int turn = 0; turn < 360; turn += 5)
         {
             g.Grid.GameObject.LocalEulerAngles = new Vector3(0, turn, 0);
             foreach (Axis axis in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! })
@@ -182,7 +191,8 @@ public class BuildingTests
                     Assert.False(EventSystem.IsPointerOverUI(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} lies under a control");
                     bool before = cell.IsSelected;
                     g.Tap(p);
-                    Assert.True(before != cell.IsSelected, $"turn {turn}: tap at {p} missed {axis.axistype} {cell.Index}");
+                    Physics.Raycast(g.Host.Scene, g.Host.Scene.MainCamera!.ScreenPointToRay(p), out RaycastHit hit);
+                    Assert.True(before != cell.IsSelected, $"turn {turn}: tap at {p} missed {axis.axistype} {cell.Index}, hit {hit.GameObject?.GetComponent<AxisCell>()?.axis?.axistype} {hit.GameObject?.GetComponent<AxisCell>()?.Index}");
                 }
             }
         }

@@ -19,9 +19,9 @@ internal sealed class ModelFixture
         GameObject hubObj = Host.Scene.CreateRoot("UIControl");
         Hub = hubObj.AddComponent<UIControl>();
         Hub.gridCells = Grid;
+        Host.Begin();
         Hub.leftTouchCellArr = MakeGrid(hubObj, "L");
         Hub.rightTouchCellArr = MakeGrid(hubObj, "R");
-        Host.Begin();
     }
 
     public EngineHost Host { get; }
