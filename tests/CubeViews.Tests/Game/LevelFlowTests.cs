@@ -162,3 +162,38 @@ public class LevelFlowTests
         }
     }
 }
+
+public class SoundButtonTests
+{
+    [Fact]
+    public void TheSoundButtonClicksBeforeSwitchingAndShowsTheSetting()
+    {
+        using var g = new GameHarness();
+        MusicManager music = MusicManager.Instance;
+        Assert.True(music.bgmSourcel!.IsPlaying);
+        Assert.Equal("newui/sound_on", g.Hub.soundBtn!.GetComponent<Image>()!.Sprite?.ResourcePath);
+
+        g.Tap(g.Hub.soundBtn.GameObject);
+        Assert.Equal(0, g.Prefs0.GetInt("sound", 1));
+        Assert.False(music.IsPlaySound);
+        Assert.False(music.btnSource!.IsPlaying);
+        Assert.False(music.bgmSourcel.IsPlaying);
+        Assert.Equal("newui/sound_off", g.Hub.soundBtn.GetComponent<Image>()!.Sprite?.ResourcePath);
+
+        g.Tap(g.Hub.soundBtn.GameObject);
+        Assert.Equal(1, g.Prefs0.GetInt("sound", 1));
+        Assert.False(music.btnSource.IsPlaying);
+        Assert.True(music.bgmSourcel.IsPlaying);
+    }
+
+    [Fact]
+    public void AStoredSoundOffStartsSilent()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("sound", 0);
+        using var g = new GameHarness(prefs: prefs);
+        Assert.False(MusicManager.Instance.bgmSourcel!.IsPlaying);
+        g.Hub.BeginGame(0);
+        Assert.False(MusicManager.Instance.btnSource!.IsPlaying);
+    }
+}
