@@ -18,7 +18,8 @@ public static class DeviceIdentity
 
     private const string HashPrefix = "cubeviews-device:";
 
-    public static readonly string[] MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
+    /// <summary>Where the machine id is looked for, in order (systemd, then D-Bus).</summary>
+    public static readonly IReadOnlyList<string> MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
 
     public static string Get() => Get(MachineIdFiles);
 

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using CubeViews.Engine;
 
 namespace CubeViews.Game;
@@ -49,7 +50,7 @@ public static class SafeUrlOpener
     }
 
     /// <summary>True for an absolute http or https address with a host.</summary>
-    public static bool TryValidate(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)
+    public static bool TryValidate(string? url, [NotNullWhen(true)] out Uri? uri)
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out Uri? parsed))

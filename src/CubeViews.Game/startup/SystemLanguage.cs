@@ -11,7 +11,7 @@ namespace CubeViews.Game;
 public static class SystemLanguage
 {
     /// <summary>Engine codes of the languages other than Chinese and English, by ISO 639 code.</summary>
-    private static readonly Dictionary<string, int> Codes = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, int> _codes = new(StringComparer.Ordinal)
     {
         ["af"] = 0, ["ar"] = 1, ["eu"] = 2, ["be"] = 3, ["bg"] = 4, ["ca"] = 5, ["cs"] = 7, ["da"] = 8,
         ["nl"] = 9, ["et"] = 11, ["fo"] = 12, ["fi"] = 13, ["fr"] = 14, ["de"] = 15, ["el"] = 16, ["he"] = 17,
@@ -21,7 +21,7 @@ public static class SystemLanguage
         ["th"] = 36, ["tr"] = 37, ["uk"] = 38, ["vi"] = 39,
     };
 
-    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+    private static readonly string[] _localeVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     /// <summary>The language code for a --lang value (null: not given) and the process environment.</summary>
     public static int Detect(string? langOption, IDictionary env)
@@ -31,7 +31,7 @@ public static class SystemLanguage
             return FromName(langOption);
         }
 
-        foreach (string name in LocaleVariables)
+        foreach (string name in _localeVariables)
         {
             if (env[name] is string value && value.Trim().Length > 0)
             {
@@ -78,7 +78,7 @@ public static class SystemLanguage
             case "en":
                 return App.LanguageEnglish;
             default:
-                return Codes.TryGetValue(parts[0], out int code) ? code : App.LanguageUnknown;
+                return _codes.TryGetValue(parts[0], out int code) ? code : App.LanguageUnknown;
         }
     }
 
