@@ -6,27 +6,39 @@ namespace CubeViews.Engine;
 /// </summary>
 public static class Scheduler
 {
-    private static List<Action> _pending = new();
-    private static List<Action> _running = new();
+    private static readonly List<(long Frame, Action Run)> Pending = new();
+    private static readonly List<Action> Running = new();
 
-    public static void NextFrame(Action continuation) => _pending.Add(continuation);
+    /// <summary>Schedules a continuation for the frame after the current one.</summary>
+    public static void NextFrame(Action continuation) => Pending.Add((Time.FrameCount, continuation));
 
-    public static int PendingCount => _pending.Count;
+    public static int PendingCount => Pending.Count;
 
+    /// <summary>Runs what was scheduled before this frame began; what this frame schedules waits for the next.</summary>
     internal static void RunDue()
     {
-        (_running, _pending) = (_pending, _running);
-        for (int i = 0; i < _running.Count; i++)
+        long now = Time.FrameCount;
+        for (int i = 0; i < Pending.Count; i++)
         {
-            _running[i]();
+            if (Pending[i].Frame < now)
+            {
+                Running.Add(Pending[i].Run);
+                Pending.RemoveAt(i);
+                i--;
+            }
         }
 
-        _running.Clear();
+        for (int i = 0; i < Running.Count; i++)
+        {
+            Running[i]();
+        }
+
+        Running.Clear();
     }
 
     internal static void Reset()
     {
-        _pending.Clear();
-        _running.Clear();
+        Pending.Clear();
+        Running.Clear();
     }
 }

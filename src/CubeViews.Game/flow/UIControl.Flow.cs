@@ -18,7 +18,7 @@ public sealed partial class UIControl
     public bool StartupFinished { get; private set; }
 
     /// <summary>Where the cross-promotion node sends the player (a build setting; the app id is appended).</summary>
-    public static string AppStorePagePrefix { get; set; } = "https://apps.apple.com/app/id";
+    public static string AppStorePagePrefix { get; set; } = BuildSettings.AppStorePagePrefix;
 
     public override void Awake()
     {

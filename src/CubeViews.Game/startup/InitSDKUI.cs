@@ -1,9 +1,210 @@
+using System.Globalization;
 using CubeViews.Engine;
 
 namespace CubeViews.Game;
 
+/// <summary>
+/// The start-up flow on the start-up panel: for a Chinese system language, consent to the privacy policy and
+/// the user agreement (asked until given once), then the anti-addiction kit's real-name and play-time check;
+/// the hub is told when the kit admits the player. Every other language goes straight to the hub.
+/// </summary>
 public sealed class InitSDKUI : Component
 {
-    public void Show() { UIControl.Instance.FinishInitSdkEvent(); }
-    public void Hide() { GameObject.SetActive(false); }
+    /// <summary>Preference key of the stored consent: 1 once the player agreed.</summary>
+    public const string XieYiKey = "xieyiset";
+
+    /// <summary>The consent panel, a child of the start-up panel.</summary>
+    public GameObject? yonghuxieyinode;
+
+    /// <summary>The consent check box.</summary>
+    public Toggle? agreetog;
+
+    /// <summary>The agree button, usable only while the check box is ticked.</summary>
+    public Button? agreebtn;
+
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        GameObject.SetAsLastSibling();
+        yonghuxieyinode?.SetActive(false);
+        if (IsChinese())
+        {
+            YinSiXunWen();
+        }
+        else
+        {
+            SetInitState(InitSdkState.init_finish);
+        }
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>Carries out the entry actions of one step of the flow.</summary>
+    public void SetInitState(InitSdkState s)
+    {
+        switch (s)
+        {
+            case InitSdkState.yinsi_xunwen:
+                yonghuxieyinode?.SetActive(true);
+                if (agreetog != null)
+                {
+                    agreetog.IsOn = false;
+                }
+
+                if (agreebtn != null)
+                {
+                    agreebtn.Interactable = false;
+                }
+
+                break;
+            case InitSdkState.init_fcm:
+                yonghuxieyinode?.SetActive(false);
+                InitFCM();
+                break;
+            case InitSdkState.init_finish:
+                Hide();
+                UIControl.Instance.FinishInitSdkEvent();
+                break;
+        }
+    }
+
+    /// <summary>Chinese and Chinese Simplified; Chinese Traditional is not asked.</summary>
+    public bool IsChinese() =>
+        App.SystemLanguage is App.LanguageChinese or App.LanguageChineseSimplified;
+
+    public void YinSiXunWen()
+    {
+        Log.Info("隐私询问");
+        if (IsNeedYunWenXieXi())
+        {
+            SetInitState(InitSdkState.yinsi_xunwen);
+            return;
+        }
+
+        Log.Info("已经同意了协议");
+        InitFCM();
+    }
+
+    public bool IsNeedYunWenXieXi() => !GetXieYiState();
+
+    public bool GetXieYiState() => Prefs.GetInt(XieYiKey, 0) != 0;
+
+    public void SetXieYiState(bool b) => Prefs.SetInt(XieYiKey, b ? 1 : 0);
+
+    /// <summary>The check box changed: the agree button follows it.</summary>
+    public void AgreeCLick()
+    {
+        if (agreebtn != null)
+        {
+            agreebtn.Interactable = agreetog?.IsOn == true;
+        }
+    }
+
+    public void YinSiZhengCeClick() => App.OpenURL(BuildSettings.PrivacyPolicyUrl);
+
+    public void YongHuXieyiClick() => App.OpenURL(BuildSettings.UserAgreementUrl);
+
+    /// <summary>The player's answer on the consent panel: 0 agrees, anything else refuses and quits.</summary>
+    public void XieYiBoxClick(int type)
+    {
+        if (type == 0)
+        {
+            SetXieYiState(true);
+            SetInitState(InitSdkState.init_fcm);
+            return;
+        }
+
+        GlobaleData.QuitGame();
+    }
+
+    /// <summary>Configures, initialises and starts the kit for this device's player.</summary>
+    public void InitFCM()
+    {
+        Log.Info("初始化防沉迷");
+        var config = new AntiAddictionConfig(BuildSettings.AntiAddictionGameId)
+        {
+            UseKitLogin = false,
+            ShowSwitchAccount = true,
+        };
+        IAntiAddictionKit kit = AntiAddictionKits.Current;
+        kit.Init(config, OnKitResult);
+        kit.Startup(GlobaleData.GetGetIphoneFinallString());
+    }
+
+    /// <summary>A verdict pop-up's button: 1 checks again, 0 quits. The pop-up always closes.</summary>
+    public int AntiAddictionBoxCallback(int type)
+    {
+        switch (type)
+        {
+            case 1:
+                InitFCM();
+                break;
+            case 0:
+                GlobaleData.QuitGame();
+                break;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Handles one kit result in the next frame, never inside the kit's own call.</summary>
+    public void AntiAddictionCallBack(int code, string? result)
+    {
+        LaterFrame.Run(() => HandleKitResult(code, result ?? ""));
+    }
+
+    public override void OnApplicationQuit()
+    {
+        AntiAddictionKits.Current.Exit();
+        Log.Info("退出游戏 ，退出防沉迷系统");
+    }
+
+    /// <summary>The callback handed to the kit: one log line, then the handling is scheduled.</summary>
+    private void OnKitResult(int code, string? message)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "code: {0} error Message: {1}", code, message ?? ""));
+        AntiAddictionCallBack(code, message);
+    }
+
+    private void HandleKitResult(int code, string message)
+    {
+        Log.Info("实名认证回调 ： code = " + code.ToString(CultureInfo.InvariantCulture));
+        switch (code)
+        {
+            case 500:
+                AntiAddictionKits.Current.EnterGame();
+                LogResult(message, code, "实名认证成功");
+                SetInitState(InitSdkState.init_finish);
+                break;
+            case 1030:
+                ShowVerdict("实名认证结果显示你当前无法进行游戏！\n（如果反复出现：可联系群主QQ:" + BuildSettings.SupportContact + "）", "退出游戏", "");
+                break;
+            case 1050:
+                ShowVerdict("实名认证结果显示你当前游戏时常已经耗尽！\n请明天再来～\n（如果反复出现：可联系群主QQ:" + BuildSettings.SupportContact + "）", "退出游戏", "");
+                break;
+            case 9002:
+                ShowVerdict("根据相关规定\n游戏必须要实名认证之后才能进入游戏!\n很抱歉给你造成了困扰！", "退出游戏", "实名认证");
+                break;
+            case -999:
+                LogResult(message, code, "实名认证异常");
+                ShowVerdict("实名认证初始化异常！\n请退出游戏重新尝试！\n（如果反复出现：可联系群主QQ:" + BuildSettings.SupportContact + "）", "退出重试", "");
+                break;
+            default:
+                LogResult(message, code, "其他实名认证code");
+                break;
+        }
+    }
+
+    private static void LogResult(string message, int code, string remark) =>
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "des:{0} # code={1} (备注:{2})", message, code, remark));
+
+    private void ShowVerdict(string des, string button0, string button1)
+    {
+        var info = new PopBoxInfo("");
+        info.des = des;
+        info.btnTitle[0] = button0;
+        info.btnTitle[1] = button1;
+        info.onClickEvent = AntiAddictionBoxCallback;
+        UIControl.Instance.PopBox.Show(info, 0);
+    }
 }

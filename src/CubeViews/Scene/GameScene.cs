@@ -84,7 +84,7 @@ internal static partial class GameScene
 
         host.AddStateWriter(HubState.Write);
         host.AddStateWriter(ServicesState.Write);
-        RegisterStartup(host);
+        StartupAutomation.Register(host);
         return hub;
     }
 

@@ -135,6 +135,7 @@ internal sealed class Screens
         Ui.Picture(_help002, "picture", 0, 170, 900, 700, new HelpPicture002());
         Ui.Label(_help002, "text", "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。在屏幕下半部分左右拖动可以转动图形。两个视图都对上时“提交”亮起，按下就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
         _helpClose = Ui.Primary(card, "close", "知道了", 0, -640, 420, 130);
+        _help.SetActive(false);
     }
 
     /// <summary>Gives the hub its scene fields and binds every control to its handler.</summary>
