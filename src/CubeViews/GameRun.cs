@@ -50,6 +50,11 @@ internal static class GameRun
     {
         App.SystemLanguage = SystemLanguage.Detect(options.Lang, Environment.GetEnvironmentVariables());
         App.DeviceUniqueIdentifier = DeviceIdentity.Get();
+        if (!options.Headless)
+        {
+            // A real desktop opens pages in the player's browser; headless runs only log them.
+            App.UrlOpener = SafeUrlOpener.Open;
+        }
     }
 
     private static StreamWriter? OpenLog(string? path)

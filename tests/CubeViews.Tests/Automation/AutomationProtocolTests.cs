@@ -1,0 +1,97 @@
+using System.Text.Json;
+using CubeViews.Engine;
+
+namespace CubeViews.Tests.Automation;
+
+public class AutomationProtocolTests
+{
+    private static JsonElement Run(AutomationServer server, string line) => JsonDocument.Parse(server.Execute(line)).RootElement;
+
+    [Fact]
+    public void FramesTapsAndStateFollowTheGame()
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host);
+        long start = g.Host.Frame;
+        Assert.Equal(start + 5, Run(server, "frames 5").GetProperty("frame").GetInt64());
+        Assert.Equal(start + 5 + 30, Run(server, "wait 0.49").GetProperty("frame").GetInt64());
+
+        JsonElement tree = Run(server, "tree");
+        JsonElement button = tree.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("path").GetString() == "Canvas/UIControl/Panel_main/modeBtn001");
+        Assert.Equal("UIControl.BeginGame(0)", button.GetProperty("onClick").GetString());
+        JsonElement rect = button.GetProperty("rect");
+        double x = rect[0].GetDouble() + (rect[2].GetDouble() / 2);
+        double y = rect[1].GetDouble() + (rect[3].GetDouble() / 2);
+        Run(server, "log");
+        Assert.True(Run(server, FormattableString.Invariant($"tap {x} {y}")).GetProperty("ok").GetBoolean());
+        JsonElement state = Run(server, "state");
+        Assert.Equal("GameState_scrollUI", state.GetProperty("state").GetString());
+        Assert.Equal("GameMode_001", state.GetProperty("mode").GetString());
+        Assert.Equal(1, state.GetProperty("level").GetInt32());
+
+        JsonElement level = Run(server, "tree").GetProperty("objects").EnumerateArray()
+            .First(o => o.TryGetProperty("data", out JsonElement d) && d.TryGetProperty("passId", out JsonElement id) && id.GetInt32() == 1);
+        Assert.True(level.GetProperty("data").GetProperty("unlocked").GetBoolean());
+        Assert.Equal("Passcell.ClickEvent()", level.GetProperty("onClick").GetString());
+    }
+
+    [Fact]
+    public void LogPrefsAndErrorsAnswerOneLineEach()
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host);
+        g.Hub.SoundClick();
+        string[] lines = Run(server, "log").GetProperty("lines").EnumerateArray().Select(l => l.GetString()!).ToArray();
+        Assert.Contains("I IsPlaySound = false", lines);
+        Assert.Empty(Run(server, "log").GetProperty("lines").EnumerateArray());
+        Assert.Equal(0, Run(server, "prefs").GetProperty("prefs").GetProperty("sound").GetInt32());
+
+        foreach (string bad in new[] { "jump", "frames x", "frames -1", "tap 1", "move 3 4", "screenshot /tmp/x.png", "" })
+        {
+            string answer = server.Execute(bad);
+            Assert.DoesNotContain('\n', answer);
+            JsonElement e = JsonDocument.Parse(answer).RootElement;
+            Assert.False(e.GetProperty("ok").GetBoolean(), bad);
+            Assert.False(string.IsNullOrEmpty(e.GetProperty("error").GetString()));
+        }
+
+        Assert.True(Run(server, "frames 1").GetProperty("ok").GetBoolean());
+    }
+
+    [Fact]
+    public void QuitNotifiesTheGameAndAQuitDuringFramesEndsThem()
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host);
+        JsonElement q = Run(server, "quit");
+        Assert.True(q.GetProperty("quit").GetBoolean());
+        Assert.True(server.Quit);
+        Assert.Contains("I 退出游戏 ，退出防沉迷系统", g.Lines);
+
+        using var h = new GameHarness();
+        using var server2 = new AutomationServer(h.Host);
+        Sequences.Start(0.1f, App.Quit);
+        long before = h.Host.Frame;
+        JsonElement f = Run(server2, "frames 100");
+        Assert.True(f.GetProperty("quit").GetBoolean());
+        Assert.True(h.Host.Frame - before < 100);
+    }
+
+    [Fact]
+    public void TouchesAndScrollReachTheGame()
+    {
+        using var g = new GameHarness();
+        g.Hub.BeginGame(0);
+        g.Frames();
+        using var server = new AutomationServer(g.Host);
+        g.Prefs0.SetInt("CompletePoints", 112);
+        Run(server, "scroll 540 900 -3");
+        Assert.True(g.Hub.passScroll!.Content!.AnchoredPosition.Y > 0);
+        Assert.True(Run(server, "touches 100 100 900 900").GetProperty("ok").GetBoolean());
+        Assert.Equal(2, Input.TouchCount);
+        Assert.All(new[] { Input.GetTouch(0), Input.GetTouch(1) }, t => Assert.Equal(TouchPhase.Ended, t.Phase));
+        Run(server, "frames 1");
+        Assert.Equal(0, Input.TouchCount);
+    }
+}

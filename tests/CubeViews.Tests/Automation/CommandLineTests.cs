@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace CubeViews.Tests.Automation;
+
+/// <summary>The built executable, run as a player or a tool would run it.</summary>
+public class CommandLineTests
+{
+    internal static (int Code, string Out, string Err) RunGame(string stdin, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CubeViews.dll"));
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using Process p = Process.Start(psi)!;
+        Task<string> outTask = p.StandardOutput.ReadToEndAsync();
+        Task<string> errTask = p.StandardError.ReadToEndAsync();
+        p.StandardInput.Write(stdin);
+        p.StandardInput.Close();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the game did not exit");
+        }
+
+        return (p.ExitCode, outTask.Result, errTask.Result);
+    }
+
+    [Fact]
+    public void HeadlessAutomationWritesOnlyJsonLinesAndExitsOnQuit()
+    {
+        string dir = Directory.CreateTempSubdirectory("cv-cli-").FullName;
+        (int code, string output, string err) = RunGame("frames 5\ntree\nstate\nlog\nprefs\nbogus\nquit\n", "--headless", "--automation", "--data-dir", dir, "--seed", "7");
+        Assert.Equal(0, code);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(7, lines.Length);
+        JsonElement[] answers = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(5, answers[0].GetProperty("frame").GetInt32());
+        Assert.True(answers[1].GetProperty("objects").GetArrayLength() > 300);
+        Assert.Equal("GameState_mainUI", answers[2].GetProperty("state").GetString());
+        Assert.False(answers[5].GetProperty("ok").GetBoolean());
+        Assert.True(answers[6].GetProperty("quit").GetBoolean());
+        Assert.DoesNotContain("Exception", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void EndOfInputQuitsCleanly()
+    {
+        (int code, string output, _) = RunGame("frames 2\n", "--headless", "--automation", "--data-dir", Directory.CreateTempSubdirectory("cv-cli-").FullName);
+        Assert.Equal(0, code);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "x")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--data-dir")]
+    [InlineData("--lang", "zh;rm")]
+    public void ABadOptionSaysWhyAndExitsWithTwo(params string[] args)
+    {
+        (int code, string output, string err) = RunGame("", args);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("CubeViews: ", err, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionAndVersionPrintsOne()
+    {
+        (int code, string output, _) = RunGame("", "--help");
+        Assert.Equal(0, code);
+        foreach (string option in new[] { "--headless", "--automation", "--data-dir", "--lang", "--log", "--seed", "--window", "--version", "--levels-json" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+
+        (int vcode, string version, _) = RunGame("", "--version");
+        Assert.Equal(0, vcode);
+        Assert.Matches(@"^CubeViews \d+\.\d+\.\d+\s*$", version);
+    }
+
+    [Fact]
+    public void TheLogFileHoldsOneLinePerEntry()
+    {
+        string dir = Directory.CreateTempSubdirectory("cv-cli-").FullName;
+        string log = Path.Combine(dir, "game.log");
+        RunGame("frames 3\ntap 540 760\nquit\n", "--headless", "--automation", "--data-dir", dir, "--log", log);
+        string[] lines = File.ReadAllLines(log);
+        Assert.NotEmpty(lines);
+        Assert.All(lines, l => Assert.Matches("^[IE] ", l));
+        Assert.Contains("I 退出游戏 ，退出防沉迷系统", lines);
+    }
+}
