@@ -103,4 +103,30 @@ public class CommandLineTests
         Assert.All(lines, l => Assert.Matches("^[IE] ", l));
         Assert.Contains("I 退出游戏 ，退出防沉迷系统", lines);
     }
+
+    [Fact]
+    public void TheLevelReportBuildsEveryLevelAndBothFallbacks()
+    {
+        (int code, string output, string err) = RunGame("", "--levels-json");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        JsonElement doc = JsonDocument.Parse(output).RootElement;
+        JsonElement one = doc.GetProperty("mode001");
+        Assert.Equal(Enumerable.Range(1, 112), one.EnumerateArray().Select(l => l.GetProperty("level").GetInt32()));
+        Assert.Equal(4, one[0].GetProperty("pushes").GetInt32());
+        Assert.Equal("[[0,0,0],[0,1,0],[0,2,0],[0,3,0]]", one[0].GetProperty("cubes").GetRawText());
+        JsonElement fallback = doc.GetProperty("fallback001");
+        Assert.Equal(0, fallback.GetProperty("level").GetInt32());
+        Assert.Equal(22, fallback.GetProperty("pushes").GetInt32()); // two of its positions are pushed twice
+        Assert.Equal(20, fallback.GetProperty("cubes").GetArrayLength());
+        JsonElement two = doc.GetProperty("mode002");
+        Assert.Equal(Enumerable.Range(1, 69), two.EnumerateArray().Select(l => l.GetProperty("level").GetInt32()));
+        Assert.Equal("1,0,0,0,0,0,0,0,0,0,1,0", two[0].GetProperty("rows")[5].GetString());
+        Assert.All(two.EnumerateArray().Append(doc.GetProperty("fallback002")), l =>
+        {
+            Assert.Equal(6, l.GetProperty("rows").GetArrayLength());
+            Assert.All(l.GetProperty("rows").EnumerateArray(), r => Assert.Matches("^[01](,[01]){11}$", r.GetString()!));
+        });
+        Assert.Equal("1,0,0,0,0,0,0,0,0,0,1,1", doc.GetProperty("fallback002").GetProperty("rows")[0].GetString());
+    }
 }
