@@ -76,9 +76,11 @@ internal static class GameRun
             var gate = new object();
             Log.AddListener((level, text) =>
             {
+                // Prefix and text written apart: a busy stroke logs every frame and must not allocate.
                 lock (gate)
                 {
-                    writer.WriteLine(Log.Format(level, text));
+                    writer.Write(level == LogLevel.Error ? "E " : "I ");
+                    writer.WriteLine(text);
                 }
             });
             return writer;
