@@ -170,8 +170,7 @@ public sealed class AutomationServer : IDisposable
                 break;
             case "key":
                 Need(a, 1, "key NAME");
-                Input.PressKey(a[0]);
-                Advance(1, w);
+                PressKeys(a[0], w);
                 break;
             case "tree":
                 w.WriteBoolean("ok", true);
@@ -245,6 +244,42 @@ public sealed class AutomationServer : IDisposable
                 }
 
                 throw new AutomationException($"unknown command '{cmd}'");
+        }
+    }
+
+    /// <summary>
+    /// "Z" presses Z for one frame; "Ctrl+Shift+Z" or "X+3" also holds every name before the last during
+    /// that frame (and lets go of those it held afterwards).
+    /// </summary>
+    private void PressKeys(string combo, Utf8JsonWriter w)
+    {
+        string[] names = combo.Split('+');
+        if (Array.Exists(names, n => n.Length == 0))
+        {
+            throw new AutomationException($"'{combo}' is not a key name or NAME+NAME");
+        }
+
+        var held = new List<string>();
+        for (int i = 0; i < names.Length - 1; i++)
+        {
+            if (!Input.GetKey(names[i]))
+            {
+                Input.SetKeyHeld(names[i], true);
+                held.Add(names[i]);
+            }
+        }
+
+        Input.PressKey(names[^1]);
+        try
+        {
+            Advance(1, w);
+        }
+        finally
+        {
+            foreach (string name in held)
+            {
+                Input.SetKeyHeld(name, false);
+            }
         }
     }
 
