@@ -82,8 +82,14 @@ internal static partial class GameScene
         hub.rightTouchCellPerfab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
         hub.scrollCellPerfab = Prefabs.LevelButton;
 
+        // Desktop play: keys, undo and redo, the hint line. Added after the hub, so they wake after it.
+        PlayHistory history = hubObj.AddComponent(new PlayHistory { uiControl = hub });
+        DesktopControls desktop = hubObj.AddComponent(new DesktopControls { uiControl = hub, history = history });
+        screens.WireDesktop(history, desktop);
+
         host.AddStateWriter(HubState.Write);
         host.AddStateWriter(ServicesState.Write);
+        host.AddStateWriter(history.WriteState);
         StartupAutomation.Register(host);
         return hub;
     }

@@ -31,11 +31,28 @@ internal sealed class Screens
     private GameObject _help001 = null!;
     private GameObject _help002 = null!;
     private Button _helpClose = null!;
+    private GameObject _listFocus = null!;
+    private Text _hint = null!;
+    private Button _undo = null!;
+    private Button _redo = null!;
+    private GameObject _cellCursor = null!;
 
     public Screens(GameObject hub)
     {
         _hub = hub;
     }
+
+    /// <summary>The keys of the 1-star mode, listed in its help.</summary>
+    public const string Keys001 =
+        "键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\n"
+        + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
+        + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
+
+    /// <summary>The keys of the 2-star mode, listed in its help.</summary>
+    public const string Keys002 =
+        "键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5，A 添加，D 移除，Enter 提交，←/→ 转动\n"
+        + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
+        + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 
     public GameObject PlayPanel { get; private set; } = null!;
 
@@ -77,6 +94,13 @@ internal sealed class Screens
         layout.PaddingTop = 0;
         layout.PaddingBottom = 480;
         scroll.Content = content.GetComponent<RectTransform>();
+
+        // The keyboard's focus: a frame that rides on the focused level button.
+        Image focus = Ui.Panel(panel, "focus", 0, 0, 200, 200, Color.Clear, 34, catchesTouches: false);
+        focus.OutlineColor = Theme.Accent;
+        focus.OutlineThickness = 8;
+        _listFocus = focus.GameObject;
+        _listFocus.SetActive(false);
     }
 
     public void BuildPlay()
@@ -89,6 +113,11 @@ internal sealed class Screens
         _passIdText = Ui.Label(panel, "passId", "1/112", -40, 880, 300, 110, Theme.HeadingSize, Theme.Ink);
         _restart = Ui.Secondary(panel, "restart", "重来", 220, 880, 170, 110);
         _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
+
+        // Under the top bar: the hint line for a first desktop game, and undo and redo.
+        _hint = Ui.Label(panel, "hint", "", -165, 790, 680, 64, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        _undo = Ui.Secondary(panel, "undoBtn", "撤销", 265, 790, 150, 64, Theme.SmallSize - 4);
+        _redo = Ui.Secondary(panel, "redoBtn", "重做", 430, 790, 150, 64, Theme.SmallSize - 4);
 
         // The two view grids: front view on the left, side view on the right; the screen's middle falls in the gap.
         float s = GameScene.ViewCellSize;
@@ -104,6 +133,13 @@ internal sealed class Screens
         right.SetParent(panel, false);
         right.LocalPosition = new System.Numerics.Vector3(264 + (2.5f * s), 446 + (2.5f * s), 0);
         _right = right.GetComponent<TouchCell>()!;
+
+        // The keyboard's cursor over the view cells: a frame that rides on the cell it marks.
+        Image cursor = Ui.Panel(panel, "cursor", 0, 0, s, s, Color.Clear, 10, catchesTouches: false);
+        cursor.OutlineColor = Theme.Warm;
+        cursor.OutlineThickness = 7;
+        _cellCursor = cursor.GameObject;
+        _cellCursor.SetActive(false);
 
         // Bottom bar.
         _answer = Ui.Secondary(panel, "answerBtn", "答案", -405, -700, 230, 110);
@@ -126,15 +162,17 @@ internal sealed class Screens
     public void BuildHelp()
     {
         _help = Ui.Panel(_hub, "help", 0, 0, Screen.Width, Screen.Height, Theme.Dim).GameObject;
-        GameObject card = Ui.Panel(_help, "card", 0, 0, 980, 1500, Theme.Surface, 36).GameObject;
-        Ui.Label(card, "title", "玩法说明", 0, 640, 800, 110, Theme.HeadingSize, Theme.Ink);
+        GameObject card = Ui.Panel(_help, "card", 0, 0, 980, 1720, Theme.Surface, 36).GameObject;
+        Ui.Label(card, "title", "玩法说明", 0, 750, 800, 110, Theme.HeadingSize, Theme.Ink);
         _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
         Ui.Picture(_help001, "picture", 0, 170, 900, 700, new HelpPicture001());
         Ui.Label(_help001, "text", "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
+        Ui.Label(_help001, "keys", Keys001, 0, -620, 880, 180, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
         _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
         Ui.Picture(_help002, "picture", 0, 170, 900, 700, new HelpPicture002());
         Ui.Label(_help002, "text", "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。在屏幕下半部分左右拖动可以转动图形。两个视图都对上时“提交”亮起，按下就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
-        _helpClose = Ui.Primary(card, "close", "知道了", 0, -640, 420, 130);
+        Ui.Label(_help002, "keys", Keys002, 0, -620, 880, 180, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        _helpClose = Ui.Primary(card, "close", "知道了", 0, -750, 420, 130);
         _help.SetActive(false);
     }
 
@@ -174,5 +212,17 @@ internal sealed class Screens
         _next.OnClick.AddListener(hub.NextPass);
         _resultList.OnClick.AddListener(hub.ShowPass);
         _helpClose.OnClick.AddListener(hub.HelpCloseClick);
+    }
+
+    /// <summary>Gives the desktop extras their scene objects and binds undo and redo.</summary>
+    public void WireDesktop(PlayHistory history, DesktopControls desktop)
+    {
+        history.undoBtn = _undo;
+        history.redoBtn = _redo;
+        desktop.listFocus = _listFocus;
+        desktop.cellCursor = _cellCursor;
+        desktop.hint = _hint;
+        _undo.OnClick.AddListener(history.Undo);
+        _redo.OnClick.AddListener(history.Redo);
     }
 }
