@@ -1,0 +1,228 @@
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Desktop;
+
+public sealed class KeyTests
+{
+    [Theory]
+    [InlineData("main", "1", GameState.GameState_scrollUI, GameMode.GameMode_001, 0)]
+    [InlineData("main10", "2", GameState.GameState_scrollUI, GameMode.GameMode_002, 0)]
+    [InlineData("list", "Escape", GameState.GameState_mainUI, GameMode.GameMode_001, 0)]
+    [InlineData("list", "Enter", GameState.GameState_playUI, GameMode.GameMode_001, 5)]
+    [InlineData("list002", "Enter", GameState.GameState_playUI, GameMode.GameMode_002, 20)]
+    [InlineData("play001", "Escape", GameState.GameState_scrollUI, GameMode.GameMode_001, 4)]
+    [InlineData("play002", "Escape", GameState.GameState_scrollUI, GameMode.GameMode_002, 2)]
+    [InlineData("play001", "R", GameState.GameState_playUI, GameMode.GameMode_001, 4)]
+    [InlineData("play002", "R", GameState.GameState_playUI, GameMode.GameMode_002, 2)]
+    [InlineData("result", "Escape", GameState.GameState_scrollUI, GameMode.GameMode_001, 4)]
+    [InlineData("result", "Enter", GameState.GameState_playUI, GameMode.GameMode_001, 5)]
+    public void KeysMoveBetweenScreensThroughTheControlsHandlersWithTheirSound(string screen, string key, GameState state, GameMode mode, int level)
+    {
+        using DeskStage d = DeskStage.At(screen);
+        Assert.False(d.Playing("btn"));
+
+        d.Key(key);
+
+        Assert.Equal(state, d.Hub.curState);
+        Assert.Equal(mode, d.Hub.curGameMode);
+        if (level > 0)
+        {
+            Assert.Equal(level, d.Hub.curPassId);
+        }
+
+        // Every one of these controls clicks (restart plays its refresh sound on the same source).
+        Assert.True(d.Playing("btn"));
+    }
+
+    [Fact]
+    public void RestartByKeyBuildsTheLevelAfresh()
+    {
+        using DeskStage d = DeskStage.At("play001");
+        d.G.Stroke(d.Left, (0, 0), (0, 1));
+        d.Key("R");
+        Assert.All(d.Rows(d.Left).Concat(d.Rows(d.Right)), row => Assert.Equal("......", row));
+        Assert.Equal(0, d.History.UndoDepth);
+    }
+
+    [Theory]
+    [InlineData("play001", GameMode.GameMode_001)]
+    [InlineData("play002", GameMode.GameMode_002)]
+    public void HOpensTheHelpOfTheModeAndEscOrEnterClosesIt(string screen, GameMode mode)
+    {
+        using DeskStage d = DeskStage.At(screen);
+        d.Key("H");
+        Assert.True(d.Hub.IsHelpShown);
+        Assert.Equal(mode == GameMode.GameMode_002, d.Hub.helpImg_002!.ActiveSelf);
+        Assert.True(d.Playing("btn"));
+
+        d.Key("Escape");
+        Assert.False(d.Hub.IsHelpShown);
+        Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
+
+        d.Key("H");
+        d.Key("Enter");
+        Assert.False(d.Hub.IsHelpShown);
+        Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
+    }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("list")]
+    [InlineData("play001")]
+    [InlineData("play002")]
+    [InlineData("result")]
+    public void MSwitchesTheSoundThroughTheSoundButtonsHandler(string screen)
+    {
+        using DeskStage d = DeskStage.At(screen);
+        Assert.Equal(1, d.G.Prefs0.GetInt("sound", 1));
+        d.Key("M");
+        Assert.Equal(0, d.G.Prefs0.GetInt("sound", 1));
+        Assert.False(MusicManager.Instance.IsPlaySound);
+        d.Key("M");
+        Assert.Equal(1, d.G.Prefs0.GetInt("sound", 1));
+        Assert.True(d.Playing("bgm"));
+    }
+
+    /// <summary>Keys that have no control behind them on a screen change nothing there, not even a sound.</summary>
+    [Theory]
+    [InlineData("startup", "Escape")]
+    [InlineData("startup", "R")]
+    [InlineData("startup", "M")]
+    [InlineData("startup", "1")]
+    [InlineData("startup", "Enter")]
+    [InlineData("main", "Escape")]
+    [InlineData("main", "Enter")]
+    [InlineData("main", "2")]
+    [InlineData("main", "R")]
+    [InlineData("main", "H")]
+    [InlineData("main", "A")]
+    [InlineData("main", "Left")]
+    [InlineData("main", "Ctrl+Z")]
+    [InlineData("main", "F11")]
+    [InlineData("list", "R")]
+    [InlineData("list", "H")]
+    [InlineData("list", "A")]
+    [InlineData("list", "Space")]
+    [InlineData("list", "1")]
+    [InlineData("list", "Ctrl+Z")]
+    [InlineData("list", "Ctrl+M")]
+    [InlineData("play001", "Enter")]
+    [InlineData("play001", "A")]
+    [InlineData("play001", "D")]
+    [InlineData("play001", "X+3")]
+    [InlineData("play001", "Ctrl+Z")]
+    [InlineData("play001", "Ctrl+Y")]
+    [InlineData("play001", "Ctrl+R")]
+    [InlineData("play002", "Enter")]
+    [InlineData("play002", "Space")]
+    [InlineData("play002", "3")]
+    [InlineData("play002", "Up")]
+    [InlineData("play002", "Ctrl+Z")]
+    [InlineData("play002", "Ctrl+Shift+Z")]
+    [InlineData("play002", "Ctrl+A")]
+    [InlineData("play002", "F11")]
+    [InlineData("result", "R")]
+    [InlineData("result", "H")]
+    [InlineData("result", "A")]
+    [InlineData("result", "Left")]
+    [InlineData("result", "Space")]
+    [InlineData("result", "X+3")]
+    [InlineData("result", "Ctrl+Z")]
+    [InlineData("help", "R")]
+    [InlineData("help", "H")]
+    [InlineData("help", "M")]
+    [InlineData("help", "Space")]
+    [InlineData("help", "Right")]
+    [InlineData("help", "Ctrl+Z")]
+    [InlineData("popup", "Escape")]
+    [InlineData("popup", "R")]
+    [InlineData("popup", "H")]
+    [InlineData("popup", "M")]
+    [InlineData("popup", "A")]
+    [InlineData("popup", "Left")]
+    [InlineData("popup", "X+4")]
+    [InlineData("popup", "Ctrl+Z")]
+    public void AKeyWithoutAControlOnTheScreenDoesNothing(string screen, string key)
+    {
+        using DeskStage d = DeskStage.At(screen);
+        string before = d.Fingerprint();
+        d.Key(key);
+        d.G.Frames();
+        Assert.Equal(before, d.Fingerprint());
+    }
+
+    [Fact]
+    public void ThePopUpOnlyAnswersItsOwnButtons()
+    {
+        using DeskStage d = DeskStage.At("play002");
+        var pressed = new List<int>();
+        var info = new PopBoxInfo("title") { des = "message", btnTitle = new[] { "", "retry", "quit" } };
+        info.onClickEvent = i =>
+        {
+            pressed.Add(i);
+            return 1;
+        };
+        d.Hub.PopBox.Show(info, 0);
+
+        // The first shown button is "retry" (button 1); there is no third shown button.
+        d.Key("Enter");
+        d.Key("1");
+        d.Key("2");
+        d.Key("3");
+        Assert.Equal(new[] { 1, 1, 2 }, pressed);
+        Assert.True(d.Hub.PopBox.IsShowIng());
+        Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
+
+        // A callback that answers 0 lets the box close; the keys then reach the play screen again.
+        info.onClickEvent = i =>
+        {
+            pressed.Add(i);
+            return 0;
+        };
+        d.Hub.PopBox.Show(info, 0);
+        d.Key("1");
+        Assert.False(d.Hub.PopBox.IsShowIng());
+        d.Key("Escape");
+        Assert.Equal(GameState.GameState_scrollUI, d.Hub.curState);
+    }
+
+    [Fact]
+    public void ThePopUpsButtonsAnswerTheirNumbersInTheOrderTheyStand()
+    {
+        using DeskStage d = DeskStage.At("popup");
+        var pressed = new List<int>();
+        PopBoxInfo info = d.Hub.PopBox.popBoxInfo;
+        info.onClickEvent = i =>
+        {
+            pressed.Add(i);
+            return 1;
+        };
+        d.Hub.PopBox.Show(info, 0);
+        foreach (string key in new[] { "3", "2", "1", "Enter" })
+        {
+            d.Key(key);
+        }
+
+        Assert.Equal(new[] { 2, 1, 0, 0 }, pressed);
+    }
+
+    [Fact]
+    public void TheConsentPanelTakesSpaceAndEnter()
+    {
+        using DeskStage d = DeskStage.At("startup");
+        InitSDKUI startup = d.Hub.initsdkui!;
+
+        // Agree is not usable before the box is ticked, by key as by tap.
+        d.Key("Enter");
+        Assert.True(startup.yonghuxieyinode!.ActiveSelf);
+        d.Key("Space");
+        Assert.True(startup.agreetog!.IsOn);
+        Assert.True(startup.agreebtn!.Interactable);
+        d.Key("Space");
+        Assert.False(startup.agreetog.IsOn);
+        d.Key("Space");
+        d.Key("Enter");
+        Assert.False(startup.yonghuxieyinode.ActiveSelf);
+        Assert.Equal(1, d.G.Prefs0.GetInt("xieyiset", 0));
+    }
+}
