@@ -1,0 +1,251 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Desktop;
+
+public sealed class PlayKeyTests
+{
+    [Theory]
+    [InlineData("X+1", AxisType.AxisType_x, 0)]
+    [InlineData("X+3", AxisType.AxisType_x, 2)]
+    [InlineData("Y+6", AxisType.AxisType_y, 5)]
+    [InlineData("Z+1", AxisType.AxisType_z, 0)]
+    [InlineData("Z+6", AxisType.AxisType_z, 5)]
+    public void AHeldSelectorLetterAndADigitToggleThatCellWithTheCellSound(string combo, AxisType type, int index)
+    {
+        using DeskStage d = DeskStage.At("play002");
+        GridCells grid = d.Hub.gridCells!;
+        Axis axis = new[] { grid.axisX!, grid.axisY!, grid.axisZ! }.Single(a => a.axistype == type);
+
+        d.Key(combo);
+
+        AxisCell cell = DeskStage.CellOf(axis, index);
+        Assert.True(cell.IsSelected);
+        Assert.Equal(AxisCell.SelectedColor, cell.GetComponent<MeshRenderer>()!.Material.Color);
+        Assert.Equal(1, new[] { grid.axisX!, grid.axisY!, grid.axisZ! }.Sum(a => a.axicCellArr.Count(c => c.IsSelected)));
+        Assert.True(d.Playing("cell"));
+        d.Key(combo);
+        Assert.False(cell.IsSelected);
+    }
+
+    [Fact]
+    public void TheDepthSelectorsDigitCountsByGridIndexNotByRowPlace()
+    {
+        using DeskStage d = DeskStage.At("play002");
+        d.Key("Z+1");
+        Assert.True(d.Hub.gridCells!.axisZ!.axicCellArr[5].IsSelected);
+        Assert.Equal(0, d.Hub.gridCells.axisZ.axicCellArr[5].Index);
+    }
+
+    [Fact]
+    public void TwoHeldLettersPickACellOnEachOfTheirSelectors()
+    {
+        using DeskStage d = DeskStage.At("play002");
+        d.Key("X+Z+2");
+        Assert.True(DeskStage.CellOf(d.Hub.gridCells!.axisX!, 1).IsSelected);
+        Assert.True(DeskStage.CellOf(d.Hub.gridCells.axisZ!, 1).IsSelected);
+        Assert.DoesNotContain(d.Hub.gridCells.axisY!.axicCellArr, c => c.IsSelected);
+    }
+
+    [Fact]
+    public void AAndDAddAndRemoveAsTheButtonsDoWithTheSameLogLines()
+    {
+        using DeskStage d = DeskStage.At("play002");
+        var runs = new List<(string[] Lines, string Cubes)>();
+        foreach (bool byKey in new[] { true, false })
+        {
+            d.Key("R");
+            d.Key("X+2");
+            d.Key("Z+3");
+            d.Key("Z+5");
+            d.Key("Y+1");
+            d.G.Frames(60);
+            d.G.Lines.Clear();
+            if (byKey)
+            {
+                d.Key("A");
+            }
+            else
+            {
+                d.G.TapPath("Canvas/UIControl/Panel_paly/addCellBtn");
+            }
+
+            Assert.True(d.Playing("btn"));
+            runs.Add((d.G.Lines.ToArray(), d.State().GetProperty("cubes").GetRawText()));
+        }
+
+        Assert.Equal(new[] { "I cellX :1", "I cellZ :4", "I cellY :0", "I cellZ :2", "I cellY :0" }, runs[0].Lines);
+        Assert.Equal(runs[1].Lines, runs[0].Lines);
+        Assert.Equal(runs[1].Cubes, runs[0].Cubes);
+
+        d.Key("Z+3");
+        d.Key("D");
+        Assert.Equal(new[] { (1, 0, 2) }, d.Hub.gridCells!.cellList.Values.Select(c => (c.X, c.Y, c.Z)));
+    }
+
+    [Theory]
+    [InlineData("Right", 1, 345)]
+    [InlineData("Right", 2, 330)]
+    [InlineData("Left", 1, 15)]
+    [InlineData("Left", 24, 0)]
+    public void ArrowsTurnTheFigureInStepsOfFifteenDegrees(string key, int presses, double expected)
+    {
+        using DeskStage d = DeskStage.At("play002");
+        for (int i = 0; i < presses; i++)
+        {
+            d.Key(key);
+        }
+
+        double rotation = d.State().GetProperty("rotation").GetDouble();
+        Assert.Equal(expected, rotation % 360, 1);
+    }
+
+    [Fact]
+    public void AnArrowTurnsAsADragOfFifteenPixelsDoes()
+    {
+        using DeskStage d = DeskStage.At("play002");
+        d.Key("Right");
+        Quaternion byKey = d.Hub.gridCells!.GameObject.LocalRotation;
+        d.Key("R");
+        Assert.Equal(Quaternion.Identity, d.Hub.gridCells.GameObject.LocalRotation);
+        d.G.Down(new Vector2(400, 500));
+        d.G.Move(new Vector2(415, 500));
+        d.G.Up();
+        Quaternion byDrag = d.Hub.gridCells.GameObject.LocalRotation;
+        Assert.NotEqual(Quaternion.Identity, byKey);
+        Assert.True(MathF.Abs(Quaternion.Dot(byKey, byDrag)) > 0.99999f, $"{byKey} vs {byDrag}");
+    }
+
+    [Fact]
+    public void EnterCommitsOnlyWhileTheCommitButtonIsUsable()
+    {
+        using DeskStage d = DeskStage.At("play002");
+        d.Key("Enter");
+        Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
+        d.Hub.AnswerBtnEvent();
+        Assert.True(d.Hub.commitBtn!.Interactable);
+        d.Key("Enter");
+        Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
+        Assert.Equal(20, d.G.Prefs0.GetInt("CompletePoints002"));
+        d.Hub.PlayGame(20);
+        d.Hub.AnswerBtnEvent();
+        d.Key("Enter");
+        Assert.Equal(21, d.G.Prefs0.GetInt("CompletePoints002"));
+    }
+
+    [Fact]
+    public void TheCursorShowsOnTheFirstArrowAndCrossesIntoTheRightGrid()
+    {
+        using DeskStage d = DeskStage.At("play001");
+        Assert.False(d.Desk.CursorShown);
+
+        d.Key("Right");
+        Assert.True(d.Desk.CursorShown);
+        Assert.Equal((0, 0), d.Desk.Cursor);
+        Assert.Same(d.Left[0, 0].GameObject, CursorObject(d).Parent);
+        Assert.True(CursorObject(d).ActiveInHierarchy);
+
+        for (int i = 0; i < 6; i++)
+        {
+            d.Key("Right");
+        }
+
+        d.Key("Down");
+        Assert.Equal((1, 6), d.Desk.Cursor);
+        Assert.Same(d.Right[1, 0].GameObject, CursorObject(d).Parent);
+
+        // It stops at the edges, and turns nothing in this mode.
+        for (int i = 0; i < 8; i++)
+        {
+            d.Key("Right");
+            d.Key("Down");
+        }
+
+        Assert.Equal((5, 11), d.Desk.Cursor);
+        d.Key("Up");
+        Assert.Equal((4, 11), d.Desk.Cursor);
+        Assert.Equal(Quaternion.Identity, d.Hub.gridCells!.GameObject.LocalRotation);
+        Assert.All(d.Rows(d.Left).Concat(d.Rows(d.Right)), row => Assert.Equal("......", row));
+    }
+
+    [Fact]
+    public void SpacePaintsTheCursorCellAsTheFirstCellOfAStrokeWould()
+    {
+        using DeskStage d = DeskStage.At("play001");
+        d.Key("Right");
+        d.Key("Right");
+        d.Key("Space");
+        Assert.Equal(".#....", d.Rows(d.Left)[0]);
+        Assert.True(d.Playing("cell"));
+        Assert.Contains("I hitCell index = 0,1", d.G.Lines);
+
+        // Space on a marked cell erases it.
+        d.Key("Space");
+        Assert.False(d.Left[0, 1].IsSelected);
+        Assert.Equal(2, d.History.UndoDepth);
+    }
+
+    [Fact]
+    public void SpaceHeldPaintsEveryCellTheCursorReachesAsOneStroke()
+    {
+        using DeskStage d = DeskStage.At("play001");
+        d.Left[2, 3].IsSelected = true;
+        d.Key("Down");
+        d.Key("Down");
+        d.Key("Down");
+
+        Input.SetKeyHeld("Space", true);
+        d.Key("Space");
+        foreach (string key in new[] { "Right", "Right", "Right", "Right", "Up" })
+        {
+            d.Key(key);
+        }
+
+        // Held, it is still one open stroke: undo waits for its end.
+        d.Key("Ctrl+Z");
+        Assert.Equal(0, d.History.UndoDepth);
+        Input.SetKeyHeld("Space", false);
+        d.G.Frames();
+
+        Assert.Equal("#####.", d.Rows(d.Left)[2]);
+        Assert.Equal("....#.", d.Rows(d.Left)[1]);
+        Assert.Equal(1, d.History.UndoDepth);
+        d.Key("Ctrl+Z");
+        Assert.Equal("...#..", d.Rows(d.Left)[2]);
+        Assert.Equal("......", d.Rows(d.Left)[1]);
+    }
+
+    [Fact]
+    public void TheKeyboardCanPaintALevelToItsWin()
+    {
+        using DeskStage d = DeskStage.At("play001");
+        (string[] front, string[] side) = d.G.Views();
+        d.Key("Right");
+        for (int col = 0; col < 12 && d.Hub.curState == GameState.GameState_playUI; col++)
+        {
+            for (int row = 0; row < 6 && d.Hub.curState == GameState.GameState_playUI; row++)
+            {
+                char want = col < 6 ? front[row][col] : side[row][col - 6];
+                TouchCell cell = col < 6 ? d.Left[row, col] : d.Right[row, col - 6];
+                if (cell.IsSelected != (want == '#'))
+                {
+                    d.Key("Space");
+                }
+
+                d.Key(row < 5 ? "Down" : "Right");
+            }
+
+            for (int row = 0; row < 5; row++)
+            {
+                d.Key("Up");
+            }
+        }
+
+        Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
+        Assert.Equal(5, d.G.Prefs0.GetInt("CompletePoints"));
+        Assert.False(CursorObject(d).ActiveInHierarchy);
+    }
+
+    private static GameObject CursorObject(DeskStage d) => d.Desk.cellCursor!;
+}
