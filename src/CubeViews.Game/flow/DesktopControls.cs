@@ -20,7 +20,7 @@ public sealed class DesktopControls : Component
     public const string Hint001 = "拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回";
 
     /// <summary>The hint line of the 2-star play screen, until the first selector cell is picked.</summary>
-    public const string Hint002 = "X/Y/Z+1–6 选刻度 · A 添加 · D 移除 · Ctrl+Z 撤销";
+    public const string Hint002 = "X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销";
 
     private const int ListColumns = 4;
     private const float ListMargin = 24;
