@@ -23,6 +23,9 @@ public sealed partial class GridCells : Component
     /// <summary>How many positions were handed to <see cref="AddOneCell"/>, duplicates included.</summary>
     internal int AddOneCellCalls { get; set; }
 
+    /// <summary>Sees every position handed to <see cref="AddOneCell"/> as (x, y, z), before clamping.</summary>
+    internal Action<int, int, int>? AddOneCellObserver { get; set; }
+
     public static int GetCellKey(int x, int y, int z) => (x * 1000) + (y * 100) + z;
 
     public static (int X, int Y, int Z) GetCellXYZ(int key)
@@ -37,6 +40,7 @@ public sealed partial class GridCells : Component
     internal void AddOneCell(int x, int z, int y)
     {
         AddOneCellCalls++;
+        AddOneCellObserver?.Invoke(x, y, z);
         x = Math.Clamp(x, 0, 5);
         y = Math.Clamp(y, 0, 5);
         z = Math.Clamp(z, 0, 5);
