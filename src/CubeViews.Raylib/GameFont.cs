@@ -1,0 +1,323 @@
+using System.Numerics;
+using CubeViews.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace CubeViews.Raylib;
+
+/// <summary>
+/// The game's font: the shipped subset font, rasterised by raylib into one glyph atlas per pixel size in
+/// use, so text is drawn at exactly its size on screen and stays sharp at any window size. Layout uses the
+/// font file's own advance widths, so lines break the same way at every window size. Without the font
+/// (or its character list) text falls back to raylib's built-in font, which has no Chinese.
+/// </summary>
+internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
+{
+    /// <summary>Text at this many ems per line gap: line centres are this far apart.</summary>
+    public const float LineSpacingEm = 1.3f;
+
+    private const int MaxAtlases = 16;
+
+    /// <summary>Where the middle of a line of text sits above its baseline, in ems (the centre of the ideographic em box).</summary>
+    private const float MiddleAboveBaselineEm = 0.38f;
+
+    private readonly List<Atlas> _atlases = new();
+    private Dictionary<int, float> _advances = new();
+    private string? _path;
+    private int[] _codepoints = Array.Empty<int>();
+    private FontMetrics _metrics = FontMetrics.BuiltIn;
+    private float _fallbackAdvance = 0.5f;
+    private bool _glyphCountChecked;
+    private long _useCounter;
+
+    /// <summary>True while drawing with raylib's built-in font.</summary>
+    public bool IsBuiltIn => _path == null;
+
+    /// <summary>While true no new atlas is rasterised (the window is being resized); the nearest one is scaled.</summary>
+    public bool HoldAtlases { get; set; }
+
+    public FontMetrics Metrics => _metrics;
+
+    /// <summary>How many atlases are loaded now.</summary>
+    public int AtlasCount => _atlases.Count;
+
+    /// <summary>Finds the font and its character list under <paramref name="fontsDir"/>; logs once and falls back when either is missing.</summary>
+    public void Load(string fontsDir)
+    {
+        Dispose();
+        _path = null;
+        _metrics = FontMetrics.BuiltIn;
+        string? fontFile = null;
+        if (Directory.Exists(fontsDir))
+        {
+            fontFile = Directory.EnumerateFiles(fontsDir)
+                .Where(f => f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
+                .Order(StringComparer.Ordinal)
+                .FirstOrDefault();
+        }
+
+        string charsFile = Path.Combine(fontsDir, "chars.txt");
+        if (fontFile == null || !File.Exists(charsFile))
+        {
+            Log.Error($"font: no {(fontFile == null ? "font file (.otf or .ttf)" : "chars.txt")} in '{fontsDir}'; drawing text with the built-in font, which has no Chinese");
+            UseBuiltIn();
+            return;
+        }
+
+        try
+        {
+            byte[] data = File.ReadAllBytes(fontFile);
+            int[] codepoints = FontFiles.ParseCharacters(File.ReadAllText(charsFile));
+            FontMetrics? metrics = FontFiles.ReadMetrics(data);
+            Dictionary<int, float>? advances = metrics == null ? null : FontFiles.ReadAdvances(data, codepoints);
+            if (metrics == null || advances == null || codepoints.Length == 0)
+            {
+                Log.Error($"font: '{fontFile}' cannot be read as a font (or chars.txt is empty); drawing text with the built-in font");
+                UseBuiltIn();
+                return;
+            }
+
+            _path = fontFile;
+            _codepoints = codepoints;
+            _metrics = metrics.Value;
+            _advances = advances;
+            _fallbackAdvance = advances.TryGetValue('?', out float q) ? q : 0.5f;
+            _glyphCountChecked = false;
+        }
+        catch (IOException e)
+        {
+            Log.Error($"font: cannot read '{fontFile}' ({e.Message}); drawing text with the built-in font");
+            UseBuiltIn();
+        }
+    }
+
+    public float AdvanceEm(int codepoint) =>
+        _advances.TryGetValue(codepoint, out float a) ? a : _fallbackAdvance;
+
+    /// <summary>
+    /// Draws text[start..start+length) with its baseline at window pixel <paramref name="baselineY"/>, starting at
+    /// <paramref name="x"/>, <paramref name="emPixels"/> pixels per em.
+    /// </summary>
+    public void DrawRun(string text, int start, int length, float x, float baselineY, float emPixels, RColor tint)
+    {
+        if (emPixels < 0.5f || length <= 0)
+        {
+            return;
+        }
+
+        Atlas atlas = AtlasFor(emPixels);
+        float scale = emPixels / atlas.EmPixels;
+        bool exact = MathF.Abs(scale - 1f) < 0.01f;
+        float lineTop = baselineY - (_metrics.AscentPerEm * emPixels);
+        if (exact)
+        {
+            lineTop = MathF.Round(lineTop);
+        }
+
+        int end = start + length;
+        float pen = x;
+        for (int i = start; i < end;)
+        {
+            int cp = TextLayout.Decode(text, i, out int units);
+            i += units;
+            if (!atlas.Index.TryGetValue(cp, out int g))
+            {
+                g = atlas.Fallback;
+            }
+
+            if (g >= 0)
+            {
+                Rectangle rec = atlas.Recs[g];
+                if (rec.Width > 0 && rec.Height > 0)
+                {
+                    GlyphInfo glyph = atlas.Glyphs[g];
+                    float pad = atlas.Padding;
+                    var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2 * pad), rec.Height + (2 * pad));
+                    float gx = pen + ((glyph.OffsetX - pad) * scale);
+                    float gy = lineTop + ((glyph.OffsetY - pad) * scale);
+                    if (exact)
+                    {
+                        gx = MathF.Round(gx);
+                    }
+
+                    var dst = new Rectangle(gx, gy, src.Width * scale, src.Height * scale);
+                    Raylib_cs.Raylib.DrawTexturePro(atlas.Font.Texture, src, dst, Vector2.Zero, 0, tint);
+                }
+            }
+
+            pen += AdvanceEm(cp) * emPixels;
+        }
+    }
+
+    /// <summary>The baseline of a line whose middle is at <paramref name="middleY"/> (window pixels, y down).</summary>
+    public static float BaselineForMiddle(float middleY, float emPixels) => middleY + (MiddleAboveBaselineEm * emPixels);
+
+    /// <summary>Drops every atlas (a new window scale makes new sizes).</summary>
+    public void Dispose()
+    {
+        foreach (Atlas a in _atlases)
+        {
+            if (!a.BuiltIn)
+            {
+                Raylib_cs.Raylib.UnloadFont(a.Font);
+            }
+        }
+
+        _atlases.Clear();
+    }
+
+    private void UseBuiltIn()
+    {
+        _path = null;
+        _metrics = FontMetrics.BuiltIn;
+        _advances = new Dictionary<int, float>();
+        Font font = Raylib_cs.Raylib.GetFontDefault();
+        Atlas atlas = Atlas.From(font, font.BaseSize, builtIn: true);
+        for (int i = 0; i < atlas.Glyphs.Length; i++)
+        {
+            // The built-in font has no advances: a glyph is as wide as its picture plus one pixel.
+            _advances[atlas.Glyphs[i].Value] = (atlas.Recs[i].Width + 1) / font.BaseSize;
+        }
+
+        _fallbackAdvance = _advances.TryGetValue('?', out float q) ? q : 0.6f;
+        _atlases.Add(atlas);
+    }
+
+    private Atlas AtlasFor(float emPixels)
+    {
+        _useCounter++;
+        int want = Math.Max(4, (int)MathF.Round(emPixels));
+        Atlas? best = null;
+        foreach (Atlas a in _atlases)
+        {
+            if (a.BuiltIn || a.Size == want)
+            {
+                a.LastUse = _useCounter;
+                return a;
+            }
+
+            // Otherwise the nearest, preferring a larger one (scaling down blurs less than scaling up).
+            if (best == null || Distance(a.Size, want) < Distance(best.Size, want))
+            {
+                best = a;
+            }
+        }
+
+        if (_path != null && (!HoldAtlases || best == null))
+        {
+            Atlas? loaded = LoadAtlas(want);
+            if (loaded != null)
+            {
+                loaded.LastUse = _useCounter;
+                return loaded;
+            }
+        }
+
+        if (best == null)
+        {
+            UseBuiltIn();
+            return _atlases[^1];
+        }
+
+        best.LastUse = _useCounter;
+        return best;
+    }
+
+    private static float Distance(int size, int want) => size >= want ? size - want : (want - size) * 1.5f;
+
+    private Atlas? LoadAtlas(int emPixels)
+    {
+        int lineSize = Math.Max(4, (int)MathF.Round(emPixels * _metrics.LinePerEm));
+        Font font = Raylib_cs.Raylib.LoadFontEx(_path!, lineSize, _codepoints, _codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Log.Error($"font: raylib could not load '{_path}'; drawing text with the built-in font");
+            _path = null;
+            Dispose();
+            UseBuiltIn();
+            return null;
+        }
+
+        if (!_glyphCountChecked)
+        {
+            _glyphCountChecked = true;
+            if (font.GlyphCount < _codepoints.Length)
+            {
+                Log.Error($"font: '{_path}' gave {font.GlyphCount} glyphs of the {_codepoints.Length} characters in chars.txt");
+            }
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Atlas atlas = Atlas.From(font, lineSize / _metrics.LinePerEm, builtIn: false);
+        atlas.Size = emPixels;
+        if (_atlases.Count >= MaxAtlases)
+        {
+            int oldest = 0;
+            for (int i = 1; i < _atlases.Count; i++)
+            {
+                if (_atlases[i].LastUse < _atlases[oldest].LastUse)
+                {
+                    oldest = i;
+                }
+            }
+
+            Raylib_cs.Raylib.UnloadFont(_atlases[oldest].Font);
+            _atlases.RemoveAt(oldest);
+        }
+
+        _atlases.Add(atlas);
+        return atlas;
+    }
+
+    private sealed class Atlas
+    {
+        private Atlas(Font font, float emPixels, bool builtIn, GlyphInfo[] glyphs, Rectangle[] recs, Dictionary<int, int> index)
+        {
+            Font = font;
+            EmPixels = emPixels;
+            BuiltIn = builtIn;
+            Glyphs = glyphs;
+            Recs = recs;
+            Index = index;
+            Padding = font.GlyphPadding;
+            Fallback = index.TryGetValue('?', out int q) ? q : -1;
+        }
+
+        public Font Font { get; }
+
+        /// <summary>Pixels per em the glyphs were rasterised at.</summary>
+        public float EmPixels { get; }
+
+        /// <summary>The pixel size it was asked for (the cache key).</summary>
+        public int Size { get; set; }
+
+        public bool BuiltIn { get; }
+
+        public GlyphInfo[] Glyphs { get; }
+
+        public Rectangle[] Recs { get; }
+
+        public Dictionary<int, int> Index { get; }
+
+        public int Padding { get; }
+
+        public int Fallback { get; }
+
+        public long LastUse { get; set; }
+
+        public static Atlas From(Font font, float emPixels, bool builtIn)
+        {
+            var glyphs = new GlyphInfo[font.GlyphCount];
+            var recs = new Rectangle[font.GlyphCount];
+            var index = new Dictionary<int, int>(font.GlyphCount);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                glyphs[i] = font.Glyphs[i];
+                recs[i] = font.Recs[i];
+                index.TryAdd(glyphs[i].Value, i);
+            }
+
+            return new Atlas(font, emPixels, builtIn, glyphs, recs, index);
+        }
+    }
+}

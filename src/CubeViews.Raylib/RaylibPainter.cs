@@ -1,0 +1,99 @@
+using System.Numerics;
+using CubeViews.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CubeViews.Raylib;
+
+/// <summary>
+/// Pictures drawn in code, in virtual pixels (origin bottom left), drawn at window resolution. Every colour
+/// passes through the picture's tint and, for a control that cannot be pressed, the disabled look.
+/// </summary>
+internal sealed class RaylibPainter : IPainter
+{
+    private readonly TextDrawer _text;
+
+    public RaylibPainter(TextDrawer text)
+    {
+        _text = text;
+    }
+
+    public CanvasMapping Mapping { get; set; }
+
+    /// <summary>Multiplies every colour (the image's colour; white leaves the picture as drawn).</summary>
+    public Engine.Color Tint { get; set; } = Engine.Color.White;
+
+    /// <summary>Draws everything with the disabled look.</summary>
+    public bool Disabled { get; set; }
+
+    public void FillRect(RectF rect, Engine.Color color) => RL.DrawRectangleRec(ToWindow(rect), Paint(color));
+
+    public void FillRoundedRect(RectF rect, float radius, Engine.Color color) => FillRounded(Mapping, rect, radius, Paint(color));
+
+    public void StrokeRect(RectF rect, float thickness, Engine.Color color) =>
+        RL.DrawRectangleLinesEx(ToWindow(rect), MathF.Max(1f, thickness * Mapping.Scale), Paint(color));
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Engine.Color color) =>
+        RL.DrawLineEx(Mapping.ToWindow(from), Mapping.ToWindow(to), MathF.Max(1f, thickness * Mapping.Scale), Paint(color));
+
+    public void FillCircle(Vector2 center, float radius, Engine.Color color) =>
+        RL.DrawCircleV(Mapping.ToWindow(center), radius * Mapping.Scale, Paint(color));
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Engine.Color color)
+    {
+        // Face culling is off while the UI draws, so the winding does not matter.
+        RL.DrawTriangle(Mapping.ToWindow(a), Mapping.ToWindow(b), Mapping.ToWindow(c), Paint(color));
+    }
+
+    public void Text(string text, RectF rect, float size, Engine.Color color, TextAlign align = TextAlign.Center) =>
+        _text.Draw(text, rect, size, Adjust(color), align);
+
+    /// <summary>A filled rectangle with corners rounded by <paramref name="radius"/> virtual pixels.</summary>
+    public static void FillRounded(CanvasMapping mapping, RectF rect, float radius, Raylib_cs.Color color)
+    {
+        Rectangle r = ToWindow(mapping, rect);
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0 || shorter <= 0)
+        {
+            RL.DrawRectangleRec(r, color);
+            return;
+        }
+
+        RL.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shorter), 0, color);
+    }
+
+    /// <summary>An outline along the inside of a rectangle, rounded like the fill.</summary>
+    public static void Outline(CanvasMapping mapping, RectF rect, float radius, float thickness, Raylib_cs.Color color)
+    {
+        Rectangle r = ToWindow(mapping, rect);
+        float t = MathF.Max(1f, thickness * mapping.Scale);
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0 || shorter <= 0)
+        {
+            RL.DrawRectangleLinesEx(r, t, color);
+            return;
+        }
+
+        // raylib draws a rounded outline outside the rectangle: shrink it by the thickness to keep it inside.
+        var inner = new Rectangle(r.X + t, r.Y + t, MathF.Max(0, r.Width - (2 * t)), MathF.Max(0, r.Height - (2 * t)));
+        float innerShorter = MathF.Min(inner.Width, inner.Height);
+        float roundness = innerShorter <= 0 ? 0 : MathF.Min(1f, 2f * MathF.Max(0, (radius * mapping.Scale) - t) / innerShorter);
+        RL.DrawRectangleRoundedLinesEx(inner, roundness, 0, t, color);
+    }
+
+    public static Rectangle ToWindow(CanvasMapping mapping, RectF rect)
+    {
+        Vector4 w = mapping.ToWindowRect(rect);
+        return new Rectangle(w.X, w.Y, w.Z, w.W);
+    }
+
+    private Rectangle ToWindow(RectF rect) => ToWindow(Mapping, rect);
+
+    private Engine.Color Adjust(Engine.Color c)
+    {
+        c = Colors.Multiply(c, Tint);
+        return Disabled ? Colors.Disabled(c) : c;
+    }
+
+    private Raylib_cs.Color Paint(Engine.Color c) => Colors.ToRaylib(Adjust(c));
+}

@@ -1,0 +1,113 @@
+using System.Text;
+using CubeViews.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CubeViews.Raylib;
+
+/// <summary>
+/// Runs an <see cref="EngineHost"/> in a real window drawn with raylib.
+/// </summary>
+/// <remarks>
+/// <para>
+/// A normal run polls input, steps the game one frame and draws it, at <see cref="WindowOptions.FramesPerSecond"/>,
+/// until the window closes (the game is then told it quits) or the game quits by itself.
+/// </para>
+/// <para>
+/// An automation run reads one command per line from <see cref="WindowOptions.CommandInput"/> on a background
+/// thread and runs each on the main thread through <see cref="AutomationServer.Execute"/>, writing the answer
+/// line to <see cref="WindowOptions.AnswerOutput"/>. Game frames advance only inside commands; every one of
+/// them is drawn and shown, and the real mouse and keyboard are read between them. Between commands the
+/// window keeps being redrawn and polled without stepping the game. The end of the input ends the run as
+/// the quit command does.
+/// </para>
+/// <para>
+/// The left mouse button is touch finger 0, the wheel scrolls, and the keys listed in docs/automation.md
+/// (Keys) reach the game by name. <see cref="EngineHost.Screenshot"/> is served while the window is open.
+/// </para>
+/// </remarks>
+public static class RaylibRunner
+{
+    /// <summary>What <see cref="Run"/> returns when there is no display or no window could be opened.</summary>
+    public const int ExitNoDisplay = 2;
+
+    /// <summary>The reason to give (after "CubeViews: ") when <see cref="HasDisplay"/> is false.</summary>
+    public const string NoDisplayMessage = "no display found (DISPLAY is not set); run with --headless or under a desktop session";
+
+    /// <summary>
+    /// True when a window can be asked for: on Linux and the BSDs, when a display server is named in the
+    /// environment (DISPLAY or WAYLAND_DISPLAY); on Windows and macOS, always. Without a display, opening a
+    /// window would crash inside raylib, so check this before <see cref="Run"/>.
+    /// </summary>
+    public static bool HasDisplay() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// The audio device a windowed run plays through: give it to the <see cref="EngineHost"/> constructor.
+    /// It opens raylib's audio on first use and falls back to silent, simulated playback (one error line)
+    /// when the machine has no sound device. <see cref="Run"/> closes it when the window closes.
+    /// </summary>
+    public static RaylibAudioDevice CreateAudioDevice() => new();
+
+    /// <summary>
+    /// Opens the window and runs the game in it until it ends.
+    /// </summary>
+    /// <param name="host">The game, with its scene built; its first frame is stepped here.</param>
+    /// <param name="options">Window size, title and colours, and the automation channel.</param>
+    /// <param name="automation">Null for a normal run; else the server whose commands drive the game.</param>
+    /// <param name="onFrame">Called on the main thread after each frame shown (stepped or idle).</param>
+    /// <returns>
+    /// 0 when the game ended (window closed, game quit, or end of the automation input);
+    /// <see cref="ExitNoDisplay"/> when there is no display or the window cannot be opened, after an error
+    /// line in the log (nothing is written to the console: print <see cref="NoDisplayMessage"/> yourself
+    /// after checking <see cref="HasDisplay"/>).
+    /// </returns>
+    public static int Run(EngineHost host, WindowOptions options, AutomationServer? automation, Action? onFrame = null)
+    {
+        if (!HasDisplay())
+        {
+            Log.Error(NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+
+        if (!DisplayProbe.XServerAnswers())
+        {
+            Log.Error($"cannot open a window: no X server answers on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+            return ExitNoDisplay;
+        }
+
+        RaylibLog.Install();
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("cannot open a window (raylib could not start its window system)");
+            return ExitNoDisplay;
+        }
+
+        try
+        {
+            RL.SetExitKey(KeyboardKey.Null);
+            RL.SetWindowMinSize(90, 160);
+            using var window = new WindowLoop(host, options, onFrame);
+            return automation == null ? window.RunNormal() : window.RunAutomation(automation, options);
+        }
+        finally
+        {
+            if (AudioSource.Device is RaylibAudioDevice audio)
+            {
+                audio.Dispose();
+            }
+
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>Opens standard input for automation commands (UTF-8).</summary>
+    internal static TextReader StandardInput() => new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false));
+
+    /// <summary>Opens standard output for automation answers (UTF-8 without BOM).</summary>
+    internal static TextWriter StandardOutput() => new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
+}

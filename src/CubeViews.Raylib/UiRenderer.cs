@@ -1,0 +1,233 @@
+using System.Numerics;
+using CubeViews.Engine;
+using Raylib_cs;
+using Image = CubeViews.Engine.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace CubeViews.Raylib;
+
+/// <summary>
+/// The UI pass: the labels of the 3D scene at their projected points, then every active UI object in
+/// hierarchy order (later objects on top): images (filled rectangles, PNG sprites or pictures drawn in
+/// code), outlines and texts. Objects inside a scroll view are clipped to its viewport; a button or toggle
+/// that is not interactable draws itself and its children with the disabled look.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly TextDrawer _text;
+    private readonly RaylibPainter _painter;
+    private readonly List<Sprite> _loadedSprites = new();
+    private CanvasMapping _mapping;
+    private RectF? _clip;
+
+    public UiRenderer(GameFont font)
+    {
+        _text = new TextDrawer(font);
+        _painter = new RaylibPainter(_text);
+    }
+
+    public void Draw(Scene scene, IReadOnlyList<GameObject> objects, CanvasMapping mapping)
+    {
+        _mapping = mapping;
+        _text.Mapping = mapping;
+        _painter.Mapping = mapping;
+        _clip = null;
+        Rlgl.DisableBackfaceCulling();
+        DrawWorldLabels(scene, objects);
+        for (int i = 0; i < objects.Count; i++)
+        {
+            GameObject o = objects[i];
+            RectTransform? rt = o.GetComponent<RectTransform>();
+            if (rt == null)
+            {
+                continue;
+            }
+
+            Image? image = o.GetComponent<Image>();
+            Text? text = o.GetComponent<Text>();
+            bool drawsImage = image is { Enabled: true, Visible: true };
+            bool drawsText = text is { Enabled: true } && text.Value.Length > 0;
+            if (!drawsImage && !drawsText)
+            {
+                continue;
+            }
+
+            RectF rect = rt.ScreenRect;
+            RectF? clip = ClipOf(o);
+            if (clip is { Width: <= 0 } or { Height: <= 0 } || (clip.HasValue && !Overlaps(clip.Value, rect)))
+            {
+                continue;
+            }
+
+            SetClip(clip);
+            bool disabled = IsDisabled(o);
+            if (drawsImage)
+            {
+                DrawImage(image!, rect, disabled);
+            }
+
+            if (drawsText)
+            {
+                Engine.Color c = disabled ? Colors.Disabled(text!.Color) : text!.Color;
+                _text.Draw(text.Value, rect, text.FontSize, c, text.Align);
+            }
+        }
+
+        SetClip(null);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Unloads every sprite texture (before the window closes).</summary>
+    public void Dispose()
+    {
+        foreach (Sprite s in _loadedSprites)
+        {
+            if (s.Native is SpriteTexture { Loaded: true } t)
+            {
+                RL.UnloadTexture(t.Texture);
+            }
+
+            s.Native = null;
+        }
+
+        _loadedSprites.Clear();
+    }
+
+    private void DrawWorldLabels(Scene scene, IReadOnlyList<GameObject> objects)
+    {
+        Engine.Camera? camera = scene.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < objects.Count; i++)
+        {
+            WorldLabel? label = objects[i].GetComponent<WorldLabel>();
+            if (label == null || !label.Enabled || label.Text.Length == 0)
+            {
+                continue;
+            }
+
+            Vector2? p = camera.WorldToScreenPoint(objects[i].Position);
+            if (p.HasValue)
+            {
+                RectF box = RectF.FromCenter(p.Value, label.Size * 8, label.Size * 1.5f);
+                _text.Draw(label.Text, box, label.Size, label.Color, TextAlign.Center);
+            }
+        }
+    }
+
+    private void DrawImage(Image image, RectF rect, bool disabled)
+    {
+        Engine.Color color = disabled ? Colors.Disabled(image.Color) : image.Color;
+        Sprite? sprite = image.Sprite;
+        if (sprite?.Painter != null)
+        {
+            _painter.Tint = image.Color;
+            _painter.Disabled = disabled;
+            sprite.Painter.Paint(_painter, rect);
+        }
+        else if (sprite?.FilePath != null)
+        {
+            SpriteTexture tex = TextureOf(sprite);
+            if (tex.Loaded)
+            {
+                var src = new Rectangle(0, 0, tex.Texture.Width, tex.Texture.Height);
+                RL.DrawTexturePro(tex.Texture, src, RaylibPainter.ToWindow(_mapping, rect), Vector2.Zero, 0, Colors.ToRaylib(color));
+            }
+        }
+        else if (color.A > 0)
+        {
+            RaylibPainter.FillRounded(_mapping, rect, image.CornerRadius, Colors.ToRaylib(color));
+        }
+
+        if (image.OutlineColor.A > 0 && image.OutlineThickness > 0)
+        {
+            Engine.Color outline = disabled ? Colors.Disabled(image.OutlineColor) : image.OutlineColor;
+            RaylibPainter.Outline(_mapping, rect, image.CornerRadius, image.OutlineThickness, Colors.ToRaylib(outline));
+        }
+    }
+
+    private SpriteTexture TextureOf(Sprite sprite)
+    {
+        if (sprite.Native is SpriteTexture cached)
+        {
+            return cached;
+        }
+
+        Texture2D texture = RL.LoadTexture(sprite.FilePath!);
+        bool ok = texture.Id != 0;
+        if (ok)
+        {
+            // Sprites are usually drawn smaller than their files: mipmaps keep them smooth.
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Log.Error($"sprite: cannot load '{sprite.FilePath}' as a texture; '{sprite.ResourcePath}' is not drawn");
+        }
+
+        var handle = new SpriteTexture(texture, ok);
+        sprite.Native = handle;
+        _loadedSprites.Add(sprite);
+        return handle;
+    }
+
+    /// <summary>The intersection of the viewports of every scroll view above the object, or null when none.</summary>
+    private static RectF? ClipOf(GameObject o)
+    {
+        RectF? clip = null;
+        for (GameObject? p = o.Parent; p != null; p = p.Parent)
+        {
+            ScrollRect? sr = p.GetComponent<ScrollRect>();
+            RectTransform? vp = sr == null ? null : p.GetComponent<RectTransform>();
+            if (vp != null)
+            {
+                RectF r = vp.ScreenRect;
+                clip = clip.HasValue ? clip.Value.Intersect(r) : r;
+            }
+        }
+
+        return clip;
+    }
+
+    private static bool IsDisabled(GameObject o)
+    {
+        for (GameObject? p = o; p != null; p = p.Parent)
+        {
+            Selectable? s = p.GetComponent<Selectable>();
+            if (s != null && !s.Interactable)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Top && b.Y < a.Top;
+
+    private void SetClip(RectF? clip)
+    {
+        if (clip == _clip)
+        {
+            return;
+        }
+
+        if (_clip.HasValue)
+        {
+            RL.EndScissorMode();
+        }
+
+        _clip = clip;
+        if (clip.HasValue)
+        {
+            (int x, int y, int w, int h) = _mapping.ToTopDownPixels(clip.Value);
+            RL.BeginScissorMode(x, y, w, h);
+        }
+    }
+
+    private sealed record SpriteTexture(Texture2D Texture, bool Loaded);
+}

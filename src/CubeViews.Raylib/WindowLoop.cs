@@ -1,0 +1,287 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using CubeViews.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CubeViews.Raylib;
+
+/// <summary>
+/// One open window: reads the mouse and keys into the engine's input, draws frames (3D pass, then UI pass)
+/// and runs the normal or the automation loop. Everything here runs on the main thread; drawing and input
+/// reuse their buffers, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class WindowLoop : IDisposable
+{
+    /// <summary>Frames the window size must stay still before text is rasterised again at the new scale.</summary>
+    private const int ResizeSettleFrames = 10;
+
+    private readonly EngineHost _host;
+    private readonly Action? _onFrame;
+    private readonly GameFont _font = new();
+    private readonly SceneRenderer _scene3D = new();
+    private readonly UiRenderer _ui;
+    private readonly PointerLatch _latch = new();
+    private readonly List<GameObject> _walk = new();
+    private readonly bool[] _keysHeld = new bool[KeyMap.Keys.Length];
+    private readonly bool[] _modifiersHeld = new bool[KeyMap.Modifiers.Length];
+    private readonly Raylib_cs.Color _background;
+    private readonly Raylib_cs.Color _letterbox;
+    private readonly int _framesPerSecond;
+    private CanvasMapping _mapping;
+    private int _settle;
+
+    public WindowLoop(EngineHost host, WindowOptions options, Action? onFrame)
+    {
+        _host = host;
+        _onFrame = onFrame;
+        _background = Colors.ToRaylib(options.Background);
+        _letterbox = Colors.ToRaylib(options.Letterbox);
+        _framesPerSecond = Math.Max(1, options.FramesPerSecond);
+        _ui = new UiRenderer(_font);
+        _font.Load(Path.Combine(Resources.Root, "fonts"));
+        _mapping = CanvasMapping.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _host.Screenshot = Screenshot;
+    }
+
+    public int RunNormal()
+    {
+        RL.SetTargetFPS(_framesPerSecond);
+        while (!RL.WindowShouldClose() && !_host.HasQuit)
+        {
+            _latch.Feed();
+            _host.Step();
+            _latch.FrameStepped();
+            Present();
+        }
+
+        _host.NotifyQuit();
+        return 0;
+    }
+
+    public int RunAutomation(AutomationServer automation, WindowOptions options)
+    {
+        // The window paces itself here: frames inside a command run as fast as they draw, idle redraws at
+        // the frame rate, and a command that arrives is taken at once.
+        RL.SetTargetFPS(0);
+        TextReader input = options.CommandInput ?? RaylibRunner.StandardInput();
+        TextWriter output = options.AnswerOutput ?? RaylibRunner.StandardOutput();
+        var lines = new ConcurrentQueue<string>();
+        using var arrived = new SemaphoreSlim(0);
+        bool ended = false;
+        var reader = new Thread(() =>
+        {
+            try
+            {
+                string? line;
+                while ((line = input.ReadLine()) != null)
+                {
+                    lines.Enqueue(line);
+                    arrived.Release();
+                }
+            }
+            catch (IOException)
+            {
+                // A broken input ends the run like its end.
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+
+            Volatile.Write(ref ended, true);
+            arrived.Release();
+        })
+        {
+            IsBackground = true,
+            Name = "automation input",
+        };
+        reader.Start();
+
+        automation.FrameHook = () =>
+        {
+            _latch.FrameStepped();
+            Present();
+            _latch.Feed();
+        };
+
+        try
+        {
+            long frameTicks = Stopwatch.Frequency / _framesPerSecond;
+            long nextFrame = Stopwatch.GetTimestamp();
+            while (!RL.WindowShouldClose())
+            {
+                while (lines.TryDequeue(out string? line))
+                {
+                    if (line.Trim().Length == 0)
+                    {
+                        continue;
+                    }
+
+                    _latch.Feed();
+                    output.WriteLine(automation.Execute(line));
+                    output.Flush();
+                    if (automation.Quit || RL.WindowShouldClose())
+                    {
+                        return 0;
+                    }
+                }
+
+                if (Volatile.Read(ref ended) && lines.IsEmpty)
+                {
+                    return 0;
+                }
+
+                long now = Stopwatch.GetTimestamp();
+                if (now >= nextFrame)
+                {
+                    Present();
+                    nextFrame = Math.Max(nextFrame + frameTicks, now);
+                }
+                else
+                {
+                    arrived.Wait(TimeSpan.FromTicks(Math.Max(1, (nextFrame - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            automation.FrameHook = null;
+            _host.NotifyQuit();
+            output.Flush();
+        }
+    }
+
+    public void Dispose()
+    {
+        _host.Screenshot = null;
+        _ui.Dispose();
+        _font.Dispose();
+    }
+
+    /// <summary>Draws the game as it is now, shows it, then reads the input that arrived meanwhile.</summary>
+    private void Present()
+    {
+        UpdateMapping();
+        RL.BeginDrawing();
+        DrawFrame();
+        RL.EndDrawing();
+        AfterPresent();
+    }
+
+    private void AfterPresent()
+    {
+        SampleInput();
+        if (AudioSource.Device is RaylibAudioDevice audio)
+        {
+            audio.Pump();
+        }
+
+        _onFrame?.Invoke();
+    }
+
+    private void DrawFrame()
+    {
+        RL.ClearBackground(_letterbox);
+        RL.DrawRectangle(_mapping.OffsetX, _mapping.OffsetY, (int)MathF.Round(_mapping.CanvasWidth), (int)MathF.Round(_mapping.CanvasHeight), _background);
+        _walk.Clear();
+        IReadOnlyList<GameObject> roots = _host.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Scene.WalkInto(roots[i], activeOnly: true, _walk);
+        }
+
+        _scene3D.Draw(_host.Scene, _walk, _mapping);
+        _ui.Draw(_host.Scene, _walk, _mapping);
+    }
+
+    private void UpdateMapping()
+    {
+        int w = RL.GetScreenWidth();
+        int h = RL.GetScreenHeight();
+        if (w != _mapping.WindowWidth || h != _mapping.WindowHeight)
+        {
+            _mapping = CanvasMapping.Fit(w, h);
+            _font.HoldAtlases = true;
+            _settle = ResizeSettleFrames;
+        }
+        else if (_settle > 0 && --_settle == 0)
+        {
+            // The size has settled: rasterise text afresh at the sizes it now has on screen.
+            _font.Dispose();
+            _font.HoldAtlases = false;
+        }
+    }
+
+    private void SampleInput()
+    {
+        Vector2 mouse = _mapping.ToVirtual(RL.GetMousePosition());
+        _latch.Sample(RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonPressed(MouseButton.Left), mouse);
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            Input.SetPointerPosition(mouse);
+            Input.AddScroll(wheel);
+        }
+
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+        {
+            string? name = KeyMap.NameOf(code);
+            if (name != null)
+            {
+                Input.PressKey(name);
+            }
+        }
+
+        SampleHeld(KeyMap.Keys, _keysHeld);
+        SampleHeld(KeyMap.Modifiers, _modifiersHeld);
+    }
+
+    private static void SampleHeld((string Name, KeyboardKey Key, KeyboardKey Alternate)[] keys, bool[] held)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            (string name, KeyboardKey key, KeyboardKey alternate) = keys[i];
+            bool down = RL.IsKeyDown(key) || (alternate != KeyboardKey.Null && RL.IsKeyDown(alternate));
+            if (down != held[i])
+            {
+                held[i] = down;
+                Input.SetKeyHeld(name, down);
+            }
+        }
+    }
+
+    private void Screenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        // Draw the frame afresh and read it back before it is shown: after a swap the back buffer's
+        // contents are undefined.
+        UpdateMapping();
+        RL.BeginDrawing();
+        DrawFrame();
+        Raylib_cs.Image image = RL.LoadImageFromScreen();
+        RL.EndDrawing();
+        try
+        {
+            if (!RL.ExportImage(image, full))
+            {
+                throw new IOException($"cannot write '{full}' (the name must end in .png)");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+            AfterPresent();
+        }
+    }
+}
