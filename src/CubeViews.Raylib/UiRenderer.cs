@@ -74,6 +74,9 @@ internal sealed class UiRenderer : IDisposable
         }
 
         SetClip(null);
+
+        // Culling is GL state read when the batch is drawn: draw it before culling comes back.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -269,6 +269,9 @@ internal sealed class WindowLoop : IDisposable
         UpdateMapping();
         RL.BeginDrawing();
         DrawFrame();
+
+        // Draw what is still batched, or the read-back misses it.
+        Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = RL.LoadImageFromScreen();
         RL.EndDrawing();
         try
