@@ -29,7 +29,7 @@ internal static class GameRun
             Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets");
             AssetCheck.Verify(Resources.Root);
             PreferenceStore prefs = OpenPrefs(options.DataDir);
-            EngineHost host = new(prefs, options.Seed);
+            EngineHost host = new(prefs, options.Seed, options.Headless ? null : Raylib.RaylibRunner.CreateAudioDevice());
             Configure(options);
             UIControl hub = GameScene.Build(host);
             if (options.Headless)

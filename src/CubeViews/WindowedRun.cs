@@ -1,4 +1,6 @@
 using CubeViews.Engine;
+using CubeViews.Raylib;
+using CubeViews.Scenes;
 
 namespace CubeViews;
 
@@ -7,6 +9,13 @@ internal static class WindowedRun
 {
     public static int Run(EngineHost host, CommandLine options)
     {
-        throw new StartupException("the window is not available in this build; run with --headless", 2);
+        if (!RaylibRunner.HasDisplay())
+        {
+            throw new StartupException(RaylibRunner.NoDisplayMessage, RaylibRunner.ExitNoDisplay);
+        }
+
+        using AutomationServer? automation = options.Automation ? new AutomationServer(host) : null;
+        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, Background = Theme.Background };
+        return RaylibRunner.Run(host, window, automation);
     }
 }
