@@ -105,7 +105,7 @@ internal sealed class Screens
 
     public void BuildPlay()
     {
-        GameObject panel = Ui.Panel(_hub, "Panel_paly", 0, 0, Screen.Width, Screen.Height, Theme.Background, 0, catchesTouches: false).GameObject;
+        GameObject panel = Ui.Panel(_hub, "Panel_paly", 0, 0, Screen.Width, Screen.Height, Color.Clear, 0, catchesTouches: false).GameObject;
         PlayPanel = panel;
 
         // Top bar.
