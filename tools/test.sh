@@ -1,0 +1,76 @@
+#!/usr/bin/env bash
+# Runs every test of the game: the headless suites and the end-to-end tests in a real window under Xvfb.
+# On a Debian machine with the .NET SDK it first installs what the window tests need, if anything is
+# missing. Extra arguments go to `dotnet test` (for example --filter). Ends with "N passed, N failed".
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+# Debian packages the window tests need, each with a file that shows it is there.
+packages=(
+  "xvfb:/usr/bin/Xvfb"
+  "xauth:/usr/bin/xauth"
+  "xdotool:/usr/bin/xdotool"
+  "libgl1:libGL.so.1"
+  "libglx-mesa0:libGLX_mesa.so.0"
+  "libgl1-mesa-dri:dri/swrast_dri.so"
+  "libx11-6:libX11.so.6"
+  "libxrandr2:libXrandr.so.2"
+  "libxi6:libXi.so.6"
+  "libxcursor1:libXcursor.so.1"
+  "libxinerama1:libXinerama.so.1"
+  "libasound2:libasound.so.2"
+)
+missing=()
+for entry in "${packages[@]}"; do
+  package=${entry%%:*}
+  file=${entry#*:}
+  if [[ $file == /* ]]; then
+    [[ -e $file ]] && continue
+  else
+    compgen -G "/usr/lib/*/$file" >/dev/null || compgen -G "/lib/*/$file" >/dev/null && continue
+  fi
+  missing+=("$package")
+done
+
+if ((${#missing[@]})); then
+  if command -v apt-get >/dev/null; then
+    sudo=()
+    if [[ $(id -u) -ne 0 ]]; then
+      sudo=(sudo)
+    fi
+    echo "tools/test.sh: installing ${missing[*]}"
+    "${sudo[@]}" apt-get update -qq >/dev/null
+    DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    echo "tools/test.sh: ${missing[*]} missing and no apt-get here; the window tests will be skipped" >&2
+  fi
+fi
+
+results=$(mktemp -d)
+trap 'rm -rf "$results"' EXIT
+status=0
+dotnet test CubeViews.slnx --nologo --logger "trx;LogFileName=results.trx" --results-directory "$results" "$@" || status=$?
+
+# The closing count, from the test results (one file per test project).
+passed=0
+failed=0
+skipped=0
+for trx in "$results"/*.trx; do
+  [[ -e $trx ]] || continue
+  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -1)
+  count() {
+    local n
+    n=$(sed -n "s/.* $1=\"\([0-9]*\)\".*/\1/p" <<<"$counters")
+    echo "${n:-0}"
+  }
+  passed=$((passed + $(count passed)))
+  failed=$((failed + $(count failed) + $(count error) + $(count timeout) + $(count aborted)))
+  skipped=$((skipped + $(count notExecuted)))
+done
+
+if ((status != 0 && failed == 0)); then
+  echo "tools/test.sh: dotnet test failed (exit $status) with no failing test: a build error or a broken test run" >&2
+fi
+
+echo "$passed passed, $failed failed, $skipped skipped"
+exit "$status"
