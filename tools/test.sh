@@ -40,7 +40,7 @@ if ((${#missing[@]})); then
     fi
     echo "tools/test.sh: installing ${missing[*]}"
     "${sudo[@]}" apt-get update -qq >/dev/null
-    DEBIAN_FRONTEND=noninteractive "${sudo[@]}" apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+    "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive DEBCONF_NOWARNINGS=yes apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
   else
     echo "tools/test.sh: ${missing[*]} missing and no apt-get here; the window tests will be skipped" >&2
   fi

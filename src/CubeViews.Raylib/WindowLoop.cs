@@ -120,8 +120,18 @@ internal sealed class WindowLoop : IDisposable
                     }
 
                     _latch.Feed();
-                    output.WriteLine(automation.Execute(line));
-                    output.Flush();
+                    string answer = automation.Execute(line);
+                    try
+                    {
+                        output.WriteLine(answer);
+                        output.Flush();
+                    }
+                    catch (IOException)
+                    {
+                        // Nobody reads the answers any more: end as at the end of the input.
+                        return 0;
+                    }
+
                     if (automation.Quit || RL.WindowShouldClose())
                     {
                         return 0;
@@ -151,7 +161,14 @@ internal sealed class WindowLoop : IDisposable
         {
             automation.FrameHook = null;
             _host.NotifyQuit();
-            output.Flush();
+            try
+            {
+                output.Flush();
+            }
+            catch (IOException)
+            {
+                // As above: the reader has gone.
+            }
         }
     }
 
