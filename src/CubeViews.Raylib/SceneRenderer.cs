@@ -27,7 +27,7 @@ internal sealed class SceneRenderer
     private const float Ambient = 0.48f;
     private const float Diffuse = 0.55f;
 
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.45f, 1f, 0.75f));
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.3f, 1f, 0.6f));
 
     // The unit cube centred on the origin: each face's four corners counter-clockwise seen from outside.
     private static readonly Vector3[] Corners =

@@ -68,7 +68,8 @@ internal sealed class WindowLoop : IDisposable
         TextReader input = options.CommandInput ?? RaylibRunner.StandardInput();
         TextWriter output = options.AnswerOutput ?? RaylibRunner.StandardOutput();
         var lines = new ConcurrentQueue<string>();
-        using var arrived = new SemaphoreSlim(0);
+        // Not disposed: the input thread may still signal it after the run has ended.
+        var arrived = new SemaphoreSlim(0);
         bool ended = false;
         var reader = new Thread(() =>
         {
