@@ -248,6 +248,12 @@ internal sealed class WindowLoop : IDisposable
         int code;
         while ((code = RL.GetKeyPressed()) != 0)
         {
+            if (code == (int)KeyboardKey.F11)
+            {
+                // F11 belongs to the window: full screen (borderless, at the desktop's size) and back.
+                RL.ToggleBorderlessWindowed();
+            }
+
             string? name = KeyMap.NameOf(code);
             if (name != null)
             {
