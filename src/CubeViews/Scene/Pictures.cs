@@ -58,10 +58,14 @@ internal static class Iso
         }
     }
 
-    /// <summary>Draws the figure's cubes back to front so nearer faces cover farther ones.</summary>
+    /// <summary>Puts a figure's cubes in drawing order: back to front, so nearer faces cover farther ones.</summary>
+    public static (int X, int Y, int Z)[] BackToFront((int X, int Y, int Z)[] cubes) =>
+        cubes.OrderBy(c => c.X + c.Z).ThenBy(c => c.Y).ToArray();
+
+    /// <summary>Draws cubes already in drawing order (see <see cref="BackToFront"/>).</summary>
     public static void Figure(IPainter p, Vector2 origin, float size, (int X, int Y, int Z)[] cubes, Color color)
     {
-        foreach ((int x, int y, int z) in cubes.OrderBy(c => c.X + c.Z).ThenBy(c => c.Y))
+        foreach ((int x, int y, int z) in cubes)
         {
             Cube(p, origin, size, x, y, z, Color.Lerp(color, Color.FromRgb(0xF2B872), y * 0.25f));
         }
@@ -71,11 +75,11 @@ internal static class Iso
 /// <summary>The main menu's picture: a small stepped figure.</summary>
 internal sealed class MenuArt : IPaintable
 {
-    private static readonly (int, int, int)[] Cubes =
+    private static readonly (int X, int Y, int Z)[] Cubes = Iso.BackToFront(new (int, int, int)[]
     {
         (0, 0, 0), (1, 0, 0), (2, 0, 0), (0, 1, 0), (1, 1, 0), (0, 2, 0),
         (0, 0, 1), (1, 0, 1), (0, 1, 1), (0, 0, 2),
-    };
+    });
 
     public void Paint(IPainter painter, RectF rect)
     {
@@ -88,7 +92,8 @@ internal sealed class MenuArt : IPaintable
 /// <summary>How to play the 1-star mode: a figure, and its two views painted on the grids.</summary>
 internal sealed class HelpPicture001 : IPaintable
 {
-    private static readonly (int, int, int)[] Cubes = { (0, 0, 0), (1, 0, 0), (0, 1, 0), (0, 0, 1) };
+    private static readonly (int X, int Y, int Z)[] Cubes = Iso.BackToFront(new (int, int, int)[]
+    { (0, 0, 0), (1, 0, 0), (0, 1, 0), (0, 0, 1) });
     private static readonly string[] Front = { "......", "......", "......", "......", "#.....", "##...." };
     private static readonly string[] Side = { "......", "......", "......", "......", ".....#", "....##" };
 
@@ -109,7 +114,8 @@ internal sealed class HelpPicture001 : IPaintable
 /// <summary>How to play the 2-star mode: the given views, the three selectors and the add button.</summary>
 internal sealed class HelpPicture002 : IPaintable
 {
-    private static readonly (int, int, int)[] Cubes = { (0, 0, 0), (1, 0, 0), (2, 0, 0) };
+    private static readonly (int X, int Y, int Z)[] Cubes = Iso.BackToFront(new (int, int, int)[]
+    { (0, 0, 0), (1, 0, 0), (2, 0, 0) });
     private static readonly string[] Front = { "......", "......", "......", "......", "......", "###..." };
     private static readonly string[] Side = { "......", "......", "......", "......", "......", ".....#" };
 

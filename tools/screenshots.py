@@ -1,0 +1,140 @@
+#!/usr/bin/env python3
+"""Takes a screenshot of every screen of the game into docs/screenshots/.
+
+Runs the built game in a real window under a private Xvfb display and drives it through the automation
+protocol. Build first (dotnet build src/CubeViews), then: python3 tools/screenshots.py
+"""
+import json
+import os
+import shutil
+import subprocess
+import sys
+import tempfile
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+OUT = os.path.join(ROOT, "docs", "screenshots")
+DLL = os.path.join(ROOT, "src", "CubeViews", "bin", "Debug", "net10.0", "CubeViews.dll")
+
+
+class Game:
+    def __init__(self, display, data_dir, lang):
+        env = dict(os.environ, DISPLAY=display)
+        self.proc = subprocess.Popen(
+            ["dotnet", DLL, "--automation", "--data-dir", data_dir, "--lang", lang, "--seed", "3"],
+            stdin=subprocess.PIPE, stdout=subprocess.PIPE, env=env, text=True, encoding="utf-8")
+
+    def cmd(self, line):
+        self.proc.stdin.write(line + "\n")
+        self.proc.stdin.flush()
+        answer = json.loads(self.proc.stdout.readline())
+        if not answer.get("ok"):
+            raise RuntimeError(f"{line}: {answer}")
+        return answer
+
+    def centre(self, path):
+        for o in self.cmd("tree")["objects"]:
+            if o["path"] == path:
+                x, y, w, h = o["rect"]
+                return x + w / 2, y + h / 2
+        raise KeyError(path)
+
+    def tap(self, path):
+        x, y = self.centre(path)
+        self.cmd(f"tap {x} {y}")
+        self.cmd("frames 2")
+
+    def points(self, axis):
+        cells = [o for o in self.cmd("tree")["objects"] if o.get("data", {}).get("axis") == axis]
+        return {o["data"]["index"]: o["point"] for o in cells}
+
+    def shot(self, name):
+        self.cmd("frames 2")
+        self.cmd("screenshot " + os.path.join(OUT, name + ".png"))
+        print("wrote", name)
+
+    def close(self):
+        self.cmd("quit")
+        self.proc.wait(timeout=30)
+
+
+def main():
+    if not os.path.exists(DLL):
+        sys.exit("build the game first: dotnet build src/CubeViews")
+    os.makedirs(OUT, exist_ok=True)
+    xvfb = subprocess.Popen(["Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
+                            stdout=subprocess.PIPE, text=True)
+    display = ":" + xvfb.stdout.readline().strip()
+    data = tempfile.mkdtemp(prefix="cv-shots-")
+    try:
+        g = Game(display, data, "en")
+        g.cmd("frames 10")
+        g.shot("main")
+        g.tap("Canvas/UIControl/Panel_main/modeBtn001")
+        g.shot("list")
+        g.cmd("frames 1")
+        # Level 10, a few cells painted.
+        levels = {o["data"]["passId"]: o for o in g.cmd("tree")["objects"] if "passId" in o.get("data", {})}
+        x, y, w, h = levels[1]["rect"]
+        g.cmd(f"tap {x + w / 2} {y + h / 2}")
+        g.cmd("frames 2")
+        g.shot("help")
+        g.tap("Canvas/UIControl/help/card/close")
+        g.shot("play")
+        cells = [o for o in g.cmd("tree")["objects"] if "row" in o.get("data", {}) and o["path"].startswith("Canvas/UIControl/Panel_paly")]
+        def cell(side, r, c):
+            for o in cells:
+                d = o["data"]
+                if d["row"] == r and d["col"] == c and ((o["rect"][0] < 540) == (side == "L")):
+                    x, y, w, h = o["rect"]
+                    return x + w / 2, y + h / 2
+        for side, col in (("L", 0), ("R", 5)):
+            x, y = cell(side, 2, col)
+            g.cmd(f"down {x} {y}")
+            for r in (3, 4, 5):
+                x, y = cell(side, r, col)
+                g.cmd(f"move {x} {y}")
+            g.cmd("up")
+        g.shot("result")
+        g.close()
+
+        # The building mode: unlock it first through saved progress.
+        with open(os.path.join(data, "prefs.json"), "w") as f:
+            json.dump({"CompletePoints": 12, "CompletePoints002": 20, "sound": 1}, f)
+        g = Game(display, data, "en")
+        g.cmd("frames 5")
+        g.tap("Canvas/UIControl/Panel_main/modeBtn002")
+        levels = {o["data"]["passId"]: o for o in g.cmd("tree")["objects"] if "passId" in o.get("data", {})}
+        x, y, w, h = levels[8]["rect"]
+        g.cmd(f"tap {x + w / 2} {y + h / 2}")
+        g.cmd("frames 2")
+        for axis, indices in (("x", (1, 2, 3)), ("z", (2, 3)), ("y", (0,))):
+            pts = g.points(axis)
+            for i in indices:
+                g.cmd(f"tap {pts[i][0]} {pts[i][1]}")
+        g.tap("Canvas/UIControl/Panel_paly/addCellBtn")
+        g.cmd("down 300 600")
+        for dx in range(0, 40, 8):
+            g.cmd(f"move {300 + dx} 600")
+        g.cmd("up")
+        g.shot("play002")
+        g.close()
+
+        # Start-up in Chinese on a fresh data folder: the consent panel, then a play-time verdict.
+        fresh = tempfile.mkdtemp(prefix="cv-shots-")
+        g = Game(display, fresh, "zh-CN")
+        g.cmd("frames 5")
+        g.shot("consent")
+        g.tap("Canvas/startup/yonghuxieyi/agreetog")
+        g.tap("Canvas/startup/yonghuxieyi/agreebtn")
+        g.cmd("frames 5")
+        g.cmd("kit 1050")
+        g.shot("popup")
+        g.close()
+        shutil.rmtree(fresh, ignore_errors=True)
+    finally:
+        xvfb.terminate()
+        shutil.rmtree(data, ignore_errors=True)
+
+
+if __name__ == "__main__":
+    main()
