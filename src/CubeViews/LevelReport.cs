@@ -59,17 +59,7 @@ internal static class LevelReport
         w.WriteStartObject();
         w.WriteNumber("level", level);
         w.WriteNumber("pushes", grid.AddOneCellCalls);
-        w.WriteStartArray("cubes");
-        foreach (Cell c in grid.cellList.Values.OrderBy(c => c.X).ThenBy(c => c.Y).ThenBy(c => c.Z))
-        {
-            w.WriteStartArray();
-            w.WriteNumberValue(c.X);
-            w.WriteNumberValue(c.Y);
-            w.WriteNumberValue(c.Z);
-            w.WriteEndArray();
-        }
-
-        w.WriteEndArray();
+        HubState.WriteCubes(w, grid);
         w.WriteEndObject();
     }
 

@@ -28,17 +28,7 @@ public static class HubState
         GridCells? grid = hub.gridCells;
         if (grid != null)
         {
-            w.WriteStartArray("cubes");
-            foreach (Cell c in grid.cellList.Values.OrderBy(c => c.X).ThenBy(c => c.Y).ThenBy(c => c.Z))
-            {
-                w.WriteStartArray();
-                w.WriteNumberValue(c.X);
-                w.WriteNumberValue(c.Y);
-                w.WriteNumberValue(c.Z);
-                w.WriteEndArray();
-            }
-
-            w.WriteEndArray();
+            WriteCubes(w, grid);
             w.WriteNumber("rotation", Math.Round(Turn(grid.GameObject.LocalRotation), 3));
             w.WriteStartObject("axis");
             WriteAxis(w, "x", grid.axisX);
@@ -60,6 +50,22 @@ public static class HubState
         Vector3 x = Vector3.Transform(Vector3.UnitX, q);
         float deg = MathF.Atan2(-x.Z, x.X) * MathUtil.Rad2Deg;
         return MathUtil.Normalize(deg);
+    }
+
+    /// <summary>The cube set as "cubes": [[x,y,z],…] sorted, y the height.</summary>
+    public static void WriteCubes(Utf8JsonWriter w, GridCells grid)
+    {
+        w.WriteStartArray("cubes");
+        foreach (Cell c in grid.cellList.Values.OrderBy(c => c.X).ThenBy(c => c.Y).ThenBy(c => c.Z))
+        {
+            w.WriteStartArray();
+            w.WriteNumberValue(c.X);
+            w.WriteNumberValue(c.Y);
+            w.WriteNumberValue(c.Z);
+            w.WriteEndArray();
+        }
+
+        w.WriteEndArray();
     }
 
     private static void WriteAxis(Utf8JsonWriter w, string name, Axis? axis)
