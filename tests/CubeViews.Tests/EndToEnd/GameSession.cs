@@ -20,12 +20,14 @@ public sealed class GameSession : IDisposable
     private readonly BlockingCollection<string> _answers = new();
     private readonly StringBuilder _stderr = new();
     private readonly string _display;
+    private readonly bool _ownsDataDir;
     private string? _windowId;
 
-    private GameSession(XvfbDisplay display, string dataDir, IEnumerable<string> extraArgs)
+    private GameSession(XvfbDisplay display, string dataDir, bool ownsDataDir, IEnumerable<string> extraArgs)
     {
         _display = display.Name;
         DataDir = dataDir;
+        _ownsDataDir = ownsDataDir;
         var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardInput = true,
@@ -83,7 +85,7 @@ public sealed class GameSession : IDisposable
         _game.BeginErrorReadLine();
     }
 
-    /// <summary>The session's own data folder (saved progress), deleted at the end.</summary>
+    /// <summary>The session's data folder (saved progress); deleted at the end when the session made it.</summary>
     public string DataDir { get; }
 
     /// <summary>What the game printed to standard error so far.</summary>
@@ -103,9 +105,15 @@ public sealed class GameSession : IDisposable
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "cubeviews-e2e-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        string[] args = extraArgs.Contains("--lang") ? extraArgs : extraArgs.Concat(new[] { "--lang", "en" }).ToArray();
-        return new GameSession(display, dataDir, args);
+        return new GameSession(display, dataDir, ownsDataDir: true, WithLanguage(extraArgs));
     }
+
+    /// <summary>
+    /// Starts the game on a data folder the test keeps (saved progress prepared beforehand, or a second run
+    /// on the progress of the first); the folder is left in place at the end.
+    /// </summary>
+    public static GameSession StartIn(XvfbDisplay display, DataFolder data, params string[] extraArgs) =>
+        new(display, data.Path, ownsDataDir: false, WithLanguage(extraArgs));
 
     /// <summary>Sends one command and returns its answer; fails the test when the answer is not ok.</summary>
     public JsonElement Send(string command)
@@ -136,12 +144,24 @@ public sealed class GameSession : IDisposable
         return doc.RootElement.Clone();
     }
 
+    /// <summary>Advances the game by <paramref name="count"/> frames.</summary>
+    public void Frames(int count) => Send("frames " + count.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The game's own state (the automation <c>state</c> answer).</summary>
+    public JsonElement State() => Send("state");
+
+    /// <summary>The preference store as the game holds it.</summary>
+    public JsonElement Prefs() => Send("prefs").GetProperty("prefs");
+
     /// <summary>The lines the game logged since the last call.</summary>
     public string[] LogLines() =>
         Send("log").GetProperty("lines").EnumerateArray().Select(l => l.GetString() ?? "").ToArray();
 
     /// <summary>Every scene object of the automation tree answer.</summary>
     public JsonElement[] Tree() => Send("tree").GetProperty("objects").EnumerateArray().ToArray();
+
+    /// <summary>The scene as it is now, with lookups by path, name and component data.</summary>
+    public SceneTree Scene() => new(Tree());
 
     /// <summary>The game window's X id, found by its title (waits for the window to appear).</summary>
     public string WindowId
@@ -203,13 +223,91 @@ public sealed class GameSession : IDisposable
     /// Clicks the real mouse at a point of the virtual screen: press, hold 50 ms (a click inside one frame
     /// would be lost), release.
     /// </summary>
-    public void Click(Vector2 virtualPoint)
+    public void Click(Vector2 virtualPoint) => MouseTo(virtualPoint, "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+
+    /// <summary>Clicks a UI object's centre with the real mouse, then lets the game run a few frames.</summary>
+    public void Click(JsonElement uiObject, int framesAfter = 5)
     {
-        Vector2 p = ToWindow(virtualPoint);
-        Tools.Run(
-            Tools.Xdotool!, _display, "mousemove", "--window", WindowId,
-            ((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture),
-            "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Click(SceneTree.CentreOf(uiObject));
+        Frames(framesAfter);
+    }
+
+    /// <summary>Clicks the active button with this label with the real mouse, then runs a few frames.</summary>
+    public void ClickButton(string label, int framesAfter = 5) => Click(Scene().Button(label), framesAfter);
+
+    /// <summary>Clicks the active object at a scene path with the real mouse, then runs a few frames.</summary>
+    public void Click(string path, int framesAfter = 5) => Click(Scene().Active(path), framesAfter);
+
+    /// <summary>Moves the real mouse to a point of the virtual screen and presses the left button there.</summary>
+    public void MouseDown(Vector2 virtualPoint) => MouseTo(virtualPoint, "mousedown", "1");
+
+    /// <summary>Moves the real mouse to a point of the virtual screen (with or without the button held).</summary>
+    public void MouseMove(Vector2 virtualPoint) => MouseTo(virtualPoint);
+
+    /// <summary>Releases the left button where the mouse is.</summary>
+    public void MouseUp() => Tools.Run(Tools.Xdotool!, _display, "mouseup", "1");
+
+    /// <summary>
+    /// A drag with the real mouse through the given points: press on the first, move to each next one,
+    /// release on the last. The game runs <paramref name="framesPerStep"/> frames after every step, so it
+    /// sees the press, every point of the way and the release, each in its own frames.
+    /// </summary>
+    public void Drag(IReadOnlyList<Vector2> virtualPoints, int framesPerStep = 3)
+    {
+        if (virtualPoints.Count < 2)
+        {
+            throw new ArgumentException("a drag goes through at least two points", nameof(virtualPoints));
+        }
+
+        MouseDown(virtualPoints[0]);
+        Frames(framesPerStep);
+        for (int i = 1; i < virtualPoints.Count; i++)
+        {
+            MouseMove(virtualPoints[i]);
+            Frames(framesPerStep);
+        }
+
+        MouseUp();
+        Frames(framesPerStep);
+    }
+
+    /// <summary>
+    /// Turns the real mouse wheel by whole notches over a point of the virtual screen: positive is wheel up
+    /// (X button 4), which moves a list toward its top; negative is wheel down (button 5). Each notch gets its
+    /// own frames.
+    /// </summary>
+    public void Wheel(Vector2 virtualPoint, int notches, int framesPerNotch = 3)
+    {
+        MouseMove(virtualPoint);
+        string button = notches > 0 ? "4" : "5";
+        for (int i = 0; i < Math.Abs(notches); i++)
+        {
+            Tools.Run(Tools.Xdotool!, _display, "click", button);
+            Frames(framesPerNotch);
+        }
+    }
+
+    /// <summary>
+    /// Asks the game to quit and waits until the process has ended, so the next session can start on the
+    /// same data folder; fails unless the game says it quits and exits with 0.
+    /// </summary>
+    public void Quit()
+    {
+        JsonElement answer = Send("quit");
+        if (!answer.TryGetProperty("quit", out JsonElement quit) || !quit.GetBoolean())
+        {
+            throw new InvalidOperationException($"'quit' was answered {answer}");
+        }
+
+        if (!_game.WaitForExit(30_000))
+        {
+            throw new TimeoutException($"the game did not end after 'quit'; its errors:\n{StandardError}");
+        }
+
+        if (_game.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"the game ended with {_game.ExitCode} after 'quit'; its errors:\n{StandardError}");
+        }
     }
 
     /// <summary>Has the game write a screenshot and reads it back.</summary>
@@ -240,14 +338,26 @@ public sealed class GameSession : IDisposable
         }
 
         _game.Dispose();
-        try
+        if (_ownsDataDir)
         {
-            Directory.Delete(DataDir, recursive: true);
+            DataFolder.TryDelete(DataDir);
         }
-        catch (IOException)
+    }
+
+    /// <summary>English unless the test picks a language: the menus' labels are the same in every language.</summary>
+    private static string[] WithLanguage(string[] extraArgs) =>
+        extraArgs.Contains("--lang") ? extraArgs : extraArgs.Concat(new[] { "--lang", "en" }).ToArray();
+
+    private void MouseTo(Vector2 virtualPoint, params string[] then)
+    {
+        Vector2 p = ToWindow(virtualPoint);
+        var args = new List<string>
         {
-            // Left for the temp cleaner.
-        }
+            "mousemove", "--window", WindowId,
+            ((int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture), ((int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture),
+        };
+        args.AddRange(then);
+        Tools.Run(Tools.Xdotool!, _display, args.ToArray());
     }
 
     /// <summary>The dotnet executable that runs the tests, to run the game the same way.</summary>
