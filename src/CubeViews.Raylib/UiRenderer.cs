@@ -17,6 +17,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextDrawer _text;
     private readonly RaylibPainter _painter;
     private readonly List<Sprite> _loadedSprites = new();
+    private readonly List<Matrix4x4> _occluders = new();
     private CanvasMapping _mapping;
     private RectF? _clip;
 
@@ -104,6 +105,20 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
+        // Labels are drawn after the 3D pass, so they would show through the figure: a label whose
+        // anchor lies behind an unlabelled cube (a cube of the figure) is left out.
+        _occluders.Clear();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            MeshRenderer? mesh = objects[i].GetComponent<MeshRenderer>();
+            if (mesh != null && mesh.Enabled && mesh.Shape == MeshShape.Cube && objects[i].GetComponent<WorldLabel>() == null &&
+                Matrix4x4.Invert(objects[i].WorldMatrix, out Matrix4x4 inverse))
+            {
+                _occluders.Add(inverse);
+            }
+        }
+
+        Vector3 eye = camera.Position;
         for (int i = 0; i < objects.Count; i++)
         {
             WorldLabel? label = objects[i].GetComponent<WorldLabel>();
@@ -112,13 +127,66 @@ internal sealed class UiRenderer : IDisposable
                 continue;
             }
 
-            Vector2? p = camera.WorldToScreenPoint(objects[i].Position);
-            if (p.HasValue)
+            Vector3 anchor = objects[i].Position;
+            Vector2? p = camera.WorldToScreenPoint(anchor);
+            if (p.HasValue && !Hidden(eye, anchor))
             {
                 RectF box = RectF.FromCenter(p.Value, label.Size * 8, label.Size * 1.5f);
                 _text.Draw(label.Text, box, label.Size, label.Color, TextAlign.Center);
             }
         }
+    }
+
+    /// <summary>True when the segment from the eye to the point passes through one of the occluding unit cubes.</summary>
+    private bool Hidden(Vector3 eye, Vector3 point)
+    {
+        for (int i = 0; i < _occluders.Count; i++)
+        {
+            Vector3 o = Vector3.Transform(eye, _occluders[i]);
+            Vector3 d = Vector3.Transform(point, _occluders[i]) - o;
+            if (SegmentHitsUnitBox(o, d))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool SegmentHitsUnitBox(Vector3 o, Vector3 d)
+    {
+        float t0 = 0f;
+        float t1 = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            if (MathF.Abs(da) < 1e-9f)
+            {
+                if (oa < -0.5f || oa > 0.5f)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            float a = (-0.5f - oa) / da;
+            float b = (0.5f - oa) / da;
+            if (a > b)
+            {
+                (a, b) = (b, a);
+            }
+
+            t0 = MathF.Max(t0, a);
+            t1 = MathF.Min(t1, b);
+            if (t0 > t1)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void DrawImage(Image image, RectF rect, bool disabled)

@@ -91,7 +91,7 @@ internal sealed class Screens
         layout.Columns = 4;
         layout.CellSize = new System.Numerics.Vector2(180, 180);
         layout.Spacing = new System.Numerics.Vector2(40, 40);
-        layout.PaddingTop = 0;
+        layout.PaddingTop = 16;
         layout.PaddingBottom = 480;
         scroll.Content = content.GetComponent<RectTransform>();
 
