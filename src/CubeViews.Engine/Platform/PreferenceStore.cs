@@ -1,18 +1,27 @@
-using System.Text;
+using System.Globalization;
 using System.Text.Json;
 
 namespace CubeViews.Engine;
 
 /// <summary>
 /// Integers under string keys, kept in one JSON object in a file. Every change is written at once and
-/// atomically (a temporary file in the same folder, flushed to disk, then renamed over the old one). A
-/// damaged file never stops the game: what can still be read is kept, the file is moved aside, and one
-/// error line says so. When the folder cannot be written, play goes on with the values in memory.
+/// atomically (a temporary file in the same folder, flushed to disk, then renamed over the old one), so a
+/// crash or a kill at any moment leaves either the old file or the new one. A damaged file never stops the
+/// game: what can still be read is kept and written back at once, the bad file is moved aside under a new
+/// name (nothing the player had is destroyed), and one error line says so. When the folder cannot be
+/// written, play goes on with the values in memory, and one error line says so.
 /// </summary>
 public sealed class PreferenceStore
 {
     /// <summary>Files larger than this are not read: no preference file of ours comes near it.</summary>
     public const long MaxFileBytes = 1 << 20;
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        // Hand-edited files are read as kindly as we can without guessing.
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
@@ -31,6 +40,7 @@ public sealed class PreferenceStore
 
     public string? FilePath => _path;
 
+    /// <summary>False when a damaged file could not be moved aside: saving over it would destroy it.</summary>
     public bool CanSave { get; private set; } = true;
 
     public IReadOnlyDictionary<string, int> Values => _values;
@@ -60,99 +70,209 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (_path == null)
-        {
-            return;
-        }
-
+        string path = _path!;
+        string? problem;
         try
         {
-            if (Directory.Exists(_path))
+            if (Directory.Exists(path))
             {
-                Log.Error($"preferences: '{_path}' is a folder, not a file; starting from defaults and saving nothing");
-                CanSave = false;
-                return;
+                problem = "it is a folder, not a file";
             }
-
-            if (!File.Exists(_path))
+            else if (!File.Exists(path))
             {
                 return;
             }
-
-            var info = new FileInfo(_path);
-            if (info.Length > MaxFileBytes)
+            else
             {
-                SetAside($"it is {info.Length} bytes, far too large");
-                return;
-            }
-
-            byte[] bytes = File.ReadAllBytes(_path);
-            string? problem = Parse(bytes);
-            if (problem != null)
-            {
-                SetAside(problem);
+                problem = Parse(ReadAtMost(path, MaxFileBytes + 1));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"preferences: cannot read '{_path}' ({e.Message}); starting from defaults");
+            problem = "it cannot be read: " + e.Message;
+        }
+
+        if (problem != null)
+        {
+            SetAside(problem);
         }
     }
 
-    /// <summary>Reads every integer it can; returns what was wrong, or null for a sound file.</summary>
-    private string? Parse(byte[] bytes)
+    private static byte[] ReadAtMost(string path, long limit)
     {
-        if (bytes.Length == 0)
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while (buffer.Length < limit && (n = fs.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length))) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Reads every whole integer value it can, in file order; returns what was wrong, or null for a sound
+    /// file. A number counts once the reader has seen the comma or brace after it, so a file cut off in the
+    /// middle of a number never yields a shortened number.
+    /// </summary>
+    private string? Parse(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxFileBytes)
+        {
+            return "it is larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes, far too large to be ours";
+        }
+
+        if (bytes.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        if (bytes.IsEmpty)
         {
             return "it is empty";
         }
 
-        JsonDocument doc;
+        var reader = new Utf8JsonReader(bytes, ReaderOptions);
+        var bad = new List<string>();
+        string? pendingKey = null;
+        int pendingValue = 0;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return "it is not a JSON object";
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                Commit(ref pendingKey, pendingValue);
+                string key = reader.GetString()!;
+                reader.Read();
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v))
+                {
+                    pendingKey = key;
+                    pendingValue = v;
+                    if (EndsAValue(bytes, (int)reader.TokenStartIndex + reader.ValueSpan.Length))
+                    {
+                        Commit(ref pendingKey, pendingValue);
+                    }
+                }
+                else
+                {
+                    bad.Add(key);
+                    reader.Skip();
+                }
+            }
+
+            if (reader.TokenType != JsonTokenType.EndObject)
+            {
+                return "it is not valid JSON";
+            }
+
+            Commit(ref pendingKey, pendingValue);
+            if (reader.Read())
+            {
+                return "there is more after the JSON object";
+            }
         }
         catch (JsonException e)
         {
             return "it is not valid JSON (" + e.Message + ")";
         }
 
-        using (doc)
+        return bad.Count == 0 ? null : "the values of " + string.Join(", ", bad.Distinct().Select(k => "\"" + k + "\"")) + " are not 32-bit integers";
+    }
+
+    /// <summary>True when the first thing after <paramref name="at"/>, past white space, is a comma or a closing brace.</summary>
+    private static bool EndsAValue(ReadOnlySpan<byte> bytes, int at)
+    {
+        for (int i = at; i < bytes.Length; i++)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            byte b = bytes[i];
+            if (b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
             {
-                return "it is not a JSON object";
+                continue;
             }
 
-            var bad = new StringBuilder();
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v))
-                {
-                    _values[p.Name] = v;
-                }
-                else
-                {
-                    bad.Append(bad.Length == 0 ? "" : ", ").Append('"').Append(p.Name).Append('"');
-                }
-            }
+            return b is (byte)',' or (byte)'}';
+        }
 
-            return bad.Length == 0 ? null : $"the values of {bad} are not 32-bit integers";
+        return false;
+    }
+
+    private void Commit(ref string? key, int value)
+    {
+        if (key != null)
+        {
+            _values[key] = value;
+            key = null;
         }
     }
 
+    /// <summary>Moves the bad file (or folder) aside and writes what could be read to a fresh file.</summary>
     private void SetAside(string problem)
     {
-        string aside = _path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss") + "-" + Environment.ProcessId;
-        try
+        string path = _path!;
+        string kept = _values.Count.ToString(CultureInfo.InvariantCulture) + " readable value(s)";
+        if (TryMoveAside(path, out string aside, out string why))
         {
-            File.Move(_path!, aside, overwrite: true);
-            Log.Error($"preferences: '{_path}' was damaged ({problem}); kept it as '{aside}' and went on with {_values.Count} readable value(s)");
+            Log.Error($"preferences: cannot use '{path}' ({problem}); kept it as '{aside}' and went on with {kept}");
+            if (_values.Count > 0)
+            {
+                Save();
+            }
+
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        CanSave = false;
+        Log.Error($"preferences: cannot use '{path}' ({problem}) and could not set it aside ({why}); went on with {kept}, without saving");
+    }
+
+    /// <summary>Renames the path to "name.bad-date-time", with a number added when that name is taken.</summary>
+    private static bool TryMoveAside(string path, out string aside, out string why)
+    {
+        string stem = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        aside = stem;
+        why = "";
+        for (int n = 1; n <= 100; n++)
         {
-            Log.Error($"preferences: '{_path}' was damaged ({problem}) and could not be set aside ({e.Message}); went on with {_values.Count} readable value(s)");
+            aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside) || Directory.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                why = e.Message;
+                if (File.Exists(aside) || Directory.Exists(aside))
+                {
+                    // Taken in the meantime: try the next name.
+                    continue;
+                }
+
+                return false;
+            }
         }
+
+        why = "every spare name is taken";
+        return false;
     }
 
     private void Save()
@@ -162,7 +282,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        string tmp = _path + ".tmp-" + Environment.ProcessId;
+        string tmp = _path + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
             string? dir = System.IO.Path.GetDirectoryName(_path);
