@@ -22,7 +22,7 @@ internal static class GameRun
             {
                 if (level == LogLevel.Error)
                 {
-                    Console.Error.WriteLine(Log.Format(level, text));
+                    TellPlayer(Log.Format(level, text));
                 }
             });
 
@@ -41,8 +41,7 @@ internal static class GameRun
         }
         finally
         {
-            logFile?.Flush();
-            logFile?.Dispose();
+            CloseLog(logFile);
         }
     }
 
@@ -59,6 +58,7 @@ internal static class GameRun
 
     private static StreamWriter? OpenLog(string? path)
     {
+        LastResort.UseLogFile(path);
         if (path == null)
         {
             return null;
@@ -72,15 +72,31 @@ internal static class GameRun
                 Directory.CreateDirectory(dir);
             }
 
-            var writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             var gate = new object();
+            bool broken = false;
             Log.AddListener((level, text) =>
             {
-                // Prefix and text written apart: a busy stroke logs every frame and must not allocate.
                 lock (gate)
                 {
-                    writer.Write(level == LogLevel.Error ? "E " : "I ");
-                    writer.WriteLine(text);
+                    if (broken)
+                    {
+                        return;
+                    }
+
+                    try
+                    {
+                        // Prefix and text written apart: a busy stroke logs every frame and must not allocate.
+                        writer.Write(level == LogLevel.Error ? "E " : "I ");
+                        writer.WriteLine(text);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                    {
+                        // A full disk ends the log file, never the game: logging must not change what happens.
+                        broken = true;
+                        TellPlayer(Log.Format(LogLevel.Error, $"log: cannot write to '{path}' ({e.Message}); the log file ends here, the game goes on"));
+                    }
                 }
             });
             return writer;
@@ -88,6 +104,31 @@ internal static class GameRun
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new StartupException($"cannot write the log file '{path}': {e.Message}", 3);
+        }
+    }
+
+    /// <summary>One line on the player's terminal; a terminal that cannot take it (a full disk behind it) changes nothing.</summary>
+    private static void TellPlayer(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // Logging never changes what the game does.
+        }
+    }
+
+    private static void CloseLog(StreamWriter? logFile)
+    {
+        try
+        {
+            logFile?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last buffered line had nowhere to go; the listener already said the log file broke.
         }
     }
 

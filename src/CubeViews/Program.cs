@@ -10,6 +10,21 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // A failure on any other thread ends the run the same way: one line, never the runtime's dump.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Environment.Exit(LastResort.Report(e.ExceptionObject as Exception ?? new InvalidOperationException("unknown failure"), Console.Error));
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e)
+        {
+            return LastResort.Report(e, Console.Error);
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         CommandLine options;
         try
         {
