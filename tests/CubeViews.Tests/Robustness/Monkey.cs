@@ -1,0 +1,583 @@
+using System.Globalization;
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Robustness;
+
+/// <summary>
+/// A player with no idea what the game is about: taps, strokes, drags, second fingers, the wheel and keys,
+/// chosen at random but weighted by the screen so that every screen and both modes are reached. Everything
+/// it does goes through the real input path of the real scene. Its choices depend only on its seed and on
+/// what the scene shows, so a run is replayed exactly by running it again with the same seed.
+/// After every event it checks what must always hold, and throws <see cref="MonkeyFailure"/> with the seed
+/// and the last events when something does not.
+/// </summary>
+internal sealed class Monkey : IDisposable
+{
+    public const int RecentCount = 30;
+
+    /// <summary>The keys the game's key list names; none of them may break anything.</summary>
+    private static readonly string[] Keys =
+    {
+        "Escape", "Enter", "R", "H", "M", "A", "D", "Left", "Right", "Ctrl+Z",
+        "0", "1", "2", "3", "4", "5", "6", "7", "8", "9",
+    };
+
+    private static readonly int[] KitCodes = { LocalAntiAddictionKit.CodeAdmitted, 1030, 1050, 9002, -999, 4242 };
+    private static readonly string?[] KitMessages = { "", null, "{0} braces {1}", "实名认证" };
+
+    private readonly int _seed;
+    private readonly int _language;
+    private readonly Random _rng;
+    private readonly PreferenceStore _prefs = new();
+    private readonly Queue<string> _recent = new();
+    private readonly HashSet<object> _hooked = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> _pick = new();
+    private int _best001 = 1;
+    private int _best002 = 1;
+    private int _event;
+    private GameState _lastState = (GameState)(-1);
+
+    public Monkey(int seed, int language)
+    {
+        _seed = seed;
+        _language = language;
+        _rng = new Random(seed);
+        Game = Launch();
+    }
+
+    public GameHarness Game { get; private set; }
+
+    public long Frames { get; private set; }
+
+    public int Launches { get; private set; } = 1;
+
+    /// <summary>How often each kind of event was made.</summary>
+    public SortedDictionary<string, int> Kinds { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Screens seen, with the mode: "GameState_playUI GameMode_002".</summary>
+    public SortedSet<string> Screens { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Every bound control seen, by a stable name, with how often it was pressed.</summary>
+    public SortedDictionary<string, int> Presses { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Level buttons pressed, by mode and level number.</summary>
+    public SortedSet<(int Mode, int Level)> LevelPresses { get; } = new();
+
+    private UIControl Hub => Game.Hub;
+
+    private Scene Scene => Game.Host.Scene;
+
+    public void Dispose() => Game.Dispose();
+
+    /// <summary>Makes and checks one event.</summary>
+    public void Step()
+    {
+        _event++;
+        string what = "";
+        long before = Game.Host.Frame;
+        try
+        {
+            what = Act();
+            Frames += Game.Host.Frame - before;
+            Remember(what);
+            if (Game.Host.HasQuit)
+            {
+                // The player starts the game again, on the same saved data.
+                Game.Dispose();
+                Game = Launch();
+                Launches++;
+                Remember("the game quit; launched it again");
+            }
+
+            Check();
+        }
+        catch (MonkeyFailure)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            Remember(what.Length == 0 ? "(the event that threw)" : what);
+            throw Failure("an exception: " + e);
+        }
+    }
+
+    private GameHarness Launch()
+    {
+        var game = new GameHarness(_language, _prefs, seed: _rng.Next());
+        _lastState = (GameState)(-1);
+        return game;
+    }
+
+    private void Remember(string what)
+    {
+        _recent.Enqueue("#" + _event.ToString(CultureInfo.InvariantCulture) + " " + what);
+        while (_recent.Count > RecentCount)
+        {
+            _recent.Dequeue();
+        }
+    }
+
+    private MonkeyFailure Failure(string what) =>
+        new($"monkey seed {_seed}, language {_language}, event {_event}: {what}\nlast events:\n  " + string.Join("\n  ", _recent) +
+            $"\nreplay: CUBEVIEWS_MONKEY_SEED={_seed} CUBEVIEWS_MONKEY_LANG={_language} CUBEVIEWS_MONKEY_EVENTS={_event} dotnet test --filter MonkeyTests");
+
+    // ----- events -----
+
+    private string Act()
+    {
+        GameState state = Hub.curState;
+        bool play = state == GameState.GameState_playUI;
+        bool building = Hub.curGameMode == GameMode.GameMode_002;
+        bool kit = AntiAddictionKits.Current is LocalAntiAddictionKit { IsInitialised: true };
+        (string Kind, int Weight)[] weights = state switch
+        {
+            GameState.GameState_initsdk => new[] { ("control", 30), ("button", 30), ("point", 10), ("two", 3), ("wheel", 2), ("key", 3), ("idle", 5), ("kit", kit ? 4 : 0) },
+            GameState.GameState_mainUI => new[] { ("button", 40), ("control", 25), ("point", 10), ("drag", 3), ("two", 3), ("wheel", 3), ("key", 5), ("idle", 3), ("kit", kit ? 1 : 0) },
+            GameState.GameState_scrollUI => new[] { ("button", 35), ("control", 20), ("point", 5), ("drag", 10), ("two", 3), ("wheel", 10), ("key", 3), ("idle", 2), ("kit", kit ? 1 : 0) },
+            GameState.GameState_playUI when !building => new[] { ("stroke", 35), ("button", 15), ("control", 15), ("point", 8), ("solve", 3), ("drag", 5), ("two", 5), ("wheel", 2), ("key", 5), ("idle", 2), ("kit", kit ? 1 : 0) },
+            GameState.GameState_playUI => new[] { ("selector", 30), ("button", 25), ("solve", 2), ("control", 10), ("point", 8), ("drag", 15), ("stroke", 3), ("two", 5), ("wheel", 2), ("key", 4), ("idle", 2), ("kit", kit ? 1 : 0) },
+            _ => new[] { ("button", 40), ("control", 20), ("point", 10), ("stroke", 3), ("drag", 5), ("two", 3), ("key", 4), ("idle", 3), ("selector", building ? 3 : 0), ("kit", kit ? 1 : 0) },
+        };
+
+        string kind = Choose(weights);
+        Kinds[kind] = Kinds.GetValueOrDefault(kind) + 1;
+        return kind switch
+        {
+            "control" => TapControl(),
+            "button" => PressButton(),
+            "point" => TapAt(RandomPoint(), "tap at a random point"),
+            "stroke" => Stroke(),
+            "drag" => Drag(),
+            "two" => TwoFingers(),
+            "wheel" => Wheel(),
+            "key" => Key(),
+            "idle" => Idle(),
+            "solve" => play ? Solve() : Idle(),
+            "selector" => TapSelector(),
+            "kit" => Kit(),
+            _ => throw new InvalidOperationException(kind),
+        };
+    }
+
+    private string Choose((string Kind, int Weight)[] weights)
+    {
+        int roll = _rng.Next(weights.Sum(w => w.Weight));
+        foreach ((string kind, int weight) in weights)
+        {
+            if (roll < weight)
+            {
+                return kind;
+            }
+
+            roll -= weight;
+        }
+
+        throw new InvalidOperationException("no weights");
+    }
+
+    private Vector2 RandomPoint() => new(_rng.Next(-20, Screen.Width + 20), _rng.Next(-20, Screen.Height + 20));
+
+    private static string At(Vector2 p) => ((int)p.X).ToString(CultureInfo.InvariantCulture) + "," + ((int)p.Y).ToString(CultureInfo.InvariantCulture);
+
+    private string TapAt(Vector2 p, string what)
+    {
+        Game.Tap(p);
+        return what + " " + At(p);
+    }
+
+    /// <summary>A tap somewhere on a shown UI element that takes touches (anywhere in its rectangle).</summary>
+    private string TapControl()
+    {
+        _pick.Clear();
+        foreach (GameObject o in Scene.Walk(activeOnly: true))
+        {
+            if (o.GetComponent<Graphic>() is { RaycastTarget: true, Enabled: true } && o.GetComponent<RectTransform>() != null)
+            {
+                _pick.Add(o);
+            }
+        }
+
+        GameObject target = _pick[_rng.Next(_pick.Count)];
+        RectF r = target.GetComponent<RectTransform>()!.ScreenRect;
+        var p = new Vector2(r.X + ((float)_rng.NextDouble() * r.Width), r.Y + ((float)_rng.NextDouble() * r.Height));
+        return TapAt(p, "tap on " + Describe(target) + " at");
+    }
+
+    private static string Describe(GameObject o) =>
+        o.GetComponent<Passcell>() is { } level ? o.Path + " (level " + level.PassID.ToString(CultureInfo.InvariantCulture) + ")" : o.Path;
+
+    /// <summary>A tap at the centre of a shown, usable button (it may lie under something else).</summary>
+    private string PressButton()
+    {
+        _pick.Clear();
+        foreach (GameObject o in Scene.Walk(activeOnly: true))
+        {
+            if (o.GetComponent<Button>() is { Interactable: true } && o.GetComponent<RectTransform>() != null)
+            {
+                _pick.Add(o);
+            }
+        }
+
+        if (_pick.Count == 0)
+        {
+            return TapAt(RandomPoint(), "no button to press; tap at");
+        }
+
+        GameObject target = _pick[_rng.Next(_pick.Count)];
+        return TapAt(Game.CenterOf(target), "press " + Describe(target) + " at");
+    }
+
+    /// <summary>A one-finger stroke through view cells of either grid, sometimes off the grids, sometimes with a second finger.</summary>
+    private string Stroke()
+    {
+        if (Hub.leftTouchCellArr[0, 0] == null)
+        {
+            return Drag();
+        }
+
+        int steps = _rng.Next(0, 9);
+        bool second = _rng.Next(10) == 0;
+        int secondAt = _rng.Next(steps + 1);
+        Vector2 p = CellPoint();
+        Game.Down(p);
+        var path = new List<string> { At(p) };
+        for (int i = 0; i < steps; i++)
+        {
+            if (second && i == secondAt)
+            {
+                Input.SetPointer(1, true, RandomPoint());
+                Game.Host.Step();
+                Input.SetPointer(1, false, Vector2.Zero);
+                Game.Host.Step();
+                path.Add("second finger");
+            }
+
+            p = _rng.Next(10) == 0 ? RandomPoint() : CellPoint();
+            Game.Move(p);
+            path.Add(At(p));
+        }
+
+        Game.Up();
+        return "stroke " + string.Join(" → ", path);
+    }
+
+    /// <summary>A point inside a random view cell, not always its centre.</summary>
+    private Vector2 CellPoint()
+    {
+        TouchCell[,] grid = _rng.Next(2) == 0 ? Hub.leftTouchCellArr : Hub.rightTouchCellArr;
+        RectF r = grid[_rng.Next(6), _rng.Next(6)].GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        return new Vector2(r.X + (r.Width * (0.1f + (0.8f * (float)_rng.NextDouble()))), r.Y + (r.Height * (0.1f + (0.8f * (float)_rng.NextDouble()))));
+    }
+
+    /// <summary>A drag, mostly in the lower half where it turns the figure; some rest between moves.</summary>
+    private string Drag()
+    {
+        var p = new Vector2(_rng.Next(0, Screen.Width), _rng.Next(10) < 8 ? _rng.Next(0, Screen.Height / 2) : _rng.Next(0, Screen.Height));
+        Game.Down(p);
+        int moves = _rng.Next(1, 11);
+        for (int i = 0; i < moves; i++)
+        {
+            if (_rng.Next(5) == 0)
+            {
+                Input.SetPointer(0, true, p);
+                Game.Host.Step();
+            }
+
+            p += new Vector2(_rng.Next(-80, 81), _rng.Next(-40, 41));
+            Game.Move(p);
+        }
+
+        Game.Up();
+        return $"drag of {moves} moves ending at {At(p)}";
+    }
+
+    /// <summary>Two fingers down together, moving, lifted in either order.</summary>
+    private string TwoFingers()
+    {
+        Vector2 a = RandomPoint();
+        Vector2 b = RandomPoint();
+        Input.SetPointer(0, true, a);
+        if (_rng.Next(2) == 0)
+        {
+            Game.Host.Step();
+        }
+
+        Input.SetPointer(1, true, b);
+        Game.Host.Step();
+        int moves = _rng.Next(0, 5);
+        for (int i = 0; i < moves; i++)
+        {
+            a += new Vector2(_rng.Next(-60, 61), _rng.Next(-60, 61));
+            b += new Vector2(_rng.Next(-60, 61), _rng.Next(-60, 61));
+            Input.SetPointer(0, true, a);
+            Input.SetPointer(1, true, b);
+            Game.Host.Step();
+        }
+
+        bool firstUp = _rng.Next(2) == 0;
+        Input.SetPointer(firstUp ? 0 : 1, false, Vector2.Zero);
+        Game.Host.Step();
+        Input.SetPointer(firstUp ? 1 : 0, false, Vector2.Zero);
+        Game.Host.Step();
+        return $"two fingers from {At(a)} and {At(b)}, {moves} moves, finger {(firstUp ? 0 : 1)} lifted first";
+    }
+
+    private string Wheel()
+    {
+        Vector2 p = Hub.curState == GameState.GameState_scrollUI && _rng.Next(4) != 0 ? new Vector2(_rng.Next(60, 1020), _rng.Next(200, 1600)) : RandomPoint();
+        int notches = _rng.Next(1, 6) * (_rng.Next(2) == 0 ? 1 : -1);
+        Input.SetPointerPosition(p);
+        Input.AddScroll(notches);
+        Game.Host.Step();
+        return $"wheel {notches} at {At(p)}";
+    }
+
+    private string Key()
+    {
+        string key = Keys[_rng.Next(Keys.Length)];
+        Input.PressKey(key);
+        Game.Host.Step();
+        return "key " + key;
+    }
+
+    private string Idle()
+    {
+        int n = _rng.Next(4) == 0 ? _rng.Next(60, 240) : _rng.Next(1, 20);
+        Game.Frames(n);
+        return $"idle {n} frames";
+    }
+
+    /// <summary>Solves the level as a player who has worked it out would, with the same taps.</summary>
+    private string Solve() => Hub.curGameMode == GameMode.GameMode_001 ? Paint() : Build();
+
+    /// <summary>Paints the figure's views cell by cell.</summary>
+    private string Paint()
+    {
+        (string[] front, string[] side) = Game.Views();
+        Game.Paint(Hub.leftTouchCellArr, front);
+        Game.Paint(Hub.rightTouchCellArr, side);
+        return "paint the solution of level " + Hub.curPassId.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Builds a figure with the given views from the selectors: everything removed, then per layer every
+    /// column the front view marks times every depth the side view marks, added; then commit.
+    /// </summary>
+    private string Build()
+    {
+        bool[] all = { true, true, true, true, true, true };
+        Select(Game.Grid.axisX!, all);
+        Select(Game.Grid.axisZ!, all);
+        Select(Game.Grid.axisY!, all);
+        Press(Hub.delCellBtn!);
+        for (int y = 0; y < 6; y++)
+        {
+            int row = 5 - y;
+            bool[] xs = Enumerable.Range(0, 6).Select(x => Hub.leftTouchCellArr[row, x].IsSelected).ToArray();
+            bool[] zs = Enumerable.Range(0, 6).Select(z => Hub.rightTouchCellArr[row, 5 - z].IsSelected).ToArray();
+            if (xs.Any(b => b) && zs.Any(b => b))
+            {
+                Select(Game.Grid.axisX!, xs);
+                Select(Game.Grid.axisZ!, zs);
+                Select(Game.Grid.axisY!, Enumerable.Range(0, 6).Select(i => i == y).ToArray());
+                Press(Hub.addCellBtn!);
+            }
+        }
+
+        Press(Hub.commitBtn!);
+        return "build the solution of level " + Hub.curPassId.ToString(CultureInfo.InvariantCulture) + " and commit";
+    }
+
+    /// <summary>Taps the selector's cells until exactly the wanted grid indices are selected.</summary>
+    private void Select(Axis axis, bool[] wanted)
+    {
+        Camera camera = Scene.MainCamera!;
+        foreach (AxisCell cell in axis.axicCellArr)
+        {
+            if (cell.IsSelected != wanted[cell.Index] && camera.WorldToScreenPoint(cell.AimPoint(camera)) is { } p)
+            {
+                Game.Tap(p);
+            }
+        }
+    }
+
+    private void Press(Button button) => Game.Tap(button.GameObject);
+
+    /// <summary>A tap on a shown selector cell of the building mode, where the camera sees it.</summary>
+    private string TapSelector()
+    {
+        _pick.Clear();
+        foreach (GameObject o in Scene.Walk(activeOnly: true))
+        {
+            if (o.GetComponent<AxisCell>() != null)
+            {
+                _pick.Add(o);
+            }
+        }
+
+        Camera? camera = Scene.MainCamera;
+        if (_pick.Count == 0 || camera == null)
+        {
+            return Drag();
+        }
+
+        GameObject target = _pick[_rng.Next(_pick.Count)];
+        Vector2? p = camera.WorldToScreenPoint(target.GetComponent<AxisCell>()!.AimPoint(camera));
+        return p == null ? Drag() : TapAt(p.Value, "tap on selector " + target.Path + " at");
+    }
+
+    /// <summary>The play-time check reports a verdict now, as the outside kit may at any moment.</summary>
+    private string Kit()
+    {
+        int code = KitCodes[_rng.Next(KitCodes.Length)];
+        string? message = KitMessages[_rng.Next(KitMessages.Length)];
+        ((LocalAntiAddictionKit)AntiAddictionKits.Current).Report(code, message);
+        Game.Host.Step();
+        return $"kit reports {code} \"{message}\"";
+    }
+
+    // ----- what must always hold -----
+
+    private void Check()
+    {
+        HookControls();
+        GameState state = Hub.curState;
+        Screens.Add(state + " " + Hub.curGameMode);
+        CheckCubes();
+        CheckProgress(state);
+        CheckPanels(state);
+        foreach (string line in Game.Lines)
+        {
+            if (line.StartsWith("E ", StringComparison.Ordinal) && line != "E error key")
+            {
+                throw Failure("an error line: " + line);
+            }
+        }
+
+        Game.Lines.Clear();
+    }
+
+    private void CheckCubes()
+    {
+        GridCells grid = Game.Grid;
+        foreach ((int key, Cell cell) in grid.cellList)
+        {
+            if (cell.X is < 0 or > 5 || cell.Y is < 0 or > 5 || cell.Z is < 0 or > 5)
+            {
+                throw Failure($"a cube outside the grid at ({cell.X}, {cell.Y}, {cell.Z})");
+            }
+
+            if (key != GridCells.GetCellKey(cell.X, cell.Y, cell.Z))
+            {
+                throw Failure($"key {key} holds the cube at ({cell.X}, {cell.Y}, {cell.Z})");
+            }
+
+            if (cell.GameObject.IsDestroyed || cell.GameObject.Parent != grid.GameObject)
+            {
+                throw Failure($"the cube at ({cell.X}, {cell.Y}, {cell.Z}) is {(cell.GameObject.IsDestroyed ? "destroyed" : "not a child of GridCells")}");
+            }
+        }
+
+        // Keys are distinct, so positions are too; and no cube object lives outside the set.
+        int objects = grid.GameObject.Children.Count(c => c.GetComponent<Cell>() != null);
+        if (objects != grid.cellList.Count)
+        {
+            throw Failure($"{objects} cube objects under GridCells for {grid.cellList.Count} cubes in the set");
+        }
+    }
+
+    private void CheckProgress(GameState state)
+    {
+        GameData data = Hub.gameData!;
+        int p1 = data.GetSavePassId(GameMode.GameMode_001);
+        int p2 = data.GetSavePassId(GameMode.GameMode_002);
+        int t1 = ProjektMetrics.GetTotalPassSize(GameMode.GameMode_001);
+        int t2 = ProjektMetrics.GetTotalPassSize(GameMode.GameMode_002);
+        if (p1 < 1 || p1 > t1 || p2 < 1 || p2 > t2)
+        {
+            throw Failure($"progress {p1}/{t1} and {p2}/{t2} out of bounds");
+        }
+
+        if (p1 < _best001 || p2 < _best002)
+        {
+            throw Failure($"progress lowered: {p1} after {_best001}, {p2} after {_best002}");
+        }
+
+        _best001 = p1;
+        _best002 = p2;
+
+        // A level on the play or result screen is always one that is open.
+        int open = Hub.curGameMode == GameMode.GameMode_001 ? p1 : p2;
+        if (state is GameState.GameState_playUI or GameState.GameState_resultUI && (Hub.curPassId < 1 || Hub.curPassId > open))
+        {
+            throw Failure($"level {Hub.curPassId} of {Hub.curGameMode} is played with only {open} open");
+        }
+    }
+
+    private void CheckPanels(GameState state)
+    {
+        (bool Main, bool List, bool Play, bool Result, bool Cubes) want = state switch
+        {
+            GameState.GameState_initsdk => (false, false, false, false, false),
+            GameState.GameState_mainUI => (true, false, false, false, false),
+            GameState.GameState_scrollUI => (false, true, false, false, false),
+            GameState.GameState_playUI => (false, false, true, false, true),
+            GameState.GameState_resultUI => (false, false, true, true, true),
+            _ => throw Failure("an unknown state " + state),
+        };
+        (bool, bool, bool, bool, bool) shown = (
+            Hub.mainUI!.ActiveInHierarchy, Hub.passUI!.ActiveInHierarchy, Hub.playUI!.ActiveInHierarchy,
+            Hub.gameResultUI!.ActiveInHierarchy, Hub.gridCells!.GameObject.ActiveInHierarchy);
+        if (shown != want)
+        {
+            throw Failure($"in {state} the shown (main, list, play, result, cubes) are {shown}, not {want}");
+        }
+    }
+
+    // ----- which bound controls were pressed -----
+
+    /// <summary>Counts the presses of every bound button and toggle, hooked once each, when it first shows up.</summary>
+    private void HookControls()
+    {
+        if (Hub.curState == _lastState)
+        {
+            return;
+        }
+
+        _lastState = Hub.curState;
+        foreach (GameObject o in Scene.Walk(activeOnly: false))
+        {
+            if (o.GetComponent<Button>() is { OnClick.Count: > 0 } button && _hooked.Add(button))
+            {
+                Passcell? level = o.GetComponent<Passcell>();
+                if (level != null)
+                {
+                    button.OnClick.Add(() => LevelPresses.Add(((int)Hub.curGameMode, level.PassID)), "monkey");
+                    continue;
+                }
+
+                string name = o.Path + " → " + button.OnClick.Description;
+                Presses.TryAdd(name, 0);
+                button.OnClick.Add(() => Presses[name]++, "monkey");
+            }
+            else if (o.GetComponent<Toggle>() is { OnValueChanged.Count: > 0 } toggle && _hooked.Add(toggle))
+            {
+                string name = o.Path + " → " + toggle.OnValueChanged.Description;
+                Presses.TryAdd(name, 0);
+                toggle.OnValueChanged.Add(() => Presses[name]++, "monkey");
+            }
+        }
+    }
+}
+
+/// <summary>An invariant that did not hold, with the seed and the last events.</summary>
+internal sealed class MonkeyFailure : Exception
+{
+    public MonkeyFailure(string message)
+        : base(message)
+    {
+    }
+}

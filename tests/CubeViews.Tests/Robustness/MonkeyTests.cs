@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Globalization;
+using CubeViews.Engine;
+using CubeViews.Game;
+using Xunit.Abstractions;
+
+namespace CubeViews.Tests.Robustness;
+
+/// <summary>
+/// Random play over every screen of both modes (see <see cref="Monkey"/>). A failure prints the seed and
+/// the last events; the environment variables CUBEVIEWS_MONKEY_SEED, CUBEVIEWS_MONKEY_LANG and
+/// CUBEVIEWS_MONKEY_EVENTS replay a run (or try a new seed).
+/// </summary>
+public sealed class MonkeyTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public MonkeyTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    /// <summary>Every screen in both modes; start-up in Chinese shows the consent panel first.</summary>
+    private static readonly string[] MustReach =
+    {
+        "GameState_mainUI GameMode_001", "GameState_scrollUI GameMode_001", "GameState_playUI GameMode_001", "GameState_resultUI GameMode_001",
+        "GameState_scrollUI GameMode_002", "GameState_playUI GameMode_002", "GameState_resultUI GameMode_002",
+    };
+
+    [SkippableTheory]
+    [InlineData(App.LanguageEnglish, 20261222, 100_000)]
+    [InlineData(App.LanguageChineseSimplified, 90210, 20_000)]
+    public void RandomPlayNeverBreaksWhatMustHold(int language, int seed, int events)
+    {
+        int? only = Number("CUBEVIEWS_MONKEY_LANG");
+        Skip.If(only != null && only != language, $"replaying language {only} only");
+
+        seed = Number("CUBEVIEWS_MONKEY_SEED") ?? seed;
+        events = Number("CUBEVIEWS_MONKEY_EVENTS") ?? events;
+        var clock = Stopwatch.StartNew();
+        using var monkey = new Monkey(seed, language);
+        if (language != App.LanguageEnglish)
+        {
+            Assert.Equal(GameState.GameState_initsdk, monkey.Game.Hub.curState);
+            Assert.True(monkey.Game.Hub.initsdkui!.yonghuxieyinode!.ActiveInHierarchy, "the consent panel is not shown at start");
+        }
+
+        for (int i = 0; i < events; i++)
+        {
+            monkey.Step();
+        }
+
+        clock.Stop();
+        Report(monkey, seed, language, events, clock.Elapsed);
+        if (events >= 20_000)
+        {
+            Assert.All(MustReach, s => Assert.Contains(s, monkey.Screens));
+        }
+    }
+
+    private void Report(Monkey monkey, int seed, int language, int events, TimeSpan elapsed)
+    {
+        _output.WriteLine($"seed {seed}, language {language}: {events} events, {monkey.Frames} frames, {monkey.Launches} launch(es) in {elapsed.TotalSeconds:0.0} s");
+        _output.WriteLine("events: " + string.Join(", ", monkey.Kinds.Select(k => k.Key + " " + k.Value)));
+        _output.WriteLine("screens reached: " + string.Join(", ", monkey.Screens));
+        _output.WriteLine("controls pressed: " + string.Join(", ", monkey.Presses.Where(p => p.Value > 0).Select(p => Short(p.Key) + " ×" + p.Value)));
+        _output.WriteLine("bound controls never pressed: " + string.Join(", ", monkey.Presses.Where(p => p.Value == 0).Select(p => Short(p.Key)).DefaultIfEmpty("none")));
+        foreach (int mode in new[] { 0, 1 })
+        {
+            int[] levels = monkey.LevelPresses.Where(l => l.Mode == mode).Select(l => l.Level).ToArray();
+            _output.WriteLine($"level buttons of mode {mode + 1}: {levels.Length} levels started from the list: {Ranges(levels)}");
+        }
+    }
+
+    private static string Short(string control) => control.Replace("Canvas/UIControl/", "", StringComparison.Ordinal);
+
+    private static string Ranges(int[] sorted)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < sorted.Length;)
+        {
+            int j = i;
+            while (j + 1 < sorted.Length && sorted[j + 1] == sorted[j] + 1)
+            {
+                j++;
+            }
+
+            parts.Add(i == j ? sorted[i].ToString(CultureInfo.InvariantCulture) : $"{sorted[i]}–{sorted[j]}");
+            i = j + 1;
+        }
+
+        return parts.Count == 0 ? "none" : string.Join(", ", parts);
+    }
+
+    private static int? Number(string name) =>
+        Environment.GetEnvironmentVariable(name) is { Length: > 0 } s ? int.Parse(s, CultureInfo.InvariantCulture) : null;
+}
