@@ -16,6 +16,9 @@ public sealed class PreferenceStore
     /// <summary>Files larger than this are not read: no preference file of ours comes near it.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    /// <summary>A temporary file older than this was left by a run that died while writing.</summary>
+    public static readonly TimeSpan OrphanAge = TimeSpan.FromMinutes(1);
+
     private static readonly JsonReaderOptions ReaderOptions = new()
     {
         // Hand-edited files are read as kindly as we can without guessing.
@@ -71,6 +74,7 @@ public sealed class PreferenceStore
     private void Load()
     {
         string path = _path!;
+        RemoveOrphans(path);
         string? problem;
         try
         {
@@ -95,6 +99,35 @@ public sealed class PreferenceStore
         if (problem != null)
         {
             SetAside(problem);
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of runs that were killed in the middle of a write. A live run's own is
+    /// younger than a second, so only files well past that age go.
+    /// </summary>
+    private static void RemoveOrphans(string path)
+    {
+        try
+        {
+            string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (dir == null || !Directory.Exists(dir))
+            {
+                return;
+            }
+
+            DateTime before = DateTime.UtcNow - OrphanAge;
+            foreach (string tmp in Directory.EnumerateFiles(dir, System.IO.Path.GetFileName(path) + ".tmp-*"))
+            {
+                if (File.GetLastWriteTimeUtc(tmp) < before)
+                {
+                    TryDelete(tmp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers waste a few bytes; they never stop the game.
         }
     }
 

@@ -156,6 +156,28 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(new[] { "first", "second" }, _folder.Others().Select(File.ReadAllText).Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void TemporaryFilesLeftByAKilledRunAreRemovedButALiveOneIsNot()
+    {
+        File.WriteAllText(PrefsPath, "{\"CompletePoints\": 12}");
+        string orphan = PrefsPath + ".tmp-4711";
+        string live = PrefsPath + ".tmp-4712";
+        string other = Path.Combine(_folder.Path, "notes.tmp-4711");
+        foreach (string f in new[] { orphan, live, other })
+        {
+            File.WriteAllText(f, "{\"CompletePoints\": 1");
+        }
+
+        File.SetLastWriteTimeUtc(orphan, DateTime.UtcNow - PreferenceStore.OrphanAge - TimeSpan.FromSeconds(5));
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow - TimeSpan.FromDays(2));
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.Equal(12, store.GetInt(Key001));
+        Assert.Equal(new[] { other, live }.Order(StringComparer.Ordinal), _folder.Others());
+        Assert.Empty(_lines);
+    }
+
     /// <summary>Places where no file can be made, even by the superuser.</summary>
     public static TheoryData<string> UnwritablePlaces => new() { "a file where the folder should be", "/proc" };
 
