@@ -17,11 +17,13 @@ internal sealed class Monkey : IDisposable
 {
     public const int RecentCount = 30;
 
-    /// <summary>The keys the game's key list names; none of them may break anything.</summary>
-    private static readonly string[] Keys =
+    /// <summary>Single keys of the documented key list.</summary>
+    private static readonly string[] Keys = "Escape Enter Space Backspace Left Right Up Down Tab F11 A B C D E F G H I J K L M N O P Q R S T U V W X Y Z 0 1 2 3 4 5 6 7 8 9".Split(' ');
+
+    /// <summary>Combinations: the names before the last are held while the last is pressed.</summary>
+    private static readonly string[] Combos =
     {
-        "Escape", "Enter", "R", "H", "M", "A", "D", "Left", "Right", "Ctrl+Z",
-        "0", "1", "2", "3", "4", "5", "6", "7", "8", "9",
+        "Ctrl+Z", "Ctrl+Y", "Ctrl+Shift+Z", "Ctrl+R", "Shift+Enter", "X+1", "X+6", "Y+3", "Z+1", "Z+6", "X+Y+2", "X+Y+Z+4", "Ctrl+X+2",
     };
 
     private static readonly int[] KitCodes = { LocalAntiAddictionKit.CodeAdmitted, 1030, 1050, 9002, -999, 4242 };
@@ -136,9 +138,9 @@ internal sealed class Monkey : IDisposable
         {
             GameState.GameState_initsdk => new[] { ("control", 30), ("button", 30), ("point", 10), ("two", 3), ("wheel", 2), ("key", 3), ("idle", 5), ("kit", kit ? 4 : 0) },
             GameState.GameState_mainUI => new[] { ("button", 40), ("control", 25), ("point", 10), ("drag", 3), ("two", 3), ("wheel", 3), ("key", 5), ("idle", 3), ("kit", kit ? 1 : 0) },
-            GameState.GameState_scrollUI => new[] { ("button", 35), ("control", 20), ("point", 5), ("drag", 10), ("two", 3), ("wheel", 10), ("key", 3), ("idle", 2), ("kit", kit ? 1 : 0) },
-            GameState.GameState_playUI when !building => new[] { ("stroke", 35), ("button", 15), ("control", 15), ("point", 8), ("solve", 3), ("drag", 5), ("two", 5), ("wheel", 2), ("key", 5), ("idle", 2), ("kit", kit ? 1 : 0) },
-            GameState.GameState_playUI => new[] { ("selector", 30), ("button", 25), ("solve", 2), ("control", 10), ("point", 8), ("drag", 15), ("stroke", 3), ("two", 5), ("wheel", 2), ("key", 4), ("idle", 2), ("kit", kit ? 1 : 0) },
+            GameState.GameState_scrollUI => new[] { ("button", 35), ("control", 20), ("point", 5), ("drag", 10), ("two", 3), ("wheel", 10), ("key", 8), ("idle", 2), ("kit", kit ? 1 : 0) },
+            GameState.GameState_playUI when !building => new[] { ("stroke", 35), ("button", 15), ("control", 15), ("point", 8), ("solve", 3), ("drag", 5), ("two", 5), ("wheel", 2), ("key", 8), ("idle", 2), ("kit", kit ? 1 : 0) },
+            GameState.GameState_playUI => new[] { ("selector", 30), ("button", 25), ("solve", 2), ("control", 10), ("point", 8), ("drag", 15), ("stroke", 3), ("two", 5), ("wheel", 2), ("key", 8), ("idle", 2), ("kit", kit ? 1 : 0) },
             _ => new[] { ("button", 40), ("control", 20), ("point", 10), ("stroke", 3), ("drag", 5), ("two", 3), ("key", 4), ("idle", 3), ("selector", building ? 3 : 0), ("kit", kit ? 1 : 0) },
         };
 
@@ -337,10 +339,57 @@ internal sealed class Monkey : IDisposable
 
     private string Key()
     {
+        if (_rng.Next(3) == 0)
+        {
+            string combo = Combos[_rng.Next(Combos.Length)];
+            PressCombo(combo);
+            return "keys " + combo;
+        }
+
+        if (Hub.curState == GameState.GameState_playUI && Hub.curGameMode == GameMode.GameMode_001 && _rng.Next(3) == 0)
+        {
+            return KeyStroke();
+        }
+
         string key = Keys[_rng.Next(Keys.Length)];
-        Input.PressKey(key);
-        Game.Host.Step();
+        PressCombo(key);
         return "key " + key;
+    }
+
+    /// <summary>As the automation's key command does: hold the names before the last for one frame, press the last.</summary>
+    private void PressCombo(string combo)
+    {
+        string[] names = combo.Split('+');
+        foreach (string held in names[..^1])
+        {
+            Input.SetKeyHeld(held, true);
+        }
+
+        Input.PressKey(names[^1]);
+        Game.Host.Step();
+        foreach (string held in names[..^1])
+        {
+            Input.SetKeyHeld(held, false);
+        }
+    }
+
+    /// <summary>A stroke with the keyboard: Space held while the cursor moves over the grids, then let go.</summary>
+    private string KeyStroke()
+    {
+        var moves = new List<string>();
+        Input.SetKeyHeld("Space", true);
+        PressCombo("Space");
+        int n = _rng.Next(1, 8);
+        for (int i = 0; i < n; i++)
+        {
+            string arrow = new[] { "Left", "Right", "Up", "Down" }[_rng.Next(4)];
+            moves.Add(arrow);
+            PressCombo(arrow);
+        }
+
+        Input.SetKeyHeld("Space", false);
+        Game.Host.Step();
+        return "Space held over " + string.Join(" ", moves);
     }
 
     private string Idle()
