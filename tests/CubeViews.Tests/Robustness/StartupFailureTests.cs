@@ -76,15 +76,30 @@ public sealed partial class StartupFailureTests : IDisposable
         return answers;
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoAndExitsWithTwo()
+    public static TheoryData<string, string> NoDisplays => new()
     {
-        ChildResult run = Game("", "--data-dir", Data);
+        { "", "--headless" },
+        { ":31337", "':31337'" },
+        { "unix:/nonexistent/socket", "'unix:/nonexistent/socket'" },
+    };
+
+    /// <summary>No display named, or one where no X server answers: a window would crash inside raylib.</summary>
+    [Theory]
+    [MemberData(nameof(NoDisplays))]
+    public void WithoutADisplayTheGameSaysSoAndExitsWithTwo(string display, string says)
+    {
+        var info = Child.Dotnet(Path.Combine(App, "CubeViews.dll"), new[] { "--data-dir", Data });
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(_work.Path, "xdg");
+        if (display.Length > 0)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
+        ChildResult run = Child.Run(info);
 
         Assert.Equal(2, run.ExitCode);
         string line = Assert.Single(Lines(run.Stderr));
-        Assert.StartsWith("CubeViews: ", line, StringComparison.Ordinal);
-        Assert.Contains("--headless", line, StringComparison.Ordinal);
+        Assert.Contains(says, line, StringComparison.Ordinal);
         Assert.Empty(run.Stdout);
         AssertNoStackTrace(run);
     }
