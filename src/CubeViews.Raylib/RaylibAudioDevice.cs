@@ -19,6 +19,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private SimulatedAudioDevice? _silent;
     private bool _opened;
     private bool _closed;
+    private bool _suspended;
 
     /// <summary>True once the device has opened and found a sound device.</summary>
     public bool HasSound => _opened && _silent == null;
@@ -57,6 +58,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 native.Music = music;
                 RL.StopMusicStream(music);
                 RL.PlayMusicStream(music);
+                if (_suspended)
+                {
+                    RL.PauseMusicStream(music);
+                }
+
                 v.Playing = true;
             }
         }
@@ -91,6 +97,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return false;
         }
 
+        if (_suspended && v.Loop)
+        {
+            // Paused only while the window is away: to the game it still plays.
+            return true;
+        }
+
         bool playing = v.Loop ? RL.IsMusicStreamPlaying(v.Clip.Music) : RL.IsSoundPlaying(v.Clip.Sound);
         if (!playing)
         {
@@ -114,12 +126,58 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Refills the buffers of every playing music stream (cheap when nothing is due).</summary>
     public void Pump()
     {
+        if (_suspended)
+        {
+            return;
+        }
+
         for (int i = 0; i < _voices.Count; i++)
         {
             Voice v = _voices[i];
             if (v.Playing && v.Loop && v.Clip != null)
             {
                 RL.UpdateMusicStream(v.Clip.Music);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Pauses the music while the window is minimised. To the game it goes on playing, and music started
+    /// meanwhile starts paused; <see cref="Resume"/> goes on where it stopped.
+    /// </summary>
+    public void Suspend()
+    {
+        if (_suspended)
+        {
+            return;
+        }
+
+        _suspended = true;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            Voice v = _voices[i];
+            if (v.Playing && v.Loop && v.Clip != null)
+            {
+                RL.PauseMusicStream(v.Clip.Music);
+            }
+        }
+    }
+
+    /// <summary>Plays the music paused by <see cref="Suspend"/> on from where it stopped.</summary>
+    public void Resume()
+    {
+        if (!_suspended)
+        {
+            return;
+        }
+
+        _suspended = false;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            Voice v = _voices[i];
+            if (v.Playing && v.Loop && v.Clip != null)
+            {
+                RL.ResumeMusicStream(v.Clip.Music);
             }
         }
     }

@@ -23,7 +23,16 @@ namespace CubeViews.Raylib;
 /// </para>
 /// <para>
 /// The left mouse button is touch finger 0, the wheel scrolls, and the keys listed in docs/automation.md
-/// (Keys) reach the game by name. <see cref="EngineHost.Screenshot"/> is served while the window is open.
+/// (Keys) reach the game by name; F11 (also from automation) switches to full screen and back.
+/// <see cref="EngineHost.Screenshot"/> is served while the window is open.
+/// </para>
+/// <para>
+/// While the window is minimised nothing is drawn: a normal run pauses the game and its music and sleeps
+/// between looks at the window; an automation run still serves every command.
+/// </para>
+/// <para>
+/// With <see cref="WindowOptions.DataFolder"/> set, the window opens at the size and place it had when the
+/// last run ended (<see cref="WindowStateFile"/>).
 /// </para>
 /// </remarks>
 public static class RaylibRunner
@@ -79,23 +88,44 @@ public static class RaylibRunner
         }
 
         RaylibLog.Install();
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        string? stateFile = options.DataFolder == null ? null : Path.Combine(options.DataFolder, WindowStateFile.FileName);
+        WindowPlacement? remembered = stateFile == null ? null : WindowStateFile.Load(stateFile);
+        (int width, int height) = WindowStateFile.ChooseSize(remembered, options);
+        // Always-run: raylib would otherwise block inside EndDrawing while the window is minimised, and an
+        // automation run must still answer; the window loop rests by itself instead.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        RL.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
         if (!RL.IsWindowReady())
         {
             Log.Error("cannot open a window (raylib could not start its window system)");
             return ExitNoDisplay;
         }
 
+        WindowLoop? window = null;
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            RL.SetWindowMinSize(90, 160);
-            using var window = new WindowLoop(host, options, onFrame);
+            RL.SetWindowMinSize(WindowStateFile.MinWidth, WindowStateFile.MinHeight);
+            if (WindowStateFile.ChoosePosition(remembered, RL.GetScreenWidth(), RL.GetScreenHeight(), Monitors()) is (int x, int y))
+            {
+                RL.SetWindowPosition(x, y);
+            }
+
+            window = new WindowLoop(host, options, onFrame);
             return automation == null ? window.RunNormal() : window.RunAutomation(automation, options);
         }
         finally
         {
+            if (window != null)
+            {
+                if (stateFile != null)
+                {
+                    WindowStateFile.Save(stateFile, window.LastPlacement());
+                }
+
+                window.Dispose();
+            }
+
             if (AudioSource.Device is RaylibAudioDevice audio)
             {
                 audio.Dispose();
@@ -103,6 +133,20 @@ public static class RaylibRunner
 
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>Every monitor's area of the desktop, as the window system reports them.</summary>
+    private static MonitorArea[] Monitors()
+    {
+        int count = RL.GetMonitorCount();
+        var monitors = new MonitorArea[Math.Max(0, count)];
+        for (int i = 0; i < monitors.Length; i++)
+        {
+            System.Numerics.Vector2 at = RL.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+
+        return monitors;
     }
 
     /// <summary>Opens standard input for automation commands (UTF-8).</summary>

@@ -17,6 +17,12 @@ internal sealed class WindowLoop : IDisposable
     /// <summary>Frames the window size must stay still before text is rasterised again at the new scale.</summary>
     private const int ResizeSettleFrames = 10;
 
+    /// <summary>How long a minimised window sleeps between looks at whether it is back.</summary>
+    private const int RestMilliseconds = 80;
+
+    /// <summary>The key that switches full screen; it belongs to the window, not to the game.</summary>
+    private const string FullScreenKey = "F11";
+
     private readonly EngineHost _host;
     private readonly Action? _onFrame;
     private readonly GameFont _font = new();
@@ -31,6 +37,9 @@ internal sealed class WindowLoop : IDisposable
     private readonly int _framesPerSecond;
     private CanvasMapping _mapping;
     private int _settle;
+    private bool _resting;
+    private bool _presented;
+    private WindowPlacement _placement;
 
     public WindowLoop(EngineHost host, WindowOptions options, Action? onFrame)
     {
@@ -43,6 +52,8 @@ internal sealed class WindowLoop : IDisposable
         _font.Load(Path.Combine(Resources.Root, "fonts"));
         _mapping = CanvasMapping.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _host.Screenshot = Screenshot;
+        _placement = new WindowPlacement(0, 0, _mapping.WindowWidth, _mapping.WindowHeight);
+        CapturePlacement();
     }
 
     public int RunNormal()
@@ -50,6 +61,13 @@ internal sealed class WindowLoop : IDisposable
         RL.SetTargetFPS(_framesPerSecond);
         while (!RL.WindowShouldClose() && !_host.HasQuit)
         {
+            if (Away())
+            {
+                // Minimised: the game waits, as a phone's game does in the background.
+                Rest(null);
+                continue;
+            }
+
             _latch.Feed();
             _host.Step();
             _latch.FrameStepped();
@@ -103,6 +121,12 @@ internal sealed class WindowLoop : IDisposable
         automation.FrameHook = () =>
         {
             _latch.FrameStepped();
+            if (Input.GetKeyDown(FullScreenKey))
+            {
+                // Only automation puts F11 into the game's keys; a real F11 switches at once.
+                ToggleFullScreen();
+            }
+
             Present();
             _latch.Feed();
         };
@@ -145,7 +169,12 @@ internal sealed class WindowLoop : IDisposable
                 }
 
                 long now = Stopwatch.GetTimestamp();
-                if (now >= nextFrame)
+                if (Away())
+                {
+                    // Minimised: no idle redraws, but a command that arrives is still taken at once.
+                    Rest(arrived);
+                }
+                else if (now >= nextFrame)
                 {
                     Present();
                     nextFrame = Math.Max(nextFrame + frameTicks, now);
@@ -173,6 +202,16 @@ internal sealed class WindowLoop : IDisposable
         }
     }
 
+    /// <summary>
+    /// The window's size and place to remember: as they are now, or as they were before the window went
+    /// full screen or was minimised.
+    /// </summary>
+    public WindowPlacement LastPlacement()
+    {
+        CapturePlacement();
+        return _placement;
+    }
+
     public void Dispose()
     {
         _host.Screenshot = null;
@@ -183,11 +222,83 @@ internal sealed class WindowLoop : IDisposable
     /// <summary>Draws the game as it is now, shows it, then reads the input that arrived meanwhile.</summary>
     private void Present()
     {
+        if (Away())
+        {
+            // Nothing to show; events are still read, so the window notices when it is back.
+            RL.PollInputEvents();
+            AfterPresent();
+            return;
+        }
+
+        Wake();
         UpdateMapping();
         RL.BeginDrawing();
         DrawFrame();
         RL.EndDrawing();
+        if (!_presented)
+        {
+            _presented = true;
+            Log.Info("first frame presented");
+        }
+
         AfterPresent();
+    }
+
+    /// <summary>True while the window cannot be seen: minimised or hidden.</summary>
+    private static bool Away() => RL.IsWindowMinimized() || RL.IsWindowHidden();
+
+    /// <summary>One sleep of a minimised window, woken early by <paramref name="wake"/>; the music pauses meanwhile.</summary>
+    private void Rest(SemaphoreSlim? wake)
+    {
+        if (!_resting)
+        {
+            _resting = true;
+            (AudioSource.Device as RaylibAudioDevice)?.Suspend();
+            Log.Info("window: minimised, drawing stops");
+        }
+
+        if (wake == null)
+        {
+            Thread.Sleep(RestMilliseconds);
+        }
+        else
+        {
+            wake.Wait(RestMilliseconds);
+        }
+
+        RL.PollInputEvents();
+        if (!Away())
+        {
+            Wake();
+        }
+    }
+
+    private void Wake()
+    {
+        if (_resting)
+        {
+            _resting = false;
+            (AudioSource.Device as RaylibAudioDevice)?.Resume();
+            Log.Info("window: shown again, drawing goes on");
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        // Full screen is borderless at the desktop's size; the size and place before it are the ones to remember.
+        CapturePlacement();
+        RL.ToggleBorderlessWindowed();
+    }
+
+    private void CapturePlacement()
+    {
+        if (Away() || RL.IsWindowFullscreen() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            return;
+        }
+
+        Vector2 at = RL.GetWindowPosition();
+        _placement = new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     private void AfterPresent()
@@ -231,6 +342,7 @@ internal sealed class WindowLoop : IDisposable
             // The size has settled: rasterise text afresh at the sizes it now has on screen.
             _font.Dispose();
             _font.HoldAtlases = false;
+            CapturePlacement();
         }
     }
 
@@ -251,7 +363,8 @@ internal sealed class WindowLoop : IDisposable
             if (code == (int)KeyboardKey.F11)
             {
                 // F11 belongs to the window: full screen (borderless, at the desktop's size) and back.
-                RL.ToggleBorderlessWindowed();
+                ToggleFullScreen();
+                continue;
             }
 
             string? name = KeyMap.NameOf(code);

@@ -17,6 +17,18 @@ public sealed class WindowOptions
     /// <summary>Initial height of the window's inside, in pixels.</summary>
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>
+    /// True when <see cref="Width"/> and <see cref="Height"/> were chosen for this run (the command line's
+    /// --window): they win over the size remembered in <see cref="DataFolder"/>.
+    /// </summary>
+    public bool SizeChosen { get; init; }
+
+    /// <summary>
+    /// The game's data folder, where the window remembers its size and position between runs
+    /// (<see cref="WindowStateFile.FileName"/>); null remembers nothing.
+    /// </summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>Frames per second of a normal run, and of the idle redraw between automation commands.</summary>
     public int FramesPerSecond { get; init; } = 60;
 

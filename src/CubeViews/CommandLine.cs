@@ -16,7 +16,8 @@ internal sealed class CommandLine
           --lang CODE         language instead of the system's: en, zh, zh-CN, zh-TW, ...
           --log FILE          write the diagnostic log to FILE ("I " or "E " then the text)
           --seed N            seed the random generator (default: unseeded)
-          --window WxH        window size in pixels (default 540x960)
+          --window WxH        window size in pixels (default: the size the window had when
+                              the last run ended, else 540x960)
           --levels-json       print every built-in level as one JSON document and exit
           --version           print the version and exit
           --help              print this help and exit
@@ -37,6 +38,9 @@ internal sealed class CommandLine
     public int WindowWidth { get; private set; } = 540;
 
     public int WindowHeight { get; private set; } = 960;
+
+    /// <summary>True when --window gave the size: it wins over the size the window remembers.</summary>
+    public bool WindowSizeGiven { get; private set; }
 
     public bool LevelsJson { get; private set; }
 
@@ -104,6 +108,7 @@ internal sealed class CommandLine
 
                     o.WindowWidth = w;
                     o.WindowHeight = h;
+                    o.WindowSizeGiven = true;
                     break;
                 case "--levels-json":
                     o.LevelsJson = true;

@@ -28,7 +28,8 @@ internal static class GameRun
 
             Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets");
             AssetCheck.Verify(Resources.Root);
-            PreferenceStore prefs = OpenPrefs(options.DataDir);
+            string? dataFolder = OpenDataFolder(options.DataDir);
+            PreferenceStore prefs = dataFolder == null ? new PreferenceStore() : new PreferenceStore(Path.Combine(dataFolder, PrefsFileName));
             EngineHost host = new(prefs, options.Seed, options.Headless ? null : Raylib.RaylibRunner.CreateAudioDevice());
             Configure(options);
             UIControl hub = GameScene.Build(host);
@@ -37,7 +38,7 @@ internal static class GameRun
                 return RunHeadless(host, options.Automation);
             }
 
-            return WindowedRun.Run(host, options);
+            return WindowedRun.Run(host, options, dataFolder);
         }
         finally
         {
@@ -132,8 +133,11 @@ internal static class GameRun
         }
     }
 
-    /// <summary>The preference file in the data folder; an unusable folder means playing without saving.</summary>
-    private static PreferenceStore OpenPrefs(string? dataDir)
+    /// <summary>
+    /// The data folder (preferences, the window's place), made if missing; null when it cannot be used,
+    /// which means playing without saving.
+    /// </summary>
+    private static string? OpenDataFolder(string? dataDir)
     {
         string dir = dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "CubeViews");
         try
@@ -143,10 +147,10 @@ internal static class GameRun
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"preferences: cannot use the data folder '{dir}' ({e.Message}); play goes on without saving");
-            return new PreferenceStore();
+            return null;
         }
 
-        return new PreferenceStore(Path.Combine(dir, PrefsFileName));
+        return dir;
     }
 
     private static int RunHeadless(EngineHost host, bool automation)

@@ -7,7 +7,8 @@ namespace CubeViews;
 /// <summary>The windowed loop (the desktop backend plugs in here).</summary>
 internal static class WindowedRun
 {
-    public static int Run(EngineHost host, CommandLine options)
+    /// <param name="dataFolder">Where the window remembers its size and place; null when the folder cannot be used.</param>
+    public static int Run(EngineHost host, CommandLine options, string? dataFolder)
     {
         if (!RaylibRunner.HasDisplay())
         {
@@ -15,7 +16,17 @@ internal static class WindowedRun
         }
 
         using AutomationServer? automation = options.Automation ? new AutomationServer(host) : null;
-        var window = new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight, Background = Theme.Background };
-        return RaylibRunner.Run(host, window, automation);
+        return RaylibRunner.Run(host, Window(options, dataFolder), automation);
     }
+
+    /// <summary>The window this run asks for.</summary>
+    internal static WindowOptions Window(CommandLine options, string? dataFolder) =>
+        new()
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            SizeChosen = options.WindowSizeGiven,
+            DataFolder = dataFolder,
+            Background = Theme.Background,
+        };
 }

@@ -1,0 +1,198 @@
+using System.Text.Json;
+using CubeViews.Engine;
+
+namespace CubeViews.Raylib;
+
+/// <summary>
+/// The window's own small file in the data folder, beside the preferences: the size and position the window
+/// had when the last run ended, <c>{"x":…,"y":…,"width":…,"height":…}</c>. It is written atomically (a
+/// temporary file in the same folder, flushed to disk, then renamed over the old one). A damaged file is
+/// ignored with one log line and replaced when the run ends. A size given for the run wins over the
+/// remembered one, and a position that would put the window off every monitor is not restored.
+/// </summary>
+public static class WindowStateFile
+{
+    public const string FileName = "window.json";
+
+    /// <summary>The smallest inside the window can be resized to.</summary>
+    public const int MinWidth = 90;
+
+    public const int MinHeight = 160;
+
+    /// <summary>Larger sides than this are not a window of ours.</summary>
+    public const int MaxSide = 10000;
+
+    /// <summary>Desktop coordinates farther out than this are not a position of ours.</summary>
+    public const int MaxCoordinate = 100000;
+
+    /// <summary>
+    /// A remembered position is restored only when at least this much of the window (or all of it, when it
+    /// is smaller) would be on one monitor: enough to see it and drag it back.
+    /// </summary>
+    public const int MinVisibleWidth = 120;
+
+    public const int MinVisibleHeight = 80;
+
+    private const long MaxFileBytes = 4096;
+
+    /// <summary>The remembered placement, or null when there is none (no file) or it cannot be used (one log line).</summary>
+    public static WindowPlacement? Load(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                return Ignore(path, "it is far too large");
+            }
+
+            string? problem = Parse(File.ReadAllBytes(path), out WindowPlacement placement);
+            return problem == null ? placement : Ignore(path, problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Ignore(path, "it cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>Writes the placement; false (after one log line) when the folder cannot be written.</summary>
+    public static bool Save(string path, WindowPlacement placement)
+    {
+        string tmp = path + ".tmp-" + Environment.ProcessId;
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    writer.WriteNumber("x", placement.X);
+                    writer.WriteNumber("y", placement.Y);
+                    writer.WriteNumber("width", placement.Width);
+                    writer.WriteNumber("height", placement.Height);
+                    writer.WriteEndObject();
+                }
+
+                fs.Flush(flushToDisk: true);
+            }
+
+            File.Move(tmp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(tmp);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // The temporary file was never renamed: the remembered placement is untouched.
+            }
+
+            Log.Info($"window: cannot remember the window's place in '{path}' ({e.Message})");
+            return false;
+        }
+    }
+
+    /// <summary>The size to open the window at: the one chosen for this run, else the remembered one, else the default.</summary>
+    public static (int Width, int Height) ChooseSize(WindowPlacement? remembered, WindowOptions options)
+    {
+        if (!options.SizeChosen && remembered is { } r)
+        {
+            return (r.Width, r.Height);
+        }
+
+        return (options.Width, options.Height);
+    }
+
+    /// <summary>
+    /// Where to put a window of the given size: the remembered position when the window would be seen there
+    /// on one of the monitors, else null (the window stays where the window system put it).
+    /// </summary>
+    public static (int X, int Y)? ChoosePosition(WindowPlacement? remembered, int width, int height, IReadOnlyList<MonitorArea> monitors)
+    {
+        if (remembered is not { } r)
+        {
+            return null;
+        }
+
+        var at = new WindowPlacement(r.X, r.Y, width, height);
+        int needW = Math.Min(width, MinVisibleWidth);
+        int needH = Math.Min(height, MinVisibleHeight);
+        foreach (MonitorArea m in monitors)
+        {
+            (int w, int h) = at.Overlap(m);
+            if (w >= needW && h >= needH)
+            {
+                return (r.X, r.Y);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Reads the file's bytes; returns what is wrong with them, or null with the placement.</summary>
+    internal static string? Parse(byte[] bytes, out WindowPlacement placement)
+    {
+        placement = default;
+        if (bytes.Length == 0)
+        {
+            return "it is empty";
+        }
+
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            return "it is not valid JSON (" + e.Message + ")";
+        }
+
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return "it is not a JSON object";
+            }
+
+            if (!Number(root, "x", out int x) || !Number(root, "y", out int y) ||
+                !Number(root, "width", out int width) || !Number(root, "height", out int height))
+            {
+                return "x, y, width and height must all be whole numbers";
+            }
+
+            if (width < MinWidth || height < MinHeight || width > MaxSide || height > MaxSide)
+            {
+                return $"{width}x{height} is not a window size";
+            }
+
+            if (Math.Abs(x) > MaxCoordinate || Math.Abs(y) > MaxCoordinate)
+            {
+                return $"({x}, {y}) is not a desktop position";
+            }
+
+            placement = new WindowPlacement(x, y, width, height);
+            return null;
+        }
+    }
+
+    private static bool Number(JsonElement root, string name, out int value)
+    {
+        value = 0;
+        return root.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
+    private static WindowPlacement? Ignore(string path, string problem)
+    {
+        Log.Info($"window: ignoring '{path}' ({problem}); the window opens at its default size and place");
+        return null;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Text.Json;
+using CubeViews.Engine;
+using CubeViews.Raylib;
+
+namespace CubeViews.Tests.Backend;
+
+/// <summary>The window's remembered size and place: its file in the data folder and how a run uses it.</summary>
+public sealed class WindowStateFileTests : IDisposable
+{
+    private static readonly MonitorArea[] OneMonitor = { new(0, 0, 1920, 1080) };
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("cv-window-").FullName;
+    private readonly List<string> _lines = new();
+    private readonly Action<LogLevel, string> _listener;
+
+    public WindowStateFileTests()
+    {
+        _listener = (level, text) => _lines.Add(Log.Format(level, text));
+        Log.AddListener(_listener);
+    }
+
+    private string FilePath => Path.Combine(_dir, WindowStateFile.FileName);
+
+    public void Dispose()
+    {
+        Log.RemoveListener(_listener);
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void A_saved_placement_loads_back_as_it_was_and_no_temporary_file_stays()
+    {
+        var placement = new WindowPlacement(-1700, 35, 612, 1088);
+
+        Assert.True(WindowStateFile.Save(FilePath, placement));
+
+        Assert.Equal(placement, WindowStateFile.Load(FilePath));
+        Assert.Equal(new[] { FilePath }, Directory.GetFiles(_dir));
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        Assert.Equal(612, doc.RootElement.GetProperty("width").GetInt32());
+        Assert.Empty(_lines);
+    }
+
+    [Fact]
+    public void Saving_again_replaces_the_remembered_placement()
+    {
+        WindowStateFile.Save(FilePath, new WindowPlacement(10, 20, 540, 960));
+        WindowStateFile.Save(FilePath, new WindowPlacement(300, 40, 700, 1244));
+
+        Assert.Equal(new WindowPlacement(300, 40, 700, 1244), WindowStateFile.Load(FilePath));
+    }
+
+    [Fact]
+    public void Without_a_file_nothing_is_remembered_and_nothing_is_logged()
+    {
+        Assert.Null(WindowStateFile.Load(FilePath));
+        Assert.Empty(_lines);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"x\":10,\"y\":20,\"width\":540")] // cut off mid-write by another program
+    [InlineData("[10,20,540,960]")]
+    [InlineData("{\"x\":10,\"y\":20,\"width\":540}")]
+    [InlineData("{\"x\":10,\"y\":20,\"width\":\"540\",\"height\":960}")]
+    [InlineData("{\"x\":10.5,\"y\":20,\"width\":540,\"height\":960}")]
+    [InlineData("{\"x\":10,\"y\":20,\"width\":5,\"height\":960}")]
+    [InlineData("{\"x\":10,\"y\":20,\"width\":540,\"height\":99999}")]
+    [InlineData("{\"x\":10,\"y\":-5000000,\"width\":540,\"height\":960}")]
+    [InlineData("\u0000\u0001binary")]
+    public void A_damaged_file_is_ignored_with_one_log_line(string contents)
+    {
+        File.WriteAllText(FilePath, contents);
+
+        Assert.Null(WindowStateFile.Load(FilePath));
+
+        string line = Assert.Single(_lines);
+        Assert.StartsWith("I window: ignoring '" + FilePath + "'", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_far_too_large_is_ignored_without_being_parsed()
+    {
+        File.WriteAllText(FilePath, "{\"x\":1,\"y\":2,\"width\":540,\"height\":960," + new string(' ', 10_000) + "}");
+
+        Assert.Null(WindowStateFile.Load(FilePath));
+        Assert.Contains("too large", Assert.Single(_lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_damaged_file_is_replaced_by_the_next_save()
+    {
+        File.WriteAllText(FilePath, "{ not json");
+        Assert.Null(WindowStateFile.Load(FilePath));
+
+        WindowStateFile.Save(FilePath, new WindowPlacement(5, 6, 540, 960));
+
+        Assert.Equal(new WindowPlacement(5, 6, 540, 960), WindowStateFile.Load(FilePath));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_costs_one_log_line_and_no_exception()
+    {
+        string missing = Path.Combine(_dir, "gone", WindowStateFile.FileName);
+
+        Assert.False(WindowStateFile.Save(missing, new WindowPlacement(0, 0, 540, 960)));
+
+        Assert.StartsWith("I window: cannot remember", Assert.Single(_lines), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "gone")));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--window", "600x1000" }, 600, 1000)] // the command line wins
+    [InlineData(new string[0], 700, 1244)] // else the remembered size
+    public void The_size_given_on_the_command_line_wins_over_the_remembered_one(string[] args, int width, int height)
+    {
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir);
+        WindowStateFile.Save(FilePath, new WindowPlacement(100, 50, 700, 1244));
+
+        (int w, int h) = WindowStateFile.ChooseSize(WindowStateFile.Load(Path.Combine(options.DataFolder!, WindowStateFile.FileName)), options);
+
+        Assert.Equal((width, height), (w, h));
+    }
+
+    [Fact]
+    public void Without_a_remembered_size_the_window_opens_at_the_default_size()
+    {
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(Array.Empty<string>()), _dir);
+
+        Assert.Equal((WindowOptions.DefaultWidth, WindowOptions.DefaultHeight), WindowStateFile.ChooseSize(null, options));
+    }
+
+    [Theory]
+    [InlineData(100, 50, true)] // well inside
+    [InlineData(1500, 900, true)] // the window's top-left corner area is still on the monitor
+    [InlineData(1801, 100, false)] // only 119 px across would show
+    [InlineData(100, 1001, false)] // only 79 px down would show
+    [InlineData(2500, 100, false)] // right of every monitor
+    [InlineData(-700, 100, false)] // left of the monitor, where none is
+    [InlineData(100, -2000, false)] // above it
+    public void A_position_off_every_monitor_is_not_restored(int x, int y, bool restored)
+    {
+        (int X, int Y)? at = WindowStateFile.ChoosePosition(new WindowPlacement(x, y, 540, 960), 540, 960, OneMonitor);
+
+        Assert.Equal(restored ? (x, y) : null, at);
+    }
+
+    [Fact]
+    public void A_position_on_a_second_monitor_is_restored_and_is_lost_once_that_monitor_is_gone()
+    {
+        var remembered = new WindowPlacement(-1500, 200, 540, 960);
+        MonitorArea[] two = { new(0, 0, 1920, 1080), new(-1920, 0, 1920, 1200) };
+
+        Assert.Equal((-1500, 200), WindowStateFile.ChoosePosition(remembered, 540, 960, two));
+        Assert.Null(WindowStateFile.ChoosePosition(remembered, 540, 960, OneMonitor));
+    }
+
+    [Fact]
+    public void A_position_is_judged_with_the_size_the_window_opens_at()
+    {
+        // Left mostly beyond the monitor's left edge; a run that asks for a wider window reaches onto it.
+        var remembered = new WindowPlacement(-500, 100, 540, 960);
+
+        Assert.Null(WindowStateFile.ChoosePosition(remembered, 540, 960, OneMonitor));
+        Assert.Equal((-500, 100), WindowStateFile.ChoosePosition(remembered, 700, 960, OneMonitor));
+    }
+
+    [Fact]
+    public void Nothing_remembered_leaves_the_position_to_the_window_system()
+    {
+        Assert.Null(WindowStateFile.ChoosePosition(null, 540, 960, OneMonitor));
+    }
+}
