@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -14,11 +15,16 @@ public sealed class AutomationServer : IDisposable
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly EngineHost _host;
-    private readonly List<string> _logLines = new();
+    // Lines are kept as they come and formatted when asked for, so a frame that logs allocates nothing
+    // (as long as fewer lines than the capacity pile up between two log commands).
+    private readonly List<(LogLevel Level, string Text)> _logLines = new(4096);
     private readonly object _logGate = new();
     private readonly Action<LogLevel, string> _listener;
     private Vector2 _pointer;
     private bool _down;
+    private long _statFrames;
+    private long _statTicks;
+    private long _statBytes;
 
     public AutomationServer(EngineHost host)
     {
@@ -27,7 +33,7 @@ public sealed class AutomationServer : IDisposable
         {
             lock (_logGate)
             {
-                _logLines.Add(Log.Format(level, text));
+                _logLines.Add((level, text));
             }
         };
         Log.AddListener(_listener);
@@ -190,9 +196,9 @@ public sealed class AutomationServer : IDisposable
                 w.WriteStartArray("lines");
                 lock (_logGate)
                 {
-                    foreach (string l in _logLines)
+                    foreach ((LogLevel level, string text) in _logLines)
                     {
-                        w.WriteStringValue(l);
+                        w.WriteStringValue(Log.Format(level, text));
                     }
 
                     _logLines.Clear();
@@ -227,6 +233,18 @@ public sealed class AutomationServer : IDisposable
                 }
 
                 w.WriteBoolean("ok", true);
+                break;
+            case "framestats":
+                // What the frames stepped since the last framestats cost: wall-clock time (stepping and, in
+                // a window, drawing and showing) and managed bytes allocated on this thread.
+                w.WriteBoolean("ok", true);
+                w.WriteNumber("frame", _host.Frame);
+                w.WriteNumber("frames", _statFrames);
+                w.WriteNumber("seconds", (double)_statTicks / Stopwatch.Frequency);
+                w.WriteNumber("allocated", _statBytes);
+                _statFrames = 0;
+                _statTicks = 0;
+                _statBytes = 0;
                 break;
             case "quit":
                 App.Quit();
@@ -285,8 +303,13 @@ public sealed class AutomationServer : IDisposable
 
     private void Step()
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
         _host.Step();
         FrameHook?.Invoke();
+        _statTicks += Stopwatch.GetTimestamp() - start;
+        _statBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        _statFrames++;
     }
 
     private void Advance(int frames, Utf8JsonWriter w)
