@@ -7,9 +7,12 @@ namespace CubeViews.Raylib;
 
 /// <summary>
 /// The game's font: the shipped subset font, rasterised by raylib into one glyph atlas per pixel size in
-/// use, so text is drawn at exactly its size on screen and stays sharp at any window size. Layout uses the
-/// font file's own advance widths, so lines break the same way at every window size. Without the font
-/// (or its character list) text falls back to raylib's built-in font, which has no Chinese.
+/// use, so text is drawn at exactly its size on screen and stays sharp at any window size. An atlas holds
+/// only the characters drawn at its size so far: it is made with the first text drawn at that size and made
+/// again, larger, when a text brings characters it lacks, which keeps start-up short and the atlases small
+/// (the character list has hundreds of characters, a screen shows a few dozen). Layout uses the font file's
+/// own advance widths, so lines break the same way at every window size. Without the font (or its character
+/// list) text falls back to raylib's built-in font, which has no Chinese.
 /// </summary>
 internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 {
@@ -23,8 +26,10 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
     private readonly List<Atlas> _atlases = new();
     private Dictionary<int, float> _advances = new();
+    private readonly List<int> _growList = new();
     private string? _path;
-    private int[] _codepoints = Array.Empty<int>();
+    private byte[] _data = Array.Empty<byte>();
+    private string _fileType = ".otf";
     private FontMetrics _metrics = FontMetrics.BuiltIn;
     private float _fallbackAdvance = 0.5f;
     private bool _glyphCountChecked;
@@ -78,7 +83,8 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             }
 
             _path = fontFile;
-            _codepoints = codepoints;
+            _data = data;
+            _fileType = Path.GetExtension(fontFile).ToLowerInvariant();
             _metrics = metrics.Value;
             _advances = advances;
             _fallbackAdvance = advances.TryGetValue('?', out float q) ? q : 0.5f;
@@ -105,7 +111,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             return;
         }
 
-        Atlas atlas = AtlasFor(emPixels);
+        Atlas atlas = AtlasFor(emPixels, text, start, length);
         float scale = emPixels / atlas.EmPixels;
         bool exact = MathF.Abs(scale - 1f) < 0.01f;
         float lineTop = baselineY - (_metrics.AscentPerEm * emPixels);
@@ -122,7 +128,16 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             i += units;
             if (!atlas.Index.TryGetValue(cp, out int g))
             {
-                g = atlas.Fallback;
+                if (CanGrow(atlas, cp))
+                {
+                    // A character this size has not drawn yet: make the atlas again with it (and the rest of the run).
+                    atlas = Grow(atlas, text, i - units, end);
+                }
+
+                if (!atlas.Index.TryGetValue(cp, out g))
+                {
+                    g = atlas.Fallback;
+                }
             }
 
             if (g >= 0)
@@ -183,7 +198,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         _atlases.Add(atlas);
     }
 
-    private Atlas AtlasFor(float emPixels)
+    private Atlas AtlasFor(float emPixels, string text, int start, int length)
     {
         _useCounter++;
         int want = Math.Max(4, (int)MathF.Round(emPixels));
@@ -205,7 +220,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
         if (_path != null && (!HoldAtlases || best == null))
         {
-            Atlas? loaded = LoadAtlas(want);
+            Atlas? loaded = LoadAtlas(want, Wanted(null, text, start, start + length));
             if (loaded != null)
             {
                 loaded.LastUse = _useCounter;
@@ -225,10 +240,50 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
     private static float Distance(int size, int want) => size >= want ? size - want : (want - size) * 1.5f;
 
-    private Atlas? LoadAtlas(int emPixels)
+    /// <summary>True when the atlas lacks a character the font has and the atlas was never asked for it.</summary>
+    private bool CanGrow(Atlas atlas, int codepoint) =>
+        !atlas.BuiltIn && _path != null && _advances.ContainsKey(codepoint) && !atlas.Requested.Contains(codepoint);
+
+    /// <summary>The atlas made again with every character of text[start..end) the font has.</summary>
+    private Atlas Grow(Atlas atlas, string text, int start, int end)
+    {
+        // Glyphs of the old atlas may still wait in raylib's batch: draw them before its texture goes.
+        Rlgl.DrawRenderBatchActive();
+        Atlas? grown = LoadAtlas(atlas.Size, Wanted(atlas, text, start, end), replacing: atlas);
+        return grown ?? _atlases[^1];
+    }
+
+    /// <summary>The characters an atlas should hold: those it has, '?' and the font's characters of the text.</summary>
+    private List<int> Wanted(Atlas? atlas, string text, int start, int end)
+    {
+        _growList.Clear();
+        if (atlas != null)
+        {
+            _growList.AddRange(atlas.Requested);
+        }
+        else
+        {
+            _growList.Add('?');
+        }
+
+        for (int i = start; i < end;)
+        {
+            int cp = TextLayout.Decode(text, i, out int units);
+            i += units;
+            if (_advances.ContainsKey(cp) && !_growList.Contains(cp) && (atlas == null || !atlas.Requested.Contains(cp)))
+            {
+                _growList.Add(cp);
+            }
+        }
+
+        return _growList;
+    }
+
+    private Atlas? LoadAtlas(int emPixels, List<int> codepoints, Atlas? replacing = null)
     {
         int lineSize = Math.Max(4, (int)MathF.Round(emPixels * _metrics.LinePerEm));
-        Font font = Raylib_cs.Raylib.LoadFontEx(_path!, lineSize, _codepoints, _codepoints.Length);
+        int[] list = codepoints.ToArray();
+        Font font = Raylib_cs.Raylib.LoadFontFromMemory(_fileType, _data, lineSize, list, list.Length);
         if (font.GlyphCount == 0 || font.Texture.Id == 0)
         {
             Log.Error($"font: raylib could not load '{_path}'; drawing text with the built-in font");
@@ -238,18 +293,25 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             return null;
         }
 
-        if (!_glyphCountChecked)
+        if (font.GlyphCount < list.Length && !_glyphCountChecked)
         {
             _glyphCountChecked = true;
-            if (font.GlyphCount < _codepoints.Length)
-            {
-                Log.Error($"font: '{_path}' gave {font.GlyphCount} glyphs of the {_codepoints.Length} characters in chars.txt");
-            }
+            Log.Error($"font: '{_path}' gave {font.GlyphCount} glyphs of the {list.Length} characters asked for");
         }
 
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Atlas atlas = Atlas.From(font, lineSize / _metrics.LinePerEm, builtIn: false);
         atlas.Size = emPixels;
+        atlas.Requested = new HashSet<int>(list);
+        atlas.LastUse = _useCounter;
+        int at = replacing == null ? -1 : _atlases.IndexOf(replacing);
+        if (at >= 0)
+        {
+            Raylib_cs.Raylib.UnloadFont(replacing!.Font);
+            _atlases[at] = atlas;
+            return atlas;
+        }
+
         if (_atlases.Count >= MaxAtlases)
         {
             int oldest = 0;
@@ -261,6 +323,8 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
                 }
             }
 
+            // Its glyphs may still wait in the batch.
+            Rlgl.DrawRenderBatchActive();
             Raylib_cs.Raylib.UnloadFont(_atlases[oldest].Font);
             _atlases.RemoveAt(oldest);
         }
@@ -304,6 +368,9 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         public int Fallback { get; }
 
         public long LastUse { get; set; }
+
+        /// <summary>The characters it was made with (the font may have drawn some of them empty).</summary>
+        public HashSet<int> Requested { get; set; } = new();
 
         public static Atlas From(Font font, float emPixels, bool builtIn)
         {
