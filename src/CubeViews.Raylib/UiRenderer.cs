@@ -227,12 +227,20 @@ internal sealed class UiRenderer : IDisposable
             return cached;
         }
 
-        Texture2D texture = RL.LoadTexture(sprite.FilePath!);
+        // Sprites are usually drawn smaller than their files: mipmaps keep them smooth. They are made from
+        // the image on the CPU; asking the GL driver for them costs a software renderer tens of milliseconds.
+        Raylib_cs.Image picture = RL.LoadImage(sprite.FilePath!);
+        Texture2D texture = default;
+        if (picture.Width > 0 && picture.Height > 0)
+        {
+            RL.ImageMipmaps(ref picture);
+            texture = RL.LoadTextureFromImage(picture);
+        }
+
+        RL.UnloadImage(picture);
         bool ok = texture.Id != 0;
         if (ok)
         {
-            // Sprites are usually drawn smaller than their files: mipmaps keep them smooth.
-            RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else
