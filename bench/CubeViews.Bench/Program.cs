@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace CubeViews.Bench;
+
+/// <summary>
+/// Measures the game against a bare raylib program that draws the same frame, in one run: the two are
+/// started and measured in turn (game, bare, game, bare, …) for several rounds and the medians compared,
+/// so that a busy machine weighs on both alike. Also measures the game alone: managed allocation per
+/// frame during a stroke (in a window and headless) and the headless frame rate. Prints every figure with
+/// its target; asserts nothing.
+/// </summary>
+/// <remarks>
+/// Usage: dotnet run -c Release --project bench/CubeViews.Bench [-- --rounds N --frames N]; with
+/// <c>--export FILE</c> it only writes the bare program's frame to FILE.
+/// </remarks>
+internal static class Program
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+
+    private static int Main(string[] args)
+    {
+        int rounds = Option(args, "--rounds", 5);
+        int frames = Option(args, "--frames", 600);
+        int export = Array.IndexOf(args, "--export");
+        if (export >= 0 && export + 1 < args.Length)
+        {
+            using var file = File.Create(args[export + 1]);
+            using var w = new Utf8JsonWriter(file);
+            HeadlessGame.FullFigure().ExportFrame(w, WindowWidth, WindowHeight, FontFile(AppContext.BaseDirectory));
+            return 0;
+        }
+
+        string baseDir = AppContext.BaseDirectory;
+        var setup = new Setup(
+            Path.Combine(baseDir, "CubeViews.dll"),
+            Path.Combine(baseDir, "CubeViews.Bench.Bare.dll"),
+            FontFile(baseDir),
+            Directory.CreateTempSubdirectory("cv-bench-").FullName);
+        try
+        {
+            return Run(setup, rounds, frames);
+        }
+        finally
+        {
+            Directory.Delete(setup.Work, recursive: true);
+        }
+    }
+
+    private static int Run(Setup setup, int rounds, int frames)
+    {
+        Console.WriteLine($"CubeViews benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, {(Debugger.IsAttached ? "debugger attached" : "no debugger")}");
+
+        // ----- the game alone, headless, in this process -----
+        double headlessBytes = HeadlessGame.StrokeReady().StrokeBytesPerFrame(warmup: 300, frames: 1000);
+        var fpsSamples = new List<double>();
+        for (int i = 0; i < 3; i++)
+        {
+            fpsSamples.Add(HeadlessGame.FullFigure().FramesPerSecond(warmup: 2000, frames: 20000));
+        }
+
+        string framePath = Path.Combine(setup.Work, "frame.json");
+        using (var file = File.Create(framePath))
+        {
+            using var w = new Utf8JsonWriter(file);
+            HeadlessGame.FullFigure().ExportFrame(w, WindowWidth, WindowHeight, setup.Font);
+        }
+
+        using (JsonDocument frame = JsonDocument.Parse(File.ReadAllBytes(framePath)))
+        {
+            (int meshes, int quads, int texts) = FrameExport.Count(frame.RootElement);
+            Console.WriteLine($"bare frame: {meshes} meshes (216 cubes, the selectors and the floor), {quads} rectangles (72 view cells among them), {texts} texts");
+        }
+
+        // ----- game and bare in windows, in turn -----
+        using VirtualDisplay display = VirtualDisplay.Open();
+        Console.WriteLine($"display {display.Name}{(display.Private ? " (private Xvfb, 1280x1024)" : "")}, window {WindowWidth}x{WindowHeight}, {rounds} rounds, {frames} frames per sample");
+        var windowed = new Windowed(setup, display.Name, framePath);
+        var gameStart = new List<double>();
+        var bareStart = new List<double>();
+        var gameFrame = new List<double>();
+        var gameOwnFrame = new List<double>();
+        var bareFrame = new List<double>();
+        var gamePeak = new List<double>();
+        var barePeak = new List<double>();
+        var gameBusyBytes = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            gameStart.Add(windowed.GameStartup(r));
+            bareStart.Add(windowed.BareStartup());
+            Windowed.FrameSample g = windowed.GameFrames(r, frames);
+            Windowed.FrameSample b = windowed.BareFrames(frames);
+            gameFrame.Add(g.WallSeconds);
+            gameOwnFrame.Add(g.OwnSeconds);
+            gamePeak.Add(g.PeakBytes);
+            gameBusyBytes.Add(g.BytesPerFrame);
+            bareFrame.Add(b.WallSeconds);
+            barePeak.Add(b.PeakBytes);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {r + 1}: start {Ms(gameStart[^1])} / {Ms(bareStart[^1])}, frame {Ms(g.WallSeconds)} (own {Ms(g.OwnSeconds)}) / {Ms(b.WallSeconds)}, peak {Mb(g.PeakBytes)} / {Mb(b.PeakBytes)}"));
+        }
+
+        double windowBytes = windowed.GameStrokeBytesPerFrame(warmup: 200, frames: 1000);
+
+        // ----- the figures -----
+        var table = new Table();
+        table.Ratio("frame time, 2-star play, 216 cubes (ms)", Median(gameFrame) * 1000, Median(bareFrame) * 1000, 1.10);
+        table.Ratio("start to first main-menu frame (ms)", Median(gameStart) * 1000, Median(bareStart) * 1000, 1.5);
+        table.Ratio("peak resident memory, VmHWM (MB)", Median(gamePeak) / 1e6, Median(barePeak) / 1e6, 1.3);
+        table.AtMost("managed bytes per frame, stroke, window", windowBytes, 0);
+        table.AtMost("managed bytes per frame, stroke, headless", headlessBytes, 0);
+        table.AtLeast("headless frames per second, 2-star play", Median(fpsSamples), 20000);
+        Console.WriteLine();
+        table.Print();
+        Console.WriteLine();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"notes: the game's own timing of its frames (framestats) gives {Ms(Median(gameOwnFrame))} per frame; managed bytes per frame on the busiest screen while idle: {Median(gameBusyBytes):0.#}"));
+        return 0;
+    }
+
+    private static string FontFile(string baseDir) => Path.Combine(baseDir, "assets", "fonts", "CubeViewsSans.otf");
+
+    public static double Median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        int n = sorted.Count;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[(n / 2) - 1] + sorted[n / 2]) / 2;
+    }
+
+    private static string Ms(double seconds) => (seconds * 1000).ToString("0.00", CultureInfo.InvariantCulture) + " ms";
+
+    private static string Mb(double bytes) => (bytes / 1e6).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+
+    /// <summary>Where the programs under measurement are, and a scratch folder.</summary>
+    public sealed record Setup(string GameDll, string BareDll, string Font, string Work);
+
+    /// <summary>The printed table: each figure with its target and whether it is met.</summary>
+    private sealed class Table
+    {
+        private readonly List<string[]> _rows = new() { new[] { "figure", "game", "bare", "ratio", "target", "" } };
+
+        public void Ratio(string name, double game, double bare, double target)
+        {
+            double ratio = game / bare;
+            _rows.Add(new[] { name, F(game), F(bare), F(ratio) + "x", "<= " + F(target) + "x", ratio <= target ? "PASS" : "MISS" });
+        }
+
+        public void AtMost(string name, double value, double target) =>
+            _rows.Add(new[] { name, F(value), "", "", "<= " + F(target), value <= target ? "PASS" : "MISS" });
+
+        public void AtLeast(string name, double value, double target) =>
+            _rows.Add(new[] { name, F(value), "", "", ">= " + F(target), value >= target ? "PASS" : "MISS" });
+
+        public void Print()
+        {
+            int[] widths = Enumerable.Range(0, _rows[0].Length).Select(c => _rows.Max(r => r[c].Length)).ToArray();
+            foreach (string[] row in _rows)
+            {
+                var line = new StringBuilder();
+                for (int c = 0; c < row.Length; c++)
+                {
+                    line.Append(c == 0 ? row[c].PadRight(widths[c]) : row[c].PadLeft(widths[c])).Append("  ");
+                }
+
+                Console.WriteLine(line.ToString().TrimEnd());
+            }
+        }
+
+        private static string F(double v) => v switch
+        {
+            >= 1000 => v.ToString("0", CultureInfo.InvariantCulture),
+            >= 10 => v.ToString("0.0", CultureInfo.InvariantCulture),
+            _ => v.ToString("0.00", CultureInfo.InvariantCulture),
+        };
+    }
+}
