@@ -314,8 +314,22 @@ internal sealed class WindowLoop : IDisposable
 
     private void DrawFrame()
     {
-        RL.ClearBackground(_letterbox);
-        RL.DrawRectangle(_mapping.OffsetX, _mapping.OffsetY, (int)MathF.Round(_mapping.CanvasWidth), (int)MathF.Round(_mapping.CanvasHeight), _background);
+        // The canvas' colour fills the window by the clear; only the bars beside or above and below it
+        // are drawn (filling the whole window twice costs a software renderer a good part of a frame).
+        RL.ClearBackground(_background);
+        int canvasW = (int)MathF.Round(_mapping.CanvasWidth);
+        int canvasH = (int)MathF.Round(_mapping.CanvasHeight);
+        if (_mapping.OffsetX > 0 || canvasW < _mapping.WindowWidth)
+        {
+            RL.DrawRectangle(0, 0, _mapping.OffsetX, _mapping.WindowHeight, _letterbox);
+            RL.DrawRectangle(_mapping.OffsetX + canvasW, 0, _mapping.WindowWidth - _mapping.OffsetX - canvasW, _mapping.WindowHeight, _letterbox);
+        }
+
+        if (_mapping.OffsetY > 0 || canvasH < _mapping.WindowHeight)
+        {
+            RL.DrawRectangle(0, 0, _mapping.WindowWidth, _mapping.OffsetY, _letterbox);
+            RL.DrawRectangle(0, _mapping.OffsetY + canvasH, _mapping.WindowWidth, _mapping.WindowHeight - _mapping.OffsetY - canvasH, _letterbox);
+        }
         _walk.Clear();
         IReadOnlyList<GameObject> roots = _host.Scene.Roots;
         for (int i = 0; i < roots.Count; i++)
