@@ -21,6 +21,9 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
     private const int MaxAtlases = 16;
 
+    /// <summary>Blank pixels around each glyph on an atlas, so scaled glyphs do not pick up their neighbours.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>Where the middle of a line of text sits above its baseline, in ems (the centre of the ideographic em box).</summary>
     private const float MiddleAboveBaselineEm = 0.38f;
 
@@ -29,10 +32,8 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     private readonly List<int> _growList = new();
     private string? _path;
     private byte[] _data = Array.Empty<byte>();
-    private string _fileType = ".otf";
     private FontMetrics _metrics = FontMetrics.BuiltIn;
     private float _fallbackAdvance = 0.5f;
-    private bool _glyphCountChecked;
     private long _useCounter;
 
     /// <summary>True while drawing with raylib's built-in font.</summary>
@@ -84,11 +85,9 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
             _path = fontFile;
             _data = data;
-            _fileType = Path.GetExtension(fontFile).ToLowerInvariant();
             _metrics = metrics.Value;
             _advances = advances;
             _fallbackAdvance = advances.TryGetValue('?', out float q) ? q : 0.5f;
-            _glyphCountChecked = false;
         }
         catch (IOException e)
         {
@@ -156,7 +155,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
                     }
 
                     var dst = new Rectangle(gx, gy, src.Width * scale, src.Height * scale);
-                    Raylib_cs.Raylib.DrawTexturePro(atlas.Font.Texture, src, dst, Vector2.Zero, 0, tint);
+                    Raylib_cs.Raylib.DrawTexturePro(atlas.Texture, src, dst, Vector2.Zero, 0, tint);
                 }
             }
 
@@ -174,7 +173,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         {
             if (!a.BuiltIn)
             {
-                Raylib_cs.Raylib.UnloadFont(a.Font);
+                Raylib_cs.Raylib.UnloadTexture(a.Texture);
             }
         }
 
@@ -187,7 +186,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         _metrics = FontMetrics.BuiltIn;
         _advances = new Dictionary<int, float>();
         Font font = Raylib_cs.Raylib.GetFontDefault();
-        Atlas atlas = Atlas.From(font, font.BaseSize, builtIn: true);
+        Atlas atlas = Atlas.From(font, font.BaseSize);
         for (int i = 0; i < atlas.Glyphs.Length; i++)
         {
             // The built-in font has no advances: a glyph is as wide as its picture plus one pixel.
@@ -283,8 +282,8 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     {
         int lineSize = Math.Max(4, (int)MathF.Round(emPixels * _metrics.LinePerEm));
         int[] list = codepoints.ToArray();
-        Font font = Raylib_cs.Raylib.LoadFontFromMemory(_fileType, _data, lineSize, list, list.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        Atlas? atlas = Rasterise(lineSize, list);
+        if (atlas == null)
         {
             Log.Error($"font: raylib could not load '{_path}'; drawing text with the built-in font");
             _path = null;
@@ -293,21 +292,13 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             return null;
         }
 
-        if (font.GlyphCount < list.Length && !_glyphCountChecked)
-        {
-            _glyphCountChecked = true;
-            Log.Error($"font: '{_path}' gave {font.GlyphCount} glyphs of the {list.Length} characters asked for");
-        }
-
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Atlas atlas = Atlas.From(font, lineSize / _metrics.LinePerEm, builtIn: false);
         atlas.Size = emPixels;
         atlas.Requested = new HashSet<int>(list);
         atlas.LastUse = _useCounter;
         int at = replacing == null ? -1 : _atlases.IndexOf(replacing);
         if (at >= 0)
         {
-            Raylib_cs.Raylib.UnloadFont(replacing!.Font);
+            Raylib_cs.Raylib.UnloadTexture(replacing!.Texture);
             _atlases[at] = atlas;
             return atlas;
         }
@@ -325,7 +316,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
             // Its glyphs may still wait in the batch.
             Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Raylib.UnloadFont(_atlases[oldest].Font);
+            Raylib_cs.Raylib.UnloadTexture(_atlases[oldest].Texture);
             _atlases.RemoveAt(oldest);
         }
 
@@ -333,21 +324,105 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         return atlas;
     }
 
+    /// <summary>
+    /// Rasterises the characters at <paramref name="lineSize"/> pixels per line and packs them on one texture:
+    /// white, the glyphs' coverage in alpha, as raylib's own fonts are.
+    /// </summary>
+    private Atlas? Rasterise(int lineSize, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = _data)
+        {
+            fixed (int* cps = codepoints)
+            {
+                glyphs = Raylib_cs.Raylib.LoadFontData(data, _data.Length, lineSize, cps, codepoints.Length, FontType.Default);
+            }
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var sizes = new (int Width, int Height)[codepoints.Length];
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                Raylib_cs.Image picture = glyphs[i].Image;
+                bool drawn = glyphs[i].Value != ' ' && picture.Data != null && picture.Format == PixelFormat.UncompressedGrayscale;
+                sizes[i] = drawn ? (picture.Width, picture.Height) : (0, 0);
+            }
+
+            GlyphPacker.Layout layout = GlyphPacker.Pack(sizes, GlyphPadding);
+            byte[] pixels = new byte[layout.Width * layout.Height * 2];
+            for (int k = 0; k < pixels.Length; k += 2)
+            {
+                pixels[k] = 255;
+            }
+
+            var infos = new GlyphInfo[codepoints.Length];
+            var recs = new Rectangle[codepoints.Length];
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                (int w, int h) = sizes[i];
+                (int px, int py) = layout.Positions[i];
+                byte* src = (byte*)glyphs[i].Image.Data;
+                for (int y = 0; y < h; y++)
+                {
+                    int row = (((py + y) * layout.Width) + px) * 2;
+                    for (int x = 0; x < w; x++)
+                    {
+                        pixels[row + (x * 2) + 1] = src[(y * w) + x];
+                    }
+                }
+
+                infos[i] = glyphs[i];
+                infos[i].Image = default;
+                recs[i] = new Rectangle(px, py, w, h);
+            }
+
+            Texture2D texture;
+            fixed (byte* p = pixels)
+            {
+                var atlasImage = new Raylib_cs.Image { Data = p, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                texture = Raylib_cs.Raylib.LoadTextureFromImage(atlasImage);
+            }
+
+            if (texture.Id == 0)
+            {
+                return null;
+            }
+
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new Atlas(texture, lineSize / _metrics.LinePerEm, builtIn: false, infos, recs, GlyphPadding);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
     private sealed class Atlas
     {
-        private Atlas(Font font, float emPixels, bool builtIn, GlyphInfo[] glyphs, Rectangle[] recs, Dictionary<int, int> index)
+        public Atlas(Texture2D texture, float emPixels, bool builtIn, GlyphInfo[] glyphs, Rectangle[] recs, int padding)
         {
-            Font = font;
+            Texture = texture;
             EmPixels = emPixels;
             BuiltIn = builtIn;
             Glyphs = glyphs;
             Recs = recs;
-            Index = index;
-            Padding = font.GlyphPadding;
-            Fallback = index.TryGetValue('?', out int q) ? q : -1;
+            Padding = padding;
+            Index = new Dictionary<int, int>(glyphs.Length);
+            for (int i = 0; i < glyphs.Length; i++)
+            {
+                Index.TryAdd(glyphs[i].Value, i);
+            }
+
+            Fallback = Index.TryGetValue('?', out int q) ? q : -1;
         }
 
-        public Font Font { get; }
+        public Texture2D Texture { get; }
 
         /// <summary>Pixels per em the glyphs were rasterised at.</summary>
         public float EmPixels { get; }
@@ -372,19 +447,18 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         /// <summary>The characters it was made with (the font may have drawn some of them empty).</summary>
         public HashSet<int> Requested { get; set; } = new();
 
-        public static Atlas From(Font font, float emPixels, bool builtIn)
+        /// <summary>The atlas of one of raylib's own fonts (the built-in one).</summary>
+        public static Atlas From(Font font, float emPixels)
         {
             var glyphs = new GlyphInfo[font.GlyphCount];
             var recs = new Rectangle[font.GlyphCount];
-            var index = new Dictionary<int, int>(font.GlyphCount);
             for (int i = 0; i < font.GlyphCount; i++)
             {
                 glyphs[i] = font.Glyphs[i];
                 recs[i] = font.Recs[i];
-                index.TryAdd(glyphs[i].Value, i);
             }
 
-            return new Atlas(font, emPixels, builtIn, glyphs, recs, index);
+            return new Atlas(font.Texture, emPixels, builtIn: true, glyphs, recs, font.GlyphPadding);
         }
     }
 }
