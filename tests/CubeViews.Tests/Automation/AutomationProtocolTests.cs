@@ -37,6 +37,40 @@ public class AutomationProtocolTests
     }
 
     [Fact]
+    public void FramestatsCountsOnlyTheFramesSteppedSinceItWasLastAsked()
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host);
+        Run(server, "frames 3");
+        Run(server, "framestats");
+
+        Run(server, "frames 7");
+        Run(server, "state");
+        Run(server, "tap 10 10");
+        JsonElement stats = Run(server, "framestats");
+
+        Assert.Equal(9, stats.GetProperty("frames").GetInt64()); // 7, then a tap's two; state steps none
+        Assert.True(stats.GetProperty("seconds").GetDouble() > 0);
+        Assert.True(stats.GetProperty("allocated").GetInt64() >= 0);
+        Assert.Equal(0, Run(server, "framestats").GetProperty("frames").GetInt64());
+    }
+
+    [Fact]
+    public void FramestatsCountsTheBytesAFrameAllocates()
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host);
+        var hoard = new List<byte[]>();
+        server.FrameHook = () => hoard.Add(new byte[10_000]);
+        Run(server, "framestats");
+
+        Run(server, "frames 4");
+
+        Assert.InRange(Run(server, "framestats").GetProperty("allocated").GetInt64(), 40_000, 60_000);
+        Assert.Equal(4, hoard.Count);
+    }
+
+    [Fact]
     public void LogPrefsAndErrorsAnswerOneLineEach()
     {
         using var g = new GameHarness();
