@@ -150,7 +150,7 @@ public sealed class InitSDKUI : Component
     /// <summary>Handles one kit result in the next frame, never inside the kit's own call.</summary>
     public void AntiAddictionCallBack(int code, string? result)
     {
-        LaterFrame.Run(() => HandleKitResult(code, result ?? ""));
+        Scheduler.NextFrame(() => HandleKitResult(code, result ?? ""));
     }
 
     public override void OnApplicationQuit()

@@ -1,3 +1,5 @@
+using CubeViews.Engine;
+
 namespace CubeViews.Game;
 
 /// <summary>
@@ -44,7 +46,7 @@ public sealed class LocalAntiAddictionKit : IAntiAddictionKit
         }
 
         int generation = _generation;
-        LaterFrame.Run(() =>
+        Scheduler.NextFrame(() =>
         {
             // An exit in the meantime ends the check: nothing more is reported.
             if (generation == _generation)
