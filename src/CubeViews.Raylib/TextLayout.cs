@@ -12,13 +12,20 @@ internal interface IGlyphMetrics
 internal readonly record struct TextLine(int Start, int Length, float Width);
 
 /// <summary>
-/// Breaks a text into lines no wider than a given width. Chinese text may break between any two
-/// characters, except that closing punctuation never starts a line and opening punctuation never ends
-/// one; other scripts break at spaces, and a word longer than the line is cut where it overflows. A
-/// newline always breaks. The line buffer is reused, so laying out every frame allocates nothing.
+/// Breaks a text into lines no wider than a given width, by the rules of Chinese typesetting where the text is
+/// Chinese: a line may break between any two Chinese characters, but closing punctuation never starts a line
+/// and opening punctuation never ends one; the last line of a paragraph never holds a single Chinese
+/// character alone (one more comes down with it); and a closing attribution, a "——" with the author and
+/// title after it at the end of a paragraph, is never split: it follows on the last line when it fits there,
+/// or starts a line of its own. Other scripts break at spaces, and a word longer than the line is cut where
+/// it overflows. A newline always breaks. The line buffer is reused, so laying out every frame allocates
+/// nothing.
 /// </summary>
 internal sealed class TextLayout
 {
+    /// <summary>The longest tail after a "——" that still counts as an attribution rather than more text.</summary>
+    private const int MaxAttributionLength = 40;
+
     private TextLine[] _lines = new TextLine[8];
 
     public int LineCount { get; private set; }
@@ -29,26 +36,55 @@ internal sealed class TextLayout
     public void Layout(string text, float size, float maxWidth, IGlyphMetrics metrics)
     {
         LineCount = 0;
-        int n = text.Length;
-        int lineStart = 0;
+        int start = 0;
+        while (start < text.Length)
+        {
+            int newline = text.IndexOf('\n', start);
+            int end = newline < 0 ? text.Length : newline;
+            LayoutParagraph(text, start, end, size, maxWidth, metrics);
+            if (newline < 0)
+            {
+                break;
+            }
+
+            start = newline + 1;
+        }
+    }
+
+    /// <summary>One paragraph, text[start..end) without its newline; an empty one is an empty line.</summary>
+    private void LayoutParagraph(string text, int start, int end, float size, float maxWidth, IGlyphMetrics metrics)
+    {
+        int first = LineCount;
+        int attribution = FindAttribution(text, start, end);
+        int bodyEnd = attribution < 0 ? end : attribution;
+        if (bodyEnd > start)
+        {
+            Fill(text, start, bodyEnd, size, maxWidth, metrics);
+            KeepLastLineCompany(text, first, size, maxWidth, metrics);
+        }
+
+        if (attribution >= 0)
+        {
+            PlaceAttribution(text, attribution, end, first, size, maxWidth, metrics);
+        }
+
+        if (LineCount == first)
+        {
+            Emit(text, start, start, size, metrics);
+        }
+    }
+
+    /// <summary>Greedy filling of text[start..end): each line takes as much as fits, breaking where the script allows.</summary>
+    private void Fill(string text, int start, int end, float size, float maxWidth, IGlyphMetrics metrics)
+    {
+        int lineStart = start;
         float width = 0;
         int lastBreak = -1;
         int prev = -1;
-        int i = 0;
-        while (i < n)
+        int i = start;
+        while (i < end)
         {
             int cp = Decode(text, i, out int units);
-            if (cp == '\n')
-            {
-                Emit(text, lineStart, i, size, metrics);
-                i += units;
-                lineStart = i;
-                width = 0;
-                lastBreak = -1;
-                prev = -1;
-                continue;
-            }
-
             if (i > lineStart && CanBreakBetween(prev, cp))
             {
                 lastBreak = i;
@@ -79,11 +115,176 @@ internal sealed class TextLayout
             i += units;
         }
 
-        if (lineStart < n)
+        if (lineStart < end)
         {
-            Emit(text, lineStart, n, size, metrics);
+            Emit(text, lineStart, end, size, metrics);
         }
     }
+
+    /// <summary>
+    /// When the last of the lines from <paramref name="first"/> on holds one Chinese character alone, the line
+    /// before gives it company: the break moves back to the latest place the rules allow that leaves the
+    /// line before at least two characters and lets the last line still fit.
+    /// </summary>
+    private void KeepLastLineCompany(string text, int first, float size, float maxWidth, IGlyphMetrics metrics)
+    {
+        if (LineCount - first < 2)
+        {
+            return;
+        }
+
+        TextLine last = _lines[LineCount - 1];
+        TextLine before = _lines[LineCount - 2];
+        if (!IsLoneCharacter(text, last.Start, last.Start + last.Length))
+        {
+            return;
+        }
+
+        int lastEnd = last.Start + last.Length;
+        int at = last.Start;
+        while (at > before.Start)
+        {
+            at = StepBack(text, at);
+            if (at <= before.Start)
+            {
+                break;
+            }
+
+            if (!CanBreakBetween(PreviousCodepoint(text, at), Decode(text, at, out _)))
+            {
+                continue;
+            }
+
+            if (Measure(text, at, lastEnd, size, metrics) > maxWidth + 0.01f)
+            {
+                return;
+            }
+
+            if (CountLetters(text, before.Start, at) >= 2)
+            {
+                LineCount -= 2;
+                Emit(text, before.Start, at, size, metrics);
+                Emit(text, at, lastEnd, size, metrics);
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The attribution text[start..end) follows on the last line if it fits there, else starts its own line.
+    /// One longer than a whole line parts before its title, each part placed the same way.
+    /// </summary>
+    private void PlaceAttribution(string text, int start, int end, int first, float size, float maxWidth, IGlyphMetrics metrics)
+    {
+        if (Measure(text, start, end, size, metrics) > maxWidth + 0.01f)
+        {
+            int title = text.IndexOf('《', start, end - start);
+            if (title > start + 2)
+            {
+                PlaceWhole(text, start, title, first, size, maxWidth, metrics);
+                PlaceWhole(text, title, end, first, size, maxWidth, metrics);
+                return;
+            }
+        }
+
+        PlaceWhole(text, start, end, first, size, maxWidth, metrics);
+    }
+
+    private void PlaceWhole(string text, int start, int end, int first, float size, float maxWidth, IGlyphMetrics metrics)
+    {
+        float width = Measure(text, start, end, size, metrics);
+        if (LineCount > first)
+        {
+            TextLine last = _lines[LineCount - 1];
+            if (last.Start + last.Length == start && last.Width + width <= maxWidth + 0.01f)
+            {
+                LineCount--;
+                Emit(text, last.Start, end, size, metrics);
+                return;
+            }
+        }
+
+        if (width <= maxWidth + 0.01f)
+        {
+            Emit(text, start, end, size, metrics);
+        }
+        else
+        {
+            // Longer than a whole line: it has to break somewhere, by the ordinary rules.
+            int own = LineCount;
+            Fill(text, start, end, size, maxWidth, metrics);
+            KeepLastLineCompany(text, own, size, maxWidth, metrics);
+        }
+    }
+
+    /// <summary>
+    /// Where the paragraph's closing attribution begins: its last "——", when what follows is a short run
+    /// without sentence punctuation (an author and a title). -1 when there is none.
+    /// </summary>
+    private static int FindAttribution(string text, int start, int end)
+    {
+        if (end - start < 3)
+        {
+            return -1;
+        }
+
+        int at = text.LastIndexOf("——", end - 1, end - start, StringComparison.Ordinal);
+        if (at < 0 || end - (at + 2) < 1 || end - (at + 2) > MaxAttributionLength)
+        {
+            return -1;
+        }
+
+        for (int i = at + 2; i < end; i++)
+        {
+            if (text[i] is '。' or '！' or '？' or '；' or '!' or '?' or ';' or '—' or '\n')
+            {
+                return -1;
+            }
+        }
+
+        return at;
+    }
+
+    /// <summary>True when text[start..end) holds exactly one letter or digit and that one is a Chinese character.</summary>
+    private static bool IsLoneCharacter(string text, int start, int end)
+    {
+        int letters = 0;
+        int letter = -1;
+        for (int i = start; i < end;)
+        {
+            int cp = Decode(text, i, out int units);
+            if (Rune.IsValid(cp) && Rune.IsLetterOrDigit(new Rune(cp)))
+            {
+                letters++;
+                letter = cp;
+            }
+
+            i += units;
+        }
+
+        return letters == 1 && IsWide(letter);
+    }
+
+    private static int CountLetters(string text, int start, int end)
+    {
+        int letters = 0;
+        for (int i = start; i < end;)
+        {
+            int cp = Decode(text, i, out int units);
+            if (Rune.IsValid(cp) && Rune.IsLetterOrDigit(new Rune(cp)))
+            {
+                letters++;
+            }
+
+            i += units;
+        }
+
+        return letters;
+    }
+
+    /// <summary>The index of the code point before <paramref name="index"/>.</summary>
+    private static int StepBack(string text, int index) =>
+        index >= 2 && char.IsLowSurrogate(text[index - 1]) && char.IsHighSurrogate(text[index - 2]) ? index - 2 : index - 1;
 
     /// <summary>Sum of the advances of text[start..end) at <paramref name="size"/> pixels per em.</summary>
     public static float Measure(string text, int start, int end, float size, IGlyphMetrics metrics)

@@ -1,0 +1,96 @@
+using System.Text;
+using CubeViews.Engine;
+using CubeViews.Game;
+using CubeViews.Raylib;
+
+namespace CubeViews.Tests.Backend;
+
+/// <summary>
+/// Every tip of the result screen laid out with the shipped font's real widths, at the width and size of
+/// the result screen's tip line, keeps the rules of Chinese line breaking.
+/// </summary>
+public sealed class TipLayoutTests
+{
+    private const string Closing = "，。、；：！？）》」』】”’…·";
+    private const string Opening = "（《「『【“‘";
+
+    private static readonly Lazy<Metrics> FontMetrics = new(Metrics.Load);
+
+    public static TheoryData<float> Widths => new() { 1f, 0.9f, 0.8f, 0.7f };
+
+    [Theory]
+    [MemberData(nameof(Widths))]
+    public void EveryTipBreaksByTheRules(float share)
+    {
+        (float width, float size) = TipLine();
+        width *= share;
+        var layout = new TextLayout();
+        foreach (string tip in Tips.tipsArr)
+        {
+            layout.Layout(tip, size, width, FontMetrics.Value);
+            string[] lines = layout.Lines.ToArray().Select(l => tip.Substring(l.Start, l.Length)).ToArray();
+            string shown = string.Join(" | ", lines);
+
+            Assert.Equal(tip, string.Concat(lines));
+            Assert.All(layout.Lines.ToArray(), l => Assert.True(l.Width <= width + 0.01f, $"a line wider than {width}: {shown}"));
+            Assert.All(lines.Skip(1), l => Assert.False(Closing.Contains(l[0]), $"a line starts with closing punctuation: {shown}"));
+            Assert.All(lines.SkipLast(1), l => Assert.False(Opening.Contains(l[^1]), $"a line ends with opening punctuation: {shown}"));
+            if (lines.Length > 1)
+            {
+                Assert.All(lines, l => Assert.True(Letters(l) != 1, $"a line holds a single character: {shown}"));
+            }
+
+            int dash = tip.LastIndexOf("——", StringComparison.Ordinal);
+            if (dash > 0 && TextLayout.Measure(tip, dash, tip.Length, size, FontMetrics.Value) <= width)
+            {
+                string attribution = tip[dash..];
+                Assert.True(lines.Any(l => l.EndsWith(attribution, StringComparison.Ordinal)), $"the attribution {attribution} is split: {shown}");
+            }
+        }
+    }
+
+    [Fact]
+    public void TheTipsTheIssueNamedNoLongerBreakBadly()
+    {
+        (float width, float size) = TipLine();
+        var layout = new TextLayout();
+        foreach (string tip in Tips.tipsArr.Where(t => t.EndsWith("攻城", StringComparison.Ordinal) || t.Contains("龚自珍", StringComparison.Ordinal)))
+        {
+            layout.Layout(tip, size, width, FontMetrics.Value);
+            string[] lines = layout.Lines.ToArray().Select(l => tip.Substring(l.Start, l.Length)).ToArray();
+            Assert.NotEqual("城", lines[^1]);
+            Assert.DoesNotContain(lines, l => l.EndsWith("龚", StringComparison.Ordinal) || l.EndsWith("龚自", StringComparison.Ordinal));
+        }
+    }
+
+    /// <summary>The width and the type size of the result screen's tip, as the scene sets them.</summary>
+    private static (float Width, float Size) TipLine()
+    {
+        using var g = new GameHarness();
+        Text tips = g.Hub.tips!;
+        return (tips.GameObject.GetComponent<RectTransform>()!.Width, tips.FontSize);
+    }
+
+    private static int Letters(string line) => line.EnumerateRunes().Count(Rune.IsLetterOrDigit);
+
+    /// <summary>Advance widths read from the shipped font file, as the window's font reads them.</summary>
+    private sealed class Metrics : IGlyphMetrics
+    {
+        private readonly Dictionary<int, float> _advances;
+
+        private Metrics(Dictionary<int, float> advances)
+        {
+            _advances = advances;
+        }
+
+        public static Metrics Load()
+        {
+            string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+            byte[] font = File.ReadAllBytes(Path.Combine(fonts, "CubeViewsSans.otf"));
+            int[] codepoints = FontFiles.ParseCharacters(File.ReadAllText(Path.Combine(fonts, "chars.txt")));
+            return new Metrics(FontFiles.ReadAdvances(font, codepoints) ?? throw new InvalidOperationException("the shipped font cannot be read"));
+        }
+
+        public float AdvanceEm(int codepoint) => _advances.TryGetValue(codepoint, out float a) ? a : throw new InvalidOperationException($"no glyph for U+{codepoint:X4}");
+    }
+}
