@@ -8,46 +8,23 @@ namespace CubeViews.Raylib;
 /// The 3D pass: the main camera's view of every active mesh, drawn into the camera's viewport. Cubes are
 /// shaded per face by a fixed light, so the top, front and side of a cube read as three tones, and get
 /// their edges drawn; slabs are shaded the same way without edges. Each mesh is placed by its object's full
-/// world matrix (rotation and scale included). Transparent meshes are drawn after the opaque ones, far to
-/// near, without writing depth.
+/// world matrix (rotation and scale included). Opaque meshes are drawn as a few static meshes
+/// (<see cref="CubeMeshes"/>); transparent ones after them, far to near, without writing depth.
 /// </summary>
-internal sealed class SceneRenderer
+internal sealed class SceneRenderer : IDisposable
 {
     // The render projection's near and far planes: tighter than the camera's picking planes, which only
     // matter for rays, so depth keeps enough precision for edges that sit just off the faces.
     private const float NearPlane = 0.05f;
     private const float FarPlane = 500f;
 
-    /// <summary>Edges are drawn on a cube this much larger than the faces so the depth test keeps them in front.</summary>
+    /// <summary>Edges of a see-through cube are drawn on a cube this much larger than its faces.</summary>
     private const float EdgeInflate = 1.004f;
 
     /// <summary>Edge lines are this many virtual pixels wide.</summary>
     private const float EdgeWidth = 2.5f;
 
-    private const float Ambient = 0.48f;
-    private const float Diffuse = 0.55f;
-
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.3f, 1f, 0.6f));
-
-    // The unit cube centred on the origin: each face's four corners counter-clockwise seen from outside.
-    private static readonly Vector3[] Corners =
-    {
-        new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f),
-        new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f),
-    };
-
-    private static readonly int[] Faces =
-    {
-        4, 5, 6, 7, // +Z
-        1, 0, 3, 2, // -Z
-        5, 1, 2, 6, // +X
-        0, 4, 7, 3, // -X
-        7, 6, 2, 3, // +Y
-        0, 1, 5, 4, // -Y
-    };
-
-    private static readonly int[] Edges = { 0, 1, 1, 2, 2, 3, 3, 0, 4, 5, 5, 6, 6, 7, 7, 4, 0, 4, 1, 5, 2, 6, 3, 7 };
-
+    private readonly CubeMeshes _meshes = new();
     private readonly Vector3[] _world = new Vector3[8];
     private int[] _transparent = new int[32];
     private float[] _transparentDepth = new float[32];
@@ -91,6 +68,7 @@ internal sealed class SceneRenderer
         Rlgl.SetLineWidth(MathF.Max(1f, EdgeWidth * mapping.Scale));
 
         int transparentCount = 0;
+        _meshes.Begin();
         for (int i = 0; i < objects.Count; i++)
         {
             MeshRenderer? mesh = objects[i].GetComponent<MeshRenderer>();
@@ -112,9 +90,10 @@ internal sealed class SceneRenderer
                 continue;
             }
 
-            DrawMesh(objects[i], mesh, color);
+            _meshes.Add(objects[i], mesh, color);
         }
 
+        _meshes.Draw(camera.Position);
         if (transparentCount > 0)
         {
             // View-space z is negative in front of the camera: ascending z is far to near.
@@ -142,6 +121,8 @@ internal sealed class SceneRenderer
         Rlgl.Viewport(0, 0, mapping.WindowWidth, mapping.WindowHeight);
     }
 
+    public void Dispose() => _meshes.Dispose();
+
     /// <summary>
     /// A System.Numerics matrix (row vectors, translation in the last row) as raylib's matrix type holds it
     /// (column vectors, translation in the last column).
@@ -166,7 +147,7 @@ internal sealed class SceneRenderer
         Matrix4x4 world = o.WorldMatrix;
         for (int c = 0; c < 8; c++)
         {
-            _world[c] = Vector3.Transform(Corners[c], world);
+            _world[c] = Vector3.Transform(UnitCube.Corners[c], world);
         }
 
         // A mirroring transform turns the faces inside out: swap the winding back.
@@ -174,10 +155,10 @@ internal sealed class SceneRenderer
         Rlgl.Begin((int)DrawMode.Triangles);
         for (int f = 0; f < 6; f++)
         {
-            Vector3 a = _world[Faces[(f * 4) + 0]];
-            Vector3 b = _world[Faces[(f * 4) + 1]];
-            Vector3 c = _world[Faces[(f * 4) + 2]];
-            Vector3 d = _world[Faces[(f * 4) + 3]];
+            Vector3 a = _world[UnitCube.Faces[(f * 4) + 0]];
+            Vector3 b = _world[UnitCube.Faces[(f * 4) + 1]];
+            Vector3 c = _world[UnitCube.Faces[(f * 4) + 2]];
+            Vector3 d = _world[UnitCube.Faces[(f * 4) + 3]];
             Vector3 normal = Vector3.Cross(b - a, d - a);
             float len = normal.Length();
             if (len < 1e-12f)
@@ -186,7 +167,7 @@ internal sealed class SceneRenderer
             }
 
             normal /= mirrored ? -len : len;
-            float k = Ambient + (Diffuse * MathF.Max(0f, Vector3.Dot(normal, LightDirection)));
+            float k = UnitCube.Light(normal);
             Rlgl.Color4ub(Channel(color.R * k), Channel(color.G * k), Channel(color.B * k), Channel(color.A));
             if (mirrored)
             {
@@ -208,9 +189,9 @@ internal sealed class SceneRenderer
             Engine.Color e = mesh.EdgeColor;
             Rlgl.Begin((int)DrawMode.Lines);
             Rlgl.Color4ub(Channel(e.R), Channel(e.G), Channel(e.B), Channel(e.A * color.A));
-            for (int i = 0; i < Edges.Length; i++)
+            for (int i = 0; i < UnitCube.Edges.Length; i++)
             {
-                Vector3 p = centre + ((_world[Edges[i]] - centre) * EdgeInflate);
+                Vector3 p = centre + ((_world[UnitCube.Edges[i]] - centre) * EdgeInflate);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
 

@@ -215,6 +215,7 @@ internal sealed class WindowLoop : IDisposable
     public void Dispose()
     {
         _host.Screenshot = null;
+        _scene3D.Dispose();
         _ui.Dispose();
         _font.Dispose();
     }
