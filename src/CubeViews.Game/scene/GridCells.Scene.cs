@@ -9,6 +9,7 @@ public sealed partial class GridCells
     /// <summary>Builds the three selectors under the "axis" child, in the order X, Z, Y.</summary>
     public override void Awake()
     {
+        LogCatalogueErrors();
         axisZero = GameObject.Find("axis");
         axisX?.InitAxis(AxisType.AxisType_x);
         axisZ?.InitAxis(AxisType.AxisType_z);

@@ -16,7 +16,7 @@ public sealed partial class StartupFailureTests : IDisposable
     private static readonly string[] AppFiles =
     {
         "CubeViews.dll", "CubeViews.deps.json", "CubeViews.runtimeconfig.json", "CubeViews.Engine.dll",
-        "CubeViews.Game.dll", "CubeViews.Raylib.dll", "Raylib-cs.dll",
+        "CubeViews.Game.dll", "CubeViews.Model.dll", "CubeViews.Raylib.dll", "Raylib-cs.dll",
     };
 
     private readonly SaveFolder _work = new();
