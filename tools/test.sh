@@ -10,6 +10,7 @@ packages=(
   "xvfb:/usr/bin/Xvfb"
   "xauth:/usr/bin/xauth"
   "xdotool:/usr/bin/xdotool"
+  "x11-utils:/usr/bin/xprop"
   "libgl1:libGL.so.1"
   "libglx-mesa0:libGLX_mesa.so.0"
   "libgl1-mesa-dri:dri/swrast_dri.so"

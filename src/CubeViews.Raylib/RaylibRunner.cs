@@ -105,6 +105,7 @@ public static class RaylibRunner
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
+            SetWindowIcon(options.IconFile);
             RL.SetWindowMinSize(WindowStateFile.MinWidth, WindowStateFile.MinHeight);
             if (WindowStateFile.ChoosePosition(remembered, RL.GetScreenWidth(), RL.GetScreenHeight(), Monitors()) is (int x, int y))
             {
@@ -133,6 +134,33 @@ public static class RaylibRunner
 
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>Shows the game's icon on the window; without a readable picture the window keeps raylib's own.</summary>
+    private static void SetWindowIcon(string? file)
+    {
+        if (file == null)
+        {
+            return;
+        }
+
+        if (!File.Exists(file))
+        {
+            Log.Info($"window icon: '{file}' is missing; the window shows the default icon");
+            return;
+        }
+
+        Raylib_cs.Image icon = RL.LoadImage(file);
+        if (!RL.IsImageValid(icon))
+        {
+            Log.Info($"window icon: '{file}' cannot be read; the window shows the default icon");
+            return;
+        }
+
+        // The window system takes 8-bit RGBA only.
+        RL.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
     }
 
     /// <summary>Every monitor's area of the desktop, as the window system reports them.</summary>

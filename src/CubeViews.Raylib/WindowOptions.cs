@@ -11,6 +11,9 @@ public sealed class WindowOptions
     /// <summary>The window's title; end-to-end tests find the window by it.</summary>
     public string Title { get; init; } = "CubeViews";
 
+    /// <summary>A PNG the window shows as its icon (title bar, task bar); null or a missing file shows raylib's default.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>Initial width of the window's inside, in pixels (the window can be resized).</summary>
     public int Width { get; init; } = DefaultWidth;
 

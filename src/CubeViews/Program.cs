@@ -10,6 +10,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        AttachParentConsole();
         // A failure on any other thread ends the run the same way: one line, never the runtime's dump.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Environment.Exit(LastResort.Report(e.ExceptionObject as Exception ?? new InvalidOperationException("unknown failure"), Console.Error));
@@ -65,6 +66,20 @@ internal static class Program
         {
             Console.Error.WriteLine("CubeViews: " + e.Message);
             return e.ExitCode;
+        }
+    }
+
+    /// <summary>
+    /// The Windows package is a windowed program, started without a console. Started from a command prompt
+    /// whose output is not redirected, it writes its answers (--version, --help, automation) to that prompt.
+    /// </summary>
+    private static void AttachParentConsole()
+    {
+        const int StdOutput = -11;
+        const int ParentProcess = -1;
+        if (OperatingSystem.IsWindows() && NativeConsole.GetStdHandle(StdOutput) == IntPtr.Zero)
+        {
+            NativeConsole.AttachConsole(ParentProcess);
         }
     }
 

@@ -28,5 +28,6 @@ internal static class WindowedRun
             SizeChosen = options.WindowSizeGiven,
             DataFolder = dataFolder,
             Background = Theme.Background,
+            IconFile = Path.Combine(Resources.Root, "icon", "cubeviews.png"),
         };
 }

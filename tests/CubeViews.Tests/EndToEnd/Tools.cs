@@ -7,11 +7,12 @@ internal static class Tools
 {
     public static readonly string? Xvfb = Find("Xvfb");
     public static readonly string? Xdotool = Find("xdotool");
+    public static readonly string? Xprop = Find("xprop");
 
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
     public static string? MissingReason =>
-        Xvfb == null || Xdotool == null
-            ? $"{(Xvfb == null ? "Xvfb" : "xdotool")} is not installed; tools/test.sh installs it (apt-get install xvfb xauth xdotool)"
+        Xvfb == null || Xdotool == null || Xprop == null
+            ? $"{(Xvfb == null ? "Xvfb" : Xdotool == null ? "xdotool" : "xprop")} is not installed; tools/test.sh installs it (apt-get install xvfb xauth xdotool x11-utils)"
             : null;
 
     /// <summary>Runs a program to its end and returns what it printed; throws when it fails.</summary>

@@ -34,4 +34,19 @@ public sealed class WindowTests
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(shot.CountColors() >= 64, $"the screenshot has only {shot.CountColors()} colours: the window looks blank");
     }
+
+    [WindowFact]
+    public void The_window_shows_the_games_icon()
+    {
+        using GameSession game = GameSession.Start(_display);
+        game.Send("frames 5");
+
+        // _NET_WM_ICON is width, height, then ARGB pixels: the shipped 256 × 256 picture, not blank (xprop
+        // prints only the first part of the pixels, enough to see the picture's top rows).
+        string icon = Tools.Run(Tools.Xprop!, _display.Name, "-id", game.WindowId, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+        string[] values = icon[(icon.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(values.Length >= 2, "the window has no icon: " + icon.Trim());
+        Assert.Equal(("256", "256"), (values[0], values[1]));
+        Assert.True(values.Skip(2).Distinct().Count() > 16, "the window's icon is blank");
+    }
 }
