@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -6,11 +7,23 @@ namespace CubeViews.Engine;
 /// <summary>
 /// Integers under string keys, kept in one JSON object in a file. Every change is written at once and
 /// atomically (a temporary file in the same folder, flushed to disk, then renamed over the old one), so a
-/// crash or a kill at any moment leaves either the old file or the new one. A damaged file never stops the
-/// game: what can still be read is kept and written back at once, the bad file is moved aside under a new
-/// name (nothing the player had is destroyed), and one error line says so. When the folder cannot be
-/// written, play goes on with the values in memory, and one error line says so.
+/// crash or a kill at any moment leaves either the old file or the new one.
 /// </summary>
+/// <remarks>
+/// <para>
+/// Two games may run on one file. A write therefore merges: under a short lock it reads the file as it is
+/// now, puts this game's changes since its last write on top, and writes the result; every key this game
+/// did not change keeps the file's value. A key with a merge rule (<see cref="SetMergeRule"/>), such as
+/// progress that must never go down, gets the rule's value of the file's and this game's.
+/// </para>
+/// <para>
+/// A damaged file never stops the game: what can still be read is kept and written back at once, the bad
+/// file is moved aside under a new name (nothing the player had is destroyed), and one error line says so.
+/// Only a regular file is read: a link, a pipe or a device in its place is moved aside the same way. When
+/// the folder cannot be written, play goes on with the values in memory; one error line says so, and again
+/// for a failure that follows a write that worked.
+/// </para>
+/// </remarks>
 public sealed class PreferenceStore
 {
     /// <summary>Files larger than this are not read: no preference file of ours comes near it.</summary>
@@ -26,9 +39,15 @@ public sealed class PreferenceStore
         AllowTrailingCommas = true,
     };
 
+    /// <summary>How long a write waits for another game's write to the same file to end.</summary>
+    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // This game's changes that are not yet in the file: the value, or null for a key taken away.
+    private readonly Dictionary<string, int?> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<int, int, int>> _rules = new(StringComparer.Ordinal);
     private readonly string? _path;
-    private bool _writeFailedReported;
+    private bool _writeFailing;
 
     /// <summary>A store held in memory only (tests, or no usable folder).</summary>
     public PreferenceStore()
@@ -52,14 +71,27 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The lock file that keeps two games' writes to one file apart.</summary>
+    public string? LockPath => _path == null ? null : _path + ".lock";
+
+    /// <summary>
+    /// How a key this game changed is merged with the file's value when both have one:
+    /// <paramref name="combine"/>(file's value, this game's value). Without a rule this game's value wins.
+    /// </summary>
+    public void SetMergeRule(string key, Func<int, int, int> combine) => _rules[key] = combine;
+
+    /// <summary>
+    /// Sets the key and writes it at once, also when this game already holds the value: another game may
+    /// have changed the file meanwhile, and this change is the one the player made last.
+    /// </summary>
     public void SetInt(string key, int value)
     {
-        if (_values.TryGetValue(key, out int old) && old == value && _path != null && File.Exists(_path))
+        _values[key] = value;
+        if (_path != null)
         {
-            return;
+            _pending[key] = value;
         }
 
-        _values[key] = value;
         Save();
     }
 
@@ -67,6 +99,11 @@ public sealed class PreferenceStore
     {
         if (_values.Remove(key))
         {
+            if (_path != null)
+            {
+                _pending[key] = null;
+            }
+
             Save();
         }
     }
@@ -75,31 +112,21 @@ public sealed class PreferenceStore
     {
         string path = _path!;
         RemoveOrphans(path);
-        string? problem;
-        try
-        {
-            if (Directory.Exists(path))
-            {
-                problem = "it is a folder, not a file";
-            }
-            else if (!File.Exists(path))
-            {
-                return;
-            }
-            else
-            {
-                problem = Parse(ReadAtMost(path, MaxFileBytes + 1));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "it cannot be read: " + e.Message;
-        }
-
+        string? problem = ReadFile(path, _values);
         if (problem != null)
         {
             SetAside(problem);
         }
+    }
+
+    /// <summary>
+    /// Reads the file's values into <paramref name="into"/>; returns what was wrong with it, or null for a
+    /// sound file or none at all.
+    /// </summary>
+    private static string? ReadFile(string path, Dictionary<string, int> into)
+    {
+        DataFileRead read = DataFile.Read(path, MaxFileBytes);
+        return read.Bytes == null ? read.Problem : Parse(read.Bytes, into);
     }
 
     /// <summary>
@@ -117,11 +144,11 @@ public sealed class PreferenceStore
             }
 
             DateTime before = DateTime.UtcNow - OrphanAge;
-            foreach (string tmp in Directory.EnumerateFiles(dir, System.IO.Path.GetFileName(path) + ".tmp-*"))
+            foreach (string tmp in Directory.EnumerateFiles(dir, System.IO.Path.GetFileName(DataFile.TemporaryPrefix(path)) + "*"))
             {
                 if (File.GetLastWriteTimeUtc(tmp) < before)
                 {
-                    TryDelete(tmp);
+                    DataFile.TryDelete(tmp);
                 }
             }
         }
@@ -131,26 +158,12 @@ public sealed class PreferenceStore
         }
     }
 
-    private static byte[] ReadAtMost(string path, long limit)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while (buffer.Length < limit && (n = fs.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - buffer.Length))) > 0)
-        {
-            buffer.Write(chunk, 0, n);
-        }
-
-        return buffer.ToArray();
-    }
-
     /// <summary>
     /// Reads every whole integer value it can, in file order; returns what was wrong, or null for a sound
     /// file. A number counts once the reader has seen the comma or brace after it, so a file cut off in the
     /// middle of a number never yields a shortened number.
     /// </summary>
-    private string? Parse(ReadOnlySpan<byte> bytes)
+    private static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, int> into)
     {
         if (bytes.Length > MaxFileBytes)
         {
@@ -180,7 +193,7 @@ public sealed class PreferenceStore
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                Commit(ref pendingKey, pendingValue);
+                Commit(into, ref pendingKey, pendingValue);
                 string key = reader.GetString()!;
                 reader.Read();
                 if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v))
@@ -189,7 +202,7 @@ public sealed class PreferenceStore
                     pendingValue = v;
                     if (EndsAValue(bytes, (int)reader.TokenStartIndex + reader.ValueSpan.Length))
                     {
-                        Commit(ref pendingKey, pendingValue);
+                        Commit(into, ref pendingKey, pendingValue);
                     }
                 }
                 else
@@ -204,7 +217,7 @@ public sealed class PreferenceStore
                 return "it is not valid JSON";
             }
 
-            Commit(ref pendingKey, pendingValue);
+            Commit(into, ref pendingKey, pendingValue);
             if (reader.Read())
             {
                 return "there is more after the JSON object";
@@ -235,11 +248,11 @@ public sealed class PreferenceStore
         return false;
     }
 
-    private void Commit(ref string? key, int value)
+    private static void Commit(Dictionary<string, int> into, ref string? key, int value)
     {
         if (key != null)
         {
-            _values[key] = value;
+            into[key] = value;
             key = null;
         }
     }
@@ -247,21 +260,26 @@ public sealed class PreferenceStore
     /// <summary>Moves the bad file (or folder) aside and writes what could be read to a fresh file.</summary>
     private void SetAside(string problem)
     {
+        if (MoveAside(problem) && _values.Count > 0)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Moves the bad file aside with one error line; false (and no more saving) when it cannot be moved.</summary>
+    private bool MoveAside(string problem)
+    {
         string path = _path!;
         string kept = _values.Count.ToString(CultureInfo.InvariantCulture) + " readable value(s)";
         if (TryMoveAside(path, out string aside, out string why))
         {
             Log.Error($"preferences: cannot use '{path}' ({problem}); kept it as '{aside}' and went on with {kept}");
-            if (_values.Count > 0)
-            {
-                Save();
-            }
-
-            return;
+            return true;
         }
 
         CanSave = false;
         Log.Error($"preferences: cannot use '{path}' ({problem}) and could not set it aside ({why}); went on with {kept}, without saving");
+        return false;
     }
 
     /// <summary>Renames the path to "name.bad-date-time", with a number added when that name is taken.</summary>
@@ -308,6 +326,10 @@ public sealed class PreferenceStore
         return false;
     }
 
+    /// <summary>
+    /// Writes this game's changes into the file as it is now (see the remarks on merging); afterwards the
+    /// values in memory are the file's.
+    /// </summary>
     private void Save()
     {
         if (_path == null || !CanSave)
@@ -315,53 +337,128 @@ public sealed class PreferenceStore
             return;
         }
 
-        string tmp = _path + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
-            string? dir = System.IO.Path.GetDirectoryName(_path);
+            string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path));
             if (!string.IsNullOrEmpty(dir))
             {
                 Directory.CreateDirectory(dir);
             }
 
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using FileStream? held = Lock();
+            Dictionary<string, int> merged = Merged(out bool stop);
+            if (stop)
             {
-                using (var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    foreach (KeyValuePair<string, int> kv in _values)
-                    {
-                        writer.WriteNumber(kv.Key, kv.Value);
-                    }
-
-                    writer.WriteEndObject();
-                }
-
-                fs.Flush(flushToDisk: true);
+                return;
             }
 
-            File.Move(tmp, _path, overwrite: true);
+            DataFile.Write(_path, fs =>
+            {
+                using var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
+                writer.WriteStartObject();
+                foreach (KeyValuePair<string, int> kv in merged)
+                {
+                    writer.WriteNumber(kv.Key, kv.Value);
+                }
+
+                writer.WriteEndObject();
+            });
+
+            _pending.Clear();
+            if (!ReferenceEquals(merged, _values))
+            {
+                _values.Clear();
+                foreach (KeyValuePair<string, int> kv in merged)
+                {
+                    _values[kv.Key] = kv.Value;
+                }
+            }
+
+            _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(tmp);
-            if (!_writeFailedReported)
+            // Each failure that follows a write that worked is said again: the player freed the disk, it filled up.
+            if (!_writeFailing)
             {
-                _writeFailedReported = true;
+                _writeFailing = true;
                 Log.Error($"preferences: cannot save to '{_path}' ({e.Message}); play goes on without saving");
             }
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// The values to write: the file's, with this game's changes since its last write put on top. Without
+    /// a file, everything this game holds. A damaged file is set aside first; <paramref name="stop"/> is
+    /// true when it could not be, and nothing may be written.
+    /// </summary>
+    private Dictionary<string, int> Merged(out bool stop)
     {
-        try
+        stop = false;
+        var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
+        DataFileRead read = DataFile.Read(_path!, MaxFileBytes);
+        string? problem = read.Bytes == null ? read.Problem : Parse(read.Bytes, onDisk);
+        if (problem != null)
         {
-            File.Delete(path);
+            stop = !MoveAside(problem);
+            return _values;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (read.Missing)
         {
-            // Nothing more to do: the temporary file was never renamed, the real one is untouched.
+            return _values;
+        }
+
+        foreach (KeyValuePair<string, int?> change in _pending)
+        {
+            if (change.Value is not int ours)
+            {
+                onDisk.Remove(change.Key);
+            }
+            else if (onDisk.TryGetValue(change.Key, out int theirs) && _rules.TryGetValue(change.Key, out Func<int, int, int>? combine))
+            {
+                onDisk[change.Key] = combine(theirs, ours);
+            }
+            else
+            {
+                onDisk[change.Key] = ours;
+            }
+        }
+
+        return onDisk;
+    }
+
+    /// <summary>
+    /// Holds the lock file while one write reads, merges and writes, so that two games' writes never
+    /// interleave. Null when there is no lock to be had (a folder that cannot be written, or another game
+    /// that holds it past <see cref="LockWait"/>): the write goes ahead all the same.
+    /// </summary>
+    private FileStream? Lock()
+    {
+        string path = LockPath!;
+        long deadline = Stopwatch.GetTimestamp() + (long)(LockWait.TotalSeconds * Stopwatch.Frequency);
+        while (true)
+        {
+            try
+            {
+                if (new FileInfo(path).LinkTarget != null)
+                {
+                    return null;
+                }
+
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            }
+            catch (IOException e) when (e.GetType() == typeof(IOException) && IsHeldElsewhere(e) && Stopwatch.GetTimestamp() < deadline)
+            {
+                Thread.Sleep(5);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
         }
     }
+
+    /// <summary>The error a lock held by another process gives: EAGAIN on Linux and macOS, a sharing violation on Windows.</summary>
+    private static bool IsHeldElsewhere(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

@@ -10,4 +10,9 @@ public static class Prefs
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>How another game's value in the file and this game's change of a key are merged (<see cref="PreferenceStore.SetMergeRule"/>).</summary>
+    public static void SetMergeRule(string key, Func<int, int, int> combine) => Store.SetMergeRule(key, combine);
 }

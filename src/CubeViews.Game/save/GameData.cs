@@ -12,6 +12,13 @@ public sealed class GameData : Component
     private const string KeyPass002 = "CompletePoints002";
     private const string KeySound = "sound";
 
+    /// <summary>Progress never goes down, also when another game on the same data folder saved more meanwhile.</summary>
+    public override void Awake()
+    {
+        Prefs.SetMergeRule(KeyPass001, Math.Max);
+        Prefs.SetMergeRule(KeyPass002, Math.Max);
+    }
+
     /// <summary>The highest level open for play in the mode, never below 1.</summary>
     public int GetSavePassId(GameMode mode) => Math.Max(Prefs.GetInt(KeyOf(mode), 1), 1);
 

@@ -11,7 +11,8 @@ namespace CubeViews.Tests.Robustness;
 /// <summary>
 /// The game can die at any moment: a phone kills it, the battery runs out. A child process writes progress
 /// as fast as it can and is killed with SIGKILL at a random moment; the file it leaves is always the whole
-/// old value or the whole new one.
+/// old value or the whole new one. Meanwhile links to a file of the player's are planted where a temporary
+/// file could be guessed to go (the writer's process id, the lock): none is ever written through.
 /// </summary>
 [UnsupportedOSPlatform("windows")]
 public sealed class KillTests
@@ -39,6 +40,8 @@ public sealed class KillTests
 
         return values;
     }
+
+    private const string VictimText = "a file of the player's that no link may let the game overwrite";
 
     private sealed record Outcome(int Run, int DelayMs, int? Value, bool KilledMidWrite, string? Problem, string Folder);
 
@@ -114,6 +117,10 @@ public sealed class KillTests
 
     private static async Task<Outcome> KillOne(int run, int delayMs, SaveFolder folder, Dictionary<string, int> old)
     {
+        string victim = folder.Path + "-victim.txt";
+        File.WriteAllText(victim, VictimText);
+        File.Delete(folder.LockPath);
+        Plant(folder.LockPath, victim);
         ProcessStartInfo info = Child.Dotnet(Child.PrefsWriterDll, new[] { "write", folder.PrefsPath, Key, New.ToString(CultureInfo.InvariantCulture), Old.ToString(CultureInfo.InvariantCulture) });
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("could not start the writer");
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
@@ -122,6 +129,18 @@ public sealed class KillTests
         {
             p.Kill();
             return new Outcome(run, delayMs, null, false, "the writer did not start: " + first + " " + await p.StandardError.ReadToEndAsync(), folder.Path);
+        }
+
+        // Links at the names a writer could be tricked into: its process id after ".tmp-", a small number.
+        string[] links =
+        [
+            folder.PrefsPath + ".tmp-" + p.Id.ToString(CultureInfo.InvariantCulture),
+            folder.PrefsPath + ".tmp-" + (run % 10).ToString(CultureInfo.InvariantCulture),
+            folder.LockPath,
+        ];
+        foreach (string link in links.SkipLast(1))
+        {
+            Plant(link, victim);
         }
 
         await Task.Delay(delayMs);
@@ -133,6 +152,18 @@ public sealed class KillTests
         // Process.Kill sends SIGKILL: no handler, no flush, no finally runs in the child.
         p.Kill();
         await p.WaitForExitAsync(timeout.Token);
+
+        string victimNow = File.ReadAllText(victim);
+        File.Delete(victim);
+        if (victimNow != VictimText || links.Any(l => new FileInfo(l).LinkTarget == null) || new FileInfo(folder.PrefsPath).LinkTarget != null)
+        {
+            return new Outcome(run, delayMs, null, false, "a planted link was written through: the player's file now holds " + victimNow.Length + " characters", folder.Path);
+        }
+
+        foreach (string link in links)
+        {
+            File.Delete(link);
+        }
 
         bool midWrite = folder.Others().Any(o => Path.GetFileName(o).StartsWith("prefs.json.tmp-", StringComparison.Ordinal));
         byte[] bytes = File.ReadAllBytes(folder.PrefsPath);
@@ -152,6 +183,23 @@ public sealed class KillTests
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             return new Outcome(run, delayMs, null, midWrite, $"the file is not whole ({e.Message}): {Excerpt(bytes)}", folder.Path);
+        }
+    }
+
+    /// <summary>Puts a link at the path, in place of whatever a writer has there at that moment.</summary>
+    private static void Plant(string link, string target)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                File.CreateSymbolicLink(link, target);
+                return;
+            }
+            catch (IOException) when (attempt < 100)
+            {
+                File.Delete(link);
+            }
         }
     }
 

@@ -15,9 +15,12 @@ internal sealed class SaveFolder : IDisposable
 
     public string PrefsPath => System.IO.Path.Combine(Path, "prefs.json");
 
-    /// <summary>Everything in the folder except the preference file itself: set-aside copies, leftovers.</summary>
+    /// <summary>The lock file that keeps two games' writes apart; it stays in the folder.</summary>
+    public string LockPath => PrefsPath + ".lock";
+
+    /// <summary>Everything in the folder except the preference file itself and its lock: set-aside copies, leftovers.</summary>
     public string[] Others() =>
-        Directory.GetFileSystemEntries(Path).Where(p => p != PrefsPath).Order(StringComparer.Ordinal).ToArray();
+        Directory.GetFileSystemEntries(Path).Where(p => p != PrefsPath && p != LockPath).Order(StringComparer.Ordinal).ToArray();
 
     public void Dispose()
     {

@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Security.Cryptography;
+
+namespace CubeViews.Engine;
+
+/// <summary>What reading one of the game's own data files found.</summary>
+/// <param name="Bytes">The file's bytes (at most the limit plus one), or null when it was not read.</param>
+/// <param name="Problem">Why the file cannot be used, or null.</param>
+public readonly record struct DataFileRead(byte[]? Bytes, string? Problem)
+{
+    /// <summary>Nothing is at the path.</summary>
+    public bool Missing => Bytes == null && Problem == null;
+}
+
+/// <summary>
+/// Reading and writing the game's own small files in its data folder (preferences, the device identifier)
+/// so that nothing odd found there can hang the game or be written through: only a regular file is read (a
+/// link, a pipe or a device in its place is reported, never followed or waited for), and a new version is
+/// written to a temporary file that is created new under a name nobody can guess, then renamed into place.
+/// </summary>
+public static class DataFile
+{
+    /// <summary>How long a read may take before the file counts as unreadable (a pipe waits for a writer forever).</summary>
+    public static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(2);
+
+    /// <summary>The temporary files of <paramref name="path"/> are named like this, then a random part.</summary>
+    public static string TemporaryPrefix(string path) => path + ".tmp-";
+
+    /// <summary>Reads at most <paramref name="limit"/> + 1 bytes of a regular file.</summary>
+    public static DataFileRead Read(string path, long limit)
+    {
+        FileInfo info;
+        try
+        {
+            info = new FileInfo(path);
+            if (Directory.Exists(path))
+            {
+                return new DataFileRead(null, "it is a folder, not a file");
+            }
+
+            if (info.LinkTarget is { } target)
+            {
+                return new DataFileRead(null, $"it is a link to '{target}', and links are not followed");
+            }
+
+            if (!info.Exists)
+            {
+                return default;
+            }
+
+            // A regular file that has bytes never blocks. Pipes, terminals and devices say they are empty:
+            // those are read apart, so that one that never answers cannot hold the game up.
+            if (info.Length > 0)
+            {
+                return ReadNow(path, limit);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new DataFileRead(null, "it cannot be read: " + e.Message);
+        }
+
+        DataFileRead result = default;
+        var reader = new Thread(() => result = ReadNow(path, limit))
+        {
+            IsBackground = true,
+            Name = "data file read",
+        };
+        reader.Start();
+        if (!reader.Join(ReadTimeout))
+        {
+            // The thread stays blocked inside the system until something answers; it holds nothing of ours.
+            return new DataFileRead(null, "it is not a regular file: reading it did not end within "
+                + ReadTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s (a pipe?)");
+        }
+
+        return result;
+    }
+
+    private static DataFileRead ReadNow(string path, long limit)
+    {
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+            if (!fs.CanSeek)
+            {
+                return new DataFileRead(null, "it is not a regular file (a pipe, a socket or a terminal)");
+            }
+
+            long size = fs.Length;
+            var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int n;
+            while (buffer.Length <= limit && (n = fs.Read(chunk, 0, (int)Math.Min(chunk.Length, limit + 1 - buffer.Length))) > 0)
+            {
+                buffer.Write(chunk, 0, n);
+            }
+
+            if (size == 0 && buffer.Length > 0)
+            {
+                return new DataFileRead(null, "it is not a regular file (a device)");
+            }
+
+            return new DataFileRead(buffer.ToArray(), null);
+        }
+        catch (FileNotFoundException)
+        {
+            return default;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new DataFileRead(null, "it cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Writes a new version of <paramref name="path"/>: a fresh temporary file next to it, flushed to disk,
+    /// renamed over the old one (a kill at any moment leaves the old file or the new one, whole). With
+    /// <paramref name="replace"/> false the rename fails when the file exists meanwhile, and false is
+    /// returned. Throws IOException or UnauthorizedAccessException when the file cannot be written.
+    /// </summary>
+    public static bool Write(string path, Action<Stream> write, bool replace = true)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        string tmp = TemporaryPrefix(path) + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        // CreateNew fails on anything already there, a link included: nothing is ever written through one.
+        // When it fails, nothing was made, and a name that was taken is not ours to delete.
+        var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        try
+        {
+            try
+            {
+                write(fs);
+                fs.Flush(flushToDisk: true);
+            }
+            finally
+            {
+                fs.Dispose();
+            }
+
+            if (replace)
+            {
+                File.Move(tmp, path, overwrite: true);
+                return true;
+            }
+
+            try
+            {
+                File.Move(tmp, path, overwrite: false);
+                return true;
+            }
+            catch (IOException) when (File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null)
+            {
+                TryDelete(tmp);
+                return false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tmp);
+            throw;
+        }
+    }
+
+    /// <summary>Removes a file (or a link, never what it points to); nothing happens when that fails.</summary>
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover costs a few bytes; leftovers of the preference file are swept at the next start.
+        }
+    }
+}
