@@ -31,7 +31,7 @@ internal static class GameRun
             string? dataFolder = OpenDataFolder(options.DataDir);
             PreferenceStore prefs = dataFolder == null ? new PreferenceStore() : new PreferenceStore(Path.Combine(dataFolder, PrefsFileName));
             EngineHost host = new(prefs, options.Seed, options.Headless ? null : Raylib.RaylibRunner.CreateAudioDevice());
-            Configure(options);
+            Configure(options, dataFolder);
             UIControl hub = GameScene.Build(host);
             if (options.Headless)
             {
@@ -46,10 +46,11 @@ internal static class GameRun
         }
     }
 
-    private static void Configure(CommandLine options)
+    private static void Configure(CommandLine options, string? dataFolder)
     {
         App.SystemLanguage = SystemLanguage.Detect(options.Lang, Environment.GetEnvironmentVariables());
-        App.DeviceUniqueIdentifier = DeviceIdentity.Get();
+        // Asked for only when the play-time check starts (Chinese systems): other runs never make one.
+        App.DeviceIdentifierSource = () => DeviceIdentity.Get(DeviceIdentity.MachineIdFiles, dataFolder);
         if (!options.Headless)
         {
             // A real desktop opens pages in the player's browser; headless runs only log them.

@@ -14,8 +14,39 @@ public static class App
 
     public static int SystemLanguage { get; set; } = LanguageEnglish;
 
-    /// <summary>A stable identifier of this device for this application.</summary>
-    public static string DeviceUniqueIdentifier { get; set; } = "";
+    private static string _deviceId = "";
+    private static Func<string> _deviceIdSource = NoDeviceId;
+
+    /// <summary>
+    /// A stable identifier of this device for this application. It is asked of
+    /// <see cref="DeviceIdentifierSource"/> when first read (and again while the answer is empty), so a run
+    /// that never needs it never makes one.
+    /// </summary>
+    public static string DeviceUniqueIdentifier
+    {
+        get
+        {
+            if (_deviceId.Length == 0)
+            {
+                _deviceId = _deviceIdSource() ?? "";
+            }
+
+            return _deviceId;
+        }
+
+        set => _deviceId = value ?? "";
+    }
+
+    /// <summary>Where <see cref="DeviceUniqueIdentifier"/> comes from; set by the host.</summary>
+    public static Func<string> DeviceIdentifierSource
+    {
+        get => _deviceIdSource;
+        set
+        {
+            _deviceIdSource = value;
+            _deviceId = "";
+        }
+    }
 
     /// <summary>Opens a page in the system browser; set by the host (headless runs only log it).</summary>
     public static Action<string> UrlOpener { get; set; } = url => Log.Info("open url: " + url);
@@ -24,5 +55,11 @@ public static class App
 
     public static void OpenURL(string url) => UrlOpener(url);
 
-    internal static void Reset() => QuitRequested = false;
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        DeviceIdentifierSource = NoDeviceId;
+    }
+
+    private static string NoDeviceId() => "";
 }

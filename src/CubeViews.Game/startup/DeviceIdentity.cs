@@ -8,23 +8,30 @@ namespace CubeViews.Game;
 /// <summary>
 /// This device's identifier for the game: 32 hex digits derived from the machine id by a hash of our own,
 /// so the machine id itself never leaves the process. Where there is no machine id, a random identifier is
-/// made once and kept in the preference store, so it stays the same from run to run.
+/// made the first time one is needed and kept in its own small file in the data folder ("device-id"), so it
+/// stays the same from run to run. The preference file holds only the game's settings and progress.
 /// </summary>
 public static class DeviceIdentity
 {
-    /// <summary>Preference keys of the stored random identifier (the store keeps integers only).</summary>
-    public const string StoredKeyHigh = "deviceid";
-    public const string StoredKeyLow = "deviceid2";
+    /// <summary>The file in the data folder that keeps a made identifier.</summary>
+    public const string FileName = "device-id";
+
+    /// <summary>Preference keys where earlier versions kept a made identifier; it moves to <see cref="FileName"/>.</summary>
+    public const string LegacyKeyHigh = "deviceid";
+    public const string LegacyKeyLow = "deviceid2";
 
     private const string HashPrefix = "cubeviews-device:";
+    private const int MaxFileBytes = 4096;
 
     /// <summary>Where the machine id is looked for, in order (systemd, then D-Bus).</summary>
     public static readonly IReadOnlyList<string> MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
 
-    public static string Get() => Get(MachineIdFiles);
-
-    /// <summary>The identifier from the first of <paramref name="machineIdFiles"/> that holds an id, else the stored one.</summary>
-    public static string Get(IReadOnlyList<string> machineIdFiles)
+    /// <summary>
+    /// The identifier from the first of <paramref name="machineIdFiles"/> that holds an id, else the one
+    /// kept in <paramref name="dataFolder"/> (made now when there is none). Without a data folder, one for
+    /// this run only.
+    /// </summary>
+    public static string Get(IReadOnlyList<string> machineIdFiles, string? dataFolder)
     {
         foreach (string path in machineIdFiles)
         {
@@ -35,7 +42,7 @@ public static class DeviceIdentity
             }
         }
 
-        return Stored();
+        return Kept(dataFolder);
     }
 
     /// <summary>The first 32 hex digits of SHA-256 over our prefix and the machine id.</summary>
@@ -45,24 +52,75 @@ public static class DeviceIdentity
         return Convert.ToHexStringLower(hash)[..32];
     }
 
-    private static string Stored()
+    private static string Kept(string? dataFolder)
     {
-        if (!Prefs.HasKey(StoredKeyHigh) || !Prefs.HasKey(StoredKeyLow))
+        if (dataFolder == null)
         {
-            Prefs.SetInt(StoredKeyHigh, RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
-            Prefs.SetInt(StoredKeyLow, RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
+            Log.Info("device: no machine id and no data folder; this run uses an identifier of its own");
+            return Fresh();
         }
 
-        string random = Prefs.GetInt(StoredKeyHigh).ToString("x8", CultureInfo.InvariantCulture)
-            + Prefs.GetInt(StoredKeyLow).ToString("x8", CultureInfo.InvariantCulture);
+        string path = Path.Combine(dataFolder, FileName);
+        DataFileRead read = DataFile.Read(path, MaxFileBytes);
+        if (read.Bytes != null && Parse(read.Bytes) is { } kept)
+        {
+            return kept;
+        }
+
+        if (!read.Missing)
+        {
+            Log.Error($"device: cannot use '{path}' ({read.Problem ?? "it holds no identifier"}); a new identifier replaces it");
+        }
+
+        string made = FromLegacyKeys() ?? Fresh();
+        try
+        {
+            bool written = DataFile.Write(path, fs => fs.Write(Encoding.ASCII.GetBytes(made + "\n")), replace: !read.Missing);
+            if (!written && DataFile.Read(path, MaxFileBytes).Bytes is { } theirs && Parse(theirs) is { } other)
+            {
+                // Another game on this folder made one at the same moment: both use that one.
+                return other;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"device: cannot keep the identifier in '{path}' ({e.Message}); this run uses one of its own");
+            return made;
+        }
+
+        Prefs.DeleteKey(LegacyKeyHigh);
+        Prefs.DeleteKey(LegacyKeyLow);
+        return made;
+    }
+
+    private static string Fresh() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    /// <summary>The identifier an earlier version made from the two random numbers it kept in the preferences.</summary>
+    private static string? FromLegacyKeys()
+    {
+        if (!Prefs.HasKey(LegacyKeyHigh) || !Prefs.HasKey(LegacyKeyLow))
+        {
+            return null;
+        }
+
+        string random = Prefs.GetInt(LegacyKeyHigh).ToString("x8", CultureInfo.InvariantCulture)
+            + Prefs.GetInt(LegacyKeyLow).ToString("x8", CultureInfo.InvariantCulture);
         return FromMachineId("random:" + random);
     }
 
+    /// <summary>32 lower-case hex digits (white space around them allowed), else null.</summary>
+    private static string? Parse(byte[] bytes)
+    {
+        string text = Encoding.ASCII.GetString(bytes).Trim();
+        return text.Length == 32 && text.All(char.IsAsciiHexDigitLower) ? text : null;
+    }
+
+    /// <summary>A system file, not one of ours: read as it is, links included.</summary>
     private static string? ReadMachineId(string path)
     {
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length > 4096)
+            if (!File.Exists(path) || new FileInfo(path).Length is 0 or > MaxFileBytes)
             {
                 return null;
             }

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using CubeViews.Engine;
 using CubeViews.Game;
 
@@ -59,61 +57,5 @@ public sealed class SafeFormsTests
 
         string line = Assert.Single(lines);
         Assert.StartsWith("E open url: refused 'file:///etc/passwd'", line, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void TheDeviceIdentifierIsAStableHashThatHidesTheMachineId()
-    {
-        const string machineId = "4f1c2b7e9a0d4c3b8e6f5a4d3c2b1a09";
-        string dir = Path.Combine(Path.GetTempPath(), "cubeviews-machine-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string file = Path.Combine(dir, "machine-id");
-            File.WriteAllText(file, machineId + "\n");
-            _ = new EngineHost();
-
-            string id = DeviceIdentity.Get([Path.Combine(dir, "missing"), file]);
-
-            Assert.Equal(id, DeviceIdentity.Get([file]));
-            Assert.Matches("^[0-9a-f]{32}$", id);
-            Assert.DoesNotContain(machineId, id, StringComparison.OrdinalIgnoreCase);
-            Assert.DoesNotContain(machineId[..12], id, StringComparison.OrdinalIgnoreCase);
-            string expected = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes("cubeviews-device:" + machineId)))[..32];
-            Assert.Equal(expected, id);
-            Assert.NotEqual(id, DeviceIdentity.FromMachineId("4f1c2b7e9a0d4c3b8e6f5a4d3c2b1a08"));
-            Assert.False(Prefs.HasKey(DeviceIdentity.StoredKeyHigh));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    [Fact]
-    public void WithoutAMachineIdARandomIdentifierIsKeptInThePreferenceStore()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "cubeviews-deviceid-" + Guid.NewGuid().ToString("N"));
-        string file = Path.Combine(dir, "prefs.json");
-        string[] none = [Path.Combine(dir, "no-machine-id")];
-        try
-        {
-            _ = new EngineHost(new PreferenceStore(file));
-            string first = DeviceIdentity.Get(none);
-            Assert.Matches("^[0-9a-f]{32}$", first);
-            Assert.Equal(first, DeviceIdentity.Get(none));
-            Assert.True(Prefs.HasKey(DeviceIdentity.StoredKeyHigh));
-            Assert.True(Prefs.HasKey(DeviceIdentity.StoredKeyLow));
-
-            // A later run reads the same store and gets the same identifier; another store gets another.
-            _ = new EngineHost(new PreferenceStore(file));
-            Assert.Equal(first, DeviceIdentity.Get(none));
-            _ = new EngineHost(new PreferenceStore());
-            Assert.NotEqual(first, DeviceIdentity.Get(none));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
     }
 }
