@@ -1,27 +1,20 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game;
-using CubeViews.Scenes;
+using CubeViews.Model;
 
 namespace CubeViews;
 
 /// <summary>
-/// The level report: every built-in level built through the game's own path (the real scene, a fresh cube
-/// set or freshly reset view grids for each level), printed as one JSON document.
+/// The level report: every built-in level as the game builds it (each 1-star figure built from empty with
+/// every push counted, each 2-star level as the six row strings the play screen reads), printed as one
+/// JSON document.
 /// </summary>
 internal static class LevelReport
 {
     public static void Write(TextWriter output)
     {
-        Log.ClearListeners();
-        var host = new EngineHost();
-        App.SystemLanguage = App.LanguageEnglish;
-        UIControl hub = GameScene.Build(host);
-        host.Step();
-        GridCells grid = hub.gridCells!;
-
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
@@ -29,21 +22,21 @@ internal static class LevelReport
             w.WriteStartArray("mode001");
             for (int n = 1; n <= ProjektMetrics.GetTotalPassSize(GameMode.GameMode_001); n++)
             {
-                WriteFigure(w, grid, n);
+                WriteFigure(w, n, Catalogue001.BuiltIn.Get(n));
             }
 
             w.WriteEndArray();
             w.WritePropertyName("fallback001");
-            WriteFigure(w, grid, 0);
+            WriteFigure(w, 0, Catalogue001.BuiltIn.Fallback);
             w.WriteStartArray("mode002");
             for (int n = 1; n <= ProjektMetrics.GetTotalPassSize(GameMode.GameMode_002); n++)
             {
-                WriteViews(w, hub, grid, n);
+                WriteViews(w, n, Catalogue002.BuiltIn.Get(n));
             }
 
             w.WriteEndArray();
             w.WritePropertyName("fallback002");
-            WriteViews(w, hub, grid, 0);
+            WriteViews(w, 0, Catalogue002.BuiltIn.Fallback);
             w.WriteEndObject();
         }
 
@@ -51,36 +44,24 @@ internal static class LevelReport
         output.WriteLine();
     }
 
-    private static void WriteFigure(Utf8JsonWriter w, GridCells grid, int level)
+    private static void WriteFigure(Utf8JsonWriter w, int number, Level001 level)
     {
-        grid.ClearCellList();
-        grid.AddOneCellCalls = 0;
-        grid.CreateNewData(GameMode.GameMode_001, level);
+        FigureBuilder built = level.Build();
         w.WriteStartObject();
-        w.WriteNumber("level", level);
-        w.WriteNumber("pushes", grid.AddOneCellCalls);
-        HubState.WriteCubes(w, grid);
+        w.WriteNumber("level", number);
+        w.WriteNumber("pushes", built.Pushed.Count);
+        HubState.WriteCubes(w, built.Figure);
         w.WriteEndObject();
     }
 
-    private static void WriteViews(Utf8JsonWriter w, UIControl hub, GridCells grid, int level)
+    private static void WriteViews(Utf8JsonWriter w, int number, Level002 level)
     {
-        hub.ResetTouchCellList();
-        grid.CreateNewData(GameMode.GameMode_002, level);
         w.WriteStartObject();
-        w.WriteNumber("level", level);
+        w.WriteNumber("level", number);
         w.WriteStartArray("rows");
-        var sb = new StringBuilder();
-        for (int r = 0; r < 6; r++)
+        foreach (string row in level.RowStrings())
         {
-            sb.Clear();
-            for (int c = 0; c < 12; c++)
-            {
-                TouchCell cell = c < 6 ? hub.leftTouchCellArr[r, c] : hub.rightTouchCellArr[r, c - 6];
-                sb.Append(c == 0 ? "" : ",").Append(cell.IsSelected ? '1' : '0');
-            }
-
-            w.WriteStringValue(sb.ToString());
+            w.WriteStringValue(row);
         }
 
         w.WriteEndArray();

@@ -118,26 +118,5 @@ internal sealed class GameHarness : IDisposable
     }
 
     /// <summary>The front and side views of the current figure, as the win check sees them.</summary>
-    public (string[] Front, string[] Side) Views()
-    {
-        var front = new char[6, 6];
-        var side = new char[6, 6];
-        for (int r = 0; r < 6; r++)
-        {
-            for (int c = 0; c < 6; c++)
-            {
-                front[r, c] = '.';
-                side[r, c] = '.';
-            }
-        }
-
-        foreach (Cell cell in Grid.cellList.Values)
-        {
-            front[5 - cell.Y, cell.X] = '#';
-            side[5 - cell.Y, 5 - cell.Z] = '#';
-        }
-
-        string[] Rows(char[,] g) => Enumerable.Range(0, 6).Select(r => new string(Enumerable.Range(0, 6).Select(c => g[r, c]).ToArray())).ToArray();
-        return (Rows(front), Rows(side));
-    }
+    public (string[] Front, string[] Side) Views() => (Grid.Figure.Front().ToRows(), Grid.Figure.Side().ToRows());
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using CubeViews.Engine;
+using CubeViews.Model;
 
 namespace CubeViews.Game;
 
@@ -28,7 +29,7 @@ public static class HubState
         GridCells? grid = hub.gridCells;
         if (grid != null)
         {
-            WriteCubes(w, grid);
+            WriteCubes(w, grid.Figure);
             w.WriteNumber("rotation", Math.Round(Turn(grid.GameObject.LocalRotation), 3));
             w.WriteStartObject("axis");
             WriteAxis(w, "x", grid.axisX);
@@ -39,8 +40,8 @@ public static class HubState
 
         if (hub.leftTouchCellArr.Length == 36 && hub.leftTouchCellArr[0, 0] != null)
         {
-            WriteGrid(w, "left", hub.leftTouchCellArr);
-            WriteGrid(w, "right", hub.rightTouchCellArr);
+            WriteGrid(w, "left", hub.LeftView);
+            WriteGrid(w, "right", hub.RightView);
         }
     }
 
@@ -53,10 +54,10 @@ public static class HubState
     }
 
     /// <summary>The cube set as "cubes": [[x,y,z],…] sorted, y the height.</summary>
-    public static void WriteCubes(Utf8JsonWriter w, GridCells grid)
+    public static void WriteCubes(Utf8JsonWriter w, Figure figure)
     {
         w.WriteStartArray("cubes");
-        foreach (Cell c in grid.cellList.Values.OrderBy(c => c.X).ThenBy(c => c.Y).ThenBy(c => c.Z))
+        foreach (Position c in figure)
         {
             w.WriteStartArray();
             w.WriteNumberValue(c.X);
@@ -89,7 +90,7 @@ public static class HubState
         w.WriteEndArray();
     }
 
-    private static void WriteGrid(Utf8JsonWriter w, string name, TouchCell[,] grid)
+    private static void WriteGrid(Utf8JsonWriter w, string name, View grid)
     {
         w.WriteStartArray(name);
         Span<char> row = stackalloc char[6];
@@ -97,7 +98,7 @@ public static class HubState
         {
             for (int c = 0; c < 6; c++)
             {
-                row[c] = grid[r, c].IsSelected ? '#' : '.';
+                row[c] = grid.IsMarked(r, c) ? '#' : '.';
             }
 
             w.WriteStringValue(row);

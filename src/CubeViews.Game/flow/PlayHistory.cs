@@ -1,11 +1,13 @@
 using System.Text.Json;
 using CubeViews.Engine;
+using CubeViews.Model;
 
 namespace CubeViews.Game;
 
 /// <summary>
-/// Undo and redo on the play screen. Each step is the whole state before and after one player action: a
-/// painted stroke in the 1-star mode, one add or remove press in the 2-star mode. The list is emptied at
+/// Undo and redo on the play screen. Each step is the whole board (the figure and both grids, as values)
+/// before and after one player action: a painted stroke in the 1-star mode, one add or remove press in the
+/// 2-star mode. The list is emptied at
 /// every level start and when the solution is shown.
 /// </summary>
 public sealed class PlayHistory : Component
@@ -15,8 +17,8 @@ public sealed class PlayHistory : Component
 
     private readonly List<Step> _steps = new(MaxSteps + 1);
     private int _done;
-    private PlaySnapshot _current;
-    private PlaySnapshot _strokeStart;
+    private Board _current;
+    private Board _strokeStart;
     private bool _strokeOpen;
 
     public UIControl? uiControl;
@@ -136,7 +138,7 @@ public sealed class PlayHistory : Component
 
     private void OnCubesEdited(bool added) => Record(_current, Capture());
 
-    private void Record(PlaySnapshot before, PlaySnapshot after)
+    private void Record(Board before, Board after)
     {
         _current = after;
         if (before == after)
@@ -160,10 +162,11 @@ public sealed class PlayHistory : Component
     /// (a state in the history never wins, since reaching a winning state ends the level at once); the
     /// 2-star mode updates the commit button, and only a commit wins.
     /// </summary>
-    private void Apply(PlaySnapshot state)
+    private void Apply(Board state)
     {
         UIControl hub = uiControl!;
-        state.Restore(hub);
+        hub.ShowViews(state.Left, state.Right);
+        hub.gridCells?.ShowFigure(state.Figure);
         _current = state;
         if (hub.curGameMode == GameMode.GameMode_002)
         {
@@ -175,9 +178,9 @@ public sealed class PlayHistory : Component
         }
     }
 
-    private PlaySnapshot Capture() => uiControl == null ? default : PlaySnapshot.Capture(uiControl);
+    private Board Capture() => uiControl == null ? default : uiControl.Board;
 
     private static void Click() => MusicManager.Instance?.PlayMusic(SoundType.SoundType_btn);
 
-    private readonly record struct Step(PlaySnapshot Before, PlaySnapshot After);
+    private readonly record struct Step(Board Before, Board After);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Model;
 
 namespace CubeViews.Game;
 
@@ -36,8 +37,8 @@ public sealed partial class UIControl
                     cell.GameObject.LocalPosition = new Vector3(l.X + (c * w), l.Y - (r * h), l.Z);
                 }
 
-                InitCell(cell, r, c);
                 leftTouchCellArr[r, c] = cell;
+                InitCell(cell, right: false, r, c);
             }
         }
 
@@ -56,17 +57,31 @@ public sealed partial class UIControl
                     cell.GameObject.LocalPosition = new Vector3(rr.X - (5 * w) + (c * w), rr.Y - (r * h), rr.Z);
                 }
 
-                InitCell(cell, r, c);
                 rightTouchCellArr[r, c] = cell;
+                InitCell(cell, right: true, r, c);
             }
         }
     }
 
-    private void InitCell(TouchCell cell, int r, int c)
+    private void InitCell(TouchCell cell, bool right, int r, int c)
     {
-        cell.SetPosInfo(r, c);
+        cell.Attach(this, right, r, c);
         cell.IsSelected = false;
-        cell.uiControl = this;
+    }
+
+    /// <summary>Takes two ready 6 × 6 grids of cells as the view grids, both empty (a scene without a play panel).</summary>
+    internal void UseViewCells(TouchCell[,] left, TouchCell[,] right)
+    {
+        leftTouchCellArr = left;
+        rightTouchCellArr = right;
+        for (int r = 0; r < left.GetLength(0); r++)
+        {
+            for (int c = 0; c < left.GetLength(1); c++)
+            {
+                InitCell(left[r, c], right: false, r, c);
+                InitCell(right[r, c], right: true, r, c);
+            }
+        }
     }
 
     public void ResetTouchCellArr(TouchCell[,] touchArr)
@@ -80,11 +95,7 @@ public sealed partial class UIControl
         }
     }
 
-    public void ResetTouchCellList()
-    {
-        ResetTouchCellArr(leftTouchCellArr);
-        ResetTouchCellArr(rightTouchCellArr);
-    }
+    public void ResetTouchCellList() => ShowViews(View.Empty, View.Empty);
 
     /// <summary>
     /// Painting the view grids with one finger. A stroke takes its mode from its first cell (add when that

@@ -1,4 +1,5 @@
 using CubeViews.Engine;
+using CubeViews.Model;
 
 namespace CubeViews.Game;
 
@@ -6,15 +7,20 @@ public sealed partial class UIControl
 {
     private static readonly Color CommitOnText = new(1, 1, 1, 1);
     private static readonly Color CommitOffText = new(0.5f, 0.5f, 0.5f, 1);
-    private readonly bool[,] _front = new bool[6, 6];
-    private readonly bool[,] _side = new bool[6, 6];
+    private View _leftView;
+    private View _rightView;
+
+    /// <summary>What the left view grid (the front view) shows: the marked cells as a value.</summary>
+    public View LeftView => _leftView;
+
+    /// <summary>What the right view grid (the side view) shows.</summary>
+    public View RightView => _rightView;
+
+    /// <summary>The level as it stands: the figure and the two grids.</summary>
+    public Board Board => new(gridCells?.Figure ?? Figure.Empty, _leftView, _rightView);
 
     /// <summary>True when both view grids equal the figure's front and side views.</summary>
-    internal bool CheckIsWin()
-    {
-        ComputeViews(frontOn: true, sideOn: true);
-        return GridEquals(leftTouchCellArr, _front) && GridEquals(rightTouchCellArr, _side);
-    }
+    internal bool CheckIsWin() => Rules.IsWon(gridCells!.Figure, _leftView, _rightView);
 
     /// <summary>Shows the solution: 1 the front view only, 2 the side view only, anything else both.</summary>
     public void ShowProjekt(int type)
@@ -25,15 +31,8 @@ public sealed partial class UIControl
             return;
         }
 
-        ComputeViews(frontOn: type != 2, sideOn: type != 1);
-        for (int r = 0; r < 6; r++)
-        {
-            for (int c = 0; c < 6; c++)
-            {
-                leftTouchCellArr[r, c].IsSelected = _front[r, c];
-                rightTouchCellArr[r, c].IsSelected = _side[r, c];
-            }
-        }
+        Figure figure = gridCells!.Figure;
+        ShowViews(type != 2 ? figure.Front() : View.Empty, type != 1 ? figure.Side() : View.Empty);
     }
 
     /// <summary>Shows one half of the solution, chosen at random.</summary>
@@ -44,7 +43,7 @@ public sealed partial class UIControl
     /// <summary>Builds the answer figure of the two marked grids and updates the commit button.</summary>
     public void AutoGeneralMap()
     {
-        gridCells!.AutoGeneralMap(leftTouchCellArr, rightTouchCellArr);
+        gridCells!.AutoGeneralMap(_leftView, _rightView);
         SetCommitState();
     }
 
@@ -66,43 +65,50 @@ public sealed partial class UIControl
     }
 
     /// <summary>Marks one view cell (used when a 2-star level lays out its views).</summary>
-    public void SetTouchCellInfo(int r1, int c1, int type)
+    public void SetTouchCellInfo(int r1, int c1, int type) => MarkCell(type != 0, r1, c1, true);
+
+    /// <summary>Puts two views on the grids; only the cells that change are touched.</summary>
+    public void ShowViews(View left, View right)
     {
-        TouchCell[,] arr = type == 0 ? leftTouchCellArr : rightTouchCellArr;
-        arr[r1, c1].IsSelected = true;
+        _leftView = left;
+        _rightView = right;
+        ShowGrid(leftTouchCellArr, left);
+        ShowGrid(rightTouchCellArr, right);
     }
 
-    private void ComputeViews(bool frontOn, bool sideOn)
-    {
-        Array.Clear(_front);
-        Array.Clear(_side);
-        foreach (Cell cell in gridCells!.cellList.Values)
-        {
-            if (frontOn)
-            {
-                _front[5 - cell.Y, cell.X] = true;
-            }
+    internal bool IsMarked(bool right, int r, int c) => (right ? _rightView : _leftView).IsMarked(r, c);
 
-            if (sideOn)
-            {
-                _side[5 - cell.Y, 5 - cell.Z] = true;
-            }
+    /// <summary>Marks or clears one cell of a grid: the grid's value changes and the cell shows it.</summary>
+    internal void MarkCell(bool right, int r, int c, bool marked)
+    {
+        if (right)
+        {
+            _rightView = _rightView.With(r, c, marked);
+        }
+        else
+        {
+            _leftView = _leftView.With(r, c, marked);
+        }
+
+        TouchCell[,] grid = right ? rightTouchCellArr : leftTouchCellArr;
+        if (r >= 0 && r < grid.GetLength(0) && c >= 0 && c < grid.GetLength(1))
+        {
+            grid[r, c]?.Show(marked);
         }
     }
 
-    private static bool GridEquals(TouchCell[,] grid, bool[,] view)
+    private static void ShowGrid(TouchCell[,] grid, View view)
     {
-        for (int r = 0; r < 6; r++)
+        for (int r = 0; r < grid.GetLength(0); r++)
         {
-            for (int c = 0; c < 6; c++)
+            for (int c = 0; c < grid.GetLength(1); c++)
             {
-                if (grid[r, c].IsSelected != view[r, c])
+                TouchCell cell = grid[r, c];
+                if (cell != null && cell.Shown != view.IsMarked(r, c))
                 {
-                    return false;
+                    cell.Show(view.IsMarked(r, c));
                 }
             }
         }
-
-        return true;
     }
 }

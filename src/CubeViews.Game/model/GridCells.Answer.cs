@@ -1,4 +1,4 @@
-using CubeViews.Engine;
+using CubeViews.Model;
 
 namespace CubeViews.Game;
 
@@ -8,50 +8,42 @@ public sealed partial class GridCells
     /// Replaces the cube set with the largest figure that fits both view grids: a cube wherever the front
     /// cell and the side cell of its height are both marked.
     /// </summary>
-    public void AutoGeneralMap(TouchCell[,] leftArr, TouchCell[,] rightArr)
+    public void AutoGeneralMap(TouchCell[,] leftArr, TouchCell[,] rightArr) => AutoGeneralMap(ViewOf(leftArr), ViewOf(rightArr));
+
+    /// <summary>
+    /// The answer figure of two views replaces the cube set and the selectors are cleared. Its cubes appear
+    /// from the top layer down, each layer by x and then by depth.
+    /// </summary>
+    public void AutoGeneralMap(View left, View right)
     {
         ClearCellList();
-        var candidates = new Dictionary<int, int>();
-        for (int r = 0; r < 6; r++)
+        Figure answer = Figure.Answer(left, right);
+        for (int y = Position.Max; y >= 0; y--)
         {
-            for (int c = 0; c < 6; c++)
+            for (int x = 0; x < Position.Size; x++)
             {
-                int m = leftArr[r, c].IsSelected ? 1 : 0;
-                for (int z = 0; z < 6; z++)
+                for (int z = 0; z < Position.Size; z++)
                 {
-                    candidates[GetCellKey(c, 5 - r, z)] = m;
-                }
-            }
-        }
-
-        for (int r = 0; r < 6; r++)
-        {
-            for (int c = 0; c < 6; c++)
-            {
-                bool marked = rightArr[r, c].IsSelected;
-                for (int x = 0; x < 6; x++)
-                {
-                    int key = GetCellKey(x, 5 - r, 5 - c);
-                    bool has = candidates.ContainsKey(key);
-                    if (marked && !has)
+                    if (answer.Has(x, y, z))
                     {
-                        Log.Error("error key");
-                    }
-                    else if (!marked && has)
-                    {
-                        candidates.Remove(key);
+                        AddOneCell(x, z, y);
                     }
                 }
             }
         }
+    }
 
-        foreach (KeyValuePair<int, int> entry in candidates)
+    private static View ViewOf(TouchCell[,] grid)
+    {
+        View view = View.Empty;
+        for (int r = 0; r < grid.GetLength(0) && r < View.Size; r++)
         {
-            if (entry.Value >= 1)
+            for (int c = 0; c < grid.GetLength(1) && c < View.Size; c++)
             {
-                (int x, int y, int z) = GetCellXYZ(entry.Key);
-                AddOneCell(x, z, y);
+                view = view.With(r, c, grid[r, c] != null && grid[r, c].IsSelected);
             }
         }
+
+        return view;
     }
 }

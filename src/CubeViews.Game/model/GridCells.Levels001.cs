@@ -13,10 +13,7 @@ public sealed partial class GridCells
     {
         foreach (BuildStep step in Catalogue001.BuiltIn.Get(mode).Steps)
         {
-            foreach (Position p in step.Pushes())
-            {
-                AddOneCell(p.X, p.Z, p.Y);
-            }
+            Push(step);
         }
     }
 

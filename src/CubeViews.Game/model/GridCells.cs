@@ -1,10 +1,12 @@
 using CubeViews.Engine;
+using CubeViews.Model;
 
 namespace CubeViews.Game;
 
 /// <summary>
-/// The cube set on the 6 × 6 × 6 grid and the 3D scene of the play screen: the placed cubes, the building
-/// primitives the levels are written in, and the three axis selectors of the building mode.
+/// The cube set on the 6 × 6 × 6 grid and the 3D scene of the play screen: the figure as a value, the cubes
+/// that show it, the building primitives the levels are written in, and the three axis selectors of the
+/// building mode.
 /// </summary>
 public sealed partial class GridCells : Component
 {
@@ -20,11 +22,10 @@ public sealed partial class GridCells : Component
     public Axis? axisZ;
     public Axis? axisY;
 
-    /// <summary>How many positions were handed to <see cref="AddOneCell"/>, duplicates included.</summary>
-    internal int AddOneCellCalls { get; set; }
+    private Figure _figure;
 
-    /// <summary>Sees every position handed to <see cref="AddOneCell"/> as (x, y, z), before clamping.</summary>
-    internal Action<int, int, int>? AddOneCellObserver { get; set; }
+    /// <summary>The figure the cubes show: the cube set as a value.</summary>
+    public Figure Figure => _figure;
 
     public static int GetCellKey(int x, int y, int z) => (x * 1000) + (y * 100) + z;
 
@@ -39,114 +40,74 @@ public sealed partial class GridCells : Component
     /// <summary>Adds one cube. Note the order: x, then the depth z, then the height y.</summary>
     internal void AddOneCell(int x, int z, int y)
     {
-        AddOneCellCalls++;
-        AddOneCellObserver?.Invoke(x, y, z);
-        x = Math.Clamp(x, 0, 5);
-        y = Math.Clamp(y, 0, 5);
-        z = Math.Clamp(z, 0, 5);
-        int key = GetCellKey(x, y, z);
-        if (cellList.ContainsKey(key))
+        Position p = new Position(x, y, z).Clamped();
+        if (_figure.Has(p))
         {
             return;
         }
 
+        _figure = _figure.With(p);
         Cell cell = cellPrefab!.Instantiate(GameObject, worldPositionStays: false);
-        cell.SetPosInfo(x, y, z);
-        cellList.Add(key, cell);
+        cell.SetPosInfo(p.X, p.Y, p.Z);
+        cellList.Add(GetCellKey(p.X, p.Y, p.Z), cell);
         MeshRenderer? renderer = cell.GetComponent<MeshRenderer>();
         if (renderer != null)
         {
-            renderer.Material.SetFloat(CellKeyX, x);
-            renderer.Material.SetFloat(CellKeyY, y);
-            renderer.Material.SetFloat(CellKeyZ, z);
+            renderer.Material.SetFloat(CellKeyX, p.X);
+            renderer.Material.SetFloat(CellKeyY, p.Y);
+            renderer.Material.SetFloat(CellKeyZ, p.Z);
         }
     }
 
-    internal void PushData(int x, int y, int z) => AddOneCell(x, z, y);
+    internal void PushData(int x, int y, int z) => Push(new BuildStep(Primitive.PushData, x, y, z));
 
-    internal void PushDataX(int xBegin, int xEnd, int y, int z)
-    {
-        for (int x = xBegin; x <= xEnd; x++)
-        {
-            AddOneCell(x, z, y);
-        }
-    }
+    internal void PushDataX(int xBegin, int xEnd, int y, int z) => Push(new BuildStep(Primitive.PushDataX, xBegin, xEnd, y, z));
 
-    internal void PushDataY(int yBegin, int yEnd, int x, int z)
-    {
-        for (int y = yBegin; y <= yEnd; y++)
-        {
-            AddOneCell(x, z, y);
-        }
-    }
+    internal void PushDataY(int yBegin, int yEnd, int x, int z) => Push(new BuildStep(Primitive.PushDataY, yBegin, yEnd, x, z));
 
-    internal void PushDataZ(int zBegin, int zEnd, int x, int y)
-    {
-        for (int z = zBegin; z <= zEnd; z++)
-        {
-            AddOneCell(x, z, y);
-        }
-    }
+    internal void PushDataZ(int zBegin, int zEnd, int x, int y) => Push(new BuildStep(Primitive.PushDataZ, zBegin, zEnd, x, y));
 
-    internal void PushDataXYZ(int xBegin, int xEnd, int yBegin, int yEnd, int zBegin, int zEnd)
-    {
-        for (int x = xBegin; x <= xEnd; x++)
-        {
-            for (int y = yBegin; y <= yEnd; y++)
-            {
-                for (int z = zBegin; z <= zEnd; z++)
-                {
-                    AddOneCell(x, z, y);
-                }
-            }
-        }
-    }
+    internal void PushDataXYZ(int xBegin, int xEnd, int yBegin, int yEnd, int zBegin, int zEnd) =>
+        Push(new BuildStep(Primitive.PushDataXYZ, xBegin, xEnd, yBegin, yEnd, zBegin, zEnd));
 
     /// <summary>An upright staircase at depth z: each higher layer starts one further along X.</summary>
-    internal void PushVLadder(int xBegin, int xEnd, int yBegin, int yEnd, int z)
-    {
-        for (int y = yBegin; y <= yEnd; y++)
-        {
-            for (int x = xBegin + (y - yBegin); x <= xEnd; x++)
-            {
-                AddOneCell(x, z, y);
-            }
-        }
-    }
+    internal void PushVLadder(int xBegin, int xEnd, int yBegin, int yEnd, int z) => Push(new BuildStep(Primitive.PushVLadder, xBegin, xEnd, yBegin, yEnd, z));
 
     /// <summary>The mirrored upright staircase: each higher layer ends one earlier along X.</summary>
-    internal void PushVLadder2(int xBegin, int xEnd, int yBegin, int yEnd, int z)
-    {
-        for (int y = yBegin; y <= yEnd; y++)
-        {
-            for (int x = xBegin; x <= xEnd - (y - yBegin); x++)
-            {
-                AddOneCell(x, z, y);
-            }
-        }
-    }
+    internal void PushVLadder2(int xBegin, int xEnd, int yBegin, int yEnd, int z) => Push(new BuildStep(Primitive.PushVLadder2, xBegin, xEnd, yBegin, yEnd, z));
 
     /// <summary>A flat staircase at height y: each deeper row starts one further along X.</summary>
-    internal void PushHLadder(int xBegin, int xEnd, int zBegin, int zEnd, int y)
+    internal void PushHLadder(int xBegin, int xEnd, int zBegin, int zEnd, int y) => Push(new BuildStep(Primitive.PushHLadder, xBegin, xEnd, zBegin, zEnd, y));
+
+    /// <summary>The mirrored flat staircase: each deeper row ends one earlier along X.</summary>
+    internal void PushHLadder2(int xBegin, int xEnd, int zBegin, int zEnd, int y) => Push(new BuildStep(Primitive.PushHLadder2, xBegin, xEnd, zBegin, zEnd, y));
+
+    /// <summary>One building call: every position it pushes goes through <see cref="AddOneCell"/>, in order.</summary>
+    internal void Push(BuildStep step)
     {
-        for (int z = zBegin; z <= zEnd; z++)
+        foreach (Position p in step.Pushes())
         {
-            for (int x = xBegin + (z - zBegin); x <= xEnd; x++)
-            {
-                AddOneCell(x, z, y);
-            }
+            AddOneCell(p.X, p.Z, p.Y);
         }
     }
 
-    /// <summary>The mirrored flat staircase: each deeper row ends one earlier along X.</summary>
-    internal void PushHLadder2(int xBegin, int xEnd, int zBegin, int zEnd, int y)
+    /// <summary>
+    /// Shows another figure: cubes it lacks go, missing ones are placed (by x, then height, then depth);
+    /// cubes it shares stay as they are.
+    /// </summary>
+    internal void ShowFigure(Figure target)
     {
-        for (int z = zBegin; z <= zEnd; z++)
+        foreach (Position p in _figure)
         {
-            for (int x = xBegin; x <= xEnd - (z - zBegin); x++)
+            if (!target.Has(p))
             {
-                AddOneCell(x, z, y);
+                DelCell(new MapCellInfo(p.X, p.Y, p.Z));
             }
+        }
+
+        foreach (Position p in target)
+        {
+            AddOneCell(p.X, p.Z, p.Y);
         }
     }
 
@@ -159,6 +120,7 @@ public sealed partial class GridCells : Component
             return;
         }
 
+        _figure = _figure.Without(new Position(cell.X, cell.Y, cell.Z));
         cell.GameObject.Detach();
         cellList.Remove(key);
         Scene.Destroy(cell.GameObject);
@@ -173,6 +135,7 @@ public sealed partial class GridCells : Component
         }
 
         cellList.Clear();
+        _figure = Figure.Empty;
         RestAxisState();
     }
 

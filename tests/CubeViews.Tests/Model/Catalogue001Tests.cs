@@ -1,5 +1,6 @@
 using System.Globalization;
 using CubeViews.Game;
+using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;
 
@@ -55,41 +56,46 @@ internal sealed record BuiltLevel(
 }
 
 /// <summary>
-/// Builds every 1-star level once through the game's own level set-up, plus three numbers outside the
-/// catalogue, recording the cubes, the positions handed to the grid and the views the solution shows.
+/// Builds every 1-star level once from its calls in levels001.txt, plus three numbers outside the catalogue,
+/// recording the cubes, every pushed position and the two views.
 /// </summary>
 public sealed class Catalogue001Fixture
 {
     public Catalogue001Fixture()
     {
-        var model = new ModelFixture();
-        var pushed = new List<(int X, int Y, int Z)>();
-        model.Grid.AddOneCellObserver = (x, y, z) => pushed.Add((x, y, z));
         var levels = new Dictionary<int, BuiltLevel>();
-        foreach (int n in Enumerable.Range(1, 112).Concat(new[] { 0, -1, 113 }))
+        foreach (int n in Numbers)
         {
-            pushed.Clear();
-            model.Grid.AddOneCellCalls = 0;
-            model.Grid.CreateNewData(GameMode.GameMode_001, n);
-            model.Hub.ShowProjekt(0);
+            FigureBuilder built = Catalogue001.BuiltIn.Get(n).Build();
             levels[n] = new BuiltLevel(
                 n,
-                model.Cubes(),
-                model.Grid.AddOneCellCalls,
-                pushed.ToList(),
-                ModelFixture.Rows(model.Hub.leftTouchCellArr),
-                ModelFixture.Rows(model.Hub.rightTouchCellArr));
-            Assert.True(model.Hub.CheckIsWin(), $"level {n}: the shown solution does not win");
-            model.Host.Step();
+                Walk(built.Figure),
+                built.Pushed.Count,
+                built.Pushed.Select(p => (p.X, p.Y, p.Z)).ToList(),
+                built.Figure.Front().ToRows(),
+                built.Figure.Side().ToRows());
         }
 
-        model.Grid.AddOneCellObserver = null;
         Levels = levels;
     }
+
+    /// <summary>Every level number and three outside the catalogue.</summary>
+    public static IEnumerable<int> Numbers => Enumerable.Range(1, 112).Concat(new[] { 0, -1, 113 });
 
     internal IReadOnlyDictionary<int, BuiltLevel> Levels { get; }
 
     internal IEnumerable<BuiltLevel> Catalogue => Enumerable.Range(1, 112).Select(n => Levels[n]);
+
+    private static List<(int X, int Y, int Z)> Walk(Figure figure)
+    {
+        var cubes = new List<(int X, int Y, int Z)>();
+        foreach (Position p in figure)
+        {
+            cubes.Add((p.X, p.Y, p.Z));
+        }
+
+        return cubes;
+    }
 }
 
 public class Catalogue001Tests : IClassFixture<Catalogue001Fixture>
@@ -326,6 +332,29 @@ public class Catalogue001Tests : IClassFixture<Catalogue001Fixture>
             var outside = level.Pushed.Where(p => p.X is < 0 or > 5 || p.Y is < 0 or > 5 || p.Z is < 0 or > 5).ToList();
             Assert.True(outside.Count == 0, $"level {level.Number} pushes {string.Join(" ", outside)}");
             Assert.Equal(level.Key, string.Join(" ", level.Pushed.Distinct().OrderBy(p => p.X).ThenBy(p => p.Y).ThenBy(p => p.Z).Select(p => $"{p.X},{p.Y},{p.Z}")));
+        }
+    }
+
+    /// <summary>
+    /// The play screen builds each level through the grid: the same figure as its calls, its cubes made in the
+    /// order the calls first reach them, and the solution it shows wins.
+    /// </summary>
+    [Fact]
+    public void TheGameBuildsEachLevelAsItsCallsDo()
+    {
+        var model = new ModelFixture();
+        foreach (int n in Catalogue001Fixture.Numbers)
+        {
+            FigureBuilder built = Catalogue001.BuiltIn.Get(n).Build();
+            model.Grid.CreateNewData(GameMode.GameMode_001, n);
+            Assert.Equal(built.Figure, model.Grid.Figure);
+            Assert.Equal(built.Order, model.ObjectOrder());
+            Assert.Equal(_built.Levels[n].Key, string.Join(" ", model.Cubes().Select(p => $"{p.X},{p.Y},{p.Z}")));
+            model.Hub.ShowProjekt(0);
+            Assert.Equal(_built.Levels[n].Front, ModelFixture.Rows(model.Hub.leftTouchCellArr));
+            Assert.Equal(_built.Levels[n].Side, ModelFixture.Rows(model.Hub.rightTouchCellArr));
+            Assert.True(model.Hub.CheckIsWin(), $"level {n}: the shown solution does not win");
+            model.Host.Step();
         }
     }
 

@@ -1,11 +1,12 @@
 using System.Globalization;
 using CubeViews.Game;
+using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;
 
 /// <summary>
-/// The 2-star catalogue as the player meets it: every level is built on freshly cleared view grids through
-/// <see cref="GridCells.CreateNewData"/>, and every figure below is read off the marked grids.
+/// The 2-star catalogue: every level's two views as levels002.txt gives them, and the play screen marking
+/// exactly those views through <see cref="GridCells.CreateNewData"/>.
 /// </summary>
 public class Catalogue002Tests
 {
@@ -134,13 +135,14 @@ public class Catalogue002Tests
         int[] floating = Levels.Where(l => l.LeftCounts[5] == 0 && l.RightCounts[5] == 0).Select(l => l.Number).ToArray();
         Assert.Equal(new[] { 7, 40, 65 }, floating);
 
-        var f = new ModelFixture();
         foreach (int n in floating)
         {
-            Build(f, n);
-            f.Hub.AutoGeneralMap();
-            Assert.NotEmpty(f.Grid.cellList);
-            Assert.All(f.Cubes(), c => Assert.True(c.Y >= 1, $"level {n}: cube at height 0"));
+            Figure answer = Catalogue002.BuiltIn.Get(n).Answer;
+            Assert.False(answer.IsEmpty);
+            foreach (Position c in answer)
+            {
+                Assert.True(c.Y >= 1, $"level {n}: cube at height 0");
+            }
         }
     }
 
@@ -199,19 +201,34 @@ public class Catalogue002Tests
     [MemberData(nameof(AllNumbers))]
     public void TheAnswerFigureWinsAndFillsEveryPositionBothViewsAllow(int n)
     {
+        Level002 level = Catalogue002.BuiltIn.Get(n);
+        Assert.True(Rules.IsWon(level.Answer, level.Left, level.Right), $"level {n}: the answer figure does not match its views");
+        Assert.Equal(Built.Value[n].AnswerFigure, level.Answer.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNumbers))]
+    public void ThePlayScreenMarksTheLevelsViewsAndItsAnswerWins(int n)
+    {
         var f = new ModelFixture();
-        BuiltLevel level = Build(f, n);
+        f.Grid.PushData(3, 3, 3);
+        f.Grid.CreateNewData(GameMode.GameMode_002, n);
+        Level002 level = Catalogue002.BuiltIn.Get(n);
+        Assert.Equal((level.Left, level.Right), (f.Hub.LeftView, f.Hub.RightView));
+        Assert.Equal(level.Left.ToRows(), ModelFixture.Rows(f.Hub.leftTouchCellArr));
+        Assert.Empty(f.Grid.cellList);
+        Assert.False(f.Hub.CheckIsWin());
         f.Hub.AutoGeneralMap();
-        Assert.True(f.Hub.CheckIsWin(), $"level {n}: the answer figure does not match its views");
-        Assert.Equal(level.AnswerFigure, f.Grid.cellList.Count);
+        Assert.Equal(level.Answer, f.Grid.Figure);
+        Assert.True(f.Hub.CheckIsWin());
     }
 
     [Theory]
     [MemberData(nameof(AllNumbers))]
     public void ASmallestFigureOfTheComputedSizeWins(int n)
     {
-        var f = new ModelFixture();
-        BuiltLevel level = Build(f, n);
+        BuiltLevel level = Built.Value[n];
+        var figure = new FigureBuilder();
         for (int r = 0; r < 6; r++)
         {
             int[] xs = Enumerable.Range(0, 6).Where(c => level.Left[r][c] == '#').ToArray();
@@ -220,36 +237,23 @@ public class Catalogue002Tests
             {
                 int x = xs[Math.Min(i, xs.Length - 1)];
                 int z = 5 - sideColumns[Math.Min(i, sideColumns.Length - 1)];
-                f.Grid.PushData(x, 5 - r, z);
+                figure.PushData(x, 5 - r, z);
             }
         }
 
-        Assert.Equal(level.SmallestFigure, f.Grid.cellList.Count);
-        Assert.True(f.Hub.CheckIsWin(), $"level {n}: the smallest figure does not match its views");
-    }
-
-    [Theory]
-    [MemberData(nameof(AllNumbers))]
-    public void ALevelStartsWithNoCubesAndTheCheckFailing(int n)
-    {
-        var f = new ModelFixture();
-        f.Grid.PushData(3, 3, 3);
-        Build(f, n);
-        Assert.Empty(f.Grid.cellList);
-        Assert.False(f.Hub.CheckIsWin());
+        Assert.Equal(level.SmallestFigure, figure.Figure.Count);
+        Level002 views = Catalogue002.BuiltIn.Get(n);
+        Assert.True(Rules.IsWon(figure.Figure, views.Left, views.Right), $"level {n}: the smallest figure does not match its views");
     }
 
     [Fact]
     public void Level1IsAFourCubeColumn()
     {
-        var f = new ModelFixture();
-        BuiltLevel level = Build(f, 1);
+        BuiltLevel level = Built.Value[1];
         Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, level.Left);
         Assert.Equal(new[] { "......", "......", "....#.", "....#.", "....#.", "....#." }, level.Right);
         Assert.Equal(8, level.Marked);
-
-        f.Hub.AutoGeneralMap();
-        Assert.Equal(new[] { (0, 0, 1), (0, 1, 1), (0, 2, 1), (0, 3, 1) }, f.Cubes());
+        Assert.Equal("0,0,1 0,1,1 0,2,1 0,3,1", Catalogue002.BuiltIn.Get(1).Answer.ToString());
     }
 
     [Theory]
@@ -261,6 +265,7 @@ public class Catalogue002Tests
     public void NumbersOutsideTheCatalogueMarkTheFallback(int n)
     {
         BuiltLevel level = Build(new ModelFixture(), n);
+        Assert.Same(Catalogue002.BuiltIn.Fallback, Catalogue002.BuiltIn.Get(n));
         Assert.Equal(Enumerable.Repeat("#.....", 6), level.Left);
         Assert.Equal(new[] { "....##", "....##", "....##", ".....#", ".....#", ".....#" }, level.Right);
         Assert.Equal(15, level.Marked);
@@ -355,13 +360,14 @@ public class Catalogue002Tests
         Assert.Equal(once.Right, ModelFixture.Rows(f.Hub.rightTouchCellArr));
     }
 
-    private static IReadOnlyDictionary<int, BuiltLevel> BuildAll()
-    {
-        var f = new ModelFixture();
-        return Enumerable.Range(1, LevelCount).Concat(FallbackNumbers).ToDictionary(n => n, n => Build(f, n));
-    }
+    private static IReadOnlyDictionary<int, BuiltLevel> BuildAll() =>
+        Enumerable.Range(1, LevelCount).Concat(FallbackNumbers).ToDictionary(n => n, n =>
+        {
+            Level002 level = Catalogue002.BuiltIn.Get(n);
+            return new BuiltLevel(n, level.Left.ToRows(), level.Right.ToRows());
+        });
 
-    /// <summary>Clears both view grids, as the play screen does, then builds level n of the 2-star mode.</summary>
+    /// <summary>Clears both view grids, as the play screen does, then builds level n of the 2-star mode on them.</summary>
     private static BuiltLevel Build(ModelFixture f, int n)
     {
         Reset(f);

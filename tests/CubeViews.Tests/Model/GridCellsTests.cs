@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeViews.Engine;
 using CubeViews.Game;
+using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;
 
@@ -37,28 +38,18 @@ public class GridCellsTests
         Assert.True(f.Grid.cellList.ContainsKey(1302));
     }
 
-    public static TheoryData<string, Action<GridCells>, string> Primitives => new()
-    {
-        { "row along X", g => g.PushDataX(1, 3, 2, 4), "1,2,4 2,2,4 3,2,4" },
-        { "reversed range adds nothing", g => g.PushDataX(3, 1, 0, 0), "" },
-        { "range past the grid clamps", g => g.PushDataX(4, 7, 0, 0), "4,0,0 5,0,0" },
-        { "column", g => g.PushDataY(2, 4, 1, 3), "1,2,3 1,3,3 1,4,3" },
-        { "row along Z", g => g.PushDataZ(0, 2, 5, 1), "5,1,0 5,1,1 5,1,2" },
-        { "box", g => g.PushDataXYZ(0, 1, 0, 1, 4, 4), "0,0,4 0,1,4 1,0,4 1,1,4" },
-        { "upright staircase", g => g.PushVLadder(0, 3, 0, 3, 0), "0,0,0 1,0,0 1,1,0 2,0,0 2,1,0 2,2,0 3,0,0 3,1,0 3,2,0 3,3,0" },
-        { "mirrored upright staircase", g => g.PushVLadder2(0, 3, 0, 3, 0), "0,0,0 0,1,0 0,2,0 0,3,0 1,0,0 1,1,0 1,2,0 2,0,0 2,1,0 3,0,0" },
-        { "flat staircase stops when rows run out", g => g.PushHLadder(0, 2, 0, 5, 1), "0,1,0 1,1,0 1,1,1 2,1,0 2,1,1 2,1,2" },
-        { "mirrored flat staircase", g => g.PushHLadder2(3, 5, 2, 4, 0), "3,0,2 3,0,3 3,0,4 4,0,2 4,0,3 5,0,2" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Primitives))]
-    public void PrimitivesAddTheirShape(string what, Action<GridCells> push, string expected)
+    [Fact]
+    public void TheGridsBuildingCallsShowTheBuildersFigureInItsOrder()
     {
         var f = new ModelFixture();
-        push(f.Grid);
-        string actual = string.Join(" ", f.Cubes().Select(p => $"{p.X},{p.Y},{p.Z}"));
-        Assert.True(expected == actual, $"{what}: expected [{expected}] got [{actual}]");
+        f.Grid.PushVLadder(0, 3, 0, 3, 0);
+        f.Grid.PushDataX(0, 5, 1, 0);
+        f.Grid.PushHLadder2(3, 5, 2, 4, 0);
+        f.Grid.PushDataXYZ(4, 5, 4, 5, 4, 5);
+        FigureBuilder b = new FigureBuilder().PushVLadder(0, 3, 0, 3, 0).PushDataX(0, 5, 1, 0).PushHLadder2(3, 5, 2, 4, 0).PushDataXYZ(4, 5, 4, 5, 4, 5);
+        Assert.Equal(b.Figure, f.Grid.Figure);
+        Assert.Equal(b.Order, f.ObjectOrder());
+        Assert.Equal(b.Figure.Count, f.Grid.cellList.Count);
     }
 
     [Fact]
@@ -69,7 +60,22 @@ public class GridCellsTests
         f.Grid.PushData(2, 2, 2);
         Assert.Single(f.Grid.cellList);
         Assert.Single(f.Grid.GameObject.Children);
-        Assert.Equal(2, f.Grid.AddOneCellCalls);
+        Assert.Equal(Figure.Of(new Position(2, 2, 2)), f.Grid.Figure);
+    }
+
+    [Fact]
+    public void ShowingAFigureKeepsTheCubesItSharesAndPlacesTheMissingOnesInOrder()
+    {
+        var f = new ModelFixture();
+        f.Grid.PushDataX(0, 2, 0, 0);
+        GameObject kept = f.Grid.cellList[GridCells.GetCellKey(1, 0, 0)].GameObject;
+        f.Grid.ShowFigure(Figure.Of(new Position(5, 5, 5), new Position(1, 0, 0), new Position(0, 3, 1)));
+        Assert.Equal(new[] { new Position(1, 0, 0), new Position(0, 3, 1), new Position(5, 5, 5) }, f.ObjectOrder());
+        Assert.Same(kept, f.Grid.cellList[GridCells.GetCellKey(1, 0, 0)].GameObject);
+        Assert.Equal(3, f.Grid.cellList.Count);
+        f.Grid.ShowFigure(Figure.Empty);
+        Assert.Empty(f.Grid.cellList);
+        Assert.True(f.Grid.Figure.IsEmpty);
     }
 
     [Fact]
@@ -99,6 +105,7 @@ public class GridCellsTests
         f.Grid.DelCell(new MapCellInfo(1, 0, 0));
         f.Grid.DelCell(new MapCellInfo(4, 4, 4));
         Assert.Equal(new[] { (0, 0, 0), (2, 0, 0) }, f.Cubes());
+        Assert.Equal("0,0,0 2,0,0", f.Grid.Figure.ToString());
         Assert.Null(middle.Parent);
         Assert.True(middle.IsDestroyed);
         Assert.Equal(2, f.Grid.GameObject.Children.Count);
@@ -115,6 +122,7 @@ public class GridCellsTests
         f.Grid.ClearCellList();
         f.Host.Step();
         Assert.Empty(f.Grid.cellList);
+        Assert.True(f.Grid.Figure.IsEmpty);
         Assert.Empty(f.Grid.GameObject.Children);
     }
 

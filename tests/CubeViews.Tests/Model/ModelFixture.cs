@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game;
+using CubeViews.Model;
 using CubeViews.Scenes;
 
 namespace CubeViews.Tests.Model;
@@ -20,8 +21,7 @@ internal sealed class ModelFixture
         Hub = hubObj.AddComponent<UIControl>();
         Hub.gridCells = Grid;
         Host.Begin();
-        Hub.leftTouchCellArr = MakeGrid(hubObj, "L");
-        Hub.rightTouchCellArr = MakeGrid(hubObj, "R");
+        Hub.UseViewCells(MakeGrid(hubObj, "L"), MakeGrid(hubObj, "R"));
     }
 
     public EngineHost Host { get; }
@@ -30,9 +30,13 @@ internal sealed class ModelFixture
 
     public UIControl Hub { get; }
 
-    /// <summary>The cube set as sorted (x, y, z) triples.</summary>
+    /// <summary>The cube set as sorted (x, y, z) triples, read from the cube objects.</summary>
     public List<(int X, int Y, int Z)> Cubes() =>
         Grid.cellList.Values.Select(c => (c.X, c.Y, c.Z)).OrderBy(p => p.X).ThenBy(p => p.Y).ThenBy(p => p.Z).ToList();
+
+    /// <summary>The grid positions of the cube objects in the order they sit under the grid (the order they were made).</summary>
+    public List<Position> ObjectOrder() =>
+        Grid.GameObject.Children.Select(o => o.GetComponent<Cell>()!).Select(c => new Position(c.X, c.Y, c.Z)).ToList();
 
     /// <summary>A grid as six strings, row 0 first, '#' marked.</summary>
     public static string[] Rows(TouchCell[,] grid) =>
@@ -58,10 +62,7 @@ internal sealed class ModelFixture
             {
                 GameObject o = Prefabs.ViewCell($"{prefix}{r}{c}", 80);
                 o.SetParent(parent, false);
-                TouchCell cell = o.GetComponent<TouchCell>()!;
-                cell.SetPosInfo(r, c);
-                cell.IsSelected = false;
-                arr[r, c] = cell;
+                arr[r, c] = o.GetComponent<TouchCell>()!;
             }
         }
 

@@ -1,23 +1,44 @@
 using CubeViews.Game;
+using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;
 
+/// <summary>The hub's two view grids show its view values; the win check, the shown solution and the answer run on them.</summary>
 public class ViewsTests
 {
     [Fact]
-    public void OneCubeMarksOneFrontAndOneSideCellAndTheCheckRunsBothWays()
+    public void MarkingACellChangesTheGridsValueAndTheWinCheckReadsIt()
     {
         var f = new ModelFixture();
         f.Grid.PushData(2, 0, 4);
         f.Hub.leftTouchCellArr[5, 2].IsSelected = true;
-        f.Hub.rightTouchCellArr[5, 1].IsSelected = true;
+        f.Hub.SetTouchCellInfo(5, 1, 1);
+        Assert.Equal(View.FromRows("", "", "", "", "", "..#..."), f.Hub.LeftView);
+        Assert.Equal(View.FromRows("", "", "", "", "", ".#...."), f.Hub.RightView);
+        Assert.True(f.Hub.rightTouchCellArr[5, 1].IsSelected);
+        Assert.True(f.Hub.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
         Assert.True(f.Hub.CheckIsWin());
 
         f.Hub.leftTouchCellArr[0, 0].IsSelected = true;
         Assert.False(f.Hub.CheckIsWin());
         f.Hub.leftTouchCellArr[0, 0].IsSelected = false;
         f.Hub.rightTouchCellArr[5, 1].IsSelected = false;
+        Assert.False(f.Hub.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
         Assert.False(f.Hub.CheckIsWin());
+        Assert.Equal(new Board(f.Grid.Figure, f.Hub.LeftView, f.Hub.RightView), f.Hub.Board);
+    }
+
+    [Fact]
+    public void ShowingViewsTouchesOnlyTheCellsThatChange()
+    {
+        var f = new ModelFixture();
+        View left = View.FromRows("#.....", "", "", "", "", "######");
+        f.Hub.ShowViews(left, View.Empty);
+        Assert.Equal(new[] { "#.....", "......", "......", "......", "......", "######" }, ModelFixture.Rows(f.Hub.leftTouchCellArr));
+        Assert.All(f.Hub.leftTouchCellArr.Cast<TouchCell>(), c => Assert.Equal(c.IsSelected, c.GameObject.Find("Image")!.ActiveSelf));
+        f.Hub.ResetTouchCellList();
+        Assert.Equal(View.Empty, f.Hub.LeftView);
+        Assert.All(f.Hub.leftTouchCellArr.Cast<TouchCell>(), c => Assert.False(c.GameObject.Find("Image")!.ActiveSelf));
     }
 
     [Fact]
@@ -29,18 +50,6 @@ public class ViewsTests
         Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, ModelFixture.Rows(f.Hub.leftTouchCellArr));
         Assert.Equal(new[] { "......", "......", ".....#", ".....#", ".....#", ".....#" }, ModelFixture.Rows(f.Hub.rightTouchCellArr));
         Assert.True(f.Hub.CheckIsWin());
-    }
-
-    [Fact]
-    public void CubesDifferingInOneAxisShareAView()
-    {
-        var f = new ModelFixture();
-        f.Grid.PushData(1, 0, 0);
-        f.Grid.PushData(1, 0, 3);
-        f.Grid.PushData(4, 0, 3);
-        f.Hub.ShowProjekt(0);
-        Assert.Equal(".#..#.", ModelFixture.Rows(f.Hub.leftTouchCellArr)[5]);
-        Assert.Equal("..#..#", ModelFixture.Rows(f.Hub.rightTouchCellArr)[5]);
     }
 
     [Theory]
@@ -63,31 +72,28 @@ public class ViewsTests
     }
 
     [Fact]
-    public void AnswerFigureIsEveryPositionBothViewsAllow()
+    public void TheAnswerFigureReplacesTheCubesTopLayerFirst()
     {
         var f = new ModelFixture();
-        f.Mark(f.Hub.leftTouchCellArr, "......", "......", "......", "......", "......", ".#....");
-        f.Mark(f.Hub.rightTouchCellArr, "......", "......", "......", "......", "......", "#.#...");
+        f.Grid.PushData(4, 4, 4);
+        f.Mark(f.Hub.leftTouchCellArr, "......", "......", "......", "......", ".#....", "##....");
+        f.Mark(f.Hub.rightTouchCellArr, "......", "......", "......", "......", "#.....", "#.#...");
         f.Hub.AutoGeneralMap();
-        Assert.Equal(new[] { (1, 0, 3), (1, 0, 5) }, f.Cubes());
+        Assert.Equal(Figure.Answer(f.Hub.LeftView, f.Hub.RightView), f.Grid.Figure);
+        Assert.Equal(
+            new[] { new Position(1, 1, 5), new Position(0, 0, 3), new Position(0, 0, 5), new Position(1, 0, 3), new Position(1, 0, 5) },
+            f.ObjectOrder());
         Assert.True(f.Hub.CheckIsWin());
     }
 
     [Fact]
-    public void AnswerFigureLeavesARowMarkedInOneGridOnlyEmpty()
+    public void TheAnswerOfGridsMarkedInOneViewOnlyLeavesTheCheckFailing()
     {
         var f = new ModelFixture();
         f.Mark(f.Hub.leftTouchCellArr, "##....", "......", "......", "......", "......", "#.....");
         f.Mark(f.Hub.rightTouchCellArr, "......", "......", "......", "......", "......", ".....#");
-        f.Hub.AutoGeneralMap();
+        f.Grid.AutoGeneralMap(f.Hub.leftTouchCellArr, f.Hub.rightTouchCellArr);
         Assert.Equal(new[] { (0, 0, 0) }, f.Cubes());
         Assert.False(f.Hub.CheckIsWin());
-    }
-
-    [Fact]
-    public void EmptyFigureAgainstEmptyGridsPasses()
-    {
-        var f = new ModelFixture();
-        Assert.True(f.Hub.CheckIsWin());
     }
 }

@@ -500,7 +500,7 @@ internal sealed class Monkey : IDisposable
         CheckPanels(state);
         foreach (string line in Game.Lines)
         {
-            if (line.StartsWith("E ", StringComparison.Ordinal) && line != "E error key")
+            if (line.StartsWith("E ", StringComparison.Ordinal))
             {
                 throw Failure("an error line: " + line);
             }
@@ -527,6 +527,28 @@ internal sealed class Monkey : IDisposable
             if (cell.GameObject.IsDestroyed || cell.GameObject.Parent != grid.GameObject)
             {
                 throw Failure($"the cube at ({cell.X}, {cell.Y}, {cell.Z}) is {(cell.GameObject.IsDestroyed ? "destroyed" : "not a child of GridCells")}");
+            }
+
+            if (!grid.Figure.Has(cell.X, cell.Y, cell.Z))
+            {
+                throw Failure($"a cube object at ({cell.X}, {cell.Y}, {cell.Z}) that the figure lacks");
+            }
+        }
+
+        if (grid.Figure.Count != grid.cellList.Count)
+        {
+            throw Failure($"the figure holds {grid.Figure.Count} cubes and the set {grid.cellList.Count}");
+        }
+
+        // Each view cell shows its grid's value.
+        foreach ((TouchCell[,] cells, CubeViews.Model.View view) in new[] { (Hub.leftTouchCellArr, Hub.LeftView), (Hub.rightTouchCellArr, Hub.RightView) })
+        {
+            foreach (TouchCell cell in cells)
+            {
+                if (cell != null && cell.GameObject.Find("Image")?.ActiveSelf != view.IsMarked(cell.Row, cell.Col))
+                {
+                    throw Failure($"view cell [{cell.Row}, {cell.Col}] shows {!view.IsMarked(cell.Row, cell.Col)} over its grid's value");
+                }
             }
         }
 
