@@ -122,6 +122,32 @@ public class CatalogueFileTests
     }
 
     [Fact]
+    public void TheGameSaysEachBadEntryInOneErrorLine()
+    {
+        var lines = new List<string>();
+        Action<CubeViews.Engine.LogLevel, string> listener = (level, text) => lines.Add(CubeViews.Engine.Log.Format(level, text));
+        CubeViews.Engine.Log.AddListener(listener);
+        try
+        {
+            Catalogue001 c = Catalogue001.Parse("levels001.txt", "level 1: a\nPushDataX(1, 2)\nPushData(1, 2, 3)\nlevel 2: b\nPushDataQ(1)\n" + Fallback001);
+            GridCells.LogCatalogueErrors(c.Errors);
+        }
+        finally
+        {
+            CubeViews.Engine.Log.RemoveListener(listener);
+        }
+
+        Assert.Equal(
+            new[]
+            {
+                "E levels: levels001.txt line 2: PushDataX takes 4 numbers (xBegin, xEnd, y, z), not 2",
+                "E levels: levels001.txt line 5: 'PushDataQ' is no building call; the calls are PushData, PushDataX, PushDataY, PushDataZ, PushDataXYZ, PushVLadder, PushVLadder2, PushHLadder, PushHLadder2",
+                "E levels: levels001.txt line 4: level 2 has no building calls",
+            },
+            lines);
+    }
+
+    [Fact]
     public void ABadRowStaysEmptyAndTheOtherRowsAreRead()
     {
         Catalogue002 c = Catalogue002.Parse("levels002.txt", "level 1: a\n#..... .....#\n#..... .....#\n#.?... .....#\n#..... .....#\n#..... .....#\n#..... .....#\n" + Fallback002);
