@@ -57,6 +57,26 @@ class Game:
         self.proc.wait(timeout=30)
 
 
+def win_level_1(g):
+    """Paints level 1's two views, one stroke each: the result screen opens."""
+    cells = [o for o in g.cmd("tree")["objects"] if "row" in o.get("data", {}) and o["path"].startswith("Canvas/UIControl/Panel_paly")]
+
+    def cell(side, r, c):
+        for o in cells:
+            d = o["data"]
+            if d["row"] == r and d["col"] == c and ((o["rect"][0] < 540) == (side == "L")):
+                x, y, w, h = o["rect"]
+                return x + w / 2, y + h / 2
+
+    for side, col in (("L", 0), ("R", 5)):
+        x, y = cell(side, 2, col)
+        g.cmd(f"down {x} {y}")
+        for r in (3, 4, 5):
+            x, y = cell(side, r, col)
+            g.cmd(f"move {x} {y}")
+        g.cmd("up")
+
+
 def main():
     if not os.path.exists(DLL):
         sys.exit("build the game first: dotnet build src/CubeViews")
@@ -80,22 +100,27 @@ def main():
         g.shot("help")
         g.tap("Canvas/UIControl/help/card/close")
         g.shot("play")
-        cells = [o for o in g.cmd("tree")["objects"] if "row" in o.get("data", {}) and o["path"].startswith("Canvas/UIControl/Panel_paly")]
-        def cell(side, r, c):
-            for o in cells:
-                d = o["data"]
-                if d["row"] == r and d["col"] == c and ((o["rect"][0] < 540) == (side == "L")):
-                    x, y, w, h = o["rect"]
-                    return x + w / 2, y + h / 2
-        for side, col in (("L", 0), ("R", 5)):
-            x, y = cell(side, 2, col)
-            g.cmd(f"down {x} {y}")
-            for r in (3, 4, 5):
-                x, y = cell(side, r, col)
-                g.cmd(f"move {x} {y}")
-            g.cmd("up")
+        win_level_1(g)
         g.shot("result")
         g.close()
+
+        # The English interface, chosen on the main menu of a fresh folder: the menu, the help, a result.
+        english = tempfile.mkdtemp(prefix="cv-shots-")
+        g = Game(display, english, "en")
+        g.cmd("frames 10")
+        g.tap("Canvas/UIControl/Panel_main/langSwitch/en")
+        g.shot("main_en")
+        g.tap("Canvas/UIControl/Panel_main/modeBtn001")
+        levels = {o["data"]["passId"]: o for o in g.cmd("tree")["objects"] if "passId" in o.get("data", {})}
+        x, y, w, h = levels[1]["rect"]
+        g.cmd(f"tap {x + w / 2} {y + h / 2}")
+        g.cmd("frames 2")
+        g.shot("help_en")
+        g.tap("Canvas/UIControl/help/card/close")
+        win_level_1(g)
+        g.shot("result_en")
+        g.close()
+        shutil.rmtree(english, ignore_errors=True)
 
         # The building mode: unlock it first through saved progress.
         with open(os.path.join(data, "prefs.json"), "w") as f:

@@ -216,6 +216,10 @@ public sealed class DesktopControls : Component
         {
             hub.SoundClick();
         }
+        else if (Pressed("L"))
+        {
+            hub.GetComponent<LanguageSwitch>()?.Toggle();
+        }
     }
 
     private void ListKeys(UIControl hub)
@@ -544,7 +548,7 @@ public sealed class DesktopControls : Component
 
         bool two = hub.curGameMode == GameMode.GameMode_002;
         bool shown = hub.curState == GameState.GameState_playUI && !(two ? _hintDone002 : _hintDone001);
-        string text = two ? Hint002 : Hint001;
+        string text = UiText.Tr(two ? Hint002 : Hint001);
         if (shown && !ReferenceEquals(hint.Value, text))
         {
             hint.Value = text;

@@ -343,7 +343,7 @@ public sealed partial class UIControl
             Text? text = hint?.GetComponent<Text>();
             if (text != null)
             {
-                text.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, Mode002LockHint, 10);
+                text.Value = UiText.Format(Mode002LockHint, 10);
             }
 
             hint?.SetActive(true);

@@ -166,6 +166,15 @@ public sealed class InitSDKUI : Component
         AntiAddictionCallBack(code, message);
     }
 
+    /// <summary>The verdicts' messages; {0} is the support contact number.</summary>
+    public const string VerdictA = "实名认证结果显示你当前无法进行游戏！\n（如果反复出现：可联系群主QQ:{0}）";
+
+    public const string VerdictB = "实名认证结果显示你当前游戏时常已经耗尽！\n请明天再来～\n（如果反复出现：可联系群主QQ:{0}）";
+
+    public const string VerdictC = "根据相关规定\n游戏必须要实名认证之后才能进入游戏!\n很抱歉给你造成了困扰！";
+
+    public const string VerdictD = "实名认证初始化异常！\n请退出游戏重新尝试！\n（如果反复出现：可联系群主QQ:{0}）";
+
     private void HandleKitResult(int code, string message)
     {
         Log.Info("实名认证回调 ： code = " + code.ToString(CultureInfo.InvariantCulture));
@@ -177,17 +186,17 @@ public sealed class InitSDKUI : Component
                 SetInitState(InitSdkState.init_finish);
                 break;
             case 1030:
-                ShowVerdict("实名认证结果显示你当前无法进行游戏！\n（如果反复出现：可联系群主QQ:" + BuildSettings.SupportContact + "）", "退出游戏", "");
+                ShowVerdict(UiText.Format(VerdictA, BuildSettings.SupportContact), "退出游戏", "");
                 break;
             case 1050:
-                ShowVerdict("实名认证结果显示你当前游戏时常已经耗尽！\n请明天再来～\n（如果反复出现：可联系群主QQ:" + BuildSettings.SupportContact + "）", "退出游戏", "");
+                ShowVerdict(UiText.Format(VerdictB, BuildSettings.SupportContact), "退出游戏", "");
                 break;
             case 9002:
-                ShowVerdict("根据相关规定\n游戏必须要实名认证之后才能进入游戏!\n很抱歉给你造成了困扰！", "退出游戏", "实名认证");
+                ShowVerdict(VerdictC, "退出游戏", "实名认证");
                 break;
             case -999:
                 LogResult(message, code, "实名认证异常");
-                ShowVerdict("实名认证初始化异常！\n请退出游戏重新尝试！\n（如果反复出现：可联系群主QQ:" + BuildSettings.SupportContact + "）", "退出重试", "");
+                ShowVerdict(UiText.Format(VerdictD, BuildSettings.SupportContact), "退出重试", "");
                 break;
             default:
                 LogResult(message, code, "其他实名认证code");

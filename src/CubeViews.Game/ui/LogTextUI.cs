@@ -21,7 +21,7 @@ public sealed class LogTextUI : Component
 
     public void Show(string des)
     {
-        desText!.Value = des;
+        desText!.Value = UiText.Tr(des);
         Show();
         Sequences.Kill(ShowTag);
         Sequences.Start(2.5f, Hide, ShowTag);

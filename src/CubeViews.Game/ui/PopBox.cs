@@ -39,9 +39,11 @@ public sealed class PopBox : Component
         }
 
         info.des ??= "";
+
+        // The texts are shown in the interface's language; the record keeps what it was given.
         popBoxInfo = info;
-        titletext!.Value = info.title;
-        destext!.Value = popBoxInfo.des;
+        titletext!.Value = UiText.Tr(info.title);
+        destext!.Value = UiText.Tr(popBoxInfo.des);
         for (int i = 0; i < PopBoxInfo.btnSize; i++)
         {
             Button button = funcBtn[i];
@@ -53,7 +55,7 @@ public sealed class PopBox : Component
             else
             {
                 button.GameObject.SetActive(true);
-                button.GameObject.Find("Text")!.GetComponent<Text>()!.Value = label;
+                button.GameObject.Find("Text")!.GetComponent<Text>()!.Value = UiText.Tr(label);
             }
         }
 
@@ -76,7 +78,7 @@ public sealed class PopBox : Component
     public void UpdateDes(string strDes)
     {
         popBoxInfo.des = strDes;
-        destext!.Value = strDes;
+        destext!.Value = UiText.Tr(strDes);
     }
 
     /// <summary>Lines the shown buttons up side by side, centred under the message, whatever their number.</summary>

@@ -90,11 +90,116 @@ public static class Tips
         "莫等闲，白了少年头，空悲切——岳飞《满江红》",
     };
 
+    /// <summary>
+    /// Each tip in English, in the order of <see cref="tipsArr"/>: a faithful rendering of the quotation and
+    /// where it comes from (the author and the work, or a proverb or a riddle).
+    /// </summary>
+    internal static readonly (string English, string Source)[] tipsEnglish =
+    {
+        ("Where sincerity reaches, even metal and stone give way.", "Book of the Later Han"),
+        ("Skill is perfected by diligence and wasted by play; deeds succeed through thought and fail through carelessness.", "Han Yu, \"Explaining Progress in Learning\""),
+        ("Learning without thought is labour lost; thought without learning is perilous.", "Confucius, The Analects"),
+        ("Seen across, a ridge; seen from the side, a peak; near or far, high or low, each view differs. I cannot know Mount Lu's true face only because I stand within the mountain.", "Su Shi, \"Written on the Wall of West Forest Temple\""),
+        ("Without piling up single steps, no one travels a thousand li; without gathering small streams, there are no rivers and seas.", "Xunzi, \"An Exhortation to Learning\""),
+        ("Know the enemy and know yourself, and in a hundred battles you will never be in peril.", "Sunzi, The Art of War"),
+        ("An inch of time is an inch of gold, but an inch of gold cannot buy an inch of time.", "Chinese proverb"),
+        ("To see a thousand li further, climb one storey higher.", "Wang Zhihuan, \"Climbing Stork Tower\""),
+        ("Is it not a pleasure to learn and to practise what you have learned? Is it not a joy when friends come from afar? Is he not a gentleman who is not vexed when others do not know him?", "Confucius, The Analects"),
+        ("A tree too wide to embrace grows from a tiny shoot; a tower of nine storeys rises from a heap of earth; a journey of a thousand li begins beneath your feet.", "Laozi, Tao Te Ching"),
+        ("War is a matter of vital importance to the state, the ground of life and death, the road to survival or ruin; it must be studied with care.", "Sunzi, The Art of War"),
+        ("One day I shall stand on the highest peak and see all the other mountains small below.", "Du Fu, \"Gazing at Mount Tai\""),
+        ("My life has a limit, but knowledge has none.", "Zhuangzi"),
+        ("Ice three feet thick does not come from one day of cold.", "Chinese proverb"),
+        ("Good timing is not as good as good ground, and good ground is not as good as people in harmony.", "Mencius"),
+        ("Carve and then give up, and even rotten wood will not break; carve without giving up, and metal and stone can be engraved.", "Xunzi, \"An Exhortation to Learning\""),
+        ("How can the pond be so clear? Because fresh water flows in from its source.", "Zhu Xi, \"Thoughts on Reading\""),
+        ("Go over the old and learn the new, and you may be a teacher.", "Confucius, The Analects"),
+        ("To win a hundred victories in a hundred battles is not the height of skill; to subdue the enemy without fighting is the height of skill.", "Sunzi, The Art of War"),
+        ("Who knows others is wise; who knows himself is enlightened. Who conquers others has force; who conquers himself is strong.", "Laozi, Tao Te Ching"),
+        ("A hemp house with red curtains, and inside lives a plump white fellow. (A food.) (Answer: the peanut.)", "Chinese riddle"),
+        ("When three walk together, one of them can surely be my teacher: I follow what is good in them and correct in myself what is not.", "Confucius, The Analects"),
+        ("What comes from paper always feels shallow; to truly know a thing, you must do it yourself.", "Lu You, \"Reading on a Winter Night, for My Son Ziyu\""),
+        ("Heaven moves on with vigour; so the gentleman strives without rest.", "The Book of Changes"),
+        ("Uncut jade does not become a vessel; one who does not learn does not know the Way.", "The Book of Rites"),
+        ("Attack where he is unprepared; appear where you are not expected.", "Sunzi, The Art of War"),
+        ("A fine steed cannot cover ten paces in one leap; a poor horse goes far in ten days of travel: success lies in not giving up.", "Xunzi, \"An Exhortation to Learning\""),
+        ("Mountains fold on mountains, rivers on rivers, and I doubt there is a way; then, past dark willows and bright flowers, another village.", "Lu You, \"A Visit to a Village West of the Mountain\""),
+        ("When Heaven is about to give a great task to someone, it first tries their mind and will, toils their sinews and bones, starves their body, leaves them in want and thwarts what they do, so as to stir their mind, toughen their nature and add to what they could not do.", "Mencius"),
+        ("A sword's edge comes from the grindstone; the plum blossom's scent comes from the bitter cold.", "Chinese proverb"),
+        ("The highest good is like water. Water benefits all things and does not contend.", "Laozi, Tao Te Ching"),
+        ("A craftsman who wants to do good work must first sharpen his tools.", "Confucius, The Analects"),
+        ("An army has no constant shape, as water has no constant form; one who wins by changing with the enemy may be called divine.", "Sunzi, The Art of War"),
+        ("A time will come to ride the wind and cleave the waves; I shall hoist my sail to the clouds and cross the vast sea.", "Li Bai, \"Hard Is the Way\""),
+        ("To know what you know and to know what you do not know: that is knowledge.", "Confucius, The Analects"),
+        ("The friendship of gentlemen is plain as water; the friendship of petty people is sweet as new wine.", "Zhuangzi"),
+        ("Long, long is the road and far; high and low I shall search.", "Qu Yuan, \"Encountering Sorrow\""),
+        ("Not corrupted by riches and rank, not moved by poverty and low station, not bent by power and force: this is a true man.", "Mencius"),
+        ("The hard things of the world must be done while they are easy; the great things of the world must be done while they are small.", "Laozi, Tao Te Ching"),
+        ("Swift as the wind, slow as the forest, raiding like fire, unmoving as the mountain.", "Sunzi, The Art of War"),
+        ("I do not fear that floating clouds will block my view, for I stand on the highest level.", "Wang Anshi, \"Climbing Feilai Peak\""),
+        ("Do not do to others what you would not want done to yourself.", "Confucius, The Analects"),
+        ("Only by learning do we find what we lack; only by teaching do we find where we struggle.", "The Book of Rites"),
+        ("A thousand washings and ten thousand siftings are hard work, but only when all the wild sand is blown away does the gold appear.", "Liu Yuxi, \"Waves Washing Sand\""),
+        ("You cannot talk of the sea to a frog in a well: it is bound by its hollow; you cannot talk of ice to a summer insect: it is bound by its season.", "Zhuangzi"),
+        ("With enough effort, an iron rod can be ground into a needle.", "Chinese proverb"),
+        ("The best warfare attacks the enemy's plans; the next, his alliances; the next, his army; the worst, his walled cities.", "Sunzi, The Art of War"),
+        ("While the hair is black, one does not know to study early; when it is white, one regrets reading too late.", "Yan Zhenqing, \"An Exhortation to Learning\""),
+        ("Misfortune is what good fortune leans on; good fortune is where misfortune hides.", "Laozi, Tao Te Ching"),
+        ("Quick and eager to learn, and not ashamed to ask those below him.", "Confucius, The Analects"),
+        ("Learn widely, inquire closely, think carefully, discern clearly, and practise earnestly.", "The Doctrine of the Mean"),
+        ("Beside the sunken boat a thousand sails go by; before the sick tree ten thousand trees are in spring.", "Liu Yuxi, \"Reply to Letian at Our First Meeting in Yangzhou\""),
+        ("A just cause finds many helpers; an unjust one finds few.", "Mencius"),
+        ("A dot, a long stroke across, a sweep down to the South Seas; in the South Seas lives a man only one inch tall. (A character.) (Answer: fu, \"mansion\".)", "Chinese riddle"),
+        ("I once spent a whole day in thought; it was not worth a moment of study.", "Xunzi, \"An Exhortation to Learning\""),
+        ("The prime of life does not come twice; a day has only one morning. Strive while there is time: the years wait for no one.", "Tao Yuanming, \"Miscellaneous Poems\""),
+        ("An army can be robbed of its commander; a common man cannot be robbed of his will.", "Confucius, The Analects"),
+        ("The good fighters of old first made themselves unbeatable, then waited for the enemy to become beatable.", "Sunzi, The Art of War"),
+        ("Every undertaking stands with preparation and falls without it.", "The Doctrine of the Mean"),
+        ("Ground a thousand times and struck ten thousand, it stands firm still, whether the wind blows east, west, south or north.", "Zheng Xie, \"Bamboo and Rock\""),
+        ("Giving someone a fish is not as good as teaching them to fish.", "Chinese proverb"),
+        ("The great square has no corners, the great vessel is finished late, the great sound is faint, the great image has no form.", "Laozi, Tao Te Ching"),
+        ("Only when the year turns cold do we see that the pine and the cypress are the last to wither.", "Confucius, The Analects"),
+        ("Read ten thousand scrolls until they wear through, and your brush will write as if inspired.", "Du Fu, \"Twenty-two Rhymes for Vice Minister Wei\""),
+        ("In safety, think of danger; thinking of it, you prepare; prepared, you have nothing to fear.", "The Zuo Commentary"),
+        ("The gentleman says: learning must never stop. Blue comes from the indigo plant, yet is bluer than it; ice is made of water, yet is colder than water.", "Xunzi, \"An Exhortation to Learning\""),
+        ("One who gives no thought to what lies far ahead will soon have troubles near at hand.", "Confucius, The Analects"),
+        ("Fallen petals are not without feeling: turned to spring mud, they shelter the flowers still.", "Gong Zizhen, \"Miscellaneous Poems of the Year Jihai\""),
+        ("To believe everything in books is worse than having no books.", "Mencius"),
+        ("A long road tests a horse's strength; long years show a person's heart.", "Chinese proverb"),
+        ("The wise are not perplexed, the good are not anxious, the brave are not afraid.", "Confucius, The Analects"),
+        ("It asks no one to praise its lovely colour; it only leaves its pure air to fill heaven and earth.", "Wang Mian, \"Ink Plum\""),
+        ("If you can renew yourself one day, renew yourself day after day, and again every day.", "The Great Learning"),
+        ("On seeing the worthy, think of becoming their equal; on seeing the unworthy, look within and examine yourself.", "Confucius, The Analects"),
+        ("Do not idle away your days, or your young head will turn white in empty grief.", "Yue Fei, \"The River All Red\""),
+    };
+
+    /// <summary>What the result screen shows of each tip in English: the Chinese quotation, its English rendering, the source.</summary>
+    private static readonly string[] EnglishShown = BuildEnglishShown();
+
     /// <summary>One tip, drawn uniformly; two draws in a row may give the same one.</summary>
     public static string GetTips()
     {
         int index = EngineRandom.Range(0, size);
         Log.Info("GetTips = " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return tipsArr[index];
+        return UiText.IsEnglish ? EnglishShown[index] : tipsArr[index];
+    }
+
+    /// <summary>The Chinese quotation of a tip: the tip without its attribution "——author《title》".</summary>
+    public static string Quotation(string tip)
+    {
+        int dash = tip.LastIndexOf("——", StringComparison.Ordinal);
+        return dash > 0 ? tip[..dash] : tip;
+    }
+
+    private static string[] BuildEnglishShown()
+    {
+        var shown = new string[tipsArr.Length];
+        for (int i = 0; i < shown.Length; i++)
+        {
+            (string english, string source) = i < tipsEnglish.Length ? tipsEnglish[i] : ("", "");
+            shown[i] = Quotation(tipsArr[i]) + "\n" + english + "\n— " + source;
+        }
+
+        return shown;
     }
 }

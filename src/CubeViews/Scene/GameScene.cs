@@ -86,10 +86,13 @@ internal static partial class GameScene
         PlayHistory history = hubObj.AddComponent(new PlayHistory { uiControl = hub });
         DesktopControls desktop = hubObj.AddComponent(new DesktopControls { uiControl = hub, history = history });
         screens.WireDesktop(history, desktop);
+        LanguageSwitch language = hubObj.AddComponent(new LanguageSwitch { uiControl = hub });
+        screens.WireLanguage(language);
 
         host.AddStateWriter(HubState.Write);
         host.AddStateWriter(ServicesState.Write);
         host.AddStateWriter(history.WriteState);
+        host.AddStateWriter(w => w.WriteString("uiLang", UiText.Code));
         StartupAutomation.Register(host);
         return hub;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Game;
 
 namespace CubeViews.Scenes;
 
@@ -106,8 +107,8 @@ internal sealed class HelpPicture001 : IPaintable
         var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 20, g, g);
         Iso.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
         Iso.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
-        painter.Text("正视图", new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
-        painter.Text("侧视图", new RectF(right.X, right.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
+        painter.Text(UiText.Tr("正视图"), new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
+        painter.Text(UiText.Tr("侧视图"), new RectF(right.X, right.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
     }
 }
 
@@ -140,6 +141,6 @@ internal sealed class HelpPicture002 : IPaintable
         painter.Text("X", new RectF(rect.X + 10, rect.Y + 40, 40, 40), 32, Color.FromRgb(0x22262E));
         var add = new RectF(rect.Right - 220, rect.Y + 30, 190, 80);
         painter.FillRoundedRect(add, 20, Color.FromRgb(0x3B7DD8));
-        painter.Text("添加", add, 40, Color.White);
+        painter.Text(UiText.Tr("添加"), add, 40, Color.White);
     }
 }

@@ -36,6 +36,12 @@ internal sealed class Screens
     private Button _undo = null!;
     private Button _redo = null!;
     private GameObject _cellCursor = null!;
+    private Button _langZh = null!;
+    private Button _langEn = null!;
+    private Text _help001Text = null!;
+    private Text _help002Text = null!;
+    private Text _help001Keys = null!;
+    private Text _help002Keys = null!;
 
     public Screens(GameObject hub)
     {
@@ -76,6 +82,11 @@ internal sealed class Screens
 
         _otherGame = Ui.Node(panel, "othergame", -430, 840, 140, 140);
         _otherGameBtn = Ui.Secondary(_otherGame, "btn", "更多", 0, 0, 140, 140, Theme.SmallSize);
+
+        // The language switch: each half names its language in that language.
+        GameObject lang = Ui.Node(panel, "langSwitch", 240, 840, 220, 100);
+        _langZh = Ui.Secondary(lang, "zh", LanguageSwitch.ChineseName, -56, 0, 108, 100, Theme.BodySize);
+        _langEn = Ui.Secondary(lang, "en", LanguageSwitch.EnglishName, 56, 0, 108, 100, Theme.BodySize);
     }
 
     public void BuildList()
@@ -166,12 +177,12 @@ internal sealed class Screens
         Ui.Label(card, "title", "玩法说明", 0, 750, 800, 110, Theme.HeadingSize, Theme.Ink);
         _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
         Ui.Picture(_help001, "picture", 0, 170, 900, 700, new HelpPicture001());
-        Ui.Label(_help001, "text", "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
-        Ui.Label(_help001, "keys", Keys001, 0, -620, 880, 180, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        _help001Text = Ui.Label(_help001, "text", "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
+        _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -620, 880, 180, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
         _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
         Ui.Picture(_help002, "picture", 0, 170, 900, 700, new HelpPicture002());
-        Ui.Label(_help002, "text", "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。在屏幕下半部分左右拖动可以转动图形。两个视图都对上时“提交”亮起，按下就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
-        Ui.Label(_help002, "keys", Keys002, 0, -620, 880, 180, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        _help002Text = Ui.Label(_help002, "text", "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。在屏幕下半部分左右拖动可以转动图形。两个视图都对上时“提交”亮起，按下就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
+        _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -620, 880, 180, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
         _helpClose = Ui.Primary(card, "close", "知道了", 0, -750, 420, 130);
         _help.SetActive(false);
     }
@@ -212,6 +223,26 @@ internal sealed class Screens
         _next.OnClick.AddListener(hub.NextPass);
         _resultList.OnClick.AddListener(hub.ShowPass);
         _helpClose.OnClick.AddListener(hub.HelpCloseClick);
+    }
+
+    /// <summary>Gives the language switch its two halves, and the texts that need another size in English.</summary>
+    public void WireLanguage(LanguageSwitch language)
+    {
+        language.zhBtn = _langZh;
+        language.enBtn = _langEn;
+        language.chosenFace = Theme.ButtonFace;
+        language.otherFace = Theme.SecondaryFace;
+        language.chosenInk = Theme.ButtonText;
+        language.otherInk = Theme.Ink;
+        _langZh.OnClick.AddListener(language.Choose, 0);
+        _langEn.OnClick.AddListener(language.Choose, 1);
+
+        // English runs longer than Chinese: the tip (quotation, rendering, source) and the help get more room.
+        language.FitInEnglish(_tips, Theme.SmallSize, 470);
+        language.FitInEnglish(_help001Text, Theme.SmallSize - 2);
+        language.FitInEnglish(_help002Text, Theme.SmallSize - 2);
+        language.FitInEnglish(_help001Keys, Theme.SmallSize - 8);
+        language.FitInEnglish(_help002Keys, Theme.SmallSize - 8);
     }
 
     /// <summary>Gives the desktop extras their scene objects and binds undo and redo.</summary>

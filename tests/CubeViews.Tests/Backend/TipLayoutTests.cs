@@ -63,6 +63,37 @@ public sealed class TipLayoutTests
         }
     }
 
+    [Fact]
+    public void EveryTipInEnglishFitsTheResultScreensTipBox()
+    {
+        float width;
+        float height;
+        float size;
+        using (var g = new GameHarness(prefs: English()))
+        {
+            Text tips = g.Hub.tips!;
+            RectTransform rect = tips.GameObject.GetComponent<RectTransform>()!;
+            (width, height, size) = (rect.Width, rect.Height, tips.FontSize);
+        }
+
+        var layout = new TextLayout();
+        for (int i = 0; i < Tips.tipsArr.Length; i++)
+        {
+            (string english, string source) = Tips.tipsEnglish[i];
+            string shown = Tips.Quotation(Tips.tipsArr[i]) + "\n" + english + "\n— " + source;
+            layout.Layout(shown, size, width, FontMetrics.Value);
+            float used = layout.LineCount * size * GameFont.LineSpacingEm;
+            Assert.True(used <= height, $"tip {i} takes {layout.LineCount} lines ({used:0} px) in a box {height:0} px high: {english}");
+        }
+    }
+
+    private static PreferenceStore English()
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt(UiText.PrefKey, UiText.English);
+        return prefs;
+    }
+
     /// <summary>The width and the type size of the result screen's tip, as the scene sets them.</summary>
     private static (float Width, float Size) TipLine()
     {

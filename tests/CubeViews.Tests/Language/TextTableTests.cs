@@ -1,0 +1,135 @@
+using System.Text.RegularExpressions;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Language;
+
+/// <summary>
+/// The table of English forms covers every text the player can read: each Chinese literal in the sources of
+/// the game and of its scene (the log lines aside) has an English form, and the forms themselves are sound.
+/// A text added without an English form fails here, naming its file and line.
+/// </summary>
+public sealed partial class TextTableTests
+{
+    /// <summary>The sources whose texts can reach the screen: the game and the executable's scene.</summary>
+    private static readonly string[] SourceFolders = ["src/CubeViews.Game", "src/CubeViews"];
+
+    [Fact]
+    public void EveryChineseTextInTheSourcesHasAnEnglishForm()
+    {
+        string root = SourceLiterals.RepositoryRoot();
+        var missing = new List<string>();
+        int checkedCount = 0;
+        foreach (string folder in SourceFolders)
+        {
+            foreach (string file in SourceLiterals.Files(Path.Combine(root, folder)))
+            {
+                // The tips have a table of their own (TipsHaveEnglishForms).
+                if (Path.GetFileName(file) == "Tips.cs")
+                {
+                    continue;
+                }
+
+                foreach (SourceLiteral literal in SourceLiterals.Read(file))
+                {
+                    if (!Cjk.Has(literal.Text) || IsLogLine(literal) || literal.Text == LanguageSwitch.ChineseName)
+                    {
+                        continue;
+                    }
+
+                    checkedCount++;
+                    string where = $"{Path.GetRelativePath(root, file)}:{literal.Line}";
+                    if (literal.Interpolated)
+                    {
+                        missing.Add($"{where}: an interpolated Chinese text cannot be looked up; write it as a format literal and show UiText.Format(it, …): {Shorten(literal.Text)}");
+                    }
+                    else if (!UiTexts.English.ContainsKey(literal.Text))
+                    {
+                        missing.Add($"{where}: no English form in UiTexts.English for \"{Shorten(literal.Text)}\"");
+                    }
+                }
+            }
+        }
+
+        Assert.True(checkedCount > 40, $"only {checkedCount} Chinese literals found in the sources: is the scan right?");
+        Assert.True(missing.Count == 0, "Player-facing texts without an English form (add them to src/CubeViews.Game/ui/UiTexts.cs):\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void TheScanFindsJoinedAndFormattedTextsAndSkipsLogLines()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"cubeviews-literals-{Guid.NewGuid():N}.cs");
+        File.WriteAllText(file, """
+            // "注释" is a comment
+            var a = "第一" + "第二";
+            Log.Info("日志" + x);
+            var b = $"已解 {n} 关";
+            var c = 'c';
+            var d = @"逐字""引号";
+            """);
+        try
+        {
+            List<SourceLiteral> found = SourceLiterals.Read(file);
+            Assert.Equal(["第一第二", "日志", "已解 {n} 关", "逐字\"引号"], found.Select(l => l.Text));
+            Assert.Equal([false, true, false, false], found.Select(IsLogLine));
+            Assert.Equal([false, false, true, false], found.Select(l => l.Interpolated));
+            Assert.Equal(2, found[0].Line);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void EnglishFormsAreEnglishDistinctAndKeepTheirFormatHoles()
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach ((string zh, string en) in UiTexts.English)
+        {
+            Assert.True(Cjk.Has(zh), $"the key \"{zh}\" is not a Chinese text");
+            Assert.False(string.IsNullOrWhiteSpace(en), $"\"{zh}\" has an empty English form");
+            Assert.False(Cjk.Has(en), $"the English form of \"{zh}\" holds Chinese characters: \"{en}\"");
+            Assert.True(seen.TryAdd(en, zh), $"\"{zh}\" and \"{seen.GetValueOrDefault(en)}\" share the English form \"{en}\": switching back could not tell them apart");
+            Assert.Equal(Holes(zh), Holes(en));
+        }
+    }
+
+    [Fact]
+    public void TipsHaveEnglishFormsAndSources()
+    {
+        Assert.Equal(Tips.tipsArr.Length, Tips.tipsEnglish.Length);
+        for (int i = 0; i < Tips.tipsArr.Length; i++)
+        {
+            (string english, string source) = Tips.tipsEnglish[i];
+            Assert.False(string.IsNullOrWhiteSpace(english), $"tip {i} has no English rendering");
+            Assert.False(string.IsNullOrWhiteSpace(source), $"tip {i} names no source");
+            Assert.False(Cjk.Has(english + source), $"tip {i}'s English holds Chinese characters");
+            Assert.False(Cjk.Has(source[..1]) || source.StartsWith('—'), $"tip {i}'s source starts with a dash: the screen adds it");
+            string quotation = Tips.Quotation(Tips.tipsArr[i]);
+            Assert.DoesNotContain("——", quotation);
+
+            // A tip that names its poet names the same one in English.
+            if (quotation.Length < Tips.tipsArr[i].Length)
+            {
+                Assert.Contains(",", source);
+            }
+        }
+    }
+
+    /// <summary>A log line, or a remark only written to the log: not shown to the player.</summary>
+    private static bool IsLogLine(SourceLiteral literal) => LogCall().IsMatch(literal.Statement);
+
+    private static string[] Holes(string text) => FormatHole().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal).ToArray();
+
+    private static string Shorten(string text)
+    {
+        string flat = text.Replace("\n", "\\n", StringComparison.Ordinal);
+        return flat.Length <= 50 ? flat : flat[..50] + "…";
+    }
+
+    [GeneratedRegex(@"\bLog(\w*\s*\(|\.)")]
+    private static partial Regex LogCall();
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex FormatHole();
+}
