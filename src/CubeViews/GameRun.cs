@@ -9,8 +9,6 @@ namespace CubeViews;
 /// <summary>One run of the game: log, saved data, the scene, then the headless or windowed loop.</summary>
 internal static class GameRun
 {
-    public const string PrefsFileName = "prefs.json";
-
     public static int Run(CommandLine options)
     {
         Log.ClearListeners();
@@ -29,7 +27,7 @@ internal static class GameRun
             Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets");
             AssetCheck.Verify(Resources.Root);
             string? dataFolder = OpenDataFolder(options.DataDir);
-            PreferenceStore prefs = dataFolder == null ? new PreferenceStore() : new PreferenceStore(Path.Combine(dataFolder, PrefsFileName));
+            PreferenceStore prefs = dataFolder == null ? new PreferenceStore() : new PreferenceStore(Path.Combine(dataFolder, DataFiles.PrefsFileName));
             EngineHost host = new(prefs, options.Seed, options.Headless ? null : Raylib.RaylibRunner.CreateAudioDevice());
             Configure(options, dataFolder);
             UIControl hub = GameScene.Build(host);
@@ -140,7 +138,7 @@ internal static class GameRun
     /// </summary>
     private static string? OpenDataFolder(string? dataDir)
     {
-        string dir = dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "CubeViews");
+        string dir = DataFiles.Folder(dataDir);
         try
         {
             Directory.CreateDirectory(dir);

@@ -33,9 +33,7 @@ internal static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine("CubeViews: " + e.Message);
-            Console.Error.WriteLine("Try 'CubeViews --help' for the options.");
-            return 2;
+            return BadOption(e.Message);
         }
 
         if (options.Help)
@@ -56,6 +54,12 @@ internal static class Program
             LevelReport.Write(stdout);
             stdout.Flush();
             return 0;
+        }
+
+        // Checked before anything is opened: the log file is created empty at the start.
+        if (options.LogFile != null && DataFiles.LogFileProblem(options.LogFile, DataFiles.Folder(options.DataDir)) is { } problem)
+        {
+            return BadOption(problem);
         }
 
         try
@@ -81,6 +85,13 @@ internal static class Program
         {
             NativeConsole.AttachConsole(ParentProcess);
         }
+    }
+
+    private static int BadOption(string message)
+    {
+        Console.Error.WriteLine("CubeViews: " + message);
+        Console.Error.WriteLine("Try 'CubeViews --help' for the options.");
+        return 2;
     }
 
     public static string VersionText =>

@@ -65,16 +65,94 @@ public class CommandLineTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seed", "x")]
+    [InlineData("--seed", "")]
     [InlineData("--window", "10x10")]
+    [InlineData("--window", "")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
     [InlineData("--lang", "zh;rm")]
+    [InlineData("--lang", "")]
+    [InlineData("--log", "")]
+    [InlineData("--log", "--headless")]
+    [InlineData("--headless", "--log")]
     public void ABadOptionSaysWhyAndExitsWithTwo(params string[] args)
     {
         (int code, string output, string err) = RunGame("", args);
         Assert.Equal(2, code);
         Assert.Equal("", output);
         Assert.StartsWith("CubeViews: ", err, StringComparison.Ordinal);
+        string named = args.Length == 1 ? args[0] : args.First(a => a.StartsWith("--", StringComparison.Ordinal) && a != "--headless");
+        Assert.Contains(named, err, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+        Assert.DoesNotContain("unexpected", err, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// --log values, each against a data folder holding progress: the game's own files there, by any way of
+    /// naming them, are refused before anything is opened; any other file is the log.
+    /// </summary>
+    [Theory]
+    [InlineData("prefs.json", true)]
+    [InlineData("device-id", true)]
+    [InlineData("window.json", true)]
+    [InlineData("prefs.json.lock", true)]
+    [InlineData("prefs.json.bad-20260101-120000", true)]
+    [InlineData("prefs.json.tmp-4711", true)]
+    [InlineData("./sub/../prefs.json", true)]
+    [InlineData("<link to prefs.json>", true)]
+    [InlineData("<linked folder>/prefs.json", true)]
+    [InlineData("<default data folder>/prefs.json", true)]
+    [InlineData("game.log", false)]
+    [InlineData("prefs.json.log.txt/../game.log", false)]
+    [InlineData("<other folder>/prefs.json", false)]
+    public void ALogFileThatIsOneOfTheGamesOwnDataFilesIsRefused(string log, bool refused)
+    {
+        string work = Directory.CreateTempSubdirectory("cv-cli-log-").FullName;
+        string data = Path.Combine(work, "data");
+        string xdg = Path.Combine(work, "xdg");
+        string defaultData = Path.Combine(xdg, "CubeViews");
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        Directory.CreateDirectory(defaultData);
+        const string Progress = "{\"CompletePoints\": 30}";
+        File.WriteAllText(Path.Combine(data, "prefs.json"), Progress);
+        File.WriteAllText(Path.Combine(defaultData, "prefs.json"), Progress);
+        File.CreateSymbolicLink(Path.Combine(work, "link.log"), Path.Combine(data, "prefs.json"));
+        Directory.CreateSymbolicLink(Path.Combine(work, "linked"), data);
+        string path = log
+            .Replace("<link to prefs.json>", Path.Combine(work, "link.log"), StringComparison.Ordinal)
+            .Replace("<linked folder>", Path.Combine(work, "linked"), StringComparison.Ordinal)
+            .Replace("<default data folder>", defaultData, StringComparison.Ordinal)
+            .Replace("<other folder>", work, StringComparison.Ordinal);
+        bool useDefault = log.StartsWith("<default", StringComparison.Ordinal);
+        var args = new List<string> { "--headless", "--automation", "--lang", "en", "--log", path };
+        if (!useDefault)
+        {
+            args.AddRange(["--data-dir", data]);
+        }
+
+        var info = Robustness.Child.Dotnet(Path.Combine(AppContext.BaseDirectory, "CubeViews.dll"), args);
+        info.Environment["XDG_DATA_HOME"] = xdg;
+        info.WorkingDirectory = data;
+        Robustness.ChildResult run = Robustness.Child.Run(info, "frames 2\nquit\n");
+
+        Assert.Equal(Progress, File.ReadAllText(Path.Combine(useDefault ? defaultData : data, "prefs.json")));
+        if (refused)
+        {
+            Assert.Equal(2, run.ExitCode);
+            Assert.Equal("", run.Stdout);
+            string[] lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(2, lines.Length);
+            Assert.StartsWith("CubeViews: --log: '" + path + "' is the game's own data file", lines[0], StringComparison.Ordinal);
+            Assert.Contains("--help", lines[1], StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            Assert.Contains("I 退出游戏 ，退出防沉迷系统", File.ReadAllLines(Path.GetFullPath(path, data)));
+        }
+
+        Directory.Delete(work, recursive: true);
     }
 
     [Fact]
