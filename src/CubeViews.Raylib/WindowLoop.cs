@@ -85,7 +85,7 @@ internal sealed class WindowLoop : IDisposable
         RL.SetTargetFPS(0);
         TextReader input = options.CommandInput ?? RaylibRunner.StandardInput();
         TextWriter output = options.AnswerOutput ?? RaylibRunner.StandardOutput();
-        var lines = new ConcurrentQueue<string>();
+        var lines = new ConcurrentQueue<CommandInput>();
         // Not disposed: the input thread may still signal it after the run has ended.
         var arrived = new SemaphoreSlim(0);
         bool ended = false;
@@ -93,10 +93,12 @@ internal sealed class WindowLoop : IDisposable
         {
             try
             {
-                string? line;
-                while ((line = input.ReadLine()) != null)
+                // Bounded: a line over the cap is dropped as it is read, and answered by its length.
+                var commands = new CommandReader(input);
+                CommandInput? line;
+                while ((line = commands.ReadLine()) != null)
                 {
-                    lines.Enqueue(line);
+                    lines.Enqueue(line.Value);
                     arrived.Release();
                 }
             }
@@ -137,13 +139,8 @@ internal sealed class WindowLoop : IDisposable
             long nextFrame = Stopwatch.GetTimestamp();
             while (!RL.WindowShouldClose())
             {
-                while (lines.TryDequeue(out string? line))
+                while (lines.TryDequeue(out CommandInput line))
                 {
-                    if (line.Trim().Length == 0)
-                    {
-                        continue;
-                    }
-
                     _latch.Feed();
                     string answer = automation.Execute(line);
                     try
@@ -430,7 +427,7 @@ internal sealed class WindowLoop : IDisposable
         {
             if (!RL.ExportImage(image, full))
             {
-                throw new IOException($"cannot write '{full}' (the name must end in .png)");
+                throw new IOException($"cannot write the picture to '{full}'");
             }
         }
         finally

@@ -12,6 +12,8 @@ internal static class GameRun
     public static int Run(CommandLine options)
     {
         Log.ClearListeners();
+        // The automation "log" answer holds every line of the run, also those written before it opens.
+        LogRecorder? early = options.Automation ? new LogRecorder() : null;
         StreamWriter? logFile = OpenLog(options.LogFile);
         try
         {
@@ -33,13 +35,14 @@ internal static class GameRun
             UIControl hub = GameScene.Build(host);
             if (options.Headless)
             {
-                return RunHeadless(host, options.Automation);
+                return RunHeadless(host, early);
             }
 
-            return WindowedRun.Run(host, options, dataFolder);
+            return WindowedRun.Run(host, options, dataFolder, early);
         }
         finally
         {
+            early?.Dispose();
             CloseLog(logFile);
         }
     }
@@ -152,11 +155,13 @@ internal static class GameRun
         return dir;
     }
 
-    private static int RunHeadless(EngineHost host, bool automation)
+    /// <param name="host">The game.</param>
+    /// <param name="automation">The log since the start for an automation run; null for a run in real time.</param>
+    private static int RunHeadless(EngineHost host, LogRecorder? automation)
     {
-        if (automation)
+        if (automation != null)
         {
-            using var server = new AutomationServer(host);
+            using var server = new AutomationServer(host, automation);
             var stdout = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
             var stdin = new StreamReader(Console.OpenStandardInput(), new UTF8Encoding(false));
             server.Run(stdin, stdout);

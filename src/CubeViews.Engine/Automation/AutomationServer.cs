@@ -8,35 +8,31 @@ using System.Text.Json;
 namespace CubeViews.Engine;
 
 /// <summary>
-/// The automation protocol: one command per line in, exactly one line of JSON out. Frames advance only
-/// when a command says so, each by 1/60 s of game time.
+/// The automation protocol: one command per line in, exactly one line of JSON out, for every line (a blank
+/// one and one over <see cref="CommandReader.MaxLineLength"/> included). Frames advance only when a command
+/// says so, each by 1/60 s of game time.
 /// </summary>
 public sealed class AutomationServer : IDisposable
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly char[] Separators = [' ', '\t'];
     private readonly EngineHost _host;
-    // Lines are kept as they come and formatted when asked for, so a frame that logs allocates nothing
-    // (as long as fewer lines than the capacity pile up between two log commands).
-    private readonly List<(LogLevel Level, string Text)> _logLines = new(4096);
-    private readonly object _logGate = new();
-    private readonly Action<LogLevel, string> _listener;
+    private readonly LogRecorder _log;
     private Vector2 _pointer;
     private bool _down;
     private long _statFrames;
     private long _statTicks;
     private long _statBytes;
 
-    public AutomationServer(EngineHost host)
+    /// <param name="host">The game.</param>
+    /// <param name="log">
+    /// The log lines since the start of the run, made when the run began; the server takes it over (and
+    /// disposes it). Null: the lines from now on.
+    /// </param>
+    public AutomationServer(EngineHost host, LogRecorder? log = null)
     {
         _host = host;
-        _listener = (level, text) =>
-        {
-            lock (_logGate)
-            {
-                _logLines.Add((level, text));
-            }
-        };
-        Log.AddListener(_listener);
+        _log = log ?? new LogRecorder();
     }
 
     /// <summary>True once the game has quit (by the quit command or by itself).</summary>
@@ -45,40 +41,51 @@ public sealed class AutomationServer : IDisposable
     /// <summary>Called for each frame the protocol advances (a windowed backend draws it).</summary>
     public Action? FrameHook { get; set; }
 
-    public void Dispose() => Log.RemoveListener(_listener);
+    public void Dispose() => _log.Dispose();
 
-    /// <summary>Reads commands until the input ends or the game quits.</summary>
+    /// <summary>Reads commands until the input ends or the game quits, answering every line.</summary>
     public void Run(TextReader input, TextWriter output)
     {
-        string? line;
-        while (!Quit && (line = input.ReadLine()) != null)
+        var reader = new CommandReader(input);
+        CommandInput? line;
+        while (!Quit && (line = reader.ReadLine()) != null)
         {
-            if (line.Trim().Length == 0)
-            {
-                continue;
-            }
-
-            output.WriteLine(Execute(line));
+            output.WriteLine(Execute(line.Value));
             output.Flush();
         }
     }
 
+    /// <summary>Runs one line as read by a <see cref="CommandReader"/> and returns its answer line.</summary>
+    public string Execute(CommandInput line) => line.Text == null ? TooLong(line.Length) : Execute(line.Text);
+
     /// <summary>Runs one command and returns its answer line.</summary>
     public string Execute(string line)
     {
+        if (line.Length > CommandReader.MaxLineLength)
+        {
+            return TooLong(line.Length);
+        }
+
+        // The scene is awake before the first answer, so that "state" and "tree" are whole from the start.
+        if (!_host.Scene.Started)
+        {
+            _host.Begin();
+        }
+
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
             try
             {
-                string[] parts = line.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                string text = line.Trim(Separators);
+                string[] parts = text.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length == 0)
                 {
-                    throw new AutomationException("empty command");
+                    throw new AutomationException("empty command: one command per line (see docs/automation.md)");
                 }
 
-                Dispatch(parts[0], parts.AsSpan(1).ToArray(), w);
+                Dispatch(parts[0], parts.AsSpan(1).ToArray(), text[parts[0].Length..].Trim(Separators), w);
             }
             catch (AutomationException e)
             {
@@ -93,7 +100,15 @@ public sealed class AutomationServer : IDisposable
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private void Dispatch(string cmd, string[] a, Utf8JsonWriter w)
+    private static string TooLong(long length) => Error(
+        "line too long: " + length.ToString(CultureInfo.InvariantCulture) + " characters; a command line holds at most "
+        + CommandReader.MaxLineLength.ToString(CultureInfo.InvariantCulture));
+
+    /// <param name="cmd">The command word.</param>
+    /// <param name="a">Its arguments.</param>
+    /// <param name="rest">The line after the command word, as it was (a file name may hold spaces).</param>
+    /// <param name="w">The answer.</param>
+    private void Dispatch(string cmd, string[] a, string rest, Utf8JsonWriter w)
     {
         switch (cmd)
         {
@@ -130,6 +145,7 @@ public sealed class AutomationServer : IDisposable
                 Advance(1, w);
                 break;
             case "hold":
+                Need(a, 0, "hold");
                 if (!_down)
                 {
                     throw new AutomationException("hold needs a touch that is down");
@@ -138,6 +154,7 @@ public sealed class AutomationServer : IDisposable
                 Advance(1, w);
                 break;
             case "up":
+                Need(a, 0, "up");
                 if (!_down)
                 {
                     throw new AutomationException("up needs a touch that is down");
@@ -179,34 +196,34 @@ public sealed class AutomationServer : IDisposable
                 PressKeys(a[0], w);
                 break;
             case "tree":
-                w.WriteBoolean("ok", true);
-                SceneDump.Write(_host.Scene, w);
+                Need(a, 0, "tree");
+                Report(cmd, w, () =>
+                {
+                    w.WriteBoolean("ok", true);
+                    SceneDump.Write(_host.Scene, w);
+                });
                 break;
             case "state":
-                w.WriteBoolean("ok", true);
-                w.WriteNumber("frame", _host.Frame);
-                foreach (Action<Utf8JsonWriter> writer in _host.StateWriters)
+                Need(a, 0, "state");
+                Report(cmd, w, () =>
                 {
-                    writer(w);
-                }
-
+                    w.WriteBoolean("ok", true);
+                    w.WriteNumber("frame", _host.Frame);
+                    foreach (Action<Utf8JsonWriter> writer in _host.StateWriters)
+                    {
+                        writer(w);
+                    }
+                });
                 break;
             case "log":
+                Need(a, 0, "log");
                 w.WriteBoolean("ok", true);
                 w.WriteStartArray("lines");
-                lock (_logGate)
-                {
-                    foreach ((LogLevel level, string text) in _logLines)
-                    {
-                        w.WriteStringValue(Log.Format(level, text));
-                    }
-
-                    _logLines.Clear();
-                }
-
+                _log.Take(w.WriteStringValue);
                 w.WriteEndArray();
                 break;
             case "prefs":
+                Need(a, 0, "prefs");
                 w.WriteBoolean("ok", true);
                 w.WriteStartObject("prefs");
                 foreach (KeyValuePair<string, int> kv in Prefs.Store.Values.OrderBy(k => k.Key, StringComparer.Ordinal))
@@ -217,24 +234,35 @@ public sealed class AutomationServer : IDisposable
                 w.WriteEndObject();
                 break;
             case "screenshot":
-                Need(a, 1, "screenshot FILE");
+                if (a.Length == 0)
+                {
+                    throw new AutomationException("usage: screenshot FILE");
+                }
+
                 if (_host.Screenshot == null)
                 {
                     throw new AutomationException("screenshot needs a window (this run is headless)");
                 }
 
+                (string file, bool made) = ScreenshotFile(rest);
                 try
                 {
-                    _host.Screenshot(string.Join(' ', a));
+                    _host.Screenshot(file);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
                 {
+                    if (made)
+                    {
+                        DataFile.TryDelete(file);
+                    }
+
                     throw new AutomationException("screenshot failed: " + e.Message);
                 }
 
                 w.WriteBoolean("ok", true);
                 break;
             case "framestats":
+                Need(a, 0, "framestats");
                 // What the frames stepped since the last framestats cost: wall-clock time (stepping and, in
                 // a window, drawing and showing) and managed bytes allocated on this thread.
                 w.WriteBoolean("ok", true);
@@ -247,6 +275,7 @@ public sealed class AutomationServer : IDisposable
                 _statBytes = 0;
                 break;
             case "quit":
+                Need(a, 0, "quit");
                 App.Quit();
                 _host.NotifyQuit();
                 w.WriteBoolean("ok", true);
@@ -275,6 +304,19 @@ public sealed class AutomationServer : IDisposable
         if (Array.Exists(names, n => n.Length == 0))
         {
             throw new AutomationException($"'{combo}' is not a key name or NAME+NAME");
+        }
+
+        foreach (string name in names)
+        {
+            if (!KeyNames.IsKey(name) && !KeyNames.IsModifier(name))
+            {
+                throw new AutomationException($"unknown key '{name}' (the key names are in docs/automation.md, Keys)");
+            }
+        }
+
+        if (KeyNames.IsModifier(names[^1]))
+        {
+            throw new AutomationException($"'{names[^1]}' is only ever held: press it with another key, as in {names[^1]}+Z");
         }
 
         var held = new List<string>();
@@ -330,11 +372,74 @@ public sealed class AutomationServer : IDisposable
         }
     }
 
+    /// <summary>Exactly <paramref name="n"/> arguments, or an error that says how many came.</summary>
     private static void Need(string[] a, int n, string usage)
     {
-        if (a.Length < n)
+        if (a.Length != n)
         {
-            throw new AutomationException("usage: " + usage);
+            string got = a.Length < n ? "too few arguments" : $"extra argument '{a[n]}'";
+            throw new AutomationException($"usage: {usage} ({got})");
+        }
+    }
+
+    /// <summary>
+    /// Where a screenshot goes, checked before anything is drawn so that a failure names its real cause:
+    /// the name, a folder that cannot be made, a file that cannot be written. Also says whether the file
+    /// was made here (and so is removed again when the picture cannot be written).
+    /// </summary>
+    private static (string Full, bool Made) ScreenshotFile(string name)
+    {
+        if (!name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new AutomationException($"screenshot: '{name}' does not end in .png (the picture is a PNG file)");
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(name);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new AutomationException($"screenshot: '{name}' is not a file name ({e.Message})");
+        }
+
+        bool made = false;
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            made = !File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AutomationException($"screenshot: cannot write '{full}': {e.Message}");
+        }
+
+        return (full, made);
+    }
+
+    /// <summary>
+    /// Writes a read-only answer; whatever goes wrong while writing it (a value no JSON can hold, a fault in
+    /// a writer) becomes an error answer and an error line, never the end of the game.
+    /// </summary>
+    private static void Report(string cmd, Utf8JsonWriter w, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NullReferenceException or IndexOutOfRangeException)
+        {
+            Log.Error($"automation: '{cmd}' could not be answered ({e.GetType().Name}: {e.Message})");
+            throw new AutomationException($"{cmd} could not be answered: {e.Message}");
         }
     }
 
@@ -353,6 +458,12 @@ public sealed class AutomationServer : IDisposable
         if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
         {
             throw new AutomationException($"'{s}' is not a number");
+        }
+
+        // The game works in single precision: a number past its range would arrive as infinity.
+        if (!float.IsFinite((float)v))
+        {
+            throw new AutomationException($"'{s}' is too large (the game takes numbers up to ±3.4e38)");
         }
 
         return v;

@@ -113,6 +113,14 @@ public sealed class GameObject
     /// <summary>Turns the object by Euler angles in degrees, in its own frame or in the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
     {
+        // A turn that is not a finite number would leave no rotation at all: it is no turn. Whole turns
+        // are dropped first, so that a huge one keeps what precision is left.
+        if (!float.IsFinite(eulerDegrees.X) || !float.IsFinite(eulerDegrees.Y) || !float.IsFinite(eulerDegrees.Z))
+        {
+            return;
+        }
+
+        eulerDegrees = new Vector3(eulerDegrees.X % 360f, eulerDegrees.Y % 360f, eulerDegrees.Z % 360f);
         Quaternion delta = MathUtil.FromEulerDegrees(eulerDegrees);
         if (space == Space.Self)
         {

@@ -38,7 +38,7 @@ public sealed class ScrollRect : Component
     /// <summary>Moves the list by a drag or wheel amount, kept within the content.</summary>
     public void ScrollBy(float dy)
     {
-        if (Content == null)
+        if (Content == null || float.IsNaN(dy))
         {
             return;
         }

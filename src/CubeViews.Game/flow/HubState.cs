@@ -43,6 +43,12 @@ public static class HubState
             WriteGrid(w, "left", hub.LeftView);
             WriteGrid(w, "right", hub.RightView);
         }
+        else
+        {
+            // The view grids are made when start-up ends; until then there are none.
+            w.WriteNull("left");
+            w.WriteNull("right");
+        }
     }
 
     /// <summary>The figure's turn about the vertical axis in degrees, 0 to 360 (a drag right turns it negatively).</summary>

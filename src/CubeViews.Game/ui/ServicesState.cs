@@ -23,8 +23,10 @@ public static class ServicesState
             w.WriteNull("toast");
         }
 
+        // The switch takes the saved setting when start-up ends; until then the setting is what there is.
         MusicManager? music = MusicManager.Instance;
-        w.WriteBoolean("sound", music?.IsPlaySound ?? false);
+        bool sound = hub is { StartupFinished: false, gameData: { } data } ? data.GetSoundState() != 0 : music?.IsPlaySound ?? false;
+        w.WriteBoolean("sound", sound);
         w.WriteStartArray("playing");
         if (music != null)
         {

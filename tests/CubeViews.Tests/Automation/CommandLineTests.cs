@@ -54,6 +54,33 @@ public class CommandLineTests
         Assert.DoesNotContain("Exception", err, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The built game answers a blank line and a 16 MB line with one short error each, and its first "log"
+    /// holds the error line the damaged save gave before the channel opened.
+    /// </summary>
+    [Fact]
+    public void EveryLineIsAnsweredAndTheFirstLogHoldsTheLinesOfTheStart()
+    {
+        string dir = Directory.CreateTempSubdirectory("cv-cli-").FullName;
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"CompletePoints\": 4, \"sound\": ");
+        string huge = new('x', 16 * 1024 * 1024);
+
+        (int code, string output, string err) = RunGame("\n" + huge + "\nlog\nstate\nquit\n", "--headless", "--automation", "--lang", "en", "--data-dir", dir);
+
+        Assert.Equal(0, code);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(5, lines.Length);
+        Assert.True(lines[1].Length < 200);
+        JsonElement[] answers = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.StartsWith("empty command", answers[0].GetProperty("error").GetString(), StringComparison.Ordinal);
+        Assert.StartsWith("line too long: 16777216 characters", answers[1].GetProperty("error").GetString(), StringComparison.Ordinal);
+        string damaged = Assert.Single(answers[2].GetProperty("lines").EnumerateArray(), l => l.GetString()!.StartsWith("E ", StringComparison.Ordinal)).GetString()!;
+        Assert.StartsWith("E preferences: cannot use '" + Path.Combine(dir, "prefs.json") + "'", damaged, StringComparison.Ordinal);
+        Assert.Equal(damaged, err.Trim());
+        Assert.Equal(4, answers[3].GetProperty("progress").GetProperty("mode001").GetInt32());
+        Assert.True(answers[4].GetProperty("quit").GetBoolean());
+    }
+
     [Fact]
     public void EndOfInputQuitsCleanly()
     {

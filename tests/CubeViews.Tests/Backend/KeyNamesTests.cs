@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using CubeViews.Engine;
 using CubeViews.Raylib;
 
 namespace CubeViews.Tests.Backend;
@@ -40,6 +41,14 @@ public sealed partial class KeyNamesTests
 
         var reported = KeyMap.Keys.Select(k => k.Name).Concat(KeyMap.Modifiers.Select(k => k.Name)).ToHashSet();
         Assert.Equal(reported.Order(), documented.Order());
+    }
+
+    /// <summary>The window reports exactly the keys that automation may press, by the same names.</summary>
+    [Fact]
+    public void The_window_reports_the_keys_automation_knows()
+    {
+        Assert.Equal(KeyNames.Keys, KeyMap.Keys.Select(k => k.Name));
+        Assert.Equal(KeyNames.Modifiers, KeyMap.Modifiers.Select(k => k.Name));
     }
 
     private static string RepositoryRoot()
