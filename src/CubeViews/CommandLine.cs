@@ -14,7 +14,8 @@ internal sealed class CommandLine
           --data-dir DIR      keep saved progress and settings in DIR
                               (default: the user's data folder, CubeViews/)
           --lang CODE         language instead of the system's: en, zh, zh-CN, zh-TW, ...
-          --log FILE          write the diagnostic log to FILE ("I " or "E " then the text)
+          --log FILE          write the diagnostic log to FILE ("I " or "E " then the text);
+                              never one of the game's own files in the data folder
           --seed N            seed the random generator (default: unseeded)
           --window WxH        window size in pixels (default: the size the window had when
                               the last run ended, else 540x960)

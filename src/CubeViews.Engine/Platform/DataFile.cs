@@ -171,6 +171,35 @@ public static class DataFile
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files of <paramref name="path"/> that runs killed in the middle of a write left
+    /// behind. A live run's own is younger than a second, so only files older than <paramref name="age"/> go.
+    /// </summary>
+    public static void RemoveOrphans(string path, TimeSpan age)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir == null || !Directory.Exists(dir))
+            {
+                return;
+            }
+
+            DateTime before = DateTime.UtcNow - age;
+            foreach (string tmp in Directory.EnumerateFiles(dir, Path.GetFileName(TemporaryPrefix(path)) + "*"))
+            {
+                if (File.GetLastWriteTimeUtc(tmp) < before)
+                {
+                    TryDelete(tmp);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers waste a few bytes; they never stop the game.
+        }
+    }
+
     /// <summary>Removes a file (or a link, never what it points to); nothing happens when that fails.</summary>
     public static void TryDelete(string path)
     {

@@ -111,7 +111,7 @@ public sealed class PreferenceStore
     private void Load()
     {
         string path = _path!;
-        RemoveOrphans(path);
+        DataFile.RemoveOrphans(path, OrphanAge);
         string? problem = ReadFile(path, _values);
         if (problem != null)
         {
@@ -127,35 +127,6 @@ public sealed class PreferenceStore
     {
         DataFileRead read = DataFile.Read(path, MaxFileBytes);
         return read.Bytes == null ? read.Problem : Parse(read.Bytes, into);
-    }
-
-    /// <summary>
-    /// Removes the temporary files of runs that were killed in the middle of a write. A live run's own is
-    /// younger than a second, so only files well past that age go.
-    /// </summary>
-    private static void RemoveOrphans(string path)
-    {
-        try
-        {
-            string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-            if (dir == null || !Directory.Exists(dir))
-            {
-                return;
-            }
-
-            DateTime before = DateTime.UtcNow - OrphanAge;
-            foreach (string tmp in Directory.EnumerateFiles(dir, System.IO.Path.GetFileName(DataFile.TemporaryPrefix(path)) + "*"))
-            {
-                if (File.GetLastWriteTimeUtc(tmp) < before)
-                {
-                    DataFile.TryDelete(tmp);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers waste a few bytes; they never stop the game.
-        }
     }
 
     /// <summary>

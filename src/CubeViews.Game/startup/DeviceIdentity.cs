@@ -61,6 +61,7 @@ public static class DeviceIdentity
         }
 
         string path = Path.Combine(dataFolder, FileName);
+        DataFile.RemoveOrphans(path, PreferenceStore.OrphanAge);
         DataFileRead read = DataFile.Read(path, MaxFileBytes);
         if (read.Bytes != null && Parse(read.Bytes) is { } kept)
         {
