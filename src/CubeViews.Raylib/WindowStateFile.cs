@@ -38,62 +38,49 @@ public static class WindowStateFile
     /// <summary>The remembered placement, or null when there is none (no file) or it cannot be used (one log line).</summary>
     public static WindowPlacement? Load(string path)
     {
-        try
+        // Read like the preferences: a link, a pipe or a device in the file's place is reported, never
+        // followed or waited for.
+        DataFileRead read = DataFile.Read(path, MaxFileBytes);
+        if (read.Missing)
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                return Ignore(path, "it is far too large");
-            }
-
-            string? problem = Parse(File.ReadAllBytes(path), out WindowPlacement placement);
-            return problem == null ? placement : Ignore(path, problem);
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        if (read.Problem != null)
         {
-            return Ignore(path, "it cannot be read: " + e.Message);
+            return Ignore(path, read.Problem);
         }
+
+        if (read.Bytes!.Length > MaxFileBytes)
+        {
+            return Ignore(path, "it is far too large");
+        }
+
+        string? problem = Parse(read.Bytes, out WindowPlacement placement);
+        return problem == null ? placement : Ignore(path, problem);
     }
 
     /// <summary>Writes the placement; false (after one log line) when the folder cannot be written.</summary>
     public static bool Save(string path, WindowPlacement placement)
     {
-        string tmp = path + ".tmp-" + Environment.ProcessId;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A fresh temporary file under a name nobody can guess, renamed into place: a link planted
+            // beside the file is never written through.
+            DataFile.Write(path, stream =>
             {
-                using (var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteNumber("x", placement.X);
-                    writer.WriteNumber("y", placement.Y);
-                    writer.WriteNumber("width", placement.Width);
-                    writer.WriteNumber("height", placement.Height);
-                    writer.WriteEndObject();
-                }
-
-                fs.Flush(flushToDisk: true);
-            }
-
-            File.Move(tmp, path, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                writer.WriteStartObject();
+                writer.WriteNumber("x", placement.X);
+                writer.WriteNumber("y", placement.Y);
+                writer.WriteNumber("width", placement.Width);
+                writer.WriteNumber("height", placement.Height);
+                writer.WriteEndObject();
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // The temporary file was never renamed: the remembered placement is untouched.
-            }
-
             Log.Info($"window: cannot remember the window's place in '{path}' ({e.Message})");
             return false;
         }

@@ -101,12 +101,59 @@ public sealed class WindowStateFileTests : IDisposable
     [Fact]
     public void A_folder_that_cannot_be_written_costs_one_log_line_and_no_exception()
     {
-        string missing = Path.Combine(_dir, "gone", WindowStateFile.FileName);
+        // The data folder's place is taken by a file: nothing can be made inside it.
+        string blocked = Path.Combine(_dir, "blocked");
+        File.WriteAllText(blocked, "not a folder");
 
-        Assert.False(WindowStateFile.Save(missing, new WindowPlacement(0, 0, 540, 960)));
+        Assert.False(WindowStateFile.Save(Path.Combine(blocked, WindowStateFile.FileName), new WindowPlacement(0, 0, 540, 960)));
 
         Assert.StartsWith("I window: cannot remember", Assert.Single(_lines), StringComparison.Ordinal);
-        Assert.False(Directory.Exists(Path.Combine(_dir, "gone")));
+        Assert.Equal("not a folder", File.ReadAllText(blocked));
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public static TheoryData<string> Odd => new(CubeViews.Tests.Robustness.OddFiles.Kinds);
+
+    /// <summary>
+    /// Only a regular file is read: a link, a pipe or a device in the file's place costs one line and no
+    /// wait, and the next save puts a regular file there without writing through a link.
+    /// </summary>
+    [SkippableTheory]
+    [MemberData(nameof(Odd))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task Something_other_than_a_regular_file_is_ignored_without_a_hang_and_never_written_through(string kind)
+    {
+        string aside = Directory.CreateTempSubdirectory("cv-window-aside-").FullName;
+        try
+        {
+            string? target = CubeViews.Tests.Robustness.OddFiles.Make(kind, FilePath, aside);
+            byte[]? targetBytes = kind == "a link to a file" ? File.ReadAllBytes(target!) : null;
+
+            // A read that waited for the pipe would never end: the time limit turns that into a failure.
+            WindowPlacement? loaded = await Task.Run(() => WindowStateFile.Load(FilePath)).WaitAsync(TimeSpan.FromSeconds(20));
+
+            Assert.Null(loaded);
+            Assert.StartsWith("I window: ignoring '" + FilePath + "'", Assert.Single(_lines), StringComparison.Ordinal);
+
+            if (kind is "the null device" or "the zero device" or "a terminal device" or "a pipe")
+            {
+                File.Delete(FilePath); // a node of the test's own making stands where the window would save
+            }
+
+            Assert.True(await Task.Run(() => WindowStateFile.Save(FilePath, new WindowPlacement(7, 8, 540, 960))).WaitAsync(TimeSpan.FromSeconds(20)));
+            Assert.Null(new FileInfo(FilePath).LinkTarget);
+            Assert.Equal(new WindowPlacement(7, 8, 540, 960), WindowStateFile.Load(FilePath));
+            if (targetBytes != null)
+            {
+                Assert.Equal(targetBytes, File.ReadAllBytes(target!));
+            }
+
+            Assert.False(kind == "a link to nowhere" && File.Exists(target), "the link's target was created");
+        }
+        finally
+        {
+            Directory.Delete(aside, recursive: true);
+        }
     }
 
     [Theory]
