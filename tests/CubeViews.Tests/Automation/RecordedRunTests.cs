@@ -121,7 +121,9 @@ public partial class RecordedRunTests
 
         lines.Add("= exit " + result.ExitCode);
         lines.AddRange(SplitLines(result.Stderr).Select(l => "= stderr " + Normalise(l, folder.Path)));
-        foreach (string file in Directory.GetFileSystemEntries(folder.Path).Select(p => Normalise(Path.GetFileName(p), folder.Path)).Order(StringComparer.Ordinal))
+        // The device identifier's file exists only on a machine without a machine id: it says nothing of the run.
+        foreach (string file in Directory.GetFileSystemEntries(folder.Path).Select(p => Normalise(Path.GetFileName(p), folder.Path))
+                     .Where(f => f != "device-id").Order(StringComparer.Ordinal))
         {
             lines.Add("= file " + file);
         }
