@@ -127,7 +127,7 @@ internal sealed class UiRenderer : IDisposable
                 continue;
             }
 
-            Vector3 anchor = objects[i].Position;
+            Vector3 anchor = label.AnchorFor(camera);
             Vector2? p = camera.WorldToScreenPoint(anchor);
             if (p.HasValue && !Hidden(eye, anchor))
             {

@@ -13,7 +13,7 @@ namespace CubeViews.Game;
 /// </summary>
 public sealed class DesktopControls : Component
 {
-    /// <summary>Degrees one arrow press turns the figure, as a drag of that many pixels would.</summary>
+    /// <summary>Degrees one key press turns the figure or tilts the view, as a drag of that many pixels would.</summary>
     public const float TurnStep = 15;
 
     /// <summary>The hint line of the 1-star play screen, until the first stroke of the run.</summary>
@@ -290,6 +290,7 @@ public sealed class DesktopControls : Component
             hub.SoundClick();
         }
 
+        ViewKeys(hub);
         if (hub.curGameMode == GameMode.GameMode_002)
         {
             BuildKeys(hub);
@@ -300,20 +301,41 @@ public sealed class DesktopControls : Component
         }
     }
 
-    /// <summary>The 2-star mode: turn, pick selector cells, add, remove, commit.</summary>
+    /// <summary>
+    /// Both modes: Q and E turn the figure as a drag to the left or right would, W and S raise and lower
+    /// the look, V brings back the level's starting view; each eases over a few frames. In the 2-star mode
+    /// the arrows do the same (in the 1-star mode they move the cell cursor).
+    /// </summary>
+    private static void ViewKeys(UIControl hub)
+    {
+        FigureCamera? view = hub.gridCells?.figureCamera;
+        if (view == null)
+        {
+            return;
+        }
+
+        bool arrows = hub.curGameMode == GameMode.GameMode_002;
+        float turn = (Pressed("E") || (arrows && Pressed("Right")) ? TurnStep : 0)
+            - (Pressed("Q") || (arrows && Pressed("Left")) ? TurnStep : 0);
+        float tilt = (Pressed("W") || (arrows && Pressed("Up")) ? TurnStep : 0)
+            - (Pressed("S") || (arrows && Pressed("Down")) ? TurnStep : 0);
+        if (Pressed("V"))
+        {
+            view.ResetView();
+        }
+        else if (turn != 0 || tilt != 0)
+        {
+            view.Step(turn, tilt);
+        }
+    }
+
+    /// <summary>The 2-star mode: pick selector cells, add, remove, commit.</summary>
     private static void BuildKeys(UIControl hub)
     {
         GridCells? grid = hub.gridCells;
         if (grid == null)
         {
             return;
-        }
-
-        // Right turns the figure as a drag to the right does.
-        float turn = (Pressed("Left") ? TurnStep : 0) - (Pressed("Right") ? TurnStep : 0);
-        if (turn != 0)
-        {
-            grid.GameObject.Rotate(new Vector3(0, turn, 0), Space.World);
         }
 
         for (int d = 0; d < Digits.Length; d++)

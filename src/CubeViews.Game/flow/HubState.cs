@@ -31,6 +31,7 @@ public static class HubState
         {
             WriteCubes(w, grid.Figure);
             w.WriteNumber("rotation", Math.Round(Turn(grid.GameObject.LocalRotation), 3));
+            WriteCamera(w, grid.figureCamera);
             w.WriteStartObject("axis");
             WriteAxis(w, "x", grid.axisX);
             WriteAxis(w, "y", grid.axisY);
@@ -51,12 +52,41 @@ public static class HubState
         }
     }
 
-    /// <summary>The figure's turn about the vertical axis in degrees, 0 to 360 (a drag right turns it negatively).</summary>
+    /// <summary>The figure's turn about the vertical axis in degrees, 0 to 360 (a drag right turns it positively).</summary>
     public static float Turn(Quaternion q)
     {
         Vector3 x = Vector3.Transform(Vector3.UnitX, q);
         float deg = MathF.Atan2(-x.Z, x.X) * MathUtil.Rad2Deg;
         return MathUtil.Normalize(deg);
+    }
+
+    /// <summary>
+    /// "tilt", the view's elevation in degrees, and "camera": eye and target in the figure's grid frame
+    /// (cube (x, y, z) fills [x, x+1] × [y, y+1] × [z, z+1]) and the vertical field of view.
+    /// </summary>
+    private static void WriteCamera(Utf8JsonWriter w, FigureCamera? view)
+    {
+        Camera? camera = view?.Camera;
+        if (view == null || camera == null)
+        {
+            return;
+        }
+
+        w.WriteNumber("tilt", Math.Round(view.Tilt, 3));
+        w.WriteStartObject("camera");
+        WritePoint(w, "eye", view.ToGridFrame(camera.Position));
+        WritePoint(w, "target", view.ToGridFrame(camera.Target));
+        w.WriteNumber("fovy", Math.Round(camera.FieldOfView, 3));
+        w.WriteEndObject();
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, string name, Vector3 p)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Math.Round(p.X, 4));
+        w.WriteNumberValue(Math.Round(p.Y, 4));
+        w.WriteNumberValue(Math.Round(p.Z, 4));
+        w.WriteEndArray();
     }
 
     /// <summary>The cube set as "cubes": [[x,y,z],…] sorted, y the height.</summary>

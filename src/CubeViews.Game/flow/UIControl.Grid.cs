@@ -100,7 +100,8 @@ public sealed partial class UIControl
     /// <summary>
     /// Painting the view grids with one finger. A stroke takes its mode from its first cell (add when that
     /// cell was empty, delete when it was marked) and applies it to every cell it reaches. While the help
-    /// overlay or a pop-up covers the screen nothing is painted: the touch belongs to the overlay.
+    /// overlay or a pop-up covers the screen nothing is painted: the touch belongs to the overlay. A touch
+    /// that began on the 3D scene turns the view and is no stroke, even where it wanders onto a grid.
     /// </summary>
     private void UpdateStrokeInput()
     {
@@ -115,6 +116,11 @@ public sealed partial class UIControl
         }
 
         Touch touch = Input.GetTouch(0);
+        if (gridCells != null && gridCells.GameObject.ActiveInHierarchy && gridCells.IsTurningDrag(touch))
+        {
+            return;
+        }
+
         bool covered = IsHelpShown || (popboxui != null && popboxui.IsShowIng());
         switch (touch.Phase)
         {

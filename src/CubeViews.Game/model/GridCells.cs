@@ -22,6 +22,12 @@ public sealed partial class GridCells : Component
     public Axis? axisZ;
     public Axis? axisY;
 
+    /// <summary>The play screen's camera: tilts the view and frames the box; the figure's turn is this object's own.</summary>
+    public FigureCamera? figureCamera;
+
+    /// <summary>The floor's marks: its grid, the front and right words and the columns' shadows.</summary>
+    public FloorMarks? floorMarks;
+
     private Figure _figure;
 
     /// <summary>The figure the cubes show: the cube set as a value.</summary>
@@ -145,6 +151,7 @@ public sealed partial class GridCells : Component
         ClearCellList();
         GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
         MakeMapdata(gameMode, passId);
+        BeginView(gameMode);
     }
 
     internal void MakeMapdata(GameMode gameMode, int passId)

@@ -37,6 +37,37 @@ public sealed class AxisCell : Component, IAutomationData, IAimPoint
 
     public void TouchCellEvent() => IsSelected = !IsSelected;
 
+    /// <summary>The number stands on the middle of the cell's long side that faces the camera most, so a tap on it lands on this cell.</summary>
+    public override void Awake()
+    {
+        WorldLabel? label = GetComponent<WorldLabel>();
+        if (label != null)
+        {
+            label.Anchor = FacingSideCentre;
+        }
+    }
+
+    public Vector3 FacingSideCentre(Camera camera)
+    {
+        Matrix4x4 world = GameObject.WorldMatrix;
+        Vector3 centre = world.Translation;
+        Vector3 best = centre;
+        float bestDot = float.MinValue;
+        foreach (Vector3 side in SideFaces)
+        {
+            Vector3 face = Vector3.Transform(side, world);
+            Vector3 outward = face - centre;
+            float dot = Vector3.Dot(Vector3.Normalize(outward), Vector3.Normalize(camera.Position - face));
+            if (dot > bestDot)
+            {
+                bestDot = dot;
+                best = face;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>
     /// A point of the cell that a tap surely reaches from this camera: on a long side facing the camera
     /// (the cells of a row share those planes, so a neighbour cannot come first), at the middle or towards

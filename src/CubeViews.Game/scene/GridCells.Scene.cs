@@ -18,9 +18,29 @@ public sealed partial class GridCells
 
     public override void Start() => InitFloor();
 
+    /// <summary>Most a tap may move, in pixels, and still count as a tap.</summary>
+    public const float TapSlop = 24;
+
+    /// <summary>Longest a tap may last, and longest between the two taps of a double tap, in seconds.</summary>
+    public const float TapTime = 0.4f;
+
+    /// <summary>Farthest apart the two taps of a double tap may land, in pixels.</summary>
+    public const float DoubleTapReach = 80;
+
+    private long _classifiedFrame = -1;
+    private int _turningFinger = -1;
+    private Vector2 _tapStart;
+    private double _tapStartTime;
+    private float _tapTravel;
+    private Vector2 _lastTap;
+    private double _lastTapTime = double.NegativeInfinity;
+
     /// <summary>
-    /// In the building mode: a touch that ends on a selector cell toggles it; a one-finger drag in the lower
-    /// half of the screen, away from the controls, turns the figure.
+    /// Touches on the scene. In the building mode a touch that ends on a selector cell toggles it. In both
+    /// modes a one-finger drag in the lower half of the screen, away from the controls, turns the figure
+    /// (the horizontal part) and tilts the view (the vertical part); in the 1-star mode only a drag that
+    /// began there does, so a stroke over the view grids never turns and a turning drag never paints. A
+    /// double tap there brings back the level's starting view. A touch that ends on a cube toggles nothing.
     /// </summary>
     public override void Update()
     {
@@ -30,7 +50,9 @@ public sealed partial class GridCells
         }
 
         Touch touch = Input.GetTouch(0);
-        bool building = UIControl.Instance != null && UIControl.Instance.curGameMode == GameMode.GameMode_002;
+        GameMode mode = UIControl.Instance?.curGameMode ?? GameMode.GameMode_001;
+        bool building = UIControl.Instance != null && mode == GameMode.GameMode_002;
+        bool turningDrag = IsTurningDrag(touch);
         if (touch.Phase == TouchPhase.Ended && building)
         {
             Scene? scene = GameObject.Scene;
@@ -40,18 +62,92 @@ public sealed partial class GridCells
                 AxisCell? cell = hit.GameObject.GetComponent<AxisCell>();
                 if (cell != null)
                 {
+                    _lastTapTime = double.NegativeInfinity;
                     SelCellEvent(cell);
                     return;
                 }
             }
         }
 
-        if (EventSystem.IsPointerOverGameObject(touch.FingerId) || !building || !PosIsVaild(touch.Position))
+        if (turningDrag)
+        {
+            FollowTap(touch);
+        }
+
+        if (EventSystem.IsPointerOverGameObject(touch.FingerId) || !PosIsVaild(touch.Position))
         {
             return;
         }
 
-        RotateEvent();
+        if (building || (UIControl.Instance != null && mode == GameMode.GameMode_001 && turningDrag))
+        {
+            RotateEvent();
+        }
+    }
+
+    /// <summary>
+    /// True for a touch that began in the lower half of the screen away from the controls: in the 1-star
+    /// mode such a touch turns the view and is never a stroke. Decided once, when the touch begins.
+    /// </summary>
+    public bool IsTurningDrag(Touch touch)
+    {
+        if (_classifiedFrame != Time.FrameCount)
+        {
+            _classifiedFrame = Time.FrameCount;
+            for (int i = 0; i < Input.TouchCount; i++)
+            {
+                Touch t = Input.GetTouch(i);
+                if (t.Phase != TouchPhase.Began)
+                {
+                    continue;
+                }
+
+                if (PosIsVaild(t.Position) && !EventSystem.IsPointerOverGameObject(t.FingerId))
+                {
+                    _turningFinger = t.FingerId;
+                }
+                else if (_turningFinger == t.FingerId)
+                {
+                    _turningFinger = -1;
+                }
+            }
+        }
+
+        return touch.FingerId == _turningFinger;
+    }
+
+    /// <summary>A short touch that hardly moved is a tap; a second tap soon after and near the first brings back the starting view.</summary>
+    private void FollowTap(Touch touch)
+    {
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                _tapStart = touch.Position;
+                _tapStartTime = Time.Now;
+                _tapTravel = 0;
+                break;
+            case TouchPhase.Moved:
+                _tapTravel += touch.DeltaPosition.Length();
+                break;
+            case TouchPhase.Ended:
+                bool tap = _tapTravel <= TapSlop && Time.Now - _tapStartTime <= TapTime;
+                if (!tap)
+                {
+                    _lastTapTime = double.NegativeInfinity;
+                }
+                else if (Time.Now - _lastTapTime <= TapTime && Vector2.Distance(_lastTap, _tapStart) <= DoubleTapReach)
+                {
+                    _lastTapTime = double.NegativeInfinity;
+                    figureCamera?.ResetView();
+                }
+                else
+                {
+                    _lastTap = _tapStart;
+                    _lastTapTime = Time.Now;
+                }
+
+                break;
+        }
     }
 
     internal void InitFloor()
@@ -66,14 +162,48 @@ public sealed partial class GridCells
     /// <summary>True in the lower half of the screen, the middle line included.</summary>
     internal bool PosIsVaild(Vector2 pos) => pos.Y <= 0.5f * Screen.Height;
 
-    /// <summary>Turns the figure one degree per pixel of horizontal drag, about the world's downward axis.</summary>
+    /// <summary>
+    /// Turns the figure one degree per pixel of horizontal drag, its near side following the finger, and
+    /// tilts the view one degree per pixel of vertical drag (up lowers the look, down raises it).
+    /// </summary>
     internal void RotateEvent()
     {
-        float d = Input.GetTouch(0).DeltaPosition.X;
-        if (d != 0)
+        Vector2 d = Input.GetTouch(0).DeltaPosition;
+        if (figureCamera != null)
         {
-            GameObject.Rotate(new Vector3(0, -d, 0), Space.World);
+            figureCamera.TurnBy(d.X);
+            figureCamera.TiltBy(-d.Y);
         }
+        else if (d.X != 0)
+        {
+            GameObject.Rotate(new Vector3(0, d.X, 0), Space.World);
+        }
+    }
+
+    /// <summary>The view a level starts with: in the 1-star mode the nearest to the usual one that reads every marked cell.</summary>
+    private void BeginView(GameMode mode)
+    {
+        if (figureCamera == null)
+        {
+            return;
+        }
+
+        (float azimuth, float tilt) = mode == GameMode.GameMode_001
+            ? StartingView.For(figureCamera, Occupancy())
+            : (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
+        figureCamera.BeginLevel(azimuth, tilt);
+    }
+
+    /// <summary>The cube set as 216 flags in the figure's grid frame.</summary>
+    public bool[] Occupancy()
+    {
+        var occupied = new bool[216];
+        foreach (Cell c in cellList.Values)
+        {
+            occupied[FigureSight.Index(c.X, c.Y, c.Z)] = true;
+        }
+
+        return occupied;
     }
 
     public void UpdateModeData(GameMode mode)
@@ -86,6 +216,13 @@ public sealed partial class GridCells
         {
             axisZero?.SetActive(false);
         }
+        else
+        {
+            return;
+        }
+
+        floorMarks?.UseMode(mode);
+        figureCamera?.UseMode(mode);
     }
 
     internal void SelCellEvent(AxisCell grid)

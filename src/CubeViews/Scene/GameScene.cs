@@ -23,10 +23,7 @@ internal static partial class GameScene
 
         // ----- the 3D scene -----
         GameObject cameraObj = scene.CreateRoot("Main Camera");
-        cameraObj.LocalPosition = new Vector3(3f, 7f, 8f);
         Camera camera = cameraObj.AddComponent<Camera>();
-        camera.Target = new Vector3(0, 1.1f, 0);
-        camera.FieldOfView = 36;
         camera.Viewport = FigureViewport;
         scene.MainCamera = camera;
 
@@ -35,17 +32,31 @@ internal static partial class GameScene
         floor.LocalPosition = new Vector3(0, -0.05f, 0);
         MeshRenderer floorRenderer = floor.AddComponent<MeshRenderer>();
         floorRenderer.Shape = MeshShape.Slab;
-        floorRenderer.Material.Color = Color.FromRgb(0xCFC7B6);
+        floorRenderer.Material.Color = Theme.Floor;
+        GameObject marksObj = gridObj.AddChild("marks");
+        FloorMarks marks = marksObj.AddComponent(new FloorMarks
+        {
+            shadowPrefab = Prefabs.FloorShadow,
+            linePrefab = Prefabs.FloorLine,
+            front = FloorWord(marksObj, "front", Screens.FrontWord),
+            right = FloorWord(marksObj, "right", Screens.RightWord),
+        });
+
+        // The selectors line the floor's front and right edges; the height selector stands at the
+        // front-left corner, outside the box on the camera's side, where the figure cannot hide it.
         GameObject axisObj = gridObj.AddChild("axis");
-        Axis axisX = BuildAxis(axisObj, "axisX", new Vector3(0, 0.18f, 2.2f));
-        Axis axisZ = BuildAxis(axisObj, "axisZ", new Vector3(2.2f, 0.18f, 0));
-        Axis axisY = BuildAxis(axisObj, "axisY", new Vector3(-2.2f, 1.5f, -2.2f));
+        Axis axisX = BuildAxis(axisObj, "axisX", "X", new Vector3(0, 0.18f, 1.9f));
+        Axis axisZ = BuildAxis(axisObj, "axisZ", "Z", new Vector3(1.9f, 0.18f, 0));
+        Axis axisY = BuildAxis(axisObj, "axisY", "Y", new Vector3(-1.75f, 1.5f, 1.75f));
         GridCells grid = gridObj.AddComponent<GridCells>();
         grid.floor = floor;
         grid.cellPrefab = Prefabs.Cube;
         grid.axisX = axisX;
         grid.axisZ = axisZ;
         grid.axisY = axisY;
+        grid.floorMarks = marks;
+        marks.grid = grid;
+        grid.figureCamera = cameraObj.AddComponent(new FigureCamera { grid = grid, buildingExtras = axisObj, floorMarks = marksObj });
 
         GameObject services = scene.CreateRoot("Services");
         BuildMusic(services);
@@ -97,12 +108,29 @@ internal static partial class GameScene
         return hub;
     }
 
-    private static Axis BuildAxis(GameObject parent, string name, Vector3 position)
+    /// <summary>A selector: its row of cells (built when the grid wakes) and its letter beyond its end.</summary>
+    private static Axis BuildAxis(GameObject parent, string name, string letter, Vector3 position)
     {
         GameObject o = parent.AddChild(name);
         o.LocalPosition = position;
+        GameObject letterObj = o.AddChild("letter");
+        letterObj.LocalPosition = new Vector3(1.9f, 0, 0);
+        WorldLabel label = letterObj.AddComponent<WorldLabel>();
+        label.Text = letter;
+        label.Size = 50;
+        label.Color = Theme.Ink;
         Axis axis = o.AddComponent<Axis>();
         axis.axisCellPrefab = Prefabs.AxisCell;
         return axis;
+    }
+
+    /// <summary>A word on the floor's edge (the floor marks place it).</summary>
+    private static WorldLabel FloorWord(GameObject parent, string name, string word)
+    {
+        WorldLabel label = parent.AddChild(name).AddComponent<WorldLabel>();
+        label.Text = word;
+        label.Size = 44;
+        label.Color = Theme.InkSoft;
+        return label;
     }
 }

@@ -14,10 +14,32 @@ internal static class Prefabs
         r.Shape = MeshShape.Cube;
         r.Material.Shader = CellShader.Instance;
 
-        // Cubes catch no rays: a selector cell seen behind the figure stays tappable at every turn.
+        // Cubes catch rays, so a tap that ends on a cube reaches no selector cell behind it.
+        o.AddComponent<BoxCollider>();
         o.AddComponent<Cell>();
         return o;
     });
+
+    /// <summary>A shadow square on the floor under an occupied column, a little smaller than the column.</summary>
+    public static GameObject FloorShadow()
+    {
+        var o = new GameObject("shadow");
+        o.LocalScale = new Vector3(0.44f, 0.002f, 0.44f);
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Slab;
+        r.Material.Color = Theme.FloorShadow;
+        return o;
+    }
+
+    /// <summary>A line of the floor's grid (the floor marks stretch it).</summary>
+    public static GameObject FloorLine()
+    {
+        var o = new GameObject("line");
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Slab;
+        r.Material.Color = Theme.FloorLine;
+        return o;
+    }
 
     public static readonly Prefab<AxisCell> AxisCell = new("axiscell", () =>
     {

@@ -60,6 +60,12 @@ internal sealed class Screens
         + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 
+    /// <summary>The word at the floor's front edge, as the front view's caption names that side.</summary>
+    public const string FrontWord = "前";
+
+    /// <summary>The word at the floor's right edge, as the side view's caption names that side.</summary>
+    public const string RightWord = "右";
+
     public GameObject PlayPanel { get; private set; } = null!;
 
     public void BuildMain()

@@ -18,6 +18,11 @@ internal static class Theme
     public static readonly Color ButtonText = Color.White;
     public static readonly Color SecondaryFace = Color.FromRgb(0xE6E1D6);
 
+    // The floor plate of the 3D scene, its grid lines and the shadows of occupied columns.
+    public static readonly Color Floor = Color.FromRgb(0xD9D2C3);
+    public static readonly Color FloorLine = Color.FromRgb(0x8F8674);
+    public static readonly Color FloorShadow = Color.FromRgb(0xA79D89);
+
     public const float TitleSize = 110;
     public const float HeadingSize = 64;
     public const float BodySize = 44;

@@ -116,7 +116,7 @@ public sealed class KeyTests
     [InlineData("play002", "Enter")]
     [InlineData("play002", "Space")]
     [InlineData("play002", "3")]
-    [InlineData("play002", "Up")]
+    [InlineData("play002", "B")]
     [InlineData("play002", "Ctrl+Z")]
     [InlineData("play002", "Ctrl+Shift+Z")]
     [InlineData("play002", "Ctrl+A")]

@@ -85,27 +85,93 @@ public sealed class PlayKeyTests
     }
 
     [Theory]
-    [InlineData("Right", 1, 345)]
-    [InlineData("Right", 2, 330)]
-    [InlineData("Left", 1, 15)]
-    [InlineData("Left", 24, 0)]
-    public void ArrowsTurnTheFigureInStepsOfFifteenDegrees(string key, int presses, double expected)
+    [InlineData("play002", "Right", 1, 15)]
+    [InlineData("play002", "Right", 2, 30)]
+    [InlineData("play002", "Left", 1, 345)]
+    [InlineData("play002", "Left", 24, 0)]
+    [InlineData("play002", "E", 3, 45)]
+    [InlineData("play002", "Q", 1, 345)]
+    [InlineData("play001", "E", 2, 30)]
+    [InlineData("play001", "Q", 25, 345)]
+    public void KeysTurnTheFigureInStepsOfFifteenDegrees(string screen, string key, int presses, double expected)
     {
-        using DeskStage d = DeskStage.At("play002");
+        using DeskStage d = DeskStage.At(screen);
         for (int i = 0; i < presses; i++)
         {
             d.Key(key);
         }
 
+        d.G.Frames(FigureCamera.EaseFrames);
         double rotation = d.State().GetProperty("rotation").GetDouble();
         Assert.Equal(expected, rotation % 360, 1);
     }
 
+    [Theory]
+    [InlineData("play002", "Up", 1, 15)]
+    [InlineData("play002", "Down", 2, -30)]
+    [InlineData("play002", "W", 10, 40)]
+    [InlineData("play001", "W", 1, 15)]
+    [InlineData("play001", "S", 10, -25)]
+    public void KeysTiltTheViewInStepsOfFifteenDegreesWithinTheLowAndTheHighLook(string screen, string key, int presses, double change)
+    {
+        using DeskStage d = DeskStage.At(screen);
+        double start = d.State().GetProperty("tilt").GetDouble();
+        for (int i = 0; i < presses; i++)
+        {
+            d.Key(key);
+        }
+
+        d.G.Frames(FigureCamera.EaseFrames);
+        Assert.Equal(Math.Clamp(start + change, FigureCamera.MinTilt, FigureCamera.MaxTilt), d.State().GetProperty("tilt").GetDouble(), 2);
+    }
+
     [Fact]
-    public void AnArrowTurnsAsADragOfFifteenPixelsDoes()
+    public void AKeyStepEasesOverAFewFramesInsteadOfJumping()
     {
         using DeskStage d = DeskStage.At("play002");
         d.Key("Right");
+        var seen = new List<double> { d.State().GetProperty("rotation").GetDouble() };
+        for (int i = 0; i < FigureCamera.EaseFrames; i++)
+        {
+            d.G.Frames();
+            seen.Add(d.State().GetProperty("rotation").GetDouble());
+        }
+
+        Assert.Equal(15, seen[^1], 2);
+        Assert.True(seen.Count(r => r > 0.01 && r < 14.99) >= FigureCamera.EaseFrames - 3, string.Join(" ", seen));
+        Assert.Equal(seen.OrderBy(r => r), seen);
+    }
+
+    [Fact]
+    public void VBringsBackTheStartingViewTheShortWayRound()
+    {
+        using DeskStage d = DeskStage.At("play001");
+        double tilt = d.State().GetProperty("tilt").GetDouble();
+        for (int i = 0; i < 13; i++)
+        {
+            d.Key("E");
+        }
+
+        d.Key("W");
+        d.G.Frames(FigureCamera.EaseFrames);
+        Assert.Equal(195, d.State().GetProperty("rotation").GetDouble(), 2);
+        Assert.Equal(tilt + 15, d.State().GetProperty("tilt").GetDouble(), 2);
+        d.Key("V");
+        d.G.Frames(2);
+
+        // 195° is nearer to a whole turn than to none: the figure goes on round.
+        Assert.InRange(d.State().GetProperty("rotation").GetDouble(), 195.01, 359.99);
+        d.G.Frames(FigureCamera.EaseFrames);
+        Assert.Equal(0, d.State().GetProperty("rotation").GetDouble(), 2);
+        Assert.Equal(tilt, d.State().GetProperty("tilt").GetDouble(), 2);
+    }
+
+    [Fact]
+    public void ATurningKeyTurnsAsADragOfFifteenPixelsDoes()
+    {
+        using DeskStage d = DeskStage.At("play002");
+        d.Key("Right");
+        d.G.Frames(FigureCamera.EaseFrames);
         Quaternion byKey = d.Hub.gridCells!.GameObject.LocalRotation;
         d.Key("R");
         Assert.Equal(Quaternion.Identity, d.Hub.gridCells.GameObject.LocalRotation);

@@ -159,26 +159,44 @@ public class BuildingTests
     }
 
     [Fact]
-    public void ATapOnACubeTogglesNothing()
-    {
-        using var g = AtLevel(26);
-        g.Hub.AnswerBtnEvent();
-        Camera cam = g.Host.Scene.MainCamera!;
-
-        // Cubes catch no rays; a tap on a cube in front of no selector reaches nothing.
-        Vector2 p = g.Grid.cellList.Values
-            .Select(c => cam.WorldToScreenPoint(c.GameObject.Position)!.Value)
-            .First(s => !Physics.Raycast(g.Host.Scene, cam.ScreenPointToRay(s), out _));
-        g.Tap(p);
-        Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axicCellArr, c => Assert.False(c.IsSelected)));
-        Assert.False(MusicManager.Instance.cellSource!.IsPlaying);
-    }
-
-    [Fact]
-    public void EverySelectorCellCanBeTappedAtEveryTurn()
+    public void ATapOnACubeTogglesNothingEvenWithASelectorCellBehindIt()
     {
         using var g = AtLevel(69);
         g.Hub.AnswerBtnEvent();
+        Camera cam = g.Host.Scene.MainCamera!;
+
+        // Turned half way round, the selectors stand behind the figure: find the cells whose middle a cube covers.
+        g.Grid.GameObject.LocalEulerAngles = new Vector3(0, 180, 0);
+        AxisCell[] cells = new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axicCellArr).ToArray();
+        Vector2[] covered = cells
+            .Select(c => cam.WorldToScreenPoint(c.GameObject.Position)!.Value)
+            .Where(p => Physics.Raycast(g.Host.Scene, cam.ScreenPointToRay(p), out RaycastHit hit) && hit.GameObject.GetComponent<Cell>() != null)
+            .ToArray();
+        Assert.True(covered.Length >= 3, $"{covered.Length} covered cells");
+        foreach (Vector2 p in covered)
+        {
+            g.Tap(p);
+
+            // Apart enough that two taps are no double tap (which would bring back the starting view).
+            g.Frames(30);
+        }
+
+        Assert.All(cells, c => Assert.False(c.IsSelected));
+        Assert.False(MusicManager.Instance.cellSource!.IsPlaying);
+    }
+
+    /// <summary>
+    /// Turned far enough, one selector can stand in front of another (the height selector rises beside
+    /// the front selector's end): a cell may then be out of reach, but only for a few turns, never near
+    /// the starting view, and a tap never reaches the wrong cell.
+    /// </summary>
+    [Fact]
+    public void WithNoCubesEverySelectorCellCanBeTappedAtNearlyEveryTurn()
+    {
+        using var g = AtLevel(69);
+        Camera cam = g.Host.Scene.MainCamera!;
+        var missed = new List<string>();
+        int taps = 0;
         for (int turn = 0; turn < 360; turn += 5)
         {
             g.Grid.GameObject.LocalEulerAngles = new Vector3(0, turn, 0);
@@ -189,25 +207,105 @@ public class BuildingTests
                     Vector2 p = PointOf(g, cell);
                     Assert.True(GameHarnessScreen.InFigureBand(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} is off the figure's band");
                     Assert.False(EventSystem.IsPointerOverUI(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} lies under a control");
-                    bool before = cell.IsSelected;
+                    Assert.True(Physics.Raycast(g.Host.Scene, cam.ScreenPointToRay(p), out RaycastHit hit));
+                    AxisCell reached = hit.GameObject.GetComponent<AxisCell>()!;
+                    bool before = reached.IsSelected;
                     g.Tap(p);
-                    Physics.Raycast(g.Host.Scene, g.Host.Scene.MainCamera!.ScreenPointToRay(p), out RaycastHit hit);
-                    Assert.True(before != cell.IsSelected, $"turn {turn}: tap at {p} missed {axis.axistype} {cell.Index}, hit {hit.GameObject?.GetComponent<AxisCell>()?.axis?.axistype} {hit.GameObject?.GetComponent<AxisCell>()?.Index}");
+                    g.Frames(30);
+                    taps++;
+                    Assert.True(before != reached.IsSelected, $"turn {turn}: the tap at {p} did not toggle the cell it reached");
+                    if (reached != cell)
+                    {
+                        Assert.NotSame(axis, reached.axis);
+                        missed.Add($"{turn}:{axis.axistype}{cell.Index}");
+                    }
                 }
             }
         }
+
+        Assert.True(missed.Count <= taps / 100, string.Join(" ", missed));
+        Assert.DoesNotContain(missed, m => int.Parse(m.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture) is <= 45 or >= 315);
+    }
+
+    public static IEnumerable<object[]> Levels002 => Enumerable.Range(1, 69).Select(n => new object[] { n });
+
+    [Theory]
+    [MemberData(nameof(Levels002))]
+    public void WithTheWholeBlockBuiltEverySelectorCellCanBeTappedInTheStartingView(int level)
+    {
+        using var g = AtLevel(level);
+        AxisCell[] cells = new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axicCellArr).ToArray();
+        foreach (AxisCell c in cells)
+        {
+            c.IsSelected = true;
+        }
+
+        g.Hub.AddCell();
+        Assert.Equal(216, g.Grid.cellList.Count);
+        foreach (AxisCell cell in cells)
+        {
+            Vector2 p = PointOf(g, cell);
+            Assert.True(Physics.Raycast(g.Host.Scene, g.Host.Scene.MainCamera!.ScreenPointToRay(p), out RaycastHit hit) && hit.GameObject == cell.GameObject,
+                $"{cell.axis!.axistype} {cell.Index} is hidden");
+            Assert.False(EventSystem.IsPointerOverUI(p));
+            g.Tap(p);
+            Assert.False(cell.IsSelected);
+        }
+    }
+
+    [Fact]
+    public void ATapOnASelectorNumberTogglesThatCellAtEveryTurn()
+    {
+        using var g = AtLevel(1);
+        Camera cam = g.Host.Scene.MainCamera!;
+        int checkedNumbers = 0;
+        for (int turn = 0; turn < 360; turn += 15)
+        {
+            g.Grid.GameObject.LocalEulerAngles = new Vector3(0, turn, 0);
+            foreach (Axis axis in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! })
+            {
+                foreach (AxisCell cell in axis.axicCellArr)
+                {
+                    WorldLabel label = cell.GetComponent<WorldLabel>()!;
+                    Assert.Equal(cell.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+                    Vector2 number = cam.WorldToScreenPoint(label.AnchorFor(cam))!.Value;
+                    bool hits = Physics.Raycast(g.Host.Scene, cam.ScreenPointToRay(number), out RaycastHit hit);
+                    if (hits && hit.GameObject.GetComponent<AxisCell>() is { } other && other.axis != cell.axis)
+                    {
+                        // Seen from here another selector stands in front of this one.
+                        continue;
+                    }
+
+                    Assert.True(hits && hit.GameObject == cell.GameObject,
+                        $"turn {turn}: the number {label.Text} of {axis.axistype} reaches {hit.GameObject?.GetComponent<AxisCell>()?.Index}");
+                    checkedNumbers++;
+                }
+            }
+        }
+
+        Assert.True(checkedNumbers > 24 * 18 * 9 / 10, $"{checkedNumbers} numbers checked");
+    }
+
+    [Fact]
+    public void EachSelectorIsLetteredAsItsKey()
+    {
+        using var g = AtLevel(1);
+        Assert.Equal("X", g.Grid.axisX!.GameObject.Find("letter")!.GetComponent<WorldLabel>()!.Text);
+        Assert.Equal("Y", g.Grid.axisY!.GameObject.Find("letter")!.GetComponent<WorldLabel>()!.Text);
+        Assert.Equal("Z", g.Grid.axisZ!.GameObject.Find("letter")!.GetComponent<WorldLabel>()!.Text);
     }
 
     [Theory]
-    [InlineData(300, 30, -30)]
-    [InlineData(1500, 30, 0)]
-    public void ADragInTheLowerHalfTurnsTheFigure(float y, float dx, float expectedYaw)
+    [InlineData(300, 30, 30, FigureCamera.DefaultTilt - 20)]
+    [InlineData(1500, 30, 0, FigureCamera.DefaultTilt)]
+    public void ADragInTheLowerHalfTurnsTheFigureAndTiltsTheView(float y, float dx, float expectedYaw, float expectedTilt)
     {
         using var g = AtLevel(1);
         g.Down(new Vector2(300, y));
-        g.Move(new Vector2(300 + dx, y + 40));
+        g.Move(new Vector2(300 + dx, y + 20));
         g.Up();
         Assert.Equal(MathUtil.Normalize(expectedYaw), MathUtil.Normalize(g.Grid.GameObject.LocalEulerAngles.Y), 2);
+        Assert.Equal(expectedTilt, g.Grid.figureCamera!.Tilt, 3);
     }
 
     [Fact]
@@ -221,7 +319,7 @@ public class BuildingTests
         g.Move(new Vector2(350, 900));
         g.Frames(5);
         g.Up();
-        Assert.Equal(MathUtil.Normalize(-30), g.Grid.GameObject.LocalEulerAngles.Y, 2);
+        Assert.Equal(30, g.Grid.GameObject.LocalEulerAngles.Y, 2);
     }
 
     [Fact]
@@ -236,7 +334,7 @@ public class BuildingTests
     }
 
     [Fact]
-    public void TheOneStarModeHidesTheSelectorsAndIgnoresTapsAndDrags()
+    public void TheOneStarModeHidesTheSelectorsAndIgnoresTapsOnThem()
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 10);
@@ -246,9 +344,6 @@ public class BuildingTests
         g.OpenLevel(GameMode.GameMode_001, 2);
         Assert.False(g.Grid.axisZero!.ActiveInHierarchy);
         g.Tap(p);
-        g.Down(new Vector2(300, 300));
-        g.Move(new Vector2(400, 300));
-        g.Up();
         Assert.False(CellOf(g.Grid.axisX!, 2).IsSelected);
         Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
     }

@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace CubeViews.Game;
+
+/// <summary>
+/// What an eye sees of a figure, in the figure's own grid frame: the cube at (x, y, z) fills the box
+/// [x, x+1] × [y, y+1] × [z, z+1], the front faces +z and the right faces +x. A cube counts as seen when
+/// a ray from some sample point of one of its uncovered faces reaches the eye without passing through
+/// another cube. The floor never hides anything (the eye is always above it).
+/// </summary>
+public static class FigureSight
+{
+    public const int Size = 6;
+
+    /// <summary>Sample points across a face, as fractions of its edge.</summary>
+    private static readonly float[] Samples = { 0.15f, 0.5f, 0.85f };
+
+    private static readonly (int X, int Y, int Z)[] Normals =
+    {
+        (1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1),
+    };
+
+    public static int Index(int x, int y, int z) => (((x * Size) + y) * Size) + z;
+
+    /// <summary>A figure as 216 occupancy flags, indexed by <see cref="Index"/>.</summary>
+    public static bool[] Occupancy(IEnumerable<(int X, int Y, int Z)> cubes)
+    {
+        var occupied = new bool[Size * Size * Size];
+        foreach ((int x, int y, int z) in cubes)
+        {
+            occupied[Index(x, y, z)] = true;
+        }
+
+        return occupied;
+    }
+
+    /// <summary>True when the cube at (x, y, z) shows some of itself to the eye.</summary>
+    public static bool Sees(bool[] occupied, int x, int y, int z, Vector3 eye)
+    {
+        foreach ((int nx, int ny, int nz) in Normals)
+        {
+            if (Filled(occupied, x + nx, y + ny, z + nz))
+            {
+                continue;
+            }
+
+            // The face's plane and two directions across it.
+            var normal = new Vector3(nx, ny, nz);
+            Vector3 centre = new Vector3(x + 0.5f, y + 0.5f, z + 0.5f) + (normal * 0.5f);
+            if (Vector3.Dot(eye - centre, normal) <= 0)
+            {
+                continue;
+            }
+
+            Vector3 u = nx != 0 ? Vector3.UnitY : Vector3.UnitX;
+            Vector3 v = nz != 0 ? Vector3.UnitY : Vector3.UnitZ;
+            foreach (float a in Samples)
+            {
+                foreach (float b in Samples)
+                {
+                    Vector3 p = centre + (u * (a - 0.5f)) + (v * (b - 0.5f)) + (normal * 1e-3f);
+                    if (!Blocked(occupied, p, eye))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The marked view cells none of whose cubes the eye sees: front-view cells as ("front", row, col)
+    /// and side-view cells as ("side", row, col), with the views' own mapping (row 0 the top layer; the
+    /// front view's column is x, the side view's column is 5 − z).
+    /// </summary>
+    public static List<(string View, int Row, int Col)> UnreadCells(bool[] occupied, Vector3 eye)
+    {
+        Span<byte> front = stackalloc byte[Size * Size];
+        Span<byte> side = stackalloc byte[Size * Size];
+        Read(occupied, eye, front, side);
+        var unread = new List<(string, int, int)>();
+        for (int i = 0; i < front.Length; i++)
+        {
+            if (front[i] == 1)
+            {
+                unread.Add(("front", i / Size, i % Size));
+            }
+        }
+
+        for (int i = 0; i < side.Length; i++)
+        {
+            if (side[i] == 1)
+            {
+                unread.Add(("side", i / Size, i % Size));
+            }
+        }
+
+        return unread;
+    }
+
+    /// <summary>How many marked view cells of both views the eye cannot read (see <see cref="UnreadCells"/>).</summary>
+    public static int CountUnread(bool[] occupied, Vector3 eye)
+    {
+        Span<byte> front = stackalloc byte[Size * Size];
+        Span<byte> side = stackalloc byte[Size * Size];
+        Read(occupied, eye, front, side);
+        int n = 0;
+        for (int i = 0; i < front.Length; i++)
+        {
+            n += (front[i] == 1 ? 1 : 0) + (side[i] == 1 ? 1 : 0);
+        }
+
+        return n;
+    }
+
+    /// <summary>Per view cell (row-major, row 0 the top layer): 0 unmarked, 1 marked but unread, 2 read.</summary>
+    private static void Read(bool[] occupied, Vector3 eye, Span<byte> front, Span<byte> side)
+    {
+        front.Clear();
+        side.Clear();
+        for (int x = 0; x < Size; x++)
+        {
+            for (int y = 0; y < Size; y++)
+            {
+                for (int z = 0; z < Size; z++)
+                {
+                    if (!occupied[Index(x, y, z)])
+                    {
+                        continue;
+                    }
+
+                    int f = ((5 - y) * Size) + x;
+                    int s = ((5 - y) * Size) + (5 - z);
+                    if (front[f] == 2 && side[s] == 2)
+                    {
+                        continue;
+                    }
+
+                    byte seen = Sees(occupied, x, y, z, eye) ? (byte)2 : (byte)1;
+                    front[f] = Math.Max(front[f], seen);
+                    side[s] = Math.Max(side[s], seen);
+                }
+            }
+        }
+    }
+
+    private static bool Filled(bool[] occupied, int x, int y, int z) =>
+        x >= 0 && y >= 0 && z >= 0 && x < Size && y < Size && z < Size && occupied[Index(x, y, z)];
+
+    /// <summary>Walks the grid cells the segment from p to the eye crosses; true at the first filled one.</summary>
+    private static bool Blocked(bool[] occupied, Vector3 p, Vector3 eye)
+    {
+        Vector3 d = eye - p;
+        int x = (int)MathF.Floor(p.X);
+        int y = (int)MathF.Floor(p.Y);
+        int z = (int)MathF.Floor(p.Z);
+        int sx = Math.Sign(d.X);
+        int sy = Math.Sign(d.Y);
+        int sz = Math.Sign(d.Z);
+        float tx = Next(p.X, d.X, x);
+        float ty = Next(p.Y, d.Y, y);
+        float tz = Next(p.Z, d.Z, z);
+        float dx = sx == 0 ? float.MaxValue : MathF.Abs(1f / d.X);
+        float dy = sy == 0 ? float.MaxValue : MathF.Abs(1f / d.Y);
+        float dz = sz == 0 ? float.MaxValue : MathF.Abs(1f / d.Z);
+        while (true)
+        {
+            if (x < 0 || y < 0 || z < 0 || x >= Size || y >= Size || z >= Size)
+            {
+                // The grid is convex and the eye lies outside it: once out, the segment stays out.
+                return false;
+            }
+
+            if (occupied[Index(x, y, z)])
+            {
+                return true;
+            }
+
+            float t = MathF.Min(tx, MathF.Min(ty, tz));
+            if (t >= 1f)
+            {
+                return false;
+            }
+
+            if (t == tx)
+            {
+                x += sx;
+                tx += dx;
+            }
+            else if (t == ty)
+            {
+                y += sy;
+                ty += dy;
+            }
+            else
+            {
+                z += sz;
+                tz += dz;
+            }
+        }
+    }
+
+    /// <summary>The segment parameter at which the coordinate first crosses a cell boundary.</summary>
+    private static float Next(float p, float d, int cell)
+    {
+        if (d > 0)
+        {
+            return (cell + 1 - p) / d;
+        }
+
+        if (d < 0)
+        {
+            return (cell - p) / d;
+        }
+
+        return float.MaxValue;
+    }
+}

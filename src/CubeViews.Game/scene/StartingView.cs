@@ -1,0 +1,50 @@
+namespace CubeViews.Game;
+
+/// <summary>
+/// Picks where the camera starts for a figure: the usual view when it lets every marked cell of both
+/// views be read, else the nearest view (by heading and tilt) that does, else the one that leaves the
+/// fewest cells unread. The figure itself always starts facing forward.
+/// </summary>
+public static class StartingView
+{
+    /// <summary>Views tried, nearest the usual one first: (heading offset, tilt) in degrees.</summary>
+    private static readonly (float Turn, float Tilt)[] Candidates = BuildCandidates();
+
+    public static (float Azimuth, float Tilt) For(FigureCamera camera, bool[] occupied)
+    {
+        (float, float) choice = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
+        int fewest = int.MaxValue;
+        foreach ((float turn, float tilt) in Candidates)
+        {
+            float azimuth = FigureCamera.DefaultAzimuth + turn;
+            int unread = FigureSight.CountUnread(occupied, camera.EyeInGridFrame(azimuth, tilt, 0));
+            if (unread < fewest)
+            {
+                fewest = unread;
+                choice = (azimuth, tilt);
+                if (unread == 0)
+                {
+                    break;
+                }
+            }
+        }
+
+        return choice;
+    }
+
+    private static (float, float)[] BuildCandidates()
+    {
+        var list = new List<(float Turn, float Tilt)>();
+        for (float turn = -175; turn <= 180; turn += 5)
+        {
+            for (float tilt = FigureCamera.MinTilt; tilt <= FigureCamera.MaxTilt; tilt += 5)
+            {
+                list.Add((turn, tilt));
+            }
+        }
+
+        // Stable: among equally near views the lower heading offset and tilt come first.
+        return list.OrderBy(c => MathF.Abs(c.Turn) + MathF.Abs(c.Tilt - FigureCamera.DefaultTilt))
+            .ThenBy(c => MathF.Abs(c.Turn)).ThenBy(c => c.Turn).ThenBy(c => c.Tilt).ToArray();
+    }
+}
