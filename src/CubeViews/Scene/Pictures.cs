@@ -101,7 +101,15 @@ internal sealed class HelpPicture001 : IPaintable
     public void Paint(IPainter painter, RectF rect)
     {
         float cube = rect.Width / 9;
-        Iso.Figure(painter, new Vector2(rect.Center.X, rect.Top - (cube * 1.2f)), cube, Cubes, Color.FromRgb(0x3E7CB1));
+        Vector2 origin = new(rect.Center.X, rect.Top - (cube * 1.2f));
+        Iso.Figure(painter, origin, cube, Cubes, Color.FromRgb(0x3E7CB1));
+
+        // The floor's words, as the 3D scene shows them: the front (+z, down-left here) and the right (+x, down-right).
+        Color soft = Color.FromRgb(0x6B7280);
+        Vector2 frontAt = origin + new Vector2(-cube * 2.1f, -cube * 0.5f);
+        Vector2 rightAt = origin + new Vector2(cube * 2.1f, -cube * 0.5f);
+        painter.Text(Screens.FrontWord, RectF.FromCenter(frontAt, 60, 50), 34, soft);
+        painter.Text(Screens.RightWord, RectF.FromCenter(rightAt, 60, 50), 34, soft);
         float g = rect.Width * 0.36f;
         var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 20, g, g);
         var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 20, g, g);

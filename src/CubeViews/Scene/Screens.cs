@@ -48,15 +48,29 @@ internal sealed class Screens
         _hub = hub;
     }
 
+    /// <summary>How to turn and tilt the figure and what the floor says, in both modes' help.</summary>
+    public const string HelpView =
+        "在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
+
+    /// <summary>The 1-star mode's help.</summary>
+    public const string Help001 =
+        "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。" + HelpView;
+
+    /// <summary>The 2-star mode's help.</summary>
+    public const string Help002 =
+        "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。两个视图都对上时“提交”亮起，按下就过关。" + HelpView;
+
     /// <summary>The keys of the 1-star mode, listed in its help.</summary>
     public const string Keys001 =
         "键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\n"
+        + "Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\n"
         + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 
     /// <summary>The keys of the 2-star mode, listed in its help.</summary>
     public const string Keys002 =
-        "键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5，A 添加，D 移除，Enter 提交，←/→ 转动\n"
+        "键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n"
+        + "←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\n"
         + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 
@@ -182,13 +196,13 @@ internal sealed class Screens
         GameObject card = Ui.Panel(_help, "card", 0, 0, 980, 1720, Theme.Surface, 36).GameObject;
         Ui.Label(card, "title", "玩法说明", 0, 750, 800, 110, Theme.HeadingSize, Theme.Ink);
         _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
-        Ui.Picture(_help001, "picture", 0, 170, 900, 700, new HelpPicture001());
-        _help001Text = Ui.Label(_help001, "text", "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
-        _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -620, 880, 180, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        Ui.Picture(_help001, "picture", 0, 255, 760, 560, new HelpPicture001());
+        _help001Text = Ui.Label(_help001, "text", Help001, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
+        _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
-        Ui.Picture(_help002, "picture", 0, 170, 900, 700, new HelpPicture002());
-        _help002Text = Ui.Label(_help002, "text", "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。在屏幕下半部分左右拖动可以转动图形。两个视图都对上时“提交”亮起，按下就过关。", 0, -350, 880, 330, Theme.SmallSize + 2, Theme.Ink, TextAlign.Left);
-        _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -620, 880, 180, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        Ui.Picture(_help002, "picture", 0, 255, 760, 560, new HelpPicture002());
+        _help002Text = Ui.Label(_help002, "text", Help002, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
+        _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _helpClose = Ui.Primary(card, "close", "知道了", 0, -750, 420, 130);
         _help.SetActive(false);
     }

@@ -1,0 +1,142 @@
+using System.Numerics;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Game;
+
+/// <summary>
+/// Every 1-star level can be read from the screen: each marked cell of both views has a cube marking it
+/// that the player sees from some view reachable by turning and tilting, and the starting view already
+/// shows one for every cell in all levels but those docs/levels.md lists.
+/// </summary>
+public class ReadabilityTests
+{
+    /// <summary>The levels whose starting view leaves cells unread, and those cells, as docs/levels.md lists them.</summary>
+    private static readonly Dictionary<int, string> UnreadAtStart = new()
+    {
+        [105] = "side 3,4; side 4,3; side 4,5; side 5,4",
+    };
+
+    private static readonly (int X, int Y, int Z)[] Wall =
+        Enumerable.Range(0, 6).SelectMany(x => Enumerable.Range(0, 4).Select(y => (x, y, 3))).ToArray();
+
+    private static string Describe(IEnumerable<(string View, int Row, int Col)> cells) =>
+        string.Join("; ", cells.Select(c => $"{c.View} {c.Row},{c.Col}"));
+
+    [Fact]
+    public void AStoneBehindAWallMarksASideCellThatOnlyTheBackShows()
+    {
+        bool[] figure = FigureSight.Occupancy(Wall.Append((1, 0, 0)));
+
+        // Its front-view cell is marked by the wall as well; its side-view cell by the stone alone.
+        Assert.False(FigureSight.Sees(figure, 1, 0, 0, new Vector3(3, 6, 20)));
+        Assert.Equal("side 5,5", Describe(FigureSight.UnreadCells(figure, new Vector3(3, 6, 20))));
+        Assert.True(FigureSight.Sees(figure, 1, 0, 0, new Vector3(3, 6, -20)));
+        Assert.Empty(FigureSight.UnreadCells(figure, new Vector3(3, 6, -20)));
+        Assert.Equal(1, FigureSight.CountUnread(figure, new Vector3(3, 6, 20)));
+    }
+
+    [Fact]
+    public void ACubeShutInOnEverySideButBelowIsNotSeenFromAbove()
+    {
+        (int, int, int)[] cubes = { (2, 0, 2), (1, 0, 2), (3, 0, 2), (2, 0, 1), (2, 0, 3), (2, 1, 2) };
+        bool[] figure = FigureSight.Occupancy(cubes);
+        foreach (Vector3 eye in new[] { new Vector3(3, 15, 20), new Vector3(-10, 8, -10), new Vector3(2.5f, 30, 2.5f) })
+        {
+            Assert.False(FigureSight.Sees(figure, 2, 0, 2, eye));
+            Assert.True(FigureSight.Sees(figure, 2, 1, 2, eye));
+        }
+
+        // Its cells are marked by its neighbours too, which the view from above shows.
+        Assert.Empty(FigureSight.UnreadCells(figure, new Vector3(2.5f, 30, 2.5f)));
+    }
+
+    [Fact]
+    public void AFaceTurnedAwayOrPeekingPastAnEdgeCounts()
+    {
+        // A cube seen only through the gap beside a wall that stops one cell short.
+        (int, int, int)[] cubes = Enumerable.Range(0, 5).SelectMany(x => Enumerable.Range(0, 6).Select(y => (x, y, 3))).Append((4, 0, 0)).ToArray();
+        bool[] figure = FigureSight.Occupancy(cubes);
+        Assert.True(FigureSight.Sees(figure, 4, 0, 0, new Vector3(8, 1, 20)));
+        Assert.False(FigureSight.Sees(figure, 4, 0, 0, new Vector3(-2, 1, 20)));
+    }
+
+    private static IEnumerable<(float Yaw, float Tilt)> ReachableViews()
+    {
+        for (float tilt = FigureCamera.MinTilt; tilt <= FigureCamera.MaxTilt; tilt += 5)
+        {
+            for (float yaw = 0; yaw < 360; yaw += 10)
+            {
+                yield return (yaw, tilt);
+            }
+        }
+    }
+
+    [Fact]
+    public void EveryMarkedCellOfEveryLevelCanBeReadFromSomeViewAndTheStartingViewReadsAllButTheListedLevels()
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 112);
+        g.OpenLevel(GameMode.GameMode_001, 1);
+        FigureCamera view = g.Grid.figureCamera!;
+        var unreadAtStart = new Dictionary<int, string>();
+        var notDefault = new List<int>();
+        for (int level = 1; level <= 112; level++)
+        {
+            g.Hub.PlayGame(level);
+            Assert.Equal(level, g.Hub.curPassId);
+            bool[] figure = g.Grid.Occupancy();
+            Assert.Equal(0f, view.Yaw);
+
+            // Whatever the starting view, turning and tilting reach a sight of every cell.
+            var unread = FigureSight.UnreadCells(figure, view.EyeInGridFrame(view.StartAzimuth, view.StartTilt, 0)).ToHashSet();
+            if (unread.Count > 0)
+            {
+                unreadAtStart[level] = Describe(unread.OrderBy(c => c));
+            }
+
+            foreach ((float yaw, float tilt) in ReachableViews())
+            {
+                if (unread.Count == 0)
+                {
+                    break;
+                }
+
+                unread.IntersectWith(FigureSight.UnreadCells(figure, view.EyeInGridFrame(view.StartAzimuth, tilt, yaw)));
+            }
+
+            Assert.True(unread.Count == 0, $"level {level}: no reachable view reads {Describe(unread)}");
+            if (view.StartAzimuth != FigureCamera.DefaultAzimuth || view.StartTilt != FigureCamera.DefaultTilt)
+            {
+                notDefault.Add(level);
+            }
+
+            // The camera stands where the chosen view says.
+            Assert.Equal(view.StartTilt, view.Tilt);
+        }
+
+        Assert.Equal(UnreadAtStart.OrderBy(k => k.Key), unreadAtStart.OrderBy(k => k.Key));
+
+        // Most levels keep the usual view; the others are listed in the documentation.
+        string own = string.Join(", ", notDefault);
+        Assert.True(notDefault.Count <= 35, own);
+        // Lines of the document may break anywhere; table rows stay whole.
+        string doc = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(Path.Combine(RepoRoot(), "docs", "levels.md")), @"\s+", " ");
+        foreach ((int level, string cells) in UnreadAtStart)
+        {
+            Assert.Contains($"| {level} | {cells} |", doc, StringComparison.Ordinal);
+        }
+
+        Assert.True(doc.Contains("Levels with a starting view of their own: " + own + ".", StringComparison.Ordinal), "docs/levels.md should list " + own);
+    }
+
+    private static string RepoRoot()
+    {
+        string? dir = AppContext.BaseDirectory;
+        while (dir != null && !File.Exists(Path.Combine(dir, "CubeViews.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir);
+        }
+
+        return dir ?? throw new InvalidOperationException("repository root not found");
+    }
+}
