@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Model;
 
 namespace CubeViews.Game;
 
@@ -76,7 +77,7 @@ public sealed class FloorMarks : Component
         long columns = 0;
         if (grid != null)
         {
-            foreach (Cell c in grid.cellList.Values)
+            foreach (Position c in grid.Figure)
             {
                 columns |= 1L << ((c.X * 6) + c.Z);
             }

@@ -189,21 +189,9 @@ public sealed partial class GridCells
         }
 
         (float azimuth, float tilt) = mode == GameMode.GameMode_001
-            ? StartingView.For(figureCamera, Occupancy())
+            ? StartingView.For(figureCamera, Figure)
             : (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
         figureCamera.BeginLevel(azimuth, tilt);
-    }
-
-    /// <summary>The cube set as 216 flags in the figure's grid frame.</summary>
-    public bool[] Occupancy()
-    {
-        var occupied = new bool[216];
-        foreach (Cell c in cellList.Values)
-        {
-            occupied[FigureSight.Index(c.X, c.Y, c.Z)] = true;
-        }
-
-        return occupied;
     }
 
     public void UpdateModeData(GameMode mode)

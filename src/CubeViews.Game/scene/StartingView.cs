@@ -1,3 +1,5 @@
+using CubeViews.Model;
+
 namespace CubeViews.Game;
 
 /// <summary>
@@ -10,14 +12,14 @@ public static class StartingView
     /// <summary>Views tried, nearest the usual one first: (heading offset, tilt) in degrees.</summary>
     private static readonly (float Turn, float Tilt)[] Candidates = BuildCandidates();
 
-    public static (float Azimuth, float Tilt) For(FigureCamera camera, bool[] occupied)
+    public static (float Azimuth, float Tilt) For(FigureCamera camera, Figure figure)
     {
         (float, float) choice = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
         int fewest = int.MaxValue;
         foreach ((float turn, float tilt) in Candidates)
         {
             float azimuth = FigureCamera.DefaultAzimuth + turn;
-            int unread = FigureSight.CountUnread(occupied, camera.EyeInGridFrame(azimuth, tilt, 0));
+            int unread = FigureSight.CountUnread(figure, camera.EyeInGridFrame(azimuth, tilt, 0));
             if (unread < fewest)
             {
                 fewest = unread;

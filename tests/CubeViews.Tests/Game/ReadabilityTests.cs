@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeViews.Game;
+using CubeViews.Model;
 
 namespace CubeViews.Tests.Game;
 
@@ -19,13 +20,15 @@ public class ReadabilityTests
     private static readonly (int X, int Y, int Z)[] Wall =
         Enumerable.Range(0, 6).SelectMany(x => Enumerable.Range(0, 4).Select(y => (x, y, 3))).ToArray();
 
+    private static Figure Of(IEnumerable<(int X, int Y, int Z)> cubes) => Figure.Of(cubes.Select(c => new Position(c.X, c.Y, c.Z)).ToArray());
+
     private static string Describe(IEnumerable<(string View, int Row, int Col)> cells) =>
         string.Join("; ", cells.Select(c => $"{c.View} {c.Row},{c.Col}"));
 
     [Fact]
     public void AStoneBehindAWallMarksASideCellThatOnlyTheBackShows()
     {
-        bool[] figure = FigureSight.Occupancy(Wall.Append((1, 0, 0)));
+        Figure figure = Of(Wall.Append((1, 0, 0)));
 
         // Its front-view cell is marked by the wall as well; its side-view cell by the stone alone.
         Assert.False(FigureSight.Sees(figure, 1, 0, 0, new Vector3(3, 6, 20)));
@@ -39,7 +42,7 @@ public class ReadabilityTests
     public void ACubeShutInOnEverySideButBelowIsNotSeenFromAbove()
     {
         (int, int, int)[] cubes = { (2, 0, 2), (1, 0, 2), (3, 0, 2), (2, 0, 1), (2, 0, 3), (2, 1, 2) };
-        bool[] figure = FigureSight.Occupancy(cubes);
+        Figure figure = Of(cubes);
         foreach (Vector3 eye in new[] { new Vector3(3, 15, 20), new Vector3(-10, 8, -10), new Vector3(2.5f, 30, 2.5f) })
         {
             Assert.False(FigureSight.Sees(figure, 2, 0, 2, eye));
@@ -55,7 +58,7 @@ public class ReadabilityTests
     {
         // A cube seen only through the gap beside a wall that stops one cell short.
         (int, int, int)[] cubes = Enumerable.Range(0, 5).SelectMany(x => Enumerable.Range(0, 6).Select(y => (x, y, 3))).Append((4, 0, 0)).ToArray();
-        bool[] figure = FigureSight.Occupancy(cubes);
+        Figure figure = Of(cubes);
         Assert.True(FigureSight.Sees(figure, 4, 0, 0, new Vector3(8, 1, 20)));
         Assert.False(FigureSight.Sees(figure, 4, 0, 0, new Vector3(-2, 1, 20)));
     }
@@ -84,7 +87,7 @@ public class ReadabilityTests
         {
             g.Hub.PlayGame(level);
             Assert.Equal(level, g.Hub.curPassId);
-            bool[] figure = g.Grid.Occupancy();
+            Figure figure = g.Grid.Figure;
             Assert.Equal(0f, view.Yaw);
 
             // Whatever the starting view, turning and tilting reach a sight of every cell.

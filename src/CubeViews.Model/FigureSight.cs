@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Game;
+namespace CubeViews.Model;
 
 /// <summary>
 /// What an eye sees of a figure, in the figure's own grid frame: the cube at (x, y, z) fills the box
@@ -10,7 +10,7 @@ namespace CubeViews.Game;
 /// </summary>
 public static class FigureSight
 {
-    public const int Size = 6;
+    private const int Size = Position.Size;
 
     /// <summary>Sample points across a face, as fractions of its edge.</summary>
     private static readonly float[] Samples = { 0.15f, 0.5f, 0.85f };
@@ -20,26 +20,12 @@ public static class FigureSight
         (1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1),
     };
 
-    public static int Index(int x, int y, int z) => (((x * Size) + y) * Size) + z;
-
-    /// <summary>A figure as 216 occupancy flags, indexed by <see cref="Index"/>.</summary>
-    public static bool[] Occupancy(IEnumerable<(int X, int Y, int Z)> cubes)
-    {
-        var occupied = new bool[Size * Size * Size];
-        foreach ((int x, int y, int z) in cubes)
-        {
-            occupied[Index(x, y, z)] = true;
-        }
-
-        return occupied;
-    }
-
     /// <summary>True when the cube at (x, y, z) shows some of itself to the eye.</summary>
-    public static bool Sees(bool[] occupied, int x, int y, int z, Vector3 eye)
+    public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye)
     {
         foreach ((int nx, int ny, int nz) in Normals)
         {
-            if (Filled(occupied, x + nx, y + ny, z + nz))
+            if (figure.Has(x + nx, y + ny, z + nz))
             {
                 continue;
             }
@@ -59,7 +45,7 @@ public static class FigureSight
                 foreach (float b in Samples)
                 {
                     Vector3 p = centre + (u * (a - 0.5f)) + (v * (b - 0.5f)) + (normal * 1e-3f);
-                    if (!Blocked(occupied, p, eye))
+                    if (!Blocked(figure, p, eye))
                     {
                         return true;
                     }
@@ -75,11 +61,11 @@ public static class FigureSight
     /// and side-view cells as ("side", row, col), with the views' own mapping (row 0 the top layer; the
     /// front view's column is x, the side view's column is 5 − z).
     /// </summary>
-    public static List<(string View, int Row, int Col)> UnreadCells(bool[] occupied, Vector3 eye)
+    public static List<(string View, int Row, int Col)> UnreadCells(Figure figure, Vector3 eye)
     {
         Span<byte> front = stackalloc byte[Size * Size];
         Span<byte> side = stackalloc byte[Size * Size];
-        Read(occupied, eye, front, side);
+        Read(figure, eye, front, side);
         var unread = new List<(string, int, int)>();
         for (int i = 0; i < front.Length; i++)
         {
@@ -101,11 +87,11 @@ public static class FigureSight
     }
 
     /// <summary>How many marked view cells of both views the eye cannot read (see <see cref="UnreadCells"/>).</summary>
-    public static int CountUnread(bool[] occupied, Vector3 eye)
+    public static int CountUnread(Figure figure, Vector3 eye)
     {
         Span<byte> front = stackalloc byte[Size * Size];
         Span<byte> side = stackalloc byte[Size * Size];
-        Read(occupied, eye, front, side);
+        Read(figure, eye, front, side);
         int n = 0;
         for (int i = 0; i < front.Length; i++)
         {
@@ -116,41 +102,27 @@ public static class FigureSight
     }
 
     /// <summary>Per view cell (row-major, row 0 the top layer): 0 unmarked, 1 marked but unread, 2 read.</summary>
-    private static void Read(bool[] occupied, Vector3 eye, Span<byte> front, Span<byte> side)
+    private static void Read(Figure figure, Vector3 eye, Span<byte> front, Span<byte> side)
     {
         front.Clear();
         side.Clear();
-        for (int x = 0; x < Size; x++)
+        foreach (Position c in figure)
         {
-            for (int y = 0; y < Size; y++)
+            int f = ((5 - c.Y) * Size) + c.X;
+            int s = ((5 - c.Y) * Size) + (5 - c.Z);
+            if (front[f] == 2 && side[s] == 2)
             {
-                for (int z = 0; z < Size; z++)
-                {
-                    if (!occupied[Index(x, y, z)])
-                    {
-                        continue;
-                    }
-
-                    int f = ((5 - y) * Size) + x;
-                    int s = ((5 - y) * Size) + (5 - z);
-                    if (front[f] == 2 && side[s] == 2)
-                    {
-                        continue;
-                    }
-
-                    byte seen = Sees(occupied, x, y, z, eye) ? (byte)2 : (byte)1;
-                    front[f] = Math.Max(front[f], seen);
-                    side[s] = Math.Max(side[s], seen);
-                }
+                continue;
             }
+
+            byte seen = Sees(figure, c.X, c.Y, c.Z, eye) ? (byte)2 : (byte)1;
+            front[f] = Math.Max(front[f], seen);
+            side[s] = Math.Max(side[s], seen);
         }
     }
 
-    private static bool Filled(bool[] occupied, int x, int y, int z) =>
-        x >= 0 && y >= 0 && z >= 0 && x < Size && y < Size && z < Size && occupied[Index(x, y, z)];
-
     /// <summary>Walks the grid cells the segment from p to the eye crosses; true at the first filled one.</summary>
-    private static bool Blocked(bool[] occupied, Vector3 p, Vector3 eye)
+    private static bool Blocked(Figure figure, Vector3 p, Vector3 eye)
     {
         Vector3 d = eye - p;
         int x = (int)MathF.Floor(p.X);
@@ -173,7 +145,7 @@ public static class FigureSight
                 return false;
             }
 
-            if (occupied[Index(x, y, z)])
+            if (figure.Has(x, y, z))
             {
                 return true;
             }
