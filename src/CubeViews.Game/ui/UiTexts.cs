@@ -35,6 +35,10 @@ public static class UiTexts
         ["添加"] = "Add",
         ["移除"] = "Remove",
         ["提交"] = "Submit",
+
+        // ----- the floor of the 3D scene, named as the view captions name its sides -----
+        ["前"] = "Front",
+        ["右"] = "Right",
         ["拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回"] = "Drag to paint cells · Ctrl+Z undo · H help · Esc back",
         ["X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销"] = "X/Y/Z+1–6 pick · A add · D remove · Ctrl+Z undo",
 
@@ -47,14 +51,14 @@ public static class UiTexts
         ["玩法说明"] = "How to play",
         ["正视图"] = "Front view",
         ["侧视图"] = "Side view",
-        ["上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。"] =
-            "The figure stands above. With the mouse or a finger, paint its front view (seen from the front) on the left grid and its side view (seen from the right) on the right grid. A stroke that starts on an empty cell paints, one that starts on a painted cell erases. Both views right: the level is clear.",
-        ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。在屏幕下半部分左右拖动可以转动图形。两个视图都对上时“提交”亮起，按下就过关。"] =
-            "The grids give the front and side views. Pick places on the X, Y and Z rows of marks beside the figure, then press \"Add\" to put cubes there or \"Remove\" to take them away. Drag sideways in the lower half of the screen to turn the figure. When both views match, \"Submit\" lights up: press it to clear the level.",
-        ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
-            "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
-        ["键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5，A 添加，D 移除，Enter 提交，←/→ 转动\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
-            "Keys: hold X, Y or Z + 1–6 for marks 0–5, A add, D remove, Enter submit, ←/→ turn\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+        ["上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
+            "The figure stands above. With the mouse or a finger, paint its front view (seen from the front) on the left grid and its side view (seen from the right) on the right grid. A stroke that starts on an empty cell paints, one that starts on a painted cell erases. Both views right: the level is clear. Drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
+        ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。两个视图都对上时“提交”亮起，按下就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
+            "The grids give the front and side views. Pick places on the X, Y and Z rows of marks beside the figure, then press \"Add\" to put cubes there or \"Remove\" to take them away. When both views match, \"Submit\" lights up: press it to clear the level. Drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
+        ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nQ/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
+            "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nQ/E turn · W/S look from higher or lower · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+        ["键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
+            "Keys: hold X, Y or Z + 1–6 for marks 0–5 · A add · D remove · Enter submit\n←/→ or Q/E turn · ↑/↓ or W/S look from higher or lower · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
         ["知道了"] = "Got it",
 
         // ----- start-up: the consent panel -----

@@ -108,8 +108,8 @@ internal sealed class HelpPicture001 : IPaintable
         Color soft = Color.FromRgb(0x6B7280);
         Vector2 frontAt = origin + new Vector2(-cube * 2.1f, -cube * 0.5f);
         Vector2 rightAt = origin + new Vector2(cube * 2.1f, -cube * 0.5f);
-        painter.Text(Screens.FrontWord, RectF.FromCenter(frontAt, 60, 50), 34, soft);
-        painter.Text(Screens.RightWord, RectF.FromCenter(rightAt, 60, 50), 34, soft);
+        painter.Text(UiText.Tr(Screens.FrontWord), RectF.FromCenter(frontAt, 130, 50), 34, soft);
+        painter.Text(UiText.Tr(Screens.RightWord), RectF.FromCenter(rightAt, 130, 50), 34, soft);
         float g = rect.Width * 0.36f;
         var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 20, g, g);
         var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 20, g, g);

@@ -48,17 +48,13 @@ internal sealed class Screens
         _hub = hub;
     }
 
-    /// <summary>How to turn and tilt the figure and what the floor says, in both modes' help.</summary>
-    public const string HelpView =
-        "在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
-
     /// <summary>The 1-star mode's help.</summary>
     public const string Help001 =
-        "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。" + HelpView;
+        "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
 
     /// <summary>The 2-star mode's help.</summary>
     public const string Help002 =
-        "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。两个视图都对上时“提交”亮起，按下就过关。" + HelpView;
+        "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。两个视图都对上时“提交”亮起，按下就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
 
     /// <summary>The keys of the 1-star mode, listed in its help.</summary>
     public const string Keys001 =
