@@ -101,7 +101,7 @@ public sealed class ProtocolInputTests
         Assert.True(Run(server, "tree").GetProperty("ok").GetBoolean());
     }
 
-    /// <summary>A huge drag turns the figure to some angle within a turn, never to an infinite one.</summary>
+    /// <summary>A huge drag turns the figure to some angle within a turn and tilts the view within its range, never to an infinite one.</summary>
     [Fact]
     public void AHugeDragKeepsTheRotationWithinATurn()
     {
@@ -112,13 +112,14 @@ public sealed class ProtocolInputTests
         using var server = new AutomationServer(g.Host);
         Run(server, "down 540 500");
         Run(server, "move 570 500");
-        Assert.Equal(330, Run(server, "state").GetProperty("rotation").GetDouble(), 3);
+        Assert.Equal(30, Run(server, "state").GetProperty("rotation").GetDouble(), 3);
 
-        foreach (string move in new[] { "move 3.4e38 500", "move -3.4e38 500", "move 1e30 500", "move 570 500" })
+        foreach (string move in new[] { "move 3.4e38 500", "move -3.4e38 500", "move 1e30 500", "move 570 3.4e38", "move 570 -3.4e38", "move 570 500" })
         {
             Assert.True(Run(server, move).GetProperty("ok").GetBoolean(), move);
-            double r = Run(server, "state").GetProperty("rotation").GetDouble();
-            Assert.InRange(r, 0, 359.9999);
+            JsonElement state = Run(server, "state");
+            Assert.InRange(state.GetProperty("rotation").GetDouble(), 0, 359.9999);
+            Assert.InRange(state.GetProperty("tilt").GetDouble(), 10, 75);
             System.Numerics.Quaternion q = g.Grid.GameObject.LocalRotation;
             Assert.True(float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W), move);
         }
