@@ -86,21 +86,48 @@ def main():
     display = ":" + xvfb.stdout.readline().strip()
     data = tempfile.mkdtemp(prefix="cv-shots-")
     try:
+        # A player some way in: levels won alone (stars), two won after seeing the solution (hollow stars),
+        # level 1 with a best time of 1:35 that this run beats.
+        prefs = {"CompletePoints": 24, "CompletePoints002": 9, "sound": 1, "BestTime001_1": 95000}
+        for level in range(1, 22):
+            prefs[f"Solved001_{level}"] = 1 if level in (7, 15) else 2
+        for level in range(1, 5):
+            prefs[f"Solved002_{level}"] = 2
+        with open(os.path.join(data, "prefs.json"), "w") as f:
+            json.dump(prefs, f)
         g = Game(display, data, "en")
         g.cmd("frames 10")
         g.shot("main")
         g.tap("Canvas/UIControl/Panel_main/modeBtn001")
         g.shot("list")
+        g.cmd("scroll 540 900 40")
         g.cmd("frames 1")
-        # Level 10, a few cells painted.
         levels = {o["data"]["passId"]: o for o in g.cmd("tree")["objects"] if "passId" in o.get("data", {})}
         x, y, w, h = levels[1]["rect"]
         g.cmd(f"tap {x + w / 2} {y + h / 2}")
         g.cmd("frames 2")
+        g.tap("Canvas/UIControl/Panel_paly/helpButton")
         g.shot("help")
         g.tap("Canvas/UIControl/help/card/close")
+        cells = [o for o in g.cmd("tree")["objects"] if "row" in o.get("data", {}) and o["path"].startswith("Canvas/UIControl/Panel_paly")]
+        def cell(side, r, c):
+            for o in cells:
+                d = o["data"]
+                if d["row"] == r and d["col"] == c and ((o["rect"][0] < 540) == (side == "L")):
+                    x, y, w, h = o["rect"]
+                    return x + w / 2, y + h / 2
+        def stroke(side, col, rows):
+            x, y = cell(side, rows[0], col)
+            g.cmd(f"down {x} {y}")
+            for r in rows[1:]:
+                x, y = cell(side, r, col)
+                g.cmd(f"move {x} {y}")
+            g.cmd("up")
+        stroke("L", 0, (2, 3, 4, 5))
         g.shot("play")
-        win_level_1(g)
+        # Forty seconds of thought, then the last stroke wins: a new best against 1:35.
+        g.cmd("wait 40")
+        stroke("R", 5, (2, 3, 4, 5))
         g.shot("result")
         g.close()
 
@@ -122,9 +149,7 @@ def main():
         g.close()
         shutil.rmtree(english, ignore_errors=True)
 
-        # The building mode: unlock it first through saved progress.
-        with open(os.path.join(data, "prefs.json"), "w") as f:
-            json.dump({"CompletePoints": 12, "CompletePoints002": 20, "sound": 1}, f)
+        # The building mode, level 8: part of the figure built, one column too many.
         g = Game(display, data, "en")
         g.cmd("frames 5")
         g.tap("Canvas/UIControl/Panel_main/modeBtn002")
@@ -133,6 +158,11 @@ def main():
         g.cmd(f"tap {x + w / 2} {y + h / 2}")
         g.cmd("frames 2")
         for axis, indices in (("x", (1, 2, 3)), ("z", (2, 3)), ("y", (0,))):
+            pts = g.points(axis)
+            for i in indices:
+                g.cmd(f"tap {pts[i][0]} {pts[i][1]}")
+        g.tap("Canvas/UIControl/Panel_paly/addCellBtn")
+        for axis, indices in (("x", (1, 2, 3)), ("x", (5,)), ("z", (3,)), ("y", (0, 1, 2, 3))):
             pts = g.points(axis)
             for i in indices:
                 g.cmd(f"tap {pts[i][0]} {pts[i][1]}")

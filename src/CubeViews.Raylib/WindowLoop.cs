@@ -251,6 +251,7 @@ internal sealed class WindowLoop : IDisposable
         if (!_resting)
         {
             _resting = true;
+            App.InBackground = true;
             (AudioSource.Device as RaylibAudioDevice)?.Suspend();
             Log.Info("window: minimised, drawing stops");
         }
@@ -276,6 +277,7 @@ internal sealed class WindowLoop : IDisposable
         if (_resting)
         {
             _resting = false;
+            App.InBackground = false;
             (AudioSource.Device as RaylibAudioDevice)?.Resume();
             Log.Info("window: shown again, drawing goes on");
         }

@@ -14,10 +14,18 @@ public static class WindowStateFile
 {
     public const string FileName = "window.json";
 
-    /// <summary>The smallest inside the window can be resized to.</summary>
-    public const int MinWidth = 90;
+    /// <summary>
+    /// The smallest inside the window opens at or can be resized to: a third of the game's canvas, where
+    /// the smallest text of the game is still drawn about 10 pixels high.
+    /// </summary>
+    public const int MinWidth = 360;
 
-    public const int MinHeight = 160;
+    public const int MinHeight = 640;
+
+    /// <summary>Smaller sides than these in the file are not a window of ours (a smaller one of ours opens at the minimum).</summary>
+    private const int SmallestRead = 90;
+
+    private const int ShortestRead = 160;
 
     /// <summary>Larger sides than this are not a window of ours.</summary>
     public const int MaxSide = 10000;
@@ -86,15 +94,21 @@ public static class WindowStateFile
         }
     }
 
-    /// <summary>The size to open the window at: the one chosen for this run, else the remembered one, else the default.</summary>
+    /// <summary>
+    /// The size to open the window at: the one chosen for this run, else the remembered one, else the
+    /// default; never below the minimum (one log line says when a size was raised to it).
+    /// </summary>
     public static (int Width, int Height) ChooseSize(WindowPlacement? remembered, WindowOptions options)
     {
-        if (!options.SizeChosen && remembered is { } r)
+        (int width, int height) = !options.SizeChosen && remembered is { } r ? (r.Width, r.Height) : (options.Width, options.Height);
+        if (width >= MinWidth && height >= MinHeight)
         {
-            return (r.Width, r.Height);
+            return (width, height);
         }
 
-        return (options.Width, options.Height);
+        (int w, int h) = (Math.Max(width, MinWidth), Math.Max(height, MinHeight));
+        Log.Info($"window: {width}x{height} is smaller than the smallest window, {MinWidth}x{MinHeight}; opening at {w}x{h}");
+        return (w, h);
     }
 
     /// <summary>
@@ -156,7 +170,7 @@ public static class WindowStateFile
                 return "x, y, width and height must all be whole numbers";
             }
 
-            if (width < MinWidth || height < MinHeight || width > MaxSide || height > MaxSide)
+            if (width < SmallestRead || height < ShortestRead || width > MaxSide || height > MaxSide)
             {
                 return $"{width}x{height} is not a window size";
             }

@@ -117,6 +117,26 @@ internal sealed class GameHarness : IDisposable
         Frames();
     }
 
+    /// <summary>The solution, as a player gets it: the answer button's handler, then yes in the pop-up it asks with.</summary>
+    public void ShowAnswer()
+    {
+        Hub.AnswerBtnEvent();
+        if (Hub.PopBox.IsShowIng())
+        {
+            Hub.PopBox.BtnClickEvent(0);
+        }
+    }
+
+    /// <summary>The unlock, confirmed in the pop-up it asks with.</summary>
+    public void Unlock()
+    {
+        Hub.PlayAdsUnLockCLick();
+        if (Hub.PopBox.IsShowIng())
+        {
+            Hub.PopBox.BtnClickEvent(0);
+        }
+    }
+
     /// <summary>The front and side views of the current figure, as the win check sees them.</summary>
     public (string[] Front, string[] Side) Views() => (Grid.Figure.Front().ToRows(), Grid.Figure.Side().ToRows());
 }

@@ -12,6 +12,12 @@ public static class App
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// True while the application is in the background: its window minimised or hidden. The backend sets
+    /// it; the game pauses what must not run unseen (the play clock).
+    /// </summary>
+    public static bool InBackground { get; set; }
+
     public static int SystemLanguage { get; set; } = LanguageEnglish;
 
     private static string _deviceId = "";
@@ -58,6 +64,7 @@ public static class App
     internal static void Reset()
     {
         QuitRequested = false;
+        InBackground = false;
         DeviceIdentifierSource = NoDeviceId;
     }
 

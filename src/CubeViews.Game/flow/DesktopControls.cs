@@ -220,6 +220,11 @@ public sealed class DesktopControls : Component
         {
             hub.GetComponent<LanguageSwitch>()?.Toggle();
         }
+        else if (Pressed("Escape"))
+        {
+            // Asks first: a stray Esc never ends the game.
+            hub.QuitClick();
+        }
     }
 
     private void ListKeys(UIControl hub)

@@ -26,6 +26,8 @@ public static class HubState
         w.WriteNumber("mode001", hub.gameData?.GetSavePassId(GameMode.GameMode_001) ?? 1);
         w.WriteNumber("mode002", hub.gameData?.GetSavePassId(GameMode.GameMode_002) ?? 1);
         w.WriteEndObject();
+        WriteSolved(w, hub.gameData);
+        WriteResult(w, hub.Result);
         GridCells? grid = hub.gridCells;
         if (grid != null)
         {
@@ -50,6 +52,78 @@ public static class HubState
             w.WriteNull("left");
             w.WriteNull("right");
         }
+
+        WriteOwn(w, hub);
+    }
+
+    /// <summary>"solved": the won levels of each mode, with or without help, ascending.</summary>
+    private static void WriteSolved(Utf8JsonWriter w, GameData? data)
+    {
+        w.WriteStartObject("solved");
+        foreach ((string name, GameMode mode) in new[] { ("mode001", GameMode.GameMode_001), ("mode002", GameMode.GameMode_002) })
+        {
+            w.WriteStartArray(name);
+            for (int pass = 1; data != null && pass <= ProjektMetrics.GetTotalPassSize(mode); pass++)
+            {
+                if (data.IsSolved(mode, pass))
+                {
+                    w.WriteNumberValue(pass);
+                }
+            }
+
+            w.WriteEndArray();
+        }
+
+        w.WriteEndObject();
+    }
+
+    /// <summary>"result": how the level on the result screen went, seconds to the millisecond; null elsewhere.</summary>
+    private static void WriteResult(Utf8JsonWriter w, LevelResult? result)
+    {
+        if (result is not { } r)
+        {
+            w.WriteNull("result");
+            return;
+        }
+
+        w.WriteStartObject("result");
+        w.WriteNumber("seconds", r.Milliseconds / 1000.0);
+        if (r.HasBest)
+        {
+            w.WriteNumber("best", r.BestMilliseconds / 1000.0);
+        }
+        else
+        {
+            w.WriteNull("best");
+        }
+
+        w.WriteBoolean("newBest", r.NewBest);
+        w.WriteBoolean("helped", r.Helped);
+        w.WriteEndObject();
+    }
+
+    /// <summary>"own": in the 2-star mode the built figure's front and side views, in the form of "left" and "right"; null otherwise.</summary>
+    private static void WriteOwn(Utf8JsonWriter w, UIControl hub)
+    {
+        if (hub.curGameMode != GameMode.GameMode_002 || hub.gridCells == null)
+        {
+            w.WriteNull("own");
+            return;
+        }
+
+        w.WriteStartObject("own");
+        foreach ((string name, bool left) in new[] { ("left", true), ("right", false) })
+        {
+            w.WriteStartArray(name);
+            foreach (string row in hub.OwnView(left).ToRows())
+            {
+                w.WriteStringValue(row);
+            }
+
+            w.WriteEndArray();
+        }
+
+        w.WriteEndObject();
     }
 
     /// <summary>The figure's turn about the vertical axis in degrees, 0 to 360 (a drag right turns it positively).</summary>

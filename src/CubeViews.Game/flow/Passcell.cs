@@ -4,7 +4,11 @@ using CubeViews.Engine;
 
 namespace CubeViews.Game;
 
-/// <summary>One numbered button of the level list: black and clickable when open, gray when locked.</summary>
+/// <summary>
+/// One numbered button of the level list: black and clickable when open, gray with a lock when locked, and
+/// marked when its level is won ("solved"), differently when it was won only after seeing the solution
+/// ("helped").
+/// </summary>
 public sealed class Passcell : Component, IAutomationData
 {
     private static readonly Color OpenColor = new(0, 0, 0, 1);
@@ -15,7 +19,17 @@ public sealed class Passcell : Component, IAutomationData
     public bool isUnLock;
     public Text? text;
 
+    private GameObject? _lock;
+    private GameObject? _solvedMark;
+    private GameObject? _helpedMark;
+
     public int PassID { get; private set; }
+
+    /// <summary>The level is won, alone or with help.</summary>
+    public bool IsSolved { get; private set; }
+
+    /// <summary>The level is won, but only ever after its solution was shown.</summary>
+    public bool IsHelped { get; private set; }
 
     public void SetPassCellInfo(int passId, bool _isUnLock)
     {
@@ -32,6 +46,28 @@ public sealed class Passcell : Component, IAutomationData
         if (button != null)
         {
             button.Interactable = _isUnLock;
+        }
+
+        _lock ??= GameObject.Find("lock");
+        SetShown(_lock, !_isUnLock);
+    }
+
+    /// <summary>Shows the won mark: "solved" for a level won alone, "helped" for one won with its solution shown.</summary>
+    public void SetSolved(bool solved, bool helped)
+    {
+        IsSolved = solved;
+        IsHelped = solved && helped;
+        _solvedMark ??= GameObject.Find("solved");
+        _helpedMark ??= GameObject.Find("helped");
+        SetShown(_solvedMark, IsSolved && !IsHelped);
+        SetShown(_helpedMark, IsHelped);
+    }
+
+    private static void SetShown(GameObject? o, bool shown)
+    {
+        if (o != null && o.ActiveSelf != shown)
+        {
+            o.SetActive(shown);
         }
     }
 
@@ -52,5 +88,7 @@ public sealed class Passcell : Component, IAutomationData
     {
         writer.WriteNumber("passId", PassID);
         writer.WriteBoolean("unlocked", isUnLock);
+        writer.WriteBoolean("solved", IsSolved);
+        writer.WriteBoolean("helped", IsHelped);
     }
 }

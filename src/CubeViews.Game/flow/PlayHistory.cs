@@ -7,8 +7,8 @@ namespace CubeViews.Game;
 /// <summary>
 /// Undo and redo on the play screen. Each step is the whole board (the figure and both grids, as values)
 /// before and after one player action: a painted stroke in the 1-star mode, one add or remove press in the
-/// 2-star mode. The list is emptied at
-/// every level start and when the solution is shown.
+/// 2-star mode, a restart in either. The list is emptied at every other level start and when the solution
+/// is shown.
 /// </summary>
 public sealed class PlayHistory : Component
 {
@@ -19,6 +19,7 @@ public sealed class PlayHistory : Component
     private int _done;
     private Board _current;
     private Board _strokeStart;
+    private Board _restartFrom;
     private bool _strokeOpen;
 
     public UIControl? uiControl;
@@ -42,7 +43,8 @@ public sealed class PlayHistory : Component
             return;
         }
 
-        uiControl.LevelStarted += Clear;
+        uiControl.Restarting += OnRestarting;
+        uiControl.LevelStarted += OnLevelStarted;
         uiControl.AnswerShown += Clear;
         uiControl.StrokeStarted += BeginStroke;
         uiControl.StrokeEnded += EndStroke;
@@ -137,6 +139,27 @@ public sealed class PlayHistory : Component
         && uiControl.playUI.ActiveInHierarchy && !StrokeOpen;
 
     private void OnCubesEdited(bool added) => Record(_current, Capture());
+
+    /// <summary>A restart is about to build the level again: an open stroke ends first, then the board is kept.</summary>
+    private void OnRestarting()
+    {
+        EndStroke();
+        _restartFrom = Capture();
+    }
+
+    /// <summary>A restart is one step from the board before it to the fresh level; any other start begins afresh.</summary>
+    private void OnLevelStarted()
+    {
+        if (uiControl != null && uiControl.IsRestarting)
+        {
+            _strokeOpen = false;
+            Record(_restartFrom, Capture());
+        }
+        else
+        {
+            Clear();
+        }
+    }
 
     private void Record(Board before, Board after)
     {

@@ -5,12 +5,19 @@ namespace CubeViews.Game;
 
 /// <summary>
 /// One cell of a view grid on the play screen: marked (its "Image" shown) or not. A cell of the hub's grids
-/// shows the hub's value for its place; reading or writing <see cref="IsSelected"/> goes to that value.
+/// shows the hub's value for its place; reading or writing <see cref="IsSelected"/> goes to that value. In
+/// the 2-star mode, where the grids are given, the cell shows instead how the built figure's view stands
+/// against it: "Image" when wanted and built, "missing" when wanted but not built, "extra" when built but
+/// not wanted.
 /// </summary>
 public sealed class TouchCell : Component, IAutomationData
 {
     private bool _shown;
+    private bool _marksShown;
+    private ViewMark _mark;
     private GameObject? _image;
+    private GameObject? _missing;
+    private GameObject? _extra;
     private UIControl? _owner;
     private bool _right;
 
@@ -39,6 +46,12 @@ public sealed class TouchCell : Component, IAutomationData
     /// <summary>Whether the mark is shown now.</summary>
     internal bool Shown => _shown;
 
+    /// <summary>True while the cell shows its standing against the built figure (the 2-star mode).</summary>
+    public bool MarksShown => _marksShown;
+
+    /// <summary>The standing shown; <see cref="ViewMark.None"/> while <see cref="MarksShown"/> is false.</summary>
+    public ViewMark Mark => _mark;
+
     public void SetPosInfo(int r, int c)
     {
         Row = r;
@@ -57,9 +70,34 @@ public sealed class TouchCell : Component, IAutomationData
     /// <summary>Shows or hides the mark.</summary>
     internal void Show(bool marked)
     {
-        _image ??= GameObject.Find("Image");
-        _image?.SetActive(marked);
         _shown = marked;
+        Refresh();
+    }
+
+    /// <summary>Shows how the built figure stands against this cell.</summary>
+    public void ShowMark(ViewMark mark)
+    {
+        if (_marksShown && _mark == mark)
+        {
+            return;
+        }
+
+        _marksShown = true;
+        _mark = mark;
+        Refresh();
+    }
+
+    /// <summary>Back to the plain look: marked or not.</summary>
+    public void HideMark()
+    {
+        if (!_marksShown)
+        {
+            return;
+        }
+
+        _marksShown = false;
+        _mark = ViewMark.None;
+        Refresh();
     }
 
     public void TouchCellEvent2(bool isSel)
@@ -75,5 +113,33 @@ public sealed class TouchCell : Component, IAutomationData
         writer.WriteNumber("row", Row);
         writer.WriteNumber("col", Col);
         writer.WriteBoolean("selected", IsSelected);
+        if (uiControl != null && uiControl.curGameMode == GameMode.GameMode_002)
+        {
+            writer.WriteString("mark", _mark switch
+            {
+                ViewMark.Match => "match",
+                ViewMark.Missing => "missing",
+                ViewMark.Extra => "extra",
+                _ => "none",
+            });
+        }
+    }
+
+    private void Refresh()
+    {
+        _image ??= GameObject.Find("Image");
+        _missing ??= GameObject.Find("missing");
+        _extra ??= GameObject.Find("extra");
+        SetShown(_image, _marksShown ? _mark == ViewMark.Match : _shown);
+        SetShown(_missing, _marksShown && _mark == ViewMark.Missing);
+        SetShown(_extra, _marksShown && _mark == ViewMark.Extra);
+    }
+
+    private static void SetShown(GameObject? o, bool shown)
+    {
+        if (o != null && o.ActiveSelf != shown)
+        {
+            o.SetActive(shown);
+        }
     }
 }

@@ -44,7 +44,11 @@ public sealed partial class UIControl
 
     public override void Start() => SetGameState(GameState.GameState_initsdk);
 
-    public override void Update() => UpdateStrokeInput();
+    public override void Update()
+    {
+        SampleClock();
+        UpdateStrokeInput();
+    }
 
     /// <summary>
     /// Start-up is done: build the grids and the level list (once per run: a later admission by the
@@ -64,6 +68,7 @@ public sealed partial class UIControl
         helpObj?.SetActive(false);
         UpdateSoundBtnState();
         UpdateMode002Btn();
+        UpdateMenuCounts();
         othergamenode?.SetActive(false);
     }
 
@@ -78,12 +83,16 @@ public sealed partial class UIControl
         SetGameState(GameState.GameState_playUI);
     }
 
-    /// <summary>Runs the win check after a painted cell or a commit; a win opens the next level and shows the result.</summary>
+    /// <summary>
+    /// Runs the win check after a painted cell or a commit; a win opens the next level, marks this one won,
+    /// keeps its time and shows the result.
+    /// </summary>
     public void TouchCellTouchEvent()
     {
         if (CheckIsWin())
         {
             CompletePoints();
+            RecordWin();
             SetGameState(GameState.GameState_resultUI);
         }
     }
@@ -118,6 +127,7 @@ public sealed partial class UIControl
                 AdsManager.Instance?.Ready();
                 ShowPanels(main: true, list: false, play: false, result: false, cubes: false);
                 UpdateMode002Btn();
+                UpdateMenuCounts();
                 SetHelpButton(false);
                 break;
             case GameState.GameState_scrollUI:
@@ -138,12 +148,14 @@ public sealed partial class UIControl
 
                 SetHelpButton(false);
                 nextButton?.GameObject.SetActive(HasNextPass);
+                ShowResultTexts();
                 break;
         }
     }
 
     private void EnterPlay()
     {
+        _result = null;
         AdsManager.Instance?.Ready();
         mainUI?.SetActive(false);
         passUI?.SetActive(false);
@@ -163,6 +175,7 @@ public sealed partial class UIControl
             ShowHelp();
         }
 
+        StartLevelClock(_restarting);
         LevelStarted?.Invoke();
     }
 
@@ -178,7 +191,12 @@ public sealed partial class UIControl
         gridCells?.GameObject.SetActive(cubes);
     }
 
-    private void SetHelpButton(bool shown) => helpButton?.GameObject.SetActive(shown);
+    /// <summary>The help button, and with it the solution button: both belong to the play screen alone.</summary>
+    private void SetHelpButton(bool shown)
+    {
+        helpButton?.GameObject.SetActive(shown);
+        solutionBtn?.GameObject.SetActive(shown);
+    }
 
     // ----- controls -----
 
@@ -233,13 +251,36 @@ public sealed partial class UIControl
         PlayGame(curPassId + 1);
     }
 
+    /// <summary>
+    /// Restart: the level is built again. From the play screen it is one step the history can undo, and the
+    /// level's clock and a shown solution stay with it; from elsewhere it is a fresh start.
+    /// </summary>
     public void ResetPlayUI()
     {
         MusicManager.Instance?.PlayMusic(SoundType.SoundType_refresh);
-        PlayGame(curPassId);
+        bool restart = curState == GameState.GameState_playUI;
+        if (restart)
+        {
+            Restarting?.Invoke();
+        }
+
+        _restarting = restart;
+        try
+        {
+            PlayGame(curPassId);
+        }
+        finally
+        {
+            _restarting = false;
+        }
     }
 
-    public void ShowGameResultUI() => SetGameState(GameState.GameState_resultUI);
+    /// <summary>The result screen without a win: the time so far is shown, nothing is kept.</summary>
+    public void ShowGameResultUI()
+    {
+        _result = null;
+        SetGameState(GameState.GameState_resultUI);
+    }
 
     public void HelpOpen()
     {
@@ -264,16 +305,29 @@ public sealed partial class UIControl
         helpImg_001?.SetActive(!two);
     }
 
+    /// <summary>
+    /// The solution on request: asks once (a level won after it counts as won with help), then requests the
+    /// rewarded ad whose result shows the solution. Once shown in a level, it is shown again without asking.
+    /// </summary>
     public void AnswerBtnEvent()
     {
         Click();
-        AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = AnswerAdsCallBack });
+        if (AnswerSeen)
+        {
+            RequestAnswer();
+            return;
+        }
+
+        Ask(LgManager.AnswerTitle, LgManager.AnswerAsk, LgManager.AnswerConfirm, RequestAnswer);
     }
+
+    private void RequestAnswer() => AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = AnswerAdsCallBack });
 
     private void AnswerAdsCallBack(PalyAdsInfo info)
     {
         if (info.asdState == AdsState.AdsState_playOk)
         {
+            AnswerSeen = true;
             ShowProjekt(0);
             AnswerShown?.Invoke();
         }
@@ -282,10 +336,24 @@ public sealed partial class UIControl
     /// <summary>Raised after the solution was shown (desktop extras clear their history here).</summary>
     public event Action? AnswerShown;
 
+    /// <summary>
+    /// The unlock: asks first, naming the levels it would open, then requests the rewarded ad whose result
+    /// opens them; a toast names the levels now open. With every level open already a toast says so.
+    /// </summary>
     public void PlayAdsUnLockCLick()
     {
         Click();
-        AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = UnlockAdsCallBack });
+        int total = ProjektMetrics.GetTotalPassSize(curGameMode);
+        int open = gameData!.GetSavePassId(curGameMode);
+        if (open >= total)
+        {
+            logTextUI?.Show(LgManager.UnlockNothing);
+            return;
+        }
+
+        string range = LgManager.LevelRange(open + 1, Math.Min(open + GetPlayAdsUnluckNum(), total));
+        Ask(LgManager.UnlockTitle, LgManager.Format(LgManager.UnlockAsk, range), LgManager.UnlockConfirm,
+            () => AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = UnlockAdsCallBack }));
     }
 
     private void UnlockAdsCallBack(PalyAdsInfo info)
@@ -296,9 +364,12 @@ public sealed partial class UIControl
         }
 
         int total = ProjektMetrics.GetTotalPassSize(curGameMode);
-        int n = Math.Min(gameData!.GetSavePassId(curGameMode) + GetPlayAdsUnluckNum(), total);
+        int before = gameData!.GetSavePassId(curGameMode);
+        int n = Math.Min(before + GetPlayAdsUnluckNum(), total);
         gameData.CompletePoints(curGameMode, n);
         UpdateScrollCells(false);
+        int now = gameData.GetSavePassId(curGameMode);
+        logTextUI?.Show(now > before ? LgManager.Format(LgManager.UnlockDone, LgManager.LevelRange(before + 1, now)) : LgManager.UnlockNothing);
     }
 
     public void SoundClick()

@@ -27,7 +27,13 @@ public sealed partial class UIControl
         return cell;
     }
 
-    public void SetPassCellState(Passcell cell, int passId) => cell.SetPassCellInfo(passId, GetCompletePoints() >= passId);
+    /// <summary>A level button's lock, and its mark when the level is won (alone or with help).</summary>
+    public void SetPassCellState(Passcell cell, int passId)
+    {
+        cell.SetPassCellInfo(passId, GetCompletePoints() >= passId);
+        int solved = gameData?.GetSolvedState(curGameMode, passId) ?? 0;
+        cell.SetSolved(solved > 0, solved == GameData.SolvedWithHelp);
+    }
 
     public void UpdateScrollCells(bool isChangePos)
     {
@@ -39,6 +45,7 @@ public sealed partial class UIControl
             passCellList[i].GameObject.SetActive(n <= total);
         }
 
+        UpdateListTitle();
         if (isChangePos)
         {
             GetPosByPassId(gameData!.GetSavePassId(curGameMode));

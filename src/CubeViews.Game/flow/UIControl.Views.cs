@@ -47,10 +47,14 @@ public sealed partial class UIControl
         SetCommitState();
     }
 
-    /// <summary>The commit button is usable exactly while the figure matches both grids.</summary>
+    /// <summary>
+    /// The commit button is usable exactly while the figure matches both grids. In the 2-star mode every
+    /// view cell shows, too, how the built figure's view stands against it.
+    /// </summary>
     public void SetCommitState()
     {
         bool win = CheckIsWin();
+        UpdateOwnViews();
         if (commitBtn == null)
         {
             return;
@@ -62,6 +66,46 @@ public sealed partial class UIControl
         {
             text.Color = win ? CommitOnText : CommitOffText;
         }
+    }
+
+    /// <summary>Each given cell against the built figure's views (the 2-star mode); plain cells otherwise.</summary>
+    private void UpdateOwnViews()
+    {
+        bool two = curGameMode == GameMode.GameMode_002;
+        Figure figure = gridCells?.Figure ?? Figure.Empty;
+        View front = two ? figure.Front() : View.Empty;
+        View side = two ? figure.Side() : View.Empty;
+        for (int r = 0; r < leftTouchCellArr.GetLength(0); r++)
+        {
+            for (int c = 0; c < leftTouchCellArr.GetLength(1); c++)
+            {
+                ShowOwn(leftTouchCellArr[r, c], two, _leftView.IsMarked(r, c), front.IsMarked(r, c));
+                ShowOwn(rightTouchCellArr[r, c], two, _rightView.IsMarked(r, c), side.IsMarked(r, c));
+            }
+        }
+    }
+
+    private static void ShowOwn(TouchCell? cell, bool shown, bool wanted, bool built)
+    {
+        if (cell == null)
+        {
+            return;
+        }
+
+        if (!shown)
+        {
+            cell.HideMark();
+            return;
+        }
+
+        cell.ShowMark(wanted && built ? ViewMark.Match : wanted ? ViewMark.Missing : built ? ViewMark.Extra : ViewMark.None);
+    }
+
+    /// <summary>The built figure's own front (left) or side view, as the win check sees it.</summary>
+    public View OwnView(bool left)
+    {
+        Figure figure = gridCells?.Figure ?? Figure.Empty;
+        return left ? figure.Front() : figure.Side();
     }
 
     /// <summary>Marks one view cell (used when a 2-star level lays out its views).</summary>

@@ -1,6 +1,10 @@
 namespace CubeViews.Game;
 
-/// <summary>The fixed labels of the pop-ups and the player's message for each ad result.</summary>
+/// <summary>
+/// The fixed labels of the pop-ups and the player's message for each ad result, and the texts of progress,
+/// time, the solution, the unlock and quitting (each a named constant, so each can be given another
+/// language's form in one place).
+/// </summary>
 public static class LgManager
 {
     /// <summary>Confirm, cancel, notice.</summary>
@@ -8,6 +12,76 @@ public static class LgManager
 
     /// <summary>The answer for a label id past the end of <see cref="OtherLg"/>.</summary>
     public const string unKnowStr = "???";
+
+    /// <summary>The names of the two modes, as their menu buttons show them.</summary>
+    public const string ModeName001 = "1星难度";
+
+    public const string ModeName002 = "2星难度";
+
+    /// <summary>The level list's title: {0} the mode's name, {1} levels won, {2} the mode's levels.</summary>
+    public const string ListTitleFormat = "{0} · 已完成 {1}/{2}";
+
+    /// <summary>Under a mode button of the main menu: {0} levels won, {1} the mode's levels.</summary>
+    public const string MenuCountFormat = "已完成 {0}/{1}";
+
+    /// <summary>The main menu's quit button.</summary>
+    public const string QuitButton = "退出游戏";
+
+    public const string QuitTitle = "退出游戏";
+
+    public const string QuitAsk = "要退出立体视图吗？\n进度已经保存好了。";
+
+    public const string QuitConfirm = "退出";
+
+    /// <summary>The play screen's button that shows the solution.</summary>
+    public const string AnswerButton = "答案";
+
+    public const string AnswerTitle = "查看答案";
+
+    public const string AnswerAsk = "要看这一关的答案吗？\n看过答案再过关会另作标记，\n也不计最佳用时。";
+
+    public const string AnswerConfirm = "看答案";
+
+    public const string UnlockTitle = "解锁关卡";
+
+    /// <summary>Asked before an unlock: {0} the levels it would open (<see cref="LevelRangeFormat"/>).</summary>
+    public const string UnlockAsk = "要解锁{0}吗？";
+
+    public const string UnlockConfirm = "解锁";
+
+    /// <summary>The toast after an unlock: {0} the levels now open.</summary>
+    public const string UnlockDone = "已解锁{0}";
+
+    /// <summary>The toast of an unlock with every level of the mode already open.</summary>
+    public const string UnlockNothing = "所有关卡都已解锁，没有可以再解锁的了";
+
+    /// <summary>Levels {0} to {1}.</summary>
+    public const string LevelRangeFormat = "第 {0}–{1} 关";
+
+    /// <summary>Level {0} alone.</summary>
+    public const string LevelOneFormat = "第 {0} 关";
+
+    /// <summary>The result screen: {0} the time this level took (<see cref="PlayTime"/>), the level has no best yet.</summary>
+    public const string ResultTimeFormat = "用时 {0}";
+
+    /// <summary>The result screen: {0} the time this level took, {1} the level's best time.</summary>
+    public const string ResultTimeBestFormat = "用时 {0}　·　最佳 {1}";
+
+    /// <summary>The result screen after a win with the solution shown: {0} the time; no best time is kept.</summary>
+    public const string ResultTimeHelpedFormat = "用时 {0}　·　看过答案，不计最佳";
+
+    public const string ResultNewBest = "新纪录！";
+
+    /// <summary>The last level of a mode won, every level of it won: {0} the mode's name, {1} its levels.</summary>
+    public const string ClosingAllSolved = "{0}的 {1} 关已全部完成，了不起！";
+
+    /// <summary>The last level of a mode won, some left: {0} the mode's name, {1} levels not won yet.</summary>
+    public const string ClosingSomeLeft = "这是{0}的最后一关。\n还有 {1} 关没有完成，回关卡列表看看吧。";
+
+    /// <summary>Minutes and seconds, {0}:{1:00}; with hours {2}:{0:00}:{1:00} (<see cref="TimeFormatLong"/>).</summary>
+    public const string TimeFormat = "{0}:{1:00}";
+
+    public const string TimeFormatLong = "{2}:{0:00}:{1:00}";
 
     public static string GetLgById(int _id) => _id >= 0 && _id < OtherLg.Count ? OtherLg[_id] : unKnowStr;
 
@@ -20,4 +94,24 @@ public static class LgManager
         AdsState.AdsState_yichang => "广告播放异常，请重新重试",
         _ => "????",
     };
+
+    public static string ModeName(GameMode mode) => mode == GameMode.GameMode_001 ? ModeName001 : ModeName002;
+
+    /// <summary>"第 21–40 关", or "第 21 关" for one level.</summary>
+    public static string LevelRange(int from, int to) => from == to
+        ? Format(LevelOneFormat, from)
+        : Format(LevelRangeFormat, from, to);
+
+    /// <summary>A play time as the player reads it: 0:42, 12:05, 1:02:03 (whole seconds, cut down).</summary>
+    public static string PlayTime(int milliseconds)
+    {
+        int seconds = Math.Max(milliseconds, 0) / 1000;
+        int hours = seconds / 3600;
+        int minutes = (seconds / 60) % 60;
+        int rest = seconds % 60;
+        return hours > 0 ? Format(TimeFormatLong, minutes, rest, hours) : Format(TimeFormat, seconds / 60, rest);
+    }
+
+    public static string Format(string format, params object[] args) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
 }

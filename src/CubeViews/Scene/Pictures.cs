@@ -152,3 +152,100 @@ internal sealed class HelpPicture002 : IPaintable
         painter.Text(UiText.Tr("添加"), add, 40, Color.White);
     }
 }
+
+/// <summary>A five-pointed star: filled for a level won alone, an outline on a pale fill for one won with help.</summary>
+internal sealed class StarMark : IPaintable
+{
+    private readonly Color _color;
+    private readonly bool _filled;
+
+    public StarMark(Color color, bool filled)
+    {
+        _color = color;
+        _filled = filled;
+    }
+
+    public void Paint(IPainter painter, RectF rect)
+    {
+        Vector2 centre = rect.Center;
+        float outer = MathF.Min(rect.Width, rect.Height) / 2f;
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float radius = i % 2 == 0 ? outer : outer * 0.45f;
+            float angle = (MathF.PI / 2f) + (i * MathF.PI / 5f);
+            points[i] = centre + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        }
+
+        Color fill = _filled ? _color : Color.Lerp(_color, Color.White, 0.75f);
+        for (int i = 0; i < 10; i++)
+        {
+            painter.FillTriangle(centre, points[i], points[(i + 1) % 10], fill);
+        }
+
+        if (!_filled)
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                painter.Line(points[i], points[(i + 1) % 10], 3, _color);
+            }
+        }
+    }
+}
+
+/// <summary>A padlock: a rounded body under a shackle.</summary>
+internal sealed class LockMark : IPaintable
+{
+    private readonly Color _color;
+
+    public LockMark(Color color)
+    {
+        _color = color;
+    }
+
+    public void Paint(IPainter painter, RectF rect)
+    {
+        float s = MathF.Min(rect.Width, rect.Height);
+        Vector2 c = rect.Center;
+        var body = new RectF(c.X - (s * 0.36f), rect.Center.Y - (s * 0.46f), s * 0.72f, s * 0.52f);
+        float radius = s * 0.22f;
+        var top = new Vector2(c.X, body.Top);
+        const int Steps = 10;
+        for (int i = 0; i < Steps; i++)
+        {
+            float a0 = MathF.PI * i / Steps;
+            float a1 = MathF.PI * (i + 1) / Steps;
+            painter.Line(
+                top + new Vector2(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius),
+                top + new Vector2(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius),
+                s * 0.1f,
+                _color);
+        }
+
+        painter.FillRoundedRect(body, s * 0.08f, _color);
+        painter.FillCircle(new Vector2(c.X, body.Y + (body.Height * 0.55f)), s * 0.06f, Color.White);
+    }
+}
+
+/// <summary>A cross on a pale ground: a view cell the built figure covers but the level does not want.</summary>
+internal sealed class CrossMark : IPaintable
+{
+    private readonly Color _color;
+
+    public CrossMark(Color color)
+    {
+        _color = color;
+    }
+
+    public void Paint(IPainter painter, RectF rect)
+    {
+        painter.FillRoundedRect(rect, 10, Color.Lerp(_color, Color.White, 0.8f));
+        float inset = rect.Width * 0.24f;
+        var a = new Vector2(rect.X + inset, rect.Top - inset);
+        var b = new Vector2(rect.Right - inset, rect.Y + inset);
+        var c = new Vector2(rect.X + inset, rect.Y + inset);
+        var d = new Vector2(rect.Right - inset, rect.Top - inset);
+        painter.Line(a, b, 8, _color);
+        painter.Line(c, d, 8, _color);
+    }
+}

@@ -56,7 +56,11 @@ internal static class Prefabs
         return o;
     });
 
-    /// <summary>A view-grid cell of the given size: a frame, a marker "Image" and a touch polygon.</summary>
+    /// <summary>
+    /// A view-grid cell of the given size: a frame, a marker "Image", the 2-star mode's marks "missing" (an
+    /// outline where the figure does not reach yet) and "extra" (a red cross where it reaches unwanted), and a
+    /// touch polygon.
+    /// </summary>
     public static GameObject ViewCell(string name, float size)
     {
         var o = new GameObject(name);
@@ -72,13 +76,18 @@ internal static class Prefabs
         poly.FitRect(size, size);
         Image mark = Ui.Panel(o, "Image", 0, 0, size - 12, size - 12, Theme.Accent, 10, catchesTouches: false);
         mark.GameObject.SetActive(false);
+        Image missing = Ui.Panel(o, "missing", 0, 0, size - 12, size - 12, Theme.Accent.WithAlpha(0.12f), 10, catchesTouches: false);
+        missing.OutlineColor = Theme.Accent;
+        missing.OutlineThickness = 5;
+        missing.GameObject.SetActive(false);
+        Ui.Picture(o, "extra", 0, 0, size - 12, size - 12, new CrossMark(Theme.Wrong)).GameObject.SetActive(false);
         o.AddComponent<TouchCell>();
         return o;
     }
 
     public static Prefab<TouchCell> ViewCellPrefab(string name, float size) => new(name, () => ViewCell(name, size));
 
-    /// <summary>A numbered button of the level list.</summary>
+    /// <summary>A numbered button of the level list, with its marks under the number: won, won with help, locked.</summary>
     public static readonly Prefab<Passcell> LevelButton = new("passcell", () =>
     {
         var o = new GameObject("passcell");
@@ -90,7 +99,10 @@ internal static class Prefabs
         face.CornerRadius = 28;
         face.OutlineColor = Theme.Line;
         Button button = o.AddComponent<Button>();
-        Ui.Label(o, "Text", "", 0, 0, 170, 170, 64, Color.Black);
+        Ui.Label(o, "Text", "", 0, 18, 170, 110, 64, Color.Black);
+        Ui.Picture(o, "solved", 0, -50, 50, 50, new StarMark(Theme.Gold, filled: true)).GameObject.SetActive(false);
+        Ui.Picture(o, "helped", 0, -50, 50, 50, new StarMark(Theme.Gold, filled: false)).GameObject.SetActive(false);
+        Ui.Picture(o, "lock", 0, -50, 44, 44, new LockMark(Theme.InkSoft)).GameObject.SetActive(false);
         Passcell cell = o.AddComponent<Passcell>();
         button.OnClick.AddListener(cell.ClickEvent);
         return o;

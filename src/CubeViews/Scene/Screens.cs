@@ -12,6 +12,14 @@ internal sealed class Screens
     private Button _modeBtn002 = null!;
     private GameObject _otherGame = null!;
     private Button _otherGameBtn = null!;
+    private Button _quit = null!;
+    private Text _count001 = null!;
+    private Text _count002 = null!;
+    private Text _listTitle = null!;
+    private Button _solution = null!;
+    private Text _resultTime = null!;
+    private GameObject _resultNewBest = null!;
+    private Text _resultClosing = null!;
     private Button _listBack = null!;
     private Button _playBack = null!;
     private Button _restart = null!;
@@ -50,11 +58,11 @@ internal sealed class Screens
 
     /// <summary>The 1-star mode's help.</summary>
     public const string Help001 =
-        "上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
+        "上方是立体图形。用手指或鼠标在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
 
     /// <summary>The 2-star mode's help.</summary>
     public const string Help002 =
-        "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。两个视图都对上时“提交”亮起，按下就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
+        "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。用手指或鼠标在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
 
     /// <summary>The keys of the 1-star mode, listed in its help.</summary>
     public const string Keys001 =
@@ -83,15 +91,20 @@ internal sealed class Screens
         GameObject panel = Ui.Panel(_hub, "Panel_main", 0, 0, Screen.Width, Screen.Height, Theme.Background).GameObject;
         Ui.Label(panel, "title", "立体视图", 0, 700, 900, 160, Theme.TitleSize, Theme.Ink);
         Ui.Label(panel, "subtitle", "CubeViews · 训练空间想象力", 0, 590, 900, 70, Theme.BodySize, Theme.InkSoft);
-        Ui.Picture(panel, "art", 0, 240, 640, 520, new MenuArt());
-        _modeBtn001 = Ui.Primary(panel, "modeBtn001", "1星难度", 0, -200, 560, 150, Theme.HeadingSize);
-        Ui.Label(panel, "modeDes001", "看立体图形，画出正视图和侧视图", 0, -305, 900, 60, Theme.SmallSize, Theme.InkSoft);
+        Ui.Picture(panel, "art", 0, 260, 640, 520, new MenuArt());
+        _modeBtn001 = Ui.Primary(panel, "modeBtn001", LgManager.ModeName001, 0, -170, 560, 150, Theme.HeadingSize);
+        _count001 = Ui.Label(panel, "count001", "", 0, -282, 900, 56, Theme.SmallSize, Theme.Accent);
+        Ui.Label(panel, "modeDes001", "看立体图形，画出正视图和侧视图", 0, -336, 900, 56, Theme.SmallSize, Theme.InkSoft);
 
-        Image face = Ui.Panel(panel, "modeBtn002", 0, -450, 560, 150, Theme.Warm, Theme.Radius);
+        // The 2-star count and the lock hint share one place: the hint while the mode is locked.
+        Image face = Ui.Panel(panel, "modeBtn002", 0, -480, 560, 150, Theme.Warm, Theme.Radius);
         _modeBtn002 = face.GameObject.AddComponent<Button>();
-        Ui.Label(face.GameObject, "Label", "2星难度", 0, 0, 540, 150, Theme.HeadingSize, Theme.ButtonText);
-        Ui.Label(face.GameObject, "Text", "", 0, -110, 900, 60, Theme.SmallSize, Theme.InkSoft);
-        Ui.Label(panel, "modeDes002", "看正视图和侧视图，搭出立体图形", 0, -620, 900, 60, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(face.GameObject, "Label", LgManager.ModeName002, 0, 0, 540, 150, Theme.HeadingSize, Theme.ButtonText);
+        Ui.Label(face.GameObject, "Text", "", 0, -112, 900, 56, Theme.SmallSize, Theme.InkSoft);
+        _count002 = Ui.Label(panel, "count002", "", 0, -592, 900, 56, Theme.SmallSize, Theme.Warm.Scale(0.8f));
+        Ui.Label(panel, "modeDes002", "看正视图和侧视图，搭出立体图形", 0, -646, 900, 56, Theme.SmallSize, Theme.InkSoft);
+
+        _quit = Ui.Secondary(panel, "quitBtn", LgManager.QuitButton, 0, -830, 320, 110);
 
         Image sound = Ui.Panel(panel, "soundBtn", 430, 840, 120, 120, Color.White);
         _soundBtn = sound.GameObject.AddComponent<Button>();
@@ -109,7 +122,7 @@ internal sealed class Screens
     {
         GameObject panel = Ui.Panel(_hub, "Panel_pass", 0, 0, Screen.Width, Screen.Height, Theme.Background).GameObject;
         _listBack = Ui.Secondary(panel, "back", "返回", -400, 860, 200, 110);
-        Ui.Label(panel, "title", "选择关卡", 0, 860, 560, 110, Theme.HeadingSize, Theme.Ink);
+        _listTitle = Ui.Label(panel, "title", "", 110, 860, 780, 110, Theme.HeadingSize - 8, Theme.Ink);
 
         Image view = Ui.Panel(panel, "Scroll View_list", 0, -60, 1000, 1600, Color.FromRgb(0xEAE5DA), Theme.Radius);
         ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
@@ -136,9 +149,10 @@ internal sealed class Screens
         PlayPanel = panel;
 
         // Top bar.
-        _playBack = Ui.Secondary(panel, "back", "关卡", -420, 880, 190, 110);
-        _passIdText = Ui.Label(panel, "passId", "1/112", -40, 880, 300, 110, Theme.HeadingSize, Theme.Ink);
-        _restart = Ui.Secondary(panel, "restart", "重来", 220, 880, 170, 110);
+        _playBack = Ui.Secondary(panel, "back", "关卡", -430, 880, 170, 110);
+        _passIdText = Ui.Label(panel, "passId", "1/112", -225, 880, 230, 110, Theme.HeadingSize - 8, Theme.Ink);
+        _solution = Ui.Secondary(panel, "solutionBtn", LgManager.AnswerButton, -10, 880, 170, 110);
+        _restart = Ui.Secondary(panel, "restart", "重来", 205, 880, 170, 110);
         _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
 
         // Under the top bar: the hint line for a first desktop game, and undo and redo.
@@ -179,11 +193,19 @@ internal sealed class Screens
     public void BuildResult()
     {
         GameObject panel = Ui.Panel(_hub, "Panel_result", 0, 0, Screen.Width, Screen.Height, new Color(0.96f, 0.95f, 0.92f, 0.35f)).GameObject;
-        GameObject card = Ui.Panel(panel, "card", 0, 40, 920, 820, Theme.Surface, 36).GameObject;
-        Ui.Label(card, "title", "过关！", 0, 300, 800, 130, Theme.TitleSize, Theme.Accent);
-        _tips = Ui.Label(card, "tips", "", 0, 60, 800, 300, Theme.BodySize, Theme.Ink);
-        _resultList = Ui.Secondary(card, "listBtn", "关卡列表", -210, -270, 340, 130);
-        _next = Ui.Primary(card, "nextButton", "下一关", 210, -270, 340, 130);
+        GameObject card = Ui.Panel(panel, "card", 0, 40, 920, 940, Theme.Surface, 36).GameObject;
+        Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent);
+        _resultTime = Ui.Label(card, "time", "", 0, 252, 840, 64, Theme.BodySize - 4, Theme.Ink);
+        Image newBest = Ui.Panel(card, "newBest", 0, 186, 220, 60, Theme.Gold, 30, catchesTouches: false);
+        Ui.Label(newBest.GameObject, "Text", LgManager.ResultNewBest, 0, 0, 210, 60, Theme.SmallSize, Color.White);
+        _resultNewBest = newBest.GameObject;
+        Ui.Panel(card, "rule", 0, 136, 800, 3, Theme.Line, 0, catchesTouches: false);
+        _tips = Ui.Label(card, "tips", "", 0, 16, 800, 220, Theme.BodySize, Theme.Ink);
+
+        // The last level of a mode: a closing word above the buttons.
+        _resultClosing = Ui.Label(card, "closing", "", 0, -165, 840, 110, Theme.SmallSize + 2, Theme.AccentDark);
+        _resultList = Ui.Secondary(card, "listBtn", "关卡列表", -210, -335, 340, 130);
+        _next = Ui.Primary(card, "nextButton", "下一关", 210, -335, 340, 130);
     }
 
     public void BuildHelp()
@@ -222,6 +244,14 @@ internal sealed class Screens
         hub.helpObj = _help;
         hub.helpImg_001 = _help001;
         hub.helpImg_002 = _help002;
+        hub.countText001 = _count001;
+        hub.countText002 = _count002;
+        hub.listTitle = _listTitle;
+        hub.solutionBtn = _solution;
+        hub.resultTime = _resultTime;
+        hub.resultNewBest = _resultNewBest;
+        hub.resultClosing = _resultClosing;
+        hub.resultListBtn = _resultList;
 
         _modeBtn001.OnClick.AddListener(hub.BeginGame, 0);
         _modeBtn002.OnClick.AddListener(hub.BeginGame, 1);
@@ -232,6 +262,8 @@ internal sealed class Screens
         _restart.OnClick.AddListener(hub.ResetPlayUI);
         _helpButton.OnClick.AddListener(hub.HelpOpen);
         _answer.OnClick.AddListener(hub.AnswerBtnEvent);
+        _solution.OnClick.AddListener(hub.AnswerBtnEvent);
+        _quit.OnClick.AddListener(hub.QuitClick);
         _unlock.OnClick.AddListener(hub.PlayAdsUnLockCLick);
         _add.OnClick.AddListener(hub.AddCell);
         _del.OnClick.AddListener(hub.RemoveCell);

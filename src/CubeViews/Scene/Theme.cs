@@ -12,6 +12,8 @@ internal static class Theme
     public static readonly Color Accent = Color.FromRgb(0x3B7DD8);
     public static readonly Color AccentDark = Color.FromRgb(0x2A5FA8);
     public static readonly Color Warm = Color.FromRgb(0xE9A23B);
+    public static readonly Color Gold = Color.FromRgb(0xE8A317);
+    public static readonly Color Wrong = Color.FromRgb(0xD64541);
     public static readonly Color Line = Color.FromRgb(0xD8D3C8);
     public static readonly Color Dim = new(0.08f, 0.09f, 0.12f, 0.55f);
     public static readonly Color ButtonFace = Color.FromRgb(0x3B7DD8);

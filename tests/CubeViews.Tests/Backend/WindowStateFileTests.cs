@@ -169,6 +169,32 @@ public sealed class WindowStateFileTests : IDisposable
         Assert.Equal((width, height), (w, h));
     }
 
+    [Theory]
+    [InlineData(new[] { "--window", "200x400" }, 0, 0, 360, 640)] // a small size asked for opens at the minimum
+    [InlineData(new[] { "--window", "300x1000" }, 0, 0, 360, 1000)] // only the side that is too small grows
+    [InlineData(new string[0], 180, 320, 360, 640)] // a small remembered size likewise
+    [InlineData(new string[0], 360, 640, 360, 640)] // the minimum itself is kept
+    public void No_window_opens_smaller_than_the_minimum(string[] args, int rememberedWidth, int rememberedHeight, int width, int height)
+    {
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir);
+        if (rememberedWidth > 0)
+        {
+            WindowStateFile.Save(FilePath, new WindowPlacement(100, 50, rememberedWidth, rememberedHeight));
+        }
+
+        WindowPlacement? remembered = WindowStateFile.Load(FilePath);
+        _lines.Clear();
+        (int w, int h) = WindowStateFile.ChooseSize(remembered, options);
+
+        Assert.Equal((width, height), (w, h));
+        Assert.Equal((WindowStateFile.MinWidth, WindowStateFile.MinHeight), (360, 640));
+        if ((w, h) != (rememberedWidth > 0 ? (rememberedWidth, rememberedHeight) : (options.Width, options.Height)))
+        {
+            Assert.StartsWith("I window: ", Assert.Single(_lines), StringComparison.Ordinal);
+            Assert.Contains("smallest window, 360x640", _lines[0], StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void Without_a_remembered_size_the_window_opens_at_the_default_size()
     {

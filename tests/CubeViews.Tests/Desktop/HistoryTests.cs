@@ -136,11 +136,9 @@ public sealed class HistoryTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, "R")]
     [InlineData(GameMode.GameMode_001, "next")]
     [InlineData(GameMode.GameMode_001, "list")]
     [InlineData(GameMode.GameMode_001, "answer")]
-    [InlineData(GameMode.GameMode_002, "R")]
     [InlineData(GameMode.GameMode_002, "list")]
     [InlineData(GameMode.GameMode_002, "answer")]
     public void TheHistoryStartsEmptyAtEveryLevelStartAndAfterTheSolution(GameMode mode, string how)
@@ -163,9 +161,6 @@ public sealed class HistoryTests
         int level = d.Hub.curPassId;
         switch (how)
         {
-            case "R":
-                d.Key("R");
-                break;
             case "next":
                 d.Win001();
                 d.Key("Enter");
@@ -176,7 +171,7 @@ public sealed class HistoryTests
                 d.Key("Enter");
                 break;
             case "answer":
-                d.Hub.AnswerBtnEvent();
+                d.G.ShowAnswer();
                 break;
         }
 
@@ -190,11 +185,67 @@ public sealed class HistoryTests
         Assert.Equal(cubes, Cubes(d));
     }
 
+    /// <summary>R and the restart button are one undo step each: undo brings the painted views or the figure back.</summary>
+    [Theory]
+    [InlineData(GameMode.GameMode_001, true)]
+    [InlineData(GameMode.GameMode_001, false)]
+    [InlineData(GameMode.GameMode_002, true)]
+    [InlineData(GameMode.GameMode_002, false)]
+    public void ARestartIsOneStepThatUndoTakesBack(GameMode mode, bool byKey)
+    {
+        using DeskStage d = DeskStage.At(mode == GameMode.GameMode_001 ? "play001" : "play002");
+        if (mode == GameMode.GameMode_001)
+        {
+            d.G.Stroke(d.Left, (5, 0), (5, 1));
+            d.G.Stroke(d.Right, (5, 5));
+        }
+        else
+        {
+            Select(d, "X+1", "X+2", "Y+1", "Z+1", "Z+2");
+            d.Key("A");
+        }
+
+        string[] grids = Both(d);
+        var cubes = Cubes(d);
+        int steps = d.History.UndoDepth;
+        Restart(d, byKey);
+
+        Assert.Equal(steps + 1, d.History.UndoDepth);
+        Assert.Equal(0, d.History.RedoDepth);
+        Assert.True(IsFresh(d, mode), "the restart left the level as it was");
+        d.Key("Ctrl+Z");
+        Assert.Equal(grids, Both(d));
+        Assert.Equal(cubes, Cubes(d));
+        Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
+
+        // Redo restarts again; a restart of a fresh level is no step at all.
+        d.Key("Ctrl+Y");
+        Assert.True(IsFresh(d, mode));
+        Restart(d, byKey);
+        Assert.Equal(steps + 1, d.History.UndoDepth);
+    }
+
+    /// <summary>As the level starts: no painted cell (1 star), no cube (2 stars).</summary>
+    private static bool IsFresh(DeskStage d, GameMode mode) =>
+        mode == GameMode.GameMode_001 ? Both(d).All(r => r == "......") : Cubes(d).Length == 0;
+
+    private static void Restart(DeskStage d, bool byKey)
+    {
+        if (byKey)
+        {
+            d.Key("R");
+        }
+        else
+        {
+            d.G.TapPath("Canvas/UIControl/Panel_paly/restart");
+        }
+    }
+
     [Fact]
     public void UndoBackToAMatchingFigureEnablesCommitButDoesNotWin()
     {
         using DeskStage d = DeskStage.At("play002");
-        d.Hub.AnswerBtnEvent();
+        d.G.ShowAnswer();
         var answer = Cubes(d);
         Assert.True(d.Hub.commitBtn!.Interactable);
 

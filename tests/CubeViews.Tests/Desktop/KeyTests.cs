@@ -35,13 +35,33 @@ public sealed class KeyTests
     }
 
     [Fact]
-    public void RestartByKeyBuildsTheLevelAfresh()
+    public void RestartByKeyBuildsTheLevelAfreshAsOneUndoStep()
     {
         using DeskStage d = DeskStage.At("play001");
         d.G.Stroke(d.Left, (0, 0), (0, 1));
         d.Key("R");
         Assert.All(d.Rows(d.Left).Concat(d.Rows(d.Right)), row => Assert.Equal("......", row));
-        Assert.Equal(0, d.History.UndoDepth);
+        Assert.Equal(2, d.History.UndoDepth);
+        d.Key("Ctrl+Z");
+        Assert.Equal("##....", d.Rows(d.Left)[0]);
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("Enter", true)]
+    [InlineData("2", false)]
+    public void EscOnTheMainMenuAsksWhetherToQuit(string answer, bool quits)
+    {
+        using DeskStage d = DeskStage.At("main");
+        d.Key("Escape");
+        Assert.True(d.Hub.PopBox.IsShowIng());
+        Assert.Equal(LgManager.QuitTitle, d.Hub.PopBox.titletext!.Value);
+        Assert.False(d.G.Host.HasQuit);
+
+        d.Key(answer);
+        d.G.Frames();
+        Assert.Equal(quits, d.G.Host.HasQuit);
+        Assert.False(d.Hub.PopBox.IsShowIng());
     }
 
     [Theory]
@@ -90,7 +110,6 @@ public sealed class KeyTests
     [InlineData("startup", "M")]
     [InlineData("startup", "1")]
     [InlineData("startup", "Enter")]
-    [InlineData("main", "Escape")]
     [InlineData("main", "Enter")]
     [InlineData("main", "2")]
     [InlineData("main", "R")]

@@ -189,13 +189,13 @@ public sealed class PlayKeyTests
         using DeskStage d = DeskStage.At("play002");
         d.Key("Enter");
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
-        d.Hub.AnswerBtnEvent();
+        d.G.ShowAnswer();
         Assert.True(d.Hub.commitBtn!.Interactable);
         d.Key("Enter");
         Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
         Assert.Equal(20, d.G.Prefs0.GetInt("CompletePoints002"));
         d.Hub.PlayGame(20);
-        d.Hub.AnswerBtnEvent();
+        d.G.ShowAnswer();
         d.Key("Enter");
         Assert.Equal(21, d.G.Prefs0.GetInt("CompletePoints002"));
     }

@@ -116,7 +116,7 @@ public class BuildingTests
         Assert.Equal(new Color(1, 1, 1, 1), g.Hub.commitBtn.GameObject.Find("Text")!.GetComponent<Text>()!.Color);
         g.Hub.RemoveCell();
         Assert.False(g.Hub.commitBtn.Interactable);
-        g.Hub.AnswerBtnEvent();
+        g.ShowAnswer();
         Assert.True(g.Hub.commitBtn.Interactable);
         Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axicCellArr, c => Assert.False(c.IsSelected)));
         g.TapPath("Canvas/UIControl/Panel_paly/commitBtn");
@@ -162,7 +162,7 @@ public class BuildingTests
     public void ATapOnACubeTogglesNothingEvenWithASelectorCellBehindIt()
     {
         using var g = AtLevel(69);
-        g.Hub.AnswerBtnEvent();
+        g.ShowAnswer();
         Camera cam = g.Host.Scene.MainCamera!;
 
         // Turned half way round, the selectors stand behind the figure: find the cells whose middle a cube covers.

@@ -122,6 +122,14 @@ public class LevelFlowTests
         g.Hub.HelpCloseClick();
         float scroll = g.Hub.passScroll!.Content!.AnchoredPosition.Y;
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
+        if (before < ProjektMetrics.GetTotalPassSize(mode))
+        {
+            // It asks first; the progress changes only on yes.
+            Assert.True(g.Hub.PopBox.IsShowIng());
+            Assert.Equal(before, g.Prefs0.GetInt(key));
+            g.TapPath("Canvas/popbox/plane/btnlist/0");
+        }
+
         Assert.Equal(after, g.Prefs0.GetInt(key));
         Assert.True(g.LevelButton(after).isUnLock);
         if (after < ProjektMetrics.GetTotalPassSize(mode))
@@ -137,7 +145,7 @@ public class LevelFlowTests
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 20);
         g.OpenLevel(GameMode.GameMode_001, 10);
-        g.Hub.AnswerBtnEvent();
+        g.ShowAnswer();
         (string[] front, string[] side) = g.Views();
         Assert.Equal(front, GameHarness.Rows(g.Hub.leftTouchCellArr));
         Assert.Equal(side, GameHarness.Rows(g.Hub.rightTouchCellArr));

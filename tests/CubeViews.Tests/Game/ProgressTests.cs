@@ -1,0 +1,330 @@
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Game;
+
+/// <summary>Won levels, their marks and counts, the play clock and best times, as a player meets them.</summary>
+public sealed class ProgressTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static GameHarness Open(GameMode mode, int level, int progress001 = 20, int progress002 = 20)
+    {
+        var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", progress001);
+        g.Prefs0.SetInt("CompletePoints002", progress002);
+        g.OpenLevel(mode, level);
+        return g;
+    }
+
+    private static string Mode(GameMode mode) => mode == GameMode.GameMode_001 ? "001" : "002";
+
+    /// <summary>
+    /// Makes the level right but for its last move, then makes that move: in 1 star every cell painted
+    /// but one, then that one; in 2 stars the figure built by the grid (not the answer button), then commit.
+    /// Returns the frame the win fell in.
+    /// </summary>
+    private static long Win(GameHarness g)
+    {
+        UIControl hub = g.Hub;
+        if (hub.curGameMode == GameMode.GameMode_002)
+        {
+            g.Grid.AutoGeneralMap(hub.leftTouchCellArr, hub.rightTouchCellArr);
+            hub.SetCommitState();
+            long at = g.Host.Frame;
+            g.TapPath("Canvas/UIControl/Panel_paly/commitBtn");
+            Assert.Equal(GameState.GameState_resultUI, hub.curState);
+
+            // The press lands on the release, the second frame of the tap.
+            return at + 2;
+        }
+
+        (string[] front, string[] side) = g.Views();
+        string[] almost = (string[])side.Clone();
+        int row = Array.FindIndex(almost, r => r.Contains('#'));
+        int col = almost[row].IndexOf('#');
+        almost[row] = almost[row][..col] + "." + almost[row][(col + 1)..];
+        g.Paint(hub.leftTouchCellArr, front);
+        g.Paint(hub.rightTouchCellArr, almost);
+        Assert.Equal(GameState.GameState_playUI, hub.curState);
+        long before = g.Host.Frame;
+        g.Tap(g.CellCenter(hub.rightTouchCellArr, row, col));
+        Assert.Equal(GameState.GameState_resultUI, hub.curState);
+        return before + 1;
+    }
+
+    private static void BackToList(GameHarness g)
+    {
+        g.Hub.ShowPass();
+        g.Frames();
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001)]
+    [InlineData(GameMode.GameMode_002)]
+    public void AWinMarksTheLevelInTheListTheTitleAndTheMenu(GameMode mode)
+    {
+        using GameHarness g = Open(mode, 3);
+        Win(g);
+        Assert.Equal(GameData.SolvedAlone, g.Prefs0.GetInt("Solved" + Mode(mode) + "_3"));
+
+        BackToList(g);
+        Passcell button = g.LevelButton(3);
+        Assert.True(button.IsSolved);
+        Assert.False(button.IsHelped);
+        Assert.True(button.GameObject.Find("solved")!.ActiveSelf);
+        Assert.False(button.GameObject.Find("helped")!.ActiveSelf);
+        Assert.False(g.LevelButton(2).IsSolved);
+        Assert.False(g.LevelButton(2).GameObject.Find("solved")!.ActiveSelf);
+        int total = ProjektMetrics.GetTotalPassSize(mode);
+        Assert.Equal(LgManager.ModeName(mode) + " · 已完成 1/" + total, g.Hub.listTitle!.Value);
+
+        g.Hub.BackMainUIClick();
+        Text count = mode == GameMode.GameMode_001 ? g.Hub.countText001! : g.Hub.countText002!;
+        Assert.Equal("已完成 1/" + total, count.Value);
+        Assert.True(count.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void LockedLevelsShowALockAndTheTwoStarCountWaitsForItsMode()
+    {
+        using GameHarness g = Open(GameMode.GameMode_001, 1, progress001: 5);
+        BackToList(g);
+        Assert.False(g.LevelButton(5).GameObject.Find("lock")!.ActiveSelf);
+        Assert.True(g.LevelButton(6).GameObject.Find("lock")!.ActiveSelf);
+        Assert.Equal("1星难度 · 已完成 0/112", g.Hub.listTitle!.Value);
+
+        // While 2 stars are locked their button shows the hint in the count's place.
+        g.Hub.BackMainUIClick();
+        Assert.False(g.Hub.countText002!.GameObject.ActiveSelf);
+        Assert.True(g.Hub.modeBtn002!.GameObject.Find("Text")!.ActiveSelf);
+        Assert.Equal("已完成 0/112", g.Hub.countText001!.Value);
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001)]
+    [InlineData(GameMode.GameMode_002)]
+    public void AWinAfterTheSolutionIsMarkedApartAndSetsNoBest(GameMode mode)
+    {
+        using GameHarness g = Open(mode, 4);
+        g.ShowAnswer();
+        if (mode == GameMode.GameMode_001)
+        {
+            // The solution shows the views but wins nothing: one cell off and on again wins.
+            Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
+            (int r, int c) = (5, Array.FindIndex(GameHarness.Rows(g.Hub.leftTouchCellArr)[5].ToCharArray(), ch => ch == '#'));
+            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, r, c));
+            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, r, c));
+        }
+        else
+        {
+            g.TapPath("Canvas/UIControl/Panel_paly/commitBtn");
+        }
+
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+        string key = "Solved" + Mode(mode) + "_4";
+        Assert.Equal(GameData.SolvedWithHelp, g.Prefs0.GetInt(key));
+        Assert.False(g.Prefs0.HasKey("BestTime" + Mode(mode) + "_4"));
+        LevelResult result = g.Hub.Result!.Value;
+        Assert.True(result.Helped);
+        Assert.False(result.NewBest);
+        Assert.False(result.HasBest);
+        Assert.StartsWith("用时 ", g.Hub.resultTime!.Value, StringComparison.Ordinal);
+        Assert.EndsWith("看过答案，不计最佳", g.Hub.resultTime.Value, StringComparison.Ordinal);
+        Assert.False(g.Hub.resultNewBest!.ActiveSelf);
+
+        BackToList(g);
+        Assert.True(g.LevelButton(4).IsHelped);
+        Assert.True(g.LevelButton(4).GameObject.Find("helped")!.ActiveSelf);
+        Assert.False(g.LevelButton(4).GameObject.Find("solved")!.ActiveSelf);
+
+        // Won alone later: the mark rises and a best is kept; a later helped win takes neither back.
+        g.Hub.PlayGame(4);
+        g.Frames();
+        Win(g);
+        Assert.Equal(GameData.SolvedAlone, g.Prefs0.GetInt(key));
+        int best = g.Prefs0.GetInt("BestTime" + Mode(mode) + "_4");
+        Assert.True(best > 0);
+        g.Hub.PlayGame(4);
+        g.Frames();
+        g.ShowAnswer();
+        g.Frames(600);
+        Win(g);
+        Assert.Equal(GameData.SolvedAlone, g.Prefs0.GetInt(key));
+        Assert.Equal(best, g.Prefs0.GetInt("BestTime" + Mode(mode) + "_4"));
+        Assert.True(g.Hub.Result!.Value.Helped);
+        Assert.Equal(best, g.Hub.Result.Value.BestMilliseconds);
+    }
+
+    [Fact]
+    public void AnUnlockOpensLevelsButMarksNoneOfThemWon()
+    {
+        using GameHarness g = Open(GameMode.GameMode_001, 1, progress001: 5);
+        g.Unlock();
+        Assert.Equal(25, g.Prefs0.GetInt("CompletePoints"));
+        Assert.DoesNotContain(g.Prefs0.Values.Keys, k => k.StartsWith("Solved", StringComparison.Ordinal));
+        BackToList(g);
+        Assert.All(Enumerable.Range(1, 25), n => Assert.False(g.LevelButton(n).IsSolved));
+        Assert.All(Enumerable.Range(1, 25), n => Assert.False(g.LevelButton(n).GameObject.Find("lock")!.ActiveSelf));
+        Assert.Equal("1星难度 · 已完成 0/112", g.Hub.listTitle!.Value);
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001)]
+    [InlineData(GameMode.GameMode_002)]
+    public void TheClockCountsTheFramesOfTheLevelAndPausesUnderTheHelp(GameMode mode)
+    {
+        using GameHarness g = Open(mode, 6);
+        g.Hub.ShowPass();
+        g.Frames();
+        g.Hub.PlayGame(6);
+        long start = g.Host.Frame;
+        g.Frames(300);
+
+        g.TapPath("Canvas/UIControl/Panel_paly/helpButton");
+        Assert.True(g.Hub.IsHelpShown);
+        long helpFrom = g.Host.Frame;
+        g.Frames(900);
+        Assert.False(g.Hub.Clock.Running);
+        g.TapPath("Canvas/UIControl/help/card/close");
+        long helpTo = g.Host.Frame;
+        Assert.True(g.Hub.Clock.Running);
+        g.Frames(120);
+
+        long won = Win(g);
+        double expected = (won - start - (helpTo - helpFrom)) * Frame;
+        LevelResult result = g.Hub.Result!.Value;
+        Assert.InRange(result.Milliseconds / 1000.0, expected - (2 * Frame), expected + (2 * Frame));
+        Assert.True(result.NewBest);
+        Assert.Equal(result.Milliseconds, result.BestMilliseconds);
+        Assert.Equal(result.Milliseconds, g.Prefs0.GetInt("BestTime" + Mode(mode) + "_6"));
+
+        // Stopped on the result screen.
+        double shown = g.Hub.Clock.Seconds;
+        g.Frames(200);
+        Assert.Equal(shown, g.Hub.Clock.Seconds);
+    }
+
+    [Fact]
+    public void ThePopUpOfTheSolutionPausesTheClockToo()
+    {
+        using GameHarness g = Open(GameMode.GameMode_001, 2);
+        g.Frames(60);
+        g.TapPath("Canvas/UIControl/Panel_paly/solutionBtn");
+        Assert.True(g.Hub.PopBox.IsShowIng());
+        double before = g.Hub.Clock.Seconds;
+        g.Frames(600);
+        Assert.InRange(g.Hub.Clock.Seconds - before, 0, 2 * Frame);
+        Assert.False(g.Hub.Clock.Running);
+    }
+
+    [Fact]
+    public void TheWindowInTheBackgroundStopsTheClock()
+    {
+        using GameHarness g = Open(GameMode.GameMode_001, 2);
+        g.Frames(60);
+        App.InBackground = true;
+        double before = g.Hub.Clock.Seconds;
+        g.Frames(600);
+        App.InBackground = false;
+        Assert.InRange(g.Hub.Clock.Seconds - before, 0, 2 * Frame);
+        g.Frames(60);
+        Assert.InRange(g.Hub.Clock.Seconds - before, 59 * Frame, 61 * Frame);
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001)]
+    [InlineData(GameMode.GameMode_002)]
+    public void ABestTimeOnlyEverGoesDownAndTheResultSaysWhenItDid(GameMode mode)
+    {
+        using GameHarness g = Open(mode, 2);
+        string key = "BestTime" + Mode(mode) + "_2";
+        int Play(int waitFrames)
+        {
+            g.Hub.ShowPass();
+            g.Frames();
+            g.Hub.PlayGame(2);
+            g.Frames(waitFrames);
+            Win(g);
+            return g.Hub.Result!.Value.Milliseconds;
+        }
+
+        int first = Play(1200);
+        Assert.True(g.Hub.Result!.Value.NewBest);
+        Assert.True(g.Hub.resultNewBest!.ActiveSelf);
+        Assert.Equal(first, g.Prefs0.GetInt(key));
+
+        int slower = Play(1800);
+        Assert.True(slower > first);
+        Assert.False(g.Hub.Result!.Value.NewBest);
+        Assert.False(g.Hub.resultNewBest.ActiveSelf);
+        Assert.Equal(first, g.Prefs0.GetInt(key));
+        Assert.Equal($"用时 {LgManager.PlayTime(slower)}　·　最佳 {LgManager.PlayTime(first)}", g.Hub.resultTime!.Value);
+
+        int faster = Play(60);
+        Assert.True(faster < first);
+        Assert.True(g.Hub.Result!.Value.NewBest);
+        Assert.Equal(faster, g.Prefs0.GetInt(key));
+        Assert.Equal(faster, g.Hub.Result.Value.BestMilliseconds);
+    }
+
+    [Fact]
+    public void ARestartKeepsTheClockRunningAndAnAnswerSeen()
+    {
+        using GameHarness g = Open(GameMode.GameMode_002, 3);
+        g.Frames(600);
+        g.ShowAnswer();
+        g.TapPath("Canvas/UIControl/Panel_paly/restart");
+        Assert.True(g.Hub.AnswerSeen);
+        Assert.True(g.Hub.Clock.Seconds >= 10);
+
+        // A start from the list is a fresh attempt.
+        g.Hub.ShowPass();
+        g.Hub.PlayGame(3);
+        g.Frames();
+        Assert.False(g.Hub.AnswerSeen);
+        Assert.True(g.Hub.Clock.Seconds < 0.1);
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001, 111, 112)]
+    [InlineData(GameMode.GameMode_002, 68, 69)]
+    public void TheLastLevelOfAModeEndsWithAClosingWordAndItsButtonCentred(GameMode mode, int beforeLast, int last)
+    {
+        using GameHarness g = Open(mode, beforeLast, progress001: 112, progress002: 69);
+        Win(g);
+        Assert.False(g.Hub.resultClosing!.GameObject.ActiveSelf);
+        Assert.True(g.Hub.nextButton!.GameObject.ActiveSelf);
+        Assert.True(g.Hub.resultListBtn!.GameObject.LocalPosition.X < -100);
+
+        g.Hub.NextPass();
+        g.Frames();
+        Assert.Equal(last, g.Hub.curPassId);
+        Win(g);
+        Assert.False(g.Hub.nextButton.GameObject.ActiveSelf);
+        Assert.Equal(0, g.Hub.resultListBtn.GameObject.LocalPosition.X);
+        Assert.True(g.Hub.resultClosing.GameObject.ActiveInHierarchy);
+        int total = ProjektMetrics.GetTotalPassSize(mode);
+        Assert.Equal($"这是{LgManager.ModeName(mode)}的最后一关。\n还有 {total - 2} 关没有完成，回关卡列表看看吧。", g.Hub.resultClosing.Value);
+
+        // With every level won the closing word says so.
+        for (int n = 1; n <= total; n++)
+        {
+            g.Hub.gameData!.MarkSolved(mode, n, helped: n % 2 == 0);
+        }
+
+        g.Hub.ShowPass();
+        g.Hub.PlayGame(last);
+        g.Frames();
+        Win(g);
+        Assert.Equal($"{LgManager.ModeName(mode)}的 {total} 关已全部完成，了不起！", g.Hub.resultClosing.Value);
+
+        // Back before the last level, the buttons stand side by side again.
+        g.Hub.ShowPass();
+        g.Hub.PlayGame(beforeLast);
+        g.Frames();
+        Win(g);
+        Assert.True(g.Hub.resultListBtn.GameObject.LocalPosition.X < -100);
+        Assert.False(g.Hub.resultClosing.GameObject.ActiveSelf);
+    }
+}

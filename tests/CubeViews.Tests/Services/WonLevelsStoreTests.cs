@@ -1,0 +1,99 @@
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Services;
+
+/// <summary>The won levels and best times in the preference store: their keys, and that they only get better.</summary>
+public sealed class WonLevelsStoreTests
+{
+    private static (PreferenceStore Prefs, GameData Data) NewStore(params (string Key, int Value)[] stored)
+    {
+        var prefs = new PreferenceStore();
+        foreach ((string key, int value) in stored)
+        {
+            prefs.SetInt(key, value);
+        }
+
+        var host = new EngineHost(prefs);
+        GameData data = host.Scene.CreateRoot("UIControl").AddComponent<GameData>();
+        host.Begin();
+        return (prefs, data);
+    }
+
+    [Fact]
+    public void AWonMarkOnlyRisesUnderItsOwnKeyPerModeAndLevel()
+    {
+        (PreferenceStore prefs, GameData data) = NewStore();
+        Assert.True(data.MarkSolved(GameMode.GameMode_001, 7, helped: true));
+        Assert.Equal(1, prefs.GetInt("Solved001_7"));
+        Assert.False(data.MarkSolved(GameMode.GameMode_001, 7, helped: true));
+        Assert.True(data.MarkSolved(GameMode.GameMode_001, 7, helped: false));
+        Assert.Equal(2, prefs.GetInt("Solved001_7"));
+        Assert.False(data.MarkSolved(GameMode.GameMode_001, 7, helped: true));
+        Assert.Equal(2, prefs.GetInt("Solved001_7"));
+
+        Assert.True(data.MarkSolved(GameMode.GameMode_002, 7, helped: false));
+        Assert.Equal(2, prefs.GetInt("Solved002_7"));
+        Assert.Equal(new[] { "Solved001_7", "Solved002_7" }, prefs.Values.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(1, data.GetSolvedCount(GameMode.GameMode_001));
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001, 0)]
+    [InlineData(GameMode.GameMode_001, 113)]
+    [InlineData(GameMode.GameMode_002, 70)]
+    [InlineData(GameMode.GameMode_002, -1)]
+    public void LevelsThatDoNotExistAreNeitherMarkedNorTimed(GameMode mode, int level)
+    {
+        (PreferenceStore prefs, GameData data) = NewStore();
+        Assert.False(data.MarkSolved(mode, level, helped: false));
+        Assert.False(data.RecordTime(mode, level, 5000));
+        Assert.False(data.IsSolved(mode, level));
+        Assert.Equal(0, data.GetBestTime(mode, level));
+        Assert.Empty(prefs.Values);
+    }
+
+    [Fact]
+    public void ABestTimeOnlyGoesDown()
+    {
+        (PreferenceStore prefs, GameData data) = NewStore();
+        Assert.True(data.RecordTime(GameMode.GameMode_002, 3, 42_000));
+        Assert.Equal(42_000, prefs.GetInt("BestTime002_3"));
+        Assert.False(data.RecordTime(GameMode.GameMode_002, 3, 42_000));
+        Assert.False(data.RecordTime(GameMode.GameMode_002, 3, 50_000));
+        Assert.True(data.RecordTime(GameMode.GameMode_002, 3, 41_999));
+        Assert.Equal(41_999, data.GetBestTime(GameMode.GameMode_002, 3));
+        Assert.Equal(0, data.GetBestTime(GameMode.GameMode_001, 3));
+    }
+
+    /// <summary>Values written by something else: a mark above the known ones counts as won alone, anything below 1 as nothing.</summary>
+    [Theory]
+    [InlineData(7, 2, -5, 0)]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(-3, 0, 1, 1)]
+    [InlineData(1, 1, 900, 900)]
+    public void StrangeStoredValuesReadSafely(int storedMark, int mark, int storedBest, int best)
+    {
+        (_, GameData data) = NewStore(("Solved001_4", storedMark), ("BestTime001_4", storedBest));
+        Assert.Equal(mark, data.GetSolvedState(GameMode.GameMode_001, 4));
+        Assert.Equal(best, data.GetBestTime(GameMode.GameMode_001, 4));
+        Assert.Equal(mark > 0 ? 1 : 0, data.GetSolvedCount(GameMode.GameMode_001));
+    }
+
+    [Fact]
+    public void NoTimeIsKeptAsZero()
+    {
+        (PreferenceStore prefs, GameData data) = NewStore();
+        Assert.True(data.RecordTime(GameMode.GameMode_001, 1, 0));
+        Assert.Equal(1, prefs.GetInt("BestTime001_1"));
+    }
+
+    [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(999, "0:00")]
+    [InlineData(42_500, "0:42")]
+    [InlineData(725_000, "12:05")]
+    [InlineData(3_723_000, "1:02:03")]
+    public void PlayTimesReadAsMinutesAndSeconds(int milliseconds, string shown) =>
+        Assert.Equal(shown, LgManager.PlayTime(milliseconds));
+}
