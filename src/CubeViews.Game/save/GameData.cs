@@ -30,15 +30,18 @@ public sealed class GameData : Component
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:
     /// progress and won marks keep the larger value, best times the smaller real one.
     /// </summary>
-    public override void Awake()
+    public override void Awake() => AddMergeRules(Prefs.Store);
+
+    /// <summary>The merge rules of every key the game keeps progress under, given to <paramref name="store"/>.</summary>
+    public static void AddMergeRules(PreferenceStore store)
     {
-        Prefs.SetMergeRule(KeyPass001, Math.Max);
-        Prefs.SetMergeRule(KeyPass002, Math.Max);
+        store.SetMergeRule(KeyPass001, Math.Max);
+        store.SetMergeRule(KeyPass002, Math.Max);
         foreach (string[] keys in new[] { SolvedKeys001, SolvedKeys002 })
         {
             foreach (string key in keys.Skip(1))
             {
-                Prefs.SetMergeRule(key, Math.Max);
+                store.SetMergeRule(key, Math.Max);
             }
         }
 
@@ -46,7 +49,7 @@ public sealed class GameData : Component
         {
             foreach (string key in keys.Skip(1))
             {
-                Prefs.SetMergeRule(key, ShorterTime);
+                store.SetMergeRule(key, ShorterTime);
             }
         }
     }

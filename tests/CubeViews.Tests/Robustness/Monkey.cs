@@ -541,11 +541,22 @@ internal sealed class Monkey : IDisposable
         }
 
         // Each view cell shows its grid's value.
-        foreach ((TouchCell[,] cells, CubeViews.Model.View view) in new[] { (Hub.leftTouchCellArr, Hub.LeftView), (Hub.rightTouchCellArr, Hub.RightView) })
+        // In 2 stars, once a level is built, each given cell shows instead how the figure's own view stands against it.
+        foreach ((TouchCell[,] cells, CubeViews.Model.View view, bool left) in new[] { (Hub.leftTouchCellArr, Hub.LeftView, true), (Hub.rightTouchCellArr, Hub.RightView, false) })
         {
+            CubeViews.Model.View own = Hub.OwnView(left);
             foreach (TouchCell cell in cells)
             {
-                if (cell != null && cell.GameObject.Find("Image")?.ActiveSelf != view.IsMarked(cell.Row, cell.Col))
+                if (cell != null && cell.MarksShown && Hub.curGameMode == GameMode.GameMode_002 && Hub.curState == GameState.GameState_playUI)
+                {
+                    (bool wanted, bool built) = (view.IsMarked(cell.Row, cell.Col), own.IsMarked(cell.Row, cell.Col));
+                    ViewMark mark = wanted && built ? ViewMark.Match : wanted ? ViewMark.Missing : built ? ViewMark.Extra : ViewMark.None;
+                    if (cell.Mark != mark || cell.GameObject.Find("Image")?.ActiveSelf != (mark == ViewMark.Match))
+                    {
+                        throw Failure($"view cell [{cell.Row}, {cell.Col}] shows {cell.Mark} where the figure makes it {mark}");
+                    }
+                }
+                else if (cell != null && !cell.MarksShown && cell.GameObject.Find("Image")?.ActiveSelf != view.IsMarked(cell.Row, cell.Col))
                 {
                     throw Failure($"view cell [{cell.Row}, {cell.Col}] shows {!view.IsMarked(cell.Row, cell.Col)} over its grid's value");
                 }

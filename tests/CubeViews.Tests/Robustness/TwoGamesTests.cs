@@ -34,8 +34,12 @@ public sealed class TwoGamesTests : IDisposable
         b.Send("tap 970 1800"); // B, which never saw the win, switches the sound off
         Assert.False(b.Send("state").GetProperty("sound").GetBoolean());
 
-        var both = new Dictionary<string, int> { ["CompletePoints"] = 2, ["sound"] = 0 };
-        Assert.Equal(both, DamagedSaveTests.ReadFile(_folder.PrefsPath));
+        // A's win left level 1 won and timed as well.
+        Dictionary<string, int> file = DamagedSaveTests.ReadFile(_folder.PrefsPath);
+        Assert.True(file.Remove("BestTime001_1", out int best) && best > 0);
+        var both = new Dictionary<string, int> { ["CompletePoints"] = 2, ["Solved001_1"] = 2, ["sound"] = 0 };
+        Assert.Equal(both, file);
+        both["BestTime001_1"] = best;
         JsonElement prefs = b.Send("prefs").GetProperty("prefs");
         Assert.Equal(both, prefs.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32()));
         b.Send("quit");

@@ -1,0 +1,53 @@
+using System.Runtime.Versioning;
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Robustness;
+
+/// <summary>Two games on one data folder: won marks only rise and best times only fall, whichever saves last.</summary>
+[UnsupportedOSPlatform("windows")]
+public sealed class WonLevelsMergeTests : IDisposable
+{
+    private readonly SaveFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private PreferenceStore Game()
+    {
+        var store = new PreferenceStore(_folder.PrefsPath);
+        GameData.AddMergeRules(store);
+        return store;
+    }
+
+    [Fact]
+    public void TheLaterSaveKeepsTheBetterMarkAndTheShorterTime()
+    {
+        PreferenceStore a = Game();
+        PreferenceStore b = Game();
+
+        // B wins level 3 alone in 40 s; A, which never saw that, won it after the solution, then alone in 55 s.
+        b.SetInt("Solved001_3", GameData.SolvedAlone);
+        b.SetInt("BestTime001_3", 40_000);
+        a.SetInt("Solved001_3", GameData.SolvedWithHelp);
+        a.SetInt("BestTime001_3", 55_000);
+        a.SetInt("Solved002_8", GameData.SolvedWithHelp);
+
+        Dictionary<string, int> file = DamagedSaveTests.ReadFile(_folder.PrefsPath);
+        Assert.Equal(GameData.SolvedAlone, file["Solved001_3"]);
+        Assert.Equal(40_000, file["BestTime001_3"]);
+        Assert.Equal(GameData.SolvedWithHelp, file["Solved002_8"]);
+
+        // A faster time from B still wins over A's slower one written before.
+        b.SetInt("BestTime001_3", 30_000);
+        Assert.Equal(30_000, DamagedSaveTests.ReadFile(_folder.PrefsPath)["BestTime001_3"]);
+    }
+
+    [Theory]
+    [InlineData(0, 5000, 5000)]
+    [InlineData(5000, 0, 5000)]
+    [InlineData(5000, 7000, 5000)]
+    [InlineData(7000, 5000, 5000)]
+    [InlineData(-1, -4, -4)]
+    public void TwoBestTimesJoinToTheShorterRealOne(int theirs, int ours, int joined) =>
+        Assert.Equal(joined, GameData.ShorterTime(theirs, ours));
+}
