@@ -7,7 +7,8 @@ namespace CubeViews.Game;
 /// holds for every screen, the start-up panel included; whether start-up asks for consent still depends
 /// on the system language alone. Switching puts every text of the scene into the chosen language: a text
 /// that is a Chinese literal of <see cref="UiTexts.English"/> becomes its English form, an English form
-/// becomes its literal again, and the hub sets its own composed texts anew.
+/// becomes its literal again, and the hub sets its own composed texts (the 2-star lock hint, the won
+/// counts) anew.
 /// </summary>
 public sealed class LanguageSwitch : Component
 {
@@ -70,6 +71,7 @@ public sealed class LanguageSwitch : Component
             Log.Info("uiLang = " + UiText.Code);
             Apply();
             uiControl?.UpdateMode002Btn();
+            uiControl?.UpdateMenuCounts();
         }
     }
 

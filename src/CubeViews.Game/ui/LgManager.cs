@@ -95,7 +95,8 @@ public static class LgManager
         _ => "????",
     };
 
-    public static string ModeName(GameMode mode) => mode == GameMode.GameMode_001 ? ModeName001 : ModeName002;
+    /// <summary>The mode's name in the interface's language.</summary>
+    public static string ModeName(GameMode mode) => UiText.Tr(mode == GameMode.GameMode_001 ? ModeName001 : ModeName002);
 
     /// <summary>"第 21–40 关", or "第 21 关" for one level.</summary>
     public static string LevelRange(int from, int to) => from == to
@@ -112,6 +113,6 @@ public static class LgManager
         return hours > 0 ? Format(TimeFormatLong, minutes, rest, hours) : Format(TimeFormat, seconds / 60, rest);
     }
 
-    public static string Format(string format, params object[] args) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
+    /// <summary>A format of this class in the interface's language, filled in (<see cref="UiText.Format"/>).</summary>
+    public static string Format(string format, params object[] args) => UiText.Format(format, args);
 }

@@ -17,10 +17,13 @@ public static class UiTexts
         ["看正视图和侧视图，搭出立体图形"] = "Look at the front and side views, build the figure",
         ["完成1星难度前{0}关即可解锁2星难度"] = "Finish {0} levels of 1 star to unlock 2 stars",
         ["更多"] = "More",
+        ["已完成 {0}/{1}"] = "{0}/{1} won",
+        ["要退出立体视图吗？\n进度已经保存好了。"] = "Quit Cube Views?\nYour progress is saved.",
+        ["退出"] = "Quit",
 
         // ----- level list -----
         ["返回"] = "Back",
-        ["选择关卡"] = "Choose a level",
+        ["{0} · 已完成 {1}/{2}"] = "{0} · {1}/{2} won",
 
         // ----- play -----
         ["关卡"] = "Levels",
@@ -32,6 +35,17 @@ public static class UiTexts
         ["侧视图（从右往左看）"] = "Side view (looking left)",
         ["答案"] = "Answer",
         ["解锁20关"] = "Unlock 20",
+        ["查看答案"] = "See the answer",
+        ["要看这一关的答案吗？\n看过答案再过关会另作标记，\n也不计最佳用时。"] =
+            "See this level's answer?\nA level won after seeing it is marked apart\nand sets no best time.",
+        ["看答案"] = "Show it",
+        ["解锁关卡"] = "Unlock levels",
+        ["要解锁{0}吗？"] = "Unlock {0}?",
+        ["解锁"] = "Unlock",
+        ["已解锁{0}"] = "Unlocked {0}",
+        ["所有关卡都已解锁，没有可以再解锁的了"] = "Every level is open already: nothing is left to unlock",
+        ["第 {0}–{1} 关"] = "levels {0}–{1}",
+        ["第 {0} 关"] = "level {0}",
         ["添加"] = "Add",
         ["移除"] = "Remove",
         ["提交"] = "Submit",
@@ -46,15 +60,22 @@ public static class UiTexts
         ["过关！"] = "Level clear!",
         ["关卡列表"] = "Level list",
         ["下一关"] = "Next level",
+        ["用时 {0}"] = "Time {0}",
+        ["用时 {0}　·　最佳 {1}"] = "Time {0}  ·  best {1}",
+        ["用时 {0}　·　看过答案，不计最佳"] = "Time {0}  ·  answer seen, no best time",
+        ["新纪录！"] = "New best!",
+        ["{0}的 {1} 关已全部完成，了不起！"] = "All {1} levels of {0} won. Well done!",
+        ["这是{0}的最后一关。\n还有 {1} 关没有完成，回关卡列表看看吧。"] =
+            "This is the last level of {0}.\nLevels still to win: {1}. Have a look at the level list.",
 
         // ----- help -----
         ["玩法说明"] = "How to play",
         ["正视图"] = "Front view",
         ["侧视图"] = "Side view",
-        ["上方是立体图形。用手指在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
+        ["上方是立体图形。用手指或鼠标在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
             "The figure stands above. With the mouse or a finger, paint its front view (seen from the front) on the left grid and its side view (seen from the right) on the right grid. A stroke that starts on an empty cell paints, one that starts on a painted cell erases. Both views right: the level is clear. Drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
-        ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。两个视图都对上时“提交”亮起，按下就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
-            "The grids give the front and side views. Pick places on the X, Y and Z rows of marks beside the figure, then press \"Add\" to put cubes there or \"Remove\" to take them away. When both views match, \"Submit\" lights up: press it to clear the level. Drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
+        ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。用手指或鼠标在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
+            "The grids give the front and side views. Pick places on the X, Y and Z rows of marks beside the figure, then press \"Add\" to put cubes there or \"Remove\" to take them away. In the grids a solid blue cell is built right, a blue outline is still missing, a red cross is one too many. When both views match, \"Submit\" lights up: press it to clear the level. With the mouse or a finger, drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
         ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nQ/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
             "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nQ/E turn · W/S look from higher or lower · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
         ["键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =

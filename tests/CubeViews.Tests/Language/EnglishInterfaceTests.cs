@@ -41,7 +41,12 @@ public sealed class EnglishInterfaceTests
 
         // The walk reached the texts it should: one of each kind of screen.
         Assert.Contains("1 Star", seen);
-        Assert.Contains("Choose a level", seen);
+        Assert.Contains("1 Star · 0/112 won", seen);
+        Assert.Contains("See this level's answer?\nA level won after seeing it is marked apart\nand sets no best time.", seen);
+        Assert.Contains("Unlocked level 112", seen);
+        Assert.Contains("Quit Cube Views?\nYour progress is saved.", seen);
+        Assert.Contains(seen, t => t.StartsWith("Time ", StringComparison.Ordinal) && t.EndsWith("answer seen, no best time", StringComparison.Ordinal));
+        Assert.Contains(seen, t => t.StartsWith("This is the last level of 1 Star.", StringComparison.Ordinal));
         Assert.Contains("How to play", seen);
         Assert.Contains("Level clear!", seen);
         Assert.Contains("User Agreement and Privacy Policy", seen);
@@ -62,7 +67,7 @@ public sealed class EnglishInterfaceTests
         Assert.Equal(Flatten(fresh), Flatten(roundTrip));
 
         var all = Flatten(fresh).Select(t => t.Split(" = ", 2)[1]).ToList();
-        foreach (string literal in new[] { "1星难度", "选择关卡", "玩法说明", "过关！", "提示", "用户协议与隐私政策", "实名认证", "广告播放失败，请重新重试", "正视图" })
+        foreach (string literal in new[] { "1星难度", "1星难度 · 已完成 0/112", "已解锁第 112 关", "退出游戏", "玩法说明", "过关！", "提示", "用户协议与隐私政策", "实名认证", "广告播放失败，请重新重试", "正视图" })
         {
             Assert.Contains(literal, all);
         }
@@ -164,7 +169,7 @@ public sealed class EnglishInterfaceTests
         Input.PressKey("L");
         g.Frames();
         Assert.True(UiText.IsEnglish);
-        Assert.Equal("Choose a level", Label(g, "Canvas/UIControl/Panel_pass/title"));
+        Assert.Equal("1 Star · 0/112 won", Label(g, "Canvas/UIControl/Panel_pass/title"));
     }
 
     [Fact]
@@ -282,6 +287,47 @@ public sealed class EnglishInterfaceTests
             g.Hub.PopBox.Show(new PopBoxInfo("") { des = "" }, 0);
             g.Frames();
             walk.Add(("pop-up with the default title", Shown.On(g)));
+        }
+
+        // The questions and what follows them: quitting, the unlock and its toasts, the solution, a win
+        // after it, and the last level's closing word.
+        using (var g = new GameHarness(prefs: Prefs(111), seed: 5))
+        {
+            g.TapPath("Canvas/UIControl/Panel_main/quitBtn");
+            g.Frames();
+            walk.Add(("quit question", Shown.On(g)));
+            g.Hub.PopBox.BtnClickEvent(1);
+            g.OpenLevel(GameMode.GameMode_001, 111);
+            g.Hub.HelpCloseClick();
+            g.Hub.PlayAdsUnLockCLick();
+            g.Frames();
+            walk.Add(("unlock question", Shown.On(g)));
+            g.Hub.PopBox.BtnClickEvent(0);
+            g.Frames();
+            walk.Add(("unlock toast", Shown.On(g)));
+            g.Hub.PlayAdsUnLockCLick();
+            g.Frames();
+            walk.Add(("unlock toast, nothing left", Shown.On(g)));
+            g.Hub.AnswerBtnEvent();
+            g.Frames();
+            walk.Add(("answer question", Shown.On(g)));
+            g.Hub.PopBox.BtnClickEvent(0);
+
+            // The solution wins nothing by itself: one cell off and on again wins.
+            int c = Array.FindIndex(GameHarness.Rows(g.Hub.leftTouchCellArr)[5].ToCharArray(), ch => ch == '#');
+            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, c));
+            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, c));
+            g.Frames();
+            Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+            walk.Add(("result after the answer", Shown.On(g)));
+            g.Hub.NextPass();
+            g.Frames();
+            (string[] front, string[] side) = g.Views();
+            g.Paint(g.Hub.leftTouchCellArr, front);
+            g.Paint(g.Hub.rightTouchCellArr, side);
+            g.Frames();
+            Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+            walk.Add(("result of the last level", Shown.On(g)));
         }
 
         using (var g = new GameHarness(App.LanguageChinese, Prefs(1)))
