@@ -288,7 +288,7 @@ internal sealed class Screens
         // English runs longer than Chinese: the tip (quotation, rendering, source) and the help get more room.
         language.FitInEnglish(_tips, Theme.SmallSize, 470);
         language.FitInEnglish(_help001Text, Theme.SmallSize - 2);
-        language.FitInEnglish(_help002Text, Theme.SmallSize - 2);
+        language.FitInEnglish(_help002Text, Theme.SmallSize - 4);
         language.FitInEnglish(_help001Keys, Theme.SmallSize - 8);
         language.FitInEnglish(_help002Keys, Theme.SmallSize - 8);
     }
