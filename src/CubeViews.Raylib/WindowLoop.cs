@@ -12,6 +12,14 @@ namespace CubeViews.Raylib;
 /// and runs the normal or the automation loop. Everything here runs on the main thread; drawing and input
 /// reuse their buffers, so a steady frame allocates nothing.
 /// </summary>
+/// <remarks>
+/// A frame is drawn only when it would look different from the one on screen (<see cref="FrameState"/>),
+/// or the window changed; else the window only reads its input. When nothing has moved for a few frames
+/// and no input arrives, a normal run also stops stepping the game: it rests, letting game time pass frame
+/// by frame with the clock (<see cref="EngineHost.PassIdleFrame"/>), until input arrives or a frame has
+/// something to do (a timed sequence falls due, a continuation waits). Frames stepped inside automation
+/// commands are always drawn.
+/// </remarks>
 internal sealed class WindowLoop : IDisposable
 {
     /// <summary>Frames the window size must stay still before text is rasterised again at the new scale.</summary>
@@ -19,6 +27,9 @@ internal sealed class WindowLoop : IDisposable
 
     /// <summary>How long a minimised window sleeps between looks at whether it is back.</summary>
     private const int RestMilliseconds = 80;
+
+    /// <summary>Frames stepped with no input and no change on screen before a normal run rests.</summary>
+    private const int QuietFramesBeforeRest = 3;
 
     /// <summary>The key that switches full screen; it belongs to the window, not to the game.</summary>
     private const string FullScreenKey = "F11";
@@ -35,7 +46,14 @@ internal sealed class WindowLoop : IDisposable
     private readonly Raylib_cs.Color _background;
     private readonly Raylib_cs.Color _letterbox;
     private readonly int _framesPerSecond;
+    private FrameState _shown = new();
+    private FrameState _next = new();
     private CanvasMapping _mapping;
+    private int _quietFrames;
+    private bool _inputArrived;
+    private bool _focused;
+    private bool _cursorInside;
+    private Vector2 _lastMouse;
     private int _settle;
     private bool _resting;
     private bool _presented;
@@ -58,20 +76,37 @@ internal sealed class WindowLoop : IDisposable
 
     public int RunNormal()
     {
-        RL.SetTargetFPS(_framesPerSecond);
+        // The loop paces itself: raylib's own wait ends in a busy loop, which a resting window cannot afford.
+        RL.SetTargetFPS(0);
+        var pacer = new FramePacer(_framesPerSecond);
         while (!RL.WindowShouldClose() && !_host.HasQuit)
         {
             if (Away())
             {
                 // Minimised: the game waits, as a phone's game does in the background.
                 Rest(null);
+                pacer.Restart();
                 continue;
             }
 
-            _latch.Feed();
-            _host.Step();
-            _latch.FrameStepped();
-            Present();
+            bool resting = _quietFrames >= QuietFramesBeforeRest && !_inputArrived && _latch.Pending == 0;
+            if (resting && _host.PassIdleFrame())
+            {
+                // Still: game time passes with the clock; only the window's events are read.
+                PresentIdle();
+            }
+            else
+            {
+                bool input = _inputArrived || _latch.Pending > 0;
+                _inputArrived = false;
+                _latch.Feed();
+                _host.Step();
+                _latch.FrameStepped();
+                bool drawn = Present(always: false);
+                _quietFrames = input || drawn ? 0 : _quietFrames + 1;
+            }
+
+            pacer.Wait();
         }
 
         _host.NotifyQuit();
@@ -129,7 +164,7 @@ internal sealed class WindowLoop : IDisposable
                 ToggleFullScreen();
             }
 
-            Present();
+            Present(always: true);
             _latch.Feed();
         };
 
@@ -173,7 +208,8 @@ internal sealed class WindowLoop : IDisposable
                 }
                 else if (now >= nextFrame)
                 {
-                    Present();
+                    // Between commands the game stands still: the window is drawn again only when it changed.
+                    Present(always: false);
                     nextFrame = Math.Max(nextFrame + frameTicks, now);
                 }
                 else
@@ -217,19 +253,39 @@ internal sealed class WindowLoop : IDisposable
         _font.Dispose();
     }
 
-    /// <summary>Draws the game as it is now, shows it, then reads the input that arrived meanwhile.</summary>
-    private void Present()
+    /// <summary>
+    /// Draws the game as it is now and shows it, unless <paramref name="always"/> is false and it looks as the
+    /// frame on screen does; then reads the input that arrived meanwhile. True when a frame was drawn.
+    /// </summary>
+    private bool Present(bool always)
     {
         if (Away())
         {
             // Nothing to show; events are still read, so the window notices when it is back.
             RL.PollInputEvents();
             AfterPresent();
-            return;
+            return false;
         }
 
         Wake();
-        UpdateMapping();
+        bool windowChanged = UpdateMapping();
+        WalkScene();
+        _next.Record(_host.Scene, _walk);
+        if (!always && !windowChanged && _next.SameAs(_shown))
+        {
+            RL.PollInputEvents();
+            AfterPresent();
+            return false;
+        }
+
+        Show();
+        return true;
+    }
+
+    /// <summary>Draws the frame just recorded in <see cref="_next"/>, shows it and reads the input.</summary>
+    private void Show()
+    {
+        (_shown, _next) = (_next, _shown);
         RL.BeginDrawing();
         DrawFrame();
         RL.EndDrawing();
@@ -239,6 +295,21 @@ internal sealed class WindowLoop : IDisposable
             Log.Info("first frame presented");
         }
 
+        AfterPresent();
+    }
+
+    /// <summary>A frame of rest: the scene has not changed, so it is drawn again only when the window changed.</summary>
+    private void PresentIdle()
+    {
+        if (!Away() && UpdateMapping())
+        {
+            WalkScene();
+            _next.Record(_host.Scene, _walk);
+            Show();
+            return;
+        }
+
+        RL.PollInputEvents();
         AfterPresent();
     }
 
@@ -330,19 +401,29 @@ internal sealed class WindowLoop : IDisposable
             RL.DrawRectangle(0, 0, _mapping.WindowWidth, _mapping.OffsetY, _letterbox);
             RL.DrawRectangle(0, _mapping.OffsetY + canvasH, _mapping.WindowWidth, _mapping.WindowHeight - _mapping.OffsetY - canvasH, _letterbox);
         }
+
+        _scene3D.Draw(_host.Scene, _walk, _mapping);
+        _ui.Draw(_host.Scene, _walk, _mapping);
+    }
+
+    /// <summary>The scene's active objects in drawing order, into <see cref="_walk"/>.</summary>
+    private void WalkScene()
+    {
         _walk.Clear();
         IReadOnlyList<GameObject> roots = _host.Scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             Scene.WalkInto(roots[i], activeOnly: true, _walk);
         }
-
-        _scene3D.Draw(_host.Scene, _walk, _mapping);
-        _ui.Draw(_host.Scene, _walk, _mapping);
     }
 
-    private void UpdateMapping()
+    /// <summary>
+    /// Follows the window's size; true when the frame must be drawn whatever the game shows: the size is
+    /// changing or has just settled, or the window may have been uncovered (it got the focus or the mouse).
+    /// </summary>
+    private bool UpdateMapping()
     {
+        bool changed = false;
         int w = RL.GetScreenWidth();
         int h = RL.GetScreenHeight();
         if (w != _mapping.WindowWidth || h != _mapping.WindowHeight)
@@ -350,30 +431,59 @@ internal sealed class WindowLoop : IDisposable
             _mapping = CanvasMapping.Fit(w, h);
             _font.HoldAtlases = true;
             _settle = ResizeSettleFrames;
+            changed = true;
         }
-        else if (_settle > 0 && --_settle == 0)
+        else if (_settle > 0)
         {
-            // The size has settled: rasterise text afresh at the sizes it now has on screen.
-            _font.Dispose();
-            _font.HoldAtlases = false;
-            CapturePlacement();
+            changed = true;
+            if (--_settle == 0)
+            {
+                // The size has settled: rasterise text afresh at the sizes it now has on screen.
+                _font.Dispose();
+                _font.HoldAtlases = false;
+                CapturePlacement();
+            }
         }
+
+        // A window that was covered may show nothing of the game when it comes back, and raylib does not
+        // say when it is uncovered: draw again when it gets the focus or the mouse comes in.
+        bool focused = RL.IsWindowFocused();
+        bool inside = RL.IsCursorOnScreen();
+        if ((focused && !_focused) || (inside && !_cursorInside))
+        {
+            changed = true;
+        }
+
+        _focused = focused;
+        _cursorInside = inside;
+        return changed;
     }
 
+    /// <summary>Hands the mouse and the keys to the engine; notes whether anything arrived (a resting window then steps again).</summary>
     private void SampleInput()
     {
         Vector2 mouse = _mapping.ToVirtual(RL.GetMousePosition());
-        _latch.Sample(RL.IsMouseButtonDown(MouseButton.Left), RL.IsMouseButtonPressed(MouseButton.Left), mouse);
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        _latch.Sample(down, pressed, mouse);
+        if (down || pressed || mouse != _lastMouse)
+        {
+            _inputArrived = true;
+            _lastMouse = mouse;
+        }
+
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0)
         {
             Input.SetPointerPosition(mouse);
             Input.AddScroll(wheel);
+            _inputArrived = true;
         }
 
         int code;
         while ((code = RL.GetKeyPressed()) != 0)
         {
+            _inputArrived = true;
             if (code == (int)KeyboardKey.F11)
             {
                 // F11 belongs to the window: full screen (borderless, at the desktop's size) and back.
@@ -392,7 +502,7 @@ internal sealed class WindowLoop : IDisposable
         SampleHeld(KeyMap.Modifiers, _modifiersHeld);
     }
 
-    private static void SampleHeld((string Name, KeyboardKey Key, KeyboardKey Alternate)[] keys, bool[] held)
+    private void SampleHeld((string Name, KeyboardKey Key, KeyboardKey Alternate)[] keys, bool[] held)
     {
         for (int i = 0; i < keys.Length; i++)
         {
@@ -402,6 +512,7 @@ internal sealed class WindowLoop : IDisposable
             {
                 held[i] = down;
                 Input.SetKeyHeld(name, down);
+                _inputArrived = true;
             }
         }
     }
@@ -418,6 +529,8 @@ internal sealed class WindowLoop : IDisposable
         // Draw the frame afresh and read it back before it is shown: after a swap the back buffer's
         // contents are undefined.
         UpdateMapping();
+        WalkScene();
+        _shown.Record(_host.Scene, _walk);
         RL.BeginDrawing();
         DrawFrame();
 

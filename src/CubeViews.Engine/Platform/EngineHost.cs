@@ -80,6 +80,29 @@ public sealed class EngineHost
         }
     }
 
+    /// <summary>
+    /// Lets one frame of game time pass without stepping the scene, for a window that rests while nothing
+    /// moves on its screen: the frame count and the clock advance exactly as a step advances them and the
+    /// audio device hears of the time, but no component runs. It refuses (false, nothing changes) when that
+    /// frame has something to do: input would reach it (a finger down or lifting, the wheel, a key pressed
+    /// or held), a continuation waits for it, or a timed sequence falls due in it. Step that frame instead.
+    /// </summary>
+    public bool PassIdleFrame()
+    {
+        double next = Time.Now + Time.FixedStep;
+        if (_quitNotified || !Scene.Started || !Input.Quiet || Scheduler.PendingCount > 0 || Sequences.DueBy(next) || App.QuitRequested)
+        {
+            return false;
+        }
+
+        Time.FrameCount++;
+        Time.DeltaTime = Time.FixedStep;
+        Time.Now = next;
+        Input.BeginFrame();
+        AudioSource.Device.Update(Time.FixedStep);
+        return true;
+    }
+
     public void Step(int frames)
     {
         for (int i = 0; i < frames && !_quitNotified; i++)

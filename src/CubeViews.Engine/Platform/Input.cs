@@ -46,6 +46,28 @@ public static class Input
 
     public static bool AnyKeyPressed => KeysPressed.Count > 0;
 
+    /// <summary>True when the coming frame would bring no input: no finger down or lifting, no wheel, no key pressed or held.</summary>
+    internal static bool Quiet
+    {
+        get
+        {
+            if (_scrollNext != 0 || KeysPressedNext.Count > 0 || KeysDown.Count > 0)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < MaxFingers; i++)
+            {
+                if (Levels[i].Down || Previous[i].Down)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     // ----- fed by backends and automation -----
 
     /// <summary>Sets a finger's level for the next frame.</summary>

@@ -42,6 +42,21 @@ public static class Sequences
         return n;
     }
 
+    /// <summary>True when a running sequence falls due at or before the game time <paramref name="time"/>.</summary>
+    internal static bool DueBy(double time)
+    {
+        for (int i = 0; i < Running.Count; i++)
+        {
+            Entry e = Running[i];
+            if (!e.Done && time >= e.DueAt - 1e-9)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal static void Tick()
     {
         // Index loop: a callback may start a new sequence, which lands at the end and waits its turn.

@@ -1,0 +1,156 @@
+using System.Numerics;
+using CubeViews.Engine;
+
+namespace CubeViews.Tests.Engine;
+
+/// <summary>
+/// A window that rests lets frames pass without stepping them: game time runs on exactly as it would, and a
+/// frame that has something to do is never passed over.
+/// </summary>
+public sealed class IdleFrameTests
+{
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void A_timed_sequence_runs_in_the_same_frame_at_the_same_time_when_the_frames_before_it_rest(float seconds)
+    {
+        (long Frame, double Now) stepped = RunSequence(seconds, rest: false, out _);
+        (long Frame, double Now) rested = RunSequence(seconds, rest: true, out int idle);
+        Assert.Equal(stepped, rested);
+
+        // Every frame but the one it ran in (and the first) passed without a step.
+        Assert.Equal(stepped.Frame - 2, idle);
+    }
+
+    [Fact]
+    public void A_waiting_continuation_gets_its_frame()
+    {
+        var host = Started();
+        bool ran = false;
+        Scheduler.NextFrame(() => ran = true);
+        Assert.False(host.PassIdleFrame());
+        host.Step();
+        Assert.True(ran);
+        Assert.True(host.PassIdleFrame());
+    }
+
+    [Theory]
+    [InlineData("down")]
+    [InlineData("lift")]
+    [InlineData("key")]
+    [InlineData("held")]
+    [InlineData("wheel")]
+    public void A_frame_that_input_would_reach_is_stepped(string input)
+    {
+        var host = Started();
+        switch (input)
+        {
+            case "down":
+                Input.SetPointer(0, true, new Vector2(100, 100));
+                break;
+            case "lift":
+                Input.SetPointer(0, true, new Vector2(100, 100));
+                host.Step();
+                Input.SetPointer(0, false, new Vector2(100, 100));
+                break;
+            case "key":
+                Input.PressKey("R");
+                break;
+            case "held":
+                Input.SetKeyHeld("X", true);
+                break;
+            case "wheel":
+                Input.AddScroll(1);
+                break;
+        }
+
+        long frame = Time.FrameCount;
+        double now = Time.Now;
+        Assert.False(host.PassIdleFrame());
+        Assert.Equal(frame, Time.FrameCount);
+        Assert.Equal(now, Time.Now);
+
+        // Once the input is over (the finger lifted, the key let go), frames rest again.
+        Input.SetPointer(0, false, new Vector2(100, 100));
+        Input.SetKeyHeld("X", false);
+        host.Step(2);
+        Assert.True(host.PassIdleFrame());
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void An_idle_frame_counts_like_a_step_but_runs_no_component()
+    {
+        var host = new EngineHost();
+        var counter = host.Scene.CreateRoot("counter").AddComponent<Counter>();
+        Assert.False(host.PassIdleFrame());
+        host.Step();
+        Assert.True(host.PassIdleFrame());
+        Assert.True(host.PassIdleFrame());
+        Assert.Equal(3, Time.FrameCount);
+        Assert.Equal(3 * (double)Time.FixedStep, Time.Now, 12);
+        Assert.Equal(1, counter.Updates);
+
+        App.Quit();
+        Assert.False(host.PassIdleFrame());
+    }
+
+    [Fact]
+    public void The_toast_hides_in_the_same_frame_when_the_window_rests_while_it_shows()
+    {
+        long Hidden(bool rest)
+        {
+            using var game = new GameHarness();
+            game.Hub.LogTextUI.Show("hello");
+            GameObject toast = game.Hub.LogTextUI.GameObject;
+            while (toast.ActiveSelf)
+            {
+                if (!rest || !game.Host.PassIdleFrame())
+                {
+                    game.Frames(1);
+                }
+            }
+
+            return Time.FrameCount;
+        }
+
+        Assert.Equal(Hidden(rest: false), Hidden(rest: true));
+    }
+
+    private static EngineHost Started()
+    {
+        var host = new EngineHost();
+        host.Scene.CreateRoot("root");
+        host.Step();
+        return host;
+    }
+
+    private static (long Frame, double Now) RunSequence(float seconds, bool rest, out int idle)
+    {
+        var host = Started();
+        (long, double) ran = default;
+        Sequences.Start(seconds, () => ran = (Time.FrameCount, Time.Now));
+        idle = 0;
+        while (ran == default)
+        {
+            if (rest && host.PassIdleFrame())
+            {
+                idle++;
+            }
+            else
+            {
+                host.Step();
+            }
+        }
+
+        return ran;
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Updates { get; private set; }
+
+        public override void Update() => Updates++;
+    }
+}
