@@ -12,16 +12,23 @@ namespace CubeViews.Bench.Bare;
 /// The yardstick for the game's frames: a plain raylib program that draws one frame exported from the game's
 /// busiest play screen (the same shaded cubes with their edges, the same view-grid quads and other
 /// rectangles, the same texts in the same font at the same sizes) in a window of the same size, with
-/// nothing of the game's engine. It loads only the glyphs its texts use, once per pixel size.
+/// nothing of the game's engine, the cheapest way raylib allows: the whole 3D scene is one static mesh of
+/// the faces no neighbour covers, its light baked into the vertex colours, uploaded once and drawn with one
+/// call; the edges are one batch of lines worked out once; every glyph of every size and a white patch
+/// for the rectangles sit on one atlas, so the rectangles and texts are one batch too.
 /// </summary>
 /// <remarks>
-/// Usage: CubeViews.Bench.Bare FRAME.json FONT. After the first frame is shown it writes
+/// Usage: CubeViews.Bench.Bare FRAME.json FONT [--turn]. After the first frame is shown it writes
 /// "first frame presented"; then it reads commands from standard input: "frames N" draws N frames as fast
-/// as they go and answers {"ok":true,"frames":N,"seconds":S}; "screenshot FILE.png" writes the next frame;
-/// "quit" (or the end of input) ends it.
+/// as they go and answers {"ok":true,"frames":N,"seconds":S}; "play S" draws frames at 60 a second for S
+/// seconds (with --turn the 3D scene turns a degree a frame about the vertical axis, the light turning with
+/// it) and answers {"ok":true,"frames":N}; "screenshot FILE.png" writes the next frame; "quit" (or the end of
+/// input) ends it.
 /// </remarks>
 internal static class Program
 {
+    private const int GlyphPadding = 2;
+
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.3f, 1f, 0.6f));
 
     private static readonly Vector3[] Corners =
@@ -32,31 +39,30 @@ internal static class Program
 
     private static readonly int[] Faces = { 4, 5, 6, 7, 1, 0, 3, 2, 5, 1, 2, 6, 0, 4, 7, 3, 7, 6, 2, 3, 0, 1, 5, 4 };
 
-    private static readonly int[] Edges = { 0, 1, 1, 2, 2, 3, 3, 0, 4, 5, 5, 6, 6, 7, 7, 4, 0, 4, 1, 5, 2, 6, 3, 7 };
-
-    private static readonly Vector3[] World = new Vector3[8];
-
     private static int Main(string[] args)
     {
-        if (args.Length != 2)
+        if (args.Length < 2)
         {
-            Console.Error.WriteLine("usage: CubeViews.Bench.Bare FRAME.json FONT");
+            Console.Error.WriteLine("usage: CubeViews.Bench.Bare FRAME.json FONT [--turn]");
             return 2;
         }
 
+        bool turn = args.Contains("--turn");
         Frame frame = Frame.Read(args[0]);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(frame.WindowWidth, frame.WindowHeight, "CubeViews bare");
         RL.SetTargetFPS(0);
-        Dictionary<int, Font> fonts = LoadFonts(args[1], frame.Texts);
+        var scene = new SceneMesh(frame);
+        var atlas = new Atlas(args[1], frame.Texts);
 
         var stdout = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
-        Draw(frame, fonts);
+        Draw(frame, scene, atlas, 0);
         stdout.WriteLine("first frame presented");
         stdout.Flush();
 
         string? line;
+        long drawn = 0;
         while ((line = Console.ReadLine()) != null)
         {
             string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -66,16 +72,38 @@ internal static class Program
                 long start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < n; i++)
                 {
-                    Draw(frame, fonts);
+                    Draw(frame, scene, atlas, turn ? ++drawn : 0);
                 }
 
                 double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"ok\":true,\"frames\":{n},\"seconds\":{seconds:R}}}"));
             }
+            else if (parts.Length == 2 && parts[0] == "play")
+            {
+                // A player's pace: one frame every 1/60 s, sleeping in between.
+                double seconds = double.Parse(parts[1], CultureInfo.InvariantCulture);
+                long period = Stopwatch.Frequency / 60;
+                long start = Stopwatch.GetTimestamp();
+                long next = start;
+                int n = 0;
+                while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
+                {
+                    Draw(frame, scene, atlas, turn ? ++drawn : 0);
+                    n++;
+                    next += period;
+                    long ahead = next - Stopwatch.GetTimestamp();
+                    if (ahead > 0)
+                    {
+                        Thread.Sleep((int)(ahead * 1000 / Stopwatch.Frequency));
+                    }
+                }
+
+                stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"ok\":true,\"frames\":{n}}}"));
+            }
             else if (parts.Length == 2 && parts[0] == "screenshot")
             {
                 // The next frame, read back before it is shown (to compare with the game's picture).
-                Draw(frame, fonts, parts[1]);
+                Draw(frame, scene, atlas, drawn, parts[1]);
                 stdout.WriteLine("{\"ok\":true}");
             }
             else if (parts.Length == 1 && parts[0] == "quit")
@@ -92,42 +120,13 @@ internal static class Program
             stdout.Flush();
         }
 
-        foreach (Font f in fonts.Values)
-        {
-            RL.UnloadFont(f);
-        }
-
+        scene.Dispose();
+        atlas.Dispose();
         RL.CloseWindow();
         return 0;
     }
 
-    private static Dictionary<int, Font> LoadFonts(string path, List<TextItem> texts)
-    {
-        var codepoints = new SortedSet<int>();
-        foreach (TextItem t in texts)
-        {
-            foreach (Rune r in t.Value.EnumerateRunes())
-            {
-                codepoints.Add(r.Value);
-            }
-        }
-
-        int[] list = codepoints.ToArray();
-        var fonts = new Dictionary<int, Font>();
-        foreach (TextItem t in texts)
-        {
-            if (!fonts.ContainsKey(t.Pixels))
-            {
-                Font font = RL.LoadFontEx(path, t.Pixels, list, list.Length);
-                RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                fonts[t.Pixels] = font;
-            }
-        }
-
-        return fonts;
-    }
-
-    private static void Draw(Frame frame, Dictionary<int, Font> fonts, string? screenshot = null)
+    private static void Draw(Frame frame, SceneMesh scene, Atlas atlas, long turn, string? screenshot = null)
     {
         RL.BeginDrawing();
         RL.ClearBackground(frame.Background);
@@ -144,11 +143,7 @@ internal static class Program
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetLineWidth(frame.EdgeWidth);
-        foreach (MeshItem m in frame.Meshes)
-        {
-            DrawCube(m);
-        }
-
+        scene.Draw(turn);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetLineWidth(1f);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -178,7 +173,7 @@ internal static class Program
 
         foreach (TextItem t in frame.Texts)
         {
-            Font font = fonts[t.Pixels];
+            Font font = atlas.Fonts[t.Pixels];
             Vector2 size = RL.MeasureTextEx(font, t.Value, t.Pixels, 0);
             RL.DrawTextEx(font, t.Value, new Vector2(t.Center.X - (size.X / 2), t.Center.Y - (size.Y / 2)), t.Pixels, 0, t.Color);
         }
@@ -195,44 +190,290 @@ internal static class Program
         RL.EndDrawing();
     }
 
-    private static void DrawCube(MeshItem m)
+    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v), 0, 255);
+
+    private static (long, long, long) Key(Vector3 p) =>
+        ((long)MathF.Round(p.X * 1024), (long)MathF.Round(p.Y * 1024), (long)MathF.Round(p.Z * 1024));
+
+    /// <summary>
+    /// The 3D scene as one mesh: every face of every exported cube except those that lie against a face of
+    /// another cube (same centre, opposite direction), lit once; and its edges, each once, a hair nearer the
+    /// eye than the faces so that the depth test keeps them whole.
+    /// </summary>
+    private sealed unsafe class SceneMesh : IDisposable
     {
-        for (int c = 0; c < 8; c++)
-        {
-            World[c] = Vector3.Transform(Corners[c], m.World);
-        }
+        private readonly Mesh _mesh;
+        private readonly Material _material;
+        private readonly float[] _edges;
+        private readonly byte[] _edgeColors;
+        private readonly int _edgeCount;
+        private readonly Vector3 _pivot;
 
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int f = 0; f < 6; f++)
+        public SceneMesh(Frame frame)
         {
-            Vector3 a = World[Faces[f * 4]];
-            Vector3 b = World[Faces[(f * 4) + 1]];
-            Vector3 c = World[Faces[(f * 4) + 2]];
-            Vector3 d = World[Faces[(f * 4) + 3]];
-            Vector3 normal = Vector3.Normalize(Vector3.Cross(b - a, d - a));
-            float k = 0.48f + (0.55f * MathF.Max(0f, Vector3.Dot(normal, LightDirection)));
-            Rlgl.Color4ub((byte)(m.Color.R * k), (byte)(m.Color.G * k), (byte)(m.Color.B * k), m.Color.A);
-            Rlgl.Vertex3f(a.X, a.Y, a.Z);
-            Rlgl.Vertex3f(b.X, b.Y, b.Z);
-            Rlgl.Vertex3f(c.X, c.Y, c.Z);
-            Rlgl.Vertex3f(a.X, a.Y, a.Z);
-            Rlgl.Vertex3f(c.X, c.Y, c.Z);
-            Rlgl.Vertex3f(d.X, d.Y, d.Z);
-        }
-
-        Rlgl.End();
-        if (m.Edges)
-        {
-            Vector3 centre = Vector3.Transform(Vector3.Zero, m.World);
-            Rlgl.Begin(DrawMode.Lines);
-            Rlgl.Color4ub(m.Edge.R, m.Edge.G, m.Edge.B, m.Edge.A);
-            for (int i = 0; i < Edges.Length; i++)
+            var faces = new List<(Vector3 A, Vector3 B, Vector3 C, Vector3 D, Vector3 Normal, MeshItem Item)>();
+            var byCentre = new Dictionary<(long, long, long), List<Vector3>>();
+            foreach (MeshItem m in frame.Meshes)
             {
-                Vector3 p = centre + ((World[Edges[i]] - centre) * 1.004f);
+                var w = new Vector3[8];
+                for (int c = 0; c < 8; c++)
+                {
+                    w[c] = Vector3.Transform(Corners[c], m.World);
+                }
+
+                for (int f = 0; f < 6; f++)
+                {
+                    Vector3 a = w[Faces[f * 4]], b = w[Faces[(f * 4) + 1]], c = w[Faces[(f * 4) + 2]], d = w[Faces[(f * 4) + 3]];
+                    Vector3 n = Vector3.Normalize(Vector3.Cross(b - a, d - a));
+                    faces.Add((a, b, c, d, n, m));
+                    var key = Key((a + b + c + d) / 4);
+                    if (!byCentre.TryGetValue(key, out List<Vector3>? normals))
+                    {
+                        byCentre[key] = normals = new List<Vector3>();
+                    }
+
+                    normals.Add(n);
+                }
+            }
+
+            Matrix4x4.Invert(Matrix4x4.Transpose(frame.View), out Matrix4x4 camera);
+            Vector3 eye = camera.Translation;
+            var vertices = new List<Vector3>();
+            var colors = new List<Color>();
+            var edgeKeys = new HashSet<((long, long, long), (long, long, long))>();
+            var edges = new List<float>();
+            var edgeColors = new List<byte>();
+            foreach ((Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, MeshItem m) in faces)
+            {
+                if (byCentre[Key((a + b + c + d) / 4)].Any(o => Vector3.Dot(o, n) < -0.99f))
+                {
+                    continue;
+                }
+
+                float k = 0.48f + (0.55f * MathF.Max(0f, Vector3.Dot(n, LightDirection)));
+                var lit = new Color(Channel(m.Color.R * k), Channel(m.Color.G * k), Channel(m.Color.B * k), m.Color.A);
+                foreach (Vector3 v in new[] { a, b, c, a, c, d })
+                {
+                    vertices.Add(v);
+                    colors.Add(lit);
+                }
+
+                if (!m.Edges)
+                {
+                    continue;
+                }
+
+                foreach ((Vector3 p, Vector3 q) in new[] { (a, b), (b, c), (c, d), (d, a) })
+                {
+                    var kp = Key(p);
+                    var kq = Key(q);
+                    if (!edgeKeys.Add(kp.CompareTo(kq) < 0 ? (kp, kq) : (kq, kp)))
+                    {
+                        continue;
+                    }
+
+                    foreach (Vector3 e in new[] { p + ((eye - p) * 0.0015f), q + ((eye - q) * 0.0015f) })
+                    {
+                        edges.Add(e.X);
+                        edges.Add(e.Y);
+                        edges.Add(e.Z);
+                    }
+
+                    edgeColors.AddRange(new[] { m.Edge.R, m.Edge.G, m.Edge.B, m.Edge.A });
+                }
+            }
+
+            _mesh = new Mesh(vertices.Count, vertices.Count / 3);
+            _mesh.AllocVertices();
+            _mesh.AllocColors();
+            _mesh.AllocTexCoords();
+            for (int i = 0; i < vertices.Count; i++)
+            {
+                _mesh.Vertices[i * 3] = vertices[i].X;
+                _mesh.Vertices[(i * 3) + 1] = vertices[i].Y;
+                _mesh.Vertices[(i * 3) + 2] = vertices[i].Z;
+                _mesh.Colors[i * 4] = colors[i].R;
+                _mesh.Colors[(i * 4) + 1] = colors[i].G;
+                _mesh.Colors[(i * 4) + 2] = colors[i].B;
+                _mesh.Colors[(i * 4) + 3] = colors[i].A;
+                _mesh.TexCoords[i * 2] = 0;
+                _mesh.TexCoords[(i * 2) + 1] = 0;
+            }
+
+            Mesh mesh = _mesh;
+            RL.UploadMesh(ref mesh, false);
+            _mesh = mesh;
+            _material = RL.LoadMaterialDefault();
+            _edges = edges.ToArray();
+            _edgeColors = edgeColors.ToArray();
+            _edgeCount = edgeColors.Count / 4;
+
+            // The game turns its figure about the vertical line through the floor's middle, the world's origin.
+            _pivot = Vector3.Zero;
+            FaceCount = vertices.Count / 6;
+        }
+
+        public int FaceCount { get; }
+
+        public void Draw(long turn)
+        {
+            // Turning moves the whole scene; with the light baked in, this is the cheapest turn there is.
+            Matrix4x4 model = turn == 0 ? Matrix4x4.Identity :
+                Matrix4x4.CreateTranslation(-_pivot) * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(_pivot);
+            RL.DrawMesh(_mesh, _material, Matrix4x4.Transpose(model));
+            Rlgl.Begin(DrawMode.Lines);
+            for (int e = 0; e < _edgeCount; e++)
+            {
+                Rlgl.Color4ub(_edgeColors[e * 4], _edgeColors[(e * 4) + 1], _edgeColors[(e * 4) + 2], _edgeColors[(e * 4) + 3]);
+                Vector3 p = Vector3.Transform(new Vector3(_edges[e * 6], _edges[(e * 6) + 1], _edges[(e * 6) + 2]), model);
+                Vector3 q = Vector3.Transform(new Vector3(_edges[(e * 6) + 3], _edges[(e * 6) + 4], _edges[(e * 6) + 5]), model);
                 Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                Rlgl.Vertex3f(q.X, q.Y, q.Z);
             }
 
             Rlgl.End();
+        }
+
+        public void Dispose()
+        {
+            RL.UnloadMesh(_mesh);
+            RL.UnloadMaterial(_material);
+        }
+    }
+
+    /// <summary>
+    /// One texture for all the 2D drawing: the glyphs the texts use at every pixel size they are drawn at,
+    /// and a white patch that raylib's rectangles are pointed at, so rectangles and texts never switch
+    /// texture. One raylib font per size, all sharing the texture.
+    /// </summary>
+    private sealed unsafe class Atlas : IDisposable
+    {
+        private readonly Texture2D _texture;
+        private readonly List<(IntPtr Glyphs, int Count)> _glyphData = new();
+
+        public Atlas(string fontPath, List<TextItem> texts)
+        {
+            var codepoints = new SortedSet<int>();
+            foreach (TextItem t in texts)
+            {
+                foreach (Rune r in t.Value.EnumerateRunes())
+                {
+                    codepoints.Add(r.Value);
+                }
+            }
+
+            int[] list = codepoints.ToArray();
+            byte[] file = File.ReadAllBytes(fontPath);
+            int[] sizes = texts.Select(t => t.Pixels).Distinct().OrderByDescending(s => s).ToArray();
+            var glyphs = new Dictionary<int, IntPtr>();
+            fixed (byte* data = file)
+            fixed (int* cps = list)
+            {
+                foreach (int size in sizes)
+                {
+                    glyphs[size] = (IntPtr)RL.LoadFontData(data, file.Length, size, cps, list.Length, FontType.Default);
+                    _glyphData.Add((glyphs[size], list.Length));
+                }
+            }
+
+            // Shelf packing, tallest sizes first, a white 4 x 4 patch at the top left.
+            const int width = 1024;
+            var places = new Dictionary<(int Size, int Index), (int X, int Y)>();
+            int x = 4 + (2 * GlyphPadding), y = 0, shelf = 4 + (2 * GlyphPadding);
+            foreach (int size in sizes)
+            {
+                var g = (GlyphInfo*)glyphs[size];
+                for (int i = 0; i < list.Length; i++)
+                {
+                    int w = g[i].Image.Width + (2 * GlyphPadding), h = g[i].Image.Height + (2 * GlyphPadding);
+                    if (x + w > width)
+                    {
+                        x = 0;
+                        y += shelf;
+                        shelf = 0;
+                    }
+
+                    places[(size, i)] = (x + GlyphPadding, y + GlyphPadding);
+                    x += w;
+                    shelf = Math.Max(shelf, h);
+                }
+            }
+
+            int height = 1;
+            while (height < y + shelf)
+            {
+                height *= 2;
+            }
+
+            var pixels = new byte[width * height * 4];
+            for (int py = 0; py < 4; py++)
+            {
+                for (int px = 0; px < 4; px++)
+                {
+                    pixels.AsSpan((((py + GlyphPadding) * width) + px + GlyphPadding) * 4, 4).Fill(255);
+                }
+            }
+
+            foreach (((int size, int index), (int gx, int gy)) in places)
+            {
+                GlyphInfo info = ((GlyphInfo*)glyphs[size])[index];
+                var src = (byte*)info.Image.Data;
+                for (int py = 0; py < info.Image.Height; py++)
+                {
+                    for (int px = 0; px < info.Image.Width; px++)
+                    {
+                        int o = (((gy + py) * width) + gx + px) * 4;
+                        pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
+                        pixels[o + 3] = src[(py * info.Image.Width) + px];
+                    }
+                }
+            }
+
+            fixed (byte* p = pixels)
+            {
+                var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                _texture = RL.LoadTextureFromImage(image);
+            }
+
+            RL.SetTextureFilter(_texture, TextureFilter.Bilinear);
+            RL.SetShapesTexture(_texture, new Rectangle(GlyphPadding + 1, GlyphPadding + 1, 2, 2));
+            foreach (int size in sizes)
+            {
+                var recs = RL.New<Rectangle>((uint)list.Length);
+                for (int i = 0; i < list.Length; i++)
+                {
+                    GlyphInfo info = ((GlyphInfo*)glyphs[size])[i];
+                    (int gx, int gy) = places[(size, i)];
+                    recs[i] = new Rectangle(gx, gy, info.Image.Width, info.Image.Height);
+                }
+
+                Fonts[size] = new Font
+                {
+                    BaseSize = size,
+                    GlyphCount = list.Length,
+                    GlyphPadding = GlyphPadding,
+                    Texture = _texture,
+                    Recs = recs,
+                    Glyphs = (GlyphInfo*)glyphs[size],
+                };
+            }
+        }
+
+        public Dictionary<int, Font> Fonts { get; } = new();
+
+        public void Dispose()
+        {
+            foreach (Font f in Fonts.Values)
+            {
+                RL.MemFree(f.Recs);
+            }
+
+            foreach ((IntPtr g, int count) in _glyphData)
+            {
+                RL.UnloadFontData((GlyphInfo*)g, count);
+            }
+
+            RL.UnloadTexture(_texture);
         }
     }
 
