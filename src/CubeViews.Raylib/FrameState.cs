@@ -114,6 +114,9 @@ internal sealed class FrameState
                 Ref(label.Text);
                 Value(label.Size);
                 Value(label.Color);
+
+                // Where the label stands follows from the camera and the objects, both taken.
+                Ref(label.Anchor);
                 break;
             case Selectable selectable:
                 // A control that cannot be pressed draws itself and its children greyed.

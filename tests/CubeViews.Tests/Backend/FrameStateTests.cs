@@ -165,6 +165,7 @@ public sealed class FrameStateTests
             _ when type == typeof(Sprite) => new Sprite("other", null, 1, 1),
             _ when type == typeof(RectTransform) => new GameObject("content").AddComponent<RectTransform>(),
             _ when type == typeof(GameObject) => new GameObject("other"),
+            _ when type == typeof(Func<Camera, Vector3>) => new Func<Camera, Vector3>(camera => camera.Position + Vector3.UnitY),
             _ => throw new InvalidOperationException($"no other value of {type.Name} for the test: teach it one"),
         };
     }
