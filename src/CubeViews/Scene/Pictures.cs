@@ -106,10 +106,11 @@ internal sealed class HelpPicture001 : IPaintable
 
         // The floor's words, as the 3D scene shows them: the front (+z, down-left here) and the right (+x, down-right).
         Color soft = Color.FromRgb(0x6B7280);
-        Vector2 frontAt = origin + new Vector2(-cube * 2.1f, -cube * 0.5f);
-        Vector2 rightAt = origin + new Vector2(cube * 2.1f, -cube * 0.5f);
-        painter.Text(UiText.Tr(Screens.FrontWord), RectF.FromCenter(frontAt, 130, 50), 34, soft);
-        painter.Text(UiText.Tr(Screens.RightWord), RectF.FromCenter(rightAt, 130, 50), 34, soft);
+        // Each word runs away from the figure, so a longer word (English) never covers a cube.
+        float wordY = origin.Y - (cube * 0.5f) - 25;
+        float reach = cube * 1.9f;
+        painter.Text(UiText.Tr(Screens.FrontWord), new RectF(origin.X - reach - 200, wordY, 200, 50), 34, soft, TextAlign.Right);
+        painter.Text(UiText.Tr(Screens.RightWord), new RectF(origin.X + reach, wordY, 200, 50), 34, soft, TextAlign.Left);
         float g = rect.Width * 0.36f;
         var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 20, g, g);
         var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 20, g, g);
