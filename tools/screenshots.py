@@ -167,9 +167,10 @@ def main():
             for i in indices:
                 g.cmd(f"tap {pts[i][0]} {pts[i][1]}")
         g.tap("Canvas/UIControl/Panel_paly/addCellBtn")
-        g.cmd("down 300 600")
+        # A turning drag on the empty part of the 3D area, ending away from every selector.
+        g.cmd("down 540 900")
         for dx in range(0, 40, 8):
-            g.cmd(f"move {300 + dx} 600")
+            g.cmd(f"move {540 + dx} 900")
         g.cmd("up")
         g.shot("play002")
         g.close()
