@@ -19,9 +19,6 @@ internal sealed class HeadlessGame
 
     private HeadlessGame(int progress001)
     {
-        Log.ClearListeners();
-        Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets");
-        Resources.ClearCache();
         var prefs = new PreferenceStore();
         prefs.SetInt("CompletePoints", progress001);
         _host = new EngineHost(prefs, seed: 1);

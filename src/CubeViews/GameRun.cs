@@ -11,7 +11,9 @@ internal static class GameRun
 {
     public static int Run(CommandLine options)
     {
-        Log.ClearListeners();
+        // This run's game: its log, resources and services are set up before its scene is built.
+        var game = new EngineContext(seed: options.Seed);
+        using EngineContext.Scope entered = game.Enter();
         // The automation "log" answer holds every line of the run, also those written before it opens.
         LogRecorder? early = options.Automation ? new LogRecorder() : null;
         StreamWriter? logFile = OpenLog(options.LogFile);
@@ -26,11 +28,15 @@ internal static class GameRun
                 }
             });
 
-            Resources.Root = Path.Combine(AppContext.BaseDirectory, "assets");
             AssetCheck.Verify(Resources.Root);
             string? dataFolder = OpenDataFolder(options.DataDir);
-            PreferenceStore prefs = dataFolder == null ? new PreferenceStore() : new PreferenceStore(Path.Combine(dataFolder, DataFiles.PrefsFileName));
-            EngineHost host = new(prefs, options.Seed, options.Headless ? null : Raylib.RaylibRunner.CreateAudioDevice());
+            game.Prefs = dataFolder == null ? new PreferenceStore() : new PreferenceStore(Path.Combine(dataFolder, DataFiles.PrefsFileName));
+            if (!options.Headless)
+            {
+                game.Audio = Raylib.RaylibRunner.CreateAudioDevice();
+            }
+
+            EngineHost host = new(game);
             Configure(options, dataFolder);
             UIControl hub = GameScene.Build(host);
             if (options.Headless)

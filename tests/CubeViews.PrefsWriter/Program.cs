@@ -48,7 +48,10 @@ internal static class Program
     private static int Probe(string path, (string Key, int Value)[] changes)
     {
         var lines = new List<string>();
-        Log.AddListener((level, text) => lines.Add(Log.Format(level, text)));
+        // The store logs into the game running on this flow: here a bare context stands for it.
+        var game = new EngineContext();
+        game.MakeCurrent();
+        game.Log.Add((level, text) => lines.Add(Log.Format(level, text)));
         var store = new PreferenceStore(path);
         var loaded = new Dictionary<string, int>(store.Values);
         foreach ((string key, int value) in changes)

@@ -7,7 +7,8 @@ namespace CubeViews.Tests;
 
 /// <summary>
 /// The real game scene on a headless engine, driven frame by frame with synthetic touches, as a player
-/// would drive it. Each harness starts from its own preference store and log.
+/// would drive it. Each harness is a game of its own (its engine context, preference store and log); its
+/// methods drive that game whichever is current, so a test may run several side by side.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
@@ -15,12 +16,10 @@ internal sealed class GameHarness : IDisposable
 
     public GameHarness(int language = App.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1)
     {
-        Log.ClearListeners();
-        _listener = (level, text) => Lines.Add(Log.Format(level, text));
-        Log.AddListener(_listener);
-        Resources.ClearCache();
         Prefs0 = prefs ?? new PreferenceStore();
         Host = new EngineHost(Prefs0, seed);
+        _listener = (level, text) => Lines.Add(Log.Format(level, text));
+        Host.Context.Log.Add(_listener);
         App.SystemLanguage = language;
         App.DeviceUniqueIdentifier = "test-device";
         Hub = GameScene.Build(Host);
@@ -37,9 +36,12 @@ internal sealed class GameHarness : IDisposable
 
     public List<string> Lines { get; } = new();
 
-    public void Dispose() => Log.RemoveListener(_listener);
+    public void Dispose() => Host.Context.Log.Remove(_listener);
 
     public void Frames(int n = 1) => Host.Step(n);
+
+    /// <summary>Makes this game current until the scope ends, for calls straight into its components.</summary>
+    public EngineContext.Scope Enter() => Host.Enter();
 
     public GameObject Find(string path) => Host.Scene.FindPath(path) ?? throw new InvalidOperationException("no object at " + path);
 
@@ -49,26 +51,26 @@ internal sealed class GameHarness : IDisposable
 
     public void Down(Vector2 p)
     {
-        Input.SetPointer(0, true, p);
+        Host.Context.Input.SetPointer(0, true, p);
         Host.Step();
     }
 
     public void Move(Vector2 p)
     {
-        Input.SetPointer(0, true, p);
+        Host.Context.Input.SetPointer(0, true, p);
         Host.Step();
     }
 
     public void Up()
     {
-        Input.SetPointer(0, false, Vector2.Zero);
+        Host.Context.Input.SetPointer(0, false, Vector2.Zero);
         Host.Step();
     }
 
     public void Tap(Vector2 p)
     {
         Down(p);
-        Input.SetPointer(0, false, p);
+        Host.Context.Input.SetPointer(0, false, p);
         Host.Step();
     }
 
@@ -111,9 +113,17 @@ internal sealed class GameHarness : IDisposable
     /// <summary>From the main menu: choose a mode, then open a level from the list.</summary>
     public void OpenLevel(GameMode mode, int level)
     {
-        Hub.BeginGame((int)mode);
+        using (Enter())
+        {
+            Hub.BeginGame((int)mode);
+        }
+
         Frames();
-        Hub.PlayGame(level);
+        using (Enter())
+        {
+            Hub.PlayGame(level);
+        }
+
         Frames();
     }
 

@@ -4,9 +4,14 @@ namespace CubeViews.Engine;
 public sealed class AudioSource : Component
 {
     private int _voice = -1;
+    private IAudioDevice? _device;
 
-    /// <summary>The device every source plays on; set by the host.</summary>
-    public static IAudioDevice Device { get; set; } = new SimulatedAudioDevice();
+    /// <summary>The device every source of the game running on this flow plays on; set by the host.</summary>
+    public static IAudioDevice Device
+    {
+        get => EngineContext.Current.Audio;
+        set => EngineContext.Current.Audio = value;
+    }
 
     /// <summary>A short name for the automation state ("bgm", "btn", …).</summary>
     public string Label { get; set; } = "";
@@ -15,7 +20,7 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
-    public bool IsPlaying => _voice >= 0 && Device.IsPlaying(_voice);
+    public bool IsPlaying => _voice >= 0 && _device!.IsPlaying(_voice);
 
     public void Play()
     {
@@ -26,17 +31,19 @@ public sealed class AudioSource : Component
 
         if (_voice < 0)
         {
-            _voice = Device.CreateVoice();
+            // The voice lives on the device of the game that first played it.
+            _device = Device;
+            _voice = _device.CreateVoice();
         }
 
-        Device.Play(_voice, Clip, Loop);
+        _device!.Play(_voice, Clip, Loop);
     }
 
     public void Stop()
     {
         if (_voice >= 0)
         {
-            Device.Stop(_voice);
+            _device!.Stop(_voice);
         }
     }
 }

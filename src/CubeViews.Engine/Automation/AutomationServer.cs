@@ -32,7 +32,7 @@ public sealed class AutomationServer : IDisposable
     public AutomationServer(EngineHost host, LogRecorder? log = null)
     {
         _host = host;
-        _log = log ?? new LogRecorder();
+        _log = log ?? new LogRecorder(host.Context);
     }
 
     /// <summary>True once the game has quit (by the quit command or by itself).</summary>
@@ -65,6 +65,9 @@ public sealed class AutomationServer : IDisposable
         {
             return TooLong(line.Length);
         }
+
+        // The command works on this server's game, whichever is current around it.
+        using EngineContext.Scope entered = _host.Enter();
 
         // The scene is awake before the first answer, so that "state" and "tree" are whole from the start.
         if (!_host.Scene.Started)

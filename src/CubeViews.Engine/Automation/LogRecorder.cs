@@ -11,9 +11,12 @@ public sealed class LogRecorder : IDisposable
     private readonly List<(LogLevel Level, string Text)> _lines = new(4096);
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _listener;
+    private readonly LogListeners _log;
 
-    public LogRecorder()
+    /// <summary>Starts keeping the lines of <paramref name="game"/>, or of the game running on this flow.</summary>
+    public LogRecorder(EngineContext? game = null)
     {
+        _log = (game ?? EngineContext.Current).Log;
         _listener = (level, text) =>
         {
             lock (_gate)
@@ -21,7 +24,7 @@ public sealed class LogRecorder : IDisposable
                 _lines.Add((level, text));
             }
         };
-        Log.AddListener(_listener);
+        _log.Add(_listener);
     }
 
     /// <summary>Hands each line kept so far to <paramref name="line"/> ("I …" or "E …"), then forgets them.</summary>
@@ -38,5 +41,5 @@ public sealed class LogRecorder : IDisposable
         }
     }
 
-    public void Dispose() => Log.RemoveListener(_listener);
+    public void Dispose() => _log.Remove(_listener);
 }

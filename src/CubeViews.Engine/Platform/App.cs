@@ -1,6 +1,9 @@
 namespace CubeViews.Engine;
 
-/// <summary>Application services: quit, open a page, the system language and the device identifier.</summary>
+/// <summary>
+/// Application services of the game running on this flow: quit, open a page, the system language and the
+/// device identifier.
+/// </summary>
 public static class App
 {
     /// <summary>Language codes as the game knows them.</summary>
@@ -10,63 +13,45 @@ public static class App
     public const int LanguageChineseTraditional = 41;
     public const int LanguageUnknown = 42;
 
-    public static bool QuitRequested { get; private set; }
+    private static AppServices S => EngineContext.Current.App;
 
-    /// <summary>
-    /// True while the application is in the background: its window minimised or hidden. The backend sets
-    /// it; the game pauses what must not run unseen (the play clock).
-    /// </summary>
-    public static bool InBackground { get; set; }
+    public static bool QuitRequested => S.QuitRequested;
 
-    public static int SystemLanguage { get; set; } = LanguageEnglish;
+    /// <inheritdoc cref="AppServices.InBackground"/>
+    public static bool InBackground
+    {
+        get => S.InBackground;
+        set => S.InBackground = value;
+    }
 
-    private static string _deviceId = "";
-    private static Func<string> _deviceIdSource = NoDeviceId;
+    public static int SystemLanguage
+    {
+        get => S.SystemLanguage;
+        set => S.SystemLanguage = value;
+    }
 
-    /// <summary>
-    /// A stable identifier of this device for this application. It is asked of
-    /// <see cref="DeviceIdentifierSource"/> when first read (and again while the answer is empty), so a run
-    /// that never needs it never makes one.
-    /// </summary>
+    /// <inheritdoc cref="AppServices.DeviceUniqueIdentifier"/>
     public static string DeviceUniqueIdentifier
     {
-        get
-        {
-            if (_deviceId.Length == 0)
-            {
-                _deviceId = _deviceIdSource() ?? "";
-            }
-
-            return _deviceId;
-        }
-
-        set => _deviceId = value ?? "";
+        get => S.DeviceUniqueIdentifier;
+        set => S.DeviceUniqueIdentifier = value;
     }
 
     /// <summary>Where <see cref="DeviceUniqueIdentifier"/> comes from; set by the host.</summary>
     public static Func<string> DeviceIdentifierSource
     {
-        get => _deviceIdSource;
-        set
-        {
-            _deviceIdSource = value;
-            _deviceId = "";
-        }
+        get => S.DeviceIdentifierSource;
+        set => S.DeviceIdentifierSource = value;
     }
 
     /// <summary>Opens a page in the system browser; set by the host (headless runs only log it).</summary>
-    public static Action<string> UrlOpener { get; set; } = url => Log.Info("open url: " + url);
-
-    public static void Quit() => QuitRequested = true;
-
-    public static void OpenURL(string url) => UrlOpener(url);
-
-    internal static void Reset()
+    public static Action<string> UrlOpener
     {
-        QuitRequested = false;
-        InBackground = false;
-        DeviceIdentifierSource = NoDeviceId;
+        get => S.UrlOpener;
+        set => S.UrlOpener = value;
     }
 
-    private static string NoDeviceId() => "";
+    public static void Quit() => S.Quit();
+
+    public static void OpenURL(string url) => S.UrlOpener(url);
 }

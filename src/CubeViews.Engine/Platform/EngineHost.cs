@@ -3,9 +3,16 @@ using System.Text.Json;
 namespace CubeViews.Engine;
 
 /// <summary>
-/// Owns one scene and advances it frame by frame in fixed steps of 1/60 s. Windowed and headless runs use
-/// the same host; only where the input comes from and whether anything is drawn differ.
+/// Owns one scene and its engine state (<see cref="EngineContext"/>) and advances it frame by frame in fixed
+/// steps of 1/60 s. Windowed and headless runs use the same host; only where the input comes from and
+/// whether anything is drawn differ.
 /// </summary>
+/// <remarks>
+/// A new host's context becomes the current one of the flow that made it, so the code that builds and
+/// drives one game needs nothing more. Every frame is stepped inside the host's own context, whichever is
+/// current around it; code that calls into one of several games between frames enters it with
+/// <see cref="Enter"/>.
+/// </remarks>
 public sealed class EngineHost
 {
     private readonly Dictionary<string, AutomationCommand> _commands = new(StringComparer.Ordinal);
@@ -13,25 +20,24 @@ public sealed class EngineHost
     private bool _quitNotified;
 
     public EngineHost(PreferenceStore? prefs = null, int? seed = null, IAudioDevice? audio = null)
+        : this(new EngineContext(prefs, seed, audio))
     {
-        Time.FrameCount = 0;
-        Time.Now = 0;
-        Time.DeltaTime = Time.FixedStep;
-        Input.Reset();
-        Scheduler.Reset();
-        Sequences.Reset();
-        App.Reset();
-        EventSystem.Clear();
-        EngineRandom.Seed(seed);
-        Prefs.Store = prefs ?? new PreferenceStore();
-        AudioSource.Device = audio ?? new SimulatedAudioDevice();
-        Scene = new Scene();
-        EventSystem.Scene = Scene;
     }
+
+    /// <summary>A host on a context made beforehand (a run that logs and sets up its services before its game exists).</summary>
+    public EngineHost(EngineContext context)
+    {
+        Context = context;
+        Context.MakeCurrent();
+        Scene = new Scene();
+        Context.Events.Scene = Scene;
+    }
+
+    public EngineContext Context { get; }
 
     public Scene Scene { get; }
 
-    public long Frame => Time.FrameCount;
+    public long Frame => Context.Time.FrameCount;
 
     public bool HasQuit => _quitNotified;
 
@@ -48,8 +54,15 @@ public sealed class EngineHost
     /// <summary>Adds properties to the automation "state" answer.</summary>
     public void AddStateWriter(Action<Utf8JsonWriter> writer) => _stateWriters.Add(writer);
 
+    /// <summary>Makes this game's context current until the scope is disposed (see <see cref="EngineContext.Enter"/>).</summary>
+    public EngineContext.Scope Enter() => Context.Enter();
+
     /// <summary>Wakes the scene's components (creation callbacks).</summary>
-    public void Begin() => Scene.Begin();
+    public void Begin()
+    {
+        using EngineContext.Scope entered = Context.Enter();
+        Scene.Begin();
+    }
 
     /// <summary>Advances one frame. Does nothing once the game has quit.</summary>
     public void Step()
@@ -59,22 +72,21 @@ public sealed class EngineHost
             return;
         }
 
+        using EngineContext.Scope entered = Context.Enter();
         if (!Scene.Started)
         {
             Scene.Begin();
         }
 
-        Time.FrameCount++;
-        Time.DeltaTime = Time.FixedStep;
-        Time.Now += Time.FixedStep;
-        Input.BeginFrame();
-        EventSystem.Process();
+        Context.Time.Advance();
+        Context.Input.BeginFrame();
+        Context.Events.Process();
         Scene.RunUpdates();
-        Scheduler.RunDue();
-        Sequences.Tick();
-        AudioSource.Device.Update(Time.FixedStep);
+        Context.Scheduler.RunDue();
+        Context.Sequences.Tick();
+        Context.Audio.Update(Time.FixedStep);
         Scene.FlushDestroyed();
-        if (App.QuitRequested)
+        if (Context.App.QuitRequested)
         {
             NotifyQuit();
         }
@@ -89,17 +101,16 @@ public sealed class EngineHost
     /// </summary>
     public bool PassIdleFrame()
     {
-        double next = Time.Now + Time.FixedStep;
-        if (_quitNotified || !Scene.Started || !Input.Quiet || Scheduler.PendingCount > 0 || Sequences.DueBy(next) || App.QuitRequested)
+        EngineContext c = Context;
+        double next = c.Time.Now + Time.FixedStep;
+        if (_quitNotified || !Scene.Started || !c.Input.Quiet || c.Scheduler.PendingCount > 0 || c.Sequences.DueBy(next) || c.App.QuitRequested)
         {
             return false;
         }
 
-        Time.FrameCount++;
-        Time.DeltaTime = Time.FixedStep;
-        Time.Now = next;
-        Input.BeginFrame();
-        AudioSource.Device.Update(Time.FixedStep);
+        c.Time.Advance();
+        c.Input.BeginFrame();
+        c.Audio.Update(Time.FixedStep);
         return true;
     }
 
@@ -120,6 +131,7 @@ public sealed class EngineHost
         }
 
         _quitNotified = true;
+        using EngineContext.Scope entered = Context.Enter();
         Scene.NotifyQuit();
     }
 }

@@ -1,12 +1,9 @@
 namespace CubeViews.Engine;
 
-/// <summary>The engine's random generator: unseeded unless the run asks for a seed.</summary>
+/// <summary>The random generator of the game running on this flow: unseeded unless the run asks for a seed.</summary>
 public static class EngineRandom
 {
-    private static Random _random = new();
-
-    public static void Seed(int? seed) => _random = seed.HasValue ? new Random(seed.Value) : new Random();
-
     /// <summary>An integer in [min, maxExclusive).</summary>
-    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    public static int Range(int min, int maxExclusive) =>
+        maxExclusive <= min ? min : EngineContext.Current.Random.Next(min, maxExclusive);
 }

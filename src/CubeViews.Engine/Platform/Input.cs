@@ -15,158 +15,40 @@ public enum TouchPhase
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
 
 /// <summary>
-/// Touches, wheel and keys of the current frame. Backends and automation report pointer levels (down or up
-/// at a position); the engine turns them into touch phases once per frame.
+/// Touches, wheel and keys of the current frame of the game running on this flow (see <see cref="EngineContext"/>).
+/// Backends and automation report pointer levels (down or up at a position); the engine turns them into touch
+/// phases once per frame.
 /// </summary>
 public static class Input
 {
-    private const int MaxFingers = 10;
-    private static readonly Touch[] Touches = new Touch[MaxFingers];
-    private static readonly PointerLevel[] Levels = new PointerLevel[MaxFingers];
-    private static readonly PointerLevel[] Previous = new PointerLevel[MaxFingers];
-    private static readonly HashSet<string> KeysDown = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly HashSet<string> KeysPressed = new(StringComparer.OrdinalIgnoreCase);
-    private static readonly HashSet<string> KeysPressedNext = new(StringComparer.OrdinalIgnoreCase);
-    private static float _scrollNext;
+    private static InputState S => EngineContext.Current.Input;
 
-    public static int TouchCount { get; private set; }
+    public static int TouchCount => S.TouchCount;
 
-    public static Touch GetTouch(int index) =>
-        index >= 0 && index < TouchCount ? Touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public static Touch GetTouch(int index) => S.GetTouch(index);
 
     /// <summary>Wheel notches this frame; positive scrolls toward the top of a list.</summary>
-    public static float ScrollDelta { get; private set; }
+    public static float ScrollDelta => S.ScrollDelta;
 
     /// <summary>Where the mouse is (for the wheel), in virtual screen pixels.</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition => S.PointerPosition;
 
-    public static bool GetKeyDown(string key) => KeysPressed.Contains(key);
+    public static bool GetKeyDown(string key) => S.GetKeyDown(key);
 
-    public static bool GetKey(string key) => KeysDown.Contains(key);
+    public static bool GetKey(string key) => S.GetKey(key);
 
-    public static bool AnyKeyPressed => KeysPressed.Count > 0;
-
-    /// <summary>True when the coming frame would bring no input: no finger down or lifting, no wheel, no key pressed or held.</summary>
-    internal static bool Quiet
-    {
-        get
-        {
-            if (_scrollNext != 0 || KeysPressedNext.Count > 0 || KeysDown.Count > 0)
-            {
-                return false;
-            }
-
-            for (int i = 0; i < MaxFingers; i++)
-            {
-                if (Levels[i].Down || Previous[i].Down)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
-
-    // ----- fed by backends and automation -----
+    public static bool AnyKeyPressed => S.AnyKeyPressed;
 
     /// <summary>Sets a finger's level for the next frame.</summary>
-    public static void SetPointer(int finger, bool down, Vector2 position)
-    {
-        if (finger < 0 || finger >= MaxFingers)
-        {
-            return;
-        }
+    public static void SetPointer(int finger, bool down, Vector2 position) => S.SetPointer(finger, down, position);
 
-        Levels[finger] = new PointerLevel(down, position);
-        PointerPosition = position;
-    }
+    public static void SetPointerPosition(Vector2 position) => S.SetPointerPosition(position);
 
-    public static void SetPointerPosition(Vector2 position) => PointerPosition = position;
+    public static void AddScroll(float notches) => S.AddScroll(notches);
 
-    public static void AddScroll(float notches) => _scrollNext += notches;
+    public static void PressKey(string key) => S.PressKey(key);
 
-    public static void PressKey(string key) => KeysPressedNext.Add(key);
+    public static void SetKeyHeld(string key, bool held) => S.SetKeyHeld(key, held);
 
-    public static void SetKeyHeld(string key, bool held)
-    {
-        if (held)
-        {
-            KeysDown.Add(key);
-        }
-        else
-        {
-            KeysDown.Remove(key);
-        }
-    }
-
-    public static void ReleaseAll()
-    {
-        for (int i = 0; i < MaxFingers; i++)
-        {
-            Levels[i] = default;
-        }
-    }
-
-    /// <summary>Turns the reported levels into this frame's touches.</summary>
-    internal static void BeginFrame()
-    {
-        TouchCount = 0;
-        for (int i = 0; i < MaxFingers; i++)
-        {
-            PointerLevel now = Levels[i];
-            PointerLevel before = Previous[i];
-            if (now.Down)
-            {
-                TouchPhase phase;
-                Vector2 delta = Vector2.Zero;
-                if (!before.Down)
-                {
-                    phase = TouchPhase.Began;
-                }
-                else
-                {
-                    delta = now.Position - before.Position;
-                    phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-                }
-
-                Touches[TouchCount++] = new Touch(i, now.Position, delta, phase);
-            }
-            else if (before.Down)
-            {
-                // The finger lifted: the touch ends where it was last seen.
-                Touches[TouchCount++] = new Touch(i, before.Position, Vector2.Zero, TouchPhase.Ended);
-            }
-
-            Previous[i] = now;
-        }
-
-        ScrollDelta = _scrollNext;
-        _scrollNext = 0;
-        KeysPressed.Clear();
-        foreach (string k in KeysPressedNext)
-        {
-            KeysPressed.Add(k);
-        }
-
-        KeysPressedNext.Clear();
-    }
-
-    internal static void Reset()
-    {
-        for (int i = 0; i < MaxFingers; i++)
-        {
-            Levels[i] = default;
-            Previous[i] = default;
-        }
-
-        TouchCount = 0;
-        _scrollNext = 0;
-        ScrollDelta = 0;
-        KeysDown.Clear();
-        KeysPressed.Clear();
-        KeysPressedNext.Clear();
-    }
-
-    private readonly record struct PointerLevel(bool Down, Vector2 Position);
+    public static void ReleaseAll() => S.ReleaseAll();
 }

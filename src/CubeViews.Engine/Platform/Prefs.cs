@@ -1,9 +1,9 @@
 namespace CubeViews.Engine;
 
-/// <summary>The game's preference store: integers under string keys, kept between runs.</summary>
+/// <summary>The preference store of the game running on this flow: integers under string keys, kept between runs.</summary>
 public static class Prefs
 {
-    public static PreferenceStore Store { get; internal set; } = new();
+    public static PreferenceStore Store => EngineContext.Current.Prefs;
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

@@ -4,86 +4,26 @@ namespace CubeViews.Engine;
 
 /// <summary>
 /// Clips and sprites by resource path ("sound/cell_click", "newui/sound_on"), looked up under the shipped
-/// assets folder. A missing or unreadable file gives null and one error line per path.
+/// assets folder, for the game running on this flow (each game keeps what it loaded). A missing or
+/// unreadable file gives null and one error line per path.
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, AudioClip?> Clips = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Sprite?> Sprites = new(StringComparer.Ordinal);
-    private static readonly string[] AudioExtensions = { ".wav", ".ogg" };
+    /// <summary>The shipped assets folder.</summary>
+    public static string DefaultRoot => System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public static string Root { get; set; } = System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string Root
+    {
+        get => EngineContext.Current.Resources.Root;
+        set => EngineContext.Current.Resources.Root = value;
+    }
 
     /// <summary>Sprites drawn in code, by path; they win over files.</summary>
-    public static void RegisterSprite(Sprite sprite) => Sprites[sprite.ResourcePath] = sprite;
+    public static void RegisterSprite(Sprite sprite) => EngineContext.Current.Resources.RegisterSprite(sprite);
 
-    public static AudioClip? LoadClip(string path)
-    {
-        if (Clips.TryGetValue(path, out AudioClip? cached))
-        {
-            return cached;
-        }
+    public static AudioClip? LoadClip(string path) => EngineContext.Current.Resources.LoadClip(path);
 
-        AudioClip? clip = null;
-        foreach (string ext in AudioExtensions)
-        {
-            string file = System.IO.Path.Combine(Root, path + ext);
-            if (File.Exists(file))
-            {
-                double seconds = ext == ".wav" ? WavSeconds(file) : 1.0;
-                if (seconds < 0)
-                {
-                    Log.Error($"resources: sound '{file}' is damaged; it stays silent");
-                    Clips[path] = null;
-                    return null;
-                }
-
-                clip = new AudioClip(path, file, seconds);
-                break;
-            }
-        }
-
-        if (clip == null)
-        {
-            Log.Error($"resources: no sound at '{path}' under '{Root}'; it stays silent");
-        }
-
-        Clips[path] = clip;
-        return clip;
-    }
-
-    public static Sprite? LoadSprite(string path)
-    {
-        if (Sprites.TryGetValue(path, out Sprite? cached))
-        {
-            return cached;
-        }
-
-        string file = System.IO.Path.Combine(Root, path + ".png");
-        Sprite? sprite = null;
-        if (!File.Exists(file))
-        {
-            Log.Error($"resources: no picture at '{path}' under '{Root}'");
-        }
-        else if (!TryPngSize(file, out int w, out int h))
-        {
-            Log.Error($"resources: picture '{file}' is damaged");
-        }
-        else
-        {
-            sprite = new Sprite(path, file, w, h);
-        }
-
-        Sprites[path] = sprite;
-        return sprite;
-    }
-
-    /// <summary>Forgets what was loaded (tests change the root).</summary>
-    public static void ClearCache()
-    {
-        Clips.Clear();
-        Sprites.Clear();
-    }
+    public static Sprite? LoadSprite(string path) => EngineContext.Current.Resources.LoadSprite(path);
 
     /// <summary>Length of a PCM WAV file in seconds, or -1 when the header is not one.</summary>
     public static double WavSeconds(string file)
@@ -131,7 +71,7 @@ public static class Resources
         }
     }
 
-    private static bool TryPngSize(string file, out int width, out int height)
+    internal static bool TryPngSize(string file, out int width, out int height)
     {
         width = height = 0;
         try

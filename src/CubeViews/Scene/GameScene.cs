@@ -19,6 +19,8 @@ internal static partial class GameScene
 
     public static UIControl Build(EngineHost host)
     {
+        // The scene's components wake into this host's game, whichever game is current around the call.
+        using EngineContext.Scope entered = host.Enter();
         Scene scene = host.Scene;
 
         // ----- the 3D scene -----

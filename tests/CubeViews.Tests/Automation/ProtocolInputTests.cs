@@ -187,7 +187,6 @@ public sealed class ProtocolInputTests
     [InlineData(0, false)]
     public void TheFirstStateIsCompleteBeforeAnyFrame(int savedSound, bool sound)
     {
-        Log.ClearListeners();
         var prefs = new PreferenceStore();
         prefs.SetInt("sound", savedSound);
         var host = new EngineHost(prefs, 1);
@@ -211,10 +210,12 @@ public sealed class ProtocolInputTests
     [Fact]
     public void TheFirstLogHoldsEveryLineSinceTheStart()
     {
-        Log.ClearListeners();
+        // As a run does: the game's context first, its log kept from then on, its scene later.
+        var game = new EngineContext(seed: 1);
+        game.MakeCurrent();
         var early = new LogRecorder();
         Log.Error("preferences: written before the channel opened");
-        var host = new EngineHost(new PreferenceStore(), 1);
+        var host = new EngineHost(game);
         App.SystemLanguage = App.LanguageEnglish;
         GameScene.Build(host);
         using var server = new AutomationServer(host, early);

@@ -12,18 +12,21 @@ public sealed class WindowStateFileTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("cv-window-").FullName;
     private readonly List<string> _lines = new();
     private readonly Action<LogLevel, string> _listener;
+    private readonly EngineContext _game = new();
 
     public WindowStateFileTests()
     {
         _listener = (level, text) => _lines.Add(Log.Format(level, text));
-        Log.AddListener(_listener);
+        // A game context of this test's own: what the store logs reaches this test alone.
+        _game.MakeCurrent();
+        _game.Log.Add(_listener);
     }
 
     private string FilePath => Path.Combine(_dir, WindowStateFile.FileName);
 
     public void Dispose()
     {
-        Log.RemoveListener(_listener);
+        _game.Log.Remove(_listener);
         Directory.Delete(_dir, recursive: true);
     }
 

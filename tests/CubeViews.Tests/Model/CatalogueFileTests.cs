@@ -124,18 +124,10 @@ public class CatalogueFileTests
     [Fact]
     public void TheGameSaysEachBadEntryInOneErrorLine()
     {
-        var lines = new List<string>();
-        Action<CubeViews.Engine.LogLevel, string> listener = (level, text) => lines.Add(CubeViews.Engine.Log.Format(level, text));
-        CubeViews.Engine.Log.AddListener(listener);
-        try
-        {
-            Catalogue001 c = Catalogue001.Parse("levels001.txt", "level 1: a\nPushDataX(1, 2)\nPushData(1, 2, 3)\nlevel 2: b\nPushDataQ(1)\n" + Fallback001);
-            GridCells.LogCatalogueErrors(c.Errors);
-        }
-        finally
-        {
-            CubeViews.Engine.Log.RemoveListener(listener);
-        }
+        using var log = new TestLog();
+        Catalogue001 c = Catalogue001.Parse("levels001.txt", "level 1: a\nPushDataX(1, 2)\nPushData(1, 2, 3)\nlevel 2: b\nPushDataQ(1)\n" + Fallback001);
+        GridCells.LogCatalogueErrors(c.Errors);
+        List<string> lines = log.Lines;
 
         Assert.Equal(
             new[]

@@ -80,23 +80,16 @@ public sealed class KillTests
             Assert.True(bad == null, bad == null ? "" : Replay(bad));
 
             // A store opened on each file afterwards reads it without a word.
-            var errors = new List<string>();
-            void Listener(LogLevel level, string text) => errors.Add(text);
-            Log.AddListener(Listener);
-            try
+            using (var log = new TestLog())
             {
                 foreach (Outcome o in outcomes)
                 {
                     var store = new PreferenceStore(folders[o.Run].PrefsPath);
                     Assert.True(store.GetInt(Key) == o.Value, Replay(o with { Problem = "a store read " + store.GetInt(Key) }));
                 }
-            }
-            finally
-            {
-                Log.RemoveListener(Listener);
-            }
 
-            Assert.Empty(errors);
+                Assert.Empty(log.Lines);
+            }
 
             int olds = outcomes.Count(o => o.Value == Old);
             int midWrite = outcomes.Count(o => o.KilledMidWrite);

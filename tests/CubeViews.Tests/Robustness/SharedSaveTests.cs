@@ -17,6 +17,7 @@ public sealed class SharedSaveTests : IDisposable
     private readonly SaveFolder _folder = new();
     private readonly List<string> _lines = new();
     private readonly Action<LogLevel, string> _listener;
+    private readonly EngineContext _game = new();
 
     public SharedSaveTests()
     {
@@ -27,14 +28,16 @@ public sealed class SharedSaveTests : IDisposable
                 _lines.Add(Log.Format(level, text));
             }
         };
-        Log.AddListener(_listener);
+        // A game context of this test's own: what the store logs reaches this test alone.
+        _game.MakeCurrent();
+        _game.Log.Add(_listener);
     }
 
     private string PrefsPath => _folder.PrefsPath;
 
     public void Dispose()
     {
-        Log.RemoveListener(_listener);
+        _game.Log.Remove(_listener);
         _folder.Dispose();
     }
 

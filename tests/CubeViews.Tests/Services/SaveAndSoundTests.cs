@@ -262,7 +262,7 @@ public sealed class SaveAndSoundTests
     [Fact]
     public void ClicksAreShortAndTheMusicIsALongMonoLoopWithoutASeam()
     {
-        string root = Resources.Root;
+        string root = Resources.DefaultRoot;
         foreach (string click in new[] { "cell_click", "btn_click_2", "refresh" })
         {
             double seconds = Resources.WavSeconds(Path.Combine(root, "sound", click + ".wav"));
@@ -308,8 +308,8 @@ public sealed class SaveAndSoundTests
     {
         var lines = new List<string>();
         Action<LogLevel, string> listener = (_, text) => lines.Add(text);
-        _ = new EngineHost(seed: 12345);
-        Log.AddListener(listener);
+        var host = new EngineHost(seed: 12345);
+        host.Context.Log.Add(listener);
         try
         {
             var seen = new HashSet<int>();
@@ -328,7 +328,7 @@ public sealed class SaveAndSoundTests
         }
         finally
         {
-            Log.RemoveListener(listener);
+            host.Context.Log.Remove(listener);
         }
     }
 }

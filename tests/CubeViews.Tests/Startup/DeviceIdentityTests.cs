@@ -22,7 +22,6 @@ public sealed class DeviceIdentityTests : IDisposable
     public DeviceIdentityTests()
     {
         _listener = (level, text) => _lines.Add(Log.Format(level, text));
-        Log.AddListener(_listener);
     }
 
     private string IdFile => Path.Combine(_folder.Path, DeviceIdentity.FileName);
@@ -30,10 +29,14 @@ public sealed class DeviceIdentityTests : IDisposable
     /// <summary>A machine-id lookup that finds nothing, as in a container without /etc/machine-id.</summary>
     private string[] NoMachineId => [Path.Combine(_folder.Path, "no-such-dir", "machine-id")];
 
-    public void Dispose()
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>A game on the store (none: a store of its own) whose log lines this test keeps.</summary>
+    private EngineHost Start(PreferenceStore? store = null)
     {
-        Log.RemoveListener(_listener);
-        _folder.Dispose();
+        var host = new EngineHost(store);
+        host.Context.Log.Add(_listener);
+        return host;
     }
 
     [Fact]
@@ -42,7 +45,7 @@ public sealed class DeviceIdentityTests : IDisposable
         const string machineId = "4f1c2b7e9a0d4c3b8e6f5a4d3c2b1a09";
         string file = Path.Combine(_folder.Path, "machine-id");
         File.WriteAllText(file, machineId + "\n");
-        _ = new EngineHost(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath));
 
         string id = DeviceIdentity.Get([Path.Combine(_folder.Path, "missing"), file], _folder.Path);
 
@@ -59,7 +62,7 @@ public sealed class DeviceIdentityTests : IDisposable
     public void WithoutAMachineIdAMadeIdentifierIsKeptInItsOwnFileNotInThePreferences()
     {
         var store = new PreferenceStore(_folder.PrefsPath);
-        _ = new EngineHost(store);
+        Start(store);
         Prefs.SetInt("sound", 0);
 
         string first = DeviceIdentity.Get(NoMachineId, _folder.Path);
@@ -71,7 +74,7 @@ public sealed class DeviceIdentityTests : IDisposable
         Assert.Empty(_lines);
 
         // A later run on the folder gets the same identifier; another folder gets another.
-        _ = new EngineHost(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath));
         Assert.Equal(first, DeviceIdentity.Get(NoMachineId, _folder.Path));
         using var other = new SaveFolder();
         Assert.NotEqual(first, DeviceIdentity.Get(NoMachineId, other.Path));
@@ -82,7 +85,7 @@ public sealed class DeviceIdentityTests : IDisposable
     public void AnIdentifierAnEarlierVersionKeptInThePreferencesMovesToItsFileUnchanged()
     {
         File.WriteAllText(_folder.PrefsPath, "{\"CompletePoints\": 5, \"deviceid\": -5, \"deviceid2\": 1234567}");
-        _ = new EngineHost(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath));
         string before = DeviceIdentity.FromMachineId("random:" + "fffffffb" + "0012d687");
 
         string id = DeviceIdentity.Get(NoMachineId, _folder.Path);
@@ -99,7 +102,7 @@ public sealed class DeviceIdentityTests : IDisposable
     [MemberData(nameof(DamagedIdFiles))]
     public void ADamagedIdentifierFileIsReplacedWithOneErrorLine(string what)
     {
-        _ = new EngineHost(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath));
         if (what == "a folder")
         {
             Directory.CreateDirectory(IdFile);
@@ -133,7 +136,7 @@ public sealed class DeviceIdentityTests : IDisposable
     [MemberData(nameof(Odd))]
     public void SomethingOddInPlaceOfTheIdentifierFileIsReplacedNeverFollowed(string kind)
     {
-        _ = new EngineHost(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath));
         using var aside = new SaveFolder();
         string? target = OddFiles.Make(kind, IdFile, aside.Path);
         byte[]? targetBytes = target != null && File.Exists(target) && kind == "a link to a file" ? File.ReadAllBytes(target) : null;
@@ -156,7 +159,7 @@ public sealed class DeviceIdentityTests : IDisposable
     [Fact]
     public void WithoutADataFolderARunHasAnIdentifierOfItsOwn()
     {
-        _ = new EngineHost();
+        Start();
         string a = DeviceIdentity.Get(NoMachineId, null);
         string b = DeviceIdentity.Get(NoMachineId, null);
 

@@ -43,19 +43,10 @@ public sealed class SafeFormsTests
     [Fact]
     public void ARefusedAddressIsLoggedAsAnErrorAndNothingIsThrown()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> listener = (level, text) => lines.Add(Log.Format(level, text));
-        Log.AddListener(listener);
-        try
-        {
-            SafeUrlOpener.Open("file:///etc/passwd");
-        }
-        finally
-        {
-            Log.RemoveListener(listener);
-        }
+        using var log = new TestLog();
+        SafeUrlOpener.Open("file:///etc/passwd");
 
-        string line = Assert.Single(lines);
+        string line = Assert.Single(log.Lines);
         Assert.StartsWith("E open url: refused 'file:///etc/passwd'", line, StringComparison.Ordinal);
     }
 }

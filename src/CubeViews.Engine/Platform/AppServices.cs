@@ -1,0 +1,56 @@
+namespace CubeViews.Engine;
+
+/// <summary>One game's application services (see <see cref="App"/>).</summary>
+public sealed class AppServices
+{
+    private string _deviceId = "";
+    private Func<string> _deviceIdSource = NoDeviceId;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// True while the application is in the background: its window minimised or hidden. The backend sets
+    /// it; the game pauses what must not run unseen (the play clock).
+    /// </summary>
+    public bool InBackground { get; set; }
+
+    public int SystemLanguage { get; set; } = App.LanguageEnglish;
+
+    /// <summary>
+    /// A stable identifier of this device for this application. It is asked of
+    /// <see cref="DeviceIdentifierSource"/> when first read (and again while the answer is empty), so a run
+    /// that never needs it never makes one.
+    /// </summary>
+    public string DeviceUniqueIdentifier
+    {
+        get
+        {
+            if (_deviceId.Length == 0)
+            {
+                _deviceId = _deviceIdSource() ?? "";
+            }
+
+            return _deviceId;
+        }
+
+        set => _deviceId = value ?? "";
+    }
+
+    /// <summary>Where <see cref="DeviceUniqueIdentifier"/> comes from; set by the host.</summary>
+    public Func<string> DeviceIdentifierSource
+    {
+        get => _deviceIdSource;
+        set
+        {
+            _deviceIdSource = value;
+            _deviceId = "";
+        }
+    }
+
+    /// <summary>Opens a page in the system browser; set by the host (headless runs only log it).</summary>
+    public Action<string> UrlOpener { get; set; } = url => Log.Info("open url: " + url);
+
+    public void Quit() => QuitRequested = true;
+
+    private static string NoDeviceId() => "";
+}

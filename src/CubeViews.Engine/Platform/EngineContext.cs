@@ -1,0 +1,132 @@
+namespace CubeViews.Engine;
+
+/// <summary>
+/// Everything one running game keeps between calls: its input, clock, continuations, sequences, UI
+/// routing, preferences, loaded resources, audio device, application services, log listeners, random
+/// generator, screen size, and the game's own services by type. Each <see cref="EngineHost"/> owns one, so
+/// two games in one process share nothing.
+/// </summary>
+/// <remarks>
+/// The static faces (<see cref="Engine.Input"/>, <see cref="Engine.Time"/>, <see cref="Engine.Prefs"/>, …)
+/// reach the context that is current on the calling flow. "Current" is an async-local value: it follows the
+/// code that set it across awaits and onto the tasks and threads it starts, and is never seen by other
+/// flows, whatever thread they run on. A host makes its context current when it is made, and enters it for
+/// every frame it steps; code that drives one of several games from outside enters that game with
+/// <see cref="Enter"/>.
+/// </remarks>
+public sealed class EngineContext
+{
+    private const string NoGameMessage =
+        "no game is running on this thread or task: make an EngineHost (or enter one's context) first";
+
+    private static readonly AsyncLocal<EngineContext?> Ambient = new();
+
+    private readonly Dictionary<Type, object> _services = new();
+
+    public EngineContext(PreferenceStore? prefs = null, int? seed = null, IAudioDevice? audio = null)
+    {
+        Prefs = prefs ?? new PreferenceStore();
+        Random = seed.HasValue ? new Random(seed.Value) : new Random();
+        Audio = audio ?? new SimulatedAudioDevice();
+        Scheduler = new FrameScheduler(Time);
+        Sequences = new SequenceRunner(Time);
+        Events = new UiEventRouter(Input);
+    }
+
+    /// <summary>The context of the game running on this flow.</summary>
+    /// <exception cref="InvalidOperationException">No game runs on this flow.</exception>
+    public static EngineContext Current => Ambient.Value ?? throw new InvalidOperationException(NoGameMessage);
+
+    /// <summary>The context of the game running on this flow, or null outside every game.</summary>
+    public static EngineContext? CurrentOrNull => Ambient.Value;
+
+    public InputState Input { get; } = new();
+
+    public FrameClock Time { get; } = new();
+
+    internal FrameScheduler Scheduler { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    internal UiEventRouter Events { get; }
+
+    /// <summary>The game's preferences; a run that opens its data folder late sets them before building its scene.</summary>
+    public PreferenceStore Prefs { get; set; }
+
+    public ResourceCache Resources { get; } = new();
+
+    /// <summary>The device the game's audio sources play on; set before any of them plays.</summary>
+    public IAudioDevice Audio { get; set; }
+
+    public AppServices App { get; } = new();
+
+    public LogListeners Log { get; } = new();
+
+    internal Random Random { get; set; }
+
+    public ScreenSize Screen { get; } = new();
+
+    /// <summary>Makes this the current context of the calling flow until it ends or another is made current.</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(Ambient.Value, this))
+        {
+            Ambient.Value = this;
+        }
+    }
+
+    /// <summary>Makes this the current context until the returned scope is disposed, then restores the one before.</summary>
+    public Scope Enter()
+    {
+        EngineContext? before = Ambient.Value;
+        if (!ReferenceEquals(before, this))
+        {
+            Ambient.Value = this;
+        }
+
+        return new Scope(this, before);
+    }
+
+    /// <summary>The game's service of type <typeparamref name="T"/>, or null when none was set.</summary>
+    public T? Get<T>()
+        where T : class => _services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    /// <summary>Sets the game's service of type <typeparamref name="T"/> (one per type and game).</summary>
+    public void Set<T>(T service)
+        where T : class => _services[typeof(T)] = service;
+
+    /// <summary>The game's service of type <typeparamref name="T"/>, made by <paramref name="make"/> the first time.</summary>
+    public T GetOrAdd<T>(Func<T> make)
+        where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out object? s))
+        {
+            return (T)s;
+        }
+
+        T made = make();
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>While alive, a context entered with <see cref="Enter"/>; disposing it puts back the one before.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        private readonly EngineContext? _entered;
+        private readonly EngineContext? _before;
+
+        internal Scope(EngineContext entered, EngineContext? before)
+        {
+            _entered = entered;
+            _before = before;
+        }
+
+        public void Dispose()
+        {
+            if (_entered != null && !ReferenceEquals(_before, _entered))
+            {
+                Ambient.Value = _before;
+            }
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace CubeViews.Engine;
+
+/// <summary>
+/// One game's touches, wheel and keys of the current frame. Backends and automation report pointer levels (down or up
+/// at a position); the engine turns them into touch phases once per frame.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxFingers = 10;
+    private readonly Touch[] _touches = new Touch[MaxFingers];
+    private readonly PointerLevel[] _levels = new PointerLevel[MaxFingers];
+    private readonly PointerLevel[] _previous = new PointerLevel[MaxFingers];
+    private readonly HashSet<string> _keysDown = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _keysPressed = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _keysPressedNext = new(StringComparer.OrdinalIgnoreCase);
+    private float _scrollNext;
+
+    public int TouchCount { get; private set; }
+
+    public Touch GetTouch(int index) =>
+        index >= 0 && index < TouchCount ? _touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Wheel notches this frame; positive scrolls toward the top of a list.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Where the mouse is (for the wheel), in virtual screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool GetKeyDown(string key) => _keysPressed.Contains(key);
+
+    public bool GetKey(string key) => _keysDown.Contains(key);
+
+    public bool AnyKeyPressed => _keysPressed.Count > 0;
+
+    /// <summary>True when the coming frame would bring no input: no finger down or lifting, no wheel, no key pressed or held.</summary>
+    internal bool Quiet
+    {
+        get
+        {
+            if (_scrollNext != 0 || _keysPressedNext.Count > 0 || _keysDown.Count > 0)
+            {
+                return false;
+            }
+
+            for (int i = 0; i < MaxFingers; i++)
+            {
+                if (_levels[i].Down || _previous[i].Down)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    // ----- fed by backends and automation -----
+
+    /// <summary>Sets a finger's level for the next frame.</summary>
+    public void SetPointer(int finger, bool down, Vector2 position)
+    {
+        if (finger < 0 || finger >= MaxFingers)
+        {
+            return;
+        }
+
+        _levels[finger] = new PointerLevel(down, position);
+        PointerPosition = position;
+    }
+
+    public void SetPointerPosition(Vector2 position) => PointerPosition = position;
+
+    public void AddScroll(float notches) => _scrollNext += notches;
+
+    public void PressKey(string key) => _keysPressedNext.Add(key);
+
+    public void SetKeyHeld(string key, bool held)
+    {
+        if (held)
+        {
+            _keysDown.Add(key);
+        }
+        else
+        {
+            _keysDown.Remove(key);
+        }
+    }
+
+    public void ReleaseAll()
+    {
+        for (int i = 0; i < MaxFingers; i++)
+        {
+            _levels[i] = default;
+        }
+    }
+
+    /// <summary>Turns the reported levels into this frame's touches.</summary>
+    internal void BeginFrame()
+    {
+        TouchCount = 0;
+        for (int i = 0; i < MaxFingers; i++)
+        {
+            PointerLevel now = _levels[i];
+            PointerLevel before = _previous[i];
+            if (now.Down)
+            {
+                TouchPhase phase;
+                Vector2 delta = Vector2.Zero;
+                if (!before.Down)
+                {
+                    phase = TouchPhase.Began;
+                }
+                else
+                {
+                    delta = now.Position - before.Position;
+                    phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                }
+
+                _touches[TouchCount++] = new Touch(i, now.Position, delta, phase);
+            }
+            else if (before.Down)
+            {
+                // The finger lifted: the touch ends where it was last seen.
+                _touches[TouchCount++] = new Touch(i, before.Position, Vector2.Zero, TouchPhase.Ended);
+            }
+
+            _previous[i] = now;
+        }
+
+        ScrollDelta = _scrollNext;
+        _scrollNext = 0;
+        _keysPressed.Clear();
+        foreach (string k in _keysPressedNext)
+        {
+            _keysPressed.Add(k);
+        }
+
+        _keysPressedNext.Clear();
+    }
+
+    private readonly record struct PointerLevel(bool Down, Vector2 Position);
+}

@@ -1,0 +1,75 @@
+namespace CubeViews.Engine;
+
+/// <summary>One game's loaded clips and sprites (see <see cref="Resources"/>).</summary>
+public sealed class ResourceCache
+{
+    private static readonly string[] AudioExtensions = { ".wav", ".ogg" };
+    private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+
+    public string Root { get; set; } = Resources.DefaultRoot;
+
+    /// <summary>Sprites drawn in code, by path; they win over files.</summary>
+    public void RegisterSprite(Sprite sprite) => _sprites[sprite.ResourcePath] = sprite;
+
+    public AudioClip? LoadClip(string path)
+    {
+        if (_clips.TryGetValue(path, out AudioClip? cached))
+        {
+            return cached;
+        }
+
+        AudioClip? clip = null;
+        foreach (string ext in AudioExtensions)
+        {
+            string file = System.IO.Path.Combine(Root, path + ext);
+            if (File.Exists(file))
+            {
+                double seconds = ext == ".wav" ? Resources.WavSeconds(file) : 1.0;
+                if (seconds < 0)
+                {
+                    Log.Error($"resources: sound '{file}' is damaged; it stays silent");
+                    _clips[path] = null;
+                    return null;
+                }
+
+                clip = new AudioClip(path, file, seconds);
+                break;
+            }
+        }
+
+        if (clip == null)
+        {
+            Log.Error($"resources: no sound at '{path}' under '{Root}'; it stays silent");
+        }
+
+        _clips[path] = clip;
+        return clip;
+    }
+
+    public Sprite? LoadSprite(string path)
+    {
+        if (_sprites.TryGetValue(path, out Sprite? cached))
+        {
+            return cached;
+        }
+
+        string file = System.IO.Path.Combine(Root, path + ".png");
+        Sprite? sprite = null;
+        if (!File.Exists(file))
+        {
+            Log.Error($"resources: no picture at '{path}' under '{Root}'");
+        }
+        else if (!Resources.TryPngSize(file, out int w, out int h))
+        {
+            Log.Error($"resources: picture '{file}' is damaged");
+        }
+        else
+        {
+            sprite = new Sprite(path, file, w, h);
+        }
+
+        _sprites[path] = sprite;
+        return sprite;
+    }
+}
