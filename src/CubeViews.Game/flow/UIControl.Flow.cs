@@ -18,11 +18,11 @@ public sealed partial class UIControl
     public bool StartupFinished { get; private set; }
 
     /// <summary>Where the cross-promotion node sends the player (a build setting; the app id is appended).</summary>
-    public static string AppStorePagePrefix { get; set; } = BuildSettings.AppStorePagePrefix;
+    public string AppStorePagePrefix { get; set; } = BuildSettings.AppStorePagePrefix;
 
     public override void Awake()
     {
-        Instance = this;
+        EngineContext.Current.Set(this);
         gameData = GetComponent<GameData>();
         gameData?.OpenAll();
         gameData?.RestAll();

@@ -8,7 +8,8 @@ namespace CubeViews.Game;
 /// </summary>
 public sealed partial class UIControl : Component
 {
-    public static UIControl Instance { get; private set; } = null!;
+    /// <summary>The hub of the game running on this flow (each game's scene has its own).</summary>
+    public static UIControl Instance => EngineContext.Current.Get<UIControl>()!;
 
     public Prefab<TouchCell>? leftTouchCellPerfab;
     public Prefab<TouchCell>? rightTouchCellPerfab;

@@ -5,8 +5,14 @@ namespace CubeViews.Game;
 /// <summary>What the start-up flow needs of the application: its identity, the player identifier, quitting.</summary>
 public static class GlobaleData
 {
-    /// <summary>The device identifier, asked of the platform while this is empty.</summary>
-    public static string iphoneid_temp = "";
+    /// <summary>The device identifier of the game running on this flow, asked of the platform while this is empty.</summary>
+    public static string iphoneid_temp
+    {
+        get => PlayerId.Value;
+        set => PlayerId.Value = value;
+    }
+
+    private static PlayerIdSlot PlayerId => EngineContext.Current.GetOrAdd(static () => new PlayerIdSlot());
 
     public static string GetAppName() => "vormq";
 
@@ -26,4 +32,9 @@ public static class GlobaleData
     public static string GetGetIphoneFinallString() => GetAppName() + GetGetIphoneNumber() + GetAppNo();
 
     public static void QuitGame() => App.Quit();
+
+    private sealed class PlayerIdSlot
+    {
+        public string Value { get; set; } = "";
+    }
 }

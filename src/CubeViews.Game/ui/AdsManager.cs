@@ -8,12 +8,13 @@ namespace CubeViews.Game;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    public static AdsManager Instance { get; private set; } = null!;
+    /// <summary>The ads of the game running on this flow (each game's scene has its own).</summary>
+    public static AdsManager Instance => EngineContext.Current.Get<AdsManager>()!;
 
     /// <summary>The last request, kept until the next one replaces it.</summary>
     public PalyAdsInfo palyAdsInfo;
 
-    public override void Awake() => Instance = this;
+    public override void Awake() => EngineContext.Current.Set(this);
 
     /// <summary>Sets up the ad service; there is none to set up.</summary>
     public void BeginInitSDK()

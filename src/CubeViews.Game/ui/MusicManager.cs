@@ -11,7 +11,8 @@ public sealed class MusicManager : Component
 {
     private bool isPlaySound = true;
 
-    public static MusicManager Instance { get; private set; } = null!;
+    /// <summary>The sound of the game running on this flow (each game's scene has its own).</summary>
+    public static MusicManager Instance => EngineContext.Current.Get<MusicManager>()!;
 
     public AudioSource? cellSource;
     public AudioSource? btnSource;
@@ -39,7 +40,7 @@ public sealed class MusicManager : Component
 
     public override void Awake()
     {
-        Instance = this;
+        EngineContext.Current.Set(this);
         cellSource = MakeSource("cell", loop: false);
         btnSource = MakeSource("btn", loop: false);
         bgmSourcel = MakeSource("bgm", loop: true);

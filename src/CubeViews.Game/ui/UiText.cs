@@ -25,23 +25,23 @@ public static class UiText
 
     private static readonly Dictionary<string, string> ChineseOf = Reverse(UiTexts.English);
 
-    private static PreferenceStore? _readFrom;
-    private static bool _english;
-
-    /// <summary>True while the interface is English. Read from the store once per store (each run has its own).</summary>
+    /// <summary>True while the interface of the game running on this flow is English. Read from its store once per store.</summary>
     public static bool IsEnglish
     {
         get
         {
-            if (!ReferenceEquals(_readFrom, Prefs.Store))
+            Choice choice = Chosen;
+            if (!ReferenceEquals(choice.ReadFrom, Prefs.Store))
             {
-                _readFrom = Prefs.Store;
-                _english = ReadStored() == English;
+                choice.ReadFrom = Prefs.Store;
+                choice.English = ReadStored() == English;
             }
 
-            return _english;
+            return choice.English;
         }
     }
+
+    private static Choice Chosen => EngineContext.Current.GetOrAdd(static () => new Choice());
 
     /// <summary>"zh" or "en", as the automation "state" answer reports it.</summary>
     public static string Code => IsEnglish ? "en" : "zh";
@@ -80,8 +80,9 @@ public static class UiText
     /// <summary>Sets the interface's language for what is shown from now on (the caller stores it).</summary>
     internal static void Set(int lang)
     {
-        _readFrom = Prefs.Store;
-        _english = lang == English;
+        Choice choice = Chosen;
+        choice.ReadFrom = Prefs.Store;
+        choice.English = lang == English;
     }
 
     private static Dictionary<string, string> Reverse(IReadOnlyDictionary<string, string> table)
@@ -94,5 +95,13 @@ public static class UiText
         }
 
         return reverse;
+    }
+
+    /// <summary>One game's language, and the store it was read from.</summary>
+    private sealed class Choice
+    {
+        public PreferenceStore? ReadFrom { get; set; }
+
+        public bool English { get; set; }
     }
 }

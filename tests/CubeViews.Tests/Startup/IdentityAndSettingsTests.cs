@@ -9,7 +9,6 @@ public sealed class IdentityAndSettingsTests
     public void ThePlayerIdentifierIsTheAppCodeTheDeviceAndTheAppNumber()
     {
         _ = new EngineHost();
-        GlobaleData.iphoneid_temp = "";
         App.DeviceUniqueIdentifier = "abc123";
 
         Assert.Equal("vormq", GlobaleData.GetAppName());
@@ -21,7 +20,6 @@ public sealed class IdentityAndSettingsTests
     public void TheDeviceIdentifierIsAskedForOncePerRun()
     {
         _ = new EngineHost();
-        GlobaleData.iphoneid_temp = "";
         App.DeviceUniqueIdentifier = "";
         Assert.Equal("", GlobaleData.GetGetIphoneNumber());
 

@@ -412,18 +412,10 @@ public sealed class StartupFlowTests
     {
         using var stage = new StartupStage(App.LanguageChinese);
         var opened = new List<string>();
-        Action<string> before = App.UrlOpener;
         App.UrlOpener = opened.Add;
-        try
-        {
-            stage.Host.Step();
-            stage.TapConsent("yinsizhengce");
-            stage.TapConsent("yonghuxieyi_link");
-        }
-        finally
-        {
-            App.UrlOpener = before;
-        }
+        stage.Host.Step();
+        stage.TapConsent("yinsizhengce");
+        stage.TapConsent("yonghuxieyi_link");
 
         Assert.Equal([BuildSettings.PrivacyPolicyUrl, BuildSettings.UserAgreementUrl], opened);
         Assert.True(stage.ConsentShown);

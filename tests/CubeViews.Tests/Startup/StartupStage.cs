@@ -20,14 +20,13 @@ internal sealed class StartupStage : IDisposable
         Host = new EngineHost(prefs ?? new PreferenceStore());
         App.SystemLanguage = language;
         App.DeviceUniqueIdentifier = Device;
-        GlobaleData.iphoneid_temp = "";
         if (consentGiven)
         {
             Prefs.SetInt("xieyiset", 1);
         }
 
         _listener = (level, text) => Lines.Add(Log.Format(level, text));
-        Log.AddListener(_listener);
+        Host.Context.Log.Add(_listener);
 
         Hub = GameScene.Build(Host);
         Canvas = Host.Scene.FindPath("Canvas")!;
@@ -110,5 +109,5 @@ internal sealed class StartupStage : IDisposable
         Assert.True(Hub.StartupFinished, "start-up did not finish");
     }
 
-    public void Dispose() => Log.RemoveListener(_listener);
+    public void Dispose() => Host.Context.Log.Remove(_listener);
 }
