@@ -25,11 +25,19 @@ public static class UiText
 
     private static readonly Dictionary<string, string> ChineseOf = Reverse(UiTexts.English);
 
-    /// <summary>True while the interface of the game running on this flow is English. Read from its store once per store.</summary>
+    /// <summary>
+    /// True while the interface of the game running on this flow is English. Read from its store once per
+    /// store. Outside every game (a text formatted with no game running) nothing is chosen: Chinese.
+    /// </summary>
     public static bool IsEnglish
     {
         get
         {
+            if (EngineContext.CurrentOrNull == null)
+            {
+                return false;
+            }
+
             Choice choice = Chosen;
             if (!ReferenceEquals(choice.ReadFrom, Prefs.Store))
             {
