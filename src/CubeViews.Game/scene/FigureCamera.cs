@@ -126,11 +126,24 @@ public sealed class FigureCamera : Component
         }
     }
 
-    /// <summary>A key step: turns and tilts by the given degrees over a few frames; steps add up.</summary>
+    /// <summary>
+    /// A key step: turns and tilts by the given degrees over a few frames; steps add up. A turning step ends
+    /// where the view looks at the figure from a whole number of steps off its front (the first step from a
+    /// starting view in between goes to the nearest such heading), so the keys reach the straight front and
+    /// side views from any level's starting view.
+    /// </summary>
     public void Step(float turn, float tilt)
     {
         float from = _easing ? _currentYaw : Yaw;
         float toYaw = (_easing ? _toYaw : from) + turn;
+        if (turn != 0)
+        {
+            // The heading the camera sees the figure from: its own heading less the figure's turn.
+            float step = MathF.Abs(turn);
+            float heading = Azimuth - toYaw;
+            toYaw = Azimuth - (MathF.Round(heading / step) * step);
+        }
+
         float toTilt = Math.Clamp((_easing ? _toTilt : Tilt) + tilt, MinTilt, MaxTilt);
         EaseTo(from, toYaw, toTilt);
     }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Numerics;
 using CubeViews.Engine;
 using CubeViews.Game;
@@ -84,26 +85,40 @@ public sealed class PlayKeyTests
         Assert.Equal(new[] { (1, 0, 2) }, d.Hub.gridCells!.cellList.Values.Select(c => (c.X, c.Y, c.Z)));
     }
 
+    /// <summary>The heading the camera sees the figure from, in degrees from its front toward its right.</summary>
+    internal static double Heading(JsonElement state)
+    {
+        JsonElement camera = state.GetProperty("camera");
+        double[] eye = camera.GetProperty("eye").EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        double[] target = camera.GetProperty("target").EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        double heading = Math.Atan2(eye[0] - target[0], eye[2] - target[2]) * 180 / Math.PI;
+        return Math.Round(heading + 360, 3) % 360;
+    }
+
+    // The first step from the starting view (20° right of the front) goes to the nearest whole step, the
+    // straight front view included; every further step turns 15°.
     [Theory]
-    [InlineData("play002", "Right", 1, 15)]
-    [InlineData("play002", "Right", 2, 30)]
-    [InlineData("play002", "Left", 1, 345)]
-    [InlineData("play002", "Left", 24, 0)]
-    [InlineData("play002", "E", 3, 45)]
-    [InlineData("play002", "Q", 1, 345)]
-    [InlineData("play001", "E", 2, 30)]
-    [InlineData("play001", "Q", 25, 345)]
-    public void KeysTurnTheFigureInStepsOfFifteenDegrees(string screen, string key, int presses, double expected)
+    [InlineData("play002", "Right", 1, 0)]
+    [InlineData("play002", "Right", 2, 345)]
+    [InlineData("play002", "Left", 1, 30)]
+    [InlineData("play002", "Left", 24, 15)]
+    [InlineData("play002", "E", 3, 330)]
+    [InlineData("play002", "E", 7, 270)] // straight from the left
+    [InlineData("play002", "Q", 1, 30)]
+    [InlineData("play001", "E", 2, 345)]
+    [InlineData("play001", "Q", 5, 90)] // straight from the right
+    [InlineData("play001", "Q", 25, 30)]
+    public void KeysTurnTheFigureInStepsOfFifteenDegreesOntoWholeSteps(string screen, string key, int presses, double heading)
     {
         using DeskStage d = DeskStage.At(screen);
+        Assert.Equal(FigureCamera.DefaultAzimuth, Heading(d.State()), 2);
         for (int i = 0; i < presses; i++)
         {
             d.Key(key);
         }
 
         d.G.Frames(FigureCamera.EaseFrames);
-        double rotation = d.State().GetProperty("rotation").GetDouble();
-        Assert.Equal(expected, rotation % 360, 1);
+        Assert.Equal(heading, Heading(d.State()), 2);
     }
 
     [Theory]
@@ -137,8 +152,8 @@ public sealed class PlayKeyTests
             seen.Add(d.State().GetProperty("rotation").GetDouble());
         }
 
-        Assert.Equal(15, seen[^1], 2);
-        Assert.True(seen.Count(r => r > 0.01 && r < 14.99) >= FigureCamera.EaseFrames - 3, string.Join(" ", seen));
+        Assert.Equal(20, seen[^1], 2); // onto the straight front view
+        Assert.True(seen.Count(r => r > 0.01 && r < 19.99) >= FigureCamera.EaseFrames - 3, string.Join(" ", seen));
         Assert.Equal(seen.OrderBy(r => r), seen);
     }
 
@@ -154,32 +169,35 @@ public sealed class PlayKeyTests
 
         d.Key("W");
         d.G.Frames(FigureCamera.EaseFrames);
-        Assert.Equal(195, d.State().GetProperty("rotation").GetDouble(), 2);
+        Assert.Equal(200, d.State().GetProperty("rotation").GetDouble(), 2);
         Assert.Equal(tilt + 15, d.State().GetProperty("tilt").GetDouble(), 2);
         d.Key("V");
         d.G.Frames(2);
 
-        // 195° is nearer to a whole turn than to none: the figure goes on round.
-        Assert.InRange(d.State().GetProperty("rotation").GetDouble(), 195.01, 359.99);
+        // 200° is nearer to a whole turn than to none: the figure goes on round.
+        Assert.InRange(d.State().GetProperty("rotation").GetDouble(), 200.01, 359.99);
         d.G.Frames(FigureCamera.EaseFrames);
         Assert.Equal(0, d.State().GetProperty("rotation").GetDouble(), 2);
         Assert.Equal(tilt, d.State().GetProperty("tilt").GetDouble(), 2);
     }
 
     [Fact]
-    public void ATurningKeyTurnsAsADragOfFifteenPixelsDoes()
+    public void ATurningKeyFromAWholeStepTurnsAsADragOfFifteenPixelsDoes()
     {
         using DeskStage d = DeskStage.At("play002");
         d.Key("Right");
         d.G.Frames(FigureCamera.EaseFrames);
-        Quaternion byKey = d.Hub.gridCells!.GameObject.LocalRotation;
+        Quaternion onStep = d.Hub.gridCells!.GameObject.LocalRotation;
+        d.Key("Right");
+        d.G.Frames(FigureCamera.EaseFrames);
+        Quaternion byKey = Quaternion.Inverse(onStep) * d.Hub.gridCells.GameObject.LocalRotation;
         d.Key("R");
         Assert.Equal(Quaternion.Identity, d.Hub.gridCells.GameObject.LocalRotation);
         d.G.Down(new Vector2(400, 500));
         d.G.Move(new Vector2(415, 500));
         d.G.Up();
         Quaternion byDrag = d.Hub.gridCells.GameObject.LocalRotation;
-        Assert.NotEqual(Quaternion.Identity, byKey);
+        Assert.NotEqual(Quaternion.Identity, byDrag);
         Assert.True(MathF.Abs(Quaternion.Dot(byKey, byDrag)) > 0.99999f, $"{byKey} vs {byDrag}");
     }
 

@@ -300,17 +300,23 @@ public class ViewTests
             Assert.True(Vector2.Distance(fromState, fromGame) < 0.5f, $"cube {c.X},{c.Y},{c.Z}: {fromState} vs {fromGame}");
         }
 
-        // Turning the figure by a quarter moves the eye a quarter round the grid's middle, height kept.
-        d.Key("E");
-        d.Key("E");
-        d.Key("E");
-        d.Key("E");
-        d.Key("E");
+        // A first key step looks at the figure from a whole step off its front; six more turn it by a
+        // quarter, which moves the eye a quarter round the grid's middle, height kept.
         d.Key("E");
         d.G.Frames(FigureCamera.EaseFrames);
         state = d.State();
         camera = state.GetProperty("camera");
-        Assert.Equal(90, state.GetProperty("rotation").GetDouble(), 2);
+        double first = state.GetProperty("rotation").GetDouble();
+        eye = Read("eye");
+        for (int i = 0; i < 6; i++)
+        {
+            d.Key("E");
+        }
+
+        d.G.Frames(FigureCamera.EaseFrames);
+        state = d.State();
+        camera = state.GetProperty("camera");
+        Assert.Equal(first + 90, state.GetProperty("rotation").GetDouble(), 2);
         Vector3 turned = Read("eye");
         Assert.Equal(eye.Y, turned.Y, 2);
         Vector2 before = new(eye.X - 3, eye.Z - 3);
