@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test of the game: the headless suites and the end-to-end tests in a real window under Xvfb.
 # On a Debian machine with the .NET SDK it first installs what the window tests need, if anything is
-# missing. Extra arguments go to `dotnet test` (for example --filter). Ends with "N passed, N failed".
+# missing. Without arguments the headless tests run first, side by side, then the window tests alone;
+# extra arguments go to one `dotnet test` of everything (for example --filter). Ends with "N passed, N failed".
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -50,7 +51,17 @@ fi
 results=$(mktemp -d)
 trap 'rm -rf "$results"' EXIT
 status=0
-dotnet test CubeViews.slnx --nologo --logger "trx;LogFileName=results.trx" --results-directory "$results" "$@" || status=$?
+run() {
+  dotnet test CubeViews.slnx --nologo --logger "trx;LogFileName=$1.trx" --results-directory "$results" "${@:2}" || status=$?
+}
+if (($#)); then
+  run results "$@"
+else
+  # The headless tests run side by side and keep every core busy; the window tests (one shared virtual
+  # display, real mouse input, frame timing) and the release package run after them, on a quiet machine.
+  run headless --filter "FullyQualifiedName!~.EndToEnd.&FullyQualifiedName!~.Release."
+  run window --no-build --filter "FullyQualifiedName~.EndToEnd.|FullyQualifiedName~.Release."
+fi
 
 # The closing count, from the test results (one file per test project).
 passed=0
