@@ -43,12 +43,13 @@ public sealed class PlayHistory : Component
             return;
         }
 
-        uiControl.Restarting += OnRestarting;
-        uiControl.LevelStarted += OnLevelStarted;
-        uiControl.AnswerShown += Clear;
-        uiControl.StrokeStarted += BeginStroke;
-        uiControl.StrokeEnded += EndStroke;
-        uiControl.CubesEdited += OnCubesEdited;
+        uiControl.Play.Restarting += OnRestarting;
+        uiControl.Play.LevelStarted += OnLevelStarted;
+        uiControl.Play.AnswerShown += Clear;
+        uiControl.Strokes.Opened += BeginStroke;
+        uiControl.Strokes.Closed += EndStroke;
+        uiControl.Strokes.Dropped += CancelStroke;
+        uiControl.Play002.CubesEdited += OnCubesEdited;
     }
 
     public override void Update()

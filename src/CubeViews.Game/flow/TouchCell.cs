@@ -4,8 +4,8 @@ using CubeViews.Engine;
 namespace CubeViews.Game;
 
 /// <summary>
-/// One cell of a view grid on the play screen: marked (its "Image" shown) or not. A cell of the hub's grids
-/// shows the hub's value for its place; reading or writing <see cref="IsSelected"/> goes to that value. In
+/// One cell of a view grid on the play screen: marked (its "Image" shown) or not. A cell of the view grids
+/// shows the grid's value for its place; reading or writing <see cref="IsSelected"/> goes to that value. In
 /// the 2-star mode, where the grids are given, the cell shows instead how the built figure's view stands
 /// against it: "Image" when wanted and built, "missing" when wanted but not built, "extra" when built but
 /// not wanted.
@@ -18,7 +18,7 @@ public sealed class TouchCell : Component, IAutomationData
     private GameObject? _image;
     private GameObject? _missing;
     private GameObject? _extra;
-    private UIControl? _owner;
+    private ViewGrids? _grids;
     private bool _right;
 
     public UIControl? uiControl;
@@ -29,12 +29,12 @@ public sealed class TouchCell : Component, IAutomationData
 
     public bool IsSelected
     {
-        get => _owner != null ? _owner.IsMarked(_right, Row, Col) : _shown;
+        get => _grids != null ? _grids.IsMarked(_right, Row, Col) : _shown;
         set
         {
-            if (_owner != null)
+            if (_grids != null)
             {
-                _owner.MarkCell(_right, Row, Col, value);
+                _grids.Mark(_right, Row, Col, value);
             }
             else
             {
@@ -42,6 +42,12 @@ public sealed class TouchCell : Component, IAutomationData
             }
         }
     }
+
+    /// <summary>The view grids this cell is a place of; null for a cell of no grid.</summary>
+    internal ViewGrids? Grids => _grids;
+
+    /// <summary>True for a cell of the right grid (the side view).</summary>
+    internal bool IsRight => _right;
 
     /// <summary>Whether the mark is shown now.</summary>
     internal bool Shown => _shown;
@@ -58,12 +64,12 @@ public sealed class TouchCell : Component, IAutomationData
         Col = c;
     }
 
-    /// <summary>Makes this cell the place [row, col] of one of the hub's grids (right: the side view).</summary>
-    internal void Attach(UIControl hub, bool right, int r, int c)
+    /// <summary>Makes this cell the place [row, col] of one of the view grids (right: the side view).</summary>
+    internal void Attach(ViewGrids grids, UIControl hub, bool right, int r, int c)
     {
         SetPosInfo(r, c);
         uiControl = hub;
-        _owner = hub;
+        _grids = grids;
         _right = right;
     }
 

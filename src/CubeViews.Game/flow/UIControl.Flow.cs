@@ -1,11 +1,12 @@
 using CubeViews.Engine;
+using CubeViews.Model;
 
 namespace CubeViews.Game;
 
 public sealed partial class UIControl
 {
     /// <summary>The lock hint of the 2-star button; {0} is the number of 1-star levels to finish.</summary>
-    public const string Mode002LockHint = "完成1星难度前{0}关即可解锁2星难度";
+    public const string Mode002LockHint = MainMenuScreen.LockHint;
 
     /// <summary>Levels one unlock opens.</summary>
     public const int UnlockCount = 20;
@@ -40,14 +41,16 @@ public sealed partial class UIControl
         rightTouchCellArr = new TouchCell[ProjektMetrics.GridMaxRow, ProjektMetrics.GridMaxCol];
         passCellList = new List<Passcell>();
         curPassId = 1;
+        Play002.Awake();
     }
 
     public override void Start() => SetGameState(GameState.GameState_initsdk);
 
+    /// <summary>Every frame: the play clock, and the finger painting the view grids (1-star play screen only).</summary>
     public override void Update()
     {
-        SampleClock();
-        UpdateStrokeInput();
+        Play.SampleClock();
+        Play001.ReadTouches();
     }
 
     /// <summary>
@@ -65,13 +68,14 @@ public sealed partial class UIControl
 
         StartupFinished = true;
         SetGameState(GameState.GameState_mainUI);
-        helpObj?.SetActive(false);
+        Help.Hide();
         UpdateSoundBtnState();
         UpdateMode002Btn();
         UpdateMenuCounts();
         othergamenode?.SetActive(false);
     }
 
+    /// <summary>Starts a level: its label ("5/112"), then the play screen, which builds it.</summary>
     public void PlayGame(int pass)
     {
         curPassId = pass;
@@ -84,18 +88,21 @@ public sealed partial class UIControl
     }
 
     /// <summary>
-    /// Runs the win check after a painted cell or a commit; a win opens the next level, marks this one won,
-    /// keeps its time and shows the result.
+    /// The win check, after a painted cell or a commit: a win opens the next level, marks this one won, keeps
+    /// its time and shows the result.
     /// </summary>
     public void TouchCellTouchEvent()
     {
         if (CheckIsWin())
         {
             CompletePoints();
-            RecordWin();
+            ResultScreen.RecordWin();
             SetGameState(GameState.GameState_resultUI);
         }
     }
+
+    /// <summary>True when both view grids equal the figure's front and side views.</summary>
+    internal bool CheckIsWin() => Rules.IsWon(gridCells!.Figure, Grids.Left, Grids.Right);
 
     public void CompletePoints() => gameData!.CompletePoints(curGameMode, curPassId + 1);
 
@@ -106,83 +113,32 @@ public sealed partial class UIControl
     /// <summary>True while the current level is not the last of its mode.</summary>
     public bool HasNextPass => curPassId < ProjektMetrics.GetTotalPassSize(curGameMode);
 
+    /// <summary>Records the state, then lets its screen show itself.</summary>
     public void SetGameState(GameState state)
     {
         curState = state;
         switch (state)
         {
             case GameState.GameState_initsdk:
-                ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
-                UpdateMode002Btn();
-                SetHelpButton(false);
-                initsdkui?.Show();
+                Startup.Enter();
                 break;
             case GameState.GameState_mainUI:
-                if (!isInitads)
-                {
-                    isInitads = true;
-                    AdsManager.Instance?.BeginInitSDK();
-                }
-
-                AdsManager.Instance?.Ready();
-                ShowPanels(main: true, list: false, play: false, result: false, cubes: false);
-                UpdateMode002Btn();
-                UpdateMenuCounts();
-                SetHelpButton(false);
+                MainMenu.Enter();
                 break;
             case GameState.GameState_scrollUI:
-                ShowPanels(main: false, list: true, play: false, result: false, cubes: false);
-                UpdateScrollCells(isScroviewChangePos);
-                isScroviewChangePos = false;
-                SetHelpButton(false);
+                LevelList.Enter();
                 break;
             case GameState.GameState_playUI:
-                EnterPlay();
+                Play.Enter();
                 break;
             case GameState.GameState_resultUI:
-                ShowPanels(main: false, list: false, play: true, result: true, cubes: true);
-                if (tips != null)
-                {
-                    tips.Value = Tips.GetTips();
-                }
-
-                SetHelpButton(false);
-                nextButton?.GameObject.SetActive(HasNextPass);
-                ShowResultTexts();
+                ResultScreen.Enter();
                 break;
         }
     }
 
-    private void EnterPlay()
-    {
-        _result = null;
-        AdsManager.Instance?.Ready();
-        mainUI?.SetActive(false);
-        passUI?.SetActive(false);
-        playUI?.SetActive(true);
-        gameResultUI?.SetActive(false);
-        ResetTouchCellList();
-
-        // A level always starts with no stroke open, even when the last one won the level mid-stroke.
-        curTouchCell = null;
-        gridCells?.GameObject.SetActive(true);
-        answerBtn?.SetActive(false);
-        gridCells?.CreateNewData(curGameMode, curPassId);
-        SetCommitState();
-        SetHelpButton(true);
-        if (curGameMode == GameMode.GameMode_001 && gameData!.GetSavePassId(GameMode.GameMode_001) <= 1 && curPassId <= 1)
-        {
-            ShowHelp();
-        }
-
-        StartLevelClock(_restarting);
-        LevelStarted?.Invoke();
-    }
-
-    /// <summary>Raised at the end of every level start (desktop extras reset their history here).</summary>
-    public event Action? LevelStarted;
-
-    private void ShowPanels(bool main, bool list, bool play, bool result, bool cubes)
+    /// <summary>The four panels and the cube scene, as a screen shows them.</summary>
+    internal void ShowPanels(bool main, bool list, bool play, bool result, bool cubes)
     {
         mainUI?.SetActive(main);
         passUI?.SetActive(list);
@@ -192,267 +148,14 @@ public sealed partial class UIControl
     }
 
     /// <summary>The help button, and with it the solution button: both belong to the play screen alone.</summary>
-    private void SetHelpButton(bool shown)
+    internal void SetHelpButton(bool shown)
     {
         helpButton?.GameObject.SetActive(shown);
         solutionBtn?.GameObject.SetActive(shown);
     }
 
-    // ----- controls -----
-
-    public void BeginGame(int type)
-    {
-        AdsManager.Instance?.Ready();
-        Click();
-        curGameMode = (GameMode)type;
-        isScroviewChangePos = true;
-        if (curGameMode == GameMode.GameMode_002)
-        {
-            SetBuildButtons(true);
-        }
-        else if (curGameMode == GameMode.GameMode_001)
-        {
-            SetBuildButtons(false);
-        }
-
-        gridCells?.UpdateModeData(curGameMode);
-        SetGameState(GameState.GameState_scrollUI);
-    }
-
-    private void SetBuildButtons(bool shown)
-    {
-        addCellBtn?.GameObject.SetActive(shown);
-        delCellBtn?.GameObject.SetActive(shown);
-        commitBtn?.GameObject.SetActive(shown);
-    }
-
-    public void ShowPass()
-    {
-        Click();
-        SetGameState(GameState.GameState_scrollUI);
-    }
-
-    public void BackMainUIClick()
-    {
-        Click();
-        SetGameState(GameState.GameState_mainUI);
-    }
-
-    public void MainUI() => SetGameState(GameState.GameState_mainUI);
-
-    public void NextPass()
-    {
-        if (!HasNextPass)
-        {
-            return;
-        }
-
-        Click();
-        PlayGame(curPassId + 1);
-    }
-
-    /// <summary>
-    /// Restart: the level is built again. From the play screen it is one step the history can undo, and the
-    /// level's clock and a shown solution stay with it; from elsewhere it is a fresh start.
-    /// </summary>
-    public void ResetPlayUI()
-    {
-        MusicManager.Instance?.PlayMusic(SoundType.SoundType_refresh);
-        bool restart = curState == GameState.GameState_playUI;
-        if (restart)
-        {
-            Restarting?.Invoke();
-        }
-
-        _restarting = restart;
-        try
-        {
-            PlayGame(curPassId);
-        }
-        finally
-        {
-            _restarting = false;
-        }
-    }
-
-    /// <summary>The result screen without a win: the time so far is shown, nothing is kept.</summary>
-    public void ShowGameResultUI()
-    {
-        _result = null;
-        SetGameState(GameState.GameState_resultUI);
-    }
-
-    public void HelpOpen()
-    {
-        ShowHelp();
-        Click();
-    }
-
-    public void HelpCloseClick()
-    {
-        Click();
-        helpObj?.SetActive(false);
-    }
-
-    /// <summary>True while the help overlay is open.</summary>
-    public bool IsHelpShown => helpObj != null && helpObj.ActiveSelf;
-
-    private void ShowHelp()
-    {
-        helpObj?.SetActive(true);
-        bool two = curGameMode == GameMode.GameMode_002;
-        helpImg_002?.SetActive(two);
-        helpImg_001?.SetActive(!two);
-    }
-
-    /// <summary>
-    /// The solution on request: asks once (a level won after it counts as won with help), then requests the
-    /// rewarded ad whose result shows the solution. Once shown in a level, it is shown again without asking.
-    /// </summary>
-    public void AnswerBtnEvent()
-    {
-        Click();
-        if (AnswerSeen)
-        {
-            RequestAnswer();
-            return;
-        }
-
-        Ask(LgManager.AnswerTitle, LgManager.AnswerAsk, LgManager.AnswerConfirm, RequestAnswer);
-    }
-
-    private void RequestAnswer() => AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = AnswerAdsCallBack });
-
-    private void AnswerAdsCallBack(PalyAdsInfo info)
-    {
-        if (info.asdState == AdsState.AdsState_playOk)
-        {
-            AnswerSeen = true;
-            ShowProjekt(0);
-            AnswerShown?.Invoke();
-        }
-    }
-
-    /// <summary>Raised after the solution was shown (desktop extras clear their history here).</summary>
-    public event Action? AnswerShown;
-
-    /// <summary>
-    /// The unlock: asks first, naming the levels it would open, then requests the rewarded ad whose result
-    /// opens them; a toast names the levels now open. With every level open already a toast says so.
-    /// </summary>
-    public void PlayAdsUnLockCLick()
-    {
-        Click();
-        int total = ProjektMetrics.GetTotalPassSize(curGameMode);
-        int open = gameData!.GetSavePassId(curGameMode);
-        if (open >= total)
-        {
-            logTextUI?.Show(LgManager.UnlockNothing);
-            return;
-        }
-
-        string range = LgManager.LevelRange(open + 1, Math.Min(open + GetPlayAdsUnluckNum(), total));
-        Ask(LgManager.UnlockTitle, LgManager.Format(LgManager.UnlockAsk, range), LgManager.UnlockConfirm,
-            () => AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = UnlockAdsCallBack }));
-    }
-
-    private void UnlockAdsCallBack(PalyAdsInfo info)
-    {
-        if (info.asdState != AdsState.AdsState_playOk)
-        {
-            return;
-        }
-
-        int total = ProjektMetrics.GetTotalPassSize(curGameMode);
-        int before = gameData!.GetSavePassId(curGameMode);
-        int n = Math.Min(before + GetPlayAdsUnluckNum(), total);
-        gameData.CompletePoints(curGameMode, n);
-        UpdateScrollCells(false);
-        int now = gameData.GetSavePassId(curGameMode);
-        logTextUI?.Show(now > before ? LgManager.Format(LgManager.UnlockDone, LgManager.LevelRange(before + 1, now)) : LgManager.UnlockNothing);
-    }
-
-    public void SoundClick()
-    {
-        Click();
-        gameData!.SetSoundState(gameData.GetSoundState() == 0 ? 1 : 0);
-        UpdateSoundBtnState();
-    }
-
-    public void UpdateSoundBtnState()
-    {
-        int s = gameData!.GetSoundState();
-        Image? image = soundBtn?.GetComponent<Image>();
-        if (image != null)
-        {
-            image.Sprite = Resources.LoadSprite(s != 0 ? "newui/sound_on" : "newui/sound_off");
-        }
-
-        if (MusicManager.Instance != null)
-        {
-            MusicManager.Instance.IsPlaySound = s != 0;
-        }
-    }
-
-    public void UpdateMode002Btn()
-    {
-        if (modeBtn002 == null || gameData == null)
-        {
-            return;
-        }
-
-        int p = gameData.GetSavePassId(GameMode.GameMode_001);
-        GameObject? hint = modeBtn002.GameObject.Find("Text");
-        if (p > 9)
-        {
-            modeBtn002.Interactable = true;
-            hint?.SetActive(false);
-        }
-        else
-        {
-            modeBtn002.Interactable = false;
-            Text? text = hint?.GetComponent<Text>();
-            if (text != null)
-            {
-                text.Value = UiText.Format(Mode002LockHint, 10);
-            }
-
-            hint?.SetActive(true);
-        }
-    }
-
-    public void OtherGameClick()
-    {
-        App.OpenURL(AppStorePagePrefix + targetappid);
-        othergamenode?.SetActive(false);
-    }
-
-    public void CommitEvent()
-    {
-        Click();
-        TouchCellTouchEvent();
-    }
-
-    public void AddCell()
-    {
-        Click();
-        gridCells!.AddOrRemoveCell(true);
-        SetCommitState();
-        CubesEdited?.Invoke(true);
-    }
-
-    public void RemoveCell()
-    {
-        Click();
-        gridCells!.AddOrRemoveCell(false);
-        SetCommitState();
-        CubesEdited?.Invoke(false);
-    }
-
-    /// <summary>Raised after an add (true) or remove (false) press.</summary>
-    public event Action<bool>? CubesEdited;
-
-    private static void Click() => MusicManager.Instance?.PlayMusic(SoundType.SoundType_btn);
+    /// <summary>The button click sound.</summary>
+    internal static void Click() => MusicManager.Instance?.PlayMusic(SoundType.SoundType_btn);
 
     /// <summary>"5/112": the level number, a slash and the mode's total (cached, no allocation per level).</summary>
     public static string LevelLabel(GameMode mode, int pass)

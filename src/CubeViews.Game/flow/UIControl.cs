@@ -3,8 +3,11 @@ using CubeViews.Engine;
 namespace CubeViews.Game;
 
 /// <summary>
-/// The hub of the game: the four screens and their state, level start and advance, the menus' buttons, the
-/// two view grids of the play screen with their stroke input, and the level list.
+/// The hub of the game: the screen state and its panels, level start and the win. Each screen and overlay
+/// keeps its own code (<see cref="MainMenuScreen"/>, <see cref="LevelListScreen"/>, <see cref="PlayScreen"/>
+/// with <see cref="Play001Screen"/> and <see cref="Play002Screen"/>, <see cref="ResultScreen"/>,
+/// <see cref="HelpOverlay"/>, <see cref="PopupOverlay"/>); the hub holds the scene's fields they work on,
+/// and its handlers, which the controls are bound to, hand each press to its screen.
 /// </summary>
 public sealed partial class UIControl : Component
 {
@@ -43,14 +46,61 @@ public sealed partial class UIControl : Component
     public int curPassId = 1;
     public List<Passcell> passCellList = new();
     public GameState curState;
-    public TouchCell? curTouchCell;
-    public TouchMode curTouchMode;
     public bool isScroviewChangePos = true;
     public GameData? gameData;
     public GameMode curGameMode = GameMode.GameMode_001;
     public bool isInitads;
     public GameObject? othergamenode;
     public string targetappid = "";
+
+    /// <summary>The level list's title (mode and count of won levels).</summary>
+    public Text? listTitle;
+
+    /// <summary>Under the mode buttons of the main menu: the count of won levels of each mode.</summary>
+    public Text? countText001;
+
+    public Text? countText002;
+
+    /// <summary>The play screen's button that asks for the solution; shown only while playing.</summary>
+    public Button? solutionBtn;
+
+    /// <summary>The result screen's time line, its new-best mark, its closing message and its list button.</summary>
+    public Text? resultTime;
+
+    public GameObject? resultNewBest;
+
+    public Text? resultClosing;
+
+    public Button? resultListBtn;
+
+    public UIControl()
+    {
+        Grids = new ViewGrids(this);
+        Strokes = new StrokeController(this);
+        Startup = new StartupScreen(this);
+        MainMenu = new MainMenuScreen(this);
+        LevelList = new LevelListScreen(this);
+        Play = new PlayScreen(this);
+        Play001 = new Play001Screen(this);
+        Play002 = new Play002Screen(this);
+        ResultScreen = new ResultScreen(this);
+        Help = new HelpOverlay(this);
+        Popup = new PopupOverlay(this);
+    }
+
+    /// <summary>The cell the current finger stroke touched last; none between strokes.</summary>
+    public TouchCell? curTouchCell
+    {
+        get => Strokes.FingerCell;
+        set => Strokes.FingerCell = value;
+    }
+
+    /// <summary>What the current stroke does.</summary>
+    public TouchMode curTouchMode
+    {
+        get => Strokes.Mode;
+        set => Strokes.Mode = value;
+    }
 
     public LogTextUI LogTextUI => logTextUI!;
 
@@ -59,4 +109,28 @@ public sealed partial class UIControl : Component
     public PopBox PopBox => popboxui!;
 
     public GameMode GameMode => curGameMode;
+
+    /// <summary>The two view grids of the play screen and the views they show.</summary>
+    public ViewGrids Grids { get; }
+
+    /// <summary>The one painting stroke, fed by the finger and by the keys.</summary>
+    public StrokeController Strokes { get; }
+
+    internal StartupScreen Startup { get; }
+
+    internal MainMenuScreen MainMenu { get; }
+
+    internal LevelListScreen LevelList { get; }
+
+    internal PlayScreen Play { get; }
+
+    internal Play001Screen Play001 { get; }
+
+    internal Play002Screen Play002 { get; }
+
+    internal ResultScreen ResultScreen { get; }
+
+    internal HelpOverlay Help { get; }
+
+    internal PopupOverlay Popup { get; }
 }

@@ -1,0 +1,218 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Model;
+
+namespace CubeViews.Game;
+
+/// <summary>
+/// The two view grids of the play screen: the front view on the left, the side view on the right. What they
+/// show is a pair of view values; the 72 cells only show them. Built once, at the end of start-up, from the
+/// two cells placed on the play panel; levels reset and repaint them.
+/// </summary>
+public sealed class ViewGrids
+{
+    private readonly UIControl _hub;
+    private View _left;
+    private View _right;
+
+    internal ViewGrids(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    /// <summary>What the left grid (the front view) shows.</summary>
+    public View Left => _left;
+
+    /// <summary>What the right grid (the side view) shows.</summary>
+    public View Right => _right;
+
+    /// <summary>
+    /// Builds both 6 × 6 grids: the left one grows rightwards and downwards from its top-left scene cell, the
+    /// right one leftwards and downwards from its top-right scene cell; every cell starts unmarked.
+    /// </summary>
+    public void Build()
+    {
+        UIControl hub = _hub;
+        TouchCell leftCell = hub.leftTouchCell!;
+        TouchCell rightCell = hub.rightTouchCell!;
+        RectTransform rect = leftCell.GameObject.GetComponent<RectTransform>()!;
+        float w = rect.Width;
+        float h = rect.Height;
+        Vector3 l = leftCell.GameObject.LocalPosition;
+        Vector3 rr = rightCell.GameObject.LocalPosition;
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                TouchCell cell;
+                if (r == 0 && c == 0)
+                {
+                    cell = leftCell;
+                }
+                else
+                {
+                    cell = hub.leftTouchCellPerfab!.Instantiate(leftCell.GameObject.Parent, worldPositionStays: false);
+                    cell.GameObject.LocalPosition = new Vector3(l.X + (c * w), l.Y - (r * h), l.Z);
+                }
+
+                hub.leftTouchCellArr[r, c] = cell;
+                Place(cell, right: false, r, c);
+            }
+        }
+
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                TouchCell cell;
+                if (r == 0 && c == 5)
+                {
+                    cell = rightCell;
+                }
+                else
+                {
+                    cell = hub.rightTouchCellPerfab!.Instantiate(rightCell.GameObject.Parent, worldPositionStays: false);
+                    cell.GameObject.LocalPosition = new Vector3(rr.X - (5 * w) + (c * w), rr.Y - (r * h), rr.Z);
+                }
+
+                hub.rightTouchCellArr[r, c] = cell;
+                Place(cell, right: true, r, c);
+            }
+        }
+    }
+
+    /// <summary>Takes two ready 6 × 6 grids of cells as the view grids, both empty (a scene without a play panel).</summary>
+    public void Use(TouchCell[,] left, TouchCell[,] right)
+    {
+        _hub.leftTouchCellArr = left;
+        _hub.rightTouchCellArr = right;
+        for (int r = 0; r < left.GetLength(0); r++)
+        {
+            for (int c = 0; c < left.GetLength(1); c++)
+            {
+                Place(left[r, c], right: false, r, c);
+                Place(right[r, c], right: true, r, c);
+            }
+        }
+    }
+
+    private void Place(TouchCell cell, bool right, int r, int c)
+    {
+        cell.Attach(this, _hub, right, r, c);
+        cell.IsSelected = false;
+    }
+
+    /// <summary>Unmarks every cell of one grid, row by row.</summary>
+    public static void Clear(TouchCell[,] touchArr)
+    {
+        for (int r = 0; r < touchArr.GetLength(0); r++)
+        {
+            for (int c = 0; c < touchArr.GetLength(1); c++)
+            {
+                touchArr[r, c].IsSelected = false;
+            }
+        }
+    }
+
+    /// <summary>Puts two views on the grids; only the cells that change are touched.</summary>
+    public void ShowViews(View left, View right)
+    {
+        _left = left;
+        _right = right;
+        ShowGrid(_hub.leftTouchCellArr, left);
+        ShowGrid(_hub.rightTouchCellArr, right);
+    }
+
+    public bool IsMarked(bool right, int r, int c) => (right ? _right : _left).IsMarked(r, c);
+
+    /// <summary>Marks or clears one place of a grid: the grid's value changes and its cell shows it.</summary>
+    public void Mark(bool right, int r, int c, bool marked)
+    {
+        if (right)
+        {
+            _right = _right.With(r, c, marked);
+        }
+        else
+        {
+            _left = _left.With(r, c, marked);
+        }
+
+        TouchCell[,] grid = right ? _hub.rightTouchCellArr : _hub.leftTouchCellArr;
+        if (r >= 0 && r < grid.GetLength(0) && c >= 0 && c < grid.GetLength(1))
+        {
+            grid[r, c]?.Show(marked);
+        }
+    }
+
+    /// <summary>
+    /// The cell under a screen point: the left grid when the point lies left of the screen's middle (cut to
+    /// a whole pixel), else the right one, searched row by row; null when no cell's polygon holds the point.
+    /// </summary>
+    public TouchCell? CellAt(Vector2 position)
+    {
+        TouchCell[,] grid = (int)position.X < Screen.Width / 2f ? _hub.leftTouchCellArr : _hub.rightTouchCellArr;
+        for (int r = 0; r < grid.GetLength(0); r++)
+        {
+            for (int c = 0; c < grid.GetLength(1); c++)
+            {
+                TouchCell cell = grid[r, c];
+                PolygonCollider2D? poly = cell?.GetComponent<PolygonCollider2D>();
+                if (poly != null && poly.OverlapPoint(position))
+                {
+                    return cell;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Each cell's standing against a built figure's views (<paramref name="shown"/>, the 2-star mode), or the
+    /// plain look (marked or not) when not shown.
+    /// </summary>
+    public void ShowStanding(bool shown, View front, View side)
+    {
+        TouchCell[,] leftArr = _hub.leftTouchCellArr;
+        TouchCell[,] rightArr = _hub.rightTouchCellArr;
+        for (int r = 0; r < leftArr.GetLength(0); r++)
+        {
+            for (int c = 0; c < leftArr.GetLength(1); c++)
+            {
+                ShowStanding(leftArr[r, c], shown, _left.IsMarked(r, c), front.IsMarked(r, c));
+                ShowStanding(rightArr[r, c], shown, _right.IsMarked(r, c), side.IsMarked(r, c));
+            }
+        }
+    }
+
+    private static void ShowStanding(TouchCell? cell, bool shown, bool wanted, bool built)
+    {
+        if (cell == null)
+        {
+            return;
+        }
+
+        if (!shown)
+        {
+            cell.HideMark();
+            return;
+        }
+
+        cell.ShowMark(wanted && built ? ViewMark.Match : wanted ? ViewMark.Missing : built ? ViewMark.Extra : ViewMark.None);
+    }
+
+    private static void ShowGrid(TouchCell[,] grid, View view)
+    {
+        for (int r = 0; r < grid.GetLength(0); r++)
+        {
+            for (int c = 0; c < grid.GetLength(1); c++)
+            {
+                TouchCell cell = grid[r, c];
+                if (cell != null && cell.Shown != view.IsMarked(r, c))
+                {
+                    cell.Show(view.IsMarked(r, c));
+                }
+            }
+        }
+    }
+}
