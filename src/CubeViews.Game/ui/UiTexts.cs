@@ -53,8 +53,8 @@ public static class UiTexts
         // ----- the floor of the 3D scene, named as the view captions name its sides -----
         ["前"] = "Front",
         ["右"] = "Right",
-        ["拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回"] = "Drag to paint cells · Ctrl+Z undo · H help · Esc back",
-        ["X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销"] = "X/Y/Z+1–6 pick · A add · D remove · Ctrl+Z undo",
+        ["拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回"] = "Drag to paint, Ctrl+Z undo, H help, Esc back",
+        ["X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销"] = "X/Y/Z+1–6 pick, A add, D remove, Ctrl+Z undo",
 
         // ----- result -----
         ["过关！"] = "Level clear!",
@@ -73,13 +73,13 @@ public static class UiTexts
         ["正视图"] = "Front view",
         ["侧视图"] = "Side view",
         ["上方是立体图形。用手指或鼠标在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
-            "The figure stands above. With the mouse or a finger, paint its front view (seen from the front) on the left grid and its side view (seen from the right) on the right grid. A stroke that starts on an empty cell paints, one that starts on a painted cell erases. Both views right: the level is clear. Drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
+            "The figure stands above. With the mouse or a finger, paint its front view (seen from the front) on the left grid and its side view (seen from the right) on the right grid. A stroke that starts on an empty cell paints, one that starts on a painted cell erases. Both views right: the level is clear. Drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows show where each column stands; the higher a cube, the paler its colour.",
         ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。用手指或鼠标在图形上左右拖动可以转动它，上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
             "The grids give the front and side views. Pick places on the X, Y and Z rows of marks beside the figure, then press \"Add\" to put cubes there or \"Remove\" to take them away. In the grids solid blue is built, an outline is missing, a red cross is too many. When both views match, \"Submit\" lights up: press it to clear the level. With the mouse or a finger, drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
         ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nQ/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
-            "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nQ/E turn · W/S look from higher or lower · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+            "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nQ/E turn · W/S raise or lower the view · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
         ["键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
-            "Keys: hold X, Y or Z + 1–6 for marks 0–5 · A add · D remove · Enter submit\n←/→ or Q/E turn · ↑/↓ or W/S look from higher or lower · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+            "Keys: hold X/Y/Z + 1–6 for marks 0–5 · A add · D remove · Enter submit\n←/→ or Q/E turn · ↑/↓ or W/S raise or lower the view · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
         ["知道了"] = "Got it",
 
         // ----- start-up: the consent panel -----
@@ -98,12 +98,12 @@ public static class UiTexts
         ["实名认证结果显示你当前游戏时常已经耗尽！\n请明天再来～\n（如果反复出现：可联系群主QQ:{0}）"] =
             "Real-name verification says your play time for today is used up!\nPlease come back tomorrow.\n(If this keeps happening, contact the group owner on QQ: {0})",
         ["根据相关规定\n游戏必须要实名认证之后才能进入游戏!\n很抱歉给你造成了困扰！"] =
-            "Under the rules that apply,\nthe game can be entered only after real-name verification!\nSorry for the trouble.",
+            "Under the rules that apply,\nreal-name verification comes first!\nSorry for the trouble.",
         ["实名认证初始化异常！\n请退出游戏重新尝试！\n（如果反复出现：可联系群主QQ:{0}）"] =
-            "Real-name verification could not start!\nPlease quit the game and try again.\n(If this keeps happening, contact the group owner on QQ: {0})",
+            "The real-name check could not start!\nPlease quit the game and try again.\n(If this keeps happening, contact the group owner on QQ: {0})",
         ["退出游戏"] = "Quit game",
-        ["实名认证"] = "Verify identity",
-        ["退出重试"] = "Quit and retry",
+        ["实名认证"] = "Verify ID",
+        ["退出重试"] = "Quit, retry",
 
         // ----- pop-up labels and the ad results' toasts -----
         ["确定"] = "OK",

@@ -101,6 +101,7 @@ internal static partial class GameScene
         screens.WireDesktop(history, desktop);
         LanguageSwitch language = hubObj.AddComponent(new LanguageSwitch { uiControl = hub });
         screens.WireLanguage(language);
+        language.FitInEnglish(startup.yonghuxieyinode!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
 
         host.AddStateWriter(HubState.Write);
         host.AddStateWriter(ServicesState.Write);

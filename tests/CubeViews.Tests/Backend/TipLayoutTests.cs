@@ -14,7 +14,7 @@ public sealed class TipLayoutTests
     private const string Closing = "，。、；：！？）》」』】”’…·";
     private const string Opening = "（《「『【“‘";
 
-    private static readonly Lazy<Metrics> FontMetrics = new(Metrics.Load);
+    private static readonly Lazy<ShippedFontMetrics> FontMetrics = new(ShippedFontMetrics.Load);
 
     public static TheoryData<float> Widths => new() { 1f, 0.9f, 0.8f, 0.7f };
 
@@ -103,25 +103,4 @@ public sealed class TipLayoutTests
     }
 
     private static int Letters(string line) => line.EnumerateRunes().Count(Rune.IsLetterOrDigit);
-
-    /// <summary>Advance widths read from the shipped font file, as the window's font reads them.</summary>
-    private sealed class Metrics : IGlyphMetrics
-    {
-        private readonly Dictionary<int, float> _advances;
-
-        private Metrics(Dictionary<int, float> advances)
-        {
-            _advances = advances;
-        }
-
-        public static Metrics Load()
-        {
-            string fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-            byte[] font = File.ReadAllBytes(Path.Combine(fonts, "CubeViewsSans.otf"));
-            int[] codepoints = FontFiles.ParseCharacters(File.ReadAllText(Path.Combine(fonts, "chars.txt")));
-            return new Metrics(FontFiles.ReadAdvances(font, codepoints) ?? throw new InvalidOperationException("the shipped font cannot be read"));
-        }
-
-        public float AdvanceEm(int codepoint) => _advances.TryGetValue(codepoint, out float a) ? a : throw new InvalidOperationException($"no glyph for U+{codepoint:X4}");
-    }
 }

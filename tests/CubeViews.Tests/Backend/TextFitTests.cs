@@ -1,0 +1,139 @@
+using System.Text;
+using CubeViews.Engine;
+using CubeViews.Raylib;
+using CubeViews.Tests.Language;
+using Shown = CubeViews.Tests.Language.ScreenWalk.Shown;
+
+namespace CubeViews.Tests.Backend;
+
+/// <summary>
+/// Every label of every screen, laid out as the window lays it out (the shipped font's real widths, the
+/// label's type size and width), in English and in Chinese: its lines stand within the label's box, so no
+/// text runs over what is above or below it, and no word is cut in two.
+/// </summary>
+public sealed class TextFitTests
+{
+    private static readonly Lazy<ShippedFontMetrics> FontMetrics = new(ShippedFontMetrics.Load);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryLabelFitsItsBox(bool english)
+    {
+        var layout = new TextLayout();
+        var misfits = new List<string>();
+        int measured = 0;
+        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english))
+        {
+            foreach (Shown t in texts)
+            {
+                if (t.Box is not { } box || t.Size <= 0)
+                {
+                    continue;
+                }
+
+                measured++;
+                layout.Layout(t.Text, t.Size, box.Width, FontMetrics.Value);
+
+                // The ink of the block: the first line's em and a line's spacing for every further line.
+                float used = t.Size + ((layout.LineCount - 1) * t.Size * GameFont.LineSpacingEm);
+                string lines = string.Join(" | ", layout.Lines.ToArray().Select(l => t.Text.Substring(l.Start, l.Length)));
+                if (used > box.Height + 0.5f)
+                {
+                    misfits.Add($"{screen}: {t.Path} takes {layout.LineCount} lines ({used:0} px) in a box {box.Height:0} px high: {lines}");
+                }
+
+                if (CutWord(t.Text, layout.Lines) is { } cut)
+                {
+                    misfits.Add($"{screen}: {t.Path} cuts the word \"{cut}\": {lines}");
+                }
+            }
+        }
+
+        Assert.True(measured > 100, $"the walk measured only {measured} labels");
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
+    /// <summary>
+    /// The lines the Chinese keeps whole stay whole in English: a button's label, and each line of a text
+    /// written as lines (the keys of the help, the questions), where the Chinese takes one line for it.
+    /// </summary>
+    [Fact]
+    public void TheLinesChineseKeepsWholeStayWholeInEnglish()
+    {
+        List<(string Screen, List<Shown> Texts)> zh = ScreenWalk.Every(english: false);
+        List<(string Screen, List<Shown> Texts)> en = ScreenWalk.Every(english: true);
+        Assert.Equal(zh.Select(s => s.Screen), en.Select(s => s.Screen));
+        var broken = new List<string>();
+        int measured = 0;
+        for (int s = 0; s < zh.Count; s++)
+        {
+            Dictionary<string, Shown> english = en[s].Texts.Where(t => t.Box != null).GroupBy(t => t.Path).Where(g => g.Count() == 1).ToDictionary(g => g.Key, g => g.Single());
+            foreach (Shown chinese in zh[s].Texts.Where(t => t.Box != null && (t.Text.Contains('\n') || IsButtonLabel(t.Path))))
+            {
+                if (!english.TryGetValue(chinese.Path, out Shown? shown))
+                {
+                    continue;
+                }
+
+                string[] zhLines = chinese.Text.Split('\n');
+                string[] enLines = shown.Text.Split('\n');
+                for (int i = 0; i < Math.Min(zhLines.Length, enLines.Length); i++)
+                {
+                    if (Lines(zhLines[i], chinese) != 1)
+                    {
+                        continue;
+                    }
+
+                    measured++;
+                    if (Lines(enLines[i], shown) > 1)
+                    {
+                        broken.Add($"{zh[s].Screen}: {shown.Path} wraps \"{enLines[i]}\" in English");
+                    }
+                }
+            }
+        }
+
+        Assert.True(measured > 50, $"only {measured} texts compared");
+        Assert.True(broken.Count == 0, string.Join("\n", broken.Distinct()));
+    }
+
+    /// <summary>How many lines one line of a label's text takes in the label.</summary>
+    private static int Lines(string line, Shown label)
+    {
+        var layout = new TextLayout();
+        layout.Layout(line, label.Size, label.Box!.Value.Width, FontMetrics.Value);
+        return layout.LineCount;
+    }
+
+    private static bool IsButtonLabel(string path) => path.EndsWith("/Text", StringComparison.Ordinal);
+
+    /// <summary>The word a line break falls inside, if one does: two letters or digits either side of it.</summary>
+    private static string? CutWord(string text, ReadOnlySpan<TextLine> lines)
+    {
+        for (int i = 1; i < lines.Length; i++)
+        {
+            int at = lines[i].Start;
+            if (at > 0 && at < text.Length && IsWordChar(text[at - 1]) && IsWordChar(text[at]))
+            {
+                int from = at - 1;
+                while (from > 0 && IsWordChar(text[from - 1]))
+                {
+                    from--;
+                }
+
+                int to = at;
+                while (to < text.Length && IsWordChar(text[to]))
+                {
+                    to++;
+                }
+
+                return text[from..to];
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsWordChar(char c) => c < 0x2E80 && (char.IsLetterOrDigit(c) || c == '\'');
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Language;
+
+/// <summary>
+/// Every screen a player can reach, walked headless, with what each shows; the language tests read the
+/// texts, the layout tests their boxes.
+/// </summary>
+internal static class ScreenWalk
+{
+    /// <summary>
+    /// Every screen a player can reach, with what each shows: the menus, both modes' play screens and help,
+    /// a result, the consent panel, the verdict pop-ups and the ad toasts.
+    /// </summary>
+    public static List<(string Screen, List<Shown> Texts)> Every(bool english, bool storeChinese = false, bool switchThereAndBack = false)
+    {
+        var walk = new List<(string, List<Shown>)>();
+        PreferenceStore Prefs(int pass001)
+        {
+            var prefs = new PreferenceStore();
+            prefs.SetInt("CompletePoints", pass001);
+            if (english)
+            {
+                prefs.SetInt(UiText.PrefKey, UiText.English);
+            }
+            else if (storeChinese)
+            {
+                prefs.SetInt(UiText.PrefKey, UiText.Chinese);
+            }
+
+            return prefs;
+        }
+
+        using (var g = new GameHarness(prefs: Prefs(1), seed: 5))
+        {
+            if (switchThereAndBack)
+            {
+                g.TapPath(EnglishInterfaceTests.SwitchEn);
+                g.TapPath(EnglishInterfaceTests.SwitchZh);
+            }
+
+            walk.Add(("main", Shown.On(g)));
+            g.Hub.BeginGame(0);
+            g.Frames();
+            walk.Add(("list 1 star", Shown.On(g)));
+            g.Hub.PlayGame(1);
+            g.Frames();
+            walk.Add(("help 1 star", Shown.On(g)));
+            g.Hub.HelpCloseClick();
+            g.Frames();
+            walk.Add(("play 1 star", Shown.On(g)));
+            (string[] front, string[] side) = g.Views();
+            g.Paint(g.Hub.leftTouchCellArr, front);
+            g.Paint(g.Hub.rightTouchCellArr, side);
+            g.Frames();
+            Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+            walk.Add(("result", Shown.On(g)));
+            foreach (AdsState failure in new[] { AdsState.AdsState_loading, AdsState.AdsState_playError, AdsState.AdsState_yichang })
+            {
+                g.Hub.LogTextUI.Show(LgManager.GetPlayAdsLog(failure));
+                g.Frames();
+                walk.Add(("toast " + failure, Shown.On(g)));
+            }
+        }
+
+        using (var g = new GameHarness(prefs: Prefs(12), seed: 5))
+        {
+            g.OpenLevel(GameMode.GameMode_002, 1);
+            g.Hub.HelpOpen();
+            g.Frames();
+            walk.Add(("help 2 stars", Shown.On(g)));
+            g.Hub.HelpCloseClick();
+            g.Frames();
+            walk.Add(("play 2 stars", Shown.On(g)));
+            g.Hub.PopBox.Show(new PopBoxInfo("") { des = "" }, 0);
+            g.Frames();
+            walk.Add(("pop-up with the default title", Shown.On(g)));
+        }
+
+        // The questions and what follows them: quitting, the unlock and its toasts, the solution, a win
+        // after it, and the last level's closing word.
+        using (var g = new GameHarness(prefs: Prefs(111), seed: 5))
+        {
+            g.TapPath("Canvas/UIControl/Panel_main/quitBtn");
+            g.Frames();
+            walk.Add(("quit question", Shown.On(g)));
+            g.Hub.PopBox.BtnClickEvent(1);
+            g.OpenLevel(GameMode.GameMode_001, 111);
+            g.Hub.HelpCloseClick();
+            g.Hub.PlayAdsUnLockCLick();
+            g.Frames();
+            walk.Add(("unlock question", Shown.On(g)));
+            g.Hub.PopBox.BtnClickEvent(0);
+            g.Frames();
+            walk.Add(("unlock toast", Shown.On(g)));
+            g.Hub.PlayAdsUnLockCLick();
+            g.Frames();
+            walk.Add(("unlock toast, nothing left", Shown.On(g)));
+            g.Hub.AnswerBtnEvent();
+            g.Frames();
+            walk.Add(("answer question", Shown.On(g)));
+            g.Hub.PopBox.BtnClickEvent(0);
+
+            // The solution wins nothing by itself: one cell off and on again wins.
+            int c = Array.FindIndex(GameHarness.Rows(g.Hub.leftTouchCellArr)[5].ToCharArray(), ch => ch == '#');
+            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, c));
+            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, c));
+            g.Frames();
+            Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+            walk.Add(("result after the answer", Shown.On(g)));
+            g.Hub.NextPass();
+            g.Frames();
+            (string[] front, string[] side) = g.Views();
+            g.Paint(g.Hub.leftTouchCellArr, front);
+            g.Paint(g.Hub.rightTouchCellArr, side);
+            g.Frames();
+            Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+            walk.Add(("result of the last level", Shown.On(g)));
+        }
+
+        using (var g = new GameHarness(App.LanguageChinese, Prefs(1)))
+        {
+            g.Frames(2);
+            walk.Add(("consent", Shown.On(g)));
+        }
+
+        foreach (int code in new[] { 1030, 1050, 9002, -999 })
+        {
+            PreferenceStore prefs = Prefs(1);
+            prefs.SetInt("xieyiset", 1);
+            using var g = new GameHarness(App.LanguageChinese, prefs);
+            var kit = (LocalAntiAddictionKit)AntiAddictionKits.Current;
+            kit.AutoAdmit = false;
+            g.Frames(2);
+            kit.Report(code, "");
+            g.Frames(2);
+            walk.Add(("verdict " + code, Shown.On(g)));
+        }
+
+        return walk;
+    }
+
+    /// <summary>
+    /// A text the player sees: a label (with its type size and its box on the screen), a text painted into a
+    /// picture, or a label in the 3D scene (these two without a box).
+    /// </summary>
+    internal sealed record Shown(string Path, string Text, float Size = 0, RectF? Box = null)
+    {
+        public static List<Shown> On(GameHarness g)
+        {
+            var shown = new List<Shown>();
+            foreach (GameObject o in g.Host.Scene.Walk(activeOnly: true).ToList())
+            {
+                if (o.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0)
+                {
+                    shown.Add(new Shown(o.Path, text.Value, text.FontSize, o.GetComponent<RectTransform>()?.ScreenRect));
+                }
+
+                if (o.GetComponent<WorldLabel>() is { Enabled: true } label && label.Text.Length > 0)
+                {
+                    shown.Add(new Shown(o.Path, label.Text));
+                }
+
+                if (o.GetComponent<Image>() is { Enabled: true, Sprite.Painter: { } painter })
+                {
+                    var recorder = new TextRecorder();
+                    painter.Paint(recorder, new RectF(0, 0, 900, 700));
+                    shown.AddRange(recorder.Texts.Select(t => new Shown(o.Path + "#painted", t)));
+                }
+            }
+
+            return shown;
+        }
+    }
+
+    /// <summary>A painter that keeps the texts a picture draws and nothing else.</summary>
+    private sealed class TextRecorder : IPainter
+    {
+        public List<string> Texts { get; } = new();
+
+        public void FillRect(RectF rect, Color color)
+        {
+        }
+
+        public void FillRoundedRect(RectF rect, float radius, Color color)
+        {
+        }
+
+        public void StrokeRect(RectF rect, float thickness, Color color)
+        {
+        }
+
+        public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+        {
+        }
+
+        public void FillCircle(Vector2 center, float radius, Color color)
+        {
+        }
+
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+        {
+        }
+
+        public void Text(string text, RectF rect, float size, Color color, TextAlign align = TextAlign.Center) => Texts.Add(text);
+    }
+}
