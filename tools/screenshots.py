@@ -144,6 +144,8 @@ def main():
         g.cmd("frames 2")
         g.shot("help_en")
         g.tap("Canvas/UIControl/help/card/close")
+        # Some thought before the two strokes, as a player takes it: the result reads a real time.
+        g.cmd("wait 52")
         win_level_1(g)
         g.shot("result_en")
         g.close()

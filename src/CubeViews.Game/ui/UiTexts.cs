@@ -43,7 +43,7 @@ public static class UiTexts
         ["要解锁{0}吗？"] = "Unlock {0}?",
         ["解锁"] = "Unlock",
         ["已解锁{0}"] = "Unlocked {0}",
-        ["所有关卡都已解锁，没有可以再解锁的了"] = "Every level is open already: nothing is left to unlock",
+        ["所有关卡都已解锁，没有可以再解锁的了"] = "Every level is open: nothing is left to unlock",
         ["第 {0}–{1} 关"] = "levels {0}–{1}",
         ["第 {0} 关"] = "level {0}",
         ["添加"] = "Add",
@@ -78,8 +78,8 @@ public static class UiTexts
             "The grids give the front and side views. Pick places on the X, Y and Z rows of marks beside the figure, then press \"Add\" to put cubes there or \"Remove\" to take them away. In the grids solid blue is built, an outline is missing, a red cross is too many. When both views match, \"Submit\" lights up: press it to clear the level. With the mouse or a finger, drag across the figure sideways to turn it, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
         ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nQ/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
             "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nQ/E turn · W/S raise or lower the view · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
-        ["键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
-            "Keys: hold X/Y/Z + 1–6 for marks 0–5 · A add · D remove · Enter submit\n←/→ or Q/E turn · ↑/↓ or W/S raise or lower the view · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+        ["键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
+            "Keys: X/Y/Z held + 1–6 marks 0–5 · A add · D remove · Enter submit\n←/→ or Q/E turn · ↑/↓ or W/S raise or lower the view · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
         ["知道了"] = "Got it",
 
         // ----- start-up: the consent panel -----
@@ -110,8 +110,8 @@ public static class UiTexts
         ["取消"] = "Cancel",
         ["提示"] = "Notice",
         ["广告加载成功"] = "The ad is ready",
-        ["广告正在努力加载中，请稍后再试..."] = "The ad is still loading, please try again in a moment...",
+        ["广告正在努力加载中，请稍后再试..."] = "The ad is still loading, try again in a moment...",
         ["广告播放失败，请重新重试"] = "The ad could not be played, please try again",
-        ["广告播放异常，请重新重试"] = "The ad stopped unexpectedly, please try again",
+        ["广告播放异常，请重新重试"] = "The ad stopped unexpectedly, try again",
     };
 }

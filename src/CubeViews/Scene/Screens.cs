@@ -73,7 +73,7 @@ internal sealed class Screens
 
     /// <summary>The keys of the 2-star mode, listed in its help.</summary>
     public const string Keys002 =
-        "键盘：按住 X、Y 或 Z 再按 1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n"
+        "键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n"
         + "←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\n"
         + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";

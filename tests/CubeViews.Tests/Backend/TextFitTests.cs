@@ -98,6 +98,31 @@ public sealed class TextFitTests
         Assert.True(broken.Count == 0, string.Join("\n", broken.Distinct()));
     }
 
+    /// <summary>
+    /// The play hints and the help's keys are written line by line, and a toast is one line: no line of
+    /// theirs wraps, in either language.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHintsTheKeysAndTheToastsKeepEveryLineWhole(bool english)
+    {
+        string[] written = { "Panel_paly/hint", "helpImg_001/keys", "helpImg_002/keys", "toast/des" };
+        var broken = new List<string>();
+        var seen = new HashSet<string>();
+        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english))
+        {
+            foreach (Shown t in texts.Where(t => t.Box != null && written.Any(w => t.Path.EndsWith(w, StringComparison.Ordinal))))
+            {
+                seen.Add(t.Path);
+                broken.AddRange(t.Text.Split('\n').Where(line => Lines(line, t) > 1).Select(line => $"{screen}: {t.Path} wraps \"{line}\""));
+            }
+        }
+
+        Assert.Equal(written.Length, seen.Count);
+        Assert.True(broken.Count == 0, string.Join("\n", broken.Distinct()));
+    }
+
     /// <summary>How many lines one line of a label's text takes in the label.</summary>
     private static int Lines(string line, Shown label)
     {
