@@ -77,6 +77,7 @@ public sealed class TipLayoutTests
         }
 
         var layout = new TextLayout();
+        var wrapped = new List<string>();
         for (int i = 0; i < Tips.tipsArr.Length; i++)
         {
             (string english, string source) = Tips.tipsEnglish[i];
@@ -84,7 +85,15 @@ public sealed class TipLayoutTests
             layout.Layout(shown, size, width, FontMetrics.Value);
             float used = layout.LineCount * size * GameFont.LineSpacingEm;
             Assert.True(used <= height, $"tip {i} takes {layout.LineCount} lines ({used:0} px) in a box {height:0} px high: {english}");
+            layout.Layout("— " + source, size, width, FontMetrics.Value);
+            if (layout.LineCount > 1)
+            {
+                wrapped.Add($"tip {i}'s source takes {layout.LineCount} lines: {source}");
+            }
         }
+
+        // The source stands on a line of its own beneath the rendering, never with a word left over.
+        Assert.True(wrapped.Count == 0, string.Join("\n", wrapped));
     }
 
     private static PreferenceStore English()
