@@ -9,15 +9,38 @@ namespace CubeViews.Tests.Robustness;
 /// <summary>
 /// Random play over every screen of both modes (see <see cref="Monkey"/>). A failure prints the seed and
 /// the last events; the environment variables CUBEVIEWS_MONKEY_SEED, CUBEVIEWS_MONKEY_LANG and
-/// CUBEVIEWS_MONKEY_EVENTS replay a run (or try a new seed).
+/// CUBEVIEWS_MONKEY_EVENTS replay a run (or try a new seed). Each language is a class of its own, so that the
+/// two runs go side by side.
 /// </summary>
-public sealed class MonkeyTests
+public abstract class MonkeyTests
 {
     private readonly ITestOutputHelper _output;
 
-    public MonkeyTests(ITestOutputHelper output)
+    protected MonkeyTests(ITestOutputHelper output)
     {
         _output = output;
+    }
+
+    public sealed class English : MonkeyTests
+    {
+        public English(ITestOutputHelper output)
+            : base(output)
+        {
+        }
+
+        [SkippableFact]
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261222, 100_000);
+    }
+
+    public sealed class Chinese : MonkeyTests
+    {
+        public Chinese(ITestOutputHelper output)
+            : base(output)
+        {
+        }
+
+        [SkippableFact]
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageChineseSimplified, 90210, 20_000);
     }
 
     /// <summary>Every screen in both modes; start-up in Chinese shows the consent panel first.</summary>
@@ -27,10 +50,7 @@ public sealed class MonkeyTests
         "GameState_scrollUI GameMode_002", "GameState_playUI GameMode_002", "GameState_resultUI GameMode_002",
     };
 
-    [SkippableTheory]
-    [InlineData(App.LanguageEnglish, 20261222, 100_000)]
-    [InlineData(App.LanguageChineseSimplified, 90210, 20_000)]
-    public void RandomPlayNeverBreaksWhatMustHold(int language, int seed, int events)
+    protected void Play(int language, int seed, int events)
     {
         int? only = Number("CUBEVIEWS_MONKEY_LANG");
         Skip.If(only != null && only != language, $"replaying language {only} only");
