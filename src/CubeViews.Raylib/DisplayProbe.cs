@@ -3,40 +3,64 @@ using System.Runtime.InteropServices;
 namespace CubeViews.Raylib;
 
 /// <summary>
-/// Asks the X server named by DISPLAY whether it answers. raylib crashes inside InitWindow when it cannot
-/// reach the display, so the runner asks first.
+/// A connection to the X server named by DISPLAY, opened to ask whether it answers and kept open until the
+/// window is open. raylib crashes inside InitWindow when it cannot reach the display, so the runner asks first.
 /// </summary>
-internal static partial class DisplayProbe
+/// <remarks>
+/// The connection must outlive the opening of the window. An X server whose last client leaves resets itself
+/// (Xvfb does, unless started with -noreset), and while it resets it refuses new clients. Were the probe to
+/// hang up at once on a server with no other client, raylib would connect in the middle of that reset, fail,
+/// and go on to draw through a window system it never started: a segmentation fault inside InitWindow.
+/// Held open, the probe keeps the server from resetting until raylib holds its own connection.
+/// </remarks>
+internal sealed partial class DisplayProbe : IDisposable
 {
-    /// <summary>False only when DISPLAY is set and no X server answers there.</summary>
-    public static bool XServerAnswers()
+    private IntPtr _display;
+
+    private DisplayProbe(IntPtr display)
+    {
+        _display = display;
+    }
+
+    /// <summary>True while the probe holds a connection to an X server.</summary>
+    public bool Connected => _display != IntPtr.Zero;
+
+    /// <summary>
+    /// Connects to the X server; null only when DISPLAY is set and no X server answers there. Where there is
+    /// nothing to ask (not Linux or a BSD, or Wayland without DISPLAY) the probe holds no connection.
+    /// Dispose it once the window is open.
+    /// </summary>
+    public static DisplayProbe? Connect()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return new DisplayProbe(IntPtr.Zero);
         }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             // Wayland without X: nothing to ask here; raylib reports what it finds.
-            return true;
+            return new DisplayProbe(IntPtr.Zero);
         }
 
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            _ = XCloseDisplay(display);
-            return true;
+            return display == IntPtr.Zero ? null : new DisplayProbe(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No Xlib on this machine: raylib's window needs it too.
-            return false;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

@@ -81,20 +81,27 @@ public static class RaylibRunner
             return ExitNoDisplay;
         }
 
-        if (!DisplayProbe.XServerAnswers())
+        string? stateFile = options.DataFolder == null ? null : Path.Combine(options.DataFolder, WindowStateFile.FileName);
+        WindowPlacement? remembered;
+        // The probe's connection stays open until raylib has its own: hung up earlier, it could leave the
+        // X server without clients, resetting, just when raylib connects (see DisplayProbe).
+        using (DisplayProbe? display = DisplayProbe.Connect())
         {
-            Log.Error($"cannot open a window: no X server answers on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
-            return ExitNoDisplay;
+            if (display == null)
+            {
+                Log.Error($"cannot open a window: no X server answers on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+                return ExitNoDisplay;
+            }
+
+            RaylibLog.Install();
+            remembered = stateFile == null ? null : WindowStateFile.Load(stateFile);
+            (int width, int height) = WindowStateFile.ChooseSize(remembered, options);
+            // Always-run: raylib would otherwise block inside EndDrawing while the window is minimised, and an
+            // automation run must still answer; the window loop rests by itself instead.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            RL.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
         }
 
-        RaylibLog.Install();
-        string? stateFile = options.DataFolder == null ? null : Path.Combine(options.DataFolder, WindowStateFile.FileName);
-        WindowPlacement? remembered = stateFile == null ? null : WindowStateFile.Load(stateFile);
-        (int width, int height) = WindowStateFile.ChooseSize(remembered, options);
-        // Always-run: raylib would otherwise block inside EndDrawing while the window is minimised, and an
-        // automation run must still answer; the window loop rests by itself instead.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-        RL.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
         if (!RL.IsWindowReady())
         {
             Log.Error("cannot open a window (raylib could not start its window system)");
