@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace CubeViews.Tests.EndToEnd;
@@ -48,5 +49,21 @@ public sealed class WindowTests
         Assert.True(values.Length >= 2, "the window has no icon: " + icon.Trim());
         Assert.Equal(("256", "256"), (values[0], values[1]));
         Assert.True(values.Skip(2).Distinct().Count() > 16, "the window's icon is blank");
+    }
+
+    [WindowFact]
+    public void The_game_keeps_its_display_check_connected_until_its_window_is_open()
+    {
+        // An X server whose last client leaves resets itself and turns away whoever connects meanwhile. A game
+        // alone on the display that hung up its display check before raylib connected would now and then find
+        // no display inside InitWindow and crash there. The server gives each new client the lowest free
+        // number, and a client's window ids carry that number (from bit 21 up, with the 256 clients Xvfb
+        // allows): on a display of its own the check is client 1, so the window must be client 2's.
+        using var display = new XvfbDisplay();
+        using GameSession game = GameSession.Start(display);
+        game.Frames(1); // answered with the window open, before anything else has connected to the display
+
+        long window = long.Parse(game.WindowId, CultureInfo.InvariantCulture);
+        Assert.True(window >> 21 == 2, $"the window 0x{window:x} belongs to X client {window >> 21}, not 2: the display check hung up before raylib connected");
     }
 }
