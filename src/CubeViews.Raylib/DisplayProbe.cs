@@ -22,9 +22,6 @@ internal sealed partial class DisplayProbe : IDisposable
         _display = display;
     }
 
-    /// <summary>True while the probe holds a connection to an X server.</summary>
-    public bool Connected => _display != IntPtr.Zero;
-
     /// <summary>
     /// Connects to the X server; null only when DISPLAY is set and no X server answers there. Where there is
     /// nothing to ask (not Linux or a BSD, or Wayland without DISPLAY) the probe holds no connection.
