@@ -97,13 +97,14 @@ public sealed class EngineHost
     /// moves on its screen: the frame count and the clock advance exactly as a step advances them and the
     /// audio device hears of the time, but no component runs. It refuses (false, nothing changes) when that
     /// frame has something to do: input would reach it (a finger down or lifting, the wheel, a key pressed
-    /// or held), a continuation waits for it, or a timed sequence falls due in it. Step that frame instead.
+    /// or held), a continuation waits for it, a timed sequence falls due in it, or a component is moving
+    /// (<see cref="Component.Moving"/>). Step that frame instead.
     /// </summary>
     public bool PassIdleFrame()
     {
         EngineContext c = Context;
         double next = c.Time.Now + Time.FixedStep;
-        if (_quitNotified || !Scene.Started || !c.Input.Quiet || c.Scheduler.PendingCount > 0 || c.Sequences.DueBy(next) || c.App.QuitRequested)
+        if (_quitNotified || !Scene.Started || !c.Input.Quiet || c.Scheduler.PendingCount > 0 || c.Sequences.DueBy(next) || c.App.QuitRequested || Scene.AnyMoving())
         {
             return false;
         }

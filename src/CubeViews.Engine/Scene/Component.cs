@@ -13,6 +13,12 @@ public abstract class Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// True while the component changes what is shown on its own, frame after frame, with no input (an
+    /// easing under way): a window that rests when nothing moves keeps stepping the game meanwhile.
+    /// </summary>
+    public virtual bool Moving => false;
+
     internal bool Awoken { get; set; }
 
     internal bool StartedFlag { get; set; }

@@ -118,6 +118,25 @@ public sealed class Scene
         _updateBuffer.Clear();
     }
 
+    /// <summary>True when an enabled component of an active object is <see cref="Component.Moving"/>.</summary>
+    public bool AnyMoving()
+    {
+        IReadOnlyList<GameObject> objects = Walk(activeOnly: true);
+        for (int i = 0; i < objects.Count; i++)
+        {
+            IReadOnlyList<Component> comps = objects[i].Components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                if (comps[j].Enabled && comps[j].Moving)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     public void NotifyQuit()
     {
         CollectComponents(activeOnly: false);

@@ -66,6 +66,9 @@ public sealed class FigureCamera : Component
     /// <summary>True while a key step or the return to the starting view is still easing.</summary>
     public bool Easing => _easing;
 
+    /// <summary>An easing moves the view every frame until its end.</summary>
+    public override bool Moving => _easing;
+
     public Camera? Camera => GetComponent<Camera>();
 
     public override void Awake() => Place();

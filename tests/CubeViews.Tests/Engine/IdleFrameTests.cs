@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Game;
 
 namespace CubeViews.Tests.Engine;
 
@@ -116,6 +117,36 @@ public sealed class IdleFrameTests
         }
 
         Assert.Equal(Hidden(rest: false), Hidden(rest: true));
+    }
+
+    [Theory]
+    [InlineData(GameMode.GameMode_001, "E")]
+    [InlineData(GameMode.GameMode_001, "W")]
+    [InlineData(GameMode.GameMode_002, "Left")]
+    public void An_eased_view_step_is_stepped_frame_by_frame_to_its_end(GameMode mode, string key)
+    {
+        using var game = new GameHarness();
+        game.Prefs0.SetInt("CompletePoints", 10);
+        game.OpenLevel(mode, 1);
+        game.Hub.HelpCloseClick();
+        game.Frames(2);
+        FigureCamera view = game.Grid.figureCamera!;
+        Assert.True(game.Host.PassIdleFrame());
+
+        Input.PressKey(key);
+        game.Frames(1);
+        int eased = 0;
+        while (view.Easing)
+        {
+            // Every frame of the easing moves the view: none of them may pass without a step.
+            Assert.False(game.Host.PassIdleFrame());
+            game.Frames(1);
+            eased++;
+            Assert.InRange(eased, 1, FigureCamera.EaseFrames);
+        }
+
+        Assert.Equal(FigureCamera.EaseFrames, eased);
+        Assert.True(game.Host.PassIdleFrame());
     }
 
     private static EngineHost Started()
