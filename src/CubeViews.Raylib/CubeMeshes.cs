@@ -32,6 +32,9 @@ internal sealed class CubeMeshes : IDisposable
     private readonly LitShader _shader = new();
     private Group? _last;
     private long _frame;
+    private long _reportedBuilds;
+    private long _reportedTicks;
+    private (int Cubes, int Faces, int Edges, long Ticks) _largest;
 
     /// <summary>How many times a group's mesh was built, since the window opened.</summary>
     public long Builds { get; private set; }
@@ -41,6 +44,26 @@ internal sealed class CubeMeshes : IDisposable
 
     /// <summary>The last build: how many cubes the group had, how many faces it kept, how long it took.</summary>
     public (int Cubes, int Faces, int Edges, long Ticks) LastBuild { get; private set; }
+
+    /// <summary>
+    /// Writes the builds since the last call into an automation answer, then counts afresh: how many,
+    /// their seconds in all, and the largest of them, the one of most cubes (its cubes, faces, edges and
+    /// seconds; all 0 when there was none).
+    /// </summary>
+    public void WriteStats(System.Text.Json.Utf8JsonWriter w)
+    {
+        w.WriteNumber("builds", Builds - _reportedBuilds);
+        w.WriteNumber("seconds", (double)(BuildTicks - _reportedTicks) / Stopwatch.Frequency);
+        w.WriteStartObject("largest");
+        w.WriteNumber("cubes", _largest.Cubes);
+        w.WriteNumber("faces", _largest.Faces);
+        w.WriteNumber("edges", _largest.Edges);
+        w.WriteNumber("seconds", (double)_largest.Ticks / Stopwatch.Frequency);
+        w.WriteEndObject();
+        _reportedBuilds = Builds;
+        _reportedTicks = BuildTicks;
+        _largest = default;
+    }
 
     public void Begin()
     {
@@ -98,6 +121,10 @@ internal sealed class CubeMeshes : IDisposable
                 Builds++;
                 BuildTicks += ticks;
                 LastBuild = (g.Batch.MemberCount, g.Batch.FaceCount, g.Batch.EdgeCount, ticks);
+                if (LastBuild.Cubes >= _largest.Cubes)
+                {
+                    _largest = LastBuild;
+                }
             }
 
             if (!g.HasMesh)

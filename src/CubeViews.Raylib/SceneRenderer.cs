@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
     private int[] _transparent = new int[32];
     private float[] _transparentDepth = new float[32];
 
+    /// <summary>The cube meshes' builds since the window opened (see <see cref="CubeMeshes.WriteStats"/>).</summary>
+    public CubeMeshes Meshes => _meshes;
+
     public void Draw(Scene scene, IReadOnlyList<GameObject> objects, CanvasMapping mapping)
     {
         Engine.Camera? camera = scene.MainCamera;

@@ -70,6 +70,15 @@ internal sealed class WindowLoop : IDisposable
         _font.Load(Path.Combine(Resources.Root, "fonts"));
         _mapping = CanvasMapping.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _host.Screenshot = Screenshot;
+        _host.RegisterCommand("meshstats", (args, w) =>
+        {
+            if (args.Count > 0)
+            {
+                throw new AutomationException($"usage: meshstats (extra argument '{args[0]}')");
+            }
+
+            _scene3D.Meshes.WriteStats(w);
+        });
         _placement = new WindowPlacement(0, 0, _mapping.WindowWidth, _mapping.WindowHeight);
         CapturePlacement();
     }

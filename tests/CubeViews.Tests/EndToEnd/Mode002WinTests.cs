@@ -46,9 +46,23 @@ public sealed class Mode002WinTests
         Assert.Equal(new[] { true, true, true, true, false, false }, Bools(axes, "y"));
         Assert.Equal(new[] { false, true, false, false, false, false }, Bools(axes, "z"));
 
+        game.Send("meshstats");
         game.ClickButton(GameUi.Add);
         state = game.State();
         Assert.Equal(new[] { "0,0,1", "0,1,1", "0,2,1", "0,3,1" }, state.Cubes());
+
+        // The column's mesh was built for the add: four cubes, 24 faces less the three pairs between them.
+        JsonElement meshes = game.Send("meshstats");
+        JsonElement column = meshes.GetProperty("largest");
+        Assert.Equal(4, column.GetProperty("cubes").GetInt32());
+        Assert.Equal(18, column.GetProperty("faces").GetInt32());
+        Assert.InRange(column.GetProperty("seconds").GetDouble(), double.Epsilon, meshes.GetProperty("seconds").GetDouble());
+
+        // Nothing changes: nothing is built again.
+        game.Frames(5);
+        JsonElement still = game.Send("meshstats");
+        Assert.Equal(0, still.GetProperty("builds").GetInt32());
+        Assert.Equal(0, still.GetProperty("largest").GetProperty("cubes").GetInt32());
         Assert.True(state.GetProperty("commit").GetBoolean(), "the figure has the given views: commit is usable");
         Assert.Equal(GameUi.Play, state.Screen());
 
