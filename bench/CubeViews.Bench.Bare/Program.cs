@@ -156,7 +156,11 @@ internal static class Program
         Rlgl.DisableBackfaceCulling();
         foreach (QuadItem q in frame.Quads)
         {
-            if (q.Radius > 0)
+            if (q.Color.A == 0)
+            {
+                // An outline only.
+            }
+            else if (q.Radius > 0)
             {
                 RL.DrawRectangleRounded(q.Rect, q.Radius, 0, q.Color);
             }
@@ -168,6 +172,22 @@ internal static class Program
             if (q.OutlineWidth > 0)
             {
                 RL.DrawRectangleLinesEx(q.Rect, q.OutlineWidth, q.Outline);
+            }
+        }
+
+        foreach (ShapeItem sh in frame.Shapes)
+        {
+            switch (sh.Kind)
+            {
+                case "line":
+                    RL.DrawLineEx(sh.A, sh.B, sh.Size, sh.Color);
+                    break;
+                case "circle":
+                    RL.DrawCircleV(sh.A, sh.Size, sh.Color);
+                    break;
+                default:
+                    RL.DrawTriangle(sh.A, sh.B, sh.C, sh.Color);
+                    break;
             }
         }
 
@@ -483,6 +503,9 @@ internal static class Program
 
     private sealed record TextItem(string Value, Vector2 Center, int Pixels, Color Color);
 
+    /// <summary>A shape a picture of the game paints: a line (A to B, Size wide), a circle (at A, radius Size) or a triangle.</summary>
+    private sealed record ShapeItem(string Kind, Vector2 A, Vector2 B, Vector2 C, float Size, Color Color);
+
     /// <summary>The exported frame: window pixels, y down; matrices as OpenGL takes them.</summary>
     private sealed class Frame
     {
@@ -505,6 +528,8 @@ internal static class Program
         public List<QuadItem> Quads { get; } = new();
 
         public List<TextItem> Texts { get; } = new();
+
+        public List<ShapeItem> Shapes { get; } = new();
 
         public static Frame Read(string path)
         {
@@ -530,6 +555,17 @@ internal static class Program
             {
                 float[] r = Floats(q.GetProperty("rect"));
                 frame.Quads.Add(new QuadItem(new Rectangle(r[0], r[1], r[2], r[3]), ColorOf(q.GetProperty("color")), q.GetProperty("roundness").GetSingle(), q.GetProperty("outlineWidth").GetSingle(), ColorOf(q.GetProperty("outline"))));
+            }
+
+            foreach (JsonElement sh in root.GetProperty("shapes").EnumerateArray())
+            {
+                Vector2 P(string name)
+                {
+                    float[] v = Floats(sh.GetProperty(name));
+                    return new Vector2(v[0], v[1]);
+                }
+
+                frame.Shapes.Add(new ShapeItem(sh.GetProperty("kind").GetString()!, P("a"), P("b"), P("c"), sh.GetProperty("size").GetSingle(), ColorOf(sh.GetProperty("color"))));
             }
 
             foreach (JsonElement t in root.GetProperty("texts").EnumerateArray())

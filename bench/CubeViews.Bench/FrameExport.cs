@@ -8,7 +8,7 @@ namespace CubeViews.Bench;
 /// <summary>
 /// One frame of the game as plain drawing commands for the bare program, in the window's pixels (y down):
 /// the camera's viewport and matrices, every active mesh with its world matrix, colour and edges, every
-/// shown UI rectangle (fills and outlines; a picture drawn in code counts as its rectangle) and every shown
+/// shown UI rectangle (fills and outlines), the shapes that pictures drawn in code paint, and every shown
 /// text with its line size in pixels (raylib's font size), in the colours the game shows them (controls
 /// that cannot be pressed greyed). The bare program draws these with raylib alone.
 /// </summary>
@@ -75,32 +75,56 @@ internal static class FrameExport
 
         w.WriteEndArray();
 
+        // Pictures drawn in code are taken apart into the shapes they paint.
+        var pictures = new PictureRecorder(ToWindow, scale);
         w.WriteStartArray("quads");
         foreach (GameObject o in objects)
         {
             Image? image = o.GetComponent<Image>();
             RectTransform? rt = o.GetComponent<RectTransform>();
-            if (image is not { Enabled: true, Visible: true } || rt == null || (image.Color.A <= 0 && image.OutlineColor.A <= 0))
+            if (image is not { Enabled: true, Visible: true } || rt == null)
             {
                 continue;
             }
 
             bool disabled = IsDisabled(o);
             RectF r = rt.ScreenRect;
-            Vector2 topLeft = ToWindow(new Vector2(r.X, r.Top));
-            float shorter = MathF.Min(r.Width, r.Height);
+            IPaintable? painter = image.Sprite?.Painter;
+            if (painter != null)
+            {
+                pictures.Disabled = disabled;
+                pictures.Tint = image.Color;
+                painter.Paint(pictures, r);
+            }
+
+            if ((painter != null || image.Color.A <= 0) && image.OutlineColor.A <= 0)
+            {
+                continue;
+            }
+
+            WriteQuad(w, ToWindow(new Vector2(r.X, r.Top)), r.Width * scale, r.Height * scale,
+                painter != null ? Color.Clear : disabled ? Colors.Disabled(image.Color) : image.Color,
+                Roundness(r, image.CornerRadius),
+                image.OutlineColor.A > 0 && image.OutlineThickness > 0 ? MathF.Max(1f, image.OutlineThickness * scale) : 0,
+                disabled ? Colors.Disabled(image.OutlineColor) : image.OutlineColor);
+        }
+
+        foreach (PictureRecorder.Shape q in pictures.Quads)
+        {
+            WriteQuad(w, q.A, q.B.X, q.B.Y, q.Width > 0 ? Color.Clear : q.Color, q.Size, q.Width, q.Color);
+        }
+
+        w.WriteEndArray();
+        w.WriteStartArray("shapes");
+        foreach (PictureRecorder.Shape sh in pictures.Others)
+        {
             w.WriteStartObject();
-            w.WriteStartArray("rect");
-            w.WriteNumberValue(topLeft.X);
-            w.WriteNumberValue(topLeft.Y);
-            w.WriteNumberValue(r.Width * scale);
-            w.WriteNumberValue(r.Height * scale);
-            w.WriteEndArray();
-            WriteColor(w, "color", disabled ? Colors.Disabled(image.Color) : image.Color);
-            w.WriteNumber("roundness", image.CornerRadius <= 0 || shorter <= 0 ? 0 : MathF.Min(1f, 2f * image.CornerRadius / shorter));
-            bool outline = image.OutlineColor.A > 0 && image.OutlineThickness > 0;
-            w.WriteNumber("outlineWidth", outline ? MathF.Max(1f, image.OutlineThickness * scale) : 0);
-            WriteColor(w, "outline", disabled ? Colors.Disabled(image.OutlineColor) : image.OutlineColor);
+            w.WriteString("kind", sh.Kind);
+            WritePoint(w, "a", sh.A);
+            WritePoint(w, "b", sh.B);
+            WritePoint(w, "c", sh.C);
+            w.WriteNumber("size", sh.Size);
+            WriteColor(w, "color", sh.Color);
             w.WriteEndObject();
         }
 
@@ -117,10 +141,15 @@ internal static class FrameExport
             }
 
             WorldLabel? label = o.GetComponent<WorldLabel>();
-            if (label is { Enabled: true } && label.Text.Length > 0 && camera.WorldToScreenPoint(o.Position) is Vector2 p)
+            if (label is { Enabled: true } && label.Text.Length > 0 && label.AnchorFor(camera) is Vector3 anchor && camera.WorldToScreenPoint(anchor) is Vector2 at)
             {
-                WriteText(w, label.Text, ToWindow(p), label.Size * scale * linePerEm, label.Color);
+                WriteText(w, label.Text, ToWindow(at), label.Size * scale * linePerEm, label.Color);
             }
+        }
+
+        foreach ((string value, Vector2 centre, float pixels, Color color) in pictures.Texts)
+        {
+            WriteText(w, value, centre, pixels * linePerEm, color);
         }
 
         w.WriteEndArray();
@@ -128,8 +157,8 @@ internal static class FrameExport
     }
 
     /// <summary>Counts of what <see cref="Write"/> wrote, for the report.</summary>
-    public static (int Meshes, int Quads, int Texts) Count(JsonElement frame) =>
-        (frame.GetProperty("meshes").GetArrayLength(), frame.GetProperty("quads").GetArrayLength(), frame.GetProperty("texts").GetArrayLength());
+    public static (int Meshes, int Quads, int Shapes, int Texts) Count(JsonElement frame) =>
+        (frame.GetProperty("meshes").GetArrayLength(), frame.GetProperty("quads").GetArrayLength(), frame.GetProperty("shapes").GetArrayLength(), frame.GetProperty("texts").GetArrayLength());
 
     private static bool IsDisabled(GameObject o)
     {
@@ -157,6 +186,36 @@ internal static class FrameExport
         w.WriteEndObject();
     }
 
+    private static float Roundness(RectF r, float radius)
+    {
+        float shorter = MathF.Min(r.Width, r.Height);
+        return radius <= 0 || shorter <= 0 ? 0 : MathF.Min(1f, 2f * radius / shorter);
+    }
+
+    private static void WriteQuad(Utf8JsonWriter w, Vector2 topLeft, float width, float height, Color color, float roundness, float outlineWidth, Color outline)
+    {
+        w.WriteStartObject();
+        w.WriteStartArray("rect");
+        w.WriteNumberValue(topLeft.X);
+        w.WriteNumberValue(topLeft.Y);
+        w.WriteNumberValue(width);
+        w.WriteNumberValue(height);
+        w.WriteEndArray();
+        WriteColor(w, "color", color);
+        w.WriteNumber("roundness", roundness);
+        w.WriteNumber("outlineWidth", outlineWidth);
+        WriteColor(w, "outline", outline);
+        w.WriteEndObject();
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, string name, Vector2 p)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(p.X);
+        w.WriteNumberValue(p.Y);
+        w.WriteEndArray();
+    }
+
     private static void WriteColor(Utf8JsonWriter w, string name, Color c)
     {
         w.WriteStartArray(name);
@@ -182,4 +241,65 @@ internal static class FrameExport
     }
 
     private static int Byte(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>
+    /// Takes down what a picture drawn in code paints, in window pixels, as the game's painter would draw it:
+    /// rectangles (rounded or not, filled or outlined) as quads, lines, circles and triangles as shapes, texts
+    /// centred in their rectangles.
+    /// </summary>
+    private sealed class PictureRecorder : IPainter
+    {
+        private readonly Func<Vector2, Vector2> _toWindow;
+        private readonly float _scale;
+
+        public PictureRecorder(Func<Vector2, Vector2> toWindow, float scale)
+        {
+            _toWindow = toWindow;
+            _scale = scale;
+        }
+
+        /// <param name="A">Quads: the top left corner. Lines: the start. Circles: the centre. Triangles: a corner.</param>
+        /// <param name="B">Quads: width and height. Lines: the end.</param>
+        /// <param name="Size">Quads: roundness. Lines: width. Circles: radius.</param>
+        /// <param name="Width">Quads: the outline's width, 0 for a fill.</param>
+        public readonly record struct Shape(string Kind, Vector2 A, Vector2 B, Vector2 C, float Size, float Width, Color Color);
+
+        public bool Disabled { get; set; }
+
+        /// <summary>The image's colour, which multiplies every colour the picture paints.</summary>
+        public Color Tint { get; set; } = Color.White;
+
+        public List<Shape> Quads { get; } = new();
+
+        public List<Shape> Others { get; } = new();
+
+        public List<(string Value, Vector2 Centre, float Pixels, Color Color)> Texts { get; } = new();
+
+        public void FillRect(RectF rect, Color color) => Quad(rect, 0, 0, color);
+
+        public void FillRoundedRect(RectF rect, float radius, Color color) => Quad(rect, Roundness(rect, radius), 0, color);
+
+        public void StrokeRect(RectF rect, float thickness, Color color) => Quad(rect, 0, MathF.Max(1f, thickness * _scale), color);
+
+        public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
+            Others.Add(new Shape("line", _toWindow(from), _toWindow(to), default, MathF.Max(1f, thickness * _scale), 0, Tinted(color)));
+
+        public void FillCircle(Vector2 center, float radius, Color color) =>
+            Others.Add(new Shape("circle", _toWindow(center), default, default, radius * _scale, 0, Tinted(color)));
+
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+            Others.Add(new Shape("triangle", _toWindow(a), _toWindow(b), _toWindow(c), 0, 0, Tinted(color)));
+
+        public void Text(string text, RectF rect, float size, Color color, TextAlign align = TextAlign.Center) =>
+            Texts.Add((text, _toWindow(rect.Center), size * _scale, Tinted(color)));
+
+        private void Quad(RectF rect, float roundness, float outline, Color color) =>
+            Quads.Add(new Shape("quad", _toWindow(new Vector2(rect.X, rect.Top)), new Vector2(rect.Width * _scale, rect.Height * _scale), default, roundness, outline, Tinted(color)));
+
+        private Color Tinted(Color c)
+        {
+            c = Colors.Multiply(c, Tint);
+            return Disabled ? Colors.Disabled(c) : c;
+        }
+    }
 }

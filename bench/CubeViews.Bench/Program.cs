@@ -35,22 +35,23 @@ internal static class Program
         }
 
         string baseDir = AppContext.BaseDirectory;
-        var setup = new Setup(
-            Path.Combine(baseDir, "CubeViews.dll"),
-            Path.Combine(baseDir, "CubeViews.Bench.Bare.dll"),
-            FontFile(baseDir),
-            Directory.CreateTempSubdirectory("cv-bench-").FullName);
+        string work = Directory.CreateTempSubdirectory("cv-bench-").FullName;
         try
         {
-            return Run(setup, rounds, frames);
+            var setup = new Setup(
+                PublishGame(work),
+                Path.Combine(baseDir, "CubeViews.Bench.Bare.dll"),
+                FontFile(baseDir),
+                work);
+            return Run(setup, rounds, frames, Option(args, "--still-seconds", 5));
         }
         finally
         {
-            Directory.Delete(setup.Work, recursive: true);
+            Directory.Delete(work, recursive: true);
         }
     }
 
-    private static int Run(Setup setup, int rounds, int frames)
+    private static int Run(Setup setup, int rounds, int frames, int stillSeconds)
     {
         Console.WriteLine($"CubeViews benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, {(Debugger.IsAttached ? "debugger attached" : "no debugger")}");
 
@@ -71,8 +72,8 @@ internal static class Program
 
         using (JsonDocument frame = JsonDocument.Parse(File.ReadAllBytes(framePath)))
         {
-            (int meshes, int quads, int texts) = FrameExport.Count(frame.RootElement);
-            Console.WriteLine($"bare frame: {meshes} meshes (216 cubes, the selectors and the floor), {quads} rectangles (72 view cells among them), {texts} texts");
+            (int meshes, int quads, int shapes, int texts) = FrameExport.Count(frame.RootElement);
+            Console.WriteLine($"bare frame: {meshes} meshes (216 cubes, the selectors and the floor), {quads} rectangles (72 view cells among them), {shapes} lines, circles and triangles of pictures, {texts} texts");
         }
 
         // ----- game and bare in windows, in turn -----
@@ -87,6 +88,7 @@ internal static class Program
         var gamePeak = new List<double>();
         var barePeak = new List<double>();
         var gameBusyBytes = new List<double>();
+        var gameMesh = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
             gameStart.Add(windowed.GameStartup(r));
@@ -97,19 +99,35 @@ internal static class Program
             gameOwnFrame.Add(g.OwnSeconds);
             gamePeak.Add(g.PeakBytes);
             gameBusyBytes.Add(g.BytesPerFrame);
+            gameMesh.Add(g.MeshSeconds);
             bareFrame.Add(b.WallSeconds);
             barePeak.Add(b.PeakBytes);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"round {r + 1}: start {Ms(gameStart[^1])} / {Ms(bareStart[^1])}, frame {Ms(g.WallSeconds)} (own {Ms(g.OwnSeconds)}) / {Ms(b.WallSeconds)}, peak {Mb(g.PeakBytes)} / {Mb(b.PeakBytes)}"));
+                $"round {r + 1}: start {Ms(gameStart[^1])} / {Ms(bareStart[^1])}, frame {Ms(g.WallSeconds)} (own {Ms(g.OwnSeconds)}) / {Ms(b.WallSeconds)}, peak {Mb(g.PeakBytes)} / {Mb(b.PeakBytes)}, mesh {Ms(g.MeshSeconds)}"));
         }
 
-        double windowBytes = windowed.GameStrokeBytesPerFrame(warmup: 200, frames: 1000);
+        // Warmed up past the 600th frame on the play screen: there the window gives back the meshes of the
+        // screens left behind, and raylib's unloading, called for the first time, binds itself once (40 bytes).
+        double windowBytes = windowed.GameStrokeBytesPerFrame(warmup: 700, frames: 1000);
+
+        // ----- still screens and turning, in a normal run driven by real keys -----
+        var still = new StillScreens(setup, display.Name, framePath, settleSeconds: 1.5, sampleSeconds: stillSeconds);
+        still.Run();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"turning: game {still.GameTurningPercent:0.0} %, bare {still.BareTurningPercent:0.0} % of one core"));
 
         // ----- the figures -----
         var table = new Table();
         table.Ratio("frame time, 2-star play, 216 cubes (ms)", Median(gameFrame) * 1000, Median(bareFrame) * 1000, 1.10);
-        table.Ratio("start to first main-menu frame (ms)", Median(gameStart) * 1000, Median(bareStart) * 1000, 1.5);
+        table.Ratio("start to first main-menu frame (ms)", Median(gameStart) * 1000, Median(bareStart) * 1000, 1.3);
         table.Ratio("peak resident memory, VmHWM (MB)", Median(gamePeak) / 1e6, Median(barePeak) / 1e6, 1.3);
+        table.AtMost("mesh rebuild after adding 216 cubes (ms)", Median(gameMesh) * 1000, 2);
+        foreach ((string screen, double percent) in still.Screens)
+        {
+            table.AtMost($"CPU at rest, {screen} (% of a core)", percent, 2);
+        }
+
+        table.Ratio("CPU while turning, 216 cubes (% of a core)", still.GameTurningPercent, still.BareTurningPercent, 1.10);
         table.AtMost("managed bytes per frame, stroke, window", windowBytes, 0);
         table.AtMost("managed bytes per frame, stroke, headless", headlessBytes, 0);
         table.AtLeast("headless frames per second, 2-star play", Median(fpsSamples), 20000);
@@ -119,6 +137,48 @@ internal static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"notes: the game's own timing of its frames (framestats) gives {Ms(Median(gameOwnFrame))} per frame; managed bytes per frame on the busiest screen while idle: {Median(gameBusyBytes):0.#}"));
         return 0;
+    }
+
+    /// <summary>
+    /// The game as it ships: published for this machine with its assemblies compiled ahead of time
+    /// (ReadyToRun), as tools/publish.sh builds the release packages, but using the installed runtime.
+    /// </summary>
+    private static string PublishGame(string work)
+    {
+        string? root = AppContext.BaseDirectory;
+        while (root != null && !File.Exists(Path.Combine(root, "CubeViews.slnx")))
+        {
+            root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
+        }
+
+        if (root == null)
+        {
+            throw new InvalidOperationException("cannot find the repository (CubeViews.slnx) above " + AppContext.BaseDirectory);
+        }
+
+        string dir = Path.Combine(work, "game");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (string a in new[]
+        {
+            "publish", Path.Combine(root, "src", "CubeViews", "CubeViews.csproj"), "-c", "Release",
+            "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false",
+            "-o", dir, "--nologo", "-v", "quiet", "-clp:ErrorsOnly",
+        })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var clock = Stopwatch.StartNew();
+        using Process p = Process.Start(info) ?? throw new InvalidOperationException("cannot start dotnet publish");
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+        {
+            throw new InvalidOperationException("dotnet publish of the game failed:\n" + output);
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game published (ReadyToRun, {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}) in {clock.Elapsed.TotalSeconds:0.0} s"));
+        return Path.Combine(dir, "CubeViews.dll");
     }
 
     private static string FontFile(string baseDir) => Path.Combine(baseDir, "assets", "fonts", "CubeViewsSans.otf");
@@ -151,14 +211,14 @@ internal static class Program
         public void Ratio(string name, double game, double bare, double target)
         {
             double ratio = game / bare;
-            _rows.Add(new[] { name, F(game), F(bare), F(ratio) + "x", "<= " + F(target) + "x", ratio <= target ? "PASS" : "MISS" });
+            _rows.Add(new[] { name, F(game), F(bare), F(ratio) + "x", "<= " + F(target) + "x", ratio <= target ? "PASS" : "FAIL" });
         }
 
         public void AtMost(string name, double value, double target) =>
-            _rows.Add(new[] { name, F(value), "", "", "<= " + F(target), value <= target ? "PASS" : "MISS" });
+            _rows.Add(new[] { name, F(value), "", "", "<= " + F(target), value <= target ? "PASS" : "FAIL" });
 
         public void AtLeast(string name, double value, double target) =>
-            _rows.Add(new[] { name, F(value), "", "", ">= " + F(target), value >= target ? "PASS" : "MISS" });
+            _rows.Add(new[] { name, F(value), "", "", ">= " + F(target), value >= target ? "PASS" : "FAIL" });
 
         public void Print()
         {

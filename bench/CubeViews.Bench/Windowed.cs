@@ -20,7 +20,8 @@ internal sealed class Windowed
 
     /// <param name="WallSeconds">Per frame, timed around the frames command by the benchmark.</param>
     /// <param name="OwnSeconds">Per frame, as the program timed its own frames.</param>
-    public readonly record struct FrameSample(double WallSeconds, double OwnSeconds, long PeakBytes, double BytesPerFrame);
+    /// <param name="MeshSeconds">The game's build of the 216-cube mesh after the add (0 for the bare program).</param>
+    public readonly record struct FrameSample(double WallSeconds, double OwnSeconds, long PeakBytes, double BytesPerFrame, double MeshSeconds = 0);
 
     /// <summary>
     /// Seconds from starting the game's process (a normal run, not automation) until its log says the first
@@ -80,8 +81,18 @@ internal sealed class Windowed
             }
         }
 
+        game.Command("frames 2");
+        game.Command("meshstats");
         game.Command("key A");
         game.Command("frames 2");
+
+        // The add's frame built the block's mesh (faces, edges, upload) before drawing it.
+        JsonElement block = game.Command("meshstats").GetProperty("largest");
+        if (block.GetProperty("cubes").GetInt32() != 216)
+        {
+            throw new InvalidOperationException($"the add built a mesh of {block.GetProperty("cubes")} cubes, not 216");
+        }
+
         JsonElement state = game.Command("state");
         int cubes = state.GetProperty("cubes").GetArrayLength();
         if (cubes != 216 || state.GetProperty("state").GetString() != "GameState_playUI")
@@ -98,7 +109,7 @@ internal sealed class Windowed
         long peak = game.PeakResidentBytes();
         game.Quit();
         long n = stats.GetProperty("frames").GetInt64();
-        return new FrameSample(wall, stats.GetProperty("seconds").GetDouble() / n, peak, (double)stats.GetProperty("allocated").GetInt64() / n);
+        return new FrameSample(wall, stats.GetProperty("seconds").GetDouble() / n, peak, (double)stats.GetProperty("allocated").GetInt64() / n, block.GetProperty("seconds").GetDouble());
     }
 
     public FrameSample BareFrames(int frames)
