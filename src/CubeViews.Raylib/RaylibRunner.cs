@@ -11,14 +11,15 @@ namespace CubeViews.Raylib;
 /// <remarks>
 /// <para>
 /// A normal run polls input, steps the game one frame and draws it, at <see cref="WindowOptions.FramesPerSecond"/>,
-/// until the window closes (the game is then told it quits) or the game quits by itself.
+/// until the window closes (the game is then told it quits) or the game quits by itself. A frame that would
+/// look as the one on screen is not drawn, and while nothing moves the game rests (see WindowLoop).
 /// </para>
 /// <para>
 /// An automation run reads one command per line from <see cref="WindowOptions.CommandInput"/> on a background
 /// thread and runs each on the main thread through <see cref="AutomationServer.Execute"/>, writing the answer
 /// line to <see cref="WindowOptions.AnswerOutput"/>. Game frames advance only inside commands; every one of
 /// them is drawn and shown, and the real mouse and keyboard are read between them. Between commands the
-/// window keeps being redrawn and polled without stepping the game. The end of the input ends the run as
+/// window keeps being polled without stepping the game, and drawn again only when it changed. The end of the input ends the run as
 /// the quit command does.
 /// </para>
 /// <para>
