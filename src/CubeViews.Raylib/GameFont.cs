@@ -27,7 +27,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     /// <summary>Where the middle of a line of text sits above its baseline, in ems (the centre of the ideographic em box).</summary>
     private const float MiddleAboveBaselineEm = 0.38f;
 
-    private readonly List<Atlas> _atlases = new();
+    private readonly List<GlyphAtlas> _atlases = new();
     private Dictionary<int, float> _advances = new();
     private readonly List<int> _growList = new();
     private string? _path;
@@ -110,7 +110,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             return;
         }
 
-        Atlas atlas = AtlasFor(emPixels, text, start, length);
+        GlyphAtlas atlas = AtlasFor(emPixels, text, start, length);
         float scale = emPixels / atlas.EmPixels;
         bool exact = MathF.Abs(scale - 1f) < 0.01f;
         float lineTop = baselineY - (_metrics.AscentPerEm * emPixels);
@@ -169,7 +169,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     /// <summary>Drops every atlas (a new window scale makes new sizes).</summary>
     public void Dispose()
     {
-        foreach (Atlas a in _atlases)
+        foreach (GlyphAtlas a in _atlases)
         {
             if (!a.BuiltIn)
             {
@@ -186,7 +186,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         _metrics = FontMetrics.BuiltIn;
         _advances = new Dictionary<int, float>();
         Font font = Raylib_cs.Raylib.GetFontDefault();
-        Atlas atlas = Atlas.From(font, font.BaseSize);
+        GlyphAtlas atlas = GlyphAtlas.From(font, font.BaseSize);
         for (int i = 0; i < atlas.Glyphs.Length; i++)
         {
             // The built-in font has no advances: a glyph is as wide as its picture plus one pixel.
@@ -197,12 +197,12 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         _atlases.Add(atlas);
     }
 
-    private Atlas AtlasFor(float emPixels, string text, int start, int length)
+    private GlyphAtlas AtlasFor(float emPixels, string text, int start, int length)
     {
         _useCounter++;
         int want = Math.Max(4, (int)MathF.Round(emPixels));
-        Atlas? best = null;
-        foreach (Atlas a in _atlases)
+        GlyphAtlas? best = null;
+        foreach (GlyphAtlas a in _atlases)
         {
             if (a.BuiltIn || a.Size == want)
             {
@@ -219,7 +219,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
         if (_path != null && (!HoldAtlases || best == null))
         {
-            Atlas? loaded = LoadAtlas(want, Wanted(null, text, start, start + length));
+            GlyphAtlas? loaded = LoadAtlas(want, Wanted(null, text, start, start + length));
             if (loaded != null)
             {
                 loaded.LastUse = _useCounter;
@@ -240,20 +240,20 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     private static float Distance(int size, int want) => size >= want ? size - want : (want - size) * 1.5f;
 
     /// <summary>True when the atlas lacks a character the font has and the atlas was never asked for it.</summary>
-    private bool CanGrow(Atlas atlas, int codepoint) =>
+    private bool CanGrow(GlyphAtlas atlas, int codepoint) =>
         !atlas.BuiltIn && _path != null && _advances.ContainsKey(codepoint) && !atlas.Requested.Contains(codepoint);
 
     /// <summary>The atlas made again with every character of text[start..end) the font has.</summary>
-    private Atlas Grow(Atlas atlas, string text, int start, int end)
+    private GlyphAtlas Grow(GlyphAtlas atlas, string text, int start, int end)
     {
         // Glyphs of the old atlas may still wait in raylib's batch: draw them before its texture goes.
         Rlgl.DrawRenderBatchActive();
-        Atlas? grown = LoadAtlas(atlas.Size, Wanted(atlas, text, start, end), replacing: atlas);
+        GlyphAtlas? grown = LoadAtlas(atlas.Size, Wanted(atlas, text, start, end), replacing: atlas);
         return grown ?? _atlases[^1];
     }
 
     /// <summary>The characters an atlas should hold: those it has, '?' and the font's characters of the text.</summary>
-    private List<int> Wanted(Atlas? atlas, string text, int start, int end)
+    private List<int> Wanted(GlyphAtlas? atlas, string text, int start, int end)
     {
         _growList.Clear();
         if (atlas != null)
@@ -278,11 +278,11 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         return _growList;
     }
 
-    private Atlas? LoadAtlas(int emPixels, List<int> codepoints, Atlas? replacing = null)
+    private GlyphAtlas? LoadAtlas(int emPixels, List<int> codepoints, GlyphAtlas? replacing = null)
     {
         int lineSize = Math.Max(4, (int)MathF.Round(emPixels * _metrics.LinePerEm));
         int[] list = codepoints.ToArray();
-        Atlas? atlas = Rasterise(lineSize, list);
+        GlyphAtlas? atlas = GlyphAtlas.Rasterise(_data, lineSize, list, _metrics.LinePerEm, GlyphPadding);
         if (atlas == null)
         {
             Log.Error($"font: raylib could not load '{_path}'; drawing text with the built-in font");
@@ -322,143 +322,5 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
 
         _atlases.Add(atlas);
         return atlas;
-    }
-
-    /// <summary>
-    /// Rasterises the characters at <paramref name="lineSize"/> pixels per line and packs them on one texture:
-    /// white, the glyphs' coverage in alpha, as raylib's own fonts are.
-    /// </summary>
-    private Atlas? Rasterise(int lineSize, int[] codepoints)
-    {
-        GlyphInfo* glyphs;
-        fixed (byte* data = _data)
-        {
-            fixed (int* cps = codepoints)
-            {
-                glyphs = Raylib_cs.Raylib.LoadFontData(data, _data.Length, lineSize, cps, codepoints.Length, FontType.Default);
-            }
-        }
-
-        if (glyphs == null)
-        {
-            return null;
-        }
-
-        try
-        {
-            var sizes = new (int Width, int Height)[codepoints.Length];
-            for (int i = 0; i < sizes.Length; i++)
-            {
-                Raylib_cs.Image picture = glyphs[i].Image;
-                bool drawn = glyphs[i].Value != ' ' && picture.Data != null && picture.Format == PixelFormat.UncompressedGrayscale;
-                sizes[i] = drawn ? (picture.Width, picture.Height) : (0, 0);
-            }
-
-            GlyphPacker.Layout layout = GlyphPacker.Pack(sizes, GlyphPadding);
-            byte[] pixels = new byte[layout.Width * layout.Height * 2];
-            for (int k = 0; k < pixels.Length; k += 2)
-            {
-                pixels[k] = 255;
-            }
-
-            var infos = new GlyphInfo[codepoints.Length];
-            var recs = new Rectangle[codepoints.Length];
-            for (int i = 0; i < sizes.Length; i++)
-            {
-                (int w, int h) = sizes[i];
-                (int px, int py) = layout.Positions[i];
-                byte* src = (byte*)glyphs[i].Image.Data;
-                for (int y = 0; y < h; y++)
-                {
-                    int row = (((py + y) * layout.Width) + px) * 2;
-                    for (int x = 0; x < w; x++)
-                    {
-                        pixels[row + (x * 2) + 1] = src[(y * w) + x];
-                    }
-                }
-
-                infos[i] = glyphs[i];
-                infos[i].Image = default;
-                recs[i] = new Rectangle(px, py, w, h);
-            }
-
-            Texture2D texture;
-            fixed (byte* p = pixels)
-            {
-                var atlasImage = new Raylib_cs.Image { Data = p, Width = layout.Width, Height = layout.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-                texture = Raylib_cs.Raylib.LoadTextureFromImage(atlasImage);
-            }
-
-            if (texture.Id == 0)
-            {
-                return null;
-            }
-
-            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return new Atlas(texture, lineSize / _metrics.LinePerEm, builtIn: false, infos, recs, GlyphPadding);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
-        }
-    }
-
-    private sealed class Atlas
-    {
-        public Atlas(Texture2D texture, float emPixels, bool builtIn, GlyphInfo[] glyphs, Rectangle[] recs, int padding)
-        {
-            Texture = texture;
-            EmPixels = emPixels;
-            BuiltIn = builtIn;
-            Glyphs = glyphs;
-            Recs = recs;
-            Padding = padding;
-            Index = new Dictionary<int, int>(glyphs.Length);
-            for (int i = 0; i < glyphs.Length; i++)
-            {
-                Index.TryAdd(glyphs[i].Value, i);
-            }
-
-            Fallback = Index.TryGetValue('?', out int q) ? q : -1;
-        }
-
-        public Texture2D Texture { get; }
-
-        /// <summary>Pixels per em the glyphs were rasterised at.</summary>
-        public float EmPixels { get; }
-
-        /// <summary>The pixel size it was asked for (the cache key).</summary>
-        public int Size { get; set; }
-
-        public bool BuiltIn { get; }
-
-        public GlyphInfo[] Glyphs { get; }
-
-        public Rectangle[] Recs { get; }
-
-        public Dictionary<int, int> Index { get; }
-
-        public int Padding { get; }
-
-        public int Fallback { get; }
-
-        public long LastUse { get; set; }
-
-        /// <summary>The characters it was made with (the font may have drawn some of them empty).</summary>
-        public HashSet<int> Requested { get; set; } = new();
-
-        /// <summary>The atlas of one of raylib's own fonts (the built-in one).</summary>
-        public static Atlas From(Font font, float emPixels)
-        {
-            var glyphs = new GlyphInfo[font.GlyphCount];
-            var recs = new Rectangle[font.GlyphCount];
-            for (int i = 0; i < font.GlyphCount; i++)
-            {
-                glyphs[i] = font.Glyphs[i];
-                recs[i] = font.Recs[i];
-            }
-
-            return new Atlas(font.Texture, emPixels, builtIn: true, glyphs, recs, font.GlyphPadding);
-        }
     }
 }
