@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using static CubeViews.Engine.CommandArguments;
 
 namespace CubeViews.Engine;
 
@@ -375,60 +376,6 @@ public sealed class AutomationServer : IDisposable
         }
     }
 
-    /// <summary>Exactly <paramref name="n"/> arguments, or an error that says how many came.</summary>
-    private static void Need(string[] a, int n, string usage)
-    {
-        if (a.Length != n)
-        {
-            string got = a.Length < n ? "too few arguments" : $"extra argument '{a[n]}'";
-            throw new AutomationException($"usage: {usage} ({got})");
-        }
-    }
-
-    /// <summary>
-    /// Where a screenshot goes, checked before anything is drawn so that a failure names its real cause:
-    /// the name, a folder that cannot be made, a file that cannot be written. Also says whether the file
-    /// was made here (and so is removed again when the picture cannot be written).
-    /// </summary>
-    private static (string Full, bool Made) ScreenshotFile(string name)
-    {
-        if (!name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-        {
-            throw new AutomationException($"screenshot: '{name}' does not end in .png (the picture is a PNG file)");
-        }
-
-        string full;
-        try
-        {
-            full = Path.GetFullPath(name);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new AutomationException($"screenshot: '{name}' is not a file name ({e.Message})");
-        }
-
-        bool made = false;
-        try
-        {
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            made = !File.Exists(full);
-            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
-            {
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AutomationException($"screenshot: cannot write '{full}': {e.Message}");
-        }
-
-        return (full, made);
-    }
-
     /// <summary>
     /// Writes a read-only answer; whatever goes wrong while writing it (a value no JSON can hold, a fault in
     /// a writer) becomes an error answer and an error line, never the end of the game.
@@ -445,34 +392,6 @@ public sealed class AutomationServer : IDisposable
             throw new AutomationException($"{cmd} could not be answered: {e.Message}");
         }
     }
-
-    private static int ParseCount(string s)
-    {
-        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0 || n > 1_000_000)
-        {
-            throw new AutomationException($"'{s}' is not a frame count (0 to 1000000)");
-        }
-
-        return n;
-    }
-
-    private static double ParseNumber(string s)
-    {
-        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
-        {
-            throw new AutomationException($"'{s}' is not a number");
-        }
-
-        // The game works in single precision: a number past its range would arrive as infinity.
-        if (!float.IsFinite((float)v))
-        {
-            throw new AutomationException($"'{s}' is too large (the game takes numbers up to ±3.4e38)");
-        }
-
-        return v;
-    }
-
-    private static Vector2 ParsePoint(string[] a, int at) => new((float)ParseNumber(a[at]), (float)ParseNumber(a[at + 1]));
 
     private static string Error(string message)
     {
