@@ -62,7 +62,7 @@ public sealed class EngineContext
 
     public LogListeners Log { get; } = new();
 
-    internal Random Random { get; set; }
+    internal Random Random { get; }
 
     public ScreenSize Screen { get; } = new();
 
