@@ -40,8 +40,8 @@ internal static partial class GameScene
         {
             shadowPrefab = Prefabs.FloorShadow,
             linePrefab = Prefabs.FloorLine,
-            front = FloorWord(marksObj, "front", Screens.FrontWord),
-            right = FloorWord(marksObj, "right", Screens.RightWord),
+            front = FloorWord(marksObj, "front", HubPanels.FrontWord),
+            right = FloorWord(marksObj, "right", HubPanels.RightWord),
         });
 
         // The selectors line the floor's front and right edges; the height selector stands at the
@@ -73,12 +73,12 @@ internal static partial class GameScene
 
         GameObject hubObj = Ui.Node(canvas, "UIControl", 0, 0, Screen.Width, Screen.Height);
         hubObj.AddComponent<GameData>();
-        var screens = new Screens(hubObj);
-        screens.BuildMain();
-        screens.BuildList();
-        screens.BuildPlay();
-        screens.BuildResult();
-        screens.BuildHelp();
+        var panels = new HubPanels(hubObj);
+        panels.BuildMain();
+        panels.BuildList();
+        panels.BuildPlay();
+        panels.BuildResult();
+        panels.BuildHelp();
 
         InitSDKUI startup = BuildStartupPanel(canvas);
         PopBox popBox = BuildPopBox(canvas);
@@ -86,7 +86,7 @@ internal static partial class GameScene
 
         // The hub is added last so that every field is in place when it wakes.
         UIControl hub = hubObj.AddComponent(new UIControl());
-        screens.Wire(hub);
+        panels.Wire(hub);
         hub.gridCells = grid;
         hub.logTextUI = toast;
         hub.popboxui = popBox;
@@ -98,9 +98,9 @@ internal static partial class GameScene
         // Desktop play: keys, undo and redo, the hint line. Added after the hub, so they wake after it.
         PlayHistory history = hubObj.AddComponent(new PlayHistory { uiControl = hub });
         DesktopControls desktop = hubObj.AddComponent(new DesktopControls { uiControl = hub, history = history });
-        screens.WireDesktop(history, desktop);
+        panels.WireDesktop(history, desktop);
         LanguageSwitch language = hubObj.AddComponent(new LanguageSwitch { uiControl = hub });
-        screens.WireLanguage(language);
+        panels.WireLanguage(language);
         language.FitInEnglish(startup.yonghuxieyinode!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
 
         host.AddStateWriter(HubState.Write);

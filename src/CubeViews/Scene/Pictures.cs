@@ -5,7 +5,7 @@ using CubeViews.Game;
 namespace CubeViews.Scenes;
 
 /// <summary>Isometric drawing helpers shared by the pictures drawn in code.</summary>
-internal static class Iso
+internal static class Isometric
 {
     /// <summary>Draws a cube whose grid position is (x, y, z) in an isometric view anchored at origin.</summary>
     public static void Cube(IPainter p, Vector2 origin, float size, int x, int y, int z, Color color)
@@ -76,7 +76,7 @@ internal static class Iso
 /// <summary>The main menu's picture: a small stepped figure.</summary>
 internal sealed class MenuArt : IPaintable
 {
-    private static readonly (int X, int Y, int Z)[] Cubes = Iso.BackToFront(new (int, int, int)[]
+    private static readonly (int X, int Y, int Z)[] Cubes = Isometric.BackToFront(new (int, int, int)[]
     {
         (0, 0, 0), (1, 0, 0), (2, 0, 0), (0, 1, 0), (1, 1, 0), (0, 2, 0),
         (0, 0, 1), (1, 0, 1), (0, 1, 1), (0, 0, 2),
@@ -86,14 +86,14 @@ internal sealed class MenuArt : IPaintable
     {
         float size = rect.Width / 7.5f;
         Vector2 origin = new(rect.Center.X, rect.Y + (rect.Height * 0.42f));
-        Iso.Figure(painter, origin, size, Cubes, Color.FromRgb(0x3E7CB1));
+        Isometric.Figure(painter, origin, size, Cubes, Color.FromRgb(0x3E7CB1));
     }
 }
 
 /// <summary>How to play the 1-star mode: a figure, and its two views painted on the grids.</summary>
 internal sealed class HelpPicture001 : IPaintable
 {
-    private static readonly (int X, int Y, int Z)[] Cubes = Iso.BackToFront(new (int, int, int)[]
+    private static readonly (int X, int Y, int Z)[] Cubes = Isometric.BackToFront(new (int, int, int)[]
     { (0, 0, 0), (1, 0, 0), (0, 1, 0), (0, 0, 1) });
     private static readonly string[] Front = { "......", "......", "......", "......", "#.....", "##...." };
     private static readonly string[] Side = { "......", "......", "......", "......", ".....#", "....##" };
@@ -102,20 +102,20 @@ internal sealed class HelpPicture001 : IPaintable
     {
         float cube = rect.Width / 9;
         Vector2 origin = new(rect.Center.X, rect.Top - (cube * 1.2f));
-        Iso.Figure(painter, origin, cube, Cubes, Color.FromRgb(0x3E7CB1));
+        Isometric.Figure(painter, origin, cube, Cubes, Color.FromRgb(0x3E7CB1));
 
         // The floor's words, as the 3D scene shows them: the front (+z, down-left here) and the right (+x, down-right).
         Color soft = Color.FromRgb(0x6B7280);
         // Each word runs away from the figure, so a longer word (English) never covers a cube.
         float wordY = origin.Y - (cube * 0.5f) - 25;
         float reach = cube * 1.9f;
-        painter.Text(UiText.Tr(Screens.FrontWord), new RectF(origin.X - reach - 200, wordY, 200, 50), 34, soft, TextAlign.Right);
-        painter.Text(UiText.Tr(Screens.RightWord), new RectF(origin.X + reach, wordY, 200, 50), 34, soft, TextAlign.Left);
+        painter.Text(UiText.Tr(HubPanels.FrontWord), new RectF(origin.X - reach - 200, wordY, 200, 50), 34, soft, TextAlign.Right);
+        painter.Text(UiText.Tr(HubPanels.RightWord), new RectF(origin.X + reach, wordY, 200, 50), 34, soft, TextAlign.Left);
         float g = rect.Width * 0.36f;
         var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 20, g, g);
         var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 20, g, g);
-        Iso.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
-        Iso.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
+        Isometric.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
+        Isometric.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
         painter.Text(UiText.Tr("正视图"), new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
         painter.Text(UiText.Tr("侧视图"), new RectF(right.X, right.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
     }
@@ -124,7 +124,7 @@ internal sealed class HelpPicture001 : IPaintable
 /// <summary>How to play the 2-star mode: the given views, the three selectors and the add button.</summary>
 internal sealed class HelpPicture002 : IPaintable
 {
-    private static readonly (int X, int Y, int Z)[] Cubes = Iso.BackToFront(new (int, int, int)[]
+    private static readonly (int X, int Y, int Z)[] Cubes = Isometric.BackToFront(new (int, int, int)[]
     { (0, 0, 0), (1, 0, 0), (2, 0, 0) });
     private static readonly string[] Front = { "......", "......", "......", "......", "......", "###..." };
     private static readonly string[] Side = { "......", "......", "......", "......", "......", ".....#" };
@@ -134,11 +134,11 @@ internal sealed class HelpPicture002 : IPaintable
         float g = rect.Width * 0.3f;
         var left = new RectF(rect.X + 20, rect.Top - g - 10, g, g);
         var right = new RectF(rect.X + 40 + g, rect.Top - g - 10, g, g);
-        Iso.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
-        Iso.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
+        Isometric.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
+        Isometric.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
         float cube = rect.Width / 12;
         Vector2 origin = new(rect.X + (rect.Width * 0.55f), rect.Y + (rect.Height * 0.42f));
-        Iso.Figure(painter, origin, cube, Cubes, Color.FromRgb(0x3E7CB1));
+        Isometric.Figure(painter, origin, cube, Cubes, Color.FromRgb(0x3E7CB1));
         for (int i = 0; i < 6; i++)
         {
             var cell = new RectF(rect.X + 60 + (i * 70), rect.Y + 40, 60, 40);

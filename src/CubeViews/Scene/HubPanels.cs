@@ -4,7 +4,7 @@ using CubeViews.Game;
 namespace CubeViews.Scenes;
 
 /// <summary>Builds the hub's panels and hands their controls to the hub.</summary>
-internal sealed class Screens
+internal sealed class HubPanels
 {
     private readonly GameObject _hub;
     private Button _soundBtn = null!;
@@ -51,7 +51,7 @@ internal sealed class Screens
     private Text _help001Keys = null!;
     private Text _help002Keys = null!;
 
-    public Screens(GameObject hub)
+    public HubPanels(GameObject hub)
     {
         _hub = hub;
     }
