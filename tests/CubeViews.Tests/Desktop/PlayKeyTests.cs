@@ -331,5 +331,37 @@ public sealed class PlayKeyTests
         Assert.False(CursorObject(d).ActiveInHierarchy);
     }
 
+    [Fact]
+    public void AFingerTakesTheStrokeOverFromTheKeysAndSpaceWaitsForTheFinger()
+    {
+        using DeskStage d = DeskStage.At("play001");
+        Input.SetKeyHeld("Space", true);
+        d.Key("Right");
+        d.Key("Space");
+        Assert.Equal("#.....", d.Rows(d.Left)[0]);
+
+        // A finger that starts painting takes the stroke over: the keys' part is one step, and the cursor
+        // paints no more although Space is still held.
+        d.Run(Down(d.G.CellCenter(d.Left, 1, 0)));
+        d.Key("Down");
+        d.Key("Down");
+        Assert.Equal(new[] { "#.....", "#.....", "......" }, d.Rows(d.Left)[..3]);
+        Assert.Equal(1, d.History.UndoDepth);
+
+        // Space while the finger paints opens nothing; once it is lifted, Space paints the cursor's cell.
+        d.Key("Space");
+        Assert.False(d.Left[2, 0].IsSelected);
+        d.Run("up");
+        Assert.Equal(2, d.History.UndoDepth);
+        d.Key("Space");
+        Input.SetKeyHeld("Space", false);
+        d.G.Frames();
+        Assert.True(d.Left[2, 0].IsSelected);
+        Assert.Equal(3, d.History.UndoDepth);
+    }
+
+    private static string Down(Vector2 p) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"down {p.X} {p.Y}");
+
     private static GameObject CursorObject(DeskStage d) => d.Desk.cellCursor!;
 }
