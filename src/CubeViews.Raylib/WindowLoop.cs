@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Numerics;
 using CubeViews.Engine;
 using Raylib_cs;
@@ -20,7 +18,7 @@ namespace CubeViews.Raylib;
 /// something to do (a timed sequence falls due, a continuation waits). Frames stepped inside automation
 /// commands are always drawn.
 /// </remarks>
-internal sealed class WindowLoop : IDisposable
+internal sealed partial class WindowLoop : IDisposable
 {
     /// <summary>Frames the window size must stay still before text is rasterised again at the new scale.</summary>
     private const int ResizeSettleFrames = 10;
@@ -120,128 +118,6 @@ internal sealed class WindowLoop : IDisposable
 
         _host.NotifyQuit();
         return 0;
-    }
-
-    public int RunAutomation(AutomationServer automation, WindowOptions options)
-    {
-        // The window paces itself here: frames inside a command run as fast as they draw, idle redraws at
-        // the frame rate, and a command that arrives is taken at once.
-        RL.SetTargetFPS(0);
-        TextReader input = options.CommandInput ?? RaylibRunner.StandardInput();
-        TextWriter output = options.AnswerOutput ?? RaylibRunner.StandardOutput();
-        var lines = new ConcurrentQueue<CommandInput>();
-        // Not disposed: the input thread may still signal it after the run has ended.
-        var arrived = new SemaphoreSlim(0);
-        bool ended = false;
-        var reader = new Thread(() =>
-        {
-            try
-            {
-                // Bounded: a line over the cap is dropped as it is read, and answered by its length.
-                var commands = new CommandReader(input);
-                CommandInput? line;
-                while ((line = commands.ReadLine()) != null)
-                {
-                    lines.Enqueue(line.Value);
-                    arrived.Release();
-                }
-            }
-            catch (IOException)
-            {
-                // A broken input ends the run like its end.
-            }
-            catch (ObjectDisposedException)
-            {
-                return;
-            }
-
-            Volatile.Write(ref ended, true);
-            arrived.Release();
-        })
-        {
-            IsBackground = true,
-            Name = "automation input",
-        };
-        reader.Start();
-
-        automation.FrameHook = () =>
-        {
-            _latch.FrameStepped();
-            if (Input.GetKeyDown(FullScreenKey))
-            {
-                // Only automation puts F11 into the game's keys; a real F11 switches at once.
-                ToggleFullScreen();
-            }
-
-            Present(always: true);
-            _latch.Feed();
-        };
-
-        try
-        {
-            long frameTicks = Stopwatch.Frequency / _framesPerSecond;
-            long nextFrame = Stopwatch.GetTimestamp();
-            while (!RL.WindowShouldClose())
-            {
-                while (lines.TryDequeue(out CommandInput line))
-                {
-                    _latch.Feed();
-                    string answer = automation.Execute(line);
-                    try
-                    {
-                        output.WriteLine(answer);
-                        output.Flush();
-                    }
-                    catch (IOException)
-                    {
-                        // Nobody reads the answers any more: end as at the end of the input.
-                        return 0;
-                    }
-
-                    if (automation.Quit || RL.WindowShouldClose())
-                    {
-                        return 0;
-                    }
-                }
-
-                if (Volatile.Read(ref ended) && lines.IsEmpty)
-                {
-                    return 0;
-                }
-
-                long now = Stopwatch.GetTimestamp();
-                if (Away())
-                {
-                    // Minimised: no idle redraws, but a command that arrives is still taken at once.
-                    Rest(arrived);
-                }
-                else if (now >= nextFrame)
-                {
-                    // Between commands the game stands still: the window is drawn again only when it changed.
-                    Present(always: false);
-                    nextFrame = Math.Max(nextFrame + frameTicks, now);
-                }
-                else
-                {
-                    arrived.Wait(TimeSpan.FromTicks(Math.Max(1, (nextFrame - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
-                }
-            }
-
-            return 0;
-        }
-        finally
-        {
-            automation.FrameHook = null;
-            _host.NotifyQuit();
-            try
-            {
-                output.Flush();
-            }
-            catch (IOException)
-            {
-                // As above: the reader has gone.
-            }
-        }
     }
 
     /// <summary>
@@ -466,98 +342,5 @@ internal sealed class WindowLoop : IDisposable
         _focused = focused;
         _cursorInside = inside;
         return changed;
-    }
-
-    /// <summary>Hands the mouse and the keys to the engine; notes whether anything arrived (a resting window then steps again).</summary>
-    private void SampleInput()
-    {
-        Vector2 mouse = _mapping.ToVirtual(RL.GetMousePosition());
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        _latch.Sample(down, pressed, mouse);
-        if (down || pressed || mouse != _lastMouse)
-        {
-            _inputArrived = true;
-            _lastMouse = mouse;
-        }
-
-        float wheel = RL.GetMouseWheelMove();
-        if (wheel != 0)
-        {
-            Input.SetPointerPosition(mouse);
-            Input.AddScroll(wheel);
-            _inputArrived = true;
-        }
-
-        int code;
-        while ((code = RL.GetKeyPressed()) != 0)
-        {
-            _inputArrived = true;
-            if (code == (int)KeyboardKey.F11)
-            {
-                // F11 belongs to the window: full screen (borderless, at the desktop's size) and back.
-                ToggleFullScreen();
-                continue;
-            }
-
-            string? name = KeyMap.NameOf(code);
-            if (name != null)
-            {
-                Input.PressKey(name);
-            }
-        }
-
-        SampleHeld(KeyMap.Keys, _keysHeld);
-        SampleHeld(KeyMap.Modifiers, _modifiersHeld);
-    }
-
-    private void SampleHeld((string Name, KeyboardKey Key, KeyboardKey Alternate)[] keys, bool[] held)
-    {
-        for (int i = 0; i < keys.Length; i++)
-        {
-            (string name, KeyboardKey key, KeyboardKey alternate) = keys[i];
-            bool down = RL.IsKeyDown(key) || (alternate != KeyboardKey.Null && RL.IsKeyDown(alternate));
-            if (down != held[i])
-            {
-                held[i] = down;
-                Input.SetKeyHeld(name, down);
-                _inputArrived = true;
-            }
-        }
-    }
-
-    private void Screenshot(string path)
-    {
-        string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        // Draw the frame afresh and read it back before it is shown: after a swap the back buffer's
-        // contents are undefined.
-        UpdateMapping();
-        WalkScene();
-        _shown.Record(_host.Scene, _walk);
-        RL.BeginDrawing();
-        DrawFrame();
-
-        // Draw what is still batched, or the read-back misses it.
-        Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Image image = RL.LoadImageFromScreen();
-        RL.EndDrawing();
-        try
-        {
-            if (!RL.ExportImage(image, full))
-            {
-                throw new IOException($"cannot write the picture to '{full}'");
-            }
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-            AfterPresent();
-        }
     }
 }

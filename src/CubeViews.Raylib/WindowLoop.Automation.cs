@@ -1,0 +1,168 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using CubeViews.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CubeViews.Raylib;
+
+/// <summary>The automation loop: commands from standard input, one answer each, and pictures of the window.</summary>
+internal sealed partial class WindowLoop
+{
+    public int RunAutomation(AutomationServer automation, WindowOptions options)
+    {
+        // The window paces itself here: frames inside a command run as fast as they draw, idle redraws at
+        // the frame rate, and a command that arrives is taken at once.
+        RL.SetTargetFPS(0);
+        TextReader input = options.CommandInput ?? RaylibRunner.StandardInput();
+        TextWriter output = options.AnswerOutput ?? RaylibRunner.StandardOutput();
+        var lines = new ConcurrentQueue<CommandInput>();
+        // Not disposed: the input thread may still signal it after the run has ended.
+        var arrived = new SemaphoreSlim(0);
+        bool ended = false;
+        var reader = new Thread(() =>
+        {
+            try
+            {
+                // Bounded: a line over the cap is dropped as it is read, and answered by its length.
+                var commands = new CommandReader(input);
+                CommandInput? line;
+                while ((line = commands.ReadLine()) != null)
+                {
+                    lines.Enqueue(line.Value);
+                    arrived.Release();
+                }
+            }
+            catch (IOException)
+            {
+                // A broken input ends the run like its end.
+            }
+            catch (ObjectDisposedException)
+            {
+                return;
+            }
+
+            Volatile.Write(ref ended, true);
+            arrived.Release();
+        })
+        {
+            IsBackground = true,
+            Name = "automation input",
+        };
+        reader.Start();
+
+        automation.FrameHook = () =>
+        {
+            _latch.FrameStepped();
+            if (Input.GetKeyDown(FullScreenKey))
+            {
+                // Only automation puts F11 into the game's keys; a real F11 switches at once.
+                ToggleFullScreen();
+            }
+
+            Present(always: true);
+            _latch.Feed();
+        };
+
+        try
+        {
+            long frameTicks = Stopwatch.Frequency / _framesPerSecond;
+            long nextFrame = Stopwatch.GetTimestamp();
+            while (!RL.WindowShouldClose())
+            {
+                while (lines.TryDequeue(out CommandInput line))
+                {
+                    _latch.Feed();
+                    string answer = automation.Execute(line);
+                    try
+                    {
+                        output.WriteLine(answer);
+                        output.Flush();
+                    }
+                    catch (IOException)
+                    {
+                        // Nobody reads the answers any more: end as at the end of the input.
+                        return 0;
+                    }
+
+                    if (automation.Quit || RL.WindowShouldClose())
+                    {
+                        return 0;
+                    }
+                }
+
+                if (Volatile.Read(ref ended) && lines.IsEmpty)
+                {
+                    return 0;
+                }
+
+                long now = Stopwatch.GetTimestamp();
+                if (Away())
+                {
+                    // Minimised: no idle redraws, but a command that arrives is still taken at once.
+                    Rest(arrived);
+                }
+                else if (now >= nextFrame)
+                {
+                    // Between commands the game stands still: the window is drawn again only when it changed.
+                    Present(always: false);
+                    nextFrame = Math.Max(nextFrame + frameTicks, now);
+                }
+                else
+                {
+                    arrived.Wait(TimeSpan.FromTicks(Math.Max(1, (nextFrame - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            automation.FrameHook = null;
+            _host.NotifyQuit();
+            try
+            {
+                output.Flush();
+            }
+            catch (IOException)
+            {
+                // As above: the reader has gone.
+            }
+        }
+    }
+
+    private void Screenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        // Draw the frame afresh and read it back before it is shown: after a swap the back buffer's
+        // contents are undefined.
+        UpdateMapping();
+        WalkScene();
+        _shown.Record(_host.Scene, _walk);
+        RL.BeginDrawing();
+        DrawFrame();
+
+        // Draw what is still batched, or the read-back misses it.
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image image = RL.LoadImageFromScreen();
+        RL.EndDrawing();
+        try
+        {
+            if (!RL.ExportImage(image, full))
+            {
+                throw new IOException($"cannot write the picture to '{full}'");
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+            AfterPresent();
+        }
+    }
+}

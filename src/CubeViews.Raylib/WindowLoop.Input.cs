@@ -1,0 +1,68 @@
+using System.Numerics;
+using CubeViews.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CubeViews.Raylib;
+
+/// <summary>Reading the mouse and the keys of the window into the game's input.</summary>
+internal sealed partial class WindowLoop
+{
+    /// <summary>Hands the mouse and the keys to the engine; notes whether anything arrived (a resting window then steps again).</summary>
+    private void SampleInput()
+    {
+        Vector2 mouse = _mapping.ToVirtual(RL.GetMousePosition());
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        _latch.Sample(down, pressed, mouse);
+        if (down || pressed || mouse != _lastMouse)
+        {
+            _inputArrived = true;
+            _lastMouse = mouse;
+        }
+
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            Input.SetPointerPosition(mouse);
+            Input.AddScroll(wheel);
+            _inputArrived = true;
+        }
+
+        int code;
+        while ((code = RL.GetKeyPressed()) != 0)
+        {
+            _inputArrived = true;
+            if (code == (int)KeyboardKey.F11)
+            {
+                // F11 belongs to the window: full screen (borderless, at the desktop's size) and back.
+                ToggleFullScreen();
+                continue;
+            }
+
+            string? name = KeyMap.NameOf(code);
+            if (name != null)
+            {
+                Input.PressKey(name);
+            }
+        }
+
+        SampleHeld(KeyMap.Keys, _keysHeld);
+        SampleHeld(KeyMap.Modifiers, _modifiersHeld);
+    }
+
+    private void SampleHeld((string Name, KeyboardKey Key, KeyboardKey Alternate)[] keys, bool[] held)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            (string name, KeyboardKey key, KeyboardKey alternate) = keys[i];
+            bool down = RL.IsKeyDown(key) || (alternate != KeyboardKey.Null && RL.IsKeyDown(alternate));
+            if (down != held[i])
+            {
+                held[i] = down;
+                Input.SetKeyHeld(name, down);
+                _inputArrived = true;
+            }
+        }
+    }
+}
