@@ -149,6 +149,48 @@ public sealed class IdleFrameTests
         Assert.True(game.Host.PassIdleFrame());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_play_clock_counts_the_frames_a_window_rests_through_and_pauses_under_the_help(bool helpShown)
+    {
+        (double Seconds, int Idle) Played(bool rest)
+        {
+            using var game = new GameHarness();
+            game.OpenLevel(GameMode.GameMode_001, 1);
+            Assert.True(game.Hub.IsHelpShown);
+            if (!helpShown)
+            {
+                game.Hub.HelpCloseClick();
+            }
+
+            game.Frames(3);
+            double before = game.Hub.Clock.Seconds;
+            int idle = 0;
+            for (int i = 0; i < 300; i++)
+            {
+                if (rest && game.Host.PassIdleFrame())
+                {
+                    idle++;
+                }
+                else
+                {
+                    game.Frames(1);
+                }
+            }
+
+            // The clock is read when a frame is stepped.
+            game.Frames(1);
+            return (game.Hub.Clock.Seconds - before, idle);
+        }
+
+        (double stepped, _) = Played(rest: false);
+        (double rested, int idle) = Played(rest: true);
+        Assert.InRange(idle, 290, 300);
+        Assert.Equal(stepped, rested, 9);
+        Assert.Equal(helpShown ? 0 : 301 * (double)Time.FixedStep, rested, 6);
+    }
+
     private static EngineHost Started()
     {
         var host = new EngineHost();
