@@ -34,7 +34,46 @@ internal sealed class RaylibPainter : IPainter
         RL.DrawRectangleLinesEx(ToWindow(rect), MathF.Max(1f, thickness * Mapping.Scale), Paint(color));
 
     public void Line(Vector2 from, Vector2 to, float thickness, Engine.Color color) =>
-        RL.DrawLineEx(Mapping.ToWindow(from), Mapping.ToWindow(to), MathF.Max(1f, thickness * Mapping.Scale), Paint(color));
+        ThickLine(Mapping.ToWindow(from), Mapping.ToWindow(to), MathF.Max(1f, thickness * Mapping.Scale), Paint(color));
+
+    /// <summary>
+    /// A line <paramref name="thick"/> pixels wide as one quad of raylib's shapes texture: the very pixels
+    /// DrawLineEx covers, but drawn as the rectangles are. raylib starts a new draw call whenever the batch
+    /// switches between its quads and triangles; on a screen of many small pictures (the view cells'
+    /// crosses) those draw calls cost a software renderer milliseconds a frame.
+    /// </summary>
+    public static void ThickLine(Vector2 start, Vector2 end, float thick, Raylib_cs.Color color)
+    {
+        Vector2 delta = end - start;
+        float length = delta.Length();
+        if (length <= 0 || thick <= 0)
+        {
+            return;
+        }
+
+        float scale = thick / (2 * length);
+        var side = new Vector2(-scale * delta.Y, scale * delta.X);
+        Texture2D texture = RL.GetShapesTexture();
+        Rectangle source = RL.GetShapesTextureRectangle();
+        float u0 = source.X / texture.Width;
+        float v0 = source.Y / texture.Height;
+        float u1 = (source.X + source.Width) / texture.Width;
+        float v1 = (source.Y + source.Height) / texture.Height;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(start.X - side.X, start.Y - side.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(start.X + side.X, start.Y + side.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(end.X + side.X, end.Y + side.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(end.X - side.X, end.Y - side.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     public void FillCircle(Vector2 center, float radius, Engine.Color color) =>
         RL.DrawCircleV(Mapping.ToWindow(center), radius * Mapping.Scale, Paint(color));
