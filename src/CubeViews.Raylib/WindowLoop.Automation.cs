@@ -54,7 +54,7 @@ internal sealed partial class WindowLoop
         automation.FrameHook = () =>
         {
             _latch.FrameStepped();
-            if (Input.GetKeyDown(FullScreenKey))
+            if (_host.Context.Input.GetKeyDown(FullScreenKey))
             {
                 // Only automation puts F11 into the game's keys; a real F11 switches at once.
                 ToggleFullScreen();

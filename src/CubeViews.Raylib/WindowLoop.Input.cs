@@ -8,9 +8,10 @@ namespace CubeViews.Raylib;
 /// <summary>Reading the mouse and the keys of the window into the game's input.</summary>
 internal sealed partial class WindowLoop
 {
-    /// <summary>Hands the mouse and the keys to the engine; notes whether anything arrived (a resting window then steps again).</summary>
+    /// <summary>Hands the mouse and the keys to the window's game; notes whether anything arrived (a resting window then steps again).</summary>
     private void SampleInput()
     {
+        InputState input = _host.Context.Input;
         Vector2 mouse = _mapping.ToVirtual(RL.GetMousePosition());
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
         bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
@@ -24,8 +25,8 @@ internal sealed partial class WindowLoop
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0)
         {
-            Input.SetPointerPosition(mouse);
-            Input.AddScroll(wheel);
+            input.SetPointerPosition(mouse);
+            input.AddScroll(wheel);
             _inputArrived = true;
         }
 
@@ -43,15 +44,15 @@ internal sealed partial class WindowLoop
             string? name = KeyMap.NameOf(code);
             if (name != null)
             {
-                Input.PressKey(name);
+                input.PressKey(name);
             }
         }
 
-        SampleHeld(KeyMap.Keys, _keysHeld);
-        SampleHeld(KeyMap.Modifiers, _modifiersHeld);
+        SampleHeld(input, KeyMap.Keys, _keysHeld);
+        SampleHeld(input, KeyMap.Modifiers, _modifiersHeld);
     }
 
-    private void SampleHeld((string Name, KeyboardKey Key, KeyboardKey Alternate)[] keys, bool[] held)
+    private void SampleHeld(InputState input, (string Name, KeyboardKey Key, KeyboardKey Alternate)[] keys, bool[] held)
     {
         for (int i = 0; i < keys.Length; i++)
         {
@@ -60,7 +61,7 @@ internal sealed partial class WindowLoop
             if (down != held[i])
             {
                 held[i] = down;
-                Input.SetKeyHeld(name, down);
+                input.SetKeyHeld(name, down);
                 _inputArrived = true;
             }
         }

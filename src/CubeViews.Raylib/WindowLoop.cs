@@ -207,8 +207,8 @@ internal sealed partial class WindowLoop : IDisposable
         if (!_resting)
         {
             _resting = true;
-            App.InBackground = true;
-            (AudioSource.Device as RaylibAudioDevice)?.Suspend();
+            _host.Context.App.InBackground = true;
+            (_host.Context.Audio as RaylibAudioDevice)?.Suspend();
             Log.Info("window: minimised, drawing stops");
         }
 
@@ -233,8 +233,8 @@ internal sealed partial class WindowLoop : IDisposable
         if (_resting)
         {
             _resting = false;
-            App.InBackground = false;
-            (AudioSource.Device as RaylibAudioDevice)?.Resume();
+            _host.Context.App.InBackground = false;
+            (_host.Context.Audio as RaylibAudioDevice)?.Resume();
             Log.Info("window: shown again, drawing goes on");
         }
     }
@@ -260,7 +260,7 @@ internal sealed partial class WindowLoop : IDisposable
     private void AfterPresent()
     {
         SampleInput();
-        if (AudioSource.Device is RaylibAudioDevice audio)
+        if (_host.Context.Audio is RaylibAudioDevice audio)
         {
             audio.Pump();
         }
