@@ -138,7 +138,7 @@ internal sealed class StillScreens
         var args = new[] { _setup.GameDll, "--data-dir", data, "--log", log, "--lang", lang, "--seed", "1", "--window", $"{Program.WindowWidth}x{Program.WindowHeight}" };
         var player = new Player(Child.Start(_display, args), _display);
         var deadline = Stopwatch.StartNew();
-        while (!LogSays(log, "I first frame presented"))
+        while (!GameLog.Says(log, "I first frame presented"))
         {
             if (deadline.Elapsed > TimeSpan.FromMinutes(1))
             {
@@ -155,23 +155,9 @@ internal sealed class StillScreens
 
     private static void Expect(string log, string line, string otherwise)
     {
-        if (!LogSays(log, line))
+        if (!GameLog.Says(log, line))
         {
             throw new InvalidOperationException(otherwise);
-        }
-    }
-
-    private static bool LogSays(string log, string line)
-    {
-        try
-        {
-            using var fs = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(fs);
-            return reader.ReadToEnd().Contains(line, StringComparison.Ordinal);
-        }
-        catch (IOException)
-        {
-            return false;
         }
     }
 

@@ -35,7 +35,7 @@ internal sealed class Windowed
         var deadline = Stopwatch.StartNew();
         while (deadline.Elapsed < TimeSpan.FromMinutes(1))
         {
-            if (LogSays(log, "I first frame presented"))
+            if (GameLog.Says(log, "I first frame presented"))
             {
                 return Stopwatch.GetElapsedTime(game.StartedAt).TotalSeconds;
             }
@@ -203,20 +203,6 @@ internal sealed class Windowed
         }
 
         throw new InvalidOperationException("nothing to tap");
-    }
-
-    private static bool LogSays(string log, string line)
-    {
-        try
-        {
-            using var fs = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(fs);
-            return reader.ReadToEnd().Contains(line, StringComparison.Ordinal);
-        }
-        catch (IOException)
-        {
-            return false;
-        }
     }
 
     private Child StartBare() => Child.Start(_display, new[] { _setup.BareDll, _framePath, _setup.Font });
