@@ -47,6 +47,13 @@ class Game:
         cells = [o for o in self.cmd("tree")["objects"] if o.get("data", {}).get("axis") == axis]
         return {o["data"]["index"]: o["point"] for o in cells}
 
+    def open_level(self, level):
+        """Taps a level's button on the list screen on show."""
+        levels = {o["data"]["passId"]: o for o in self.cmd("tree")["objects"] if "passId" in o.get("data", {})}
+        x, y, w, h = levels[level]["rect"]
+        self.cmd(f"tap {x + w / 2} {y + h / 2}")
+        self.cmd("frames 2")
+
     def shot(self, name):
         self.cmd("frames 2")
         self.cmd("screenshot " + os.path.join(OUT, name + ".png"))
@@ -57,8 +64,8 @@ class Game:
         self.proc.wait(timeout=30)
 
 
-def win_level_1(g):
-    """Paints level 1's two views, one stroke each: the result screen opens."""
+def view_cells(g):
+    """The centres of the play screen's view cells, looked up by side ("L" or "R"), row and column."""
     cells = [o for o in g.cmd("tree")["objects"] if "row" in o.get("data", {}) and o["path"].startswith("Canvas/UIControl/Panel_paly")]
 
     def cell(side, r, c):
@@ -68,13 +75,24 @@ def win_level_1(g):
                 x, y, w, h = o["rect"]
                 return x + w / 2, y + h / 2
 
-    for side, col in (("L", 0), ("R", 5)):
-        x, y = cell(side, 2, col)
-        g.cmd(f"down {x} {y}")
-        for r in (3, 4, 5):
-            x, y = cell(side, r, col)
-            g.cmd(f"move {x} {y}")
-        g.cmd("up")
+    return cell
+
+
+def stroke(g, cell, side, col, rows):
+    """One stroke down a column of a view, through the given rows."""
+    x, y = cell(side, rows[0], col)
+    g.cmd(f"down {x} {y}")
+    for r in rows[1:]:
+        x, y = cell(side, r, col)
+        g.cmd(f"move {x} {y}")
+    g.cmd("up")
+
+
+def win_level_1(g):
+    """Paints level 1's two views, one stroke each: the result screen opens."""
+    cell = view_cells(g)
+    stroke(g, cell, "L", 0, (2, 3, 4, 5))
+    stroke(g, cell, "R", 5, (2, 3, 4, 5))
 
 
 def main():
@@ -102,32 +120,16 @@ def main():
         g.shot("list")
         g.cmd("scroll 540 900 40")
         g.cmd("frames 1")
-        levels = {o["data"]["passId"]: o for o in g.cmd("tree")["objects"] if "passId" in o.get("data", {})}
-        x, y, w, h = levels[1]["rect"]
-        g.cmd(f"tap {x + w / 2} {y + h / 2}")
-        g.cmd("frames 2")
+        g.open_level(1)
         g.tap("Canvas/UIControl/Panel_paly/helpButton")
         g.shot("help")
         g.tap("Canvas/UIControl/help/card/close")
-        cells = [o for o in g.cmd("tree")["objects"] if "row" in o.get("data", {}) and o["path"].startswith("Canvas/UIControl/Panel_paly")]
-        def cell(side, r, c):
-            for o in cells:
-                d = o["data"]
-                if d["row"] == r and d["col"] == c and ((o["rect"][0] < 540) == (side == "L")):
-                    x, y, w, h = o["rect"]
-                    return x + w / 2, y + h / 2
-        def stroke(side, col, rows):
-            x, y = cell(side, rows[0], col)
-            g.cmd(f"down {x} {y}")
-            for r in rows[1:]:
-                x, y = cell(side, r, col)
-                g.cmd(f"move {x} {y}")
-            g.cmd("up")
-        stroke("L", 0, (2, 3, 4, 5))
+        cell = view_cells(g)
+        stroke(g, cell, "L", 0, (2, 3, 4, 5))
         g.shot("play")
         # Forty seconds of thought, then the last stroke wins: a new best against 1:35.
         g.cmd("wait 40")
-        stroke("R", 5, (2, 3, 4, 5))
+        stroke(g, cell, "R", 5, (2, 3, 4, 5))
         g.shot("result")
         g.close()
 
@@ -138,10 +140,7 @@ def main():
         g.tap("Canvas/UIControl/Panel_main/langSwitch/en")
         g.shot("main_en")
         g.tap("Canvas/UIControl/Panel_main/modeBtn001")
-        levels = {o["data"]["passId"]: o for o in g.cmd("tree")["objects"] if "passId" in o.get("data", {})}
-        x, y, w, h = levels[1]["rect"]
-        g.cmd(f"tap {x + w / 2} {y + h / 2}")
-        g.cmd("frames 2")
+        g.open_level(1)
         g.shot("help_en")
         g.tap("Canvas/UIControl/help/card/close")
         # Some thought before the two strokes, as a player takes it: the result reads a real time.
@@ -155,10 +154,7 @@ def main():
         g = Game(display, data, "en")
         g.cmd("frames 5")
         g.tap("Canvas/UIControl/Panel_main/modeBtn002")
-        levels = {o["data"]["passId"]: o for o in g.cmd("tree")["objects"] if "passId" in o.get("data", {})}
-        x, y, w, h = levels[8]["rect"]
-        g.cmd(f"tap {x + w / 2} {y + h / 2}")
-        g.cmd("frames 2")
+        g.open_level(8)
         for axis, indices in (("x", (1, 2, 3)), ("z", (2, 3)), ("y", (0,))):
             pts = g.points(axis)
             for i in indices:
