@@ -32,20 +32,6 @@ public sealed class SaveAndSoundTests
         public void Update(float deltaSeconds) => _inner.Update(deltaSeconds);
     }
 
-    private static (EngineHost Host, GameData Data) NewStore(params (string Key, int Value)[] stored)
-    {
-        var prefs = new PreferenceStore();
-        foreach ((string key, int value) in stored)
-        {
-            prefs.SetInt(key, value);
-        }
-
-        var host = new EngineHost(prefs);
-        GameData data = host.Scene.CreateRoot("UIControl").AddComponent<GameData>();
-        host.Begin();
-        return (host, data);
-    }
-
     private static (EngineHost Host, MusicManager Music, RecordingDevice Device) NewMusic()
     {
         var device = new RecordingDevice();
@@ -61,7 +47,7 @@ public sealed class SaveAndSoundTests
     [Fact]
     public void FreshInstallOpensLevelOneOfBothModesWithSoundOn()
     {
-        (_, GameData data) = NewStore();
+        (_, GameData data) = StoredGameData.Open();
 
         Assert.Equal(1, data.GetSavePassId(GameMode.GameMode_001));
         Assert.Equal(1, data.GetSavePassId(GameMode.GameMode_002));
@@ -73,7 +59,7 @@ public sealed class SaveAndSoundTests
     [InlineData(-7)]
     public void StoredProgressBelowOneReadsAsOne(int stored)
     {
-        (_, GameData data) = NewStore((Key001, stored), (Key002, stored));
+        (_, GameData data) = StoredGameData.Open((Key001, stored), (Key002, stored));
 
         Assert.Equal(1, data.GetSavePassId(GameMode.GameMode_001));
         Assert.Equal(1, data.GetSavePassId(GameMode.GameMode_002));
@@ -99,7 +85,7 @@ public sealed class SaveAndSoundTests
     public void ProgressOnlyRisesAndNeverPassesTheModesLastLevel(GameMode mode, int stored, int requested, bool accepted, int after)
     {
         string key = mode == GameMode.GameMode_001 ? Key001 : Key002;
-        (_, GameData data) = NewStore((key, stored));
+        (_, GameData data) = StoredGameData.Open((key, stored));
 
         Assert.Equal(accepted, data.CompletePoints(mode, requested));
         Assert.Equal(after, Prefs.GetInt(key, -99));
@@ -109,7 +95,7 @@ public sealed class SaveAndSoundTests
     [Fact]
     public void ProgressBeyondTheTotalWrittenElsewhereIsReadBackUnchangedAndRefusesEveryRaise()
     {
-        (_, GameData data) = NewStore((Key002, 80));
+        (_, GameData data) = StoredGameData.Open((Key002, 80));
 
         Assert.Equal(80, data.GetSavePassId(GameMode.GameMode_002));
         Assert.False(data.CompletePoints(GameMode.GameMode_002, 81));
@@ -122,7 +108,7 @@ public sealed class SaveAndSoundTests
     [InlineData(GameMode.GameMode_002, GameMode.GameMode_001)]
     public void TheTwoModesKeepTheirOwnProgress(GameMode raised, GameMode other)
     {
-        (_, GameData data) = NewStore();
+        (_, GameData data) = StoredGameData.Open();
         data.CompletePoints(other, 4);
 
         Assert.True(data.CompletePoints(raised, 9));
@@ -138,7 +124,7 @@ public sealed class SaveAndSoundTests
     [InlineData(7)]
     public void SoundSettingIsStoredAsGiven(int value)
     {
-        (_, GameData data) = NewStore();
+        (_, GameData data) = StoredGameData.Open();
 
         data.SetSoundState(value);
 

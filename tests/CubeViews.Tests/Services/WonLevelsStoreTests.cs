@@ -6,24 +6,10 @@ namespace CubeViews.Tests.Services;
 /// <summary>The won levels and best times in the preference store: their keys, and that they only get better.</summary>
 public sealed class WonLevelsStoreTests
 {
-    private static (PreferenceStore Prefs, GameData Data) NewStore(params (string Key, int Value)[] stored)
-    {
-        var prefs = new PreferenceStore();
-        foreach ((string key, int value) in stored)
-        {
-            prefs.SetInt(key, value);
-        }
-
-        var host = new EngineHost(prefs);
-        GameData data = host.Scene.CreateRoot("UIControl").AddComponent<GameData>();
-        host.Begin();
-        return (prefs, data);
-    }
-
     [Fact]
     public void AWonMarkOnlyRisesUnderItsOwnKeyPerModeAndLevel()
     {
-        (PreferenceStore prefs, GameData data) = NewStore();
+        (PreferenceStore prefs, GameData data) = StoredGameData.Open();
         Assert.True(data.MarkSolved(GameMode.GameMode_001, 7, helped: true));
         Assert.Equal(1, prefs.GetInt("Solved001_7"));
         Assert.False(data.MarkSolved(GameMode.GameMode_001, 7, helped: true));
@@ -45,7 +31,7 @@ public sealed class WonLevelsStoreTests
     [InlineData(GameMode.GameMode_002, -1)]
     public void LevelsThatDoNotExistAreNeitherMarkedNorTimed(GameMode mode, int level)
     {
-        (PreferenceStore prefs, GameData data) = NewStore();
+        (PreferenceStore prefs, GameData data) = StoredGameData.Open();
         Assert.False(data.MarkSolved(mode, level, helped: false));
         Assert.False(data.RecordTime(mode, level, 5000));
         Assert.False(data.IsSolved(mode, level));
@@ -56,7 +42,7 @@ public sealed class WonLevelsStoreTests
     [Fact]
     public void ABestTimeOnlyGoesDown()
     {
-        (PreferenceStore prefs, GameData data) = NewStore();
+        (PreferenceStore prefs, GameData data) = StoredGameData.Open();
         Assert.True(data.RecordTime(GameMode.GameMode_002, 3, 42_000));
         Assert.Equal(42_000, prefs.GetInt("BestTime002_3"));
         Assert.False(data.RecordTime(GameMode.GameMode_002, 3, 42_000));
@@ -74,7 +60,7 @@ public sealed class WonLevelsStoreTests
     [InlineData(1, 1, 900, 900)]
     public void StrangeStoredValuesReadSafely(int storedMark, int mark, int storedBest, int best)
     {
-        (_, GameData data) = NewStore(("Solved001_4", storedMark), ("BestTime001_4", storedBest));
+        (_, GameData data) = StoredGameData.Open(("Solved001_4", storedMark), ("BestTime001_4", storedBest));
         Assert.Equal(mark, data.GetSolvedState(GameMode.GameMode_001, 4));
         Assert.Equal(best, data.GetBestTime(GameMode.GameMode_001, 4));
         Assert.Equal(mark > 0 ? 1 : 0, data.GetSolvedCount(GameMode.GameMode_001));
@@ -83,7 +69,7 @@ public sealed class WonLevelsStoreTests
     [Fact]
     public void NoTimeIsKeptAsZero()
     {
-        (PreferenceStore prefs, GameData data) = NewStore();
+        (PreferenceStore prefs, GameData data) = StoredGameData.Open();
         Assert.True(data.RecordTime(GameMode.GameMode_001, 1, 0));
         Assert.Equal(1, prefs.GetInt("BestTime001_1"));
     }
