@@ -33,50 +33,36 @@ public sealed class ViewGrids
     public void Build()
     {
         UIControl hub = _hub;
-        TouchCell leftCell = hub.leftTouchCell!;
-        TouchCell rightCell = hub.rightTouchCell!;
-        RectTransform rect = leftCell.GameObject.GetComponent<RectTransform>()!;
-        float w = rect.Width;
-        float h = rect.Height;
-        Vector3 l = leftCell.GameObject.LocalPosition;
-        Vector3 rr = rightCell.GameObject.LocalPosition;
+        RectTransform rect = hub.leftTouchCell!.GameObject.GetComponent<RectTransform>()!;
+        BuildGrid(hub.leftTouchCell, hub.leftTouchCellPerfab!, hub.leftTouchCellArr, right: false, rect.Width, rect.Height);
+        BuildGrid(hub.rightTouchCell!, hub.rightTouchCellPerfab!, hub.rightTouchCellArr, right: true, rect.Width, rect.Height);
+    }
+
+    /// <summary>
+    /// One grid from its placed corner cell: the top-left one for the left grid, the top-right one for the
+    /// right grid; the other 35 cells are made from the prefab beside and below it.
+    /// </summary>
+    private void BuildGrid(TouchCell corner, Prefab<TouchCell> prefab, TouchCell[,] into, bool right, float w, float h)
+    {
+        int cornerCol = right ? 5 : 0;
+        Vector3 o = corner.GameObject.LocalPosition;
         for (int r = 0; r < 6; r++)
         {
             for (int c = 0; c < 6; c++)
             {
                 TouchCell cell;
-                if (r == 0 && c == 0)
+                if (r == 0 && c == cornerCol)
                 {
-                    cell = leftCell;
+                    cell = corner;
                 }
                 else
                 {
-                    cell = hub.leftTouchCellPerfab!.Instantiate(leftCell.GameObject.Parent, worldPositionStays: false);
-                    cell.GameObject.LocalPosition = new Vector3(l.X + (c * w), l.Y - (r * h), l.Z);
+                    cell = prefab.Instantiate(corner.GameObject.Parent, worldPositionStays: false);
+                    cell.GameObject.LocalPosition = new Vector3(o.X - (cornerCol * w) + (c * w), o.Y - (r * h), o.Z);
                 }
 
-                hub.leftTouchCellArr[r, c] = cell;
-                Place(cell, right: false, r, c);
-            }
-        }
-
-        for (int r = 0; r < 6; r++)
-        {
-            for (int c = 0; c < 6; c++)
-            {
-                TouchCell cell;
-                if (r == 0 && c == 5)
-                {
-                    cell = rightCell;
-                }
-                else
-                {
-                    cell = hub.rightTouchCellPerfab!.Instantiate(rightCell.GameObject.Parent, worldPositionStays: false);
-                    cell.GameObject.LocalPosition = new Vector3(rr.X - (5 * w) + (c * w), rr.Y - (r * h), rr.Z);
-                }
-
-                hub.rightTouchCellArr[r, c] = cell;
-                Place(cell, right: true, r, c);
+                into[r, c] = cell;
+                Place(cell, right, r, c);
             }
         }
     }
