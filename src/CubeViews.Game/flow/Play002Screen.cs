@@ -81,8 +81,7 @@ internal sealed class Play002Screen
     {
         bool win = _hub.CheckIsWin();
         bool two = _hub.curGameMode == GameMode.GameMode_002;
-        Figure figure = _hub.gridCells?.Figure ?? Figure.Empty;
-        _hub.Grids.ShowStanding(two, two ? figure.Front() : View.Empty, two ? figure.Side() : View.Empty);
+        _hub.Grids.ShowStanding(two, two ? _hub.OwnView(left: true) : View.Empty, two ? _hub.OwnView(left: false) : View.Empty);
         Button? commitBtn = _hub.commitBtn;
         if (commitBtn == null)
         {
