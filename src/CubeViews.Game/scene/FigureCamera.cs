@@ -34,6 +34,7 @@ public sealed class FigureCamera : Component
     private float _radius = 2.2f;
     private float _bottom = -0.1f;
     private float _top = 3f;
+    private bool _rimStale = true;
     private float _framedTilt = float.NaN;
     private float _framedHeight;
     private float _framedDistance;
@@ -185,6 +186,7 @@ public sealed class FigureCamera : Component
         _radius = radius;
         _bottom = bottom;
         _top = top;
+        _rimStale = true;
         _framedTilt = float.NaN;
         Place();
     }
@@ -293,6 +295,19 @@ public sealed class FigureCamera : Component
         }
     }
 
+    /// <summary>The rim circles of the framed cylinder, at its bottom and its top; they change only with the framing.</summary>
+    private void BuildRim()
+    {
+        for (int i = 0; i < RimPoints; i++)
+        {
+            float a = i * MathF.Tau / RimPoints;
+            _rim[i] = new Vector3(_radius * MathF.Cos(a), _bottom, _radius * MathF.Sin(a));
+            _rim[i + RimPoints] = new Vector3(_radius * MathF.Cos(a), _top, _radius * MathF.Sin(a));
+        }
+
+        _rimStale = false;
+    }
+
     /// <summary>
     /// The target's height and the camera's distance that frame the cylinder the box sweeps as it turns:
     /// its projection fills the viewport's height or width up to the margin, centred.
@@ -308,11 +323,9 @@ public sealed class FigureCamera : Component
         RectF vp = camera?.ViewportRect ?? new RectF(0, 0, Screen.Width, Screen.Height);
         float aspect = vp.Width / vp.Height;
         float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2);
-        for (int i = 0; i < RimPoints; i++)
+        if (_rimStale)
         {
-            float a = i * MathF.Tau / RimPoints;
-            _rim[i] = new Vector3(_radius * MathF.Cos(a), _bottom, _radius * MathF.Sin(a));
-            _rim[i + RimPoints] = new Vector3(_radius * MathF.Cos(a), _top, _radius * MathF.Sin(a));
+            BuildRim();
         }
 
         Vector3 dir = Direction(0, tilt);
