@@ -192,12 +192,10 @@ public sealed class FigureCamera : Component
     }
 
     /// <summary>Where the camera stands and looks for a heading and a tilt, in the scene's frame (the figure unturned).</summary>
-    public (Vector3 Eye, Vector3 Target) Pose(float azimuth, float tilt)
-    {
-        (float height, float distance) = Fit(tilt);
-        var target = new Vector3(0, height, 0);
-        return (target + (distance * Direction(azimuth, tilt)), target);
-    }
+    public (Vector3 Eye, Vector3 Target) Pose(float azimuth, float tilt) => PoseOf(Fit(tilt), azimuth, tilt);
+
+    /// <summary>How high the camera looks and how far it stands at a tilt; the same at every heading.</summary>
+    public (float Height, float Distance) Framing(float tilt) => Fit(tilt);
 
     /// <summary>A point of the scene in the figure's own grid frame (cube (x, y, z) fills [x, x+1] × [y, y+1] × [z, z+1]).</summary>
     public Vector3 ToGridFrame(Vector3 world)
@@ -213,11 +211,20 @@ public sealed class FigureCamera : Component
     }
 
     /// <summary>The eye of a view in the grid frame: the camera at a heading and tilt, the figure turned by yaw.</summary>
-    public Vector3 EyeInGridFrame(float azimuth, float tilt, float yaw)
+    public Vector3 EyeInGridFrame(float azimuth, float tilt, float yaw) => EyeInGridFrame(Framing(tilt), azimuth - yaw, tilt);
+
+    /// <summary>The eye of a view in the grid frame, the figure unturned, given the tilt's <see cref="Framing"/>.</summary>
+    public static Vector3 EyeInGridFrame((float Height, float Distance) framing, float azimuth, float tilt)
     {
-        Vector3 eye = Pose(azimuth - yaw, tilt).Eye;
+        Vector3 eye = PoseOf(framing, azimuth, tilt).Eye;
         float s = ProjektMetrics.GetGridSize();
         return new Vector3((eye.X / s) + 3, eye.Y / s, (eye.Z / s) + 3);
+    }
+
+    private static (Vector3 Eye, Vector3 Target) PoseOf((float Height, float Distance) framing, float azimuth, float tilt)
+    {
+        var target = new Vector3(0, framing.Height, 0);
+        return (target + (framing.Distance * Direction(azimuth, tilt)), target);
     }
 
     private static Vector3 Direction(float azimuth, float tilt)

@@ -12,14 +12,29 @@ public static class StartingView
     /// <summary>Views tried, nearest the usual one first: (heading offset, tilt) in degrees.</summary>
     private static readonly (float Turn, float Tilt)[] Candidates = BuildCandidates();
 
+    private const float TiltStep = 5;
+
+    private const int Tilts = (int)((FigureCamera.MaxTilt - FigureCamera.MinTilt) / TiltStep) + 1;
+
     public static (float Azimuth, float Tilt) For(FigureCamera camera, Figure figure)
     {
+        // The camera's framing depends on the tilt alone: found once for each tilt tried, not for every view.
+        Span<(float Height, float Distance)> framings = stackalloc (float, float)[Tilts];
+        Span<bool> framed = stackalloc bool[Tilts];
+        framed.Clear();
         (float, float) choice = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
         int fewest = int.MaxValue;
         foreach ((float turn, float tilt) in Candidates)
         {
+            int t = (int)MathF.Round((tilt - FigureCamera.MinTilt) / TiltStep);
+            if (!framed[t])
+            {
+                framings[t] = camera.Framing(tilt);
+                framed[t] = true;
+            }
+
             float azimuth = FigureCamera.DefaultAzimuth + turn;
-            int unread = FigureSight.CountUnread(figure, camera.EyeInGridFrame(azimuth, tilt, 0));
+            int unread = FigureSight.CountUnread(figure, FigureCamera.EyeInGridFrame(framings[t], azimuth, tilt));
             if (unread < fewest)
             {
                 fewest = unread;
@@ -39,7 +54,7 @@ public static class StartingView
         var list = new List<(float Turn, float Tilt)>();
         for (float turn = -175; turn <= 180; turn += 5)
         {
-            for (float tilt = FigureCamera.MinTilt; tilt <= FigureCamera.MaxTilt; tilt += 5)
+            for (float tilt = FigureCamera.MinTilt; tilt <= FigureCamera.MaxTilt; tilt += TiltStep)
             {
                 list.Add((turn, tilt));
             }
