@@ -4,23 +4,27 @@ namespace CubeViews.Model;
 
 /// <summary>
 /// What an eye sees of a figure, in the figure's own grid frame: the cube at (x, y, z) fills the box
-/// [x, x+1] × [y, y+1] × [z, z+1], the front faces +z and the right faces +x. A cube counts as seen when
-/// a ray from some sample point of one of its uncovered faces reaches the eye without passing through
-/// another cube. The floor never hides anything (the eye is always above it).
+/// [x, x+1] × [y, y+1] × [z, z+1], the front faces +z and the right faces +x. A cube counts as seen when at
+/// least a quarter of one of its uncovered faces is: of a 4 × 4 grid of points over the face, at least four
+/// reach the eye without passing through another cube. A cube that only peeks out past an edge is not
+/// read by a player and does not count. The floor never hides anything (the eye is always above it).
 /// </summary>
 public static class FigureSight
 {
     private const int Size = Position.Size;
 
-    /// <summary>Sample points across a face, as fractions of its edge.</summary>
-    private static readonly float[] Samples = { 0.15f, 0.5f, 0.85f };
+    /// <summary>Sample points across a face, as fractions of its edge: the centres of a 4 × 4 grid.</summary>
+    private static readonly float[] Samples = { 0.125f, 0.375f, 0.625f, 0.875f };
+
+    /// <summary>How many of a face's 16 sample points must be unblocked: a quarter of the face.</summary>
+    public const int SeenSamples = 4;
 
     private static readonly (int X, int Y, int Z)[] Normals =
     {
         (1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1),
     };
 
-    /// <summary>True when the cube at (x, y, z) shows some of itself to the eye.</summary>
+    /// <summary>True when the cube at (x, y, z) shows at least a quarter of one of its faces to the eye.</summary>
     public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye)
     {
         foreach ((int nx, int ny, int nz) in Normals)
@@ -40,15 +44,28 @@ public static class FigureSight
 
             Vector3 u = nx != 0 ? Vector3.UnitY : Vector3.UnitX;
             Vector3 v = nz != 0 ? Vector3.UnitY : Vector3.UnitZ;
+            int seen = 0;
+            int left = Samples.Length * Samples.Length;
             foreach (float a in Samples)
             {
                 foreach (float b in Samples)
                 {
                     Vector3 p = centre + (u * (a - 0.5f)) + (v * (b - 0.5f)) + (normal * 1e-3f);
-                    if (!Blocked(figure, p, eye))
+                    left--;
+                    if (!Blocked(figure, p, eye) && ++seen >= SeenSamples)
                     {
                         return true;
                     }
+
+                    if (seen + left < SeenSamples)
+                    {
+                        break;
+                    }
+                }
+
+                if (seen + left < SeenSamples)
+                {
+                    break;
                 }
             }
         }
@@ -119,6 +136,46 @@ public static class FigureSight
             front[f] = Math.Max(front[f], seen);
             side[s] = Math.Max(side[s], seen);
         }
+    }
+
+    /// <summary>
+    /// True when a cube of the figure stands between a point anywhere in the scene (a word on the floor
+    /// beside the grid, say) and the eye.
+    /// </summary>
+    public static bool Hides(Figure figure, Vector3 point, Vector3 eye)
+    {
+        // Where the segment enters the grid's box, if it does: the walk below starts inside it.
+        Vector3 d = eye - point;
+        float enter = 0;
+        float exit = 1;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float p = axis == 0 ? point.X : axis == 1 ? point.Y : point.Z;
+            float dd = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            if (MathF.Abs(dd) < 1e-9f)
+            {
+                if (p < 0 || p > Size)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            float t0 = (0 - p) / dd;
+            float t1 = (Size - p) / dd;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            exit = MathF.Min(exit, MathF.Max(t0, t1));
+        }
+
+        if (enter >= exit)
+        {
+            return false;
+        }
+
+        Vector3 start = point + (d * (enter + 1e-5f));
+        start = Vector3.Clamp(start, Vector3.Zero, new Vector3(Size - 1e-4f));
+        return Blocked(figure, start, eye);
     }
 
     /// <summary>Walks the grid cells the segment from p to the eye crosses; true at the first filled one.</summary>

@@ -8,7 +8,8 @@ namespace CubeViews.Game;
 /// front toward the right) and an elevation (the tilt, 10° to 75° above the floor), and stands just far
 /// enough away that the whole 6 × 6 × 6 box, and in the building mode the selectors, fill its viewport at
 /// every turn of the figure. Turning moves the figure (the grid object); tilting moves the camera. Key
-/// steps and the return to the starting view ease over a few frames.
+/// steps and the return to the starting view ease over a few frames. In the 1-star mode the look is
+/// bounded (<see cref="CornerLook"/>): it never comes within 30° of looking straight at a view.
 /// </summary>
 public sealed class FigureCamera : Component
 {
@@ -46,6 +47,10 @@ public sealed class FigureCamera : Component
     private float _fromTilt;
     private float _toTilt;
 
+    // Where a drag held at a quarter's edge would have turned the view by now: the view moves over to the
+    // next quarter once this has passed the axis between them. Not a number while no drag is held.
+    private float _dragHeading = float.NaN;
+
     /// <summary>The figure's object, which turning rotates about the vertical axis.</summary>
     public GridCells? grid;
 
@@ -54,6 +59,17 @@ public sealed class FigureCamera : Component
 
     /// <summary>Objects of both modes the view must hold (the floor's marks).</summary>
     public GameObject? floorMarks;
+
+    /// <summary>The cue that the bounded look reached one of its edges.</summary>
+    public EdgeGlow? edgeGlow;
+
+    /// <summary>True in the 1-star mode: headings stay in the corner quarters and the tilt in their band.</summary>
+    public bool Bounded { get; private set; }
+
+    /// <summary>The lowest and the highest tilt of the mode shown.</summary>
+    public float LowestTilt => Bounded ? CornerLook.MinTilt : MinTilt;
+
+    public float HighestTilt => Bounded ? CornerLook.MaxTilt : MaxTilt;
 
     public float Tilt { get; private set; } = DefaultTilt;
 
@@ -97,21 +113,50 @@ public sealed class FigureCamera : Component
     /// <summary>The figure's turn about the vertical axis in degrees (a drag to the right turns it positively).</summary>
     public float Yaw => grid == null ? 0 : YawOf(grid.GameObject.LocalRotation);
 
+    /// <summary>The heading the camera sees the figure from: its own heading less the figure's turn, in [0, 360).</summary>
+    public float Heading => CornerLook.Normalize(Azimuth - Yaw);
+
     public static float YawOf(Quaternion q)
     {
         Vector3 x = Vector3.Transform(Vector3.UnitX, q);
         return MathF.Atan2(-x.Z, x.X) * MathUtil.Rad2Deg;
     }
 
-    /// <summary>Turns the figure at once (a drag); ends any easing.</summary>
+    /// <summary>
+    /// Turns the figure at once (a drag); ends any easing. In the bounded look the view stops at a
+    /// quarter's edge and moves over to the next quarter's near edge once the drag has passed the axis.
+    /// </summary>
     public void TurnBy(float degrees)
     {
-        if (degrees != 0 && grid != null)
+        if (degrees == 0 || grid == null)
         {
-            _easing = false;
+            return;
+        }
+
+        _easing = false;
+        if (!Bounded)
+        {
             grid.GameObject.Rotate(new Vector3(0, degrees, 0), Space.World);
+            return;
+        }
+
+        // Turning the figure by +d moves the camera's heading by −d.
+        float heading = Heading;
+        _dragHeading = CornerLook.Normalize((float.IsNaN(_dragHeading) ? heading : _dragHeading) - degrees);
+        float shown = CornerLook.Nearest(_dragHeading);
+        if (shown != _dragHeading)
+        {
+            edgeGlow?.Flash(degrees > 0 ? EdgeGlow.Side.Right : EdgeGlow.Side.Left);
+        }
+
+        if (shown != heading)
+        {
+            SetYaw(Azimuth - shown);
         }
     }
+
+    /// <summary>The finger that turned the view was lifted: a new drag starts from the view shown.</summary>
+    public void EndTurn() => _dragHeading = float.NaN;
 
     /// <summary>Tilts the view at once (a drag), within the low and the high look; ends any easing.</summary>
     public void TiltBy(float degrees)
@@ -122,7 +167,12 @@ public sealed class FigureCamera : Component
         }
 
         _easing = false;
-        float tilt = Math.Clamp(Tilt + degrees, MinTilt, MaxTilt);
+        float tilt = Math.Clamp(Tilt + degrees, LowestTilt, HighestTilt);
+        if (tilt != Tilt + degrees)
+        {
+            FlashTiltEdge(degrees);
+        }
+
         if (tilt != Tilt)
         {
             Tilt = tilt;
@@ -133,28 +183,57 @@ public sealed class FigureCamera : Component
     /// <summary>
     /// A key step: turns and tilts by the given degrees over a few frames; steps add up. A turning step ends
     /// where the view looks at the figure from a whole number of steps off its front (the first step from a
-    /// starting view in between goes to the nearest such heading), so the keys reach the straight front and
-    /// side views from any level's starting view.
+    /// starting view in between goes to the nearest such heading). In the bounded look a step that would
+    /// leave the quarter stops at its edge, and a step from the edge goes over to the next quarter's near
+    /// edge at once, never through the straight view.
     /// </summary>
     public void Step(float turn, float tilt)
     {
+        _dragHeading = float.NaN;
         float from = _easing ? _currentYaw : Yaw;
-        float toYaw = (_easing ? _toYaw : from) + turn;
+        float baseYaw = _easing ? _toYaw : from;
+        float toYaw = baseYaw + turn;
         if (turn != 0)
         {
-            // The heading the camera sees the figure from: its own heading less the figure's turn.
             float step = MathF.Abs(turn);
             float heading = Azimuth - toYaw;
-            toYaw = Azimuth - (MathF.Round(heading / step) * step);
+            float whole = MathF.Round(heading / step) * step;
+            toYaw = Bounded
+                ? baseYaw - BoundedStep(Azimuth - baseYaw, whole, turn > 0 ? -1 : 1)
+                : Azimuth - whole;
         }
 
-        float toTilt = Math.Clamp((_easing ? _toTilt : Tilt) + tilt, MinTilt, MaxTilt);
+        float wanted = (_easing ? _toTilt : Tilt) + tilt;
+        float toTilt = Math.Clamp(wanted, LowestTilt, HighestTilt);
+        if (tilt != 0 && toTilt != wanted)
+        {
+            FlashTiltEdge(tilt);
+        }
+
         EaseTo(from, toYaw, toTilt);
+    }
+
+    /// <summary>
+    /// How far a bounded turning step moves the heading (signed, in degrees): to the whole step when it stays
+    /// in the quarter, else to the quarter's edge, or from the edge itself to the next quarter's near edge.
+    /// </summary>
+    private float BoundedStep(float from, float whole, int direction)
+    {
+        if (CornerLook.Allows(whole) && CornerLook.Quarter(whole) == CornerLook.Quarter(from))
+        {
+            return CornerLook.Delta(from, whole);
+        }
+
+        float edge = CornerLook.Edge(from, direction);
+        edgeGlow?.Flash(direction > 0 ? EdgeGlow.Side.Left : EdgeGlow.Side.Right);
+        float target = MathF.Abs(CornerLook.Delta(from, edge)) > 0.01f ? edge : CornerLook.NextQuarter(from, direction);
+        return CornerLook.Delta(from, target);
     }
 
     /// <summary>Eases back to the level's starting view (the figure facing forward, the starting tilt), the short way round.</summary>
     public void ResetView()
     {
+        _dragHeading = float.NaN;
         float from = _easing ? _currentYaw : Yaw;
         float offset = from - (360 * MathF.Round(from / 360));
         EaseTo(from, from - offset, StartTilt);
@@ -164,8 +243,9 @@ public sealed class FigureCamera : Component
     public void BeginLevel(float azimuth, float tilt)
     {
         _easing = false;
-        StartAzimuth = azimuth;
-        StartTilt = Math.Clamp(tilt, MinTilt, MaxTilt);
+        _dragHeading = float.NaN;
+        StartAzimuth = Bounded ? CornerLook.Nearest(azimuth) : azimuth;
+        StartTilt = Math.Clamp(tilt, LowestTilt, HighestTilt);
         Azimuth = StartAzimuth;
         Tilt = StartTilt;
         Place();
@@ -188,6 +268,20 @@ public sealed class FigureCamera : Component
         _top = top;
         _rimStale = true;
         _framedTilt = float.NaN;
+        Bounded = mode == GameMode.GameMode_001;
+        if (Bounded)
+        {
+            // Coming from the free look, the view shown moves into the bounds at once.
+            _easing = false;
+            _dragHeading = float.NaN;
+            Tilt = Math.Clamp(Tilt, LowestTilt, HighestTilt);
+            float heading = CornerLook.Nearest(Heading);
+            if (heading != Heading)
+            {
+                SetYaw(Azimuth - heading);
+            }
+        }
+
         Place();
     }
 
@@ -236,13 +330,27 @@ public sealed class FigureCamera : Component
 
     private void EaseTo(float fromYaw, float toYaw, float toTilt)
     {
+        if (Bounded && CornerLook.Quarter(Azimuth - fromYaw) != CornerLook.Quarter(Azimuth - toYaw))
+        {
+            // Between quarters the view cuts over: an ease would swing through the straight view.
+            SetYaw(toYaw);
+            fromYaw = toYaw;
+        }
+
         _fromYaw = fromYaw;
         _toYaw = toYaw;
         _fromTilt = Tilt;
         _toTilt = toTilt;
         _easeFrame = 0;
         _easing = _toYaw != _fromYaw || _toTilt != _fromTilt;
+        if (!_easing)
+        {
+            Place();
+        }
     }
+
+    /// <summary>A tilt held at the low look glows the top edge (the drag went up), at the high look the bottom.</summary>
+    private void FlashTiltEdge(float degrees) => edgeGlow?.Flash(degrees > 0 ? EdgeGlow.Side.Bottom : EdgeGlow.Side.Top);
 
     private void SetYaw(float yaw)
     {

@@ -46,6 +46,7 @@ public sealed partial class GridCells
     {
         if (Input.TouchCount != 1)
         {
+            figureCamera?.EndTurn();
             return;
         }
 
@@ -82,6 +83,11 @@ public sealed partial class GridCells
         if (building || (UIControl.Instance != null && mode == GameMode.GameMode_001 && turningDrag))
         {
             RotateEvent();
+        }
+
+        if (touch.Phase == TouchPhase.Ended)
+        {
+            figureCamera?.EndTurn();
         }
     }
 
@@ -180,7 +186,7 @@ public sealed partial class GridCells
         }
     }
 
-    /// <summary>The view a level starts with: in the 1-star mode the nearest to the usual one that reads every marked cell.</summary>
+    /// <summary>The view a level starts with: in the 1-star mode a corner view that reads every marked cell where one does.</summary>
     private void BeginView(GameMode mode)
     {
         if (figureCamera == null)
@@ -188,9 +194,28 @@ public sealed partial class GridCells
             return;
         }
 
-        (float azimuth, float tilt) = mode == GameMode.GameMode_001
-            ? StartingView.For(figureCamera, Figure)
-            : (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
+        if (figureCamera.Bounded != (mode == GameMode.GameMode_001))
+        {
+            UpdateModeData(mode);
+        }
+
+        (float azimuth, float tilt) = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
+        if (mode == GameMode.GameMode_001)
+        {
+            // The floor's words, where the figure (facing forward now) may hide them from some views.
+            Span<Vector3> marks = stackalloc Vector3[2];
+            int n = 0;
+            foreach (WorldLabel? word in new[] { floorMarks?.front, floorMarks?.right })
+            {
+                if (word != null)
+                {
+                    marks[n++] = figureCamera.ToGridFrame(word.GameObject.Position);
+                }
+            }
+
+            (azimuth, tilt) = StartingView.For(figureCamera, Figure, marks[..n]);
+        }
+
         figureCamera.BeginLevel(azimuth, tilt);
     }
 

@@ -77,6 +77,7 @@ internal static partial class GameScene
         panels.BuildMain();
         panels.BuildList();
         panels.BuildPlay();
+        grid.figureCamera.edgeGlow = panels.EdgeGlow;
         panels.BuildResult();
         panels.BuildHelp();
 

@@ -86,6 +86,9 @@ internal sealed class HubPanels
 
     public GameObject PlayPanel { get; private set; } = null!;
 
+    /// <summary>The glow along the 3D area's edges when the 1-star look meets one of its bounds.</summary>
+    public EdgeGlow EdgeGlow { get; private set; } = null!;
+
     public void BuildMain()
     {
         GameObject panel = Ui.Panel(_hub, "Panel_main", 0, 0, Screen.Width, Screen.Height, Theme.Background).GameObject;
@@ -147,6 +150,7 @@ internal sealed class HubPanels
     {
         GameObject panel = Ui.Panel(_hub, "Panel_paly", 0, 0, Screen.Width, Screen.Height, Color.Clear, 0, catchesTouches: false).GameObject;
         PlayPanel = panel;
+        EdgeGlow = BuildEdgeGlow(panel);
 
         // Top bar.
         _playBack = Ui.Secondary(panel, "back", "关卡", -430, 880, 170, 110);
@@ -188,6 +192,28 @@ internal sealed class HubPanels
         _add = Ui.Primary(panel, "addCellBtn", "添加", -160, -860, 210, 120);
         _del = Ui.Primary(panel, "delCellBtn", "移除", 70, -860, 210, 120);
         _commit = Ui.Button(panel, "commitBtn", "提交", 320, -860, 230, 120, Theme.Warm, Theme.ButtonText);
+    }
+
+    /// <summary>Four thin bars along the edges of the 3D area, under every control, hidden until one glows.</summary>
+    private static EdgeGlow BuildEdgeGlow(GameObject panel)
+    {
+        const float thickness = 14;
+        RectF area = GameScene.FigureViewport;
+        float left = area.X - (Screen.Width / 2f);
+        float bottom = area.Y - (Screen.Height / 2f);
+        float midX = left + (area.Width / 2);
+        float midY = bottom + (area.Height / 2);
+        GameObject node = Ui.Node(panel, "edgeGlow", midX, midY, area.Width, area.Height);
+        Image Bar(string name, float x, float y, float w, float h) =>
+            Ui.Panel(node, name, x - midX, y - midY, w, h, Color.Clear, thickness / 2, catchesTouches: false);
+        Image[] bars =
+        {
+            Bar("glowLeft", left + (thickness / 2), midY, thickness, area.Height),
+            Bar("glowRight", left + area.Width - (thickness / 2), midY, thickness, area.Height),
+            Bar("glowTop", midX, bottom + area.Height - (thickness / 2), area.Width, thickness),
+            Bar("glowBottom", midX, bottom + (thickness / 2), area.Width, thickness),
+        };
+        return node.AddComponent(new EdgeGlow { bars = bars, color = Theme.Warm.WithAlpha(0.8f) });
     }
 
     public void BuildResult()
