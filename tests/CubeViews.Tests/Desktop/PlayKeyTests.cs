@@ -105,13 +105,23 @@ public sealed class PlayKeyTests
     [InlineData("play002", "E", 3, 330)]
     [InlineData("play002", "E", 7, 270)] // straight from the left
     [InlineData("play002", "Q", 1, 30)]
-    [InlineData("play001", "E", 2, 345)]
-    [InlineData("play001", "Q", 5, 90)] // straight from the right
-    [InlineData("play001", "Q", 25, 30)]
+    [InlineData("play002", "Q", 5, 90)] // straight from the right
+    [InlineData("play002", "Q", 25, 30)]
+    // In 1 star the keys step within a corner and from its edge over to the next corner's near edge,
+    // never onto a straight view: from the front-right corner's middle (45°) on round either way.
+    [InlineData("play001", "E", 1, 30)]
+    [InlineData("play001", "E", 2, 330)] // past the front
+    [InlineData("play001", "E", 4, 300)]
+    [InlineData("play001", "E", 5, 240)] // past the left
+    [InlineData("play001", "Q", 1, 60)]
+    [InlineData("play001", "Q", 2, 120)] // past the right
+    [InlineData("play001", "Q", 5, 210)] // past the back
+    [InlineData("play001", "Q", 12, 45)] // all the way round
+    [InlineData("play001", "Q", 25, 60)]
     public void KeysTurnTheFigureInStepsOfFifteenDegreesOntoWholeSteps(string screen, string key, int presses, double heading)
     {
         using DeskStage d = DeskStage.At(screen);
-        Assert.Equal(FigureCamera.DefaultAzimuth, Heading(d.State()), 2);
+        Assert.Equal(screen == "play001" ? CornerLook.StartHeading : FigureCamera.DefaultAzimuth, Heading(d.State()), 2);
         for (int i = 0; i < presses; i++)
         {
             d.Key(key);
@@ -137,7 +147,9 @@ public sealed class PlayKeyTests
         }
 
         d.G.Frames(FigureCamera.EaseFrames);
-        Assert.Equal(Math.Clamp(start + change, FigureCamera.MinTilt, FigureCamera.MaxTilt), d.State().GetProperty("tilt").GetDouble(), 2);
+        FigureCamera view = d.Hub.gridCells!.figureCamera!;
+        Assert.Equal(screen == "play001" ? CornerLook.MinTilt : FigureCamera.MinTilt, view.LowestTilt);
+        Assert.Equal(Math.Clamp(start + change, view.LowestTilt, view.HighestTilt), d.State().GetProperty("tilt").GetDouble(), 2);
     }
 
     [Fact]
@@ -160,7 +172,7 @@ public sealed class PlayKeyTests
     [Fact]
     public void VBringsBackTheStartingViewTheShortWayRound()
     {
-        using DeskStage d = DeskStage.At("play001");
+        using DeskStage d = DeskStage.At("play002");
         double tilt = d.State().GetProperty("tilt").GetDouble();
         for (int i = 0; i < 13; i++)
         {

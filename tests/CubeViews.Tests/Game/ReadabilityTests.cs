@@ -6,15 +6,17 @@ namespace CubeViews.Tests.Game;
 
 /// <summary>
 /// Every 1-star level can be read from the screen: each marked cell of both views has a cube marking it
-/// that the player sees from some view reachable by turning and tilting, and the starting view already
-/// shows one for every cell in all levels but those docs/levels.md lists.
+/// of which the player sees at least a quarter of a face from some corner view the look reaches, and the
+/// starting view already shows one for every cell in all levels but those docs/levels.md lists.
 /// </summary>
 public class ReadabilityTests
 {
     /// <summary>The levels whose starting view leaves cells unread, and those cells, as docs/levels.md lists them.</summary>
     private static readonly Dictionary<int, string> UnreadAtStart = new()
     {
-        [105] = "side 3,4; side 4,3; side 4,5; side 5,4",
+        [77] = "side 1,4",
+        [96] = "front 5,2",
+        [105] = "front 4,0; front 4,2; front 4,4; front 5,1; front 5,3; side 4,2; side 4,4; side 5,3; side 5,5",
     };
 
     private static readonly (int X, int Y, int Z)[] Wall =
@@ -63,24 +65,54 @@ public class ReadabilityTests
         Assert.False(FigureSight.Sees(figure, 4, 0, 0, new Vector3(-2, 1, 20)));
     }
 
-    private static IEnumerable<(float Yaw, float Tilt)> ReachableViews()
+    /// <summary>
+    /// A corner stone behind three cubes, seen from far off along a slant: of its front face (its one face
+    /// turned to the eye and not hidden) the part left of x = 1 − slant and below y = 1 − slant shows.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f, true)] // about half the face
+    [InlineData(0.6f, true)] // a quarter of the face's samples
+    [InlineData(0.8f, false)] // a corner of it: seen, but too little to read
+    [InlineData(0.95f, false)] // nothing
+    public void ACubeIsReadOnlyWhenAQuarterOfAFaceShows(float slant, bool read)
     {
-        for (float tilt = FigureCamera.MinTilt; tilt <= FigureCamera.MaxTilt; tilt += 5)
+        Figure figure = Of(new[] { (0, 0, 0), (1, 0, 1), (0, 1, 1), (1, 1, 1) });
+        Vector3 eye = new Vector3(0.5f, 0.5f, 1) + (1000 * new Vector3(slant, slant, 1));
+        Assert.Equal(read, FigureSight.Sees(figure, 0, 0, 0, eye));
+    }
+
+    [Theory]
+    [InlineData(3, 0.02f, 6.5f, 3, 6, 20, false)] // the word at the front, seen from the front
+    [InlineData(3, 0.02f, 6.5f, 3, 6, -20, true)] // ... and from behind, over the wall
+    [InlineData(-2, 0.02f, 3, -20, 6, 3, false)] // beside the grid, on the eye's side
+    public void AWordOnTheFloorIsHiddenOnlyByACubeBetweenItAndTheEye(float px, float py, float pz, float ex, float ey, float ez, bool hidden)
+    {
+        Assert.Equal(hidden, FigureSight.Hides(Of(Wall), new Vector3(px, py, pz), new Vector3(ex, ey, ez)));
+    }
+
+    /// <summary>Every view the 1-star look reaches, at the steps it is sampled: 5° headings in the corners, 5° tilts.</summary>
+    private static IEnumerable<(float Heading, float Tilt)> ReachableViews()
+    {
+        for (float tilt = CornerLook.MinTilt; tilt <= CornerLook.MaxTilt; tilt += 5)
         {
-            for (float yaw = 0; yaw < 360; yaw += 10)
+            for (int quarter = 0; quarter < 4; quarter++)
             {
-                yield return (yaw, tilt);
+                for (float heading = 30; heading <= 60; heading += 5)
+                {
+                    yield return ((quarter * 90) + heading, tilt);
+                }
             }
         }
     }
 
     [Fact]
-    public void EveryMarkedCellOfEveryLevelCanBeReadFromSomeViewAndTheStartingViewReadsAllButTheListedLevels()
+    public void EveryMarkedCellOfEveryLevelCanBeReadFromSomeCornerAndTheStartingViewReadsAllButTheListedLevels()
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 112);
         g.OpenLevel(GameMode.GameMode_001, 1);
         FigureCamera view = g.Grid.figureCamera!;
+        Assert.All(ReachableViews(), v => Assert.True(CornerLook.Allows(v.Heading), $"{v.Heading}"));
         var unreadAtStart = new Dictionary<int, string>();
         var notDefault = new List<int>();
         for (int level = 1; level <= 112; level++)
@@ -90,38 +122,40 @@ public class ReadabilityTests
             Figure figure = g.Grid.Figure;
             Assert.Equal(0f, view.Yaw);
 
-            // Whatever the starting view, turning and tilting reach a sight of every cell.
+            // The starting view is a corner view.
+            Assert.True(CornerLook.Allows(view.StartAzimuth), $"level {level} starts at heading {view.StartAzimuth}");
+            Assert.InRange(view.StartTilt, CornerLook.MinTilt, CornerLook.MaxTilt);
+            Assert.Equal(view.StartTilt, view.Tilt);
+
+            // Whatever the starting view, turning and tilting within the corners reach a sight of every cell.
             var unread = FigureSight.UnreadCells(figure, view.EyeInGridFrame(view.StartAzimuth, view.StartTilt, 0)).ToHashSet();
             if (unread.Count > 0)
             {
                 unreadAtStart[level] = Describe(unread.OrderBy(c => c));
             }
 
-            foreach ((float yaw, float tilt) in ReachableViews())
+            foreach ((float heading, float tilt) in ReachableViews())
             {
                 if (unread.Count == 0)
                 {
                     break;
                 }
 
-                unread.IntersectWith(FigureSight.UnreadCells(figure, view.EyeInGridFrame(view.StartAzimuth, tilt, yaw)));
+                unread.IntersectWith(FigureSight.UnreadCells(figure, view.EyeInGridFrame(heading, tilt, 0)));
             }
 
             Assert.True(unread.Count == 0, $"level {level}: no reachable view reads {Describe(unread)}");
-            if (view.StartAzimuth != FigureCamera.DefaultAzimuth || view.StartTilt != FigureCamera.DefaultTilt)
+            if (view.StartAzimuth != CornerLook.StartHeading || view.StartTilt != FigureCamera.DefaultTilt)
             {
                 notDefault.Add(level);
             }
-
-            // The camera stands where the chosen view says.
-            Assert.Equal(view.StartTilt, view.Tilt);
         }
 
         Assert.Equal(UnreadAtStart.OrderBy(k => k.Key), unreadAtStart.OrderBy(k => k.Key));
 
         // Most levels keep the usual view; the others are listed in the documentation.
         string own = string.Join(", ", notDefault);
-        Assert.True(notDefault.Count <= 35, own);
+        Assert.True(notDefault.Count * 2 < 112, own);
         // Lines of the document may break anywhere; table rows stay whole.
         string doc = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(Path.Combine(RepoRoot(), "docs", "levels.md")), @"\s+", " ");
         foreach ((int level, string cells) in UnreadAtStart)

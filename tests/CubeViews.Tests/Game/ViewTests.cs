@@ -44,7 +44,7 @@ public class ViewTests
     [InlineData(GameMode.GameMode_001, 33)]
     [InlineData(GameMode.GameMode_001, 112)]
     [InlineData(GameMode.GameMode_002, 8)]
-    public void ADragOfTwentyPixelsToTheRightMovesTheNearestCubeToTheRight(GameMode mode, int level)
+    public void ADragToTheRightMovesTheNearestCubeToTheRight(GameMode mode, int level)
     {
         using var g = AtLevel(mode, level);
         if (mode == GameMode.GameMode_002)
@@ -58,11 +58,12 @@ public class ViewTests
             g.Hub.AddCell();
         }
 
+        // Eight pixels: within the corner every 1-star level starts in.
         (Cell cube, Vector2 before) = Nearest(g);
-        Drag(g, new Vector2(540, 500), new Vector2(20, 0));
+        Drag(g, new Vector2(540, 500), new Vector2(8, 0));
         Vector2 after = g.Host.Scene.MainCamera!.WorldToScreenPoint(cube.GameObject.Position)!.Value;
-        Assert.True(after.X > before.X + 2, $"cube {cube.X},{cube.Y},{cube.Z}: {before} -> {after}");
-        Assert.Equal(20, MathUtil.Normalize(View(g).Yaw), 2);
+        Assert.True(after.X > before.X + 1, $"cube {cube.X},{cube.Y},{cube.Z}: {before} -> {after}");
+        Assert.Equal(8, MathUtil.Normalize(View(g).Yaw), 2);
     }
 
     [Theory]
@@ -75,15 +76,16 @@ public class ViewTests
         Drag(g, new Vector2(540, 400), new Vector2(0, -12));
         Assert.Equal(start + 12, View(g).Tilt, 3);
         Drag(g, new Vector2(540, 900), new Vector2(0, -600), steps: 10);
-        Assert.Equal(FigureCamera.MaxTilt, View(g).Tilt, 3);
+        Assert.Equal(View(g).HighestTilt, View(g).Tilt, 3);
         Drag(g, new Vector2(540, 300), new Vector2(0, 600), steps: 10);
-        Assert.Equal(FigureCamera.MinTilt, View(g).Tilt, 3);
+        Assert.Equal(View(g).LowestTilt, View(g).Tilt, 3);
+        Assert.Equal(mode == GameMode.GameMode_001 ? CornerLook.MinTilt : FigureCamera.MinTilt, View(g).LowestTilt);
 
         // The camera's elevation over its target is the tilt.
         Camera cam = g.Host.Scene.MainCamera!;
         Vector3 d = cam.Position - cam.Target;
         float elevation = MathF.Atan2(d.Y, MathF.Sqrt((d.X * d.X) + (d.Z * d.Z))) * MathUtil.Rad2Deg;
-        Assert.Equal(FigureCamera.MinTilt, elevation, 2);
+        Assert.Equal(View(g).LowestTilt, elevation, 2);
     }
 
     [Fact]
@@ -92,7 +94,7 @@ public class ViewTests
         using var g = AtLevel(GameMode.GameMode_001, 9);
         Vector2 cell = g.CellCenter(g.Hub.leftTouchCellArr, 5, 2);
         g.Down(new Vector2(cell.X, 600));
-        g.Move(new Vector2(cell.X + 30, 800));
+        g.Move(new Vector2(cell.X + 12, 800));
         g.Move(cell);
         g.Move(g.CellCenter(g.Hub.leftTouchCellArr, 4, 2));
         g.Move(g.CellCenter(g.Hub.rightTouchCellArr, 4, 2));
@@ -100,7 +102,7 @@ public class ViewTests
         Assert.All(GameHarness.Rows(g.Hub.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.rightTouchCellArr)), r => Assert.Equal("......", r));
         Assert.Null(g.Hub.curTouchCell);
         Assert.DoesNotContain(g.Lines, l => l.Contains("hitCell", StringComparison.Ordinal) || l == "I begin");
-        Assert.Equal(30, View(g).Yaw, 2);
+        Assert.Equal(12, View(g).Yaw, 2);
     }
 
     [Fact]
@@ -140,12 +142,10 @@ public class ViewTests
         Assert.Equal(tilt, View(g).Tilt);
     }
 
-    [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
-    public void ADoubleTapOnTheSceneEasesBackToTheStartingView(GameMode mode)
+    [Fact]
+    public void ADoubleTapOnTheSceneEasesBackToTheStartingView()
     {
-        using var g = AtLevel(mode, 6);
+        using var g = AtLevel(GameMode.GameMode_002, 6);
         float start = View(g).Tilt;
         Drag(g, new Vector2(300, 400), new Vector2(200, -30));
         Assert.Equal(200, MathUtil.Normalize(View(g).Yaw), 2);
@@ -172,12 +172,12 @@ public class ViewTests
     public void TwoTapsTooSlowOrTooFarApartLeaveTheView(int framesBetween, float apart, string why)
     {
         using var g = AtLevel(GameMode.GameMode_001, 6);
-        Drag(g, new Vector2(300, 400), new Vector2(40, 0));
+        Drag(g, new Vector2(300, 400), new Vector2(10, 0));
         g.Tap(new Vector2(500, 400));
         g.Frames(framesBetween);
         g.Tap(new Vector2(500 + apart, 400));
         g.Frames(FigureCamera.EaseFrames);
-        Assert.True(MathF.Abs(View(g).Yaw - 40) < 0.01f, why);
+        Assert.True(MathF.Abs(View(g).Yaw - 10) < 0.01f, why);
     }
 
     [Fact]
@@ -300,15 +300,16 @@ public class ViewTests
             Assert.True(Vector2.Distance(fromState, fromGame) < 0.5f, $"cube {c.X},{c.Y},{c.Z}: {fromState} vs {fromGame}");
         }
 
-        // A first key step looks at the figure from a whole step off its front; six more turn it by a
-        // quarter, which moves the eye a quarter round the grid's middle, height kept.
+        // A first key step looks at the figure from a whole step off its front; three more turn it by a
+        // quarter (the second over to the front-left corner at once), which moves the eye a quarter round
+        // the grid's middle, height kept.
         d.Key("E");
         d.G.Frames(FigureCamera.EaseFrames);
         state = d.State();
         camera = state.GetProperty("camera");
         double first = state.GetProperty("rotation").GetDouble();
         eye = Read("eye");
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 3; i++)
         {
             d.Key("E");
         }
