@@ -144,7 +144,12 @@ public sealed class FigureCamera : Component
         float heading = Heading;
         _dragHeading = CornerLook.Normalize((float.IsNaN(_dragHeading) ? heading : _dragHeading) - degrees);
         float shown = CornerLook.Nearest(_dragHeading);
-        if (shown != _dragHeading)
+        if (CornerLook.Quarter(shown) != CornerLook.Quarter(heading))
+        {
+            // Moved over: the drag goes on from the new corner's edge, and back from there turns within it.
+            _dragHeading = shown;
+        }
+        else if (shown != _dragHeading)
         {
             edgeGlow?.Flash(degrees > 0 ? EdgeGlow.Side.Right : EdgeGlow.Side.Left);
         }
@@ -275,11 +280,9 @@ public sealed class FigureCamera : Component
             _easing = false;
             _dragHeading = float.NaN;
             Tilt = Math.Clamp(Tilt, LowestTilt, HighestTilt);
-            float heading = CornerLook.Nearest(Heading);
-            if (heading != Heading)
-            {
-                SetYaw(Azimuth - heading);
-            }
+            // The camera moves round, the figure keeps its turn.
+            float heading = Heading;
+            Azimuth += CornerLook.Delta(heading, CornerLook.Nearest(heading));
         }
 
         Place();
