@@ -131,6 +131,16 @@ def main():
         g.cmd("wait 40")
         stroke(g, cell, "R", 5, (2, 3, 4, 5))
         g.shot("result")
+
+        # A fuller 1-star figure from its front-right corner, pushed against the corner's edge: the 3D
+        # area's edge glows, and the view never turns to the straight front.
+        g.tap("Canvas/UIControl/Panel_result/card/listBtn")
+        g.open_level(23)
+        g.cmd("down 300 600")
+        for x in range(310, 341, 10):
+            g.cmd(f"move {x} 600")
+        g.cmd("up")
+        g.shot("play_corner")
         g.close()
 
         # The English interface, chosen on the main menu of a fresh folder: the menu, the help, a result.
