@@ -103,6 +103,55 @@ public static class FigureSight
         return unread;
     }
 
+    /// <summary>
+    /// How many marked view cells of both views the eye cannot read, counted only up to <paramref name="limit"/>:
+    /// a search for the view that reads most stops looking at a view once it is no better than the best so far.
+    /// </summary>
+    public static int CountUnread(Figure figure, Vector3 eye, int limit)
+    {
+        // Per cube: 0 not looked at yet, 1 not seen, 2 seen; a cube marks a cell of each view.
+        Span<byte> seen = stackalloc byte[Size * Size * Size];
+        seen.Clear();
+        int unread = 0;
+        for (int view = 0; view < 2; view++)
+        {
+            for (int y = 0; y < Size; y++)
+            {
+                for (int column = 0; column < Size; column++)
+                {
+                    bool marked = false;
+                    bool read = false;
+                    for (int depth = 0; depth < Size && !read; depth++)
+                    {
+                        // The front view's column is x, the side view's column is 5 − z.
+                        int x = view == 0 ? column : depth;
+                        int z = view == 0 ? depth : Size - 1 - column;
+                        if (!figure.Has(x, y, z))
+                        {
+                            continue;
+                        }
+
+                        marked = true;
+                        int i = (((x * Size) + y) * Size) + z;
+                        if (seen[i] == 0)
+                        {
+                            seen[i] = Sees(figure, x, y, z, eye) ? (byte)2 : (byte)1;
+                        }
+
+                        read = seen[i] == 2;
+                    }
+
+                    if (marked && !read && ++unread >= limit)
+                    {
+                        return unread;
+                    }
+                }
+            }
+        }
+
+        return unread;
+    }
+
     /// <summary>How many marked view cells of both views the eye cannot read (see <see cref="UnreadCells"/>).</summary>
     public static int CountUnread(Figure figure, Vector3 eye)
     {

@@ -35,6 +35,9 @@ public sealed partial class GridCells
     private Vector2 _lastTap;
     private double _lastTapTime = double.NegativeInfinity;
 
+    // The search for a figure's starting view looks at hundreds of views; a level played again reuses it.
+    private readonly Dictionary<Model.Figure, (float Azimuth, float Tilt)> _startingViews = new();
+
     /// <summary>
     /// Touches on the scene. In the building mode a touch that ends on a selector cell toggles it. In both
     /// modes a one-finger drag in the lower half of the screen, away from the controls, turns the figure
@@ -200,7 +203,11 @@ public sealed partial class GridCells
         }
 
         (float azimuth, float tilt) = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
-        if (mode == GameMode.GameMode_001)
+        if (mode == GameMode.GameMode_001 && _startingViews.TryGetValue(Figure, out (float, float) known))
+        {
+            (azimuth, tilt) = known;
+        }
+        else if (mode == GameMode.GameMode_001)
         {
             // The floor's words, where the figure (facing forward now) may hide them from some views.
             Span<Vector3> marks = stackalloc Vector3[2];
@@ -214,6 +221,7 @@ public sealed partial class GridCells
             }
 
             (azimuth, tilt) = StartingView.For(figureCamera, Figure, marks[..n]);
+            _startingViews[Figure] = (azimuth, tilt);
         }
 
         figureCamera.BeginLevel(azimuth, tilt);

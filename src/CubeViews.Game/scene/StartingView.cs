@@ -40,8 +40,9 @@ public static class StartingView
                 framed[t] = true;
             }
 
+            // A view is better only with fewer unread cells, or as many and the floor's words in sight.
             Vector3 eye = FigureCamera.EyeInGridFrame(framings[t], heading, tilt);
-            int unread = FigureSight.CountUnread(figure, eye);
+            int unread = FigureSight.CountUnread(figure, eye, best == int.MaxValue ? int.MaxValue : (best / 2) + 1);
             if ((unread * 2) >= best)
             {
                 continue;
