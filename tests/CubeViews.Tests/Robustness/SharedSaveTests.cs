@@ -111,6 +111,8 @@ public sealed class SharedSaveTests : IDisposable
         });
         await Task.WhenAll(ta, tb);
 
+        // A change that met the other's write waits for the next try; the end of a game writes what still waits.
+        Assert.True(a.Flush(PreferenceStore.ExitWait) && b.Flush(PreferenceStore.ExitWait));
         Dictionary<string, int> file = DamagedSaveTests.ReadFile(PrefsPath);
         for (int k = 0; k < 5; k++)
         {
@@ -178,7 +180,8 @@ public sealed class SharedSaveTests : IDisposable
 
     /// <summary>
     /// Links planted where the game writes its files (the old temporary name, the lock) point at a file of
-    /// the player's; saving never writes through them, and never turns the preference file into a link.
+    /// the player's; saving never writes through them, and never turns the preference file into a link. The
+    /// one at the lock is set aside, still a link, with one error line.
     /// </summary>
     [Fact]
     public void LinksPlantedAtTheTemporaryAndLockNamesAreNeverWrittenThrough()
@@ -204,9 +207,13 @@ public sealed class SharedSaveTests : IDisposable
         Assert.Equal("the player's own file", File.ReadAllText(victim));
         Assert.Null(new FileInfo(PrefsPath).LinkTarget);
         Assert.Equal(new Dictionary<string, int> { [Key001] = 7, [KeySound] = 0 }, DamagedSaveTests.ReadFile(PrefsPath));
-        Assert.All(planted, link => Assert.Equal(victim, new FileInfo(link).LinkTarget));
-        Assert.Equal(planted.Where(p => p != _folder.LockPath).Order(StringComparer.Ordinal), _folder.Others());
-        Assert.Empty(_lines);
+        string lockAside = Assert.Single(_folder.Others(), p => p.StartsWith(_folder.LockPath + ".bad-", StringComparison.Ordinal));
+        string[] kept = planted.SkipLast(1).Append(lockAside).ToArray();
+        Assert.All(kept, link => Assert.Equal(victim, new FileInfo(link).LinkTarget));
+        Assert.Equal(kept.Order(StringComparer.Ordinal), _folder.Others());
+        Assert.Null(new FileInfo(_folder.LockPath).LinkTarget);
+        string line = Assert.Single(_lines);
+        Assert.Contains(lockAside, line, StringComparison.Ordinal);
     }
 
     /// <summary>The disk fills, is freed, fills again: each failure after a write that worked gets its own line.</summary>
