@@ -216,6 +216,37 @@ public sealed class SharedSaveTests : IDisposable
         Assert.Contains(lockAside, line, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A file the player narrowed (600: only the owner may read the progress) keeps its rights when the game
+    /// replaces it: the preference file through the store, and any data file through the same write.
+    /// </summary>
+    [Theory]
+    [InlineData(0b110_000_000)]
+    [InlineData(0b110_100_000)]
+    [InlineData(0b110_110_000)]
+    [InlineData(0b100_000_000)]
+    [InlineData(0b110_000_100)]
+    public void AReplacedFileKeepsTheOldFilesRights(int rights)
+    {
+        var mode = (UnixFileMode)rights;
+        string window = Path.Combine(_folder.Path, "window.json");
+        foreach (string file in new[] { PrefsPath, window })
+        {
+            File.WriteAllText(file, "{\"CompletePoints\": 3}");
+            File.SetUnixFileMode(file, mode);
+        }
+
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt(Key001, 4);
+        DataFile.Write(window, fs => fs.Write("{\"width\": 540}"u8));
+
+        Assert.Equal(4, DamagedSaveTests.ReadFile(PrefsPath)[Key001]);
+        Assert.Equal(mode, File.GetUnixFileMode(PrefsPath));
+        Assert.Equal("{\"width\": 540}", File.ReadAllText(window));
+        Assert.Equal(mode, File.GetUnixFileMode(window));
+        Assert.Empty(_lines);
+    }
+
     /// <summary>The disk fills, is freed, fills again: each failure after a write that worked gets its own line.</summary>
     [Fact]
     public void ASaveFailureAfterASuccessIsReportedAgain()
