@@ -567,7 +567,8 @@ public sealed class PreferenceStore
     {
         string path = LockPath!;
         long deadline = Stopwatch.GetTimestamp() + (long)(patience.TotalSeconds * Stopwatch.Frequency);
-        for (int setAside = 0; ; )
+        int setAside = 0;
+        while (true)
         {
             FileStream? fs = null;
             try
