@@ -16,7 +16,8 @@ public readonly record struct DataFileRead(byte[]? Bytes, string? Problem)
 /// Reading and writing the game's own small files in its data folder (preferences, the device identifier)
 /// so that nothing odd found there can hang the game or be written through: only a regular file is read (a
 /// link, a pipe or a device in its place is reported, never followed or waited for), and a new version is
-/// written to a temporary file that is created new under a name nobody can guess, then renamed into place.
+/// written to a temporary file that is created new under a name nobody can guess, with the old file's
+/// rights, then renamed into place.
 /// </summary>
 public static class DataFile
 {
@@ -132,13 +133,27 @@ public static class DataFile
         }
 
         string tmp = TemporaryPrefix(path) + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        UnixFileMode? mode = ModeOf(path);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (mode is { } narrow && !OperatingSystem.IsWindows())
+        {
+            // Made no wider than the old file from the start: nobody it shut out can open the new one meanwhile.
+            options.UnixCreateMode = narrow;
+        }
+
         // CreateNew fails on anything already there, a link included: nothing is ever written through one.
         // When it fails, nothing was made, and a name that was taken is not ours to delete.
-        var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        var fs = new FileStream(tmp, options);
         try
         {
             try
             {
+                if (mode is { } kept && !OperatingSystem.IsWindows())
+                {
+                    // The file mask may have narrowed it further: the new file gets exactly the old one's rights.
+                    File.SetUnixFileMode(fs.SafeFileHandle, kept);
+                }
+
                 write(fs);
                 fs.Flush(flushToDisk: true);
             }
@@ -168,6 +183,34 @@ public static class DataFile
         {
             TryDelete(tmp);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// The rights of the regular file at <paramref name="path"/>, which its new version keeps (a file only
+    /// its owner may read stays so); null when there is none (a new file gets the usual rights) or on Windows.
+    /// </summary>
+    private static UnixFileMode? ModeOf(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return null;
+        }
+
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.LinkTarget != null)
+            {
+                return null;
+            }
+
+            const UnixFileMode Rights = (UnixFileMode)0b111_111_111;
+            return info.UnixFileMode & Rights;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

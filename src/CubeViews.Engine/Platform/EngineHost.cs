@@ -80,6 +80,8 @@ public sealed class EngineHost
 
         Context.Time.Advance();
         Context.Input.BeginFrame();
+        // Changes that found the lock held are tried again before the components run, so they see the outcome.
+        Context.Prefs.Retry(Context.Time.Now);
         Context.Events.Process();
         Scene.RunUpdates();
         Context.Scheduler.RunDue();
@@ -97,14 +99,15 @@ public sealed class EngineHost
     /// moves on its screen: the frame count and the clock advance exactly as a step advances them and the
     /// audio device hears of the time, but no component runs. It refuses (false, nothing changes) when that
     /// frame has something to do: input would reach it (a finger down or lifting, the wheel, a key pressed
-    /// or held), a continuation waits for it, a timed sequence falls due in it, or a component is moving
-    /// (<see cref="Component.Moving"/>). Step that frame instead.
+    /// or held), a continuation waits for it, a timed sequence falls due in it, changes that could not be
+    /// saved are due to be tried again, or a component is moving (<see cref="Component.Moving"/>). Step that
+    /// frame instead.
     /// </summary>
     public bool PassIdleFrame()
     {
         EngineContext c = Context;
         double next = c.Time.Now + Time.FixedStep;
-        if (_quitNotified || !Scene.Started || !c.Input.Quiet || c.Scheduler.PendingCount > 0 || c.Sequences.DueBy(next) || c.App.QuitRequested || Scene.AnyMoving())
+        if (_quitNotified || !Scene.Started || !c.Input.Quiet || c.Scheduler.PendingCount > 0 || c.Sequences.DueBy(next) || c.Prefs.RetryDue(next) || c.App.QuitRequested || Scene.AnyMoving())
         {
             return false;
         }
@@ -123,7 +126,10 @@ public sealed class EngineHost
         }
     }
 
-    /// <summary>Tells every component that the application quits (once).</summary>
+    /// <summary>
+    /// Tells every component that the application quits (once), then writes the preference changes that
+    /// still wait for the lock, waiting for it at most <see cref="PreferenceStore.ExitWait"/>.
+    /// </summary>
     public void NotifyQuit()
     {
         if (_quitNotified)
@@ -134,6 +140,7 @@ public sealed class EngineHost
         _quitNotified = true;
         using EngineContext.Scope entered = Context.Enter();
         Scene.NotifyQuit();
+        Context.Prefs.Flush(PreferenceStore.ExitWait);
     }
 }
 

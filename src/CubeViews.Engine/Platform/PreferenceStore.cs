@@ -17,6 +17,12 @@ namespace CubeViews.Engine;
 /// progress that must never go down, gets the rule's value of the file's and this game's.
 /// </para>
 /// <para>
+/// Nothing is ever written without the lock. When another program holds it (a game stopped in the middle
+/// of a write), the changes wait in memory, merged in order, and the frame loop tries again now and then
+/// (<see cref="Retry"/>) without waiting for it; at the end of the game <see cref="Flush"/> waits for it a
+/// bounded time. A lock that is not a regular file is set aside like a damaged file.
+/// </para>
+/// <para>
 /// A damaged file never stops the game: what can still be read is kept and written back at once, the bad
 /// file is moved aside under a new name (nothing the player had is destroyed), and one error line says so.
 /// Only a regular file is read: a link, a pipe or a device in its place is moved aside the same way. When
@@ -39,15 +45,27 @@ public sealed class PreferenceStore
         AllowTrailingCommas = true,
     };
 
-    /// <summary>How long a write waits for another game's write to the same file to end.</summary>
-    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// How long a change waits for another game's write to the same file to end (a write takes a few
+    /// milliseconds). A lock held longer is not waited for: the change waits in memory instead.
+    /// </summary>
+    public static readonly TimeSpan LockPatience = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>How often, in game time, changes that could not be written are tried again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>How long the end of the game waits for the lock to write the changes still waiting.</summary>
+    public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(2);
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     // This game's changes that are not yet in the file: the value, or null for a key taken away.
     private readonly Dictionary<string, int?> _pending = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<int, int, int>> _rules = new(StringComparer.Ordinal);
     private readonly string? _path;
-    private bool _writeFailing;
+    // What stopped the last write, in words for the log; null while writing works.
+    private string? _failure;
+    // The game time of the next try of waiting changes; NaN: set at the next look of the frame loop.
+    private double _retryAt = double.NaN;
 
     /// <summary>A store held in memory only (tests, or no usable folder).</summary>
     public PreferenceStore()
@@ -66,6 +84,18 @@ public sealed class PreferenceStore
     public bool CanSave { get; private set; } = true;
 
     public IReadOnlyDictionary<string, int> Values => _values;
+
+    /// <summary>Why the changes of this game cannot be written at the moment; <see cref="SaveProblem.None"/> while they can.</summary>
+    public SaveProblem Problem { get; private set; }
+
+    /// <summary>
+    /// Raised when writing stops working (with the reason) and when it works again (with
+    /// <see cref="SaveProblem.None"/>): once each way, not for every failed write.
+    /// </summary>
+    public event Action<SaveProblem>? ProblemChanged;
+
+    /// <summary>How many keys this game changed that are not in the file yet.</summary>
+    public int UnsavedCount => _path == null ? 0 : _pending.Count;
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int v) ? v : defaultValue;
 
@@ -92,7 +122,7 @@ public sealed class PreferenceStore
             _pending[key] = value;
         }
 
-        Save();
+        SaveChange();
     }
 
     public void DeleteKey(string key)
@@ -104,9 +134,73 @@ public sealed class PreferenceStore
                 _pending[key] = null;
             }
 
-            Save();
+            SaveChange();
         }
     }
+
+    /// <summary>
+    /// True when changes wait to be written and the frame at game time <paramref name="now"/> should try
+    /// again (<see cref="Retry"/>).
+    /// </summary>
+    public bool RetryDue(double now) => Retrying && (double.IsNaN(_retryAt) || now >= _retryAt);
+
+    /// <summary>
+    /// Called by the frame loop every frame: when changes wait and their next try is due, tries once to
+    /// write them, without waiting for the lock. Costs nothing (and allocates nothing) otherwise.
+    /// </summary>
+    public void Retry(double now)
+    {
+        if (!Retrying)
+        {
+            return;
+        }
+
+        if (double.IsNaN(_retryAt))
+        {
+            _retryAt = now + RetryInterval.TotalSeconds;
+            return;
+        }
+
+        if (now < _retryAt)
+        {
+            return;
+        }
+
+        Save(TimeSpan.Zero);
+        if (Retrying)
+        {
+            _retryAt = now + RetryInterval.TotalSeconds;
+        }
+    }
+
+    /// <summary>
+    /// At the end of the game: writes the changes that still wait, waiting at most <paramref name="wait"/>
+    /// for the lock. False, with one error line, when some could not be written.
+    /// </summary>
+    public bool Flush(TimeSpan wait)
+    {
+        if (_path == null || _pending.Count == 0)
+        {
+            return true;
+        }
+
+        if (CanSave)
+        {
+            Save(wait);
+        }
+
+        if (_pending.Count == 0)
+        {
+            return true;
+        }
+
+        string count = _pending.Count.ToString(CultureInfo.InvariantCulture);
+        Log.Error($"preferences: the game ends with {count} change(s) not saved to '{_path}' ({_failure ?? "saving is off"}); they are lost");
+        return false;
+    }
+
+    /// <summary>Changes wait that the frame loop should try again to write.</summary>
+    private bool Retrying => _path != null && CanSave && _pending.Count > 0 && Problem != SaveProblem.None;
 
     private void Load()
     {
@@ -233,7 +327,13 @@ public sealed class PreferenceStore
     {
         if (MoveAside(problem) && _values.Count > 0)
         {
-            Save();
+            // Everything read is this game's to write back: it waits like any change when the write cannot be made now.
+            foreach (KeyValuePair<string, int> kv in _values)
+            {
+                _pending[kv.Key] = kv.Value;
+            }
+
+            SaveChange();
         }
     }
 
@@ -250,6 +350,8 @@ public sealed class PreferenceStore
 
         CanSave = false;
         Log.Error($"preferences: cannot use '{path}' ({problem}) and could not set it aside ({why}); went on with {kept}, without saving");
+        _failure = "the damaged file could not be set aside";
+        SetProblem(SaveProblem.DamagedFile);
         return false;
     }
 
@@ -298,10 +400,17 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes this game's changes into the file as it is now (see the remarks on merging); afterwards the
-    /// values in memory are the file's.
+    /// Writes a change the player just made. While the lock is held elsewhere, the try does not wait for it
+    /// (the first change that finds it held waited once, <see cref="LockPatience"/>).
     /// </summary>
-    private void Save()
+    private void SaveChange() => Save(Problem == SaveProblem.LockHeld ? TimeSpan.Zero : LockPatience);
+
+    /// <summary>
+    /// Writes this game's changes into the file as it is now (see the remarks on merging); afterwards the
+    /// values in memory are the file's. Waits at most <paramref name="patience"/> for the lock; without it
+    /// nothing is written and the changes wait.
+    /// </summary>
+    private void Save(TimeSpan patience)
     {
         if (_path == null || !CanSave)
         {
@@ -316,7 +425,13 @@ public sealed class PreferenceStore
                 Directory.CreateDirectory(dir);
             }
 
-            using FileStream? held = Lock();
+            using FileStream? held = TakeLock(patience);
+            if (held == null)
+            {
+                Fail(SaveProblem.LockHeld, $"another program holds its lock '{LockPath}'", "the changes wait and are written as soon as it lets go");
+                return;
+            }
+
             Dictionary<string, int> merged = Merged(out bool stop);
             if (stop)
             {
@@ -345,23 +460,58 @@ public sealed class PreferenceStore
                 }
             }
 
-            _writeFailing = false;
+            _failure = null;
+            _retryAt = double.NaN;
+            SetProblem(SaveProblem.None);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Each failure that follows a write that worked is said again: the player freed the disk, it filled up.
-            if (!_writeFailing)
-            {
-                _writeFailing = true;
-                Log.Error($"preferences: cannot save to '{_path}' ({e.Message}); play goes on without saving");
-            }
+            Fail(Classify(e), e.Message, "play goes on without saving");
         }
     }
 
     /// <summary>
+    /// A write that did not happen: the changes stay waiting. The first failure after a write that worked
+    /// gets one error line (the player freed the disk, it filled up again: said again).
+    /// </summary>
+    private void Fail(SaveProblem problem, string why, string outcome)
+    {
+        bool first = _failure == null;
+        _failure = why;
+        _retryAt = double.NaN;
+        if (first)
+        {
+            Log.Error($"preferences: cannot save to '{_path}' ({why}); {outcome}");
+        }
+
+        SetProblem(problem);
+    }
+
+    /// <summary>Keeps the reason; tells <see cref="ProblemChanged"/> only when writing stops or starts working.</summary>
+    private void SetProblem(SaveProblem problem)
+    {
+        SaveProblem before = Problem;
+        Problem = problem;
+        if ((before == SaveProblem.None) != (problem == SaveProblem.None))
+        {
+            ProblemChanged?.Invoke(problem);
+        }
+    }
+
+    /// <summary>The player's words for a failed write: a full disk, a read-only one, missing rights, or something else.</summary>
+    private static SaveProblem Classify(Exception e) => e switch
+    {
+        UnauthorizedAccessException => SaveProblem.NoPermission,
+        IOException { HResult: 28 or unchecked((int)0x80070070) } => SaveProblem.DiskFull, // ENOSPC; ERROR_DISK_FULL on Windows
+        IOException { HResult: 30 } => SaveProblem.ReadOnly, // EROFS
+        _ => SaveProblem.WriteFailed,
+    };
+
+    /// <summary>
     /// The values to write: the file's, with this game's changes since its last write put on top. Without
-    /// a file, everything this game holds. A damaged file is set aside first; <paramref name="stop"/> is
-    /// true when it could not be, and nothing may be written.
+    /// a file, everything this game holds. A damaged file is set aside first, and its readable values are
+    /// merged as a sound file's are; the keys it lost keep this game's values. <paramref name="stop"/> is
+    /// true when it could not be set aside, and nothing may be written.
     /// </summary>
     private Dictionary<string, int> Merged(out bool stop)
     {
@@ -371,11 +521,19 @@ public sealed class PreferenceStore
         string? problem = read.Bytes == null ? read.Problem : Parse(read.Bytes, onDisk);
         if (problem != null)
         {
-            stop = !MoveAside(problem);
-            return _values;
-        }
+            if (!MoveAside(problem))
+            {
+                stop = true;
+                return _values;
+            }
 
-        if (read.Missing)
+            // What the damage hid is not known to be gone: this game's value stands in for it.
+            foreach (KeyValuePair<string, int> kv in _values)
+            {
+                onDisk.TryAdd(kv.Key, kv.Value);
+            }
+        }
+        else if (read.Missing)
         {
             return _values;
         }
@@ -400,34 +558,78 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Holds the lock file while one write reads, merges and writes, so that two games' writes never
-    /// interleave. Null when there is no lock to be had (a folder that cannot be written, or another game
-    /// that holds it past <see cref="LockWait"/>): the write goes ahead all the same.
+    /// Takes the lock file that keeps two games' writes apart, waiting at most <paramref name="patience"/>
+    /// while another program holds it; null when it stays held. Anything but a regular file in its place (a
+    /// folder, a link, a pipe, a device) is set aside first, with one error line, and never followed.
+    /// Throws IOException or UnauthorizedAccessException when no lock can be made (the write would fail too).
     /// </summary>
-    private FileStream? Lock()
+    private FileStream? TakeLock(TimeSpan patience)
     {
         string path = LockPath!;
-        long deadline = Stopwatch.GetTimestamp() + (long)(LockWait.TotalSeconds * Stopwatch.Frequency);
+        long deadline = Stopwatch.GetTimestamp() + (long)(patience.TotalSeconds * Stopwatch.Frequency);
+        int setAside = 0;
         while (true)
         {
+            FileStream? fs = null;
             try
             {
-                if (new FileInfo(path).LinkTarget != null)
+                string? odd = OddLock(path);
+                if (odd == null)
+                {
+                    fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+                    odd = OddLock(fs);
+                    if (odd == null)
+                    {
+                        return fs;
+                    }
+
+                    fs.Dispose();
+                }
+
+                // A lock that is not ours is kept under a new name, as a damaged file is; a fresh one takes its place.
+                if (++setAside > 3 || !TryMoveAside(path, out string aside, out string why))
+                {
+                    throw new IOException($"the lock '{path}' is not a regular file ({odd}) and cannot be set aside");
+                }
+
+                Log.Error($"preferences: cannot use the lock '{path}' ({odd}); kept it as '{aside}' and made a new one");
+            }
+            catch (IOException e) when (e.GetType() == typeof(IOException) && IsHeldElsewhere(e))
+            {
+                fs?.Dispose();
+                if (Stopwatch.GetTimestamp() >= deadline)
                 {
                     return null;
                 }
 
-                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
-            }
-            catch (IOException e) when (e.GetType() == typeof(IOException) && IsHeldElsewhere(e) && Stopwatch.GetTimestamp() < deadline)
-            {
-                Thread.Sleep(5);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
+                Thread.Sleep(1);
             }
         }
+    }
+
+    /// <summary>What is wrong with what stands at the lock's path before it is opened (a link, a folder), or null.</summary>
+    private static string? OddLock(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } target)
+        {
+            return $"it is a link to '{target}', and links are not followed";
+        }
+
+        return Directory.Exists(path) ? "it is a folder, not a file" : null;
+    }
+
+    /// <summary>What is wrong with the opened lock (a pipe, a terminal, a device that hands out bytes), or null for a regular file.</summary>
+    private static string? OddLock(FileStream fs)
+    {
+        if (!fs.CanSeek)
+        {
+            return "it is not a regular file (a pipe, a socket or a terminal)";
+        }
+
+        // The game's lock is empty; a device says it is empty too, but reading it yields bytes.
+        Span<byte> one = stackalloc byte[1];
+        return fs.Length == 0 && fs.Read(one) > 0 ? "it is not a regular file (a device)" : null;
     }
 
     /// <summary>The error a lock held by another process gives: EAGAIN on Linux and macOS, a sharing violation on Windows.</summary>

@@ -14,6 +14,7 @@ public sealed partial class UIControl
     private static readonly string[] LevelLabels001 = LevelLabels(GameMode.GameMode_001);
     private static readonly string[] LevelLabels002 = LevelLabels(GameMode.GameMode_002);
     private bool _screensBuilt;
+    private SaveNotice? _saveNotice;
 
     /// <summary>True once start-up has handed over to the menus.</summary>
     public bool StartupFinished { get; private set; }
@@ -44,7 +45,20 @@ public sealed partial class UIControl
         Play002.Awake();
     }
 
-    public override void Start() => SetGameState(GameState.GameState_initsdk);
+    public override void Start()
+    {
+        if (logTextUI != null)
+        {
+            // A save that fails, and saving that works again, are told on the toast.
+            _saveNotice = new SaveNotice(logTextUI);
+            _saveNotice.Watch(Prefs.Store);
+        }
+
+        SetGameState(GameState.GameState_initsdk);
+    }
+
+    /// <summary>The game ends: the last writes are the store's and the log's business, not the toast's.</summary>
+    public override void OnApplicationQuit() => _saveNotice?.Stop();
 
     /// <summary>Every frame: the play clock, and the finger painting the view grids (1-star play screen only).</summary>
     public override void Update()

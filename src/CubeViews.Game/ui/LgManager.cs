@@ -1,3 +1,5 @@
+using CubeViews.Engine;
+
 namespace CubeViews.Game;
 
 /// <summary>
@@ -78,6 +80,24 @@ public static class LgManager
     /// <summary>The last level of a mode won, some left: {0} the mode's name, {1} levels not won yet.</summary>
     public const string ClosingSomeLeft = "这是{0}的最后一关。\n还有 {1} 关没有完成，回关卡列表看看吧。";
 
+    /// <summary>The toast when progress stops being saved: {0} the reason, one of the texts below.</summary>
+    public const string SaveFailedFormat = "进度无法保存\n{0}";
+
+    /// <summary>The toast when saving works again after it failed.</summary>
+    public const string SavedAgain = "进度已能保存";
+
+    public const string SaveLockHeld = "存档正被另一个程序占用";
+
+    public const string SaveDiskFull = "磁盘已满";
+
+    public const string SaveReadOnly = "磁盘只能读取，不能写入";
+
+    public const string SaveNoPermission = "没有写入存档的权限";
+
+    public const string SaveDamagedFile = "损坏的存档无法移开";
+
+    public const string SaveWriteFailed = "写入存档时出错";
+
     /// <summary>Minutes and seconds, {0}:{1:00}; with hours {2}:{0:00}:{1:00} (<see cref="TimeFormatLong"/>).</summary>
     public const string TimeFormat = "{0}:{1:00}";
 
@@ -94,6 +114,25 @@ public static class LgManager
         AdsState.AdsState_yichang => "广告播放异常，请重新重试",
         _ => "????",
     };
+
+    /// <summary>Why progress cannot be saved, in the player's words (the Chinese literal).</summary>
+    public static string SaveProblemReason(SaveProblem problem) => problem switch
+    {
+        SaveProblem.LockHeld => SaveLockHeld,
+        SaveProblem.DiskFull => SaveDiskFull,
+        SaveProblem.ReadOnly => SaveReadOnly,
+        SaveProblem.NoPermission => SaveNoPermission,
+        SaveProblem.DamagedFile => SaveDamagedFile,
+        _ => SaveWriteFailed,
+    };
+
+    /// <summary>
+    /// The toast for a change of <see cref="PreferenceStore.Problem"/>, in the interface's language: the
+    /// failure with its reason, or that saving works again.
+    /// </summary>
+    public static string SaveToast(SaveProblem problem) => problem == SaveProblem.None
+        ? UiText.Tr(SavedAgain)
+        : Format(SaveFailedFormat, UiText.Tr(SaveProblemReason(problem)));
 
     /// <summary>The mode's name in the interface's language.</summary>
     public static string ModeName(GameMode mode) => UiText.Tr(mode == GameMode.GameMode_001 ? ModeName001 : ModeName002);

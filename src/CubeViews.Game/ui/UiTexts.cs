@@ -113,5 +113,15 @@ public static class UiTexts
         ["广告正在努力加载中，请稍后再试..."] = "The ad is still loading, try again in a moment...",
         ["广告播放失败，请重新重试"] = "The ad could not be played, please try again",
         ["广告播放异常，请重新重试"] = "The ad stopped unexpectedly, try again",
+
+        // ----- the toasts of saving: it failed (the reason on the second line), it works again -----
+        ["进度无法保存\n{0}"] = "Progress cannot be saved\n{0}",
+        ["进度已能保存"] = "Progress is saved again",
+        ["存档正被另一个程序占用"] = "Another program is holding the save file",
+        ["磁盘已满"] = "The disk is full",
+        ["磁盘只能读取，不能写入"] = "The disk can be read but not written",
+        ["没有写入存档的权限"] = "No permission to write the save file",
+        ["损坏的存档无法移开"] = "A damaged save file cannot be moved aside",
+        ["写入存档时出错"] = "Writing the save file failed",
     };
 }

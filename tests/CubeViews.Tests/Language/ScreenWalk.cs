@@ -12,7 +12,7 @@ internal static class ScreenWalk
 {
     /// <summary>
     /// Every screen a player can reach, with what each shows: the menus, both modes' play screens and help,
-    /// a result, the consent panel, the verdict pop-ups and the ad toasts.
+    /// a result, the consent panel, the verdict pop-ups, the ad toasts and the toasts of saving.
     /// </summary>
     public static List<(string Screen, List<Shown> Texts)> Every(bool english, bool storeChinese = false, bool switchThereAndBack = false)
     {
@@ -62,6 +62,13 @@ internal static class ScreenWalk
                 g.Hub.LogTextUI.Show(LgManager.GetPlayAdsLog(failure));
                 g.Frames();
                 walk.Add(("toast " + failure, Shown.On(g)));
+            }
+
+            foreach (SaveProblem problem in Enum.GetValues<SaveProblem>())
+            {
+                g.Hub.LogTextUI.Show(LgManager.SaveToast(problem));
+                g.Frames();
+                walk.Add(("toast of saving, " + problem, Shown.On(g)));
             }
         }
 

@@ -74,6 +74,7 @@ public sealed class DamagedSaveTests : IDisposable
         ["above the 32-bit range"] = Text("{\"CompletePoints\": 2147483648, \"sound\": 1}", (KeySound, 1)),
         ["below the 32-bit range"] = Text("{\"CompletePoints\": -2147483649, \"sound\": 1}", (KeySound, 1)),
         ["a huge exponent"] = Text("{\"CompletePoints\": 1e400, \"sound\": 1}", (KeySound, 1)),
+        ["a note edited by hand"] = Text("{\"CompletePoints\": 12, \"note\": \"edited by hand\", \"Solved001_4\": 2}", (Key001, 12), ("Solved001_4", 2)),
         ["a 10 MB file"] = new(() => Utf8("{\"CompletePoints\": 12, \"pad\": \"" + new string('x', 10 * 1024 * 1024) + "\"}"), new()),
     };
 
@@ -104,6 +105,36 @@ public sealed class DamagedSaveTests : IDisposable
         }
 
         AssertSavingGoesOn(store, damage.Readable);
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+    }
+
+    public static TheoryData<string> DamagesWithReadableValues => new(Damages.Where(d => d.Value.Readable.Count > 0).Select(d => d.Key));
+
+    /// <summary>
+    /// The file turns bad while the game runs (another game's wins and a hand edit): the next write sets it
+    /// aside and merges onto every value it could read, as start-up keeps them; a key the damage hid keeps
+    /// this game's value.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DamagesWithReadableValues))]
+    public void ADamagedFileMetWhileSavingKeepsEveryValueItCouldRead(string name)
+    {
+        Damage damage = Damages[name];
+        File.WriteAllText(PrefsPath, "{\"BestTime001_1\": 41200, \"CompletePoints002\": 2}");
+        var store = new PreferenceStore(PrefsPath);
+        byte[] bad = damage.Bytes();
+        File.WriteAllBytes(PrefsPath, bad);
+
+        store.SetInt("Solved001_1", 2);
+
+        var expected = new Dictionary<string, int>(damage.Readable) { ["Solved001_1"] = 2 };
+        expected.TryAdd("BestTime001_1", 41200);
+        expected.TryAdd(Key002, 2);
+        Assert.Equal(expected, ReadFile(PrefsPath));
+        Assert.Equal(expected, store.Values.ToDictionary(kv => kv.Key, kv => kv.Value));
+        string line = Assert.Single(ErrorLines);
+        string aside = Assert.Single(_folder.Others());
+        Assert.Contains(aside, line, StringComparison.Ordinal);
         Assert.Equal(bad, File.ReadAllBytes(aside));
     }
 

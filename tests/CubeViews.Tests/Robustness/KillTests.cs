@@ -12,7 +12,8 @@ namespace CubeViews.Tests.Robustness;
 /// The game can die at any moment: a phone kills it, the battery runs out. A child process writes progress
 /// as fast as it can and is killed with SIGKILL at a random moment; the file it leaves is always the whole
 /// old value or the whole new one. Meanwhile links to a file of the player's are planted where a temporary
-/// file could be guessed to go (the writer's process id, the lock): none is ever written through.
+/// file could be guessed to go (the writer's process id, the lock): none is ever written through (the one
+/// at the lock is set aside under a new name, still a link, as anything odd at the lock is).
 /// </summary>
 [UnsupportedOSPlatform("windows")]
 public sealed class KillTests
@@ -148,7 +149,9 @@ public sealed class KillTests
 
         string victimNow = File.ReadAllText(victim);
         File.Delete(victim);
-        if (victimNow != VictimText || links.Any(l => new FileInfo(l).LinkTarget == null) || new FileInfo(folder.PrefsPath).LinkTarget != null)
+        bool lockLinkKept = new FileInfo(folder.LockPath).LinkTarget == victim
+            || Directory.GetFileSystemEntries(folder.Path, "prefs.json.lock.bad-*").Any(a => new FileInfo(a).LinkTarget == victim);
+        if (victimNow != VictimText || links.SkipLast(1).Any(l => new FileInfo(l).LinkTarget == null) || !lockLinkKept || new FileInfo(folder.PrefsPath).LinkTarget != null)
         {
             return new Outcome(run, delayMs, null, false, "a planted link was written through: the player's file now holds " + victimNow.Length + " characters", folder.Path);
         }

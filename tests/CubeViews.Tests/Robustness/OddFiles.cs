@@ -21,7 +21,7 @@ internal static class OddFiles
     ];
 
     /// <summary>
-    /// Makes one at <paramref name="path"/>; the file a link points to is made in <paramref name="aside"/>.
+    /// Makes one at <paramref name="path"/> (one of <see cref="Kinds"/>, or "a folder" with a file in it); the file a link points to is made in <paramref name="aside"/>.
     /// Returns the link target (null for no link), or throws <see cref="SkipException"/> when this machine
     /// cannot make that kind (device nodes need the right to make them).
     /// </summary>
@@ -29,6 +29,10 @@ internal static class OddFiles
     {
         switch (kind)
         {
+            case "a folder":
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
+                return null;
             case "a pipe":
                 Run("mkfifo", path);
                 return null;

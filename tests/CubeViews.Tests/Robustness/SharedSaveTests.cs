@@ -111,6 +111,8 @@ public sealed class SharedSaveTests : IDisposable
         });
         await Task.WhenAll(ta, tb);
 
+        // A change that met the other's write waits for the next try; the end of a game writes what still waits.
+        Assert.True(a.Flush(PreferenceStore.ExitWait) && b.Flush(PreferenceStore.ExitWait));
         Dictionary<string, int> file = DamagedSaveTests.ReadFile(PrefsPath);
         for (int k = 0; k < 5; k++)
         {
@@ -178,7 +180,8 @@ public sealed class SharedSaveTests : IDisposable
 
     /// <summary>
     /// Links planted where the game writes its files (the old temporary name, the lock) point at a file of
-    /// the player's; saving never writes through them, and never turns the preference file into a link.
+    /// the player's; saving never writes through them, and never turns the preference file into a link. The
+    /// one at the lock is set aside, still a link, with one error line.
     /// </summary>
     [Fact]
     public void LinksPlantedAtTheTemporaryAndLockNamesAreNeverWrittenThrough()
@@ -204,8 +207,43 @@ public sealed class SharedSaveTests : IDisposable
         Assert.Equal("the player's own file", File.ReadAllText(victim));
         Assert.Null(new FileInfo(PrefsPath).LinkTarget);
         Assert.Equal(new Dictionary<string, int> { [Key001] = 7, [KeySound] = 0 }, DamagedSaveTests.ReadFile(PrefsPath));
-        Assert.All(planted, link => Assert.Equal(victim, new FileInfo(link).LinkTarget));
-        Assert.Equal(planted.Where(p => p != _folder.LockPath).Order(StringComparer.Ordinal), _folder.Others());
+        string lockAside = Assert.Single(_folder.Others(), p => p.StartsWith(_folder.LockPath + ".bad-", StringComparison.Ordinal));
+        string[] kept = planted.SkipLast(1).Append(lockAside).ToArray();
+        Assert.All(kept, link => Assert.Equal(victim, new FileInfo(link).LinkTarget));
+        Assert.Equal(kept.Order(StringComparer.Ordinal), _folder.Others());
+        Assert.Null(new FileInfo(_folder.LockPath).LinkTarget);
+        string line = Assert.Single(_lines);
+        Assert.Contains(lockAside, line, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A file the player narrowed (600: only the owner may read the progress) keeps its rights when the game
+    /// replaces it: the preference file through the store, and any data file through the same write.
+    /// </summary>
+    [Theory]
+    [InlineData(0b110_000_000)]
+    [InlineData(0b110_100_000)]
+    [InlineData(0b110_110_000)]
+    [InlineData(0b100_000_000)]
+    [InlineData(0b110_000_100)]
+    public void AReplacedFileKeepsTheOldFilesRights(int rights)
+    {
+        var mode = (UnixFileMode)rights;
+        string window = Path.Combine(_folder.Path, "window.json");
+        foreach (string file in new[] { PrefsPath, window })
+        {
+            File.WriteAllText(file, "{\"CompletePoints\": 3}");
+            File.SetUnixFileMode(file, mode);
+        }
+
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt(Key001, 4);
+        DataFile.Write(window, fs => fs.Write("{\"width\": 540}"u8));
+
+        Assert.Equal(4, DamagedSaveTests.ReadFile(PrefsPath)[Key001]);
+        Assert.Equal(mode, File.GetUnixFileMode(PrefsPath));
+        Assert.Equal("{\"width\": 540}", File.ReadAllText(window));
+        Assert.Equal(mode, File.GetUnixFileMode(window));
         Assert.Empty(_lines);
     }
 
