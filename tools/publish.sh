@@ -90,36 +90,9 @@ write_linux_extras() {
   cp "$root/src/CubeViews/assets/icon/cubeviews.png" "$dir/cubeviews.png"
   # Exec and Icon name the program and the icon by name; install-desktop-entry.sh writes the copy the
   # desktop reads, with this folder's absolute paths.
-  cat >"$dir/cubeviews.desktop" <<'DESKTOP'
-[Desktop Entry]
-Type=Application
-Version=1.0
-Name=CubeViews
-Name[zh_CN]=立体视图
-GenericName=Spatial puzzle
-Comment=Paint the front and side views of cube figures, or build a figure from its views
-Comment[zh_CN]=看立体图形画视图，看视图搭立体图形
-Exec=CubeViews
-Icon=cubeviews
-Terminal=false
-Categories=Game;LogicGame;
-Keywords=puzzle;cubes;views;spatial;
-StartupWMClass=CubeViews
-DESKTOP
-  cat >"$dir/install-desktop-entry.sh" <<'SH'
-#!/bin/sh
-# Adds CubeViews to the desktop's application menu for this user, pointing at this folder.
-set -eu
-here="$(cd "$(dirname "$0")" && pwd)"
-apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
-icons="${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/256x256/apps"
-mkdir -p "$apps" "$icons"
-cp "$here/cubeviews.png" "$icons/cubeviews.png"
-sed -e "s|^Exec=.*|Exec=\"$here/CubeViews\"|" -e "s|^Icon=.*|Icon=$icons/cubeviews.png|" \
-  "$here/cubeviews.desktop" >"$apps/cubeviews.desktop"
-chmod 644 "$apps/cubeviews.desktop"
-echo "CubeViews is in the application menu ($apps/cubeviews.desktop)"
-SH
+  cp "$root/tools/linux/cubeviews.desktop" "$dir/cubeviews.desktop"
+  cp "$root/tools/linux/install-desktop-entry.sh" "$dir/install-desktop-entry.sh"
+  chmod 644 "$dir/cubeviews.desktop"
   chmod 755 "$dir/install-desktop-entry.sh"
 }
 

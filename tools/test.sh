@@ -12,6 +12,8 @@ packages=(
   "xauth:/usr/bin/xauth"
   "xdotool:/usr/bin/xdotool"
   "x11-utils:/usr/bin/xprop"
+  "desktop-file-utils:/usr/bin/desktop-file-validate"
+  "libglib2.0-bin:/usr/bin/gio"
   "libgl1:libGL.so.1"
   "libglx-mesa0:libGLX_mesa.so.0"
   "libgl1-mesa-dri:dri/swrast_dri.so"
