@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace CubeViews.Engine;
 
@@ -131,7 +130,7 @@ public static class DataFile
             Directory.CreateDirectory(dir);
         }
 
-        string tmp = TemporaryPrefix(path) + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        string tmp = TemporaryPrefix(path) + UniqueNames.RandomHex(8);
         // CreateNew fails on anything already there, a link included: nothing is ever written through one.
         // When it fails, nothing was made, and a name that was taken is not ours to delete.
         var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
