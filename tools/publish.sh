@@ -9,7 +9,8 @@
 #   CubeViews-V-linux-x64/ and .tar.gz   with cubeviews.desktop, cubeviews.png and install-desktop-entry.sh
 #   CubeViews-V-win-x64/   and .zip      CubeViews.exe, a windowed program carrying the game's icon
 #   CubeViews-V-osx-arm64/ and .tar.gz   (osx-x64 the same)
-# Each folder also holds README.txt (how to start the game, where it keeps progress).
+# Each folder also holds README.txt (how to start the game, where it keeps progress) and licenses/ (the
+# game's licence and those of the runtime, raylib, Raylib-cs and the font).
 #
 # Needs the .NET SDK; the runtime packs come from NuGet on the first run. The build happens in a private
 # folder, so it never touches the checkout's bin/ and obj/.
@@ -31,7 +32,7 @@ while (($#)); do
       shift
       ;;
     -h | --help)
-      sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'
+      sed -n '2,16p' "$0" | sed 's/^# \{0,1\}//'
       exit 0
       ;;
     *)
@@ -64,7 +65,9 @@ write_readme() {
   case "$rid" in
     linux-*) start="Start ./CubeViews in this folder (or double-click it). To add the game to the desktop's
 application menu, with its icon, run ./install-desktop-entry.sh once (it writes to ~/.local/share only).
-A window needs an X11 desktop (or Wayland with XWayland), OpenGL 3.3 and, for sound, ALSA." ;;
+A window needs an X11 desktop (or Wayland with XWayland), OpenGL 3.3 and, for sound, ALSA, on a
+system with glibc 2.35 or newer (Debian 12, Ubuntu 22.04 or later). If the folder moves, run
+./install-desktop-entry.sh again; ./install-desktop-entry.sh --uninstall takes the entry out." ;;
     win-*) start="Start CubeViews.exe in this folder." ;;
     osx-*) start="Start ./CubeViews in this folder from Terminal. The first time, macOS may refuse a program that
 was downloaded: allow it in System Settings > Privacy & Security, or run
@@ -82,6 +85,10 @@ $start
 
 Progress and settings are kept in the user's local application data folder
 (on Linux ~/.local/share/CubeViews/). Options: CubeViews --help.
+
+CubeViews is free software under the MIT licence. The licences of the game and
+of everything it carries (the .NET runtime, raylib, Raylib-cs, the font) are in
+the folder licenses/.
 TXT
 }
 
@@ -90,37 +97,26 @@ write_linux_extras() {
   cp "$root/src/CubeViews/assets/icon/cubeviews.png" "$dir/cubeviews.png"
   # Exec and Icon name the program and the icon by name; install-desktop-entry.sh writes the copy the
   # desktop reads, with this folder's absolute paths.
-  cat >"$dir/cubeviews.desktop" <<'DESKTOP'
-[Desktop Entry]
-Type=Application
-Version=1.0
-Name=CubeViews
-Name[zh_CN]=立体视图
-GenericName=Spatial puzzle
-Comment=Paint the front and side views of cube figures, or build a figure from its views
-Comment[zh_CN]=看立体图形画视图，看视图搭立体图形
-Exec=CubeViews
-Icon=cubeviews
-Terminal=false
-Categories=Game;LogicGame;
-Keywords=puzzle;cubes;views;spatial;
-StartupWMClass=CubeViews
-DESKTOP
-  cat >"$dir/install-desktop-entry.sh" <<'SH'
-#!/bin/sh
-# Adds CubeViews to the desktop's application menu for this user, pointing at this folder.
-set -eu
-here="$(cd "$(dirname "$0")" && pwd)"
-apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
-icons="${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/256x256/apps"
-mkdir -p "$apps" "$icons"
-cp "$here/cubeviews.png" "$icons/cubeviews.png"
-sed -e "s|^Exec=.*|Exec=\"$here/CubeViews\"|" -e "s|^Icon=.*|Icon=$icons/cubeviews.png|" \
-  "$here/cubeviews.desktop" >"$apps/cubeviews.desktop"
-chmod 644 "$apps/cubeviews.desktop"
-echo "CubeViews is in the application menu ($apps/cubeviews.desktop)"
-SH
+  cp "$root/tools/linux/cubeviews.desktop" "$dir/cubeviews.desktop"
+  cp "$root/tools/linux/install-desktop-entry.sh" "$dir/install-desktop-entry.sh"
+  chmod 644 "$dir/cubeviews.desktop"
   chmod 755 "$dir/install-desktop-entry.sh"
+}
+
+# The licences of everything the package carries, in licenses/: the game's own, the .NET runtime's (from
+# the runtime pack the package was built with), raylib's and Raylib-cs's, and the font's.
+write_licenses() {
+  local dir="$1" rid="$2" runtime pack
+  runtime="$(grep -o '"version": *"[^"]*"' "$dir/CubeViews.runtimeconfig.json" | head -1 | sed 's/.*"\([^"]*\)"$/\1/')"
+  [[ -n $runtime ]] || { echo "publish: cannot read the runtime's version from $dir/CubeViews.runtimeconfig.json" >&2; exit 1; }
+  pack="${NUGET_PACKAGES:-$(dotnet nuget locals global-packages --list | sed -n 's/^global-packages: //p')}"
+  pack="${pack%/}/microsoft.netcore.app.runtime.$rid/$runtime"
+  mkdir -p "$dir/licenses"
+  cp "$root/LICENSE" "$dir/licenses/CubeViews.txt"
+  cp "$pack/LICENSE.TXT" "$dir/licenses/dotnet-LICENSE.TXT"
+  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/licenses/dotnet-THIRD-PARTY-NOTICES.TXT"
+  cp "$root/licenses/raylib.txt" "$root/licenses/Raylib-cs.txt" "$dir/licenses/"
+  cp "$root/src/CubeViews/assets/fonts/LICENSE-OFL.txt" "$dir/licenses/font-OFL.txt"
 }
 
 archive() {
@@ -148,6 +144,7 @@ PY
   fi
 }
 
+licenses=(CubeViews.txt dotnet-LICENSE.TXT dotnet-THIRD-PARTY-NOTICES.TXT raylib.txt Raylib-cs.txt font-OFL.txt)
 for rid in "${rids[@]}"; do
   name="CubeViews-$version-$rid"
   dir="$out/$name"
@@ -160,6 +157,10 @@ for rid in "${rids[@]}"; do
   native="$(native_of "$rid")"
   for need in "$native" assets/fonts/CubeViewsSans.otf assets/fonts/chars.txt assets/icon/cubeviews.png; do
     [[ -s $dir/$need ]] || { echo "publish: $name lacks $need" >&2; exit 1; }
+  done
+  write_licenses "$dir" "$rid"
+  for need in "${licenses[@]}"; do
+    [[ -s $dir/licenses/$need ]] || { echo "publish: $name lacks licenses/$need" >&2; exit 1; }
   done
   write_readme "$dir" "$rid"
   [[ $rid == linux-* ]] && write_linux_extras "$dir"

@@ -2,7 +2,8 @@
 # Runs every test of the game: the headless suites and the end-to-end tests in a real window under Xvfb.
 # On a Debian machine with the .NET SDK it first installs what the window tests need, if anything is
 # missing. Without arguments the headless tests run first, side by side, then the window tests alone;
-# extra arguments go to one `dotnet test` of everything (for example --filter). Ends with "N passed, N failed".
+# extra arguments go to one `dotnet test` of everything (for example --filter). Ends with
+# "N passed, N failed, N skipped".
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,6 +13,8 @@ packages=(
   "xauth:/usr/bin/xauth"
   "xdotool:/usr/bin/xdotool"
   "x11-utils:/usr/bin/xprop"
+  "desktop-file-utils:/usr/bin/desktop-file-validate"
+  "libglib2.0-bin:/usr/bin/gio"
   "libgl1:libGL.so.1"
   "libglx-mesa0:libGLX_mesa.so.0"
   "libgl1-mesa-dri:dri/swrast_dri.so"
@@ -77,7 +80,9 @@ for trx in "$results"/*.trx; do
   }
   passed=$((passed + $(count passed)))
   failed=$((failed + $(count failed) + $(count error) + $(count timeout) + $(count aborted)))
-  skipped=$((skipped + $(count notExecuted)))
+  # Skipped tests are results with the outcome NotExecuted, but the trx logger leaves its notExecuted
+  # counter at 0: they are the tests counted in total and not executed.
+  skipped=$((skipped + $(count total) - $(count executed)))
 done
 
 if ((status != 0 && failed == 0)); then

@@ -40,6 +40,11 @@ internal static unsafe class RaylibLog
             {
                 Log.Info("raylib: " + message);
             }
+
+            if (WindowOpening.Active)
+            {
+                WindowOpening.Heard(message);
+            }
         }
         catch (Exception e)
         {

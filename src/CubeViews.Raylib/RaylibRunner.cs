@@ -41,8 +41,8 @@ public static class RaylibRunner
     /// <summary>What <see cref="Run"/> returns when there is no display or no window could be opened.</summary>
     public const int ExitNoDisplay = 2;
 
-    /// <summary>The reason to give (after "CubeViews: ") when <see cref="HasDisplay"/> is false.</summary>
-    public const string NoDisplayMessage = "no display found (DISPLAY is not set); run with --headless or under a desktop session";
+    /// <summary>The reason to give when <see cref="HasDisplay"/> is false.</summary>
+    public const string NoDisplayMessage = WindowCheck.NoDisplay;
 
     /// <summary>
     /// True when a window can be asked for: on Linux and the BSDs, when a display server is named in the
@@ -90,7 +90,7 @@ public static class RaylibRunner
         {
             if (display == null)
             {
-                Log.Error($"cannot open a window: no X server answers on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");
+                WindowFailure.Report(WindowCheck.Prefix + $"no X server answers on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; check DISPLAY, or run with --headless");
                 return ExitNoDisplay;
             }
 
@@ -100,12 +100,15 @@ public static class RaylibRunner
             // Always-run: raylib would otherwise block inside EndDrawing while the window is minimised, and an
             // automation run must still answer; the window loop rests by itself instead.
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            // A refusal heard while the window opens ends the run with its cause (see WindowOpening).
+            WindowOpening.Begin();
             RL.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
+            WindowOpening.End();
         }
 
         if (!RL.IsWindowReady())
         {
-            Log.Error("cannot open a window (raylib could not start its window system)");
+            WindowFailure.Report(WindowCheck.Prefix + "raylib could not start its window system; run with --log FILE for its reasons");
             return ExitNoDisplay;
         }
 

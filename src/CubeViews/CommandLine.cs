@@ -13,7 +13,9 @@ internal sealed class CommandLine
                               (see docs/automation.md)
           --data-dir DIR      keep saved progress and settings in DIR
                               (default: the user's data folder, CubeViews/)
-          --lang CODE         language instead of the system's: en, zh, zh-CN, zh-TW, ...
+          --lang CODE         the system language to assume instead of the locale's: en, zh,
+                              zh-CN, zh-TW, ... (it decides whether start-up asks for consent;
+                              the interface's language is the switch on the main menu)
           --log FILE          write the diagnostic log to FILE ("I " or "E " then the text);
                               never one of the game's own files in the data folder
           --seed N            seed the random generator (default: unseeded)

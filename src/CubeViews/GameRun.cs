@@ -29,6 +29,12 @@ internal static class GameRun
             });
 
             AssetCheck.Verify(Resources.Root);
+            if (!options.Headless && Raylib.WindowCheck.Problem() is { } noWindow)
+            {
+                Raylib.WindowFailure.Report(noWindow);
+                return Raylib.RaylibRunner.ExitNoDisplay;
+            }
+
             string? dataFolder = OpenDataFolder(options.DataDir);
             game.Prefs = dataFolder == null ? new PreferenceStore() : new PreferenceStore(Path.Combine(dataFolder, DataFiles.PrefsFileName));
             if (!options.Headless)

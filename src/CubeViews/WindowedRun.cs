@@ -11,11 +11,6 @@ internal static class WindowedRun
     /// <param name="log">For an automation run, the log lines since the start of the run.</param>
     public static int Run(EngineHost host, CommandLine options, string? dataFolder, LogRecorder? log)
     {
-        if (!RaylibRunner.HasDisplay())
-        {
-            throw new StartupException(RaylibRunner.NoDisplayMessage, RaylibRunner.ExitNoDisplay);
-        }
-
         using AutomationServer? automation = options.Automation ? new AutomationServer(host, log) : null;
         return RaylibRunner.Run(host, Window(options, dataFolder), automation);
     }

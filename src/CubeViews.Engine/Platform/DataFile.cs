@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace CubeViews.Engine;
 
@@ -132,7 +131,7 @@ public static class DataFile
             Directory.CreateDirectory(dir);
         }
 
-        string tmp = TemporaryPrefix(path) + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        string tmp = TemporaryPrefix(path) + UniqueNames.RandomHex(8);
         UnixFileMode? mode = ModeOf(path);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (mode is { } narrow && !OperatingSystem.IsWindows())

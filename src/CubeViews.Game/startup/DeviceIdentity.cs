@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using CubeViews.Engine;
 
@@ -45,10 +44,10 @@ public static class DeviceIdentity
         return Kept(dataFolder);
     }
 
-    /// <summary>The first 32 hex digits of SHA-256 over our prefix and the machine id.</summary>
+    /// <summary>The first 32 hex digits of SHA-256 over our prefix and the machine id (the game's own SHA-256: no OpenSSL).</summary>
     public static string FromMachineId(string machineId)
     {
-        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(HashPrefix + machineId));
+        byte[] hash = Sha256.HashData(Encoding.UTF8.GetBytes(HashPrefix + machineId));
         return Convert.ToHexStringLower(hash)[..32];
     }
 
@@ -94,7 +93,7 @@ public static class DeviceIdentity
         return made;
     }
 
-    private static string Fresh() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+    private static string Fresh() => UniqueNames.RandomHex(16);
 
     /// <summary>The identifier an earlier version made from the two random numbers it kept in the preferences.</summary>
     private static string? FromLegacyKeys()

@@ -197,6 +197,26 @@ public class CommandLineTests
         Assert.Matches(@"^CubeViews \d+\.\d+\.\d+\s*$", version);
     }
 
+    /// <summary>--lang stands in for the system language, as its help says; the interface keeps its own language (the menu's switch).</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh-CN")]
+    public void LangStandsInForTheSystemLanguageAndLeavesTheInterfaceLanguageAsItsHelpSays(string lang)
+    {
+        (_, string help, _) = RunGame("", "--help");
+        string dir = Directory.CreateTempSubdirectory("cv-cli-").FullName;
+        (int code, string output, _) = RunGame("frames 3\nstate\nquit\n", "--headless", "--automation", "--data-dir", dir, "--lang", lang);
+        Directory.Delete(dir, recursive: true);
+
+        string option = string.Join(' ', help.Split('\n').SkipWhile(l => !l.TrimStart().StartsWith("--lang", StringComparison.Ordinal)).Take(3).Select(l => l.Trim()));
+        Assert.Contains("the system language to assume", option, StringComparison.Ordinal);
+        Assert.Contains("the interface's language is the switch on the main menu", option, StringComparison.Ordinal);
+        Assert.Equal(0, code);
+        using JsonDocument state = JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[1]);
+        Assert.Equal("zh", state.RootElement.GetProperty("uiLang").GetString());
+        Assert.Equal(lang == "en" ? "GameState_mainUI" : "GameState_initsdk", state.RootElement.GetProperty("state").GetString());
+    }
+
     [Fact]
     public void TheLogFileHoldsOneLinePerEntry()
     {

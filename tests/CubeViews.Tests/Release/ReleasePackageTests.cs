@@ -5,13 +5,53 @@ using System.Xml.Linq;
 namespace CubeViews.Tests.Release;
 
 /// <summary>
-/// The Linux release package, as a player gets it: built by tools/publish.sh, unpacked from its archive into
-/// an empty folder and started from there with no .NET on PATH and no DOTNET_ROOT. Building a package takes
-/// a while, so one test builds it once and checks everything of it.
+/// Every release package, built once by tools/publish.sh for all four platforms (<see cref="ReleasePackages"/>).
+/// The Linux package as a player gets it: unpacked from its archive into an empty folder and started from
+/// there with no .NET on PATH and no DOTNET_ROOT. Each package, unpacked from its archive, carries the
+/// licences of the game and of everything in it.
 /// </summary>
-public sealed class ReleasePackageTests
+public sealed class ReleasePackageTests : IClassFixture<ReleasePackages>
 {
     private const string Rid = "linux-x64";
+
+    private readonly ReleasePackages _packages;
+
+    public ReleasePackageTests(ReleasePackages packages)
+    {
+        _packages = packages;
+    }
+
+    public static TheoryData<string> Platforms => new(ReleasePackages.Rids);
+
+    /// <summary>The licences' files in every package, each with words that show it is the right text.</summary>
+    [SkippableTheory]
+    [MemberData(nameof(Platforms))]
+    public void EveryPackageCarriesTheLicencesOfTheGameAndOfEverythingInIt(string rid)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the packages are built on Linux");
+        string root = RepositoryRoot();
+        string folder = _packages.Unpacked(rid);
+        string licenses = Path.Combine(folder, "licenses");
+        var expected = new Dictionary<string, string>
+        {
+            ["CubeViews.txt"] = "Copyright (c) 2026 the CubeViews developers",
+            ["dotnet-LICENSE.TXT"] = "The MIT License (MIT)",
+            ["dotnet-THIRD-PARTY-NOTICES.TXT"] = ".NET Runtime uses third-party libraries",
+            ["raylib.txt"] = "Ramon Santamaria (@raysan5)",
+            ["Raylib-cs.txt"] = "raylib-cs team",
+            ["font-OFL.txt"] = "SIL OPEN FONT LICENSE Version 1.1",
+        };
+
+        Assert.Equal(expected.Keys.Order(StringComparer.Ordinal), Directory.GetFiles(licenses).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach ((string file, string says) in expected)
+        {
+            Assert.Contains(says, File.ReadAllText(Path.Combine(licenses, file)), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(File.ReadAllText(Path.Combine(root, "LICENSE")), File.ReadAllText(Path.Combine(licenses, "CubeViews.txt")));
+        Assert.Contains("MIT License", File.ReadAllText(Path.Combine(root, "LICENSE")), StringComparison.Ordinal);
+        Assert.Contains("are in\nthe folder licenses/", File.ReadAllText(Path.Combine(folder, "README.txt")).ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
 
     [SkippableFact]
     public void LinuxPackageUnpacksAndRunsWithoutTheSdk()
@@ -23,9 +63,7 @@ public sealed class ReleasePackageTests
         string work = Directory.CreateTempSubdirectory("cubeviews-release-").FullName;
         try
         {
-            string output = Path.Combine(work, "release");
-            Run("bash", [Path.Combine(root, "tools", "publish.sh"), "--out", output, Rid], root, null, TimeSpan.FromMinutes(4));
-            string archive = Path.Combine(output, name + ".tar.gz");
+            string archive = _packages.Archive(Rid);
             Assert.True(File.Exists(archive), "publish.sh made no " + archive);
 
             string unpacked = Path.Combine(work, "player");
@@ -47,6 +85,10 @@ public sealed class ReleasePackageTests
             Assert.Contains("Exec=CubeViews", desktop);
             Assert.Contains("Icon=cubeviews", desktop);
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(Path.Combine(folder, "cubeviews.png"))[..4]);
+            foreach (string file in new[] { "cubeviews.desktop", "install-desktop-entry.sh" })
+            {
+                Assert.Equal(File.ReadAllText(Path.Combine(root, "tools", "linux", file)), File.ReadAllText(Path.Combine(folder, file)));
+            }
 
             // A player's machine: no SDK, no runtime, nothing on PATH the game could lean on.
             string emptyPath = Path.Combine(work, "empty-path");
@@ -93,7 +135,7 @@ public sealed class ReleasePackageTests
         }
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
@@ -106,11 +148,11 @@ public sealed class ReleasePackageTests
         throw new InvalidOperationException("no CubeViews.slnx above " + AppContext.BaseDirectory);
     }
 
-    private static string ProjectVersion(string root) =>
+    internal static string ProjectVersion(string root) =>
         XDocument.Load(Path.Combine(root, "src", "CubeViews", "CubeViews.csproj")).Descendants("Version").Single().Value;
 
     /// <summary>Runs a program to its end; fails the test with its output unless it exits 0 in time.</summary>
-    private static (string Stdout, string Stderr) Run(string file, string[] args, string cwd, Dictionary<string, string?>? env, TimeSpan limit, string? input = null)
+    internal static (string Stdout, string Stderr) Run(string file, string[] args, string cwd, Dictionary<string, string?>? env, TimeSpan limit, string? input = null)
     {
         var info = new ProcessStartInfo(file)
         {

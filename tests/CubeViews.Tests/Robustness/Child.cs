@@ -60,6 +60,22 @@ internal static class Child
         return info;
     }
 
+    /// <summary>
+    /// Puts a notify-send first on the child's PATH that writes down its arguments, one a line, so a desktop
+    /// notice the game shows is read by the test instead of popping up; returns the file it writes.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public static string RecordNotices(ProcessStartInfo info, string folder)
+    {
+        string bin = Path.Combine(folder, "notice-bin");
+        Directory.CreateDirectory(bin);
+        string tool = Path.Combine(bin, "notify-send");
+        File.WriteAllText(tool, "#!/bin/sh\nprintf '%s\\n' \"$@\" > \"$0.args\"\n");
+        File.SetUnixFileMode(tool, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        info.Environment["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
+        return tool + ".args";
+    }
+
     /// <summary>Runs a child to its end, feeding it standard input; kills it and fails after the time limit.</summary>
     public static ChildResult Run(ProcessStartInfo info, string stdin = "", int timeoutSeconds = 60)
     {

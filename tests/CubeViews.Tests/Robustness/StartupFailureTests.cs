@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -16,8 +17,11 @@ public sealed partial class StartupFailureTests : IDisposable
     private static readonly string[] AppFiles =
     {
         "CubeViews.dll", "CubeViews.deps.json", "CubeViews.runtimeconfig.json", "CubeViews.Engine.dll",
-        "CubeViews.Game.dll", "CubeViews.Model.dll", "CubeViews.Raylib.dll", "Raylib-cs.dll",
+        "CubeViews.Game.dll", "CubeViews.Model.dll", "CubeViews.Raylib.dll", "Raylib-cs.dll", RaylibLibrary,
     };
+
+    /// <summary>raylib's native library where a build keeps it.</summary>
+    private const string RaylibLibrary = "runtimes/linux-x64/native/libraylib.so";
 
     private readonly SaveFolder _work = new();
 
@@ -28,6 +32,7 @@ public sealed partial class StartupFailureTests : IDisposable
         Directory.CreateDirectory(App);
         foreach (string f in AppFiles)
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(App, f))!);
             File.Copy(Path.Combine(AppContext.BaseDirectory, f), Path.Combine(App, f));
         }
 
@@ -76,32 +81,84 @@ public sealed partial class StartupFailureTests : IDisposable
         return answers;
     }
 
-    public static TheoryData<string, string> NoDisplays => new()
+    /// <summary>What keeps the window from opening, made in the private copy and the child's environment, and what the line must say.</summary>
+    private static readonly Dictionary<string, (Action<StartupFailureTests, ProcessStartInfo> Make, string Says)> NoWindow = new()
     {
-        { "", "--headless" },
-        { ":31337", "':31337'" },
-        { "unix:/nonexistent/socket", "'unix:/nonexistent/socket'" },
+        ["no display named"] = ((_, _) => { }, "no display found (DISPLAY is not set); start the game from a desktop session, or run with --headless"),
+        ["no X server on the display"] = ((_, info) => info.Environment["DISPLAY"] = ":31337", "no X server answers on display ':31337'"),
+        ["no X server behind the socket"] = ((_, info) => info.Environment["DISPLAY"] = "unix:/nonexistent/socket", "no X server answers on display 'unix:/nonexistent/socket'"),
+        ["a Wayland desktop without XWayland"] = ((_, info) => info.Environment["WAYLAND_DISPLAY"] = "wayland-0", "the desktop is Wayland only"),
+        ["no libX11"] = ((t, info) => t.Unloadable(info, "libX11.so.6"), "the X11 library libX11.so.6 cannot be loaded"),
+        ["no OpenGL"] = ((t, info) => t.Unloadable(info, "libGLX.so.0", "libGL.so.1"), "OpenGL cannot be loaded"),
+        ["raylib's library missing"] = ((t, info) => { File.Delete(Path.Combine(t.App, RaylibLibrary)); info.Environment["DISPLAY"] = ":31337"; }, "raylib's native library libraylib.so is missing"),
+        ["raylib's library needing a newer glibc"] = ((t, info) => { t.NeedsFutureGlibc(); info.Environment["DISPLAY"] = ":31337"; }, "needs glibc 9.99 or newer and this system has glibc "),
+        ["raylib's library damaged"] = ((t, info) => { File.WriteAllBytes(Path.Combine(t.App, RaylibLibrary), RandomBytes(4000)); info.Environment["DISPLAY"] = ":31337"; }, "invalid ELF header"),
     };
 
-    /// <summary>No display named, or one where no X server answers: a window would crash inside raylib.</summary>
+    public static TheoryData<string> NoWindowCases => new(NoWindow.Keys);
+
+    /// <summary>
+    /// Whatever keeps the window from opening (raylib would crash in InitWindow), the game says why in one
+    /// line, writes the same line to its log, shows it as a desktop notice when it has no terminal (as here:
+    /// every standard stream is a pipe), and exits with 2.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(NoDisplays))]
-    public void WithoutADisplayTheGameSaysSoAndExitsWithTwo(string display, string says)
+    [MemberData(nameof(NoWindowCases))]
+    public void AWindowThatCannotOpenIsExplainedOnceInTheLogAndInANoticeAndExitsWithTwo(string name)
     {
-        var info = Child.Dotnet(Path.Combine(App, "CubeViews.dll"), new[] { "--data-dir", Data });
+        (Action<StartupFailureTests, ProcessStartInfo> make, string says) = NoWindow[name];
+        string log = Path.Combine(_work.Path, "game.log");
+        var info = Child.Dotnet(Path.Combine(App, "CubeViews.dll"), new[] { "--data-dir", Data, "--log", log });
         info.Environment["XDG_DATA_HOME"] = Path.Combine(_work.Path, "xdg");
-        if (display.Length > 0)
-        {
-            info.Environment["DISPLAY"] = display;
-        }
+        string notices = Child.RecordNotices(info, _work.Path);
+        make(this, info);
 
         ChildResult run = Child.Run(info);
 
         Assert.Equal(2, run.ExitCode);
         string line = Assert.Single(Lines(run.Stderr));
+        Assert.StartsWith("E cannot open a window: ", line, StringComparison.Ordinal);
         Assert.Contains(says, line, StringComparison.Ordinal);
+        Assert.Contains(line, File.ReadAllLines(log));
+        Assert.Equal(new[] { "--app-name=CubeViews", "--urgency=critical", "--", "CubeViews", line[2..] }, File.ReadAllLines(notices));
         Assert.Empty(run.Stdout);
         AssertNoStackTrace(run);
+    }
+
+    /// <summary>
+    /// Makes system libraries unloadable for the child, as on a machine without them: empty files of their
+    /// names come first on LD_LIBRARY_PATH, and the loader gives up on them. A display is named, so only the
+    /// missing library stands in the way.
+    /// </summary>
+    private void Unloadable(ProcessStartInfo info, params string[] libraries)
+    {
+        string dir = Path.Combine(_work.Path, "broken-libs");
+        Directory.CreateDirectory(dir);
+        foreach (string library in libraries)
+        {
+            File.WriteAllBytes(Path.Combine(dir, library), Array.Empty<byte>());
+        }
+
+        info.Environment["LD_LIBRARY_PATH"] = dir;
+        info.Environment["DISPLAY"] = ":31337";
+    }
+
+    /// <summary>The copied raylib asks for a glibc from the future, as the shipped one asks an older system for 2.35.</summary>
+    private void NeedsFutureGlibc()
+    {
+        string path = Path.Combine(App, RaylibLibrary);
+        byte[] bytes = File.ReadAllBytes(path);
+        byte[] from = "GLIBC_2.35\0"u8.ToArray();
+        byte[] to = "GLIBC_9.99\0"u8.ToArray();
+        int replaced = 0;
+        for (int i = bytes.AsSpan().IndexOf(from); i >= 0; i = bytes.AsSpan().IndexOf(from))
+        {
+            to.CopyTo(bytes, i);
+            replaced++;
+        }
+
+        Assert.True(replaced > 0, "raylib's library names no GLIBC_2.35 version to change");
+        File.WriteAllBytes(path, bytes);
     }
 
     public static TheoryData<string[], string> BadOptions => new()

@@ -214,19 +214,29 @@ public sealed class DeviceIdentityTests : IDisposable
     /// a private mount namespace): an English start and a Chinese one, as a container without
     /// /etc/machine-id runs them.
     /// </summary>
-    [SkippableFact]
-    public void TheBuiltGameWithoutAMachineIdKeepsTheIdentifierOutOfThePreferences()
+    private const string HideMachineId = "for f in /etc/machine-id /var/lib/dbus/machine-id; do if [ -e \"$f\" ]; then mount --bind /dev/null \"$f\" || exit 97; fi; done; "
+        + "[ -s /etc/machine-id ] && exit 97; exec \"$0\" \"$@\"";
+
+    /// <summary>The command that starts a child with the machine id hidden (in a private mount namespace); null where that cannot be done.</summary>
+    internal static string[]? HideMachineIdWrapper() => HidingProblem() == null ? ["unshare", "-rm", "/bin/sh", "-c", HideMachineId] : null;
+
+    private static string? HidingProblem()
     {
-        string hide = "for f in /etc/machine-id /var/lib/dbus/machine-id; do if [ -e \"$f\" ]; then mount --bind /dev/null \"$f\" || exit 97; fi; done; "
-            + "[ -s /etc/machine-id ] && exit 97; exec \"$0\" \"$@\"";
-        ChildResult probe = Child.Run(new System.Diagnostics.ProcessStartInfo("unshare", ["-rm", "/bin/sh", "-c", hide, "true"])
+        ChildResult probe = Child.Run(new System.Diagnostics.ProcessStartInfo("unshare", ["-rm", "/bin/sh", "-c", HideMachineId, "true"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         });
-        Skip.If(probe.ExitCode != 0, "cannot hide the machine id in a private mount namespace here: " + probe.Stderr.Trim());
-        string[] wrapper = ["unshare", "-rm", "/bin/sh", "-c", hide];
+        return probe.ExitCode == 0 ? null : probe.Stderr.Trim();
+    }
+
+    [SkippableFact]
+    public void TheBuiltGameWithoutAMachineIdKeepsTheIdentifierOutOfThePreferences()
+    {
+        string? problem = HidingProblem();
+        Skip.If(problem != null, "cannot hide the machine id in a private mount namespace here: " + problem);
+        string[] wrapper = HideMachineIdWrapper()!;
         string dll = Path.Combine(AppContext.BaseDirectory, "CubeViews.dll");
 
         // English: the sound switched off is saved, and nothing else anywhere.
