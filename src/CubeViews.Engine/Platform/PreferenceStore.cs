@@ -66,6 +66,8 @@ public sealed class PreferenceStore
     private string? _failure;
     // The game time of the next try of waiting changes; NaN: set at the next look of the frame loop.
     private double _retryAt = double.NaN;
+    // Open batches (Batch): while any is open, changes wait to be written together when the last ends.
+    private int _batches;
 
     /// <summary>A store held in memory only (tests, or no usable folder).</summary>
     public PreferenceStore()
@@ -93,6 +95,37 @@ public sealed class PreferenceStore
     /// <see cref="SaveProblem.None"/>): once each way, not for every failed write.
     /// </summary>
     public event Action<SaveProblem>? ProblemChanged;
+
+    /// <summary>How many times this game has written the file.</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>
+    /// Changes made until the returned batch ends are written together, in one locked write, when it ends
+    /// (one player action that changes several keys, say): the file never holds half of them.
+    /// </summary>
+    public ChangeBatch Batch()
+    {
+        _batches++;
+        return new ChangeBatch(this);
+    }
+
+    /// <summary>An open batch of changes; ending it writes them (<see cref="Batch"/>).</summary>
+    public readonly struct ChangeBatch : IDisposable
+    {
+        private readonly PreferenceStore? _store;
+
+        internal ChangeBatch(PreferenceStore store) => _store = store;
+
+        public void Dispose() => _store?.EndBatch();
+    }
+
+    private void EndBatch()
+    {
+        if (_batches > 0 && --_batches == 0 && _path != null && _pending.Count > 0)
+        {
+            SaveChange();
+        }
+    }
 
     /// <summary>How many keys this game changed that are not in the file yet.</summary>
     public int UnsavedCount => _path == null ? 0 : _pending.Count;
@@ -403,7 +436,13 @@ public sealed class PreferenceStore
     /// Writes a change the player just made. While the lock is held elsewhere, the try does not wait for it
     /// (the first change that finds it held waited once, <see cref="LockPatience"/>).
     /// </summary>
-    private void SaveChange() => Save(Problem == SaveProblem.LockHeld ? TimeSpan.Zero : LockPatience);
+    private void SaveChange()
+    {
+        if (_batches == 0)
+        {
+            Save(Problem == SaveProblem.LockHeld ? TimeSpan.Zero : LockPatience);
+        }
+    }
 
     /// <summary>
     /// Writes this game's changes into the file as it is now (see the remarks on merging); afterwards the
@@ -450,6 +489,7 @@ public sealed class PreferenceStore
                 writer.WriteEndObject();
             });
 
+            Writes++;
             _pending.Clear();
             if (!ReferenceEquals(merged, _values))
             {

@@ -109,8 +109,13 @@ public sealed partial class UIControl
     {
         if (CheckIsWin())
         {
-            CompletePoints();
-            ResultScreen.RecordWin();
+            // The next level opened, the won mark and the time: one write of the progress file.
+            using (Prefs.Store.Batch())
+            {
+                CompletePoints();
+                ResultScreen.RecordWin();
+            }
+
             SetGameState(GameState.GameState_resultUI);
         }
     }

@@ -1,0 +1,100 @@
+using CubeViews.Engine;
+using CubeViews.Game;
+
+namespace CubeViews.Tests.Services;
+
+/// <summary>
+/// Each player action that changes progress writes the progress file once, however many keys it changes
+/// (a win opens the next level, marks this one won and keeps its time); painting, building and frames
+/// write nothing.
+/// </summary>
+public sealed class WritesPerActionTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("cv-writes-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private GameHarness Game(int progress001 = 3, int progress002 = 3)
+    {
+        var prefs = new PreferenceStore(Path.Combine(_dir, "prefs.json"));
+        prefs.SetInt("CompletePoints", progress001);
+        prefs.SetInt("CompletePoints002", progress002);
+        return new GameHarness(prefs: prefs);
+    }
+
+    public static TheoryData<string> Actions => new() { "1-star win", "1-star win after the answer", "2-star win", "unlock" };
+
+    [Theory]
+    [MemberData(nameof(Actions))]
+    public void AnActionThatChangesProgressWritesTheFileOnce(string action)
+    {
+        using GameHarness g = Game();
+        GameMode mode = action.StartsWith("2-star", StringComparison.Ordinal) ? GameMode.GameMode_002 : GameMode.GameMode_001;
+        // The furthest open level: its win opens the next one too.
+        g.OpenLevel(mode, 3);
+        g.Hub.HelpCloseClick();
+        g.Frames();
+        PreferenceStore prefs = g.Prefs0;
+        var keysBefore = new Dictionary<string, int>(prefs.Values);
+        int before = prefs.Writes;
+
+        switch (action)
+        {
+            case "1-star win":
+                WinByPainting(g);
+                break;
+            case "1-star win after the answer":
+                // The answer paints the views; a player who erases a cell and paints it again wins with help.
+                g.ShowAnswer();
+                Assert.Equal(before, prefs.Writes);
+                g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, 0));
+                g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, 0));
+                break;
+            case "2-star win":
+                g.ShowAnswer();
+                Assert.Equal(before, prefs.Writes);
+                g.Hub.CommitEvent();
+                break;
+            case "unlock":
+                g.Unlock();
+                break;
+        }
+
+        g.Frames(30);
+        int changed = prefs.Values.Count(kv => !keysBefore.TryGetValue(kv.Key, out int v) || v != kv.Value);
+        Assert.True(changed >= 1, $"{action} changed no key");
+        Assert.Equal(1, prefs.Writes - before);
+        if (action != "unlock")
+        {
+            Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+            Assert.True(changed >= 2, $"{action} changed {changed} key(s)");
+        }
+    }
+
+    [Fact]
+    public void PaintingBuildingAndFramesWriteNothing()
+    {
+        using GameHarness g = Game();
+        g.OpenLevel(GameMode.GameMode_001, 4);
+        g.Hub.HelpCloseClick();
+        int before = g.Prefs0.Writes;
+        g.Stroke(g.Hub.leftTouchCellArr, (5, 0), (5, 1), (4, 1));
+        g.Frames(120);
+        g.Hub.ShowPass();
+        g.Frames();
+        g.OpenLevel(GameMode.GameMode_002, 2);
+        g.Grid.axisX!.axicCellArr[0].IsSelected = true;
+        g.Grid.axisY!.axicCellArr[0].IsSelected = true;
+        g.Grid.axisZ!.axicCellArr[0].IsSelected = true;
+        g.Hub.AddCell();
+        g.Frames(120);
+        Assert.Equal(before, g.Prefs0.Writes);
+    }
+
+    private static void WinByPainting(GameHarness g)
+    {
+        (string[] front, string[] side) = g.Views();
+        g.Paint(g.Hub.leftTouchCellArr, front);
+        g.Paint(g.Hub.rightTouchCellArr, side);
+    }
+}
