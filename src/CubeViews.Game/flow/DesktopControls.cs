@@ -77,22 +77,18 @@ public sealed class DesktopControls : Component
 
     private void HandleKeys(UIControl hub)
     {
-        if (hub.Popup.IsShown)
+        // The keys go to the top layer alone, as touches do.
+        switch (hub.TopLayer)
         {
-            hub.Popup.Keys();
-            return;
-        }
-
-        if (hub.curState == GameState.GameState_initsdk)
-        {
-            hub.Startup.Keys();
-            return;
-        }
-
-        if (hub.IsHelpShown)
-        {
-            hub.Help.Keys();
-            return;
+            case InputLayer.Popup:
+                hub.Popup.Keys();
+                return;
+            case InputLayer.Startup:
+                hub.Startup.Keys();
+                return;
+            case InputLayer.Help:
+                hub.Help.Keys();
+                return;
         }
 
         // With Ctrl held only the undo and redo combinations count.

@@ -39,7 +39,7 @@ internal sealed class Play001Screen
 
     /// <summary>
     /// Every frame: a lone touch paints. While the help overlay or a pop-up covers the screen nothing is
-    /// painted: the touch belongs to the overlay. A touch that began on the 3D scene turns the view and is no
+    /// painted, nor by a touch that began on one: the touch belongs to the overlay. A touch that began on the 3D scene turns the view and is no
     /// stroke, even where it wanders onto a grid.
     /// </summary>
     public void ReadTouches()
@@ -61,7 +61,7 @@ internal sealed class Play001Screen
             return;
         }
 
-        bool covered = hub.IsHelpShown || hub.Popup.IsShown;
+        bool covered = !hub.ScreenOwns(touch) || hub.TopLayer != InputLayer.Screen;
         switch (touch.Phase)
         {
             case TouchPhase.Began:

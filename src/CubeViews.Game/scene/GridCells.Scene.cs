@@ -54,6 +54,13 @@ public sealed partial class GridCells
         }
 
         Touch touch = Input.GetTouch(0);
+        if (UIControl.Instance is { } hub && !hub.ScreenOwns(touch))
+        {
+            // The touch belongs to a pop-up or the help above the scene.
+            figureCamera?.EndTurn();
+            return;
+        }
+
         GameMode mode = UIControl.Instance?.curGameMode ?? GameMode.GameMode_001;
         bool building = UIControl.Instance != null && mode == GameMode.GameMode_002;
         bool turningDrag = IsTurningDrag(touch);
