@@ -29,6 +29,35 @@ public sealed record Level002(int Number, string Name, View Left, View Right)
         return rows;
     }
 
+    /// <summary>
+    /// Reads row strings back into the two views: in each row, values 0–5 mark the left grid's columns and
+    /// values 6–11 the right grid's; only a value of exactly "1" marks a cell. Rows past the sixth and values
+    /// past the twelfth are ignored.
+    /// </summary>
+    public static (View Left, View Right) ViewsOf(IReadOnlyList<string> rows)
+    {
+        View left = View.Empty;
+        View right = View.Empty;
+        for (int r = 0; r < rows.Count && r < View.Size; r++)
+        {
+            string[] values = rows[r].Split(',');
+            for (int c = 0; c < View.Size; c++)
+            {
+                if (c < values.Length && values[c] == "1")
+                {
+                    left = left.With(r, c, true);
+                }
+
+                if (c + View.Size < values.Length && values[c + View.Size] == "1")
+                {
+                    right = right.With(r, c, true);
+                }
+            }
+        }
+
+        return (left, right);
+    }
+
     /// <summary>The answer figure of the two views.</summary>
     public Figure Answer => Figure.Answer(Left, Right);
 }

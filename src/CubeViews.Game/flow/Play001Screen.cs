@@ -90,8 +90,8 @@ internal sealed class Play001Screen
     /// <summary>The solution: 1 the front view only, 2 the side view only, anything else both.</summary>
     public void ShowSolution(int type)
     {
-        Figure figure = _hub.gridCells!.Figure;
-        _hub.Grids.ShowViews(type != 2 ? figure.Front() : View.Empty, type != 1 ? figure.Side() : View.Empty);
+        _hub.Session.Apply(Move.ShowAnswer(type));
+        _hub.Grids.Draw();
     }
 
     /// <summary>

@@ -24,9 +24,6 @@ internal sealed class Play002Screen
         _hub = hub;
     }
 
-    /// <summary>Raised after an add (true) or remove (false) press.</summary>
-    public event Action<bool>? CubesEdited;
-
     /// <summary>True once the run's first selector cell was picked: the hint line is no longer shown.</summary>
     public bool HintDone { get; private set; }
 
@@ -54,21 +51,27 @@ internal sealed class Play002Screen
     private void Edit(bool add)
     {
         UIControl.Click();
-        _hub.gridCells!.AddOrRemoveCell(add);
+        GridCells grid = _hub.gridCells!;
+        List<Position> places = grid.SelectedPlaces();
+        _hub.Session.Apply(add ? Move.Add(places) : Move.Remove(places));
+        grid.DrawBuild(places, add);
         SetCommitState();
-        CubesEdited?.Invoke(add);
     }
 
-    /// <summary>Commit: the same win check and win as a painted cell of the 1-star mode.</summary>
+    /// <summary>Commit: the built figure is judged; a match wins as a painted cell of the 1-star mode does.</summary>
     public void Commit()
     {
         UIControl.Click();
-        _hub.TouchCellTouchEvent();
+        if ((_hub.Session.Apply(Move.Commit) & SessionChange.Won) != 0)
+        {
+            _hub.Win();
+        }
     }
 
     /// <summary>The solution: the answer figure of the two given views is built, and the commit button updated.</summary>
     public void BuildAnswer()
     {
+        _hub.Session.Apply(Move.ShowAnswer());
         _hub.gridCells!.AutoGeneralMap(_hub.Grids.Left, _hub.Grids.Right);
         SetCommitState();
     }

@@ -21,20 +21,11 @@ internal sealed class PlayScreen
         _hub = hub;
     }
 
-    /// <summary>Raised at the end of every level start (the history starts afresh here, or keeps a restart).</summary>
-    public event Action? LevelStarted;
-
-    /// <summary>Raised when a restart begins, before the level is built again (the history keeps the state before it).</summary>
-    public event Action? Restarting;
-
-    /// <summary>Raised after the solution was shown (the history is emptied here).</summary>
-    public event Action? AnswerShown;
-
     /// <summary>The play time of the level on screen.</summary>
     public PlayClock Clock => _clock;
 
     /// <summary>True once the solution was shown in this level (since it was entered from the list or the next button).</summary>
-    public bool AnswerSeen { get; private set; }
+    public bool AnswerSeen => _hub.Session.AnswerSeen;
 
     /// <summary>True while a restart of the level on screen is building it again.</summary>
     public bool IsRestarting => _restarting;
@@ -58,11 +49,10 @@ internal sealed class PlayScreen
         hub.passUI?.SetActive(false);
         hub.playUI?.SetActive(true);
         hub.gameResultUI?.SetActive(false);
-        hub.ResetTouchCellList();
         hub.Strokes.ForgetFinger();
         hub.gridCells?.GameObject.SetActive(true);
         hub.answerBtn?.SetActive(false);
-        hub.gridCells?.CreateNewData(hub.curGameMode, hub.curPassId);
+        hub.StartLevel(hub.curGameMode, hub.curPassId, _restarting);
         hub.SetCommitState();
         hub.SetHelpButton(true);
         if (hub.curGameMode == GameMode.GameMode_001 && hub.gameData!.GetSavePassId(GameMode.GameMode_001) <= 1 && hub.curPassId <= 1)
@@ -71,7 +61,6 @@ internal sealed class PlayScreen
         }
 
         StartLevelClock(_restarting);
-        LevelStarted?.Invoke();
     }
 
     /// <summary>Every frame: the clock counts while it should run.</summary>
@@ -84,13 +73,7 @@ internal sealed class PlayScreen
     public void Restart()
     {
         MusicManager.Instance?.PlayMusic(SoundType.SoundType_refresh);
-        bool restart = _hub.curState == GameState.GameState_playUI;
-        if (restart)
-        {
-            Restarting?.Invoke();
-        }
-
-        _restarting = restart;
+        _restarting = _hub.curState == GameState.GameState_playUI;
         try
         {
             _hub.PlayGame(_hub.curPassId);
@@ -110,7 +93,6 @@ internal sealed class PlayScreen
             return;
         }
 
-        AnswerSeen = false;
         _clock.Start(ClockShouldRun);
     }
 
@@ -148,9 +130,7 @@ internal sealed class PlayScreen
     {
         if (info.asdState == AdsState.AdsState_playOk)
         {
-            AnswerSeen = true;
             _hub.ShowProjekt(0);
-            AnswerShown?.Invoke();
         }
     }
 
@@ -162,15 +142,14 @@ internal sealed class PlayScreen
     {
         UIControl.Click();
         GameMode mode = _hub.curGameMode;
-        int total = ProjektMetrics.GetTotalPassSize(mode);
-        int open = _hub.gameData!.GetSavePassId(mode);
-        if (open >= total)
+        (int first, int last) = ProgressRules.UnlockRange(mode, _hub.gameData!.GetSavePassId(mode));
+        if (first > last)
         {
             _hub.logTextUI?.Show(LgManager.UnlockNothing);
             return;
         }
 
-        string range = LgManager.LevelRange(open + 1, Math.Min(open + _hub.GetPlayAdsUnluckNum(), total));
+        string range = LgManager.LevelRange(first, last);
         _hub.Popup.Ask(LgManager.UnlockTitle, LgManager.Format(LgManager.UnlockAsk, range), LgManager.UnlockConfirm,
             () => AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = UnlockAdsCallBack }));
     }
@@ -184,10 +163,9 @@ internal sealed class PlayScreen
 
         GameMode mode = _hub.curGameMode;
         GameData data = _hub.gameData!;
-        int total = ProjektMetrics.GetTotalPassSize(mode);
         int before = data.GetSavePassId(mode);
-        int n = Math.Min(before + _hub.GetPlayAdsUnluckNum(), total);
-        data.CompletePoints(mode, n);
+        (int _, int last) = ProgressRules.UnlockRange(mode, before);
+        data.CompletePoints(mode, last);
         _hub.UpdateScrollCells(false);
         int now = data.GetSavePassId(mode);
         _hub.logTextUI?.Show(now > before ? LgManager.Format(LgManager.UnlockDone, LgManager.LevelRange(before + 1, now)) : LgManager.UnlockNothing);

@@ -166,8 +166,12 @@ public sealed class StrokeController
             return;
         }
 
-        grids.Mark(cell.IsRight, cell.Row, cell.Col, marked);
-        _hub.TouchCellTouchEvent();
+        SessionChange change = _hub.Session.Apply(Move.Paint(cell.IsRight, cell.Row, cell.Col, marked));
+        grids.DrawCell(cell.IsRight, cell.Row, cell.Col);
+        if ((change & SessionChange.Won) != 0)
+        {
+            _hub.Win();
+        }
     }
 
     private void Open(Source source, TouchCell first)

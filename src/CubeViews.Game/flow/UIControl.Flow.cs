@@ -102,35 +102,59 @@ public sealed partial class UIControl
     }
 
     /// <summary>
-    /// The win check, after a painted cell or a commit: a win opens the next level, marks this one won, keeps
-    /// its time and shows the result.
+    /// Sets up the level in the session and draws it: a level entered afresh starts anew, a restart is one
+    /// step of the session; the 3D scene builds the figure's cubes and the grids draw the views.
     /// </summary>
+    public void StartLevel(GameMode mode, int level, bool restart = false)
+    {
+        if (restart && Session.Mode == mode && Session.Level == level)
+        {
+            Session.Apply(Move.Restart);
+        }
+        else
+        {
+            Session.Start(mode, level);
+        }
+
+        gridCells?.CreateNewData(mode, level);
+        Grids.Draw();
+    }
+
+    /// <summary>The win check (a state put back, say): a won board ends the level.</summary>
     public void TouchCellTouchEvent()
     {
         if (CheckIsWin())
         {
-            // The next level opened, the won mark and the time: one write of the progress file.
-            using (Prefs.Store.Batch())
-            {
-                CompletePoints();
-                ResultScreen.RecordWin();
-            }
-
-            SetGameState(GameState.GameState_resultUI);
+            Win();
         }
     }
 
-    /// <summary>True when both view grids equal the figure's front and side views.</summary>
-    internal bool CheckIsWin() => Rules.IsWon(gridCells!.Figure, Grids.Left, Grids.Right);
+    /// <summary>
+    /// The level is won: the next level opens, this one is marked won and its time kept, all in one write
+    /// of the progress file, and the result shows.
+    /// </summary>
+    internal void Win()
+    {
+        using (Prefs.Store.Batch())
+        {
+            CompletePoints();
+            ResultScreen.RecordWin();
+        }
 
-    public void CompletePoints() => gameData!.CompletePoints(curGameMode, curPassId + 1);
+        SetGameState(GameState.GameState_resultUI);
+    }
+
+    /// <summary>True when both of the session's views equal its figure's front and side views.</summary>
+    internal bool CheckIsWin() => Session.Board.IsWon;
+
+    public void CompletePoints() => gameData!.CompletePoints(curGameMode, ProgressRules.OpenedByWin(curPassId));
 
     public int GetCompletePoints() => gameData!.GetSavePassId(curGameMode);
 
     public int GetPlayAdsUnluckNum() => UnlockCount;
 
     /// <summary>True while the current level is not the last of its mode.</summary>
-    public bool HasNextPass => curPassId < ProjektMetrics.GetTotalPassSize(curGameMode);
+    public bool HasNextPass => ProgressRules.HasNext(curGameMode, curPassId);
 
     /// <summary>Records the state, then lets its screen show itself.</summary>
     public void SetGameState(GameState state)

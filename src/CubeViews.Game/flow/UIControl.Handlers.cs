@@ -97,7 +97,7 @@ public sealed partial class UIControl
     public View RightView => Grids.Right;
 
     /// <summary>The level as it stands: the figure and the two grids.</summary>
-    public Board Board => new(gridCells?.Figure ?? Figure.Empty, Grids.Left, Grids.Right);
+    public Board Board => Session.Board;
 
     public void HandleInput(Vector2 position) => Strokes.FingerAt(position);
 

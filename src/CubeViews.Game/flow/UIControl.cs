@@ -86,6 +86,12 @@ public sealed partial class UIControl : Component
         ResultScreen = new ResultScreen(this);
         Help = new HelpOverlay(this);
         Popup = new PopupOverlay(this);
+
+        // A stroke's end is one step of the session, and so is the part of a stroke that another takes
+        // over (the finger after the keys); a dropped stroke is none.
+        Strokes.Opened += () => Session.Apply(Move.EndStroke);
+        Strokes.Closed += () => Session.Apply(Move.EndStroke);
+        Strokes.Dropped += () => Session.Apply(Move.DropStroke);
     }
 
     /// <summary>The cell the current finger stroke touched last; none between strokes.</summary>
@@ -110,7 +116,10 @@ public sealed partial class UIControl : Component
 
     public GameMode GameMode => curGameMode;
 
-    /// <summary>The two view grids of the play screen and the views they show.</summary>
+    /// <summary>The level being played: its board, its steps, whether its solution was shown.</summary>
+    public PlaySession Session { get; } = new();
+
+    /// <summary>The two view grids of the play screen, drawing the session's views.</summary>
     public ViewGrids Grids { get; }
 
     /// <summary>The one painting stroke, fed by the finger and by the keys.</summary>

@@ -5,26 +5,24 @@ using CubeViews.Model;
 namespace CubeViews.Game;
 
 /// <summary>
-/// The two view grids of the play screen: the front view on the left, the side view on the right. What they
-/// show is a pair of view values; the 72 cells only show them. Built once, at the end of start-up, from the
-/// two cells placed on the play panel; levels reset and repaint them.
+/// The two view grids of the play screen: the front view on the left, the side view on the right. They draw
+/// the play session's two views; the 72 cells only show them. Built once, at the end of start-up, from the
+/// two cells placed on the play panel; levels repaint them.
 /// </summary>
 public sealed class ViewGrids
 {
     private readonly UIControl _hub;
-    private View _left;
-    private View _right;
 
     internal ViewGrids(UIControl hub)
     {
         _hub = hub;
     }
 
-    /// <summary>What the left grid (the front view) shows.</summary>
-    public View Left => _left;
+    /// <summary>What the left grid (the front view) shows: the session's front view.</summary>
+    public View Left => _hub.Session.Board.Left;
 
-    /// <summary>What the right grid (the side view) shows.</summary>
-    public View Right => _right;
+    /// <summary>What the right grid (the side view) shows: the session's side view.</summary>
+    public View Right => _hub.Session.Board.Right;
 
     /// <summary>
     /// Builds both 6 × 6 grids: the left one grows rightwards and downwards from its top-left scene cell, the
@@ -100,33 +98,40 @@ public sealed class ViewGrids
         }
     }
 
-    /// <summary>Puts two views on the grids; only the cells that change are touched.</summary>
-    public void ShowViews(View left, View right)
+    /// <summary>Draws the session's two views; only the cells that change are touched.</summary>
+    public void Draw()
     {
-        _left = left;
-        _right = right;
-        ShowGrid(_hub.leftTouchCellArr, left);
-        ShowGrid(_hub.rightTouchCellArr, right);
+        ShowGrid(_hub.leftTouchCellArr, Left);
+        ShowGrid(_hub.rightTouchCellArr, Right);
     }
 
-    public bool IsMarked(bool right, int r, int c) => (right ? _right : _left).IsMarked(r, c);
+    /// <summary>Puts two views in the session, outside any move (a level's set-up), and draws them.</summary>
+    public void ShowViews(View left, View right)
+    {
+        _hub.Session.SetViews(left, right);
+        Draw();
+    }
 
-    /// <summary>Marks or clears one place of a grid: the grid's value changes and its cell shows it.</summary>
+    public bool IsMarked(bool right, int r, int c) => (right ? Right : Left).IsMarked(r, c);
+
+    /// <summary>Marks or clears one place of a grid outside any stroke: the session's view changes and the cell shows it.</summary>
     public void Mark(bool right, int r, int c, bool marked)
     {
-        if (right)
-        {
-            _right = _right.With(r, c, marked);
-        }
-        else
-        {
-            _left = _left.With(r, c, marked);
-        }
+        _hub.Session.Apply(Move.Set(right, r, c, marked));
+        DrawCell(right, r, c);
+    }
 
+    /// <summary>Draws one cell of a grid as the session's view has it.</summary>
+    public void DrawCell(bool right, int r, int c)
+    {
         TouchCell[,] grid = right ? _hub.rightTouchCellArr : _hub.leftTouchCellArr;
-        if (r >= 0 && r < grid.GetLength(0) && c >= 0 && c < grid.GetLength(1))
+        if (r >= 0 && r < grid.GetLength(0) && c >= 0 && c < grid.GetLength(1) && grid[r, c] is { } cell)
         {
-            grid[r, c]?.Show(marked);
+            bool marked = IsMarked(right, r, c);
+            if (cell.Shown != marked)
+            {
+                cell.Show(marked);
+            }
         }
     }
 
@@ -165,8 +170,8 @@ public sealed class ViewGrids
         {
             for (int c = 0; c < leftArr.GetLength(1); c++)
             {
-                ShowStanding(leftArr[r, c], shown, _left.IsMarked(r, c), front.IsMarked(r, c));
-                ShowStanding(rightArr[r, c], shown, _right.IsMarked(r, c), side.IsMarked(r, c));
+                ShowStanding(leftArr[r, c], shown, Left.IsMarked(r, c), front.IsMarked(r, c));
+                ShowStanding(rightArr[r, c], shown, Right.IsMarked(r, c), side.IsMarked(r, c));
             }
         }
     }

@@ -154,13 +154,10 @@ public sealed partial class GridCells : Component
         BeginView(gameMode);
     }
 
+    /// <summary>Builds a 1-star level's cubes, call by call; a 2-star level starts with none (its views are the grids').</summary>
     internal void MakeMapdata(GameMode gameMode, int passId)
     {
-        if (gameMode == GameMode.GameMode_002)
-        {
-            PushDataByMode002(passId);
-        }
-        else if (gameMode == GameMode.GameMode_001)
+        if (gameMode == GameMode.GameMode_001)
         {
             PushDataByMode(passId);
         }

@@ -296,17 +296,23 @@ public sealed partial class GridCells
         }
     }
 
-    /// <summary>Fills (true) or empties (false) every selected position; a filled one gets a fresh cube.</summary>
-    public void AddOrRemoveCell(bool b)
+    /// <summary>Every selected combination, in the order an add or remove press takes them (each logged).</summary>
+    public List<Model.Position> SelectedPlaces()
     {
         var list = new List<MapCellInfo>();
         GetSelPosList(list);
-        foreach (MapCellInfo pos in list)
+        return list.ConvertAll(p => new Model.Position(p.X, p.Y, p.Z));
+    }
+
+    /// <summary>Draws an add (true) or remove press over the given places: a filled one gets a fresh cube.</summary>
+    public void DrawBuild(IReadOnlyList<Model.Position> places, bool add)
+    {
+        foreach (Model.Position p in places)
         {
-            DelCell(pos);
-            if (b)
+            DelCell(new MapCellInfo(p.X, p.Y, p.Z));
+            if (add)
             {
-                AddOneCell(pos.X, pos.Z, pos.Y);
+                AddOneCell(p.X, p.Z, p.Y);
             }
         }
     }

@@ -29,8 +29,20 @@ public sealed class ProgressTests
         UIControl hub = g.Hub;
         if (hub.curGameMode == GameMode.GameMode_002)
         {
-            g.Grid.AutoGeneralMap(hub.leftTouchCellArr, hub.rightTouchCellArr);
-            hub.SetCommitState();
+            // Cube by cube through the selectors and the add button, as a player builds.
+            foreach (CubeViews.Model.Position p in CubeViews.Model.Figure.Answer(hub.LeftView, hub.RightView))
+            {
+                foreach ((Axis axis, int index) in new[] { (g.Grid.axisX!, p.X), (g.Grid.axisY!, p.Y), (g.Grid.axisZ!, p.Z) })
+                {
+                    foreach (AxisCell cell in axis.axicCellArr)
+                    {
+                        cell.IsSelected = cell.Index == index;
+                    }
+                }
+
+                hub.AddCell();
+            }
+
             long at = g.Host.Frame;
             g.TapPath("Canvas/UIControl/Panel_paly/commitBtn");
             Assert.Equal(GameState.GameState_resultUI, hub.curState);

@@ -346,7 +346,8 @@ public class Catalogue001Tests : IClassFixture<Catalogue001Fixture>
         foreach (int n in Catalogue001Fixture.Numbers)
         {
             FigureBuilder built = Catalogue001.BuiltIn.Get(n).Build();
-            model.Grid.CreateNewData(GameMode.GameMode_001, n);
+            model.Hub.StartLevel(GameMode.GameMode_001, n);
+            Assert.Equal(built.Figure, model.Hub.Session.Board.Figure);
             Assert.Equal(built.Figure, model.Grid.Figure);
             Assert.Equal(built.Order, model.ObjectOrder());
             Assert.Equal(_built.Levels[n].Key, string.Join(" ", model.Cubes().Select(p => $"{p.X},{p.Y},{p.Z}")));

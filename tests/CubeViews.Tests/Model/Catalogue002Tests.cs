@@ -212,7 +212,7 @@ public class Catalogue002Tests
     {
         var f = new ModelFixture();
         f.Grid.PushData(3, 3, 3);
-        f.Grid.CreateNewData(GameMode.GameMode_002, n);
+        f.Hub.StartLevel(GameMode.GameMode_002, n);
         Level002 level = Catalogue002.BuiltIn.Get(n);
         Assert.Equal((level.Left, level.Right), (f.Hub.LeftView, f.Hub.RightView));
         Assert.Equal(level.Left.ToRows(), ModelFixture.Rows(f.Hub.leftTouchCellArr));
@@ -328,25 +328,18 @@ public class Catalogue002Tests
     [InlineData("-1")]
     public void OnlyAnExactOneMarksACell(string value)
     {
-        var f = new ModelFixture();
-        Reset(f);
         string row = string.Join(",", new[] { "1", "0", value, "0", "0", "0", "1", "0", value, "0", "0", "0" });
-        f.Grid.AddTouchCellInfo(new[] { Blank, Blank, Blank, row, Blank, Blank });
-
-        string[] left = ModelFixture.Rows(f.Hub.leftTouchCellArr);
-        string[] right = ModelFixture.Rows(f.Hub.rightTouchCellArr);
-        Assert.Equal(new[] { "......", "......", "......", "#.....", "......", "......" }, left);
-        Assert.Equal(new[] { "......", "......", "......", "#.....", "......", "......" }, right);
+        (View left, View right) = Level002.ViewsOf(new[] { Blank, Blank, Blank, row, Blank, Blank });
+        Assert.Equal(new[] { "......", "......", "......", "#.....", "......", "......" }, left.ToRows());
+        Assert.Equal(new[] { "......", "......", "......", "#.....", "......", "......" }, right.ToRows());
     }
 
     [Fact]
     public void ARowMarksItsLeftHalfOnTheLeftGridAndItsRightHalfOnTheRightGrid()
     {
-        var f = new ModelFixture();
-        Reset(f);
-        f.Grid.AddTouchCellInfo(new[] { "1,1,0,0,0,1,0,0,1,0,0,0", Blank, Blank, Blank, Blank, "0,0,0,0,0,0,0,0,0,0,1,1" });
-        Assert.Equal(new[] { "##...#", "......", "......", "......", "......", "......" }, ModelFixture.Rows(f.Hub.leftTouchCellArr));
-        Assert.Equal(new[] { "..#...", "......", "......", "......", "......", "....##" }, ModelFixture.Rows(f.Hub.rightTouchCellArr));
+        (View left, View right) = Level002.ViewsOf(new[] { "1,1,0,0,0,1,0,0,1,0,0,0", Blank, Blank, Blank, Blank, "0,0,0,0,0,0,0,0,0,0,1,1" });
+        Assert.Equal(new[] { "##...#", "......", "......", "......", "......", "......" }, left.ToRows());
+        Assert.Equal(new[] { "..#...", "......", "......", "......", "......", "....##" }, right.ToRows());
     }
 
     [Theory]
@@ -355,7 +348,7 @@ public class Catalogue002Tests
     {
         var f = new ModelFixture();
         BuiltLevel once = Build(f, n);
-        f.Grid.CreateNewData(GameMode.GameMode_002, n);
+        f.Hub.StartLevel(GameMode.GameMode_002, n);
         Assert.Equal(once.Left, ModelFixture.Rows(f.Hub.leftTouchCellArr));
         Assert.Equal(once.Right, ModelFixture.Rows(f.Hub.rightTouchCellArr));
     }
@@ -371,7 +364,7 @@ public class Catalogue002Tests
     private static BuiltLevel Build(ModelFixture f, int n)
     {
         Reset(f);
-        f.Grid.CreateNewData(GameMode.GameMode_002, n);
+        f.Hub.StartLevel(GameMode.GameMode_002, n);
         return new BuiltLevel(n, ModelFixture.Rows(f.Hub.leftTouchCellArr), ModelFixture.Rows(f.Hub.rightTouchCellArr));
     }
 

@@ -3,7 +3,10 @@ using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;
 
-/// <summary>The hub's two view grids show its view values; the win check, the shown solution and the answer run on them.</summary>
+/// <summary>
+/// The hub's two view grids draw the play session's views; the win check, the shown solution and the answer
+/// run on the session's board. A figure built here by the building calls is handed to the session as a level's is.
+/// </summary>
 public class ViewsTests
 {
     [Fact]
@@ -11,6 +14,7 @@ public class ViewsTests
     {
         var f = new ModelFixture();
         f.Grid.PushData(2, 0, 4);
+        f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Hub.leftTouchCellArr[5, 2].IsSelected = true;
         f.Hub.SetTouchCellInfo(5, 1, 1);
         Assert.Equal(View.FromRows("", "", "", "", "", "..#..."), f.Hub.LeftView);
@@ -45,7 +49,7 @@ public class ViewsTests
     public void SideViewColumnsRunAgainstDepth()
     {
         var f = new ModelFixture();
-        f.Grid.CreateNewData(GameMode.GameMode_001, 1);
+        f.Hub.StartLevel(GameMode.GameMode_001, 1);
         f.Hub.ShowProjekt(0);
         Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, ModelFixture.Rows(f.Hub.leftTouchCellArr));
         Assert.Equal(new[] { "......", "......", ".....#", ".....#", ".....#", ".....#" }, ModelFixture.Rows(f.Hub.rightTouchCellArr));
@@ -61,6 +65,7 @@ public class ViewsTests
     {
         var f = new ModelFixture();
         f.Grid.PushDataY(0, 2, 3, 0);
+        f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Mark(f.Hub.leftTouchCellArr, "######");
         f.Mark(f.Hub.rightTouchCellArr, "######");
         f.Hub.ShowProjekt(type);
@@ -75,7 +80,10 @@ public class ViewsTests
     public void TheAnswerFigureReplacesTheCubesTopLayerFirst()
     {
         var f = new ModelFixture();
+        f.Hub.Session.Start(GameMode.GameMode_002, 1);
         f.Grid.PushData(4, 4, 4);
+        f.Hub.Session.SetFigure(f.Grid.Figure);
+        f.Hub.ResetTouchCellList();
         f.Mark(f.Hub.leftTouchCellArr, "......", "......", "......", "......", ".#....", "##....");
         f.Mark(f.Hub.rightTouchCellArr, "......", "......", "......", "......", "#.....", "#.#...");
         f.Hub.AutoGeneralMap();

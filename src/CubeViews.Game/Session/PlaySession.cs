@@ -1,0 +1,213 @@
+using CubeViews.Model;
+
+namespace CubeViews.Game;
+
+/// <summary>
+/// The level being played, as values: which level, its board (the figure and both view grids), the undo
+/// and redo steps, whether its solution was shown. The screens turn what the player does into moves and
+/// <see cref="Apply"/> carries them out and says what changed; the grids and the 3D scene then draw
+/// <see cref="Board"/>, and keep no puzzle of their own. Nothing here knows the engine.
+/// </summary>
+public sealed class PlaySession
+{
+    /// <summary>Steps kept per level; the oldest goes first beyond this.</summary>
+    public const int MaxSteps = 200;
+
+    private readonly List<Step> _steps = new(MaxSteps + 1);
+    private int _done;
+    private Board _strokeStart;
+    private bool _strokeOpen;
+
+    public GameMode Mode { get; private set; } = GameMode.GameMode_001;
+
+    public int Level { get; private set; } = 1;
+
+    /// <summary>The level as it stands now.</summary>
+    public Board Board { get; private set; }
+
+    /// <summary>True once the solution was shown in this level (since it was entered afresh): a win after it is helped.</summary>
+    public bool AnswerSeen { get; private set; }
+
+    /// <summary>Steps that undo can take back.</summary>
+    public int UndoDepth => _done;
+
+    /// <summary>Steps that redo can bring again.</summary>
+    public int RedoDepth => _steps.Count - _done;
+
+    /// <summary>True while a stroke is being painted: undo and redo wait for its end.</summary>
+    public bool StrokeOpen => _strokeOpen;
+
+    /// <summary>
+    /// The board a level starts with: a 1-star level's figure with both grids empty, or a 2-star level's two
+    /// given views with no cube (the fallback for a number outside the catalogue).
+    /// </summary>
+    public static Board StartBoard(GameMode mode, int level)
+    {
+        if (mode == GameMode.GameMode_002)
+        {
+            Level002 given = Catalogue002.BuiltIn.Get(level);
+            return new Board(Figure.Empty, given.Left, given.Right);
+        }
+
+        return new Board(Catalogue001.BuiltIn.Get(level).Figure, View.Empty, View.Empty);
+    }
+
+    /// <summary>A level entered afresh (from the list, the next button or the result screen): no steps, no solution seen.</summary>
+    public void Start(GameMode mode, int level)
+    {
+        Mode = mode;
+        Level = level;
+        Board = StartBoard(mode, level);
+        AnswerSeen = false;
+        ClearSteps();
+    }
+
+    /// <summary>Puts a figure on the board outside any move and any step (a figure a level is set up with).</summary>
+    public void SetFigure(Figure figure) => Board = Board with { Figure = figure };
+
+    /// <summary>Puts two views on the board outside any move and any step (the views a level is set up with).</summary>
+    public void SetViews(View left, View right) => Board = Board with { Left = left, Right = right };
+
+    /// <summary>Carries out one move and says what it changed.</summary>
+    public SessionChange Apply(in Move move)
+    {
+        Board before = Board;
+        switch (move.Kind)
+        {
+            case MoveKind.Paint:
+                if (!_strokeOpen)
+                {
+                    _strokeStart = Board;
+                    _strokeOpen = true;
+                }
+
+                Board = WithCell(Board, move);
+                return Judged(before, history: false);
+            case MoveKind.Set:
+                Board = WithCell(Board, move);
+                return Judged(before, history: false);
+            case MoveKind.EndStroke:
+                return _strokeOpen ? CloseStroke() : SessionChange.None;
+            case MoveKind.DropStroke:
+                _strokeOpen = false;
+                return SessionChange.None;
+            case MoveKind.Add:
+            case MoveKind.Remove:
+                Board = Board with { Figure = Built(Board.Figure, move.Places, move.Kind == MoveKind.Add) };
+                return Record(before, Board) | Changed(before);
+            case MoveKind.Commit:
+                return Board.IsWon ? SessionChange.Won : SessionChange.None;
+            case MoveKind.Restart:
+            {
+                SessionChange change = _strokeOpen ? CloseStroke() : SessionChange.None;
+                before = Board;
+                _strokeOpen = false;
+                Board = StartBoard(Mode, Level);
+                return change | Record(before, Board) | Changed(before);
+            }
+
+            case MoveKind.ShowAnswer:
+                AnswerSeen = true;
+                Board = Mode == GameMode.GameMode_002
+                    ? Board with { Figure = Figure.Answer(Board.Left, Board.Right) }
+                    : Board with
+                    {
+                        Left = move.Which != 2 ? Board.Figure.Front() : View.Empty,
+                        Right = move.Which != 1 ? Board.Figure.Side() : View.Empty,
+                    };
+                ClearSteps();
+                return Changed(before) | SessionChange.History;
+            case MoveKind.Undo:
+                if (_strokeOpen || _done == 0)
+                {
+                    return SessionChange.None;
+                }
+
+                _done--;
+                Board = _steps[_done].Before;
+                return Judged(before, history: true);
+            case MoveKind.Redo:
+                if (_strokeOpen || _done == _steps.Count)
+                {
+                    return SessionChange.None;
+                }
+
+                Board = _steps[_done].After;
+                _done++;
+                return Judged(before, history: true);
+            default:
+                return SessionChange.None;
+        }
+    }
+
+    /// <summary>
+    /// After a painted cell, or a step taken back or brought again: in 1 star the level is won the moment
+    /// both views are right (a stroke that wins is over, with no step); in 2 stars only a commit wins.
+    /// </summary>
+    private SessionChange Judged(Board before, bool history)
+    {
+        SessionChange change = Changed(before) | (history ? SessionChange.History : SessionChange.None);
+        if (Mode == GameMode.GameMode_001 && Board.IsWon)
+        {
+            _strokeOpen = false;
+            change |= SessionChange.Won;
+        }
+
+        return change;
+    }
+
+    private SessionChange Changed(Board before) => before == Board ? SessionChange.None : SessionChange.Board;
+
+    private SessionChange CloseStroke()
+    {
+        _strokeOpen = false;
+        return Record(_strokeStart, Board);
+    }
+
+    private SessionChange Record(Board before, Board after)
+    {
+        if (before == after)
+        {
+            return SessionChange.None;
+        }
+
+        // A new step after some undos replaces the steps that were undone.
+        _steps.RemoveRange(_done, _steps.Count - _done);
+        if (_steps.Count == MaxSteps)
+        {
+            _steps.RemoveAt(0);
+        }
+
+        _steps.Add(new Step(before, after));
+        _done = _steps.Count;
+        return SessionChange.History;
+    }
+
+    private void ClearSteps()
+    {
+        _steps.Clear();
+        _done = 0;
+        _strokeOpen = false;
+    }
+
+    private static Board WithCell(Board board, in Move move) => move.Right
+        ? board with { Right = board.Right.With(move.Row, move.Col, move.Mark) }
+        : board with { Left = board.Left.With(move.Row, move.Col, move.Mark) };
+
+    private static Figure Built(Figure figure, IReadOnlyList<Position>? places, bool add)
+    {
+        if (places == null)
+        {
+            return figure;
+        }
+
+        foreach (Position p in places)
+        {
+            figure = add ? figure.With(p) : figure.Without(p);
+        }
+
+        return figure;
+    }
+
+    private readonly record struct Step(Board Before, Board After);
+}

@@ -1,0 +1,37 @@
+using CubeViews.Model;
+
+namespace CubeViews.Game;
+
+/// <summary>
+/// The rules of progress, in one place: how many levels each mode has (as many as its catalogue), when the
+/// 2-star mode opens, which levels an unlock opens, what a win opens.
+/// </summary>
+public static class ProgressRules
+{
+    /// <summary>The 1-star progress (highest open level) at which 2 stars open.</summary>
+    public const int Mode002Gate = 10;
+
+    /// <summary>Levels one unlock opens.</summary>
+    public const int UnlockCount = 20;
+
+    private static readonly int Total001 = Catalogue001.BuiltIn.Count;
+    private static readonly int Total002 = Catalogue002.BuiltIn.Count;
+
+    /// <summary>The number of levels of a mode.</summary>
+    public static int Total(GameMode mode) => mode == GameMode.GameMode_001 ? Total001 : Total002;
+
+    /// <summary>True once the 1-star progress (the highest open level) reaches the gate.</summary>
+    public static bool Mode002Open(int progress001) => progress001 >= Mode002Gate;
+
+    /// <summary>
+    /// The levels an unlock opens from the highest open level: the next ones up to twenty, within the mode;
+    /// none (first &gt; last) when every level is open.
+    /// </summary>
+    public static (int First, int Last) UnlockRange(GameMode mode, int open) => (open + 1, Math.Min(open + UnlockCount, Total(mode)));
+
+    /// <summary>The level a win opens: the next one.</summary>
+    public static int OpenedByWin(int level) => level + 1;
+
+    /// <summary>True while the level is not the last of its mode.</summary>
+    public static bool HasNext(GameMode mode, int level) => level < Total(mode);
+}
