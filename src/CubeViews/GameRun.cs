@@ -43,7 +43,7 @@ internal static class GameRun
             }
 
             EngineHost host = new(game);
-            Configure(options, dataFolder);
+            Configure(game, options, dataFolder);
             UIControl hub = GameScene.Build(host);
             if (options.Headless)
             {
@@ -59,15 +59,15 @@ internal static class GameRun
         }
     }
 
-    private static void Configure(CommandLine options, string? dataFolder)
+    private static void Configure(EngineContext game, CommandLine options, string? dataFolder)
     {
-        App.SystemLanguage = SystemLanguage.Detect(options.Lang, Environment.GetEnvironmentVariables());
+        game.App.SystemLanguage = SystemLanguage.Detect(options.Lang, Environment.GetEnvironmentVariables());
         // Asked for only when the play-time check starts (Chinese systems): other runs never make one.
-        App.DeviceIdentifierSource = () => DeviceIdentity.Get(DeviceIdentity.MachineIdFiles, dataFolder);
+        game.App.DeviceIdentifierSource = () => DeviceIdentity.Get(game, DeviceIdentity.MachineIdFiles, dataFolder);
         if (!options.Headless)
         {
             // A real desktop opens pages in the player's browser; headless runs only log them.
-            App.UrlOpener = SafeUrlOpener.Open;
+            game.App.UrlOpener = url => SafeUrlOpener.Open(url, game.Log);
         }
     }
 

@@ -7,11 +7,11 @@ namespace CubeViews.Engine;
 public static class App
 {
     /// <summary>Language codes as the game knows them.</summary>
-    public const int LanguageChinese = 6;
-    public const int LanguageEnglish = 10;
-    public const int LanguageChineseSimplified = 40;
-    public const int LanguageChineseTraditional = 41;
-    public const int LanguageUnknown = 42;
+    public const int LanguageChinese = AppServices.LanguageChinese;
+    public const int LanguageEnglish = AppServices.LanguageEnglish;
+    public const int LanguageChineseSimplified = AppServices.LanguageChineseSimplified;
+    public const int LanguageChineseTraditional = AppServices.LanguageChineseTraditional;
+    public const int LanguageUnknown = AppServices.LanguageUnknown;
 
     private static AppServices S => EngineContext.Current.App;
 

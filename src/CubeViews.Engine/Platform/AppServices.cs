@@ -3,6 +3,13 @@ namespace CubeViews.Engine;
 /// <summary>One game's application services (see <see cref="App"/>).</summary>
 public sealed class AppServices
 {
+    /// <summary>Language codes as the game knows them.</summary>
+    public const int LanguageChinese = 6;
+    public const int LanguageEnglish = 10;
+    public const int LanguageChineseSimplified = 40;
+    public const int LanguageChineseTraditional = 41;
+    public const int LanguageUnknown = 42;
+
     private string _deviceId = "";
     private Func<string> _deviceIdSource = NoDeviceId;
 
@@ -14,7 +21,7 @@ public sealed class AppServices
     /// </summary>
     public bool InBackground { get; set; }
 
-    public int SystemLanguage { get; set; } = App.LanguageEnglish;
+    public int SystemLanguage { get; set; } = LanguageEnglish;
 
     /// <summary>
     /// A stable identifier of this device for this application. It is asked of

@@ -44,11 +44,14 @@ public sealed class EngineContext
 
     public FrameClock Time { get; } = new();
 
-    internal FrameScheduler Scheduler { get; }
+    /// <summary>Continuations run on the next frame.</summary>
+    public FrameScheduler Scheduler { get; }
 
-    internal SequenceRunner Sequences { get; }
+    /// <summary>Tagged, cancellable timed sequences.</summary>
+    public SequenceRunner Sequences { get; }
 
-    internal UiEventRouter Events { get; }
+    /// <summary>The UI's touch routing: what is under a finger or a point.</summary>
+    public UiEventRouter Events { get; }
 
     /// <summary>The game's preferences; a run that opens its data folder late sets them before building its scene.</summary>
     public PreferenceStore Prefs { get; set; }
@@ -63,6 +66,9 @@ public sealed class EngineContext
     public LogListeners Log { get; } = new();
 
     internal Random Random { get; }
+
+    /// <summary>A random integer in [<paramref name="min"/>, <paramref name="maxExclusive"/>) from the game's generator; <paramref name="min"/> for an empty range.</summary>
+    public int RandomRange(int min, int maxExclusive) => maxExclusive <= min ? min : Random.Next(min, maxExclusive);
 
     public ScreenSize Screen { get; } = new();
 

@@ -29,7 +29,7 @@ public sealed class EngineHost
     {
         Context = context;
         Context.MakeCurrent();
-        Scene = new Scene();
+        Scene = new Scene(context);
         Context.Events.Scene = Scene;
     }
 

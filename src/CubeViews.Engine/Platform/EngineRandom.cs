@@ -5,5 +5,5 @@ public static class EngineRandom
 {
     /// <summary>An integer in [min, maxExclusive).</summary>
     public static int Range(int min, int maxExclusive) =>
-        maxExclusive <= min ? min : EngineContext.Current.Random.Next(min, maxExclusive);
+        EngineContext.Current.RandomRange(min, maxExclusive);
 }

@@ -1,13 +1,13 @@
 namespace CubeViews.Engine;
 
 /// <summary>One game's next-frame continuations (see <see cref="Scheduler"/>).</summary>
-internal sealed class FrameScheduler
+public sealed class FrameScheduler
 {
     private readonly List<(long Frame, Action Run)> _pending = new();
     private readonly List<Action> _running = new();
     private readonly FrameClock _clock;
 
-    public FrameScheduler(FrameClock clock)
+    internal FrameScheduler(FrameClock clock)
     {
         _clock = clock;
     }
@@ -17,7 +17,7 @@ internal sealed class FrameScheduler
     public void NextFrame(Action continuation) => _pending.Add((_clock.FrameCount, continuation));
 
     /// <summary>Runs what was scheduled before this frame began; what this frame schedules waits for the next.</summary>
-    public void RunDue()
+    internal void RunDue()
     {
         long now = _clock.FrameCount;
         for (int i = 0; i < _pending.Count; i++)

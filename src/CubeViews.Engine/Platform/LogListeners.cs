@@ -17,6 +17,12 @@ public sealed class LogListeners
         }
     }
 
+    /// <summary>Writes an information line.</summary>
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    /// <summary>Writes an error line.</summary>
+    public void Error(string text) => Write(LogLevel.Error, text);
+
     public void Add(Action<LogLevel, string> listener)
     {
         lock (_gate)

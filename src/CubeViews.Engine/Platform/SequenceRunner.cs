@@ -1,12 +1,12 @@
 namespace CubeViews.Engine;
 
 /// <summary>One game's timed sequences (see <see cref="Sequences"/>).</summary>
-internal sealed class SequenceRunner
+public sealed class SequenceRunner
 {
     private readonly List<Entry> _running = new();
     private readonly FrameClock _clock;
 
-    public SequenceRunner(FrameClock clock)
+    internal SequenceRunner(FrameClock clock)
     {
         _clock = clock;
     }
@@ -44,7 +44,7 @@ internal sealed class SequenceRunner
     }
 
     /// <summary>True when a running sequence falls due at or before the game time <paramref name="time"/>.</summary>
-    public bool DueBy(double time)
+    internal bool DueBy(double time)
     {
         for (int i = 0; i < _running.Count; i++)
         {
@@ -58,7 +58,7 @@ internal sealed class SequenceRunner
         return false;
     }
 
-    public void Tick()
+    internal void Tick()
     {
         // Index loop: a callback may start a new sequence, which lands at the end and waits its turn.
         int count = _running.Count;
@@ -77,7 +77,7 @@ internal sealed class SequenceRunner
 
     private sealed class Entry
     {
-        public Entry(double dueAt, Action callback, string? tag)
+        internal Entry(double dueAt, Action callback, string? tag)
         {
             DueAt = dueAt;
             Callback = callback;

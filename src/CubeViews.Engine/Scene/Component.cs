@@ -14,6 +14,14 @@ public abstract class Component
     public bool Enabled { get; set; } = true;
 
     /// <summary>
+    /// The engine state of the game this component plays in (its input, clock, preferences, log, …), reached
+    /// through its object's scene.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The component's object is in no scene.</exception>
+    public EngineContext Context =>
+        GameObject.Scene?.Context ?? throw new InvalidOperationException("component is in no scene: it has no game to reach");
+
+    /// <summary>
     /// True while the component changes what is shown on its own, frame after frame, with no input (an
     /// easing under way): a window that rests when nothing moves keeps stepping the game meanwhile.
     /// </summary>

@@ -11,6 +11,21 @@ public sealed class Scene
     private readonly List<GameObject> _walkBuffer = new();
     private readonly List<GameObject> _pendingDestroy = new();
 
+    /// <summary>A scene of a game of its own (a context nothing else shares).</summary>
+    public Scene()
+        : this(new EngineContext())
+    {
+    }
+
+    /// <summary>A scene of the game whose engine state is <paramref name="context"/>; its components reach it through <see cref="Component.Context"/>.</summary>
+    public Scene(EngineContext context)
+    {
+        Context = context;
+    }
+
+    /// <summary>The engine state of the game this scene belongs to: its input, clock, preferences, log, ….</summary>
+    public EngineContext Context { get; }
+
     public IReadOnlyList<GameObject> Roots => _roots;
 
     public bool Started { get; private set; }
@@ -245,6 +260,33 @@ public sealed class Scene
         }
 
         return null;
+    }
+
+    /// <summary>The nearest enabled box collider of an active object that <paramref name="ray"/> hits.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit)
+    {
+        hit = default;
+        float best = float.MaxValue;
+        bool found = false;
+        IReadOnlyList<GameObject> objects = Walk(activeOnly: true);
+        for (int i = 0; i < objects.Count; i++)
+        {
+            BoxCollider? box = objects[i].GetComponent<BoxCollider>();
+            if (box == null || !box.Enabled)
+            {
+                continue;
+            }
+
+            float? d = box.Intersect(ray);
+            if (d.HasValue && d.Value < best)
+            {
+                best = d.Value;
+                hit = new RaycastHit(objects[i], box, ray.GetPoint(d.Value), d.Value);
+                found = true;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Finds an object by its full path ("Root/Child/…").</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CubeViews.Engine;
 
 /// <summary>One game's routing of touches and the wheel to its UI (see <see cref="EventSystem"/>).</summary>
-internal sealed class UiEventRouter
+public sealed class UiEventRouter
 {
     private const float DragThreshold = 12f;
     private readonly InputState _input;
@@ -13,12 +13,12 @@ internal sealed class UiEventRouter
     private bool _dragging;
     private int _pressFinger = -1;
 
-    public UiEventRouter(InputState input)
+    internal UiEventRouter(InputState input)
     {
         _input = input;
     }
 
-    public Scene? Scene { get; set; }
+    public Scene? Scene { get; internal set; }
 
     /// <summary>True when a raycast-target UI element lies under the screen point.</summary>
     public bool IsPointerOverUI(Vector2 screen) => TopmostAt(screen) != null;
@@ -81,7 +81,7 @@ internal sealed class UiEventRouter
         return false;
     }
 
-    public void Process()
+    internal void Process()
     {
         if (Scene == null)
         {
@@ -145,7 +145,7 @@ internal sealed class UiEventRouter
         }
     }
 
-    public void Clear()
+    internal void Clear()
     {
         _pressed = null;
         _dragScroll = null;

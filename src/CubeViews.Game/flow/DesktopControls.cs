@@ -22,6 +22,8 @@ public sealed class DesktopControls : Component
 
     private GameState _lastState = GameState.GameState_initsdk;
 
+    private Keyboard Keyboard => new(Context.Input);
+
     public UIControl? uiControl;
     public PlayHistory? history;
 
@@ -65,7 +67,7 @@ public sealed class DesktopControls : Component
         }
 
         FollowScreen(hub);
-        if (Input.AnyKeyPressed)
+        if (Context.Input.AnyKeyPressed)
         {
             HandleKeys(hub);
         }
@@ -96,7 +98,7 @@ public sealed class DesktopControls : Component
         {
             if (hub.curState == GameState.GameState_playUI && history != null)
             {
-                PlayScreen.UndoKeys(history);
+                PlayScreen.UndoKeys(Keyboard, history);
             }
 
             return;

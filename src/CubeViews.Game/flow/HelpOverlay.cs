@@ -14,6 +14,8 @@ internal sealed class HelpOverlay
         _hub = hub;
     }
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     /// <summary>True while the overlay is open.</summary>
     public bool IsShown => _hub.helpObj != null && _hub.helpObj.ActiveSelf;
 
@@ -21,13 +23,13 @@ internal sealed class HelpOverlay
     public void Open()
     {
         Show();
-        UIControl.Click();
+        _hub.Click();
     }
 
     /// <summary>The overlay's button: the click sounds, then the overlay closes.</summary>
     public void Close()
     {
-        UIControl.Click();
+        _hub.Click();
         Hide();
     }
 

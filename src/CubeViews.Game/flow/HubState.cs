@@ -8,9 +8,8 @@ namespace CubeViews.Game;
 /// <summary>The hub's part of the automation "state" answer.</summary>
 public static class HubState
 {
-    public static void Write(Utf8JsonWriter w)
+    public static void Write(Utf8JsonWriter w, UIControl? hub)
     {
-        UIControl? hub = UIControl.Instance;
         if (hub == null)
         {
             return;

@@ -2,12 +2,19 @@ using CubeViews.Engine;
 
 namespace CubeViews.Game;
 
-/// <summary>The keys of this frame, as the screens read them.</summary>
-internal static class Keyboard
+/// <summary>The keys of one game's current frame, as the screens read them.</summary>
+internal readonly struct Keyboard
 {
-    /// <summary>True when the key went down this frame.</summary>
-    public static bool Pressed(string key) => Input.GetKeyDown(key);
+    private readonly InputState _input;
+
+    public Keyboard(InputState input)
+    {
+        _input = input;
+    }
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool Pressed(string key) => _input.GetKeyDown(key);
 
     /// <summary>True while the key is held.</summary>
-    public static bool Held(string key) => Input.GetKey(key);
+    public bool Held(string key) => _input.GetKey(key);
 }

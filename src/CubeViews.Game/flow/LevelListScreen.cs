@@ -17,6 +17,8 @@ internal sealed class LevelListScreen
     private readonly UIControl _hub;
     private int _focus = 1;
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     public LevelListScreen(UIControl hub)
     {
         _hub = hub;
@@ -42,7 +44,7 @@ internal sealed class LevelListScreen
     /// <summary>To the list with a click.</summary>
     public void Open()
     {
-        UIControl.Click();
+        _hub.Click();
         _hub.SetGameState(GameState.GameState_scrollUI);
     }
 
@@ -97,7 +99,7 @@ internal sealed class LevelListScreen
     {
         int r = (passId / 4) - 1;
         int a = (int)((r + 0.5f) * 180f);
-        float y = (float)((40 * r) + a) - (0.5f * Screen.Height);
+        float y = (float)((40 * r) + a) - (0.5f * _hub.Context.Screen.Height);
         if (y < 0)
         {
             y = 0;
@@ -118,8 +120,8 @@ internal sealed class LevelListScreen
         UIControl hub = _hub;
         if (hub.listTitle != null && hub.gameData != null)
         {
-            hub.listTitle.Value = LgManager.Format(
-                LgManager.ListTitleFormat, LgManager.ModeName(hub.curGameMode), hub.gameData.GetSolvedCount(hub.curGameMode), ProjektMetrics.GetTotalPassSize(hub.curGameMode));
+            hub.listTitle.Value = LgManager.Format(hub.Language, 
+                LgManager.ListTitleFormat, LgManager.ModeName(hub.Language, hub.curGameMode), hub.gameData.GetSolvedCount(hub.curGameMode), ProjektMetrics.GetTotalPassSize(hub.curGameMode));
         }
     }
 

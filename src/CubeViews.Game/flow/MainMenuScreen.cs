@@ -19,6 +19,8 @@ internal sealed class MainMenuScreen
         _hub = hub;
     }
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     /// <summary>Entering the menu: the ad façade is set up once per run and made ready, then the menu is shown.</summary>
     public void Enter()
     {
@@ -26,10 +28,10 @@ internal sealed class MainMenuScreen
         if (!hub.isInitads)
         {
             hub.isInitads = true;
-            AdsManager.Instance?.BeginInitSDK();
+            _hub.adsManager?.BeginInitSDK();
         }
 
-        AdsManager.Instance?.Ready();
+        _hub.adsManager?.Ready();
         hub.ShowPanels(main: true, list: false, play: false, result: false, cubes: false);
         UpdateMode002Button();
         UpdateCounts();
@@ -40,8 +42,8 @@ internal sealed class MainMenuScreen
     public void BeginGame(int type)
     {
         UIControl hub = _hub;
-        AdsManager.Instance?.Ready();
-        UIControl.Click();
+        _hub.adsManager?.Ready();
+        _hub.Click();
         hub.curGameMode = (GameMode)type;
         hub.isScroviewChangePos = true;
         if (hub.curGameMode == GameMode.GameMode_002)
@@ -60,7 +62,7 @@ internal sealed class MainMenuScreen
     /// <summary>Back to the menu with a click.</summary>
     public void Back()
     {
-        UIControl.Click();
+        _hub.Click();
         _hub.SetGameState(GameState.GameState_mainUI);
     }
 
@@ -68,7 +70,7 @@ internal sealed class MainMenuScreen
     public void SoundClick()
     {
         GameData data = _hub.gameData!;
-        UIControl.Click();
+        _hub.Click();
         data.SetSoundState(data.GetSoundState() == 0 ? 1 : 0);
         UpdateSoundButton();
     }
@@ -80,12 +82,12 @@ internal sealed class MainMenuScreen
         Image? image = _hub.soundBtn?.GetComponent<Image>();
         if (image != null)
         {
-            image.Sprite = Resources.LoadSprite(s != 0 ? "newui/sound_on" : "newui/sound_off");
+            image.Sprite = _hub.Context.Resources.LoadSprite(s != 0 ? "newui/sound_on" : "newui/sound_off");
         }
 
-        if (MusicManager.Instance != null)
+        if (_hub.musicManager != null)
         {
-            MusicManager.Instance.IsPlaySound = s != 0;
+            _hub.musicManager.IsPlaySound = s != 0;
         }
     }
 
@@ -112,7 +114,7 @@ internal sealed class MainMenuScreen
             Text? text = hint?.GetComponent<Text>();
             if (text != null)
             {
-                text.Value = UiText.Format(LockHint, 10);
+                text.Value = _hub.Language.Format(LockHint, 10);
             }
 
             hint?.SetActive(true);
@@ -141,25 +143,25 @@ internal sealed class MainMenuScreen
         text.GameObject.SetActive(shown);
         if (shown)
         {
-            text.Value = LgManager.Format(LgManager.MenuCountFormat, _hub.gameData!.GetSolvedCount(mode), ProjektMetrics.GetTotalPassSize(mode));
+            text.Value = LgManager.Format(_hub.Language, LgManager.MenuCountFormat, _hub.gameData!.GetSolvedCount(mode), ProjektMetrics.GetTotalPassSize(mode));
         }
     }
 
     /// <summary>The promoted app's store page opens; the node hides.</summary>
     public void OtherGameClick()
     {
-        App.OpenURL(_hub.AppStorePagePrefix + _hub.targetappid);
+        _hub.Context.App.UrlOpener(_hub.AppStorePagePrefix + _hub.targetappid);
         _hub.othergamenode?.SetActive(false);
     }
 
     /// <summary>The quit button and Esc: asks, then quits.</summary>
     public void QuitClick()
     {
-        UIControl.Click();
+        _hub.Click();
         _hub.Popup.Ask(LgManager.QuitTitle, LgManager.QuitAsk, LgManager.QuitConfirm, () =>
         {
-            Log.Info("quit from the main menu");
-            App.Quit();
+            _hub.Context.Log.Info("quit from the main menu");
+            _hub.Context.App.Quit();
         });
     }
 

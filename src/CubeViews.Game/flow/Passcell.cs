@@ -78,7 +78,7 @@ public sealed class Passcell : Component, IAutomationData
             return;
         }
 
-        MusicManager.Instance.PlayMusic(SoundType.SoundType_btn);
+        uiControl?.musicManager?.PlayMusic(SoundType.SoundType_btn);
         uiControl?.PlayGame(PassID);
     }
 

@@ -21,6 +21,8 @@ internal sealed class Play001Screen
     private int _cursorCol;
     private bool _cursorShown;
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     public Play001Screen(UIControl hub)
     {
         _hub = hub;
@@ -50,12 +52,12 @@ internal sealed class Play001Screen
             return;
         }
 
-        if (Input.TouchCount != 1)
+        if (_hub.Context.Input.TouchCount != 1)
         {
             return;
         }
 
-        Touch touch = Input.GetTouch(0);
+        Touch touch = _hub.Context.Input.GetTouch(0);
         if (hub.gridCells != null && hub.gridCells.GameObject.ActiveInHierarchy && hub.gridCells.IsTurningDrag(touch))
         {
             return;
@@ -70,7 +72,7 @@ internal sealed class Play001Screen
                     Strokes.FingerAt(touch.Position);
                 }
 
-                Log.Info("begin");
+                _hub.Context.Log.Info("begin");
                 break;
             case TouchPhase.Moved:
                 if (!covered)
@@ -78,7 +80,7 @@ internal sealed class Play001Screen
                     Strokes.FingerAt(touch.Position);
                 }
 
-                Log.Info("mkove");
+                _hub.Context.Log.Info("mkove");
                 break;
             case TouchPhase.Ended:
             case TouchPhase.Canceled:
@@ -129,7 +131,7 @@ internal sealed class Play001Screen
     }
 
     /// <summary>After every frame's keys, on every screen: the keyboard's stroke ends or is dropped.</summary>
-    public void KeysFrameDone() => Strokes.KeysFrameDone(Input.GetKey("Space"));
+    public void KeysFrameDone() => Strokes.KeysFrameDone(_hub.Context.Input.GetKey("Space"));
 
     /// <summary>The cursor frame rides on the cursor's cell once the keys have moved it, on this screen only.</summary>
     public void ShowCursor(GameObject? cellCursor)

@@ -24,6 +24,8 @@ internal sealed class Play002Screen
         _hub = hub;
     }
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     /// <summary>True once the run's first selector cell was picked: the hint line is no longer shown.</summary>
     public bool HintDone { get; private set; }
 
@@ -50,7 +52,7 @@ internal sealed class Play002Screen
 
     private void Edit(bool add)
     {
-        UIControl.Click();
+        _hub.Click();
         GridCells grid = _hub.gridCells!;
         List<Position> places = grid.SelectedPlaces();
         _hub.Session.Apply(add ? Move.Add(places) : Move.Remove(places));
@@ -61,7 +63,7 @@ internal sealed class Play002Screen
     /// <summary>Commit: the built figure is judged; a match wins as a painted cell of the 1-star mode does.</summary>
     public void Commit()
     {
-        UIControl.Click();
+        _hub.Click();
         if ((_hub.Session.Apply(Move.Commit) & SessionChange.Won) != 0)
         {
             _hub.Win();
@@ -116,9 +118,9 @@ internal sealed class Play002Screen
             }
 
             // 1–6 stand for grid index 0–5; every held selector letter picks its own cell.
-            SelectIfHeld(grid, "X", grid.axisX, d);
-            SelectIfHeld(grid, "Y", grid.axisY, d);
-            SelectIfHeld(grid, "Z", grid.axisZ, d);
+            SelectIfHeld(Keyboard, grid, "X", grid.axisX, d);
+            SelectIfHeld(Keyboard, grid, "Y", grid.axisY, d);
+            SelectIfHeld(Keyboard, grid, "Z", grid.axisZ, d);
         }
 
         if (Keyboard.Pressed("A"))
@@ -136,9 +138,9 @@ internal sealed class Play002Screen
         }
     }
 
-    private static void SelectIfHeld(GridCells grid, string letter, Axis? axis, int index)
+    private static void SelectIfHeld(Keyboard keyboard, GridCells grid, string letter, Axis? axis, int index)
     {
-        if (axis == null || !Keyboard.Held(letter))
+        if (axis == null || !keyboard.Held(letter))
         {
             return;
         }

@@ -23,17 +23,16 @@ public sealed class PlayClock
     public bool Running => _running;
 
     /// <summary>Starts again from zero at this moment.</summary>
-    public void Start(bool running)
+    public void Start(bool running, double now)
     {
         _seconds = 0;
-        _last = Time.Now;
+        _last = now;
         _running = running;
     }
 
     /// <summary>Counts the time since the last sample if the clock ran, then runs on or stops as told.</summary>
-    public void Sample(bool running)
+    public void Sample(bool running, double now)
     {
-        double now = Time.Now;
         if (_running && now > _last)
         {
             _seconds += now - _last;

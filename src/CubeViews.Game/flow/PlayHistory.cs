@@ -80,7 +80,7 @@ public sealed class PlayHistory : Component
             return;
         }
 
-        MusicManager.Instance?.PlayMusic(SoundType.SoundType_btn);
+        uiControl?.musicManager?.PlayMusic(SoundType.SoundType_btn);
         Board board = hub.Session.Board;
         hub.Grids.Draw();
         hub.gridCells?.ShowFigure(board.Figure);

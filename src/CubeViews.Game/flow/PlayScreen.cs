@@ -16,6 +16,8 @@ internal sealed class PlayScreen
     private readonly PlayClock _clock = new();
     private bool _restarting;
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     public PlayScreen(UIControl hub)
     {
         _hub = hub;
@@ -33,7 +35,7 @@ internal sealed class PlayScreen
     /// <summary>The clock runs while the play screen is in front: no help, no pop-up, the window not minimised.</summary>
     private bool ClockShouldRun =>
         _hub.curState == GameState.GameState_playUI && _hub.playUI != null && _hub.playUI.ActiveInHierarchy && !_hub.IsHelpShown
-        && !_hub.Popup.IsShown && !App.InBackground;
+        && !_hub.Popup.IsShown && !_hub.Context.App.InBackground;
 
     /// <summary>
     /// Entering the screen builds the level: the grids emptied with no stroke open (even when the last one
@@ -44,7 +46,7 @@ internal sealed class PlayScreen
     {
         UIControl hub = _hub;
         hub.ResultScreen.Forget();
-        AdsManager.Instance?.Ready();
+        _hub.adsManager?.Ready();
         hub.mainUI?.SetActive(false);
         hub.passUI?.SetActive(false);
         hub.playUI?.SetActive(true);
@@ -64,7 +66,7 @@ internal sealed class PlayScreen
     }
 
     /// <summary>Every frame: the clock counts while it should run.</summary>
-    public void SampleClock() => _clock.Sample(ClockShouldRun);
+    public void SampleClock() => _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
 
     /// <summary>
     /// Restart: the level is built again. From the play screen it is one step the history can undo, and the
@@ -72,7 +74,7 @@ internal sealed class PlayScreen
     /// </summary>
     public void Restart()
     {
-        MusicManager.Instance?.PlayMusic(SoundType.SoundType_refresh);
+        _hub.musicManager?.PlayMusic(SoundType.SoundType_refresh);
         _restarting = _hub.curState == GameState.GameState_playUI;
         try
         {
@@ -89,11 +91,11 @@ internal sealed class PlayScreen
     {
         if (restart)
         {
-            _clock.Sample(ClockShouldRun);
+            _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
             return;
         }
 
-        _clock.Start(ClockShouldRun);
+        _clock.Start(ClockShouldRun, _hub.Context.Time.Now);
     }
 
     /// <summary>The solution: in the 2-star mode the answer figure is built, otherwise the views are shown (1 front only, 2 side only).</summary>
@@ -114,7 +116,7 @@ internal sealed class PlayScreen
     /// </summary>
     public void AskForAnswer()
     {
-        UIControl.Click();
+        _hub.Click();
         if (AnswerSeen)
         {
             RequestAnswer();
@@ -124,7 +126,7 @@ internal sealed class PlayScreen
         _hub.Popup.Ask(LgManager.AnswerTitle, LgManager.AnswerAsk, LgManager.AnswerConfirm, RequestAnswer);
     }
 
-    private void RequestAnswer() => AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = AnswerAdsCallBack });
+    private void RequestAnswer() => _hub.Ads.PlayAds(new PalyAdsInfo { palyAdsCallBack = AnswerAdsCallBack });
 
     private void AnswerAdsCallBack(PalyAdsInfo info)
     {
@@ -140,7 +142,7 @@ internal sealed class PlayScreen
     /// </summary>
     public void AskForUnlock()
     {
-        UIControl.Click();
+        _hub.Click();
         GameMode mode = _hub.curGameMode;
         (int first, int last) = ProgressRules.UnlockRange(mode, _hub.gameData!.GetSavePassId(mode));
         if (first > last)
@@ -149,9 +151,9 @@ internal sealed class PlayScreen
             return;
         }
 
-        string range = LgManager.LevelRange(first, last);
-        _hub.Popup.Ask(LgManager.UnlockTitle, LgManager.Format(LgManager.UnlockAsk, range), LgManager.UnlockConfirm,
-            () => AdsManager.Instance.PlayAds(new PalyAdsInfo { palyAdsCallBack = UnlockAdsCallBack }));
+        string range = LgManager.LevelRange(_hub.Language, first, last);
+        _hub.Popup.Ask(LgManager.UnlockTitle, LgManager.Format(_hub.Language, LgManager.UnlockAsk, range), LgManager.UnlockConfirm,
+            () => _hub.Ads.PlayAds(new PalyAdsInfo { palyAdsCallBack = UnlockAdsCallBack }));
     }
 
     private void UnlockAdsCallBack(PalyAdsInfo info)
@@ -168,7 +170,7 @@ internal sealed class PlayScreen
         data.CompletePoints(mode, last);
         _hub.UpdateScrollCells(false);
         int now = data.GetSavePassId(mode);
-        _hub.logTextUI?.Show(now > before ? LgManager.Format(LgManager.UnlockDone, LgManager.LevelRange(before + 1, now)) : LgManager.UnlockNothing);
+        _hub.logTextUI?.Show(now > before ? LgManager.Format(_hub.Language, LgManager.UnlockDone, LgManager.LevelRange(_hub.Language, before + 1, now)) : LgManager.UnlockNothing);
     }
 
     /// <summary>Esc back to the list, R restart, H help, M sound, the view keys; then the keys of the mode.</summary>
@@ -209,13 +211,13 @@ internal sealed class PlayScreen
     }
 
     /// <summary>With Ctrl held: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo.</summary>
-    public static void UndoKeys(PlayHistory history)
+    internal static void UndoKeys(Keyboard keyboard, PlayHistory history)
     {
-        if (Keyboard.Pressed("Y") || (Keyboard.Pressed("Z") && Keyboard.Held("Shift")))
+        if (keyboard.Pressed("Y") || (keyboard.Pressed("Z") && keyboard.Held("Shift")))
         {
             history.Redo();
         }
-        else if (Keyboard.Pressed("Z"))
+        else if (keyboard.Pressed("Z"))
         {
             history.Undo();
         }
@@ -259,7 +261,7 @@ internal sealed class PlayScreen
 
         bool two = _hub.curGameMode == GameMode.GameMode_002;
         bool shown = _hub.curState == GameState.GameState_playUI && !(two ? _hub.Play002.HintDone : _hub.Play001.HintDone);
-        string text = UiText.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
+        string text = _hub.Language.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
         if (shown && !ReferenceEquals(hint.Value, text))
         {
             hint.Value = text;

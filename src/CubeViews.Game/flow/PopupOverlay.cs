@@ -15,6 +15,8 @@ internal sealed class PopupOverlay
         _hub = hub;
     }
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     /// <summary>True while the pop-up box is shown.</summary>
     public bool IsShown => _hub.popboxui != null && _hub.popboxui.IsShowIng();
 

@@ -13,6 +13,8 @@ internal sealed class ResultScreen
     private readonly UIControl _hub;
     private LevelResult? _result;
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     public ResultScreen(UIControl hub)
     {
         _hub = hub;
@@ -30,7 +32,7 @@ internal sealed class ResultScreen
         hub.ShowPanels(main: false, list: false, play: true, result: true, cubes: true);
         if (hub.tips != null)
         {
-            hub.tips.Value = Tips.GetTips();
+            hub.tips.Value = Tips.GetTips(hub.Context, hub.Language);
         }
 
         hub.SetHelpButton(false);
@@ -43,7 +45,7 @@ internal sealed class ResultScreen
     {
         UIControl hub = _hub;
         PlayClock clock = hub.Play.Clock;
-        clock.Sample(false);
+        clock.Sample(false, hub.Context.Time.Now);
         int ms = clock.Milliseconds;
         bool helped = hub.Play.AnswerSeen;
         bool newBest = false;
@@ -64,7 +66,7 @@ internal sealed class ResultScreen
             return;
         }
 
-        UIControl.Click();
+        _hub.Click();
         _hub.PlayGame(_hub.curPassId + 1);
     }
 
@@ -101,17 +103,17 @@ internal sealed class ResultScreen
         {
             // Shown without a win: the time so far, nothing kept.
             PlayClock clock = hub.Play.Clock;
-            clock.Sample(false);
+            clock.Sample(false, hub.Context.Time.Now);
             _result = new LevelResult(clock.Milliseconds, hub.gameData?.GetBestTime(mode, hub.curPassId) ?? 0, false, hub.Play.AnswerSeen);
         }
 
         LevelResult r = _result.Value;
         if (hub.resultTime != null)
         {
-            string time = LgManager.PlayTime(r.Milliseconds);
-            hub.resultTime.Value = r.Helped ? LgManager.Format(LgManager.ResultTimeHelpedFormat, time)
-                : r.HasBest ? LgManager.Format(LgManager.ResultTimeBestFormat, time, LgManager.PlayTime(r.BestMilliseconds))
-                : LgManager.Format(LgManager.ResultTimeFormat, time);
+            string time = LgManager.PlayTime(hub.Language, r.Milliseconds);
+            hub.resultTime.Value = r.Helped ? LgManager.Format(hub.Language, LgManager.ResultTimeHelpedFormat, time)
+                : r.HasBest ? LgManager.Format(hub.Language, LgManager.ResultTimeBestFormat, time, LgManager.PlayTime(hub.Language, r.BestMilliseconds))
+                : LgManager.Format(hub.Language, LgManager.ResultTimeFormat, time);
         }
 
         hub.resultNewBest?.SetActive(r.NewBest);
@@ -124,8 +126,8 @@ internal sealed class ResultScreen
                 int total = ProjektMetrics.GetTotalPassSize(mode);
                 int left = total - (hub.gameData?.GetSolvedCount(mode) ?? 0);
                 hub.resultClosing.Value = left <= 0
-                    ? LgManager.Format(LgManager.ClosingAllSolved, LgManager.ModeName(mode), total)
-                    : LgManager.Format(LgManager.ClosingSomeLeft, LgManager.ModeName(mode), left);
+                    ? LgManager.Format(hub.Language, LgManager.ClosingAllSolved, LgManager.ModeName(hub.Language, mode), total)
+                    : LgManager.Format(hub.Language, LgManager.ClosingSomeLeft, LgManager.ModeName(hub.Language, mode), left);
             }
         }
 

@@ -15,6 +15,8 @@ internal sealed class StartupScreen
         _hub = hub;
     }
 
+    private Keyboard Keyboard => _hub.Keyboard;
+
     public void Enter()
     {
         _hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);

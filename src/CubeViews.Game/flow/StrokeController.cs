@@ -83,13 +83,13 @@ public sealed class StrokeController
 
         _last = hit;
         Paint(hit);
-        Log.Info(HitLines[hit.Row, hit.Col]);
+        _hub.Context.Log.Info(HitLines[hit.Row, hit.Col]);
     }
 
     /// <summary>The finger was lifted, or its touch cancelled: the finger's stroke ends.</summary>
     public void FingerLifted()
     {
-        Log.Info("end");
+        _hub.Context.Log.Info("end");
         if (_source == Source.Finger)
         {
             _source = Source.None;
@@ -126,7 +126,7 @@ public sealed class StrokeController
 
         _last = cell;
         Paint(cell);
-        Log.Info(HitLines[cell.Row, cell.Col]);
+        _hub.Context.Log.Info(HitLines[cell.Row, cell.Col]);
     }
 
     /// <summary>
@@ -157,7 +157,7 @@ public sealed class StrokeController
     /// <summary>One step of a stroke on a cell: the cell sound, the cell set by the stroke's mode, the win check.</summary>
     public void Paint(TouchCell cell)
     {
-        MusicManager.Instance?.PlayMusic(SoundType.SoundType_cell);
+        _hub.musicManager?.PlayMusic(SoundType.SoundType_cell);
         bool marked = Mode != TouchMode.TouchMode_del;
         if (cell.Grids is not { } grids)
         {

@@ -24,7 +24,6 @@ public sealed partial class UIControl
 
     public override void Awake()
     {
-        EngineContext.Current.Set(this);
         gameData = GetComponent<GameData>();
         gameData?.OpenAll();
         gameData?.RestAll();
@@ -50,8 +49,8 @@ public sealed partial class UIControl
         if (logTextUI != null)
         {
             // A save that fails, and saving that works again, are told on the toast.
-            _saveNotice = new SaveNotice(logTextUI);
-            _saveNotice.Watch(Prefs.Store);
+            _saveNotice = new SaveNotice(logTextUI, Language);
+            _saveNotice.Watch(Context.Prefs);
         }
 
         SetGameState(GameState.GameState_initsdk);
@@ -135,7 +134,7 @@ public sealed partial class UIControl
     /// </summary>
     internal void Win()
     {
-        using (Prefs.Store.Batch())
+        using (Context.Prefs.Batch())
         {
             CompletePoints();
             ResultScreen.RecordWin();
@@ -198,7 +197,7 @@ public sealed partial class UIControl
     }
 
     /// <summary>The button click sound.</summary>
-    internal static void Click() => MusicManager.Instance?.PlayMusic(SoundType.SoundType_btn);
+    internal void Click() => musicManager?.PlayMusic(SoundType.SoundType_btn);
 
     /// <summary>"5/112": the level number, a slash and the mode's total (cached, no allocation per level).</summary>
     public static string LevelLabel(GameMode mode, int pass)

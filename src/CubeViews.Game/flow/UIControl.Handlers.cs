@@ -62,7 +62,7 @@ public sealed partial class UIControl
     public void ShowProjekt(int type) => Play.ShowSolution(type);
 
     /// <summary>Shows one half of the solution, chosen at random.</summary>
-    public void ShowRandomAnswer() => ShowProjekt(EngineRandom.Range(1, 3));
+    public void ShowRandomAnswer() => ShowProjekt(Context.RandomRange(1, 3));
 
     /// <summary>The play time of the level on screen.</summary>
     public PlayClock Clock => Play.Clock;

@@ -22,13 +22,13 @@ public sealed partial class UIControl
     /// </summary>
     public bool ScreenOwns(Touch touch)
     {
-        if (_fingersFrame != Time.FrameCount)
+        if (_fingersFrame != Context.Time.FrameCount)
         {
-            _fingersFrame = Time.FrameCount;
+            _fingersFrame = Context.Time.FrameCount;
             bool screen = TopLayer == InputLayer.Screen;
-            for (int i = 0; i < Input.TouchCount; i++)
+            for (int i = 0; i < Context.Input.TouchCount; i++)
             {
-                Touch t = Input.GetTouch(i);
+                Touch t = Context.Input.GetTouch(i);
                 if (t.Phase == TouchPhase.Began && t.FingerId is >= 0 and < 32)
                 {
                     uint bit = 1u << t.FingerId;

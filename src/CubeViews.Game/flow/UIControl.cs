@@ -11,9 +11,6 @@ namespace CubeViews.Game;
 /// </summary>
 public sealed partial class UIControl : Component
 {
-    /// <summary>The hub of the game running on this flow (each game's scene has its own).</summary>
-    public static UIControl Instance => EngineContext.Current.Get<UIControl>()!;
-
     public Prefab<TouchCell>? leftTouchCellPerfab;
     public Prefab<TouchCell>? rightTouchCellPerfab;
     public Prefab<Passcell>? scrollCellPerfab;
@@ -52,6 +49,12 @@ public sealed partial class UIControl : Component
     public bool isInitads;
     public GameObject? othergamenode;
     public string targetappid = "";
+
+    /// <summary>The game's sound (given by the scene).</summary>
+    public MusicManager? musicManager;
+
+    /// <summary>The game's ad façade (given by the scene).</summary>
+    public AdsManager? adsManager;
 
     /// <summary>The level list's title (mode and count of won levels).</summary>
     public Text? listTitle;
@@ -113,6 +116,14 @@ public sealed partial class UIControl : Component
     public InitSDKUI InitSDKUI => initsdkui!;
 
     public PopBox PopBox => popboxui!;
+
+    public AdsManager Ads => adsManager!;
+
+    /// <summary>The interface's language of this game (given by the scene; Chinese until then).</summary>
+    public UiLanguage Language { get; set; } = new(null);
+
+    /// <summary>The keys of this game's current frame.</summary>
+    internal Keyboard Keyboard => new(Context.Input);
 
     public GameMode GameMode => curGameMode;
 

@@ -141,7 +141,7 @@ public sealed class ViewGrids
     /// </summary>
     public TouchCell? CellAt(Vector2 position)
     {
-        TouchCell[,] grid = (int)position.X < Screen.Width / 2f ? _hub.leftTouchCellArr : _hub.rightTouchCellArr;
+        TouchCell[,] grid = (int)position.X < _hub.Context.Screen.Width / 2f ? _hub.leftTouchCellArr : _hub.rightTouchCellArr;
         for (int r = 0; r < grid.GetLength(0); r++)
         {
             for (int c = 0; c < grid.GetLength(1); c++)

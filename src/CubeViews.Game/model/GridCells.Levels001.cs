@@ -21,13 +21,13 @@ public sealed partial class GridCells
     /// A bad entry in a level file gets one error line; its level still plays with what could be read (a
     /// missing level shows the fallback).
     /// </summary>
-    private static void LogCatalogueErrors() => LogCatalogueErrors(Catalogue001.BuiltIn.Errors.Concat(Catalogue002.BuiltIn.Errors));
+    private void LogCatalogueErrors() => LogCatalogueErrors(Context.Log, Catalogue001.BuiltIn.Errors.Concat(Catalogue002.BuiltIn.Errors));
 
-    internal static void LogCatalogueErrors(IEnumerable<CatalogueError> errors)
+    internal static void LogCatalogueErrors(LogListeners log, IEnumerable<CatalogueError> errors)
     {
         foreach (CatalogueError error in errors)
         {
-            Log.Error("levels: " + error);
+            log.Error("levels: " + error);
         }
     }
 }

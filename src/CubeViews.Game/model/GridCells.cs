@@ -28,6 +28,9 @@ public sealed partial class GridCells : Component
     /// <summary>The floor's marks: its grid, the front and right words and the columns' shadows.</summary>
     public FloorMarks? floorMarks;
 
+    /// <summary>The hub: which screen owns a touch and which mode is played (given by the scene; none in a scene of the grid alone).</summary>
+    public UIControl? uiControl;
+
     private Figure _figure;
 
     /// <summary>The figure the cubes show: the cube set as a value.</summary>

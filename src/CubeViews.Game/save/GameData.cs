@@ -30,7 +30,7 @@ public sealed class GameData : Component
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:
     /// progress and won marks keep the larger value, best times the smaller real one.
     /// </summary>
-    public override void Awake() => AddMergeRules(Prefs.Store);
+    public override void Awake() => AddMergeRules(Context.Prefs);
 
     /// <summary>The merge rules of every key the game keeps progress under, given to <paramref name="store"/>.</summary>
     public static void AddMergeRules(PreferenceStore store)
@@ -58,7 +58,7 @@ public sealed class GameData : Component
     public static int ShorterTime(int theirs, int ours) => theirs <= 0 ? ours : ours <= 0 ? theirs : Math.Min(theirs, ours);
 
     /// <summary>The highest level open for play in the mode, never below 1.</summary>
-    public int GetSavePassId(GameMode mode) => Math.Max(Prefs.GetInt(KeyOf(mode), 1), 1);
+    public int GetSavePassId(GameMode mode) => Math.Max(Context.Prefs.GetInt(KeyOf(mode), 1), 1);
 
     /// <summary>
     /// Raises the mode's progress to <paramref name="curPlayPassId"/>. Refuses (false, nothing written) a
@@ -68,7 +68,7 @@ public sealed class GameData : Component
     {
         if (GetSavePassId(mode) < curPlayPassId && curPlayPassId <= ProjektMetrics.GetTotalPassSize(mode))
         {
-            Prefs.SetInt(KeyOf(mode), curPlayPassId);
+            Context.Prefs.SetInt(KeyOf(mode), curPlayPassId);
             return true;
         }
 
@@ -76,9 +76,9 @@ public sealed class GameData : Component
     }
 
     /// <summary>1 when sound is on (the default); any non-zero value counts as on.</summary>
-    public int GetSoundState() => Prefs.GetInt(KeySound, 1);
+    public int GetSoundState() => Context.Prefs.GetInt(KeySound, 1);
 
-    public void SetSoundState(int type) => Prefs.SetInt(KeySound, type);
+    public void SetSoundState(int type) => Context.Prefs.SetInt(KeySound, type);
 
     /// <summary>
     /// How a level stands: 0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>. A stored
@@ -87,7 +87,7 @@ public sealed class GameData : Component
     public int GetSolvedState(GameMode mode, int pass)
     {
         string? key = KeyIn(SolvedKeysOf(mode), pass);
-        int value = key == null ? 0 : Prefs.GetInt(key, 0);
+        int value = key == null ? 0 : Context.Prefs.GetInt(key, 0);
         return value <= 0 ? 0 : Math.Min(value, SolvedAlone);
     }
 
@@ -110,7 +110,7 @@ public sealed class GameData : Component
             return false;
         }
 
-        Prefs.SetInt(key, mark);
+        Context.Prefs.SetInt(key, mark);
         return true;
     }
 
@@ -133,7 +133,7 @@ public sealed class GameData : Component
     public int GetBestTime(GameMode mode, int pass)
     {
         string? key = KeyIn(BestKeysOf(mode), pass);
-        int value = key == null ? 0 : Prefs.GetInt(key, 0);
+        int value = key == null ? 0 : Context.Prefs.GetInt(key, 0);
         return Math.Max(value, 0);
     }
 
@@ -151,7 +151,7 @@ public sealed class GameData : Component
             return false;
         }
 
-        Prefs.SetInt(key, time);
+        Context.Prefs.SetInt(key, time);
         return true;
     }
 

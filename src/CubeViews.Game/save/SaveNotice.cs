@@ -10,11 +10,13 @@ namespace CubeViews.Game;
 public sealed class SaveNotice
 {
     private readonly LogTextUI _toast;
+    private readonly UiLanguage _language;
     private PreferenceStore? _store;
 
-    public SaveNotice(LogTextUI toast)
+    public SaveNotice(LogTextUI toast, UiLanguage language)
     {
         _toast = toast;
+        _language = language;
     }
 
     /// <summary>Listens to <paramref name="store"/>; a failure it already met while opening (a damaged file in the way) is told at once.</summary>
@@ -39,5 +41,5 @@ public sealed class SaveNotice
         }
     }
 
-    private void Tell(SaveProblem problem) => _toast.Show(LgManager.SaveToast(problem));
+    private void Tell(SaveProblem problem) => _toast.Show(LgManager.SaveToast(_language, problem));
 }

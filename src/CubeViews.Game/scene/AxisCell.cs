@@ -113,7 +113,7 @@ public sealed class AxisCell : Component, IAutomationData, IAimPoint
                 {
                     Vector3 point = Vector3.Transform((side * 0.98f) + new Vector3(along, 0, 0) + (across * a), world);
                     Vector2? screen = camera.WorldToScreenPoint(point);
-                    if (screen.HasValue && Physics.Raycast(scene, camera.ScreenPointToRay(screen.Value), out RaycastHit hit) && hit.GameObject == GameObject)
+                    if (screen.HasValue && scene.Raycast(camera.ScreenPointToRay(screen.Value), out RaycastHit hit) && hit.GameObject == GameObject)
                     {
                         return point;
                     }

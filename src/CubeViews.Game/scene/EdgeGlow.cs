@@ -55,7 +55,7 @@ public sealed class EdgeGlow : Component
 
     public override void Update()
     {
-        float dt = Time.DeltaTime;
+        float dt = Context.Time.DeltaTime;
         for (int i = 0; i < _remaining.Length; i++)
         {
             if (_remaining[i] <= 0)

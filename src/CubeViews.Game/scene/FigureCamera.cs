@@ -438,7 +438,7 @@ public sealed class FigureCamera : Component
         }
 
         Camera? camera = Camera;
-        RectF vp = camera?.ViewportRect ?? new RectF(0, 0, Screen.Width, Screen.Height);
+        RectF vp = camera?.ViewportRect ?? new RectF(0, 0, Context.Screen.Width, Context.Screen.Height);
         float aspect = vp.Width / vp.Height;
         float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2);
         if (_rimStale)

@@ -47,28 +47,28 @@ public sealed partial class GridCells
     /// </summary>
     public override void Update()
     {
-        if (Input.TouchCount != 1)
+        if (Context.Input.TouchCount != 1)
         {
             figureCamera?.EndTurn();
             return;
         }
 
-        Touch touch = Input.GetTouch(0);
-        if (UIControl.Instance is { } hub && !hub.ScreenOwns(touch))
+        Touch touch = Context.Input.GetTouch(0);
+        if (uiControl is { } hub && !hub.ScreenOwns(touch))
         {
             // The touch belongs to a pop-up or the help above the scene.
             figureCamera?.EndTurn();
             return;
         }
 
-        GameMode mode = UIControl.Instance?.curGameMode ?? GameMode.GameMode_001;
-        bool building = UIControl.Instance != null && mode == GameMode.GameMode_002;
+        GameMode mode = uiControl?.curGameMode ?? GameMode.GameMode_001;
+        bool building = uiControl != null && mode == GameMode.GameMode_002;
         bool turningDrag = IsTurningDrag(touch);
         if (touch.Phase == TouchPhase.Ended && building)
         {
             Scene? scene = GameObject.Scene;
             Camera? camera = scene?.MainCamera;
-            if (camera != null && Physics.Raycast(scene!, camera.ScreenPointToRay(touch.Position), out RaycastHit hit))
+            if (camera != null && scene!.Raycast(camera.ScreenPointToRay(touch.Position), out RaycastHit hit))
             {
                 AxisCell? cell = hit.GameObject.GetComponent<AxisCell>();
                 if (cell != null)
@@ -85,12 +85,12 @@ public sealed partial class GridCells
             FollowTap(touch);
         }
 
-        if (EventSystem.IsPointerOverGameObject(touch.FingerId) || !PosIsVaild(touch.Position))
+        if (Context.Events.IsPointerOverGameObject(touch.FingerId) || !PosIsVaild(touch.Position))
         {
             return;
         }
 
-        if (building || (UIControl.Instance != null && mode == GameMode.GameMode_001 && turningDrag))
+        if (building || (uiControl != null && mode == GameMode.GameMode_001 && turningDrag))
         {
             RotateEvent();
         }
@@ -107,18 +107,18 @@ public sealed partial class GridCells
     /// </summary>
     public bool IsTurningDrag(Touch touch)
     {
-        if (_classifiedFrame != Time.FrameCount)
+        if (_classifiedFrame != Context.Time.FrameCount)
         {
-            _classifiedFrame = Time.FrameCount;
-            for (int i = 0; i < Input.TouchCount; i++)
+            _classifiedFrame = Context.Time.FrameCount;
+            for (int i = 0; i < Context.Input.TouchCount; i++)
             {
-                Touch t = Input.GetTouch(i);
+                Touch t = Context.Input.GetTouch(i);
                 if (t.Phase != TouchPhase.Began)
                 {
                     continue;
                 }
 
-                if (PosIsVaild(t.Position) && !EventSystem.IsPointerOverGameObject(t.FingerId))
+                if (PosIsVaild(t.Position) && !Context.Events.IsPointerOverGameObject(t.FingerId))
                 {
                     _turningFinger = t.FingerId;
                 }
@@ -139,19 +139,19 @@ public sealed partial class GridCells
         {
             case TouchPhase.Began:
                 _tapStart = touch.Position;
-                _tapStartTime = Time.Now;
+                _tapStartTime = Context.Time.Now;
                 _tapTravel = 0;
                 break;
             case TouchPhase.Moved:
                 _tapTravel += touch.DeltaPosition.Length();
                 break;
             case TouchPhase.Ended:
-                bool tap = _tapTravel <= TapSlop && Time.Now - _tapStartTime <= TapTime;
+                bool tap = _tapTravel <= TapSlop && Context.Time.Now - _tapStartTime <= TapTime;
                 if (!tap)
                 {
                     _lastTapTime = double.NegativeInfinity;
                 }
-                else if (Time.Now - _lastTapTime <= TapTime && Vector2.Distance(_lastTap, _tapStart) <= DoubleTapReach)
+                else if (Context.Time.Now - _lastTapTime <= TapTime && Vector2.Distance(_lastTap, _tapStart) <= DoubleTapReach)
                 {
                     _lastTapTime = double.NegativeInfinity;
                     figureCamera?.ResetView();
@@ -159,7 +159,7 @@ public sealed partial class GridCells
                 else
                 {
                     _lastTap = _tapStart;
-                    _lastTapTime = Time.Now;
+                    _lastTapTime = Context.Time.Now;
                 }
 
                 break;
@@ -176,7 +176,7 @@ public sealed partial class GridCells
     }
 
     /// <summary>True in the lower half of the screen, the middle line included.</summary>
-    internal bool PosIsVaild(Vector2 pos) => pos.Y <= 0.5f * Screen.Height;
+    internal bool PosIsVaild(Vector2 pos) => pos.Y <= 0.5f * Context.Screen.Height;
 
     /// <summary>
     /// Turns the figure one degree per pixel of horizontal drag, its near side following the finger, and
@@ -184,7 +184,7 @@ public sealed partial class GridCells
     /// </summary>
     internal void RotateEvent()
     {
-        Vector2 d = Input.GetTouch(0).DeltaPosition;
+        Vector2 d = Context.Input.GetTouch(0).DeltaPosition;
         if (figureCamera != null)
         {
             figureCamera.TurnBy(d.X);
@@ -256,7 +256,7 @@ public sealed partial class GridCells
     internal void SelCellEvent(AxisCell grid)
     {
         grid.IsSelected = !grid.IsSelected;
-        MusicManager.Instance?.PlayMusic(SoundType.SoundType_cell);
+        uiControl?.musicManager?.PlayMusic(SoundType.SoundType_cell);
         CellSelected?.Invoke(grid);
     }
 
@@ -273,7 +273,7 @@ public sealed partial class GridCells
                 continue;
             }
 
-            Log.Info("cellX :" + cx.Index.ToString(CultureInfo.InvariantCulture));
+            Context.Log.Info("cellX :" + cx.Index.ToString(CultureInfo.InvariantCulture));
             foreach (AxisCell cz in axisZ!.axicCellArr)
             {
                 if (!cz.IsSelected)
@@ -281,7 +281,7 @@ public sealed partial class GridCells
                     continue;
                 }
 
-                Log.Info("cellZ :" + cz.Index.ToString(CultureInfo.InvariantCulture));
+                Context.Log.Info("cellZ :" + cz.Index.ToString(CultureInfo.InvariantCulture));
                 foreach (AxisCell cy in axisY!.axicCellArr)
                 {
                     if (!cy.IsSelected)
@@ -289,7 +289,7 @@ public sealed partial class GridCells
                         continue;
                     }
 
-                    Log.Info("cellY :" + cy.Index.ToString(CultureInfo.InvariantCulture));
+                    Context.Log.Info("cellY :" + cy.Index.ToString(CultureInfo.InvariantCulture));
                     cellList.Add(new MapCellInfo(cx.Index, cy.Index, cz.Index));
                 }
             }

@@ -28,9 +28,10 @@ public static class DeviceIdentity
     /// <summary>
     /// The identifier from the first of <paramref name="machineIdFiles"/> that holds an id, else the one
     /// kept in <paramref name="dataFolder"/> (made now when there is none). Without a data folder, one for
-    /// this run only.
+    /// this run only. <paramref name="game"/> is the game that asks: its log and its preferences (where an
+    /// earlier version kept the identifier).
     /// </summary>
-    public static string Get(IReadOnlyList<string> machineIdFiles, string? dataFolder)
+    public static string Get(EngineContext game, IReadOnlyList<string> machineIdFiles, string? dataFolder)
     {
         foreach (string path in machineIdFiles)
         {
@@ -41,7 +42,7 @@ public static class DeviceIdentity
             }
         }
 
-        return Kept(dataFolder);
+        return Kept(game, dataFolder);
     }
 
     /// <summary>The first 32 hex digits of SHA-256 over our prefix and the machine id (the game's own SHA-256: no OpenSSL).</summary>
@@ -51,11 +52,11 @@ public static class DeviceIdentity
         return Convert.ToHexStringLower(hash)[..32];
     }
 
-    private static string Kept(string? dataFolder)
+    private static string Kept(EngineContext game, string? dataFolder)
     {
         if (dataFolder == null)
         {
-            Log.Info("device: no machine id and no data folder; this run uses an identifier of its own");
+            game.Log.Info("device: no machine id and no data folder; this run uses an identifier of its own");
             return Fresh();
         }
 
@@ -69,10 +70,10 @@ public static class DeviceIdentity
 
         if (!read.Missing)
         {
-            Log.Error($"device: cannot use '{path}' ({read.Problem ?? "it holds no identifier"}); a new identifier replaces it");
+            game.Log.Error($"device: cannot use '{path}' ({read.Problem ?? "it holds no identifier"}); a new identifier replaces it");
         }
 
-        string made = FromLegacyKeys() ?? Fresh();
+        string made = FromLegacyKeys(game.Prefs) ?? Fresh();
         try
         {
             bool written = DataFile.Write(path, fs => fs.Write(Encoding.ASCII.GetBytes(made + "\n")), replace: !read.Missing);
@@ -84,27 +85,27 @@ public static class DeviceIdentity
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"device: cannot keep the identifier in '{path}' ({e.Message}); this run uses one of its own");
+            game.Log.Error($"device: cannot keep the identifier in '{path}' ({e.Message}); this run uses one of its own");
             return made;
         }
 
-        Prefs.DeleteKey(LegacyKeyHigh);
-        Prefs.DeleteKey(LegacyKeyLow);
+        game.Prefs.DeleteKey(LegacyKeyHigh);
+        game.Prefs.DeleteKey(LegacyKeyLow);
         return made;
     }
 
     private static string Fresh() => UniqueNames.RandomHex(16);
 
     /// <summary>The identifier an earlier version made from the two random numbers it kept in the preferences.</summary>
-    private static string? FromLegacyKeys()
+    private static string? FromLegacyKeys(PreferenceStore prefs)
     {
-        if (!Prefs.HasKey(LegacyKeyHigh) || !Prefs.HasKey(LegacyKeyLow))
+        if (!prefs.HasKey(LegacyKeyHigh) || !prefs.HasKey(LegacyKeyLow))
         {
             return null;
         }
 
-        string random = Prefs.GetInt(LegacyKeyHigh).ToString("x8", CultureInfo.InvariantCulture)
-            + Prefs.GetInt(LegacyKeyLow).ToString("x8", CultureInfo.InvariantCulture);
+        string random = prefs.GetInt(LegacyKeyHigh).ToString("x8", CultureInfo.InvariantCulture)
+            + prefs.GetInt(LegacyKeyLow).ToString("x8", CultureInfo.InvariantCulture);
         return FromMachineId("random:" + random);
     }
 

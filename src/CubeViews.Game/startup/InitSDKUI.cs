@@ -22,6 +22,17 @@ public sealed class InitSDKUI : Component
     /// <summary>The agree button, usable only while the check box is ticked.</summary>
     public Button? agreebtn;
 
+    /// <summary>The hub that start-up hands over to, and whose pop-up box tells the check's verdict (given by the scene).</summary>
+    public UIControl? uiControl;
+
+    /// <summary>The play-time check (given by the scene).</summary>
+    public IAntiAddictionKit? kit;
+
+    /// <summary>Who the play-time check is told plays (given by the scene).</summary>
+    public PlayerIdentity? identity;
+
+    public IAntiAddictionKit Kit => kit!;
+
     public void Show()
     {
         GameObject.SetActive(true);
@@ -63,33 +74,33 @@ public sealed class InitSDKUI : Component
                 break;
             case InitSdkState.init_finish:
                 Hide();
-                UIControl.Instance.FinishInitSdkEvent();
+                uiControl!.FinishInitSdkEvent();
                 break;
         }
     }
 
     /// <summary>Chinese and Chinese Simplified; Chinese Traditional is not asked.</summary>
     public bool IsChinese() =>
-        App.SystemLanguage is App.LanguageChinese or App.LanguageChineseSimplified;
+        Context.App.SystemLanguage is AppServices.LanguageChinese or AppServices.LanguageChineseSimplified;
 
     public void YinSiXunWen()
     {
-        Log.Info("隐私询问");
+        Context.Log.Info("隐私询问");
         if (IsNeedYunWenXieXi())
         {
             SetInitState(InitSdkState.yinsi_xunwen);
             return;
         }
 
-        Log.Info("已经同意了协议");
+        Context.Log.Info("已经同意了协议");
         InitFCM();
     }
 
     public bool IsNeedYunWenXieXi() => !GetXieYiState();
 
-    public bool GetXieYiState() => Prefs.GetInt(XieYiKey, 0) != 0;
+    public bool GetXieYiState() => Context.Prefs.GetInt(XieYiKey, 0) != 0;
 
-    public void SetXieYiState(bool b) => Prefs.SetInt(XieYiKey, b ? 1 : 0);
+    public void SetXieYiState(bool b) => Context.Prefs.SetInt(XieYiKey, b ? 1 : 0);
 
     /// <summary>The check box changed: the agree button follows it.</summary>
     public void AgreeCLick()
@@ -100,9 +111,9 @@ public sealed class InitSDKUI : Component
         }
     }
 
-    public void YinSiZhengCeClick() => App.OpenURL(BuildSettings.PrivacyPolicyUrl);
+    public void YinSiZhengCeClick() => Context.App.UrlOpener(BuildSettings.PrivacyPolicyUrl);
 
-    public void YongHuXieyiClick() => App.OpenURL(BuildSettings.UserAgreementUrl);
+    public void YongHuXieyiClick() => Context.App.UrlOpener(BuildSettings.UserAgreementUrl);
 
     /// <summary>The player's answer on the consent panel: 0 agrees, anything else refuses and quits.</summary>
     public void XieYiBoxClick(int type)
@@ -114,21 +125,20 @@ public sealed class InitSDKUI : Component
             return;
         }
 
-        GlobaleData.QuitGame();
+        Context.App.Quit();
     }
 
     /// <summary>Configures, initialises and starts the kit for this device's player.</summary>
     public void InitFCM()
     {
-        Log.Info("初始化防沉迷");
+        Context.Log.Info("初始化防沉迷");
         var config = new AntiAddictionConfig(BuildSettings.AntiAddictionGameId)
         {
             UseKitLogin = false,
             ShowSwitchAccount = true,
         };
-        IAntiAddictionKit kit = AntiAddictionKits.Current;
-        kit.Init(config, OnKitResult);
-        kit.Startup(GlobaleData.GetGetIphoneFinallString());
+        Kit.Init(config, OnKitResult);
+        Kit.Startup(identity!.PlayerId());
     }
 
     /// <summary>A verdict pop-up's button: 1 checks again, 0 quits. The pop-up always closes.</summary>
@@ -140,7 +150,7 @@ public sealed class InitSDKUI : Component
                 InitFCM();
                 break;
             case 0:
-                GlobaleData.QuitGame();
+                Context.App.Quit();
                 break;
         }
 
@@ -150,19 +160,19 @@ public sealed class InitSDKUI : Component
     /// <summary>Handles one kit result in the next frame, never inside the kit's own call.</summary>
     public void AntiAddictionCallBack(int code, string? result)
     {
-        Scheduler.NextFrame(() => HandleKitResult(code, result ?? ""));
+        Context.Scheduler.NextFrame(() => HandleKitResult(code, result ?? ""));
     }
 
     public override void OnApplicationQuit()
     {
-        AntiAddictionKits.Current.Exit();
-        Log.Info("退出游戏 ，退出防沉迷系统");
+        kit?.Exit();
+        Context.Log.Info("退出游戏 ，退出防沉迷系统");
     }
 
     /// <summary>The callback handed to the kit: one log line, then the handling is scheduled.</summary>
     private void OnKitResult(int code, string? message)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "code: {0} error Message: {1}", code, message ?? ""));
+        Context.Log.Info(string.Format(CultureInfo.InvariantCulture, "code: {0} error Message: {1}", code, message ?? ""));
         AntiAddictionCallBack(code, message);
     }
 
@@ -177,26 +187,26 @@ public sealed class InitSDKUI : Component
 
     private void HandleKitResult(int code, string message)
     {
-        Log.Info("实名认证回调 ： code = " + code.ToString(CultureInfo.InvariantCulture));
+        Context.Log.Info("实名认证回调 ： code = " + code.ToString(CultureInfo.InvariantCulture));
         switch (code)
         {
             case 500:
-                AntiAddictionKits.Current.EnterGame();
+                Kit.EnterGame();
                 LogResult(message, code, "实名认证成功");
                 SetInitState(InitSdkState.init_finish);
                 break;
             case 1030:
-                ShowVerdict(UiText.Format(VerdictA, BuildSettings.SupportContact), "退出游戏", "");
+                ShowVerdict(uiControl!.Language.Format(VerdictA, BuildSettings.SupportContact), "退出游戏", "");
                 break;
             case 1050:
-                ShowVerdict(UiText.Format(VerdictB, BuildSettings.SupportContact), "退出游戏", "");
+                ShowVerdict(uiControl!.Language.Format(VerdictB, BuildSettings.SupportContact), "退出游戏", "");
                 break;
             case 9002:
                 ShowVerdict(VerdictC, "退出游戏", "实名认证");
                 break;
             case -999:
                 LogResult(message, code, "实名认证异常");
-                ShowVerdict(UiText.Format(VerdictD, BuildSettings.SupportContact), "退出重试", "");
+                ShowVerdict(uiControl!.Language.Format(VerdictD, BuildSettings.SupportContact), "退出重试", "");
                 break;
             default:
                 LogResult(message, code, "其他实名认证code");
@@ -204,8 +214,8 @@ public sealed class InitSDKUI : Component
         }
     }
 
-    private static void LogResult(string message, int code, string remark) =>
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "des:{0} # code={1} (备注:{2})", message, code, remark));
+    private void LogResult(string message, int code, string remark) =>
+        Context.Log.Info(string.Format(CultureInfo.InvariantCulture, "des:{0} # code={1} (备注:{2})", message, code, remark));
 
     private void ShowVerdict(string des, string button0, string button1)
     {
@@ -214,6 +224,6 @@ public sealed class InitSDKUI : Component
         info.btnTitle[0] = button0;
         info.btnTitle[1] = button1;
         info.onClickEvent = AntiAddictionBoxCallback;
-        UIControl.Instance.PopBox.Show(info, 0);
+        uiControl!.PopBox.Show(info, 0);
     }
 }

@@ -12,8 +12,15 @@ public sealed class LocalAntiAddictionKit : IAntiAddictionKit
     public const int CodeAdmitted = 500;
 
     private readonly List<string> _calls = new();
+    private readonly FrameScheduler _frames;
     private Action<int, string?>? _callback;
     private int _generation;
+
+    /// <param name="frames">The game's next-frame continuations, which carry the admission.</param>
+    public LocalAntiAddictionKit(FrameScheduler frames)
+    {
+        _frames = frames;
+    }
 
     /// <summary>Whether each start is answered with an admission one frame later.</summary>
     public bool AutoAdmit { get; set; } = true;
@@ -46,7 +53,7 @@ public sealed class LocalAntiAddictionKit : IAntiAddictionKit
         }
 
         int generation = _generation;
-        Scheduler.NextFrame(() =>
+        _frames.NextFrame(() =>
         {
             // An exit in the meantime ends the check: nothing more is reported.
             if (generation == _generation)

@@ -12,11 +12,12 @@ namespace CubeViews.Game;
 /// </summary>
 public static class SafeUrlOpener
 {
-    public static void Open(string url)
+    /// <summary>Opens <paramref name="url"/> when it is safe to; refusals and failures go to <paramref name="log"/>, the game's log.</summary>
+    public static void Open(string url, LogListeners log)
     {
         if (!TryValidate(url, out Uri? uri))
         {
-            Log.Error("open url: refused '" + url + "': only absolute http and https addresses are opened");
+            log.Error("open url: refused '" + url + "': only absolute http and https addresses are opened");
             return;
         }
 
@@ -33,7 +34,7 @@ public static class SafeUrlOpener
                 int exitCode = process.ExitCode;
                 if (exitCode != 0 && !OperatingSystem.IsWindows())
                 {
-                    Log.Error($"open url: {start.FileName} ended with exit code {exitCode} for '{uri.AbsoluteUri}'");
+                    log.Error($"open url: {start.FileName} ended with exit code {exitCode} for '{uri.AbsoluteUri}'");
                 }
             };
             process.Start();
@@ -41,11 +42,11 @@ public static class SafeUrlOpener
             // The opener's own output must not reach our standard output, the automation channel.
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            Log.Info("open url: " + uri.AbsoluteUri);
+            log.Info("open url: " + uri.AbsoluteUri);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
         {
-            Log.Error($"open url: cannot start {start.FileName} for '{uri.AbsoluteUri}': {e.Message}");
+            log.Error($"open url: cannot start {start.FileName} for '{uri.AbsoluteUri}': {e.Message}");
         }
     }
 

@@ -13,17 +13,17 @@ public static class StartupAutomation
     public const string Usage = "kit CODE [MESSAGE]";
 
     /// <summary>Adds the "kit" command and the "startup" state writer to the host.</summary>
-    public static void Register(EngineHost host)
+    public static void Register(EngineHost host, InitSDKUI startup)
     {
-        host.RegisterCommand("kit", Kit);
-        host.AddStateWriter(WriteState);
+        host.RegisterCommand("kit", (args, answer) => Kit(startup.kit, args, answer));
+        host.AddStateWriter(w => WriteState(w, startup));
     }
 
     /// <summary>
     /// Runs the kit's result callback inside the command; no frame advances, so the flow's reaction
     /// comes with the next frame.
     /// </summary>
-    public static void Kit(IReadOnlyList<string> args, Utf8JsonWriter answer)
+    public static void Kit(IAntiAddictionKit? kit, IReadOnlyList<string> args, Utf8JsonWriter answer)
     {
         if (args.Count == 0)
         {
@@ -35,13 +35,13 @@ public static class StartupAutomation
             throw new AutomationException($"kit: '{args[0]}' is not an integer result code ({Usage})");
         }
 
-        if (AntiAddictionKits.Current is not LocalAntiAddictionKit kit)
+        if (kit is not LocalAntiAddictionKit local)
         {
             throw new AutomationException("kit: this run does not use the local kit");
         }
 
         string message = string.Join(' ', args.Skip(1));
-        if (!kit.Report(code, message))
+        if (!local.Report(code, message))
         {
             throw new AutomationException("kit: the kit has not been initialised in this run (it is only started for a Chinese system language)");
         }
@@ -51,8 +51,6 @@ public static class StartupAutomation
     }
 
     /// <summary>Writes "startup": whether the start-up panel and its consent panel are shown, and the check box and agree button.</summary>
-    public static void WriteState(Utf8JsonWriter w) => WriteState(w, UIControl.Instance?.initsdkui);
-
     public static void WriteState(Utf8JsonWriter w, InitSDKUI? ui)
     {
         w.WriteStartObject("startup");

@@ -39,7 +39,7 @@ public static class SystemLanguage
             }
         }
 
-        return App.LanguageEnglish;
+        return AppServices.LanguageEnglish;
     }
 
     /// <summary>
@@ -50,7 +50,7 @@ public static class SystemLanguage
         string s = name.Trim();
         if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int number))
         {
-            return number <= App.LanguageUnknown ? number : App.LanguageUnknown;
+            return number <= AppServices.LanguageUnknown ? number : AppServices.LanguageUnknown;
         }
 
         // Drop the encoding and the modifier: "zh_CN.UTF-8", "sr_RS@latin".
@@ -62,13 +62,13 @@ public static class SystemLanguage
 
         if (s is "C" or "POSIX")
         {
-            return App.LanguageEnglish;
+            return AppServices.LanguageEnglish;
         }
 
         string[] parts = s.ToLowerInvariant().Split(['_', '-'], StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0)
         {
-            return App.LanguageUnknown;
+            return AppServices.LanguageUnknown;
         }
 
         switch (parts[0])
@@ -76,9 +76,9 @@ public static class SystemLanguage
             case "zh":
                 return Chinese(parts);
             case "en":
-                return App.LanguageEnglish;
+                return AppServices.LanguageEnglish;
             default:
-                return _codes.TryGetValue(parts[0], out int code) ? code : App.LanguageUnknown;
+                return _codes.TryGetValue(parts[0], out int code) ? code : AppServices.LanguageUnknown;
         }
     }
 
@@ -87,12 +87,12 @@ public static class SystemLanguage
     {
         if (parts.Contains("hant"))
         {
-            return App.LanguageChineseTraditional;
+            return AppServices.LanguageChineseTraditional;
         }
 
         if (parts.Contains("hans"))
         {
-            return App.LanguageChineseSimplified;
+            return AppServices.LanguageChineseSimplified;
         }
 
         foreach (string part in parts.Skip(1))
@@ -100,12 +100,12 @@ public static class SystemLanguage
             switch (part)
             {
                 case "cn" or "sg":
-                    return App.LanguageChineseSimplified;
+                    return AppServices.LanguageChineseSimplified;
                 case "tw" or "hk" or "mo":
-                    return App.LanguageChineseTraditional;
+                    return AppServices.LanguageChineseTraditional;
             }
         }
 
-        return App.LanguageChinese;
+        return AppServices.LanguageChinese;
     }
 }

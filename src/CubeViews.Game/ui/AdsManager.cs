@@ -9,12 +9,11 @@ namespace CubeViews.Game;
 public sealed class AdsManager : Component
 {
     /// <summary>The ads of the game running on this flow (each game's scene has its own).</summary>
-    public static AdsManager Instance => EngineContext.Current.Get<AdsManager>()!;
-
     /// <summary>The last request, kept until the next one replaces it.</summary>
     public PalyAdsInfo palyAdsInfo;
 
-    public override void Awake() => EngineContext.Current.Set(this);
+    /// <summary>The hub whose toast tells a failed play (given by the scene).</summary>
+    public UIControl? uiControl;
 
     /// <summary>Sets up the ad service; there is none to set up.</summary>
     public void BeginInitSDK()
@@ -26,7 +25,7 @@ public sealed class AdsManager : Component
     {
     }
 
-    public void CloseAds() => Log.Info("closeAds");
+    public void CloseAds() => Context.Log.Info("closeAds");
 
     /// <summary>Requests a rewarded ad. The requester's callback has run when this returns.</summary>
     public void PlayAds(PalyAdsInfo info)
@@ -42,7 +41,7 @@ public sealed class AdsManager : Component
     {
         if (palyAdsInfo.asdState != AdsState.AdsState_playOk)
         {
-            UIControl.Instance.LogTextUI.Show(LgManager.GetPlayAdsLog(palyAdsInfo.asdState));
+            uiControl!.LogTextUI.Show(LgManager.GetPlayAdsLog(palyAdsInfo.asdState));
         }
 
         palyAdsInfo.palyAdsCallBack?.Invoke(palyAdsInfo);

@@ -19,6 +19,7 @@ public sealed class LanguageSwitch : Component
 
     private readonly List<Fit> _fits = new();
     private readonly List<GameObject> _walk = new();
+    private UiLanguage? _ownLanguage;
 
     public UIControl? uiControl;
 
@@ -47,10 +48,13 @@ public sealed class LanguageSwitch : Component
         _fits.Add(new Fit(text, text.FontSize, size, zhHeight, height ?? zhHeight));
     }
 
+    /// <summary>The language this switch changes: the hub's (a switch with no hub keeps one of its own).</summary>
+    private UiLanguage Language => uiControl?.Language ?? (_ownLanguage ??= new UiLanguage(Context));
+
     public override void Awake()
     {
         uiControl ??= GetComponent<UIControl>();
-        UiText.Set(UiText.ReadStored());
+        Language.Set(Language.ReadStored());
         Apply();
     }
 
@@ -62,13 +66,13 @@ public sealed class LanguageSwitch : Component
             return;
         }
 
-        MusicManager.Instance?.PlayMusic(SoundType.SoundType_btn);
-        bool changed = (lang == UiText.English) != UiText.IsEnglish;
-        UiText.Set(lang);
-        Prefs.SetInt(UiText.PrefKey, lang);
+        uiControl?.musicManager?.PlayMusic(SoundType.SoundType_btn);
+        bool changed = (lang == UiText.English) != Language.IsEnglish;
+        Language.Set(lang);
+        Context.Prefs.SetInt(UiText.PrefKey, lang);
         if (changed)
         {
-            Log.Info("uiLang = " + UiText.Code);
+            Context.Log.Info("uiLang = " + Language.Code);
             Apply();
             uiControl?.UpdateMode002Btn();
             uiControl?.UpdateMenuCounts();
@@ -76,7 +80,7 @@ public sealed class LanguageSwitch : Component
     }
 
     /// <summary>The other language (the main menu's L key).</summary>
-    public void Toggle() => Choose(UiText.IsEnglish ? UiText.Chinese : UiText.English);
+    public void Toggle() => Choose(Language.IsEnglish ? UiText.Chinese : UiText.English);
 
     private void Apply()
     {
@@ -109,20 +113,20 @@ public sealed class LanguageSwitch : Component
 
         foreach (Fit fit in _fits)
         {
-            fit.Text.FontSize = UiText.IsEnglish ? fit.EnSize : fit.ZhSize;
+            fit.Text.FontSize = Language.IsEnglish ? fit.EnSize : fit.ZhSize;
             RectTransform? rect = fit.Text.GetComponent<RectTransform>();
             if (rect != null)
             {
-                rect.Height = UiText.IsEnglish ? fit.EnHeight : fit.ZhHeight;
+                rect.Height = Language.IsEnglish ? fit.EnHeight : fit.ZhHeight;
             }
         }
 
-        ShowChoice(zhBtn, !UiText.IsEnglish);
-        ShowChoice(enBtn, UiText.IsEnglish);
+        ShowChoice(zhBtn, !Language.IsEnglish);
+        ShowChoice(enBtn, Language.IsEnglish);
     }
 
-    private static string Switched(string shown) =>
-        UiText.IsEnglish ? UiText.Tr(shown) : UiText.ChineseFor(shown) ?? shown;
+    private string Switched(string shown) =>
+        Language.IsEnglish ? Language.Tr(shown) : UiText.ChineseFor(shown) ?? shown;
 
     private void ShowChoice(Button? half, bool chosen)
     {

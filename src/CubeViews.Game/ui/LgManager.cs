@@ -130,28 +130,28 @@ public static class LgManager
     /// The toast for a change of <see cref="PreferenceStore.Problem"/>, in the interface's language: the
     /// failure with its reason, or that saving works again.
     /// </summary>
-    public static string SaveToast(SaveProblem problem) => problem == SaveProblem.None
-        ? UiText.Tr(SavedAgain)
-        : Format(SaveFailedFormat, UiText.Tr(SaveProblemReason(problem)));
+    public static string SaveToast(UiLanguage language, SaveProblem problem) => problem == SaveProblem.None
+        ? language.Tr(SavedAgain)
+        : Format(language, SaveFailedFormat, language.Tr(SaveProblemReason(problem)));
 
     /// <summary>The mode's name in the interface's language.</summary>
-    public static string ModeName(GameMode mode) => UiText.Tr(mode == GameMode.GameMode_001 ? ModeName001 : ModeName002);
+    public static string ModeName(UiLanguage language, GameMode mode) => language.Tr(mode == GameMode.GameMode_001 ? ModeName001 : ModeName002);
 
     /// <summary>"第 21–40 关", or "第 21 关" for one level.</summary>
-    public static string LevelRange(int from, int to) => from == to
-        ? Format(LevelOneFormat, from)
-        : Format(LevelRangeFormat, from, to);
+    public static string LevelRange(UiLanguage language, int from, int to) => from == to
+        ? Format(language, LevelOneFormat, from)
+        : Format(language, LevelRangeFormat, from, to);
 
     /// <summary>A play time as the player reads it: 0:42, 12:05, 1:02:03 (whole seconds, cut down).</summary>
-    public static string PlayTime(int milliseconds)
+    public static string PlayTime(UiLanguage language, int milliseconds)
     {
         int seconds = Math.Max(milliseconds, 0) / 1000;
         int hours = seconds / 3600;
         int minutes = (seconds / 60) % 60;
         int rest = seconds % 60;
-        return hours > 0 ? Format(TimeFormatLong, minutes, rest, hours) : Format(TimeFormat, seconds / 60, rest);
+        return hours > 0 ? Format(language, TimeFormatLong, minutes, rest, hours) : Format(language, TimeFormat, seconds / 60, rest);
     }
 
-    /// <summary>A format of this class in the interface's language, filled in (<see cref="UiText.Format"/>).</summary>
-    public static string Format(string format, params object[] args) => UiText.Format(format, args);
+    /// <summary>A format of this class in the interface's language, filled in (<see cref="UiLanguage.Format"/>).</summary>
+    public static string Format(UiLanguage language, string format, params object[] args) => language.Format(format, args);
 }

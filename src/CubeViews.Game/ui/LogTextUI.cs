@@ -12,6 +12,9 @@ public sealed class LogTextUI : Component
 
     public Text? desText;
 
+    /// <summary>The interface's language the toast shows its texts in (given by the scene).</summary>
+    public UiLanguage? language;
+
     /// <summary>Finds the child "des", then hides the toast.</summary>
     public void Init()
     {
@@ -21,10 +24,10 @@ public sealed class LogTextUI : Component
 
     public void Show(string des)
     {
-        desText!.Value = UiText.Tr(des);
+        desText!.Value = language?.Tr(des) ?? des;
         Show();
-        Sequences.Kill(ShowTag);
-        Sequences.Start(2.5f, Hide, ShowTag);
+        Context.Sequences.Kill(ShowTag);
+        Context.Sequences.Start(2.5f, Hide, ShowTag);
     }
 
     /// <summary>Shows the toast in front of its siblings.</summary>

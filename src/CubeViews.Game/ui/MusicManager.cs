@@ -11,9 +11,6 @@ public sealed class MusicManager : Component
 {
     private bool isPlaySound = true;
 
-    /// <summary>The sound of the game running on this flow (each game's scene has its own).</summary>
-    public static MusicManager Instance => EngineContext.Current.Get<MusicManager>()!;
-
     public AudioSource? cellSource;
     public AudioSource? btnSource;
     public AudioSource? bgmSourcel;
@@ -24,7 +21,7 @@ public sealed class MusicManager : Component
         set
         {
             isPlaySound = value;
-            Log.Info("IsPlaySound = " + (value ? "true" : "false"));
+            Context.Log.Info("IsPlaySound = " + (value ? "true" : "false"));
             if (value)
             {
                 PlayMusic(SoundType.SoundType_bgm);
@@ -40,7 +37,6 @@ public sealed class MusicManager : Component
 
     public override void Awake()
     {
-        EngineContext.Current.Set(this);
         cellSource = MakeSource("cell", loop: false);
         btnSource = MakeSource("btn", loop: false);
         bgmSourcel = MakeSource("bgm", loop: true);
@@ -74,10 +70,10 @@ public sealed class MusicManager : Component
                 return;
             }
 
-            Log.Info("PlayMusic SoundType_bgm");
+            Context.Log.Info("PlayMusic SoundType_bgm");
         }
 
-        source.Clip = Resources.LoadClip(path);
+        source.Clip = Context.Resources.LoadClip(path);
         source.Play();
     }
 

@@ -15,6 +15,9 @@ public sealed class PopBox : Component
     public Button[] funcBtn = new Button[PopBoxInfo.btnSize];
     public PopBoxInfo popBoxInfo;
 
+    /// <summary>The interface's language the box shows its texts in (given by the scene).</summary>
+    public UiLanguage? language;
+
     /// <summary>Finds "plane/title", "plane/des" and the buttons "plane/btnlist/0..2", then hides the box.</summary>
     public void Init()
     {
@@ -42,8 +45,8 @@ public sealed class PopBox : Component
 
         // The texts are shown in the interface's language; the record keeps what it was given.
         popBoxInfo = info;
-        titletext!.Value = UiText.Tr(info.title);
-        destext!.Value = UiText.Tr(popBoxInfo.des);
+        titletext!.Value = Tr(info.title);
+        destext!.Value = Tr(popBoxInfo.des);
         for (int i = 0; i < PopBoxInfo.btnSize; i++)
         {
             Button button = funcBtn[i];
@@ -55,7 +58,7 @@ public sealed class PopBox : Component
             else
             {
                 button.GameObject.SetActive(true);
-                button.GameObject.Find("Text")!.GetComponent<Text>()!.Value = UiText.Tr(label);
+                button.GameObject.Find("Text")!.GetComponent<Text>()!.Value = Tr(label);
             }
         }
 
@@ -78,10 +81,12 @@ public sealed class PopBox : Component
     public void UpdateDes(string strDes)
     {
         popBoxInfo.des = strDes;
-        destext!.Value = UiText.Tr(strDes);
+        destext!.Value = Tr(strDes);
     }
 
     /// <summary>Lines the shown buttons up side by side, centred under the message, whatever their number.</summary>
+    private string Tr(string zh) => language?.Tr(zh) ?? zh;
+
     private void CentreButtons()
     {
         int shown = funcBtn.Count(b => b.GameObject.ActiveSelf);

@@ -9,9 +9,8 @@ namespace CubeViews.Game;
 /// </summary>
 public static class ServicesState
 {
-    public static void Write(Utf8JsonWriter w)
+    public static void Write(Utf8JsonWriter w, UIControl? hub)
     {
-        UIControl? hub = UIControl.Instance;
         WritePopup(w, hub?.popboxui);
         LogTextUI? toast = hub?.logTextUI;
         if (toast?.desText != null && toast.GameObject.ActiveInHierarchy)
@@ -24,7 +23,7 @@ public static class ServicesState
         }
 
         // The switch takes the saved setting when start-up ends; until then the setting is what there is.
-        MusicManager? music = MusicManager.Instance;
+        MusicManager? music = hub?.musicManager;
         bool sound = hub is { StartupFinished: false, gameData: { } data } ? data.GetSoundState() != 0 : music?.IsPlaySound ?? false;
         w.WriteBoolean("sound", sound);
         w.WriteStartArray("playing");

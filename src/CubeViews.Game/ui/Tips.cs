@@ -177,11 +177,11 @@ public static class Tips
     private static readonly string[] EnglishShown = BuildEnglishShown();
 
     /// <summary>One tip, drawn uniformly; two draws in a row may give the same one.</summary>
-    public static string GetTips()
+    public static string GetTips(EngineContext game, UiLanguage language)
     {
-        int index = EngineRandom.Range(0, size);
-        Log.Info("GetTips = " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return UiText.IsEnglish ? EnglishShown[index] : tipsArr[index];
+        int index = game.RandomRange(0, size);
+        game.Log.Info("GetTips = " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return language.IsEnglish ? EnglishShown[index] : tipsArr[index];
     }
 
     /// <summary>The Chinese quotation of a tip: the tip without its attribution "——author《title》".</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using CubeViews.Engine;
-
 namespace CubeViews.Game;
 
 /// <summary>
@@ -12,8 +9,8 @@ namespace CubeViews.Game;
 /// <remarks>
 /// A new player-facing text needs an entry in <see cref="UiTexts.English"/>; the tests find every Chinese
 /// literal of the game's sources (log lines aside) and fail for one without it. Texts set once in the scene
-/// are switched by <see cref="LanguageSwitch"/>; texts set while playing go through <see cref="Tr"/> (or
-/// <see cref="Format"/>) where they are set; the pop-up box and the toast translate what they are given.
+/// are switched by <see cref="LanguageSwitch"/>; texts set while playing go through <see cref="UiLanguage.Tr"/> (or
+/// <see cref="UiLanguage.Format"/>) where they are set; the pop-up box and the toast translate what they are given.
 /// </remarks>
 public static class UiText
 {
@@ -25,73 +22,11 @@ public static class UiText
 
     private static readonly Dictionary<string, string> ChineseOf = Reverse(UiTexts.English);
 
-    /// <summary>
-    /// True while the interface of the game running on this flow is English. Read from its store once per
-    /// store. Outside every game (a text formatted with no game running) nothing is chosen: Chinese.
-    /// </summary>
-    public static bool IsEnglish
-    {
-        get
-        {
-            if (EngineContext.CurrentOrNull == null)
-            {
-                return false;
-            }
-
-            Choice choice = Chosen;
-            if (!ReferenceEquals(choice.ReadFrom, Prefs.Store))
-            {
-                choice.ReadFrom = Prefs.Store;
-                choice.English = ReadStored() == English;
-            }
-
-            return choice.English;
-        }
-    }
-
-    private static Choice Chosen => EngineContext.Current.GetOrAdd(static () => new Choice());
-
-    /// <summary>"zh" or "en", as the automation "state" answer reports it.</summary>
-    public static string Code => IsEnglish ? "en" : "zh";
-
-    /// <summary>The text in the interface's language: the literal itself in Chinese, its English form in English.</summary>
-    public static string Tr(string zh)
-    {
-        if (!IsEnglish || zh == null)
-        {
-            return zh!;
-        }
-
-        return UiTexts.English.TryGetValue(zh, out string? en) ? en : zh;
-    }
-
-    /// <summary><see cref="Tr"/> of a format literal, filled with <paramref name="args"/> (invariant culture).</summary>
-    public static string Format(string zhFormat, params object[] args) =>
-        string.Format(CultureInfo.InvariantCulture, Tr(zhFormat), args);
+    /// <summary>The English form of a Chinese literal, or the literal itself when it has none.</summary>
+    public static string ToEnglish(string zh) => zh != null && UiTexts.English.TryGetValue(zh, out string? en) ? en : zh!;
 
     /// <summary>The Chinese literal a shown English text stands for, or null when it is none.</summary>
     public static string? ChineseFor(string en) => ChineseOf.TryGetValue(en, out string? zh) ? zh : null;
-
-    /// <summary>Reads the stored choice; a value other than 0 or 1 is logged and read as Chinese.</summary>
-    public static int ReadStored()
-    {
-        int v = Prefs.GetInt(PrefKey, Chinese);
-        if (v != Chinese && v != English)
-        {
-            Log.Info($"uiLang: stored value {v.ToString(CultureInfo.InvariantCulture)} is neither 0 nor 1; Chinese is used");
-            return Chinese;
-        }
-
-        return v;
-    }
-
-    /// <summary>Sets the interface's language for what is shown from now on (the caller stores it).</summary>
-    internal static void Set(int lang)
-    {
-        Choice choice = Chosen;
-        choice.ReadFrom = Prefs.Store;
-        choice.English = lang == English;
-    }
 
     private static Dictionary<string, string> Reverse(IReadOnlyDictionary<string, string> table)
     {
@@ -103,13 +38,5 @@ public static class UiText
         }
 
         return reverse;
-    }
-
-    /// <summary>One game's language, and the store it was read from.</summary>
-    private sealed class Choice
-    {
-        public PreferenceStore? ReadFrom { get; set; }
-
-        public bool English { get; set; }
     }
 }

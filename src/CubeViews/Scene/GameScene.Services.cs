@@ -15,12 +15,12 @@ internal static partial class GameScene
     /// The pop-up box: a dimmed full-screen "plane" that takes every touch, a card in the middle with the
     /// "title", the "des" message and the "btnlist" of buttons "0", "1", "2". Hidden once the hub inits it.
     /// </summary>
-    internal static PopBox BuildPopBox(GameObject canvas)
+    internal static PopBox BuildPopBox(GameObject canvas, ScreenSize screen)
     {
-        GameObject root = Ui.Node(canvas, "popbox", 0, 0, Screen.Width, Screen.Height);
+        GameObject root = Ui.Node(canvas, "popbox", 0, 0, screen.Width, screen.Height);
         PopBox popBox = root.AddComponent<PopBox>();
 
-        GameObject plane = Ui.Panel(root, "plane", 0, 0, Screen.Width, Screen.Height, Theme.Dim).GameObject;
+        GameObject plane = Ui.Panel(root, "plane", 0, 0, screen.Width, screen.Height, Theme.Dim).GameObject;
         Ui.Panel(plane, "card", 0, 0, PopCardWidth, PopCardHeight, Theme.Surface, Theme.Radius);
         Ui.Label(plane, "title", LgManager.GetLgById(2), 0, 280, PopCardWidth - 80, 100, Theme.HeadingSize, Theme.Ink);
         Ui.Panel(plane, "rule", 0, 218, PopCardWidth - 120, 3, Theme.Line, 0, catchesTouches: false);

@@ -17,12 +17,10 @@ internal static partial class GameScene
     /// button "agreebtn" (usable only while the box is ticked) and a refuse button "refusebtn". The panel
     /// starts hidden; the hub shows it on its first frame.
     /// </summary>
-    internal static InitSDKUI BuildStartupPanel(GameObject canvas)
+    internal static InitSDKUI BuildStartupPanel(GameObject canvas, ScreenSize screen)
     {
-        // Each scene gets a fresh local kit: nothing carries over from an earlier scene of this process.
-        AntiAddictionKits.Current = new LocalAntiAddictionKit();
 
-        GameObject panel = Ui.Panel(canvas, "startup", 0, 0, Screen.Width, Screen.Height, Theme.Background).GameObject;
+        GameObject panel = Ui.Panel(canvas, "startup", 0, 0, screen.Width, screen.Height, Theme.Background).GameObject;
         InitSDKUI ui = panel.AddComponent<InitSDKUI>();
         Ui.Label(panel, "title", "CubeViews", 0, 780, 1000, 140, Theme.TitleSize, Theme.Ink);
         Ui.Label(panel, "subtitle", "立体视图", 0, 660, 1000, 90, Theme.HeadingSize, Theme.InkSoft);

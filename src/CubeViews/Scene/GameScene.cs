@@ -19,9 +19,10 @@ internal static partial class GameScene
 
     public static UIControl Build(EngineHost host)
     {
-        // The scene's components wake into this host's game, whichever game is current around the call.
-        using EngineContext.Scope entered = host.Enter();
         Scene scene = host.Scene;
+        EngineContext game = host.Context;
+        ScreenSize screen = game.Screen;
+        var language = new UiLanguage(game);
 
         // ----- the 3D scene -----
         GameObject cameraObj = scene.CreateRoot("Main Camera");
@@ -61,19 +62,19 @@ internal static partial class GameScene
         grid.figureCamera = cameraObj.AddComponent(new FigureCamera { grid = grid, buildingExtras = axisObj, floorMarks = marksObj });
 
         GameObject services = scene.CreateRoot("Services");
-        BuildMusic(services);
-        BuildAds(services);
+        MusicManager music = BuildMusic(services);
+        AdsManager ads = BuildAds(services);
 
         // ----- the UI -----
         GameObject canvas = scene.CreateRoot("Canvas");
-        canvas.LocalPosition = new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0);
+        canvas.LocalPosition = new Vector3(screen.Width / 2f, screen.Height / 2f, 0);
         RectTransform canvasRect = canvas.AddComponent<RectTransform>();
-        canvasRect.Width = Screen.Width;
-        canvasRect.Height = Screen.Height;
+        canvasRect.Width = screen.Width;
+        canvasRect.Height = screen.Height;
 
-        GameObject hubObj = Ui.Node(canvas, "UIControl", 0, 0, Screen.Width, Screen.Height);
+        GameObject hubObj = Ui.Node(canvas, "UIControl", 0, 0, screen.Width, screen.Height);
         hubObj.AddComponent<GameData>();
-        var panels = new HubPanels(hubObj);
+        var panels = new HubPanels(hubObj, screen, language);
         panels.BuildMain();
         panels.BuildList();
         panels.BuildPlay();
@@ -81,14 +82,26 @@ internal static partial class GameScene
         panels.BuildResult();
         panels.BuildHelp();
 
-        InitSDKUI startup = BuildStartupPanel(canvas);
-        PopBox popBox = BuildPopBox(canvas);
+        InitSDKUI startup = BuildStartupPanel(canvas, screen);
+        PopBox popBox = BuildPopBox(canvas, screen);
         LogTextUI toast = BuildToast(canvas);
 
         // The hub is added last so that every field is in place when it wakes.
         UIControl hub = hubObj.AddComponent(new UIControl());
         panels.Wire(hub);
+        hub.Language = language;
+        hub.musicManager = music;
+        hub.adsManager = ads;
+        ads.uiControl = hub;
+        popBox.language = language;
+        toast.language = language;
+
+        // Each scene gets a fresh local kit: nothing carries over from an earlier scene of this process.
+        startup.uiControl = hub;
+        startup.kit = new LocalAntiAddictionKit(game.Scheduler);
+        startup.identity = new PlayerIdentity(game.App);
         hub.gridCells = grid;
+        grid.uiControl = hub;
         hub.logTextUI = toast;
         hub.popboxui = popBox;
         hub.initsdkui = startup;
@@ -100,15 +113,15 @@ internal static partial class GameScene
         PlayHistory history = hubObj.AddComponent(new PlayHistory { uiControl = hub });
         DesktopControls desktop = hubObj.AddComponent(new DesktopControls { uiControl = hub, history = history });
         panels.WireDesktop(history, desktop);
-        LanguageSwitch language = hubObj.AddComponent(new LanguageSwitch { uiControl = hub });
-        panels.WireLanguage(language);
-        language.FitInEnglish(startup.yonghuxieyinode!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
+        LanguageSwitch languageSwitch = hubObj.AddComponent(new LanguageSwitch { uiControl = hub });
+        panels.WireLanguage(languageSwitch);
+        languageSwitch.FitInEnglish(startup.yonghuxieyinode!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
 
-        host.AddStateWriter(HubState.Write);
-        host.AddStateWriter(ServicesState.Write);
+        host.AddStateWriter(w => HubState.Write(w, hub));
+        host.AddStateWriter(w => ServicesState.Write(w, hub));
         host.AddStateWriter(history.WriteState);
-        host.AddStateWriter(w => w.WriteString("uiLang", UiText.Code));
-        StartupAutomation.Register(host);
+        host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
+        StartupAutomation.Register(host, startup);
         return hub;
     }
 

@@ -7,6 +7,8 @@ namespace CubeViews.Scenes;
 internal sealed class HubPanels
 {
     private readonly GameObject _hub;
+    private readonly ScreenSize _screen;
+    private readonly UiLanguage _language;
     private Button _soundBtn = null!;
     private Button _modeBtn001 = null!;
     private Button _modeBtn002 = null!;
@@ -51,9 +53,11 @@ internal sealed class HubPanels
     private Text _help001Keys = null!;
     private Text _help002Keys = null!;
 
-    public HubPanels(GameObject hub)
+    public HubPanels(GameObject hub, ScreenSize screen, UiLanguage language)
     {
         _hub = hub;
+        _screen = screen;
+        _language = language;
     }
 
     /// <summary>The 1-star mode's help.</summary>
@@ -91,7 +95,7 @@ internal sealed class HubPanels
 
     public void BuildMain()
     {
-        GameObject panel = Ui.Panel(_hub, "Panel_main", 0, 0, Screen.Width, Screen.Height, Theme.Background).GameObject;
+        GameObject panel = Ui.Panel(_hub, "Panel_main", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
         Ui.Label(panel, "title", "立体视图", 0, 700, 900, 160, Theme.TitleSize, Theme.Ink);
         Ui.Label(panel, "subtitle", "CubeViews · 训练空间想象力", 0, 590, 900, 70, Theme.BodySize, Theme.InkSoft);
         Ui.Picture(panel, "art", 0, 260, 640, 520, new MenuArt());
@@ -123,7 +127,7 @@ internal sealed class HubPanels
 
     public void BuildList()
     {
-        GameObject panel = Ui.Panel(_hub, "Panel_pass", 0, 0, Screen.Width, Screen.Height, Theme.Background).GameObject;
+        GameObject panel = Ui.Panel(_hub, "Panel_pass", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
         _listBack = Ui.Secondary(panel, "back", "返回", -400, 860, 200, 110);
         _listTitle = Ui.Label(panel, "title", "", 110, 860, 780, 110, Theme.HeadingSize - 8, Theme.Ink);
 
@@ -148,7 +152,7 @@ internal sealed class HubPanels
 
     public void BuildPlay()
     {
-        GameObject panel = Ui.Panel(_hub, "Panel_paly", 0, 0, Screen.Width, Screen.Height, Color.Clear, 0, catchesTouches: false).GameObject;
+        GameObject panel = Ui.Panel(_hub, "Panel_paly", 0, 0, _screen.Width, _screen.Height, Color.Clear, 0, catchesTouches: false).GameObject;
         PlayPanel = panel;
         EdgeGlow = BuildEdgeGlow(panel);
 
@@ -195,12 +199,12 @@ internal sealed class HubPanels
     }
 
     /// <summary>Four thin bars along the edges of the 3D area, under every control, hidden until one glows.</summary>
-    private static EdgeGlow BuildEdgeGlow(GameObject panel)
+    private EdgeGlow BuildEdgeGlow(GameObject panel)
     {
         const float thickness = 14;
         RectF area = GameScene.FigureViewport;
-        float left = area.X - (Screen.Width / 2f);
-        float bottom = area.Y - (Screen.Height / 2f);
+        float left = area.X - (_screen.Width / 2f);
+        float bottom = area.Y - (_screen.Height / 2f);
         float midX = left + (area.Width / 2);
         float midY = bottom + (area.Height / 2);
         GameObject node = Ui.Node(panel, "edgeGlow", midX, midY, area.Width, area.Height);
@@ -218,7 +222,7 @@ internal sealed class HubPanels
 
     public void BuildResult()
     {
-        GameObject panel = Ui.Panel(_hub, "Panel_result", 0, 0, Screen.Width, Screen.Height, new Color(0.96f, 0.95f, 0.92f, 0.35f)).GameObject;
+        GameObject panel = Ui.Panel(_hub, "Panel_result", 0, 0, _screen.Width, _screen.Height, new Color(0.96f, 0.95f, 0.92f, 0.35f)).GameObject;
         GameObject card = Ui.Panel(panel, "card", 0, 40, 920, 940, Theme.Surface, 36).GameObject;
         Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent);
         _resultTime = Ui.Label(card, "time", "", 0, 252, 840, 64, Theme.BodySize - 4, Theme.Ink);
@@ -236,15 +240,15 @@ internal sealed class HubPanels
 
     public void BuildHelp()
     {
-        _help = Ui.Panel(_hub, "help", 0, 0, Screen.Width, Screen.Height, Theme.Dim).GameObject;
+        _help = Ui.Panel(_hub, "help", 0, 0, _screen.Width, _screen.Height, Theme.Dim).GameObject;
         GameObject card = Ui.Panel(_help, "card", 0, 0, 980, 1720, Theme.Surface, 36).GameObject;
         Ui.Label(card, "title", "玩法说明", 0, 750, 800, 110, Theme.HeadingSize, Theme.Ink);
         _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
-        Ui.Picture(_help001, "picture", 0, 255, 760, 560, new HelpPicture001());
+        Ui.Picture(_help001, "picture", 0, 255, 760, 560, new HelpPicture001(_language));
         _help001Text = Ui.Label(_help001, "text", Help001, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
         _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
-        Ui.Picture(_help002, "picture", 0, 255, 760, 560, new HelpPicture002());
+        Ui.Picture(_help002, "picture", 0, 255, 760, 560, new HelpPicture002(_language));
         _help002Text = Ui.Label(_help002, "text", Help002, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
         _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _helpClose = Ui.Primary(card, "close", "知道了", 0, -750, 420, 130);

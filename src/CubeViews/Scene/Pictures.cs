@@ -93,10 +93,16 @@ internal sealed class MenuArt : IPaintable
 /// <summary>How to play the 1-star mode: a figure, and its two views painted on the grids.</summary>
 internal sealed class HelpPicture001 : IPaintable
 {
+    private readonly UiLanguage _language;
     private static readonly (int X, int Y, int Z)[] Cubes = Isometric.BackToFront(new (int, int, int)[]
     { (0, 0, 0), (1, 0, 0), (0, 1, 0), (0, 0, 1) });
     private static readonly string[] Front = { "......", "......", "......", "......", "#.....", "##...." };
     private static readonly string[] Side = { "......", "......", "......", "......", ".....#", "....##" };
+
+    public HelpPicture001(UiLanguage language)
+    {
+        _language = language;
+    }
 
     public void Paint(IPainter painter, RectF rect)
     {
@@ -109,25 +115,31 @@ internal sealed class HelpPicture001 : IPaintable
         // Each word runs away from the figure, so a longer word (English) never covers a cube.
         float wordY = origin.Y - (cube * 0.5f) - 25;
         float reach = cube * 1.9f;
-        painter.Text(UiText.Tr(HubPanels.FrontWord), new RectF(origin.X - reach - 200, wordY, 200, 50), 34, soft, TextAlign.Right);
-        painter.Text(UiText.Tr(HubPanels.RightWord), new RectF(origin.X + reach, wordY, 200, 50), 34, soft, TextAlign.Left);
+        painter.Text(_language.Tr(HubPanels.FrontWord), new RectF(origin.X - reach - 200, wordY, 200, 50), 34, soft, TextAlign.Right);
+        painter.Text(_language.Tr(HubPanels.RightWord), new RectF(origin.X + reach, wordY, 200, 50), 34, soft, TextAlign.Left);
         float g = rect.Width * 0.36f;
         var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 20, g, g);
         var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 20, g, g);
         Isometric.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
         Isometric.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
-        painter.Text(UiText.Tr("正视图"), new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
-        painter.Text(UiText.Tr("侧视图"), new RectF(right.X, right.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
+        painter.Text(_language.Tr("正视图"), new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
+        painter.Text(_language.Tr("侧视图"), new RectF(right.X, right.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
     }
 }
 
 /// <summary>How to play the 2-star mode: the given views, the three selectors and the add button.</summary>
 internal sealed class HelpPicture002 : IPaintable
 {
+    private readonly UiLanguage _language;
     private static readonly (int X, int Y, int Z)[] Cubes = Isometric.BackToFront(new (int, int, int)[]
     { (0, 0, 0), (1, 0, 0), (2, 0, 0) });
     private static readonly string[] Front = { "......", "......", "......", "......", "......", "###..." };
     private static readonly string[] Side = { "......", "......", "......", "......", "......", ".....#" };
+
+    public HelpPicture002(UiLanguage language)
+    {
+        _language = language;
+    }
 
     public void Paint(IPainter painter, RectF rect)
     {
@@ -150,7 +162,7 @@ internal sealed class HelpPicture002 : IPaintable
         painter.Text("X", new RectF(rect.X + 10, rect.Y + 40, 40, 40), 32, Color.FromRgb(0x22262E));
         var add = new RectF(rect.Right - 220, rect.Y + 30, 190, 80);
         painter.FillRoundedRect(add, 20, Color.FromRgb(0x3B7DD8));
-        painter.Text(UiText.Tr("添加"), add, 40, Color.White);
+        painter.Text(_language.Tr("添加"), add, 40, Color.White);
     }
 }
 

@@ -97,7 +97,7 @@ public sealed class KeyTests
         Assert.Equal(1, d.G.Prefs0.GetInt("sound", 1));
         d.Key("M");
         Assert.Equal(0, d.G.Prefs0.GetInt("sound", 1));
-        Assert.False(MusicManager.Instance.IsPlaySound);
+        Assert.False(d.G.Hub.musicManager!.IsPlaySound);
         d.Key("M");
         Assert.Equal(1, d.G.Prefs0.GetInt("sound", 1));
         Assert.True(d.Playing("bgm"));

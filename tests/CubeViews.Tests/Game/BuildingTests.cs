@@ -151,10 +151,10 @@ public class BuildingTests
         Assert.True(cell.IsSelected);
         Quaternion turned = g.Grid.GameObject.LocalRotation;
         g.Frames(30);
-        Assert.False(MusicManager.Instance.cellSource!.IsPlaying);
+        Assert.False(g.Hub.musicManager!.cellSource!.IsPlaying);
         g.Tap(PointOf(g, cell));
         Assert.False(cell.IsSelected);
-        Assert.True(MusicManager.Instance.cellSource.IsPlaying);
+        Assert.True(g.Hub.musicManager!.cellSource!.IsPlaying);
         Assert.Equal(turned, g.Grid.GameObject.LocalRotation);
     }
 
@@ -182,7 +182,7 @@ public class BuildingTests
         }
 
         Assert.All(cells, c => Assert.False(c.IsSelected));
-        Assert.False(MusicManager.Instance.cellSource!.IsPlaying);
+        Assert.False(g.Hub.musicManager!.cellSource!.IsPlaying);
     }
 
     /// <summary>

@@ -177,7 +177,7 @@ public class SoundButtonTests
     public void TheSoundButtonClicksBeforeSwitchingAndShowsTheSetting()
     {
         using var g = new GameHarness();
-        MusicManager music = MusicManager.Instance;
+        MusicManager music = g.Hub.musicManager!;
         Assert.True(music.bgmSourcel!.IsPlaying);
         Assert.Equal("newui/sound_on", g.Hub.soundBtn!.GetComponent<Image>()!.Sprite?.ResourcePath);
 
@@ -200,8 +200,8 @@ public class SoundButtonTests
         var prefs = new PreferenceStore();
         prefs.SetInt("sound", 0);
         using var g = new GameHarness(prefs: prefs);
-        Assert.False(MusicManager.Instance.bgmSourcel!.IsPlaying);
+        Assert.False(g.Hub.musicManager!.bgmSourcel!.IsPlaying);
         g.Hub.BeginGame(0);
-        Assert.False(MusicManager.Instance.btnSource!.IsPlaying);
+        Assert.False(g.Hub.musicManager!.btnSource!.IsPlaying);
     }
 }

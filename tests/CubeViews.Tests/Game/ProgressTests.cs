@@ -89,7 +89,7 @@ public sealed class ProgressTests
         Assert.False(g.LevelButton(2).IsSolved);
         Assert.False(g.LevelButton(2).GameObject.Find("solved")!.ActiveSelf);
         int total = ProjektMetrics.GetTotalPassSize(mode);
-        Assert.Equal(LgManager.ModeName(mode) + " · 已完成 1/" + total, g.Hub.listTitle!.Value);
+        Assert.Equal(LgManager.ModeName(g.Hub.Language, mode) + " · 已完成 1/" + total, g.Hub.listTitle!.Value);
 
         g.Hub.BackMainUIClick();
         Text count = mode == GameMode.GameMode_001 ? g.Hub.countText001! : g.Hub.countText002!;
@@ -271,7 +271,7 @@ public sealed class ProgressTests
         Assert.False(g.Hub.Result!.Value.NewBest);
         Assert.False(g.Hub.resultNewBest.ActiveSelf);
         Assert.Equal(first, g.Prefs0.GetInt(key));
-        Assert.Equal($"用时 {LgManager.PlayTime(slower)}　·　最佳 {LgManager.PlayTime(first)}", g.Hub.resultTime!.Value);
+        Assert.Equal($"用时 {LgManager.PlayTime(g.Hub.Language, slower)}　·　最佳 {LgManager.PlayTime(g.Hub.Language, first)}", g.Hub.resultTime!.Value);
 
         int faster = Play(60);
         Assert.True(faster < first);
@@ -317,7 +317,7 @@ public sealed class ProgressTests
         Assert.Equal(0, g.Hub.resultListBtn.GameObject.LocalPosition.X);
         Assert.True(g.Hub.resultClosing.GameObject.ActiveInHierarchy);
         int total = ProjektMetrics.GetTotalPassSize(mode);
-        Assert.Equal($"这是{LgManager.ModeName(mode)}的最后一关。\n还有 {total - 2} 关没有完成，回关卡列表看看吧。", g.Hub.resultClosing.Value);
+        Assert.Equal($"这是{LgManager.ModeName(g.Hub.Language, mode)}的最后一关。\n还有 {total - 2} 关没有完成，回关卡列表看看吧。", g.Hub.resultClosing.Value);
 
         // With every level won the closing word says so.
         for (int n = 1; n <= total; n++)
@@ -329,7 +329,7 @@ public sealed class ProgressTests
         g.Hub.PlayGame(last);
         g.Frames();
         Win(g);
-        Assert.Equal($"{LgManager.ModeName(mode)}的 {total} 关已全部完成，了不起！", g.Hub.resultClosing.Value);
+        Assert.Equal($"{LgManager.ModeName(g.Hub.Language, mode)}的 {total} 关已全部完成，了不起！", g.Hub.resultClosing.Value);
 
         // Back before the last level, the buttons stand side by side again.
         g.Hub.ShowPass();

@@ -87,10 +87,10 @@ public sealed class EnglishInterfaceTests
         {
             using (var g = new GameHarness(prefs: new PreferenceStore(path)))
             {
-                Assert.False(UiText.IsEnglish);
+                Assert.False(g.Hub.Language.IsEnglish);
                 Assert.Equal("1星难度", Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
                 g.TapPath(SwitchEn);
-                Assert.True(UiText.IsEnglish);
+                Assert.True(g.Hub.Language.IsEnglish);
                 Assert.Equal(UiText.English, g.Prefs0.GetInt(UiText.PrefKey));
                 Assert.Equal("1 Star", Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
                 Assert.Contains("I uiLang = en", g.Lines);
@@ -98,16 +98,16 @@ public sealed class EnglishInterfaceTests
 
             using (var g = new GameHarness(prefs: new PreferenceStore(path)))
             {
-                Assert.True(UiText.IsEnglish);
+                Assert.True(g.Hub.Language.IsEnglish);
                 Assert.Equal("1 Star", Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
                 Assert.Equal("Finish 10 levels of 1 star to unlock 2 stars", Label(g, "Canvas/UIControl/Panel_main/modeBtn002/Text"));
                 g.TapPath(SwitchZh);
-                Assert.False(UiText.IsEnglish);
+                Assert.False(g.Hub.Language.IsEnglish);
             }
 
             using (var g = new GameHarness(prefs: new PreferenceStore(path)))
             {
-                Assert.False(UiText.IsEnglish);
+                Assert.False(g.Hub.Language.IsEnglish);
                 Assert.Equal("完成1星难度前10关即可解锁2星难度", Label(g, "Canvas/UIControl/Panel_main/modeBtn002/Text"));
                 Assert.Equal(UiText.Chinese, g.Prefs0.GetInt(UiText.PrefKey, -1));
             }
@@ -127,7 +127,7 @@ public sealed class EnglishInterfaceTests
         var prefs = new PreferenceStore();
         prefs.SetInt(UiText.PrefKey, stored);
         using var g = new GameHarness(prefs: prefs);
-        Assert.False(UiText.IsEnglish);
+        Assert.False(g.Hub.Language.IsEnglish);
         Assert.Equal("1星难度", Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
         Assert.Contains(g.Lines, l => l.Contains("uiLang: stored value", StringComparison.Ordinal));
     }
@@ -163,13 +163,13 @@ public sealed class EnglishInterfaceTests
         using var g = new GameHarness();
         Input.PressKey("L");
         g.Frames();
-        Assert.True(UiText.IsEnglish);
+        Assert.True(g.Hub.Language.IsEnglish);
 
         g.Hub.BeginGame(0);
         g.Frames();
         Input.PressKey("L");
         g.Frames();
-        Assert.True(UiText.IsEnglish);
+        Assert.True(g.Hub.Language.IsEnglish);
         Assert.Equal("1 Star · 0/112 won", Label(g, "Canvas/UIControl/Panel_pass/title"));
     }
 

@@ -66,7 +66,7 @@ internal static class ScreenWalk
 
             foreach (SaveProblem problem in Enum.GetValues<SaveProblem>())
             {
-                g.Hub.LogTextUI.Show(LgManager.SaveToast(problem));
+                g.Hub.LogTextUI.Show(LgManager.SaveToast(g.Hub.Language, problem));
                 g.Frames();
                 walk.Add(("toast of saving, " + problem, Shown.On(g)));
             }
@@ -138,7 +138,7 @@ internal static class ScreenWalk
             PreferenceStore prefs = Prefs(1);
             prefs.SetInt("xieyiset", 1);
             using var g = new GameHarness(App.LanguageChinese, prefs);
-            var kit = (LocalAntiAddictionKit)AntiAddictionKits.Current;
+            var kit = (LocalAntiAddictionKit)g.Hub.InitSDKUI.Kit;
             kit.AutoAdmit = false;
             g.Frames(2);
             kit.Report(code, "");

@@ -133,7 +133,7 @@ internal sealed class Monkey : IDisposable
         GameState state = Hub.curState;
         bool play = state == GameState.GameState_playUI;
         bool building = Hub.curGameMode == GameMode.GameMode_002;
-        bool kit = AntiAddictionKits.Current is LocalAntiAddictionKit { IsInitialised: true };
+        bool kit = Hub.InitSDKUI.Kit is LocalAntiAddictionKit { IsInitialised: true };
         (string Kind, int Weight)[] weights = state switch
         {
             GameState.GameState_initsdk => new[] { ("control", 30), ("button", 30), ("point", 10), ("two", 3), ("wheel", 2), ("key", 3), ("idle", 5), ("kit", kit ? 4 : 0) },
@@ -483,7 +483,7 @@ internal sealed class Monkey : IDisposable
     {
         int code = KitCodes[_rng.Next(KitCodes.Length)];
         string? message = KitMessages[_rng.Next(KitMessages.Length)];
-        ((LocalAntiAddictionKit)AntiAddictionKits.Current).Report(code, message);
+        ((LocalAntiAddictionKit)Hub.InitSDKUI.Kit).Report(code, message);
         Game.Host.Step();
         return $"kit reports {code} \"{message}\"";
     }

@@ -152,7 +152,7 @@ public sealed class NoOpenSslTests : IDisposable
         string id;
         using (host.Context.Enter())
         {
-            id = DeviceIdentity.Get([Path.Combine(_folder.Path, "no-machine-id")], _folder.Path);
+            id = DeviceIdentity.Get(host.Context, [Path.Combine(_folder.Path, "no-machine-id")], _folder.Path);
         }
 
         Assert.Equal(Kept.TrimEnd('\n'), id);

@@ -62,32 +62,18 @@ public sealed class SideBySideTests
         Assert.Contains("I IsPlaySound = false", b.Lines);
         Assert.DoesNotContain("I IsPlaySound = false", a.Lines);
 
-        // The names every component reaches its services by resolve to the game that is entered.
+        // The services every component is handed, and the engine state it reaches through its scene, are its own game's.
         foreach (GameHarness g in new[] { a, b })
         {
-            using (g.Enter())
-            {
-                Assert.Same(g.Hub, UIControl.Instance);
-                Assert.Same(g.Host.Scene.FindComponent<MusicManager>(), MusicManager.Instance);
-                Assert.Same(g.Host.Scene.FindComponent<AdsManager>(), AdsManager.Instance);
-                Assert.Equal(g == a, MusicManager.Instance.IsPlaySound);
-                Assert.Equal(g.Host.Frame, Time.FrameCount);
-                Assert.Same(g.Prefs0, Prefs.Store);
-            }
+            Assert.Same(g.Hub, g.Grid.uiControl);
+            Assert.Same(g.Host.Scene.FindComponent<MusicManager>(), g.Hub.musicManager);
+            Assert.Same(g.Host.Scene.FindComponent<AdsManager>(), g.Hub.adsManager);
+            Assert.Equal(g == a, g.Hub.musicManager!.IsPlaySound);
+            Assert.Equal(g.Host.Frame, g.Hub.Context.Time.FrameCount);
+            Assert.Same(g.Prefs0, g.Hub.Context.Prefs);
         }
 
-        IAntiAddictionKit kitA, kitB;
-        using (a.Enter())
-        {
-            kitA = AntiAddictionKits.Current;
-        }
-
-        using (b.Enter())
-        {
-            kitB = AntiAddictionKits.Current;
-        }
-
-        Assert.NotSame(kitA, kitB);
+        Assert.NotSame(a.Hub.InitSDKUI.Kit, b.Hub.InitSDKUI.Kit);
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed class PopupToastAdsTests
             rt.Height = 1920;
             Behind = Ui.Primary(canvas, "behind", "behind", 0, -600, 1000, 300);
             Behind.OnClick.AddListener(() => BehindClicks++);
-            Box = GameScene.BuildPopBox(canvas);
+            Box = GameScene.BuildPopBox(canvas, Host.Context.Screen);
             Toast = GameScene.BuildToast(canvas);
             Ads = GameScene.BuildAds(Host.Scene.CreateRoot("root"));
             if (withHub)
@@ -29,6 +29,8 @@ public sealed class PopupToastAdsTests
                 UIControl hub = Host.Scene.CreateRoot("hub").AddComponent<UIControl>();
                 hub.popboxui = Box;
                 hub.logTextUI = Toast;
+                Ads.uiControl = hub;
+                Hub = hub;
             }
 
             Host.Begin();
@@ -39,6 +41,8 @@ public sealed class PopupToastAdsTests
         public EngineHost Host { get; }
 
         public PopBox Box { get; }
+
+        public UIControl? Hub { get; }
 
         public LogTextUI Toast { get; }
 
@@ -342,7 +346,8 @@ public sealed class PopupToastAdsTests
     {
         var s = new Stage(withHub: true);
         MusicManager music = GameScene.BuildMusic(s.Host.Scene.CreateRoot("audio"));
-        s.Host.AddStateWriter(ServicesState.Write);
+        s.Hub!.musicManager = music;
+        s.Host.AddStateWriter(w => ServicesState.Write(w, s.Hub));
         using var server = new AutomationServer(s.Host);
 
         JsonElement before = JsonDocument.Parse(server.Execute("state")).RootElement;

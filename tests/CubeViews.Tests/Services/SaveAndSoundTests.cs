@@ -137,7 +137,6 @@ public sealed class SaveAndSoundTests
     {
         (_, MusicManager music, _) = NewMusic();
 
-        Assert.Same(music, MusicManager.Instance);
         AudioSource[] sources = music.GameObject.Components.OfType<AudioSource>().ToArray();
         Assert.Equal(new[] { "cell", "btn", "bgm" }, sources.Select(s => s.Label));
         Assert.Equal(new[] { music.cellSource, music.btnSource, music.bgmSourcel }, sources);
@@ -301,7 +300,7 @@ public sealed class SaveAndSoundTests
             var seen = new HashSet<int>();
             for (int i = 0; i < 300; i++)
             {
-                string tip = Tips.GetTips();
+                string tip = Tips.GetTips(host.Context, new UiLanguage(host.Context));
                 string line = Assert.Single(lines);
                 Assert.StartsWith("GetTips = ", line);
                 int index = int.Parse(line["GetTips = ".Length..], System.Globalization.CultureInfo.InvariantCulture);

@@ -18,6 +18,7 @@ public sealed class DeviceIdentityTests : IDisposable
     private readonly SaveFolder _folder = new();
     private readonly List<string> _lines = new();
     private readonly Action<LogLevel, string> _listener;
+    private EngineHost? _game;
 
     public DeviceIdentityTests()
     {
@@ -36,6 +37,7 @@ public sealed class DeviceIdentityTests : IDisposable
     {
         var host = new EngineHost(store);
         host.Context.Log.Add(_listener);
+        _game = host;
         return host;
     }
 
@@ -47,9 +49,9 @@ public sealed class DeviceIdentityTests : IDisposable
         File.WriteAllText(file, machineId + "\n");
         Start(new PreferenceStore(_folder.PrefsPath));
 
-        string id = DeviceIdentity.Get([Path.Combine(_folder.Path, "missing"), file], _folder.Path);
+        string id = DeviceIdentity.Get(_game!.Context, [Path.Combine(_folder.Path, "missing"), file], _folder.Path);
 
-        Assert.Equal(id, DeviceIdentity.Get([file], _folder.Path));
+        Assert.Equal(id, DeviceIdentity.Get(_game!.Context, [file], _folder.Path));
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.DoesNotContain(machineId[..12], id, StringComparison.OrdinalIgnoreCase);
         string expected = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes("cubeviews-device:" + machineId)))[..32];
@@ -65,7 +67,7 @@ public sealed class DeviceIdentityTests : IDisposable
         Start(store);
         Prefs.SetInt("sound", 0);
 
-        string first = DeviceIdentity.Get(NoMachineId, _folder.Path);
+        string first = DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path);
 
         Assert.Matches("^[0-9a-f]{32}$", first);
         Assert.Equal(first + "\n", File.ReadAllText(IdFile));
@@ -75,9 +77,9 @@ public sealed class DeviceIdentityTests : IDisposable
 
         // A later run on the folder gets the same identifier; another folder gets another.
         Start(new PreferenceStore(_folder.PrefsPath));
-        Assert.Equal(first, DeviceIdentity.Get(NoMachineId, _folder.Path));
+        Assert.Equal(first, DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path));
         using var other = new SaveFolder();
-        Assert.NotEqual(first, DeviceIdentity.Get(NoMachineId, other.Path));
+        Assert.NotEqual(first, DeviceIdentity.Get(_game!.Context, NoMachineId, other.Path));
         Assert.Empty(_lines);
     }
 
@@ -88,12 +90,12 @@ public sealed class DeviceIdentityTests : IDisposable
         Start(new PreferenceStore(_folder.PrefsPath));
         string before = DeviceIdentity.FromMachineId("random:" + "fffffffb" + "0012d687");
 
-        string id = DeviceIdentity.Get(NoMachineId, _folder.Path);
+        string id = DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path);
 
         Assert.Equal(before, id);
         Assert.Equal(id + "\n", File.ReadAllText(IdFile));
         Assert.Equal(new Dictionary<string, int> { ["CompletePoints"] = 5 }, DamagedSaveTests.ReadFile(_folder.PrefsPath));
-        Assert.Equal(id, DeviceIdentity.Get(NoMachineId, _folder.Path));
+        Assert.Equal(id, DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path));
     }
 
     public static TheoryData<string> DamagedIdFiles => new() { "empty", "not hex", "too short", "a folder" };
@@ -112,7 +114,7 @@ public sealed class DeviceIdentityTests : IDisposable
             File.WriteAllText(IdFile, what switch { "empty" => "", "not hex" => new string('z', 32), _ => "abc123" });
         }
 
-        string id = DeviceIdentity.Get(NoMachineId, _folder.Path);
+        string id = DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path);
 
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.Equal(what == "a folder" ? 2 : 1, _lines.Count);
@@ -126,7 +128,7 @@ public sealed class DeviceIdentityTests : IDisposable
         }
 
         Assert.Equal(id + "\n", File.ReadAllText(IdFile));
-        Assert.Equal(id, DeviceIdentity.Get(NoMachineId, _folder.Path));
+        Assert.Equal(id, DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path));
     }
 
     public static TheoryData<string> Odd => new(OddFiles.Kinds);
@@ -141,7 +143,7 @@ public sealed class DeviceIdentityTests : IDisposable
         string? target = OddFiles.Make(kind, IdFile, aside.Path);
         byte[]? targetBytes = target != null && File.Exists(target) && kind == "a link to a file" ? File.ReadAllBytes(target) : null;
 
-        string id = DeviceIdentity.Get(NoMachineId, _folder.Path);
+        string id = DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path);
 
         Assert.Matches("^[0-9a-f]{32}$", id);
         string line = Assert.Single(_lines);
@@ -160,8 +162,8 @@ public sealed class DeviceIdentityTests : IDisposable
     public void WithoutADataFolderARunHasAnIdentifierOfItsOwn()
     {
         Start();
-        string a = DeviceIdentity.Get(NoMachineId, null);
-        string b = DeviceIdentity.Get(NoMachineId, null);
+        string a = DeviceIdentity.Get(_game!.Context, NoMachineId, null);
+        string b = DeviceIdentity.Get(_game!.Context, NoMachineId, null);
 
         Assert.Matches("^[0-9a-f]{32}$", a);
         Assert.NotEqual(a, b);
@@ -177,7 +179,7 @@ public sealed class DeviceIdentityTests : IDisposable
     {
         var store = new PreferenceStore(_folder.PrefsPath);
         using var stage = new StartupStage(App.LanguageEnglish, store);
-        App.DeviceIdentifierSource = () => DeviceIdentity.Get(NoMachineId, _folder.Path);
+        stage.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(stage.Host.Context, NoMachineId, _folder.Path);
         stage.StepUntilFinished();
         stage.Hub.SoundClick();
         stage.Host.Step(5);
@@ -194,7 +196,7 @@ public sealed class DeviceIdentityTests : IDisposable
         string started;
         using (var stage = new StartupStage(App.LanguageChinese, new PreferenceStore(_folder.PrefsPath), consentGiven: true))
         {
-            App.DeviceIdentifierSource = () => DeviceIdentity.Get(NoMachineId, _folder.Path);
+            stage.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(stage.Host.Context, NoMachineId, _folder.Path);
             stage.StepUntilFinished();
             started = Assert.Single(stage.Kit.StartedPlayers);
         }
@@ -204,7 +206,7 @@ public sealed class DeviceIdentityTests : IDisposable
         Assert.Equal(new Dictionary<string, int> { ["xieyiset"] = 1 }, DamagedSaveTests.ReadFile(_folder.PrefsPath));
 
         using var again = new StartupStage(App.LanguageChinese, new PreferenceStore(_folder.PrefsPath));
-        App.DeviceIdentifierSource = () => DeviceIdentity.Get(NoMachineId, _folder.Path);
+        again.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(again.Host.Context, NoMachineId, _folder.Path);
         again.StepUntilFinished();
         Assert.Equal(started, Assert.Single(again.Kit.StartedPlayers));
     }

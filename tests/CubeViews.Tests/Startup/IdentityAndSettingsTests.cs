@@ -8,35 +8,37 @@ public sealed class IdentityAndSettingsTests
     [Fact]
     public void ThePlayerIdentifierIsTheAppCodeTheDeviceAndTheAppNumber()
     {
-        _ = new EngineHost();
-        App.DeviceUniqueIdentifier = "abc123";
+        var host = new EngineHost();
+        host.Context.App.DeviceUniqueIdentifier = "abc123";
+        var player = new PlayerIdentity(host.Context.App);
 
-        Assert.Equal("vormq", GlobaleData.GetAppName());
-        Assert.Equal(BuildSettings.AppNo, GlobaleData.GetAppNo());
-        Assert.Equal("vormqabc123" + BuildSettings.AppNo, GlobaleData.GetGetIphoneFinallString());
+        Assert.Equal("vormq", PlayerIdentity.AppName);
+        Assert.Equal(BuildSettings.AppNo, PlayerIdentity.AppNumber);
+        Assert.Equal("vormqabc123" + BuildSettings.AppNo, player.PlayerId());
     }
 
     [Fact]
     public void TheDeviceIdentifierIsAskedForOncePerRun()
     {
-        _ = new EngineHost();
-        App.DeviceUniqueIdentifier = "";
-        Assert.Equal("", GlobaleData.GetGetIphoneNumber());
+        AppServices app = new EngineHost().Context.App;
+        var player = new PlayerIdentity(app);
+        app.DeviceUniqueIdentifier = "";
+        Assert.Equal("", player.GetDeviceId());
 
         // Still empty: asked again, and this time kept.
-        App.DeviceUniqueIdentifier = "first";
-        Assert.Equal("first", GlobaleData.GetGetIphoneNumber());
-        App.DeviceUniqueIdentifier = "second";
-        Assert.Equal("first", GlobaleData.GetGetIphoneNumber());
-        Assert.Equal("first", GlobaleData.iphoneid_temp);
+        app.DeviceUniqueIdentifier = "first";
+        Assert.Equal("first", player.GetDeviceId());
+        app.DeviceUniqueIdentifier = "second";
+        Assert.Equal("first", player.GetDeviceId());
+        Assert.Equal("first", player.DeviceId);
     }
 
     [Fact]
     public void QuittingAsksTheApplicationToQuit()
     {
         var host = new EngineHost();
-        GlobaleData.QuitGame();
-        Assert.True(App.QuitRequested);
+        host.Context.App.Quit();
+        Assert.True(host.Context.App.QuitRequested);
         host.Step();
         Assert.True(host.HasQuit);
     }

@@ -36,7 +36,7 @@ internal sealed class StartupStage : IDisposable
         // A control of the game under the start-up panel and the pop-up (the hub's object is drawn first).
         Behind = Ui.Primary(Hub.GameObject, "behind", "the game behind", 0, -820, 1000, 160);
         Behind.OnClick.AddListener(() => BehindClicks++);
-        Kit = Assert.IsType<LocalAntiAddictionKit>(AntiAddictionKits.Current);
+        Kit = Assert.IsType<LocalAntiAddictionKit>(Hub.InitSDKUI.Kit);
         Kit.AutoAdmit = autoAdmit;
         Host.Begin();
     }
