@@ -6,7 +6,7 @@ public sealed class AudioSource : Component
     private int _voice = -1;
     private IAudioDevice? _device;
 
-    /// <summary>The device every source of the game running on this flow plays on; set by the host.</summary>
+    /// <summary>The device of the game running on this flow, for a host that sets it up (the sources play on their scene's <see cref="EngineContext.Audio"/>).</summary>
     public static IAudioDevice Device
     {
         get => EngineContext.Current.Audio;
@@ -31,8 +31,8 @@ public sealed class AudioSource : Component
 
         if (_voice < 0)
         {
-            // The voice lives on the device of the game that first played it.
-            _device = Device;
+            // The voice lives on the device of the game whose scene first played it.
+            _device = Context.Audio;
             _voice = _device.CreateVoice();
         }
 

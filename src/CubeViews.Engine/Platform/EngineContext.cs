@@ -3,12 +3,14 @@ namespace CubeViews.Engine;
 /// <summary>
 /// Everything one running game keeps between calls: its input, clock, continuations, sequences, UI
 /// routing, preferences, loaded resources, audio device, application services, log listeners, random
-/// generator, screen size, and the game's own services by type. Each <see cref="EngineHost"/> owns one, so
-/// two games in one process share nothing.
+/// generator and screen size. Each <see cref="EngineHost"/> owns one and makes its scene with it, so two
+/// games in one process share nothing; a component reaches its game's context through its scene
+/// (<see cref="Component.Context"/>).
 /// </summary>
 /// <remarks>
-/// The static faces (<see cref="Engine.Input"/>, <see cref="Engine.Time"/>, <see cref="Engine.Prefs"/>, …)
-/// reach the context that is current on the calling flow. "Current" is an async-local value: it follows the
+/// The engine's static faces (<see cref="Engine.Input"/>, <see cref="Engine.Time"/>, <see cref="Engine.Prefs"/>, …)
+/// are thin wrappers for hosts and tests, which the game does not use: they reach the context that is
+/// current on the calling flow. "Current" is an async-local value: it follows the
 /// code that set it across awaits and onto the tasks and threads it starts, and is never seen by other
 /// flows, whatever thread they run on. A host makes its context current when it is made, and enters it for
 /// every frame it steps; code that drives one of several games from outside enters that game with
@@ -20,8 +22,6 @@ public sealed class EngineContext
         "no game is running on this thread or task: make an EngineHost (or enter one's context) first";
 
     private static readonly AsyncLocal<EngineContext?> Ambient = new();
-
-    private readonly Dictionary<Type, object> _services = new();
 
     public EngineContext(PreferenceStore? prefs = null, int? seed = null, IAudioDevice? audio = null)
     {
@@ -91,28 +91,6 @@ public sealed class EngineContext
         }
 
         return new Scope(this, before);
-    }
-
-    /// <summary>The game's service of type <typeparamref name="T"/>, or null when none was set.</summary>
-    public T? Get<T>()
-        where T : class => _services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
-
-    /// <summary>Sets the game's service of type <typeparamref name="T"/> (one per type and game).</summary>
-    public void Set<T>(T service)
-        where T : class => _services[typeof(T)] = service;
-
-    /// <summary>The game's service of type <typeparamref name="T"/>, made by <paramref name="make"/> the first time.</summary>
-    public T GetOrAdd<T>(Func<T> make)
-        where T : class
-    {
-        if (_services.TryGetValue(typeof(T), out object? s))
-        {
-            return (T)s;
-        }
-
-        T made = make();
-        _services[typeof(T)] = made;
-        return made;
     }
 
     /// <summary>While alive, a context entered with <see cref="Enter"/>; disposing it puts back the one before.</summary>

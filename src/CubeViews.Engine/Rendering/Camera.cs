@@ -34,7 +34,10 @@ public sealed class Camera : Component
         }
     }
 
-    public RectF ViewportRect => Viewport ?? new RectF(0, 0, Screen.Width, Screen.Height);
+    /// <summary>Where the camera draws: its viewport, else its game's whole screen (the default screen for a camera in no scene).</summary>
+    public RectF ViewportRect => Viewport ?? (GameObject.Scene is { } scene
+        ? new RectF(0, 0, scene.Context.Screen.Width, scene.Context.Screen.Height)
+        : new RectF(0, 0, Screen.DefaultWidth, Screen.DefaultHeight));
 
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -9,7 +9,8 @@ namespace CubeViews.Scenes;
 /// </summary>
 internal sealed class CellShader : IShader
 {
-    public static readonly CellShader Instance = new();
+    /// <summary>The one shader every cube shares: it keeps nothing, so games may share it too.</summary>
+    public static readonly CellShader Shared = new();
 
     private static readonly Color Low = Color.FromRgb(0x3E7CB1);
     private static readonly Color High = Color.FromRgb(0xF2B872);

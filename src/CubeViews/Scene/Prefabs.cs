@@ -12,7 +12,7 @@ internal static class Prefabs
         var o = new GameObject("cell");
         MeshRenderer r = o.AddComponent<MeshRenderer>();
         r.Shape = MeshShape.Cube;
-        r.Material.Shader = CellShader.Instance;
+        r.Material.Shader = CellShader.Shared;
 
         // Cubes catch rays, so a tap that ends on a cube reaches no selector cell behind it.
         o.AddComponent<BoxCollider>();
