@@ -1,6 +1,6 @@
 namespace CubeViews.Engine;
 
-/// <summary>One game's next-frame continuations (see <see cref="Scheduler"/>).</summary>
+/// <summary>One game's next-frame continuations (<see cref="EngineContext.Scheduler"/>).</summary>
 public sealed class FrameScheduler
 {
     private readonly List<(long Frame, Action Run)> _pending = new();

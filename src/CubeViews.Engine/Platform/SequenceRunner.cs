@@ -1,6 +1,6 @@
 namespace CubeViews.Engine;
 
-/// <summary>One game's timed sequences (see <see cref="Sequences"/>).</summary>
+/// <summary>One game's timed sequences (<see cref="EngineContext.Sequences"/>).</summary>
 public sealed class SequenceRunner
 {
     private readonly List<Entry> _running = new();
@@ -11,7 +11,7 @@ public sealed class SequenceRunner
         _clock = clock;
     }
 
-    public void Start(float seconds, Action callback, string? tag) =>
+    public void Start(float seconds, Action callback, string? tag = null) =>
         _running.Add(new Entry(_clock.Now + seconds, callback, tag));
 
     public int Kill(string tag)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace CubeViews.Engine;
 
-/// <summary>One game's routing of touches and the wheel to its UI (see <see cref="EventSystem"/>).</summary>
+/// <summary>One game's routing of touches and the wheel to its UI (<see cref="EngineContext.Events"/>).</summary>
 public sealed class UiEventRouter
 {
     private const float DragThreshold = 12f;

@@ -105,7 +105,7 @@ public class AutomationProtocolTests
 
         using var h = new GameHarness();
         using var server2 = new AutomationServer(h.Host);
-        Sequences.Start(0.1f, App.Quit);
+        h.Host.Context.Sequences.Start(0.1f, h.Host.Context.App.Quit);
         long before = h.Host.Frame;
         JsonElement f = Run(server2, "frames 100");
         Assert.True(f.GetProperty("quit").GetBoolean());

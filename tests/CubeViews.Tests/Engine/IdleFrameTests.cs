@@ -29,7 +29,7 @@ public sealed class IdleFrameTests
     {
         var host = Started();
         bool ran = false;
-        Scheduler.NextFrame(() => ran = true);
+        host.Context.Scheduler.NextFrame(() => ran = true);
         Assert.False(host.PassIdleFrame());
         host.Step();
         Assert.True(ran);
@@ -203,7 +203,7 @@ public sealed class IdleFrameTests
     {
         var host = Started();
         (long, double) ran = default;
-        Sequences.Start(seconds, () => ran = (Time.FrameCount, Time.Now));
+        host.Context.Sequences.Start(seconds, () => ran = (host.Context.Time.FrameCount, host.Context.Time.Now));
         idle = 0;
         while (ran == default)
         {

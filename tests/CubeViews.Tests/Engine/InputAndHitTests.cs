@@ -78,18 +78,18 @@ public class InputAndHitTests
         turned.AddComponent<BoxCollider>();
 
         Vector2 centre = new(Screen.Width / 2f, Screen.Height / 2f);
-        Assert.True(Physics.Raycast(host.Scene, cam.ScreenPointToRay(centre), out RaycastHit hit));
+        Assert.True(host.Scene.Raycast(cam.ScreenPointToRay(centre), out RaycastHit hit));
         Assert.Equal("near", hit.GameObject.Name);
         Assert.InRange(hit.Distance, 9.45f, 9.5f);
 
         near.SetActive(false);
-        Assert.True(Physics.Raycast(host.Scene, cam.ScreenPointToRay(centre), out hit));
+        Assert.True(host.Scene.Raycast(cam.ScreenPointToRay(centre), out hit));
         Assert.Equal("far", hit.GameObject.Name);
 
         Vector2 onTurned = cam.WorldToScreenPoint(new Vector3(3, 0, 0))!.Value;
-        Assert.True(Physics.Raycast(host.Scene, cam.ScreenPointToRay(onTurned), out hit));
+        Assert.True(host.Scene.Raycast(cam.ScreenPointToRay(onTurned), out hit));
         Assert.Equal("turned", hit.GameObject.Name);
-        Assert.False(Physics.Raycast(host.Scene, cam.ScreenPointToRay(new Vector2(0, 0)), out _));
+        Assert.False(host.Scene.Raycast(cam.ScreenPointToRay(new Vector2(0, 0)), out _));
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class InputAndHitTests
         cover.AddComponent<Image>();
         Tap(new Vector2(540, 960), new Vector2(540, 960));
         Assert.Equal(1, clicks);
-        Assert.True(EventSystem.IsPointerOverUI(new Vector2(540, 960)));
+        Assert.True(host.Context.Events.IsPointerOverUI(new Vector2(540, 960)));
         var e = new UIEvent();
         e.AddListener(Sample.Handler, 3);
         Assert.Equal("Sample.Handler(3)", e.Description);

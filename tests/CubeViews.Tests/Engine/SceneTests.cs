@@ -139,11 +139,11 @@ public class SceneTests
         {
             if (Time.FrameCount == 1)
             {
-                Scheduler.NextFrame(() => order.Add("scheduled in frame 1 ran in " + Time.FrameCount));
+                host.Context.Scheduler.NextFrame(() => order.Add("scheduled in frame 1 ran in " + Time.FrameCount));
             }
         };
         host.Step();
-        Scheduler.NextFrame(() => order.Add("scheduled between frames ran in " + Time.FrameCount));
+        host.Context.Scheduler.NextFrame(() => order.Add("scheduled between frames ran in " + Time.FrameCount));
         Assert.Empty(order);
         host.Step();
         host.Step();
@@ -156,10 +156,10 @@ public class SceneTests
         var host = new EngineHost();
         int hidden = 0;
         int other = 0;
-        Sequences.Start(0.5f, () => hidden++, "showId");
-        Sequences.Start(0.5f, () => other++);
+        host.Context.Sequences.Start(0.5f, () => hidden++, "showId");
+        host.Context.Sequences.Start(0.5f, () => other++);
         host.Step(20);
-        Assert.Equal(1, Sequences.Kill("showId"));
+        Assert.Equal(1, host.Context.Sequences.Kill("showId"));
         host.Step(20);
         Assert.Equal(0, hidden);
         Assert.Equal(1, other);

@@ -170,7 +170,7 @@ public class BuildingTests
         AxisCell[] cells = new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axicCellArr).ToArray();
         Vector2[] covered = cells
             .Select(c => cam.WorldToScreenPoint(c.GameObject.Position)!.Value)
-            .Where(p => Physics.Raycast(g.Host.Scene, cam.ScreenPointToRay(p), out RaycastHit hit) && hit.GameObject.GetComponent<Cell>() != null)
+            .Where(p => g.Host.Scene.Raycast(cam.ScreenPointToRay(p), out RaycastHit hit) && hit.GameObject.GetComponent<Cell>() != null)
             .ToArray();
         Assert.True(covered.Length >= 3, $"{covered.Length} covered cells");
         foreach (Vector2 p in covered)
@@ -206,8 +206,8 @@ public class BuildingTests
                 {
                     Vector2 p = PointOf(g, cell);
                     Assert.True(GameHarnessScreen.InFigureBand(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} is off the figure's band");
-                    Assert.False(EventSystem.IsPointerOverUI(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} lies under a control");
-                    Assert.True(Physics.Raycast(g.Host.Scene, cam.ScreenPointToRay(p), out RaycastHit hit));
+                    Assert.False(g.Host.Context.Events.IsPointerOverUI(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} lies under a control");
+                    Assert.True(g.Host.Scene.Raycast(cam.ScreenPointToRay(p), out RaycastHit hit));
                     AxisCell reached = hit.GameObject.GetComponent<AxisCell>()!;
                     bool before = reached.IsSelected;
                     g.Tap(p);
@@ -245,9 +245,9 @@ public class BuildingTests
         foreach (AxisCell cell in cells)
         {
             Vector2 p = PointOf(g, cell);
-            Assert.True(Physics.Raycast(g.Host.Scene, g.Host.Scene.MainCamera!.ScreenPointToRay(p), out RaycastHit hit) && hit.GameObject == cell.GameObject,
+            Assert.True(g.Host.Scene.Raycast(g.Host.Scene.MainCamera!.ScreenPointToRay(p), out RaycastHit hit) && hit.GameObject == cell.GameObject,
                 $"{cell.axis!.axistype} {cell.Index} is hidden");
-            Assert.False(EventSystem.IsPointerOverUI(p));
+            Assert.False(g.Host.Context.Events.IsPointerOverUI(p));
             g.Tap(p);
             Assert.False(cell.IsSelected);
         }
@@ -269,7 +269,7 @@ public class BuildingTests
                     WorldLabel label = cell.GetComponent<WorldLabel>()!;
                     Assert.Equal(cell.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
                     Vector2 number = cam.WorldToScreenPoint(label.AnchorFor(cam))!.Value;
-                    bool hits = Physics.Raycast(g.Host.Scene, cam.ScreenPointToRay(number), out RaycastHit hit);
+                    bool hits = g.Host.Scene.Raycast(cam.ScreenPointToRay(number), out RaycastHit hit);
                     if (hits && hit.GameObject.GetComponent<AxisCell>() is { } other && other.axis != cell.axis)
                     {
                         // Seen from here another selector stands in front of this one.

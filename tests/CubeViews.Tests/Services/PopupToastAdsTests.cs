@@ -258,7 +258,7 @@ public sealed class PopupToastAdsTests
         s.Host.Step(2);
 
         Assert.False(s.ToastShown);
-        Assert.Equal(0, Sequences.CountRunning("showId"));
+        Assert.Equal(0, s.Host.Context.Sequences.CountRunning("showId"));
     }
 
     [Theory]
