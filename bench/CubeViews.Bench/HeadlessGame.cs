@@ -2,7 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
 using CubeViews.Scenes;
 
 namespace CubeViews.Bench;

@@ -1,4 +1,4 @@
-using CubeViews.Game;
+using CubeViews.Game.Startup;
 using CubeViews.Raylib;
 
 namespace CubeViews;

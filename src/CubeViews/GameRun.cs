@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Text;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Startup;
 using CubeViews.Scenes;
 
 namespace CubeViews;

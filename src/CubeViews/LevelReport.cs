@@ -1,7 +1,9 @@
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using CubeViews.Game;
+using System.Text;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 using CubeViews.Model;
 
 namespace CubeViews;

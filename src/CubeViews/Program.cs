@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Text;
 using CubeViews.Engine;
-using CubeViews.Game;
 using CubeViews.Scenes;
 
 namespace CubeViews;

@@ -1,6 +1,6 @@
 using CubeViews.Model;
 
-namespace CubeViews.Game;
+namespace CubeViews.Game.Session;
 
 /// <summary>
 /// One thing the player does to the level, as a value: the screens turn clicks, strokes and keys into

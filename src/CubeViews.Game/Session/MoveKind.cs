@@ -1,4 +1,4 @@
-namespace CubeViews.Game;
+namespace CubeViews.Game.Session;
 
 /// <summary>What a move does to the play session (<see cref="Move"/>).</summary>
 public enum MoveKind

@@ -1,6 +1,6 @@
 using CubeViews.Model;
 
-namespace CubeViews.Game;
+namespace CubeViews.Game.Session;
 
 /// <summary>
 /// The level being played, as values: which level, its board (the figure and both view grids), the undo

@@ -1,6 +1,6 @@
 using CubeViews.Model;
 
-namespace CubeViews.Game;
+namespace CubeViews.Game.Session;
 
 /// <summary>
 /// The rules of progress, in one place: how many levels each mode has (as many as its catalogue), when the

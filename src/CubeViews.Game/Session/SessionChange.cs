@@ -1,4 +1,4 @@
-namespace CubeViews.Game;
+namespace CubeViews.Game.Session;
 
 /// <summary>What a move changed, for the screens to draw (<see cref="PlaySession.Apply"/>).</summary>
 [Flags]

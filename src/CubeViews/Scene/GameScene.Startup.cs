@@ -1,5 +1,5 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Startup;
 
 namespace CubeViews.Scenes;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Scenes;
 

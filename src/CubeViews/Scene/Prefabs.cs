@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
 
 namespace CubeViews.Scenes;
 
@@ -46,13 +47,13 @@ internal static class Prefabs
         var o = new GameObject("axiscell");
         MeshRenderer r = o.AddComponent<MeshRenderer>();
         r.Shape = MeshShape.Cube;
-        r.Material.Color = Game.AxisCell.UnselectedColor;
+        r.Material.Color = Game.FigureScene.AxisCell.UnselectedColor;
         r.EdgeColor = new Color(0.35f, 0.1f, 0.1f, 1f);
         o.AddComponent<BoxCollider>();
         WorldLabel label = o.AddComponent<WorldLabel>();
         label.Size = 34;
         label.Color = Theme.Ink;
-        o.AddComponent<Game.AxisCell>();
+        o.AddComponent<Game.FigureScene.AxisCell>();
         return o;
     });
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using CubeViews.Engine;
-using CubeViews.Game;
 using CubeViews.Tests.Desktop;
 
 namespace CubeViews.Tests.Automation;

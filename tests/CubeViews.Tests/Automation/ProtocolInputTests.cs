@@ -1,6 +1,8 @@
 using System.Text.Json;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
 using CubeViews.Scenes;
 
 namespace CubeViews.Tests.Automation;

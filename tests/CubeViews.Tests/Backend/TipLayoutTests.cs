@@ -1,6 +1,6 @@
 using System.Text;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Ui;
 using CubeViews.Raylib;
 
 namespace CubeViews.Tests.Backend;

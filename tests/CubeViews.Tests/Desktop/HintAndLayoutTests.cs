@@ -1,5 +1,7 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 using CubeViews.Scenes;
 
 namespace CubeViews.Tests.Desktop;

@@ -1,5 +1,7 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 
 namespace CubeViews.Tests.Desktop;
 

@@ -1,4 +1,8 @@
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
+
 
 namespace CubeViews.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 
 namespace CubeViews.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
 
 namespace CubeViews.Tests.Desktop;
 

@@ -1,7 +1,9 @@
-using System.Text.Json;
 using System.Numerics;
+using System.Text.Json;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 
 namespace CubeViews.Tests.Desktop;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Tests.Engine;
 

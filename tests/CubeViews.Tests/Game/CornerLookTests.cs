@@ -1,6 +1,8 @@
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 
 namespace CubeViews.Tests.Game;
 

@@ -1,5 +1,5 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
 
 namespace CubeViews.Tests.Game;
 

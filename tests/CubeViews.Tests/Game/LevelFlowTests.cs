@@ -1,5 +1,8 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Tests.Game;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 using CubeViews.Tests.Desktop;
 
 namespace CubeViews.Tests.Game;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Session;
 using CubeViews.Model;
 
 namespace CubeViews.Tests.Game;

@@ -2,7 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Ui;
 using Shown = CubeViews.Tests.Language.ScreenWalk.Shown;
 
 namespace CubeViews.Tests.Language;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Tests.Language;
 

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using CubeViews.Game;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Tests.Language;
 
@@ -51,7 +51,7 @@ public sealed partial class TextTableTests
         }
 
         Assert.True(checkedCount > 40, $"only {checkedCount} Chinese literals found in the sources: is the scan right?");
-        Assert.True(missing.Count == 0, "Player-facing texts without an English form (add them to src/CubeViews.Game/ui/UiTexts.cs):\n" + string.Join("\n", missing));
+        Assert.True(missing.Count == 0, "Player-facing texts without an English form (add them to src/CubeViews.Game/Ui/UiTexts.cs):\n" + string.Join("\n", missing));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Globalization;
-using CubeViews.Game;
+using CubeViews.Game.Session;
 using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;

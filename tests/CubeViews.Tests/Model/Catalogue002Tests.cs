@@ -1,5 +1,7 @@
 using System.Globalization;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Session;
 using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;

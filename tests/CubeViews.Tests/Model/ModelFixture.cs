@@ -1,5 +1,6 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
 using CubeViews.Model;
 using CubeViews.Scenes;
 

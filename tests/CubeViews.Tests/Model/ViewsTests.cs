@@ -1,4 +1,5 @@
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 using CubeViews.Model;
 
 namespace CubeViews.Tests.Model;

@@ -1,8 +1,9 @@
 using System.Runtime.Versioning;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 
 namespace CubeViews.Tests.Robustness;
 

@@ -1,6 +1,6 @@
 using System.Runtime.Versioning;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Save;
 
 namespace CubeViews.Tests.Robustness;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
 
 namespace CubeViews.Tests.Robustness;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
 using Xunit.Abstractions;
 
 namespace CubeViews.Tests.Robustness;

@@ -2,10 +2,10 @@ using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Startup;
 
 namespace CubeViews.Tests.Robustness;
 

@@ -1,5 +1,8 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Tests.Robustness;
 

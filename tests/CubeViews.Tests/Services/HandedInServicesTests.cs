@@ -1,5 +1,8 @@
 using System.Text.RegularExpressions;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
 using CubeViews.Tests.Language;
 
 namespace CubeViews.Tests.Services;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Ui;
 using CubeViews.Scenes;
 
 namespace CubeViews.Tests.Services;

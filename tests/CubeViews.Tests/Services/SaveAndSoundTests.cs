@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Save;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 using CubeViews.Scenes;
 
 namespace CubeViews.Tests.Services;

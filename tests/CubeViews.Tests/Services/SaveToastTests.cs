@@ -1,6 +1,7 @@
 using System.Runtime.Versioning;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Ui;
 using CubeViews.Tests.Robustness;
 
 namespace CubeViews.Tests.Services;

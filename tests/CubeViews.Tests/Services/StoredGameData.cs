@@ -1,5 +1,6 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Save;
+using CubeViews.Game.Screens;
 
 namespace CubeViews.Tests.Services;
 

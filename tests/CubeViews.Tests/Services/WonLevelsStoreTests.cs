@@ -1,5 +1,7 @@
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Save;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Tests.Services;
 

@@ -1,9 +1,9 @@
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Startup;
 using CubeViews.Tests.Robustness;
 
 namespace CubeViews.Tests.Startup;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Startup;
 
 namespace CubeViews.Tests.Startup;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CubeViews.Engine;
-using CubeViews.Game;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
 using CubeViews.Scenes;
 
 namespace CubeViews.Tests.Startup;

@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Text.Json;
+using CubeViews.Engine;
+
+namespace CubeViews.Game.FigureScene;
+
+/// <summary>One cell of an axis selector: red while selected, white while not.</summary>
+public sealed class AxisCell : Component, IAutomationData, IAimPoint
+{
+    public static readonly Color SelectedColor = new(1, 0, 0, 1);
+    public static readonly Color UnselectedColor = new(1, 1, 1, 1);
+
+    public int index;
+    public Axis? axis;
+    public bool isSelected;
+
+    /// <summary>The grid index the cell stands for; the depth selector runs against its row order.</summary>
+    public int Index
+    {
+        get => axis != null && axis.axistype == AxisType.AxisType_z ? 5 - index : index;
+        set => index = value;
+    }
+
+    public bool IsSelected
+    {
+        get => isSelected;
+        set
+        {
+            isSelected = value;
+            MeshRenderer? renderer = GetComponent<MeshRenderer>();
+            if (renderer != null)
+            {
+                renderer.Material.Color = value ? SelectedColor : UnselectedColor;
+            }
+        }
+    }
+
+    public void TouchCellEvent() => IsSelected = !IsSelected;
+
+    /// <summary>The number stands on the middle of the cell's long side that faces the camera most, so a tap on it lands on this cell.</summary>
+    public override void Awake()
+    {
+        WorldLabel? label = GetComponent<WorldLabel>();
+        if (label != null)
+        {
+            label.Anchor = FacingSideCentre;
+        }
+    }
+
+    public Vector3 FacingSideCentre(Camera camera)
+    {
+        Matrix4x4 world = GameObject.WorldMatrix;
+        Vector3 centre = world.Translation;
+        Vector3 best = centre;
+        float bestDot = float.MinValue;
+        foreach (Vector3 side in SideFaces)
+        {
+            Vector3 face = Vector3.Transform(side, world);
+            Vector3 outward = face - centre;
+            float dot = Vector3.Dot(Vector3.Normalize(outward), Vector3.Normalize(camera.Position - face));
+            if (dot > bestDot)
+            {
+                bestDot = dot;
+                best = face;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// A point of the cell that a tap surely reaches from this camera: on a long side facing the camera
+    /// (the cells of a row share those planes, so a neighbour cannot come first), at the middle or towards
+    /// either end, the first whose ray meets this cell before any other selector cell.
+    /// </summary>
+    public Vector3 AimPoint(Camera camera)
+    {
+        Matrix4x4 world = GameObject.WorldMatrix;
+        Vector3 centre = world.Translation;
+        Vector3 toCamera = Vector3.Normalize(camera.Position - centre);
+        Vector3 fallback = centre;
+        float bestDot = float.MinValue;
+        Scene? scene = GameObject.Scene;
+        foreach (Vector3 side in SideFaces)
+        {
+            Vector3 face = Vector3.Transform(side, world);
+            float dot = Vector3.Dot(Vector3.Normalize(face - centre), toCamera);
+            if (dot > bestDot)
+            {
+                bestDot = dot;
+                fallback = Vector3.Lerp(face, centre, 0.02f);
+            }
+        }
+
+        if (scene == null)
+        {
+            return fallback;
+        }
+
+        foreach (Vector3 side in SideFaces)
+        {
+            Vector3 face = Vector3.Transform(side, world);
+            if (Vector3.Dot(Vector3.Normalize(face - centre), toCamera) <= 0.05f)
+            {
+                continue;
+            }
+
+            // Across the face: the other long axis of the cell (Y or Z in its own space).
+            Vector3 across = side.Y != 0 ? Vector3.UnitZ : Vector3.UnitY;
+            foreach (float a in Across)
+            {
+                foreach (float along in Along)
+                {
+                    Vector3 point = Vector3.Transform((side * 0.98f) + new Vector3(along, 0, 0) + (across * a), world);
+                    Vector2? screen = camera.WorldToScreenPoint(point);
+                    if (screen.HasValue && scene.Raycast(camera.ScreenPointToRay(screen.Value), out RaycastHit hit) && hit.GameObject == GameObject)
+                    {
+                        return point;
+                    }
+                }
+            }
+        }
+
+        return fallback;
+    }
+
+    private static readonly float[] Along = { 0f, -0.2f, 0.2f, -0.35f, 0.35f, -0.45f, 0.45f };
+    private static readonly float[] Across = { 0f, -0.35f, 0.35f };
+
+    private static readonly Vector3[] SideFaces =
+    {
+        new(0, 0.5f, 0), new(0, -0.5f, 0), new(0, 0, 0.5f), new(0, 0, -0.5f),
+    };
+
+    public void WriteData(Utf8JsonWriter writer)
+    {
+        writer.WriteString("axis", axis?.axistype switch
+        {
+            AxisType.AxisType_y => "y",
+            AxisType.AxisType_z => "z",
+            _ => "x",
+        });
+        writer.WriteNumber("index", Index);
+        writer.WriteBoolean("selected", IsSelected);
+    }
+}

@@ -1,0 +1,33 @@
+using CubeViews.Engine;
+using CubeViews.Model;
+
+namespace CubeViews.Game.FigureScene;
+
+public sealed partial class GridCells
+{
+    /// <summary>
+    /// Builds the figure of a 1-star level, call by call as levels001.txt lists them; any number outside
+    /// 1..112 builds the fallback figure.
+    /// </summary>
+    private void PushDataByMode(int mode)
+    {
+        foreach (BuildStep step in Catalogue001.BuiltIn.Get(mode).Steps)
+        {
+            Push(step);
+        }
+    }
+
+    /// <summary>
+    /// A bad entry in a level file gets one error line; its level still plays with what could be read (a
+    /// missing level shows the fallback).
+    /// </summary>
+    private void LogCatalogueErrors() => LogCatalogueErrors(Context.Log, Catalogue001.BuiltIn.Errors.Concat(Catalogue002.BuiltIn.Errors));
+
+    internal static void LogCatalogueErrors(LogListeners log, IEnumerable<CatalogueError> errors)
+    {
+        foreach (CatalogueError error in errors)
+        {
+            log.Error("levels: " + error);
+        }
+    }
+}

@@ -1,0 +1,321 @@
+using System.Globalization;
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
+
+namespace CubeViews.Game.FigureScene;
+
+public sealed partial class GridCells
+{
+    /// <summary>Builds the three selectors under the "axis" child, in the order X, Z, Y.</summary>
+    public override void Awake()
+    {
+        LogCatalogueErrors();
+        axisZero = GameObject.Find("axis");
+        axisX?.InitAxis(AxisType.AxisType_x);
+        axisZ?.InitAxis(AxisType.AxisType_z);
+        axisY?.InitAxis(AxisType.AxisType_y);
+    }
+
+    public override void Start() => InitFloor();
+
+    /// <summary>Most a tap may move, in pixels, and still count as a tap.</summary>
+    public const float TapSlop = 24;
+
+    /// <summary>Longest a tap may last, and longest between the two taps of a double tap, in seconds.</summary>
+    public const float TapTime = 0.4f;
+
+    /// <summary>Farthest apart the two taps of a double tap may land, in pixels.</summary>
+    public const float DoubleTapReach = 80;
+
+    private long _classifiedFrame = -1;
+    private int _turningFinger = -1;
+    private Vector2 _tapStart;
+    private double _tapStartTime;
+    private float _tapTravel;
+    private Vector2 _lastTap;
+    private double _lastTapTime = double.NegativeInfinity;
+
+    // The search for a figure's starting view looks at hundreds of views; a level played again reuses it.
+    private readonly Dictionary<Model.Figure, (float Azimuth, float Tilt)> _startingViews = new();
+
+    /// <summary>
+    /// Touches on the scene. In the building mode a touch that ends on a selector cell toggles it. In both
+    /// modes a one-finger drag in the lower half of the screen, away from the controls, turns the figure
+    /// (the horizontal part) and tilts the view (the vertical part); in the 1-star mode only a drag that
+    /// began there does, so a stroke over the view grids never turns and a turning drag never paints. A
+    /// double tap there brings back the level's starting view. A touch that ends on a cube toggles nothing.
+    /// </summary>
+    public override void Update()
+    {
+        if (Context.Input.TouchCount != 1)
+        {
+            figureCamera?.EndTurn();
+            return;
+        }
+
+        Touch touch = Context.Input.GetTouch(0);
+        if (uiControl is { } hub && !hub.ScreenOwns(touch))
+        {
+            // The touch belongs to a pop-up or the help above the scene.
+            figureCamera?.EndTurn();
+            return;
+        }
+
+        GameMode mode = uiControl?.curGameMode ?? GameMode.GameMode_001;
+        bool building = uiControl != null && mode == GameMode.GameMode_002;
+        bool turningDrag = IsTurningDrag(touch);
+        if (touch.Phase == TouchPhase.Ended && building)
+        {
+            Scene? scene = GameObject.Scene;
+            Camera? camera = scene?.MainCamera;
+            if (camera != null && scene!.Raycast(camera.ScreenPointToRay(touch.Position), out RaycastHit hit))
+            {
+                AxisCell? cell = hit.GameObject.GetComponent<AxisCell>();
+                if (cell != null)
+                {
+                    _lastTapTime = double.NegativeInfinity;
+                    SelCellEvent(cell);
+                    return;
+                }
+            }
+        }
+
+        if (turningDrag)
+        {
+            FollowTap(touch);
+        }
+
+        if (Context.Events.IsPointerOverGameObject(touch.FingerId) || !PosIsVaild(touch.Position))
+        {
+            return;
+        }
+
+        if (building || (uiControl != null && mode == GameMode.GameMode_001 && turningDrag))
+        {
+            RotateEvent();
+        }
+
+        if (touch.Phase == TouchPhase.Ended)
+        {
+            figureCamera?.EndTurn();
+        }
+    }
+
+    /// <summary>
+    /// True for a touch that began in the lower half of the screen away from the controls: in the 1-star
+    /// mode such a touch turns the view and is never a stroke. Decided once, when the touch begins.
+    /// </summary>
+    public bool IsTurningDrag(Touch touch)
+    {
+        if (_classifiedFrame != Context.Time.FrameCount)
+        {
+            _classifiedFrame = Context.Time.FrameCount;
+            for (int i = 0; i < Context.Input.TouchCount; i++)
+            {
+                Touch t = Context.Input.GetTouch(i);
+                if (t.Phase != TouchPhase.Began)
+                {
+                    continue;
+                }
+
+                if (PosIsVaild(t.Position) && !Context.Events.IsPointerOverGameObject(t.FingerId))
+                {
+                    _turningFinger = t.FingerId;
+                }
+                else if (_turningFinger == t.FingerId)
+                {
+                    _turningFinger = -1;
+                }
+            }
+        }
+
+        return touch.FingerId == _turningFinger;
+    }
+
+    /// <summary>A short touch that hardly moved is a tap; a second tap soon after and near the first brings back the starting view.</summary>
+    private void FollowTap(Touch touch)
+    {
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                _tapStart = touch.Position;
+                _tapStartTime = Context.Time.Now;
+                _tapTravel = 0;
+                break;
+            case TouchPhase.Moved:
+                _tapTravel += touch.DeltaPosition.Length();
+                break;
+            case TouchPhase.Ended:
+                bool tap = _tapTravel <= TapSlop && Context.Time.Now - _tapStartTime <= TapTime;
+                if (!tap)
+                {
+                    _lastTapTime = double.NegativeInfinity;
+                }
+                else if (Context.Time.Now - _lastTapTime <= TapTime && Vector2.Distance(_lastTap, _tapStart) <= DoubleTapReach)
+                {
+                    _lastTapTime = double.NegativeInfinity;
+                    figureCamera?.ResetView();
+                }
+                else
+                {
+                    _lastTap = _tapStart;
+                    _lastTapTime = Context.Time.Now;
+                }
+
+                break;
+        }
+    }
+
+    internal void InitFloor()
+    {
+        float s = ProjektMetrics.GetGridSize();
+        if (floor != null)
+        {
+            floor.LocalScale = new Vector3(6 * s, 0.1f, 6 * s);
+        }
+    }
+
+    /// <summary>True in the lower half of the screen, the middle line included.</summary>
+    internal bool PosIsVaild(Vector2 pos) => pos.Y <= 0.5f * Context.Screen.Height;
+
+    /// <summary>
+    /// Turns the figure one degree per pixel of horizontal drag, its near side following the finger, and
+    /// tilts the view one degree per pixel of vertical drag (up lowers the look, down raises it).
+    /// </summary>
+    internal void RotateEvent()
+    {
+        Vector2 d = Context.Input.GetTouch(0).DeltaPosition;
+        if (figureCamera != null)
+        {
+            figureCamera.TurnBy(d.X);
+            figureCamera.TiltBy(-d.Y);
+        }
+        else if (d.X != 0)
+        {
+            GameObject.Rotate(new Vector3(0, d.X, 0), Space.World);
+        }
+    }
+
+    /// <summary>The view a level starts with: in the 1-star mode a corner view that reads every marked cell where one does.</summary>
+    private void BeginView(GameMode mode)
+    {
+        if (figureCamera == null)
+        {
+            return;
+        }
+
+        if (figureCamera.Bounded != (mode == GameMode.GameMode_001))
+        {
+            UpdateModeData(mode);
+        }
+
+        (float azimuth, float tilt) = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
+        if (mode == GameMode.GameMode_001 && _startingViews.TryGetValue(Figure, out (float, float) known))
+        {
+            (azimuth, tilt) = known;
+        }
+        else if (mode == GameMode.GameMode_001)
+        {
+            // The floor's words, where the figure (facing forward now) may hide them from some views.
+            Span<Vector3> marks = stackalloc Vector3[2];
+            int n = 0;
+            foreach (WorldLabel? word in new[] { floorMarks?.front, floorMarks?.right })
+            {
+                if (word != null)
+                {
+                    marks[n++] = figureCamera.ToGridFrame(word.GameObject.Position);
+                }
+            }
+
+            (azimuth, tilt) = StartingView.For(figureCamera, Figure, marks[..n]);
+            _startingViews[Figure] = (azimuth, tilt);
+        }
+
+        figureCamera.BeginLevel(azimuth, tilt);
+    }
+
+    public void UpdateModeData(GameMode mode)
+    {
+        if (mode == GameMode.GameMode_002)
+        {
+            axisZero?.SetActive(true);
+        }
+        else if (mode == GameMode.GameMode_001)
+        {
+            axisZero?.SetActive(false);
+        }
+        else
+        {
+            return;
+        }
+
+        floorMarks?.UseMode(mode);
+        figureCamera?.UseMode(mode);
+    }
+
+    internal void SelCellEvent(AxisCell grid)
+    {
+        grid.IsSelected = !grid.IsSelected;
+        uiControl?.musicManager?.PlayMusic(SoundType.SoundType_cell);
+        CellSelected?.Invoke(grid);
+    }
+
+    /// <summary>Raised after a selector cell was toggled by a touch.</summary>
+    public event Action<AxisCell>? CellSelected;
+
+    /// <summary>Appends every combination of a selected X, Z and Y index: X ascending, Z descending, Y ascending.</summary>
+    internal void GetSelPosList(List<MapCellInfo> cellList)
+    {
+        foreach (AxisCell cx in axisX!.axicCellArr)
+        {
+            if (!cx.IsSelected)
+            {
+                continue;
+            }
+
+            Context.Log.Info("cellX :" + cx.Index.ToString(CultureInfo.InvariantCulture));
+            foreach (AxisCell cz in axisZ!.axicCellArr)
+            {
+                if (!cz.IsSelected)
+                {
+                    continue;
+                }
+
+                Context.Log.Info("cellZ :" + cz.Index.ToString(CultureInfo.InvariantCulture));
+                foreach (AxisCell cy in axisY!.axicCellArr)
+                {
+                    if (!cy.IsSelected)
+                    {
+                        continue;
+                    }
+
+                    Context.Log.Info("cellY :" + cy.Index.ToString(CultureInfo.InvariantCulture));
+                    cellList.Add(new MapCellInfo(cx.Index, cy.Index, cz.Index));
+                }
+            }
+        }
+    }
+
+    /// <summary>Every selected combination, in the order an add or remove press takes them (each logged).</summary>
+    public List<Model.Position> SelectedPlaces()
+    {
+        var list = new List<MapCellInfo>();
+        GetSelPosList(list);
+        return list.ConvertAll(p => new Model.Position(p.X, p.Y, p.Z));
+    }
+
+    /// <summary>Draws an add (true) or remove press over the given places: a filled one gets a fresh cube.</summary>
+    public void DrawBuild(IReadOnlyList<Model.Position> places, bool add)
+    {
+        foreach (Model.Position p in places)
+        {
+            DelCell(new MapCellInfo(p.X, p.Y, p.Z));
+            if (add)
+            {
+                AddOneCell(p.X, p.Z, p.Y);
+            }
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using CubeViews.Engine;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.FigureScene;
+
+/// <summary>
+/// The cube set on the 6 × 6 × 6 grid and the 3D scene of the play screen: the figure as a value, the cubes
+/// that show it, the building primitives the levels are written in, and the three axis selectors of the
+/// building mode.
+/// </summary>
+public sealed partial class GridCells : Component
+{
+    public const string CellKeyX = "_CellKeyX";
+    public const string CellKeyY = "_CellKeyY";
+    public const string CellKeyZ = "_CellKeyZ";
+
+    public GameObject? floor;
+    public Prefab<Cell>? cellPrefab;
+    public readonly Dictionary<int, Cell> cellList = new();
+    public GameObject? axisZero;
+    public Axis? axisX;
+    public Axis? axisZ;
+    public Axis? axisY;
+
+    /// <summary>The play screen's camera: tilts the view and frames the box; the figure's turn is this object's own.</summary>
+    public FigureCamera? figureCamera;
+
+    /// <summary>The floor's marks: its grid, the front and right words and the columns' shadows.</summary>
+    public FloorMarks? floorMarks;
+
+    /// <summary>The hub: which screen owns a touch and which mode is played (given by the scene; none in a scene of the grid alone).</summary>
+    public UIControl? uiControl;
+
+    private Figure _figure;
+
+    /// <summary>The figure the cubes show: the cube set as a value.</summary>
+    public Figure Figure => _figure;
+
+    public static int GetCellKey(int x, int y, int z) => (x * 1000) + (y * 100) + z;
+
+    public static (int X, int Y, int Z) GetCellXYZ(int key)
+    {
+        int x = key / 1000;
+        int y = (key - (1000 * x)) / 100;
+        int z = key - (1000 * x) - (100 * y);
+        return (x, y, z);
+    }
+
+    /// <summary>Adds one cube. Note the order: x, then the depth z, then the height y.</summary>
+    internal void AddOneCell(int x, int z, int y)
+    {
+        Position p = new Position(x, y, z).Clamped();
+        if (_figure.Has(p))
+        {
+            return;
+        }
+
+        _figure = _figure.With(p);
+        Cell cell = cellPrefab!.Instantiate(GameObject, worldPositionStays: false);
+        cell.SetPosInfo(p.X, p.Y, p.Z);
+        cellList.Add(GetCellKey(p.X, p.Y, p.Z), cell);
+        MeshRenderer? renderer = cell.GetComponent<MeshRenderer>();
+        if (renderer != null)
+        {
+            renderer.Material.SetFloat(CellKeyX, p.X);
+            renderer.Material.SetFloat(CellKeyY, p.Y);
+            renderer.Material.SetFloat(CellKeyZ, p.Z);
+        }
+    }
+
+    internal void PushData(int x, int y, int z) => Push(new BuildStep(Primitive.PushData, x, y, z));
+
+    internal void PushDataX(int xBegin, int xEnd, int y, int z) => Push(new BuildStep(Primitive.PushDataX, xBegin, xEnd, y, z));
+
+    internal void PushDataY(int yBegin, int yEnd, int x, int z) => Push(new BuildStep(Primitive.PushDataY, yBegin, yEnd, x, z));
+
+    internal void PushDataZ(int zBegin, int zEnd, int x, int y) => Push(new BuildStep(Primitive.PushDataZ, zBegin, zEnd, x, y));
+
+    internal void PushDataXYZ(int xBegin, int xEnd, int yBegin, int yEnd, int zBegin, int zEnd) =>
+        Push(new BuildStep(Primitive.PushDataXYZ, xBegin, xEnd, yBegin, yEnd, zBegin, zEnd));
+
+    /// <summary>An upright staircase at depth z: each higher layer starts one further along X.</summary>
+    internal void PushVLadder(int xBegin, int xEnd, int yBegin, int yEnd, int z) => Push(new BuildStep(Primitive.PushVLadder, xBegin, xEnd, yBegin, yEnd, z));
+
+    /// <summary>The mirrored upright staircase: each higher layer ends one earlier along X.</summary>
+    internal void PushVLadder2(int xBegin, int xEnd, int yBegin, int yEnd, int z) => Push(new BuildStep(Primitive.PushVLadder2, xBegin, xEnd, yBegin, yEnd, z));
+
+    /// <summary>A flat staircase at height y: each deeper row starts one further along X.</summary>
+    internal void PushHLadder(int xBegin, int xEnd, int zBegin, int zEnd, int y) => Push(new BuildStep(Primitive.PushHLadder, xBegin, xEnd, zBegin, zEnd, y));
+
+    /// <summary>The mirrored flat staircase: each deeper row ends one earlier along X.</summary>
+    internal void PushHLadder2(int xBegin, int xEnd, int zBegin, int zEnd, int y) => Push(new BuildStep(Primitive.PushHLadder2, xBegin, xEnd, zBegin, zEnd, y));
+
+    /// <summary>One building call: every position it pushes goes through <see cref="AddOneCell"/>, in order.</summary>
+    internal void Push(BuildStep step)
+    {
+        foreach (Position p in step.Pushes())
+        {
+            AddOneCell(p.X, p.Z, p.Y);
+        }
+    }
+
+    /// <summary>
+    /// Shows another figure: cubes it lacks go, missing ones are placed (by x, then height, then depth);
+    /// cubes it shares stay as they are.
+    /// </summary>
+    internal void ShowFigure(Figure target)
+    {
+        foreach (Position p in _figure)
+        {
+            if (!target.Has(p))
+            {
+                DelCell(new MapCellInfo(p.X, p.Y, p.Z));
+            }
+        }
+
+        foreach (Position p in target)
+        {
+            AddOneCell(p.X, p.Z, p.Y);
+        }
+    }
+
+    /// <summary>Removes the cube at a position, if there is one; its object leaves the grid at once.</summary>
+    internal void DelCell(MapCellInfo targetCellInfo)
+    {
+        int key = GetCellKey(targetCellInfo.X, targetCellInfo.Y, targetCellInfo.Z);
+        if (!cellList.TryGetValue(key, out Cell? cell))
+        {
+            return;
+        }
+
+        _figure = _figure.Without(new Position(cell.X, cell.Y, cell.Z));
+        cell.GameObject.Detach();
+        cellList.Remove(key);
+        Scene.Destroy(cell.GameObject);
+    }
+
+    internal void ClearCellList()
+    {
+        foreach (Cell cell in cellList.Values)
+        {
+            cell.GameObject.Detach();
+            Scene.Destroy(cell.GameObject);
+        }
+
+        cellList.Clear();
+        _figure = Figure.Empty;
+        RestAxisState();
+    }
+
+    /// <summary>Sets up a level: empties the grid, faces the figure forward again and builds the level.</summary>
+    public void CreateNewData(GameMode gameMode, int passId)
+    {
+        ClearCellList();
+        GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        MakeMapdata(gameMode, passId);
+        BeginView(gameMode);
+    }
+
+    /// <summary>Builds a 1-star level's cubes, call by call; a 2-star level starts with none (its views are the grids').</summary>
+    internal void MakeMapdata(GameMode gameMode, int passId)
+    {
+        if (gameMode == GameMode.GameMode_001)
+        {
+            PushDataByMode(passId);
+        }
+    }
+
+    /// <summary>Clears the selection of all three selectors.</summary>
+    internal void RestAxisState()
+    {
+        axisX?.ResetState();
+        axisY?.ResetState();
+        axisZ?.ResetState();
+    }
+}

@@ -1,0 +1,139 @@
+using CubeViews.Engine;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The keyboard on a desktop. Each frame it hands the keys to what is in front: a shown pop-up takes every
+/// key, then the start-up panel, then the help overlay; with Ctrl held only undo and redo count; otherwise
+/// the screen of the state. Every key ends in the handler a tap on the matching control would call, so
+/// sounds, win checks and log lines are the same. It also carries the scene's desktop extras: the focus
+/// frame of the level list, the cell cursor of the view grids and the hint line of the play screen.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    /// <summary>Degrees one key press turns the figure or tilts the view, as a drag of that many pixels would.</summary>
+    public const float TurnStep = PlayScreen.TurnStep;
+
+    /// <summary>The hint line of the 1-star play screen, until the first stroke of the run.</summary>
+    public const string Hint001 = Play001Screen.Hint;
+
+    /// <summary>The hint line of the 2-star play screen, until the first selector cell is picked.</summary>
+    public const string Hint002 = Play002Screen.Hint;
+
+    private GameState _lastState = GameState.GameState_initsdk;
+
+    private Keyboard Keyboard => new(Context.Input);
+
+    public UIControl? uiControl;
+    public PlayHistory? history;
+
+    /// <summary>The frame drawn around the focused level button; it rides on that button.</summary>
+    public GameObject? listFocus;
+
+    /// <summary>The frame drawn around the view cell the keyboard paints; it rides on that cell.</summary>
+    public GameObject? cellCursor;
+
+    /// <summary>The hint line of the play screen.</summary>
+    public Text? hint;
+
+    /// <summary>The level the list's focus is on.</summary>
+    public int FocusedLevel => uiControl?.LevelList.FocusedLevel ?? 1;
+
+    /// <summary>The view cell under the keyboard cursor (row 0–5; column 0–5 the left grid, 6–11 the right).</summary>
+    public (int Row, int Col) Cursor => uiControl?.Play001.Cursor ?? (0, 0);
+
+    public bool CursorShown => uiControl?.Play001.CursorShown ?? false;
+
+    public override void Awake()
+    {
+        uiControl ??= GetComponent<UIControl>();
+        history ??= GetComponent<PlayHistory>();
+        if (uiControl == null)
+        {
+            return;
+        }
+
+        listFocus?.SetActive(false);
+        cellCursor?.SetActive(false);
+        hint?.GameObject.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        UIControl? hub = uiControl;
+        if (hub == null)
+        {
+            return;
+        }
+
+        FollowScreen(hub);
+        if (Context.Input.AnyKeyPressed)
+        {
+            HandleKeys(hub);
+        }
+
+        hub.Play001.KeysFrameDone();
+        hub.Play.ShowHint(hint);
+        hub.Play001.ShowCursor(cellCursor);
+    }
+
+    private void HandleKeys(UIControl hub)
+    {
+        // The keys go to the top layer alone, as touches do.
+        switch (hub.TopLayer)
+        {
+            case InputLayer.Popup:
+                hub.Popup.Keys();
+                return;
+            case InputLayer.Startup:
+                hub.Startup.Keys();
+                return;
+            case InputLayer.Help:
+                hub.Help.Keys();
+                return;
+        }
+
+        // With Ctrl held only the undo and redo combinations count.
+        if (Keyboard.Held("Ctrl"))
+        {
+            if (hub.curState == GameState.GameState_playUI && history != null)
+            {
+                PlayScreen.UndoKeys(Keyboard, history);
+            }
+
+            return;
+        }
+
+        switch (hub.curState)
+        {
+            case GameState.GameState_mainUI:
+                hub.MainMenu.Keys();
+                break;
+            case GameState.GameState_scrollUI:
+                hub.LevelList.Keys(listFocus);
+                break;
+            case GameState.GameState_playUI:
+                hub.Play.Keys();
+                break;
+            case GameState.GameState_resultUI:
+                hub.ResultScreen.Keys();
+                break;
+        }
+    }
+
+    /// <summary>A screen just entered: the level list puts its focus on the highest open level.</summary>
+    private void FollowScreen(UIControl hub)
+    {
+        GameState state = hub.curState;
+        if (state == _lastState)
+        {
+            return;
+        }
+
+        _lastState = state;
+        if (state == GameState.GameState_scrollUI)
+        {
+            hub.LevelList.FocusOnEntry(listFocus);
+        }
+    }
+}

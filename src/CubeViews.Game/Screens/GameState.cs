@@ -1,0 +1,11 @@
+namespace CubeViews.Game.Screens;
+
+/// <summary>The screen the hub shows.</summary>
+public enum GameState
+{
+    GameState_initsdk = 0,
+    GameState_mainUI = 1,
+    GameState_scrollUI = 2,
+    GameState_playUI = 3,
+    GameState_resultUI = 4,
+}

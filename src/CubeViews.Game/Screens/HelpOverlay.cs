@@ -1,0 +1,58 @@
+using CubeViews.Game.Session;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The help overlay over the play screen, with the picture of the current mode. It opens from the help
+/// button, by itself at the very first level, and closes only from its own button (or Esc, Enter) and at
+/// the end of start-up. While it is open it takes every key.
+/// </summary>
+internal sealed class HelpOverlay
+{
+    private readonly UIControl _hub;
+
+    public HelpOverlay(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    /// <summary>True while the overlay is open.</summary>
+    public bool IsShown => _hub.helpObj != null && _hub.helpObj.ActiveSelf;
+
+    /// <summary>The help button: the overlay opens, then the click sounds.</summary>
+    public void Open()
+    {
+        Show();
+        _hub.Click();
+    }
+
+    /// <summary>The overlay's button: the click sounds, then the overlay closes.</summary>
+    public void Close()
+    {
+        _hub.Click();
+        Hide();
+    }
+
+    /// <summary>Opens without a sound, showing the current mode's picture.</summary>
+    public void Show()
+    {
+        _hub.helpObj?.SetActive(true);
+        bool two = _hub.curGameMode == GameMode.GameMode_002;
+        _hub.helpImg_002?.SetActive(two);
+        _hub.helpImg_001?.SetActive(!two);
+    }
+
+    /// <summary>Closes without a sound; the pictures stay as they are.</summary>
+    public void Hide() => _hub.helpObj?.SetActive(false);
+
+    /// <summary>Esc or Enter closes it; every other key does nothing.</summary>
+    public void Keys()
+    {
+        if (Keyboard.Pressed("Escape") || Keyboard.Pressed("Enter"))
+        {
+            _hub.HelpCloseClick();
+        }
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using System.Text.Json;
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>The hub's part of the automation "state" answer.</summary>
+public static class HubState
+{
+    public static void Write(Utf8JsonWriter w, UIControl? hub)
+    {
+        if (hub == null)
+        {
+            return;
+        }
+
+        w.WriteString("state", hub.curState.ToString());
+        w.WriteString("mode", hub.curGameMode.ToString());
+        w.WriteNumber("level", hub.curPassId);
+        w.WriteBoolean("help", hub.IsHelpShown);
+        w.WriteBoolean("next", hub.nextButton != null && hub.nextButton.GameObject.ActiveInHierarchy);
+        w.WriteBoolean("commit", hub.commitBtn != null && hub.commitBtn.Interactable);
+        w.WriteStartObject("progress");
+        w.WriteNumber("mode001", hub.gameData?.GetSavePassId(GameMode.GameMode_001) ?? 1);
+        w.WriteNumber("mode002", hub.gameData?.GetSavePassId(GameMode.GameMode_002) ?? 1);
+        w.WriteEndObject();
+        WriteSolved(w, hub.gameData);
+        WriteResult(w, hub.Result);
+        GridCells? grid = hub.gridCells;
+        if (grid != null)
+        {
+            WriteCubes(w, grid.Figure);
+            w.WriteNumber("rotation", Math.Round(Turn(grid.GameObject.LocalRotation), 3));
+            WriteCamera(w, grid.figureCamera);
+            w.WriteStartObject("axis");
+            WriteAxis(w, "x", grid.axisX);
+            WriteAxis(w, "y", grid.axisY);
+            WriteAxis(w, "z", grid.axisZ);
+            w.WriteEndObject();
+        }
+
+        if (hub.leftTouchCellArr.Length == 36 && hub.leftTouchCellArr[0, 0] != null)
+        {
+            WriteGrid(w, "left", hub.LeftView);
+            WriteGrid(w, "right", hub.RightView);
+        }
+        else
+        {
+            // The view grids are made when start-up ends; until then there are none.
+            w.WriteNull("left");
+            w.WriteNull("right");
+        }
+
+        WriteOwn(w, hub);
+    }
+
+    /// <summary>"solved": the won levels of each mode, with or without help, ascending.</summary>
+    private static void WriteSolved(Utf8JsonWriter w, GameData? data)
+    {
+        w.WriteStartObject("solved");
+        foreach ((string name, GameMode mode) in new[] { ("mode001", GameMode.GameMode_001), ("mode002", GameMode.GameMode_002) })
+        {
+            w.WriteStartArray(name);
+            for (int pass = 1; data != null && pass <= ProjektMetrics.GetTotalPassSize(mode); pass++)
+            {
+                if (data.IsSolved(mode, pass))
+                {
+                    w.WriteNumberValue(pass);
+                }
+            }
+
+            w.WriteEndArray();
+        }
+
+        w.WriteEndObject();
+    }
+
+    /// <summary>"result": how the level on the result screen went, seconds to the millisecond; null elsewhere.</summary>
+    private static void WriteResult(Utf8JsonWriter w, LevelResult? result)
+    {
+        if (result is not { } r)
+        {
+            w.WriteNull("result");
+            return;
+        }
+
+        w.WriteStartObject("result");
+        w.WriteNumber("seconds", r.Milliseconds / 1000.0);
+        if (r.HasBest)
+        {
+            w.WriteNumber("best", r.BestMilliseconds / 1000.0);
+        }
+        else
+        {
+            w.WriteNull("best");
+        }
+
+        w.WriteBoolean("newBest", r.NewBest);
+        w.WriteBoolean("helped", r.Helped);
+        w.WriteEndObject();
+    }
+
+    /// <summary>"own": in the 2-star mode the built figure's front and side views, in the form of "left" and "right"; null otherwise.</summary>
+    private static void WriteOwn(Utf8JsonWriter w, UIControl hub)
+    {
+        if (hub.curGameMode != GameMode.GameMode_002 || hub.gridCells == null)
+        {
+            w.WriteNull("own");
+            return;
+        }
+
+        w.WriteStartObject("own");
+        foreach ((string name, bool left) in new[] { ("left", true), ("right", false) })
+        {
+            w.WriteStartArray(name);
+            foreach (string row in hub.OwnView(left).ToRows())
+            {
+                w.WriteStringValue(row);
+            }
+
+            w.WriteEndArray();
+        }
+
+        w.WriteEndObject();
+    }
+
+    /// <summary>The figure's turn about the vertical axis in degrees, 0 to 360 (a drag right turns it positively).</summary>
+    public static float Turn(Quaternion q)
+    {
+        Vector3 x = Vector3.Transform(Vector3.UnitX, q);
+        float deg = MathF.Atan2(-x.Z, x.X) * MathUtil.Rad2Deg;
+        return MathUtil.Normalize(deg);
+    }
+
+    /// <summary>
+    /// "tilt", the view's elevation in degrees, and "camera": eye and target in the figure's grid frame
+    /// (cube (x, y, z) fills [x, x+1] × [y, y+1] × [z, z+1]) and the vertical field of view.
+    /// </summary>
+    private static void WriteCamera(Utf8JsonWriter w, FigureCamera? view)
+    {
+        Camera? camera = view?.Camera;
+        if (view == null || camera == null)
+        {
+            return;
+        }
+
+        w.WriteNumber("tilt", Math.Round(view.Tilt, 3));
+        w.WriteStartObject("camera");
+        WritePoint(w, "eye", view.ToGridFrame(camera.Position));
+        WritePoint(w, "target", view.ToGridFrame(camera.Target));
+        w.WriteNumber("fovy", Math.Round(camera.FieldOfView, 3));
+        w.WriteEndObject();
+    }
+
+    private static void WritePoint(Utf8JsonWriter w, string name, Vector3 p)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(Math.Round(p.X, 4));
+        w.WriteNumberValue(Math.Round(p.Y, 4));
+        w.WriteNumberValue(Math.Round(p.Z, 4));
+        w.WriteEndArray();
+    }
+
+    /// <summary>The cube set as "cubes": [[x,y,z],…] sorted, y the height.</summary>
+    public static void WriteCubes(Utf8JsonWriter w, Figure figure)
+    {
+        w.WriteStartArray("cubes");
+        foreach (Position c in figure)
+        {
+            w.WriteStartArray();
+            w.WriteNumberValue(c.X);
+            w.WriteNumberValue(c.Y);
+            w.WriteNumberValue(c.Z);
+            w.WriteEndArray();
+        }
+
+        w.WriteEndArray();
+    }
+
+    private static void WriteAxis(Utf8JsonWriter w, string name, Axis? axis)
+    {
+        w.WriteStartArray(name);
+        if (axis != null)
+        {
+            // Indexed by the grid index each cell stands for.
+            var byIndex = new bool[6];
+            foreach (AxisCell cell in axis.axicCellArr)
+            {
+                byIndex[cell.Index] = cell.IsSelected;
+            }
+
+            foreach (bool b in byIndex)
+            {
+                w.WriteBooleanValue(b);
+            }
+        }
+
+        w.WriteEndArray();
+    }
+
+    private static void WriteGrid(Utf8JsonWriter w, string name, View grid)
+    {
+        w.WriteStartArray(name);
+        Span<char> row = stackalloc char[6];
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                row[c] = grid.IsMarked(r, c) ? '#' : '.';
+            }
+
+            w.WriteStringValue(row);
+        }
+
+        w.WriteEndArray();
+    }
+}

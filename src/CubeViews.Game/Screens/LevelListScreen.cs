@@ -1,0 +1,221 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The level list: one set of numbered buttons for both modes (open ones black, locked ones gray, won ones
+/// marked), refreshed on every entry and after an unlock, scrolled to the progress on the first entry after
+/// a mode was chosen; its title names the mode and the won count. The keys move a focus frame over the
+/// buttons.
+/// </summary>
+internal sealed class LevelListScreen
+{
+    private const int Columns = 4;
+    private const float FocusMargin = 24;
+
+    private readonly UIControl _hub;
+    private int _focus = 1;
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    public LevelListScreen(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    /// <summary>One set of level buttons serves both modes: as many as the larger total.</summary>
+    public static int ButtonCount =>
+        Math.Max(ProjektMetrics.GetTotalPassSize(GameMode.GameMode_001), ProjektMetrics.GetTotalPassSize(GameMode.GameMode_002));
+
+    /// <summary>The level the focus frame is on.</summary>
+    public int FocusedLevel => _focus;
+
+    /// <summary>Entering the list refreshes it, scrolled to the progress when a mode was just chosen.</summary>
+    public void Enter()
+    {
+        UIControl hub = _hub;
+        hub.ShowPanels(main: false, list: true, play: false, result: false, cubes: false);
+        Refresh(hub.isScroviewChangePos);
+        hub.isScroviewChangePos = false;
+        hub.SetHelpButton(false);
+    }
+
+    /// <summary>To the list with a click.</summary>
+    public void Open()
+    {
+        _hub.Click();
+        _hub.SetGameState(GameState.GameState_scrollUI);
+    }
+
+    /// <summary>Makes the buttons, once, at the end of start-up.</summary>
+    public void Build()
+    {
+        for (int n = 1; n <= ButtonCount; n++)
+        {
+            Passcell cell = MakeButton();
+            SetButtonState(cell, n);
+            _hub.passCellList.Add(cell);
+        }
+    }
+
+    public Passcell MakeButton()
+    {
+        Passcell cell = _hub.scrollCellPerfab!.Instantiate(_hub.passScroll!.Content!.GameObject, worldPositionStays: true);
+        cell.GameObject.LocalScale = Vector3.One;
+        cell.uiControl = _hub;
+        return cell;
+    }
+
+    /// <summary>A level button's lock, and its mark when the level is won (alone or with help).</summary>
+    public void SetButtonState(Passcell cell, int passId)
+    {
+        cell.SetPassCellInfo(passId, _hub.GetCompletePoints() >= passId);
+        int solved = _hub.gameData?.GetSolvedState(_hub.curGameMode, passId) ?? 0;
+        cell.SetSolved(solved > 0, solved == GameData.SolvedWithHelp);
+    }
+
+    /// <summary>Every button for the current mode (those past its total hidden), the title, and the scroll when asked.</summary>
+    public void Refresh(bool isChangePos)
+    {
+        List<Passcell> cells = _hub.passCellList;
+        int total = ProjektMetrics.GetTotalPassSize(_hub.curGameMode);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            int n = i + 1;
+            SetButtonState(cells[i], n);
+            cells[i].GameObject.SetActive(n <= total);
+        }
+
+        UpdateTitle();
+        if (isChangePos)
+        {
+            ScrollTo(_hub.gameData!.GetSavePassId(_hub.curGameMode));
+        }
+    }
+
+    /// <summary>Scrolls the list so that the row of a level comes into view.</summary>
+    public Vector2 ScrollTo(int passId)
+    {
+        int r = (passId / 4) - 1;
+        int a = (int)((r + 0.5f) * 180f);
+        float y = (float)((40 * r) + a) - (0.5f * _hub.Context.Screen.Height);
+        if (y < 0)
+        {
+            y = 0;
+        }
+
+        RectTransform? content = _hub.passScroll?.Content;
+        if (content != null)
+        {
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
+        }
+
+        return Vector2.Zero;
+    }
+
+    /// <summary>The title: the mode and how many of its levels are won.</summary>
+    private void UpdateTitle()
+    {
+        UIControl hub = _hub;
+        if (hub.listTitle != null && hub.gameData != null)
+        {
+            hub.listTitle.Value = LgManager.Format(hub.Language, 
+                LgManager.ListTitleFormat, LgManager.ModeName(hub.Language, hub.curGameMode), hub.gameData.GetSolvedCount(hub.curGameMode), ProjektMetrics.GetTotalPassSize(hub.curGameMode));
+        }
+    }
+
+    /// <summary>On entering the list the focus goes to the highest open level; the list does not move.</summary>
+    public void FocusOnEntry(GameObject? frame)
+    {
+        int total = ProjektMetrics.GetTotalPassSize(_hub.curGameMode);
+        Focus(frame, Math.Clamp(_hub.GetCompletePoints(), 1, total));
+    }
+
+    /// <summary>Esc back to the menu, Enter opens the focused level, M the sound, the arrows move the focus.</summary>
+    public void Keys(GameObject? frame)
+    {
+        if (Keyboard.Pressed("Escape"))
+        {
+            _hub.BackMainUIClick();
+            return;
+        }
+
+        if (Keyboard.Pressed("Enter"))
+        {
+            Passcell? cell = LevelButton(_focus);
+            Button? button = cell?.GetComponent<Button>();
+            if (button != null)
+            {
+                button.Click();
+            }
+            else
+            {
+                cell?.ClickEvent();
+            }
+
+            return;
+        }
+
+        if (Keyboard.Pressed("M"))
+        {
+            _hub.SoundClick();
+        }
+
+        int move = (Keyboard.Pressed("Right") ? 1 : 0) - (Keyboard.Pressed("Left") ? 1 : 0)
+            + (Keyboard.Pressed("Down") ? Columns : 0) - (Keyboard.Pressed("Up") ? Columns : 0);
+        if (move != 0)
+        {
+            int total = ProjektMetrics.GetTotalPassSize(_hub.curGameMode);
+            int to = Math.Clamp(_focus + move, 1, total);
+            if (to != _focus)
+            {
+                Focus(frame, to);
+                ScrollIntoView();
+            }
+        }
+    }
+
+    private void Focus(GameObject? frame, int level)
+    {
+        _focus = level;
+        Passcell? cell = LevelButton(level);
+        if (frame == null || cell == null)
+        {
+            return;
+        }
+
+        frame.SetParent(cell.GameObject, worldPositionStays: false);
+        frame.LocalPosition = Vector3.Zero;
+        frame.SetActive(true);
+    }
+
+    /// <summary>Scrolls the list just enough that the focused button lies inside the view.</summary>
+    private void ScrollIntoView()
+    {
+        ScrollRect? scroll = _hub.passScroll;
+        RectTransform? rect = LevelButton(_focus)?.GetComponent<RectTransform>();
+        if (scroll == null || rect == null)
+        {
+            return;
+        }
+
+        RectF view = scroll.Viewport.ScreenRect;
+        RectF button = rect.ScreenRect;
+        if (button.Top + FocusMargin > view.Top)
+        {
+            scroll.ScrollBy(view.Top - (button.Top + FocusMargin));
+        }
+        else if (button.Y - FocusMargin < view.Y)
+        {
+            scroll.ScrollBy(view.Y - (button.Y - FocusMargin));
+        }
+    }
+
+    private Passcell? LevelButton(int level) =>
+        level >= 1 && level <= _hub.passCellList.Count ? _hub.passCellList[level - 1] : null;
+}

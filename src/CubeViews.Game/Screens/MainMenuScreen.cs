@@ -1,0 +1,198 @@
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The main menu: the two mode buttons with their counts of won levels (the 2-star one locked with its hint
+/// until ten 1-star levels are open), the sound switch, the language switch, quitting and the
+/// cross-promotion node.
+/// </summary>
+internal sealed class MainMenuScreen
+{
+    /// <summary>The lock hint of the 2-star button; {0} is the number of 1-star levels to finish.</summary>
+    public const string LockHint = "完成1星难度前{0}关即可解锁2星难度";
+
+    private readonly UIControl _hub;
+
+    public MainMenuScreen(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    /// <summary>Entering the menu: the ad façade is set up once per run and made ready, then the menu is shown.</summary>
+    public void Enter()
+    {
+        UIControl hub = _hub;
+        if (!hub.isInitads)
+        {
+            hub.isInitads = true;
+            _hub.adsManager?.BeginInitSDK();
+        }
+
+        _hub.adsManager?.Ready();
+        hub.ShowPanels(main: true, list: false, play: false, result: false, cubes: false);
+        UpdateMode002Button();
+        UpdateCounts();
+        hub.SetHelpButton(false);
+    }
+
+    /// <summary>The mode choice (0 the 1-star mode, 1 the 2-star mode), then the level list, scrolled to the progress.</summary>
+    public void BeginGame(int type)
+    {
+        UIControl hub = _hub;
+        _hub.adsManager?.Ready();
+        _hub.Click();
+        hub.curGameMode = (GameMode)type;
+        hub.isScroviewChangePos = true;
+        if (hub.curGameMode == GameMode.GameMode_002)
+        {
+            hub.Play002.ShowBuildButtons(true);
+        }
+        else if (hub.curGameMode == GameMode.GameMode_001)
+        {
+            hub.Play002.ShowBuildButtons(false);
+        }
+
+        hub.gridCells?.UpdateModeData(hub.curGameMode);
+        hub.SetGameState(GameState.GameState_scrollUI);
+    }
+
+    /// <summary>Back to the menu with a click.</summary>
+    public void Back()
+    {
+        _hub.Click();
+        _hub.SetGameState(GameState.GameState_mainUI);
+    }
+
+    /// <summary>The sound switch: the click sounds under the old setting, then the setting turns over.</summary>
+    public void SoundClick()
+    {
+        GameData data = _hub.gameData!;
+        _hub.Click();
+        data.SetSoundState(data.GetSoundState() == 0 ? 1 : 0);
+        UpdateSoundButton();
+    }
+
+    /// <summary>The sound button's picture and the sound itself follow the stored setting.</summary>
+    public void UpdateSoundButton()
+    {
+        int s = _hub.gameData!.GetSoundState();
+        Image? image = _hub.soundBtn?.GetComponent<Image>();
+        if (image != null)
+        {
+            image.Sprite = _hub.Context.Resources.LoadSprite(s != 0 ? "newui/sound_on" : "newui/sound_off");
+        }
+
+        if (_hub.musicManager != null)
+        {
+            _hub.musicManager.IsPlaySound = s != 0;
+        }
+    }
+
+    /// <summary>The 2-star button opens once the 1-star progress passes 9; until then it shows its lock hint.</summary>
+    public void UpdateMode002Button()
+    {
+        Button? modeBtn002 = _hub.modeBtn002;
+        GameData? data = _hub.gameData;
+        if (modeBtn002 == null || data == null)
+        {
+            return;
+        }
+
+        int p = data.GetSavePassId(GameMode.GameMode_001);
+        GameObject? hint = modeBtn002.GameObject.Find("Text");
+        if (p > 9)
+        {
+            modeBtn002.Interactable = true;
+            hint?.SetActive(false);
+        }
+        else
+        {
+            modeBtn002.Interactable = false;
+            Text? text = hint?.GetComponent<Text>();
+            if (text != null)
+            {
+                text.Value = _hub.Language.Format(LockHint, 10);
+            }
+
+            hint?.SetActive(true);
+        }
+    }
+
+    /// <summary>The counts of won levels under the mode buttons; the 2-star count gives way to its lock hint.</summary>
+    public void UpdateCounts()
+    {
+        if (_hub.gameData == null)
+        {
+            return;
+        }
+
+        SetCount(_hub.countText001, GameMode.GameMode_001, shown: true);
+        SetCount(_hub.countText002, GameMode.GameMode_002, shown: _hub.modeBtn002 == null || _hub.modeBtn002.Interactable);
+    }
+
+    private void SetCount(Text? text, GameMode mode, bool shown)
+    {
+        if (text == null)
+        {
+            return;
+        }
+
+        text.GameObject.SetActive(shown);
+        if (shown)
+        {
+            text.Value = LgManager.Format(_hub.Language, LgManager.MenuCountFormat, _hub.gameData!.GetSolvedCount(mode), ProjektMetrics.GetTotalPassSize(mode));
+        }
+    }
+
+    /// <summary>The promoted app's store page opens; the node hides.</summary>
+    public void OtherGameClick()
+    {
+        _hub.Context.App.UrlOpener(_hub.AppStorePagePrefix + _hub.targetappid);
+        _hub.othergamenode?.SetActive(false);
+    }
+
+    /// <summary>The quit button and Esc: asks, then quits.</summary>
+    public void QuitClick()
+    {
+        _hub.Click();
+        _hub.Popup.Ask(LgManager.QuitTitle, LgManager.QuitAsk, LgManager.QuitConfirm, () =>
+        {
+            _hub.Context.Log.Info("quit from the main menu");
+            _hub.Context.App.Quit();
+        });
+    }
+
+    /// <summary>1 and 2 choose a mode (2 only while its button is open), M the sound, L the language, Esc asks to quit.</summary>
+    public void Keys()
+    {
+        if (Keyboard.Pressed("1"))
+        {
+            _hub.BeginGame((int)GameMode.GameMode_001);
+        }
+        else if (Keyboard.Pressed("2"))
+        {
+            // The 2-star button stays locked until enough 1-star levels are done.
+            _hub.modeBtn002?.Click();
+        }
+        else if (Keyboard.Pressed("M"))
+        {
+            _hub.SoundClick();
+        }
+        else if (Keyboard.Pressed("L"))
+        {
+            _hub.GetComponent<LanguageSwitch>()?.Toggle();
+        }
+        else if (Keyboard.Pressed("Escape"))
+        {
+            // Asks first: a stray Esc never ends the game.
+            _hub.QuitClick();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text.Json;
+using CubeViews.Engine;
+using CubeViews.Game.Ui;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// One numbered button of the level list: black and clickable when open, gray with a lock when locked, and
+/// marked when its level is won ("solved"), differently when it was won only after seeing the solution
+/// ("helped").
+/// </summary>
+public sealed class Passcell : Component, IAutomationData
+{
+    private static readonly Color OpenColor = new(0, 0, 0, 1);
+    private static readonly Color LockedColor = new(0.5f, 0.5f, 0.5f, 1);
+    private static readonly string[] Labels = Enumerable.Range(0, 113).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    public UIControl? uiControl;
+    public bool isUnLock;
+    public Text? text;
+
+    private GameObject? _lock;
+    private GameObject? _solvedMark;
+    private GameObject? _helpedMark;
+
+    public int PassID { get; private set; }
+
+    /// <summary>The level is won, alone or with help.</summary>
+    public bool IsSolved { get; private set; }
+
+    /// <summary>The level is won, but only ever after its solution was shown.</summary>
+    public bool IsHelped { get; private set; }
+
+    public void SetPassCellInfo(int passId, bool _isUnLock)
+    {
+        PassID = passId;
+        isUnLock = _isUnLock;
+        text ??= GameObject.Find("Text")?.GetComponent<Text>();
+        if (text != null)
+        {
+            text.Value = passId >= 0 && passId < Labels.Length ? Labels[passId] : passId.ToString(CultureInfo.InvariantCulture);
+            text.Color = _isUnLock ? OpenColor : LockedColor;
+        }
+
+        Button? button = GetComponent<Button>();
+        if (button != null)
+        {
+            button.Interactable = _isUnLock;
+        }
+
+        _lock ??= GameObject.Find("lock");
+        SetShown(_lock, !_isUnLock);
+    }
+
+    /// <summary>Shows the won mark: "solved" for a level won alone, "helped" for one won with its solution shown.</summary>
+    public void SetSolved(bool solved, bool helped)
+    {
+        IsSolved = solved;
+        IsHelped = solved && helped;
+        _solvedMark ??= GameObject.Find("solved");
+        _helpedMark ??= GameObject.Find("helped");
+        SetShown(_solvedMark, IsSolved && !IsHelped);
+        SetShown(_helpedMark, IsHelped);
+    }
+
+    private static void SetShown(GameObject? o, bool shown)
+    {
+        if (o != null && o.ActiveSelf != shown)
+        {
+            o.SetActive(shown);
+        }
+    }
+
+    public void ClickEvent()
+    {
+        if (!isUnLock)
+        {
+            return;
+        }
+
+        uiControl?.musicManager?.PlayMusic(SoundType.SoundType_btn);
+        uiControl?.PlayGame(PassID);
+    }
+
+    public bool GetIsUnLock() => isUnLock;
+
+    public void WriteData(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("passId", PassID);
+        writer.WriteBoolean("unlocked", isUnLock);
+        writer.WriteBoolean("solved", IsSolved);
+        writer.WriteBoolean("helped", IsHelped);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The play screen of the 1-star mode: painting the two view grids with one finger and with the keys'
+/// cell cursor (both feed the one stroke controller), the solution as the figure's views, and the hint line
+/// until the first stroke of the run.
+/// </summary>
+internal sealed class Play001Screen
+{
+    /// <summary>The hint line, until the first stroke of the run.</summary>
+    public const string Hint = "拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回";
+
+    private const int GridSize = 6;
+
+    private readonly UIControl _hub;
+    private int _cursorRow;
+    private int _cursorCol;
+    private bool _cursorShown;
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    public Play001Screen(UIControl hub)
+    {
+        _hub = hub;
+        hub.Strokes.Opened += () => HintDone = true;
+    }
+
+    /// <summary>True once the run's first stroke was painted: the hint line is no longer shown.</summary>
+    public bool HintDone { get; private set; }
+
+    /// <summary>The view cell under the keyboard cursor (row 0–5; column 0–5 the left grid, 6–11 the right).</summary>
+    public (int Row, int Col) Cursor => (_cursorRow, _cursorCol);
+
+    public bool CursorShown => _cursorShown;
+
+    private StrokeController Strokes => _hub.Strokes;
+
+    /// <summary>
+    /// Every frame: a lone touch paints. While the help overlay or a pop-up covers the screen nothing is
+    /// painted, nor by a touch that began on one: the touch belongs to the overlay. A touch that began on the 3D scene turns the view and is no
+    /// stroke, even where it wanders onto a grid.
+    /// </summary>
+    public void ReadTouches()
+    {
+        UIControl hub = _hub;
+        if (hub.playUI == null || !hub.playUI.ActiveInHierarchy || hub.curState != GameState.GameState_playUI || hub.curGameMode != GameMode.GameMode_001)
+        {
+            return;
+        }
+
+        if (_hub.Context.Input.TouchCount != 1)
+        {
+            return;
+        }
+
+        Touch touch = _hub.Context.Input.GetTouch(0);
+        if (hub.gridCells != null && hub.gridCells.GameObject.ActiveInHierarchy && hub.gridCells.IsTurningDrag(touch))
+        {
+            return;
+        }
+
+        bool covered = !hub.ScreenOwns(touch) || hub.TopLayer != InputLayer.Screen;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                if (!covered)
+                {
+                    Strokes.FingerAt(touch.Position);
+                }
+
+                _hub.Context.Log.Info("begin");
+                break;
+            case TouchPhase.Moved:
+                if (!covered)
+                {
+                    Strokes.FingerAt(touch.Position);
+                }
+
+                _hub.Context.Log.Info("mkove");
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                Strokes.FingerLifted();
+                break;
+        }
+    }
+
+    /// <summary>The solution: 1 the front view only, 2 the side view only, anything else both.</summary>
+    public void ShowSolution(int type)
+    {
+        _hub.Session.Apply(Move.ShowAnswer(type));
+        _hub.Grids.Draw();
+    }
+
+    /// <summary>
+    /// The arrows move a cursor over both view grids (one row of twelve columns), Space paints the cell under
+    /// it like the first cell of a stroke, and while Space is held every cell the cursor reaches gets the
+    /// same. Releasing Space ends the stroke (<see cref="KeysFrameDone"/>).
+    /// </summary>
+    public void Keys()
+    {
+        int dc = (Keyboard.Pressed("Right") ? 1 : 0) - (Keyboard.Pressed("Left") ? 1 : 0);
+        int dr = (Keyboard.Pressed("Down") ? 1 : 0) - (Keyboard.Pressed("Up") ? 1 : 0);
+        if (dc != 0 || dr != 0)
+        {
+            if (_cursorShown)
+            {
+                _cursorRow = Math.Clamp(_cursorRow + dr, 0, GridSize - 1);
+                _cursorCol = Math.Clamp(_cursorCol + dc, 0, (2 * GridSize) - 1);
+            }
+
+            _cursorShown = true;
+            Strokes.KeysAt(CursorCell());
+        }
+
+        if (Keyboard.Pressed("Space") && Strokes.IsIdle)
+        {
+            TouchCell? cell = CursorCell();
+            if (cell == null)
+            {
+                return;
+            }
+
+            _cursorShown = true;
+            Strokes.KeysDown(cell);
+        }
+    }
+
+    /// <summary>After every frame's keys, on every screen: the keyboard's stroke ends or is dropped.</summary>
+    public void KeysFrameDone() => Strokes.KeysFrameDone(_hub.Context.Input.GetKey("Space"));
+
+    /// <summary>The cursor frame rides on the cursor's cell once the keys have moved it, on this screen only.</summary>
+    public void ShowCursor(GameObject? cellCursor)
+    {
+        if (cellCursor == null)
+        {
+            return;
+        }
+
+        bool shown = _cursorShown && _hub.curGameMode == GameMode.GameMode_001 && _hub.curState == GameState.GameState_playUI;
+        TouchCell? cell = shown ? CursorCell() : null;
+        if (cell != null && cellCursor.Parent != cell.GameObject)
+        {
+            cellCursor.SetParent(cell.GameObject, worldPositionStays: false);
+            cellCursor.LocalPosition = Vector3.Zero;
+        }
+
+        if (cellCursor.ActiveSelf != (cell != null))
+        {
+            cellCursor.SetActive(cell != null);
+        }
+    }
+
+    private TouchCell? CursorCell()
+    {
+        TouchCell[,] grid = _cursorCol < GridSize ? _hub.leftTouchCellArr : _hub.rightTouchCellArr;
+        return grid.Length == GridSize * GridSize ? grid[_cursorRow, _cursorCol % GridSize] : null;
+    }
+}

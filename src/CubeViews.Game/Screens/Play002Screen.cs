@@ -1,0 +1,159 @@
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The play screen of the 2-star mode: the add, remove and commit buttons and their keys, picking selector
+/// cells from the keyboard, the commit button following the win check, each given view cell showing how the
+/// built figure's view stands against it, and the hint line until the first selector cell is picked.
+/// </summary>
+internal sealed class Play002Screen
+{
+    /// <summary>The hint line, until the first selector cell of the run is picked.</summary>
+    public const string Hint = "X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销";
+
+    private static readonly string[] Digits = { "1", "2", "3", "4", "5", "6" };
+    private static readonly Color CommitOnText = new(1, 1, 1, 1);
+    private static readonly Color CommitOffText = new(0.5f, 0.5f, 0.5f, 1);
+
+    private readonly UIControl _hub;
+
+    public Play002Screen(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    /// <summary>True once the run's first selector cell was picked: the hint line is no longer shown.</summary>
+    public bool HintDone { get; private set; }
+
+    /// <summary>Follows the selectors of the 3D scene (the scene's fields are in place by now).</summary>
+    public void Awake()
+    {
+        if (_hub.gridCells != null)
+        {
+            _hub.gridCells.CellSelected += _ => HintDone = true;
+        }
+    }
+
+    /// <summary>The building buttons belong to this mode: shown when it is chosen, hidden when the 1-star mode is.</summary>
+    public void ShowBuildButtons(bool shown)
+    {
+        _hub.addCellBtn?.GameObject.SetActive(shown);
+        _hub.delCellBtn?.GameObject.SetActive(shown);
+        _hub.commitBtn?.GameObject.SetActive(shown);
+    }
+
+    public void Add() => Edit(true);
+
+    public void Remove() => Edit(false);
+
+    private void Edit(bool add)
+    {
+        _hub.Click();
+        GridCells grid = _hub.gridCells!;
+        List<Position> places = grid.SelectedPlaces();
+        _hub.Session.Apply(add ? Move.Add(places) : Move.Remove(places));
+        grid.DrawBuild(places, add);
+        SetCommitState();
+    }
+
+    /// <summary>Commit: the built figure is judged; a match wins as a painted cell of the 1-star mode does.</summary>
+    public void Commit()
+    {
+        _hub.Click();
+        if ((_hub.Session.Apply(Move.Commit) & SessionChange.Won) != 0)
+        {
+            _hub.Win();
+        }
+    }
+
+    /// <summary>The solution: the answer figure of the two given views is built, and the commit button updated.</summary>
+    public void BuildAnswer()
+    {
+        _hub.Session.Apply(Move.ShowAnswer());
+        _hub.gridCells!.AutoGeneralMap(_hub.Grids.Left, _hub.Grids.Right);
+        SetCommitState();
+    }
+
+    /// <summary>
+    /// The commit button is usable exactly while the figure matches both grids (in either mode). In the
+    /// 2-star mode every view cell shows, too, how the built figure's view stands against it.
+    /// </summary>
+    public void SetCommitState()
+    {
+        bool win = _hub.CheckIsWin();
+        bool two = _hub.curGameMode == GameMode.GameMode_002;
+        _hub.Grids.ShowStanding(two, two ? _hub.OwnView(left: true) : View.Empty, two ? _hub.OwnView(left: false) : View.Empty);
+        Button? commitBtn = _hub.commitBtn;
+        if (commitBtn == null)
+        {
+            return;
+        }
+
+        Text? text = commitBtn.GameObject.Find("Text")?.GetComponent<Text>();
+        commitBtn.Interactable = win;
+        if (text != null)
+        {
+            text.Color = win ? CommitOnText : CommitOffText;
+        }
+    }
+
+    /// <summary>Held X, Y or Z with 1–6 picks selector cells; A adds, D removes, Enter commits.</summary>
+    public void Keys()
+    {
+        GridCells? grid = _hub.gridCells;
+        if (grid == null)
+        {
+            return;
+        }
+
+        for (int d = 0; d < Digits.Length; d++)
+        {
+            if (!Keyboard.Pressed(Digits[d]))
+            {
+                continue;
+            }
+
+            // 1–6 stand for grid index 0–5; every held selector letter picks its own cell.
+            SelectIfHeld(Keyboard, grid, "X", grid.axisX, d);
+            SelectIfHeld(Keyboard, grid, "Y", grid.axisY, d);
+            SelectIfHeld(Keyboard, grid, "Z", grid.axisZ, d);
+        }
+
+        if (Keyboard.Pressed("A"))
+        {
+            _hub.addCellBtn?.Click();
+        }
+        else if (Keyboard.Pressed("D"))
+        {
+            _hub.delCellBtn?.Click();
+        }
+        else if (Keyboard.Pressed("Enter"))
+        {
+            // A commit button that is not usable is not pressed by a key either.
+            _hub.commitBtn?.Click();
+        }
+    }
+
+    private static void SelectIfHeld(Keyboard keyboard, GridCells grid, string letter, Axis? axis, int index)
+    {
+        if (axis == null || !keyboard.Held(letter))
+        {
+            return;
+        }
+
+        foreach (AxisCell cell in axis.axicCellArr)
+        {
+            if (cell.Index == index)
+            {
+                grid.SelCellEvent(cell);
+                return;
+            }
+        }
+    }
+}

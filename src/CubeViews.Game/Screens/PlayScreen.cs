@@ -1,0 +1,279 @@
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The play screen, what both modes share: entering a level, restarting it, the play clock, the solution and
+/// the unlock after a question, and the keys of both modes (back, restart, help, sound, turning the view,
+/// undo). The parts of each mode are <see cref="Play001Screen"/> and <see cref="Play002Screen"/>.
+/// </summary>
+internal sealed class PlayScreen
+{
+    /// <summary>Degrees one key press turns the figure or tilts the view, as a drag of that many pixels would.</summary>
+    public const float TurnStep = 15;
+
+    private readonly UIControl _hub;
+    private readonly PlayClock _clock = new();
+    private bool _restarting;
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    public PlayScreen(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    /// <summary>The play time of the level on screen.</summary>
+    public PlayClock Clock => _clock;
+
+    /// <summary>True once the solution was shown in this level (since it was entered from the list or the next button).</summary>
+    public bool AnswerSeen => _hub.Session.AnswerSeen;
+
+    /// <summary>True while a restart of the level on screen is building it again.</summary>
+    public bool IsRestarting => _restarting;
+
+    /// <summary>The clock runs while the play screen is in front: no help, no pop-up, the window not minimised.</summary>
+    private bool ClockShouldRun =>
+        _hub.curState == GameState.GameState_playUI && _hub.playUI != null && _hub.playUI.ActiveInHierarchy && !_hub.IsHelpShown
+        && !_hub.Popup.IsShown && !_hub.Context.App.InBackground;
+
+    /// <summary>
+    /// Entering the screen builds the level: the grids emptied with no stroke open (even when the last one
+    /// won the level mid-stroke), the cube scene shown, the level made, the commit button set, the help shown
+    /// at the very first level until it is won, the clock started (or kept, on a restart).
+    /// </summary>
+    public void Enter()
+    {
+        UIControl hub = _hub;
+        hub.ResultScreen.Forget();
+        _hub.adsManager?.Ready();
+        hub.mainUI?.SetActive(false);
+        hub.passUI?.SetActive(false);
+        hub.playUI?.SetActive(true);
+        hub.gameResultUI?.SetActive(false);
+        hub.Strokes.ForgetFinger();
+        hub.gridCells?.GameObject.SetActive(true);
+        hub.answerBtn?.SetActive(false);
+        hub.StartLevel(hub.curGameMode, hub.curPassId, _restarting);
+        hub.SetCommitState();
+        hub.SetHelpButton(true);
+        if (hub.curGameMode == GameMode.GameMode_001 && hub.gameData!.GetSavePassId(GameMode.GameMode_001) <= 1 && hub.curPassId <= 1)
+        {
+            hub.Help.Show();
+        }
+
+        StartLevelClock(_restarting);
+    }
+
+    /// <summary>Every frame: the clock counts while it should run.</summary>
+    public void SampleClock() => _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
+
+    /// <summary>
+    /// Restart: the level is built again. From the play screen it is one step the history can undo, and the
+    /// level's clock and a shown solution stay with it; from elsewhere it is a fresh start.
+    /// </summary>
+    public void Restart()
+    {
+        _hub.musicManager?.PlayMusic(SoundType.SoundType_refresh);
+        _restarting = _hub.curState == GameState.GameState_playUI;
+        try
+        {
+            _hub.PlayGame(_hub.curPassId);
+        }
+        finally
+        {
+            _restarting = false;
+        }
+    }
+
+    /// <summary>A level entered afresh starts its clock and forgets a shown solution; a restart keeps both.</summary>
+    private void StartLevelClock(bool restart)
+    {
+        if (restart)
+        {
+            _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
+            return;
+        }
+
+        _clock.Start(ClockShouldRun, _hub.Context.Time.Now);
+    }
+
+    /// <summary>The solution: in the 2-star mode the answer figure is built, otherwise the views are shown (1 front only, 2 side only).</summary>
+    public void ShowSolution(int type)
+    {
+        if (_hub.curGameMode == GameMode.GameMode_002)
+        {
+            _hub.AutoGeneralMap();
+            return;
+        }
+
+        _hub.Play001.ShowSolution(type);
+    }
+
+    /// <summary>
+    /// The solution on request: asks once (a level won after it counts as won with help), then requests the
+    /// rewarded ad whose result shows the solution. Once shown in a level, it is shown again without asking.
+    /// </summary>
+    public void AskForAnswer()
+    {
+        _hub.Click();
+        if (AnswerSeen)
+        {
+            RequestAnswer();
+            return;
+        }
+
+        _hub.Popup.Ask(LgManager.AnswerTitle, LgManager.AnswerAsk, LgManager.AnswerConfirm, RequestAnswer);
+    }
+
+    private void RequestAnswer() => _hub.Ads.PlayAds(new PalyAdsInfo { palyAdsCallBack = AnswerAdsCallBack });
+
+    private void AnswerAdsCallBack(PalyAdsInfo info)
+    {
+        if (info.asdState == AdsState.AdsState_playOk)
+        {
+            _hub.ShowProjekt(0);
+        }
+    }
+
+    /// <summary>
+    /// The unlock: asks first, naming the levels it would open, then requests the rewarded ad whose result
+    /// opens them; a toast names the levels now open. With every level open already a toast says so.
+    /// </summary>
+    public void AskForUnlock()
+    {
+        _hub.Click();
+        GameMode mode = _hub.curGameMode;
+        (int first, int last) = ProgressRules.UnlockRange(mode, _hub.gameData!.GetSavePassId(mode));
+        if (first > last)
+        {
+            _hub.logTextUI?.Show(LgManager.UnlockNothing);
+            return;
+        }
+
+        string range = LgManager.LevelRange(_hub.Language, first, last);
+        _hub.Popup.Ask(LgManager.UnlockTitle, LgManager.Format(_hub.Language, LgManager.UnlockAsk, range), LgManager.UnlockConfirm,
+            () => _hub.Ads.PlayAds(new PalyAdsInfo { palyAdsCallBack = UnlockAdsCallBack }));
+    }
+
+    private void UnlockAdsCallBack(PalyAdsInfo info)
+    {
+        if (info.asdState != AdsState.AdsState_playOk)
+        {
+            return;
+        }
+
+        GameMode mode = _hub.curGameMode;
+        GameData data = _hub.gameData!;
+        int before = data.GetSavePassId(mode);
+        (int _, int last) = ProgressRules.UnlockRange(mode, before);
+        data.CompletePoints(mode, last);
+        _hub.UpdateScrollCells(false);
+        int now = data.GetSavePassId(mode);
+        _hub.logTextUI?.Show(now > before ? LgManager.Format(_hub.Language, LgManager.UnlockDone, LgManager.LevelRange(_hub.Language, before + 1, now)) : LgManager.UnlockNothing);
+    }
+
+    /// <summary>Esc back to the list, R restart, H help, M sound, the view keys; then the keys of the mode.</summary>
+    public void Keys()
+    {
+        if (Keyboard.Pressed("Escape"))
+        {
+            _hub.ShowPass();
+            return;
+        }
+
+        if (Keyboard.Pressed("R"))
+        {
+            _hub.ResetPlayUI();
+            return;
+        }
+
+        if (Keyboard.Pressed("H"))
+        {
+            _hub.HelpOpen();
+            return;
+        }
+
+        if (Keyboard.Pressed("M"))
+        {
+            _hub.SoundClick();
+        }
+
+        ViewKeys();
+        if (_hub.curGameMode == GameMode.GameMode_002)
+        {
+            _hub.Play002.Keys();
+        }
+        else if (_hub.curGameMode == GameMode.GameMode_001)
+        {
+            _hub.Play001.Keys();
+        }
+    }
+
+    /// <summary>With Ctrl held: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo.</summary>
+    internal static void UndoKeys(Keyboard keyboard, PlayHistory history)
+    {
+        if (keyboard.Pressed("Y") || (keyboard.Pressed("Z") && keyboard.Held("Shift")))
+        {
+            history.Redo();
+        }
+        else if (keyboard.Pressed("Z"))
+        {
+            history.Undo();
+        }
+    }
+
+    /// <summary>
+    /// Both modes: Q and E turn the figure as a drag to the left or right would, W and S raise and lower
+    /// the look, V brings back the level's starting view; each eases over a few frames. In the 2-star mode
+    /// the arrows do the same (in the 1-star mode they move the cell cursor).
+    /// </summary>
+    private void ViewKeys()
+    {
+        FigureCamera? view = _hub.gridCells?.figureCamera;
+        if (view == null)
+        {
+            return;
+        }
+
+        bool arrows = _hub.curGameMode == GameMode.GameMode_002;
+        float turn = (Keyboard.Pressed("E") || (arrows && Keyboard.Pressed("Right")) ? TurnStep : 0)
+            - (Keyboard.Pressed("Q") || (arrows && Keyboard.Pressed("Left")) ? TurnStep : 0);
+        float tilt = (Keyboard.Pressed("W") || (arrows && Keyboard.Pressed("Up")) ? TurnStep : 0)
+            - (Keyboard.Pressed("S") || (arrows && Keyboard.Pressed("Down")) ? TurnStep : 0);
+        if (Keyboard.Pressed("V"))
+        {
+            view.ResetView();
+        }
+        else if (turn != 0 || tilt != 0)
+        {
+            view.Step(turn, tilt);
+        }
+    }
+
+    /// <summary>The hint line of the mode on screen, shown on the play screen until the mode's first move of the run.</summary>
+    public void ShowHint(Text? hint)
+    {
+        if (hint == null)
+        {
+            return;
+        }
+
+        bool two = _hub.curGameMode == GameMode.GameMode_002;
+        bool shown = _hub.curState == GameState.GameState_playUI && !(two ? _hub.Play002.HintDone : _hub.Play001.HintDone);
+        string text = _hub.Language.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
+        if (shown && !ReferenceEquals(hint.Value, text))
+        {
+            hint.Value = text;
+        }
+
+        if (hint.GameObject.ActiveSelf != shown)
+        {
+            hint.GameObject.SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using CubeViews.Engine;
+using CubeViews.Game.Ui;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The pop-up box as the screens use it: a question with a yes and a no, and the keys while it is shown
+/// (it is modal: it takes every key).
+/// </summary>
+internal sealed class PopupOverlay
+{
+    private readonly UIControl _hub;
+
+    public PopupOverlay(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    /// <summary>True while the pop-up box is shown.</summary>
+    public bool IsShown => _hub.popboxui != null && _hub.popboxui.IsShowIng();
+
+    /// <summary>Asks with a two-button pop-up; on yes, <paramref name="onYes"/>. Without a pop-up box, at once.</summary>
+    public void Ask(string title, string question, string yes, Action onYes)
+    {
+        PopBox? box = _hub.popboxui;
+        if (box == null)
+        {
+            onYes();
+            return;
+        }
+
+        var info = new PopBoxInfo(title) { des = question };
+        info.btnTitle[0] = yes;
+        info.btnTitle[1] = LgManager.GetLgById(1);
+        info.onClickEvent = button =>
+        {
+            if (button == 0)
+            {
+                onYes();
+            }
+
+            return 0;
+        };
+        box.Show(info, 0);
+    }
+
+    /// <summary>1, 2, 3: the first, second or third shown button, as they stand left to right; Enter: the first.</summary>
+    public void Keys()
+    {
+        PopBox? box = _hub.popboxui;
+        int n = Keyboard.Pressed("1") || Keyboard.Pressed("Enter") ? 1 : Keyboard.Pressed("2") ? 2 : Keyboard.Pressed("3") ? 3 : 0;
+        if (box == null || n == 0)
+        {
+            return;
+        }
+
+        int shown = 0;
+        foreach (Button button in box.funcBtn)
+        {
+            if (button != null && button.GameObject.ActiveSelf && ++shown == n)
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+}

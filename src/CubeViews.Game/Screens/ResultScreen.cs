@@ -1,0 +1,145 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The result screen over the play screen: a random tip, the level's time and best with its new-best mark,
+/// the closing word after a mode's last level, and the list and next-level buttons. A win records the
+/// level as won (with help when its solution was shown) and keeps its time.
+/// </summary>
+internal sealed class ResultScreen
+{
+    private readonly UIControl _hub;
+    private LevelResult? _result;
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    public ResultScreen(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    /// <summary>How the level on the result screen went; null on every other screen.</summary>
+    public LevelResult? Result => _hub.curState == GameState.GameState_resultUI ? _result : null;
+
+    /// <summary>Forgets the last result (a level starts, or the screen is shown without a win).</summary>
+    public void Forget() => _result = null;
+
+    public void Enter()
+    {
+        UIControl hub = _hub;
+        hub.ShowPanels(main: false, list: false, play: true, result: true, cubes: true);
+        if (hub.tips != null)
+        {
+            hub.tips.Value = Tips.GetTips(hub.Context, hub.Language);
+        }
+
+        hub.SetHelpButton(false);
+        hub.nextButton?.GameObject.SetActive(hub.HasNextPass);
+        ShowTexts();
+    }
+
+    /// <summary>A win: the level is marked won (with help when its solution was shown) and its time kept.</summary>
+    public void RecordWin()
+    {
+        UIControl hub = _hub;
+        PlayClock clock = hub.Play.Clock;
+        clock.Sample(false, hub.Context.Time.Now);
+        int ms = clock.Milliseconds;
+        bool helped = hub.Play.AnswerSeen;
+        bool newBest = false;
+        if (hub.gameData != null)
+        {
+            hub.gameData.MarkSolved(hub.curGameMode, hub.curPassId, helped);
+            newBest = !helped && hub.gameData.RecordTime(hub.curGameMode, hub.curPassId, ms);
+        }
+
+        _result = new LevelResult(ms, hub.gameData?.GetBestTime(hub.curGameMode, hub.curPassId) ?? 0, newBest, helped);
+    }
+
+    /// <summary>The next level, while there is one; otherwise nothing, not even the click.</summary>
+    public void NextPass()
+    {
+        if (!_hub.HasNextPass)
+        {
+            return;
+        }
+
+        _hub.Click();
+        _hub.PlayGame(_hub.curPassId + 1);
+    }
+
+    /// <summary>The result screen without a win: the time so far is shown, nothing is kept.</summary>
+    public void ShowWithoutWin()
+    {
+        _result = null;
+        _hub.SetGameState(GameState.GameState_resultUI);
+    }
+
+    /// <summary>Enter the next level, Esc the list, M the sound.</summary>
+    public void Keys()
+    {
+        if (Keyboard.Pressed("Escape"))
+        {
+            _hub.ShowPass();
+        }
+        else if (Keyboard.Pressed("Enter"))
+        {
+            _hub.nextButton?.Click();
+        }
+        else if (Keyboard.Pressed("M"))
+        {
+            _hub.SoundClick();
+        }
+    }
+
+    /// <summary>The texts and buttons for <see cref="_result"/>.</summary>
+    private void ShowTexts()
+    {
+        UIControl hub = _hub;
+        GameMode mode = hub.curGameMode;
+        if (_result == null)
+        {
+            // Shown without a win: the time so far, nothing kept.
+            PlayClock clock = hub.Play.Clock;
+            clock.Sample(false, hub.Context.Time.Now);
+            _result = new LevelResult(clock.Milliseconds, hub.gameData?.GetBestTime(mode, hub.curPassId) ?? 0, false, hub.Play.AnswerSeen);
+        }
+
+        LevelResult r = _result.Value;
+        if (hub.resultTime != null)
+        {
+            string time = LgManager.PlayTime(hub.Language, r.Milliseconds);
+            hub.resultTime.Value = r.Helped ? LgManager.Format(hub.Language, LgManager.ResultTimeHelpedFormat, time)
+                : r.HasBest ? LgManager.Format(hub.Language, LgManager.ResultTimeBestFormat, time, LgManager.PlayTime(hub.Language, r.BestMilliseconds))
+                : LgManager.Format(hub.Language, LgManager.ResultTimeFormat, time);
+        }
+
+        hub.resultNewBest?.SetActive(r.NewBest);
+        bool last = !hub.HasNextPass;
+        if (hub.resultClosing != null)
+        {
+            hub.resultClosing.GameObject.SetActive(last);
+            if (last)
+            {
+                int total = ProjektMetrics.GetTotalPassSize(mode);
+                int left = total - (hub.gameData?.GetSolvedCount(mode) ?? 0);
+                hub.resultClosing.Value = left <= 0
+                    ? LgManager.Format(hub.Language, LgManager.ClosingAllSolved, LgManager.ModeName(hub.Language, mode), total)
+                    : LgManager.Format(hub.Language, LgManager.ClosingSomeLeft, LgManager.ModeName(hub.Language, mode), left);
+            }
+        }
+
+        // With no next level the list button stands alone in the middle.
+        if (hub.resultListBtn != null && hub.nextButton != null)
+        {
+            Vector3 p = hub.resultListBtn.GameObject.LocalPosition;
+            float x = last ? 0 : -hub.nextButton.GameObject.LocalPosition.X;
+            hub.resultListBtn.GameObject.LocalPosition = new Vector3(x, p.Y, p.Z);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using CubeViews.Engine;
+using CubeViews.Game.Startup;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// Start-up as the hub sees it: every game panel hidden while the consent and play-time flow runs, and the
+/// consent panel's keys (Space ticks the check box, Enter agrees while it is ticked).
+/// </summary>
+internal sealed class StartupScreen
+{
+    private readonly UIControl _hub;
+
+    public StartupScreen(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    public void Enter()
+    {
+        _hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
+        _hub.UpdateMode002Btn();
+        _hub.SetHelpButton(false);
+        _hub.initsdkui?.Show();
+    }
+
+    public void Keys()
+    {
+        InitSDKUI? startup = _hub.initsdkui;
+        if (startup?.yonghuxieyinode == null || !startup.yonghuxieyinode.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Toggle? box = startup.agreetog;
+        if (Keyboard.Pressed("Space") && box != null && box.Interactable && box.GameObject.ActiveInHierarchy)
+        {
+            box.IsOn = !box.IsOn;
+        }
+        else if (Keyboard.Pressed("Enter"))
+        {
+            startup.agreebtn?.Click();
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Text.Json;
+using CubeViews.Engine;
+using CubeViews.Game.Session;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// One cell of a view grid on the play screen: marked (its "Image" shown) or not. A cell of the view grids
+/// shows the grid's value for its place; reading or writing <see cref="IsSelected"/> goes to that value. In
+/// the 2-star mode, where the grids are given, the cell shows instead how the built figure's view stands
+/// against it: "Image" when wanted and built, "missing" when wanted but not built, "extra" when built but
+/// not wanted.
+/// </summary>
+public sealed class TouchCell : Component, IAutomationData
+{
+    private bool _shown;
+    private bool _marksShown;
+    private ViewMark _mark;
+    private GameObject? _image;
+    private GameObject? _missing;
+    private GameObject? _extra;
+    private ViewGrids? _grids;
+    private bool _right;
+
+    public UIControl? uiControl;
+
+    public int Row { get; private set; }
+
+    public int Col { get; private set; }
+
+    public bool IsSelected
+    {
+        get => _grids != null ? _grids.IsMarked(_right, Row, Col) : _shown;
+        set
+        {
+            if (_grids != null)
+            {
+                _grids.Mark(_right, Row, Col, value);
+            }
+            else
+            {
+                Show(value);
+            }
+        }
+    }
+
+    /// <summary>The view grids this cell is a place of; null for a cell of no grid.</summary>
+    internal ViewGrids? Grids => _grids;
+
+    /// <summary>True for a cell of the right grid (the side view).</summary>
+    internal bool IsRight => _right;
+
+    /// <summary>Whether the mark is shown now.</summary>
+    internal bool Shown => _shown;
+
+    /// <summary>True while the cell shows its standing against the built figure (the 2-star mode).</summary>
+    public bool MarksShown => _marksShown;
+
+    /// <summary>The standing shown; <see cref="ViewMark.None"/> while <see cref="MarksShown"/> is false.</summary>
+    public ViewMark Mark => _mark;
+
+    public void SetPosInfo(int r, int c)
+    {
+        Row = r;
+        Col = c;
+    }
+
+    /// <summary>Makes this cell the place [row, col] of one of the view grids (right: the side view).</summary>
+    internal void Attach(ViewGrids grids, UIControl hub, bool right, int r, int c)
+    {
+        SetPosInfo(r, c);
+        uiControl = hub;
+        _grids = grids;
+        _right = right;
+    }
+
+    /// <summary>Shows or hides the mark.</summary>
+    internal void Show(bool marked)
+    {
+        _shown = marked;
+        Refresh();
+    }
+
+    /// <summary>Shows how the built figure stands against this cell.</summary>
+    public void ShowMark(ViewMark mark)
+    {
+        if (_marksShown && _mark == mark)
+        {
+            return;
+        }
+
+        _marksShown = true;
+        _mark = mark;
+        Refresh();
+    }
+
+    /// <summary>Back to the plain look: marked or not.</summary>
+    public void HideMark()
+    {
+        if (!_marksShown)
+        {
+            return;
+        }
+
+        _marksShown = false;
+        _mark = ViewMark.None;
+        Refresh();
+    }
+
+    public void TouchCellEvent2(bool isSel)
+    {
+        IsSelected = isSel;
+        uiControl?.TouchCellTouchEvent();
+    }
+
+    public void TouchCellEvent() => TouchCellEvent2(!IsSelected);
+
+    public void WriteData(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("row", Row);
+        writer.WriteNumber("col", Col);
+        writer.WriteBoolean("selected", IsSelected);
+        if (uiControl != null && uiControl.curGameMode == GameMode.GameMode_002)
+        {
+            writer.WriteString("mark", _mark switch
+            {
+                ViewMark.Match => "match",
+                ViewMark.Missing => "missing",
+                ViewMark.Extra => "extra",
+                _ => "none",
+            });
+        }
+    }
+
+    private void Refresh()
+    {
+        _image ??= GameObject.Find("Image");
+        _missing ??= GameObject.Find("missing");
+        _extra ??= GameObject.Find("extra");
+        SetShown(_image, _marksShown ? _mark == ViewMark.Match : _shown);
+        SetShown(_missing, _marksShown && _mark == ViewMark.Missing);
+        SetShown(_extra, _marksShown && _mark == ViewMark.Extra);
+    }
+
+    private static void SetShown(GameObject? o, bool shown)
+    {
+        if (o != null && o.ActiveSelf != shown)
+        {
+            o.SetActive(shown);
+        }
+    }
+}

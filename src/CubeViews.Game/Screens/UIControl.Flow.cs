@@ -1,0 +1,237 @@
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Screens;
+
+public sealed partial class UIControl
+{
+    /// <summary>The lock hint of the 2-star button; {0} is the number of 1-star levels to finish.</summary>
+    public const string Mode002LockHint = MainMenuScreen.LockHint;
+
+    /// <summary>Levels one unlock opens.</summary>
+    public const int UnlockCount = 20;
+
+    private static readonly string[] LevelLabels001 = LevelLabels(GameMode.GameMode_001);
+    private static readonly string[] LevelLabels002 = LevelLabels(GameMode.GameMode_002);
+    private bool _screensBuilt;
+    private SaveNotice? _saveNotice;
+
+    /// <summary>True once start-up has handed over to the menus.</summary>
+    public bool StartupFinished { get; private set; }
+
+    /// <summary>Where the cross-promotion node sends the player (a build setting; the app id is appended).</summary>
+    public string AppStorePagePrefix { get; set; } = BuildSettings.AppStorePagePrefix;
+
+    public override void Awake()
+    {
+        gameData = GetComponent<GameData>();
+        gameData?.OpenAll();
+        gameData?.RestAll();
+        mainUI = GameObject.Find("Panel_main");
+        passUI = GameObject.Find("Panel_pass");
+        playUI = GameObject.Find("Panel_paly");
+        gameResultUI = GameObject.Find("Panel_result");
+        passScroll = passUI?.Find("Scroll View_list")?.GetComponent<ScrollRect>();
+        logTextUI?.Init();
+        initsdkui?.Hide();
+        popboxui?.Init();
+        leftTouchCell = FindInPlay("left")?.GetComponent<TouchCell>() ?? leftTouchCell;
+        rightTouchCell = FindInPlay("right")?.GetComponent<TouchCell>() ?? rightTouchCell;
+        leftTouchCellArr = new TouchCell[ProjektMetrics.GridMaxRow, ProjektMetrics.GridMaxCol];
+        rightTouchCellArr = new TouchCell[ProjektMetrics.GridMaxRow, ProjektMetrics.GridMaxCol];
+        passCellList = new List<Passcell>();
+        curPassId = 1;
+        Play002.Awake();
+    }
+
+    public override void Start()
+    {
+        if (logTextUI != null)
+        {
+            // A save that fails, and saving that works again, are told on the toast.
+            _saveNotice = new SaveNotice(logTextUI, Language);
+            _saveNotice.Watch(Context.Prefs);
+        }
+
+        SetGameState(GameState.GameState_initsdk);
+    }
+
+    /// <summary>The game ends: the last writes are the store's and the log's business, not the toast's.</summary>
+    public override void OnApplicationQuit() => _saveNotice?.Stop();
+
+    /// <summary>Every frame: the play clock, and the finger painting the view grids (1-star play screen only).</summary>
+    public override void Update()
+    {
+        Play.SampleClock();
+        Play001.ReadTouches();
+    }
+
+    /// <summary>
+    /// Start-up is done: build the grids and the level list (once per run: a later admission by the
+    /// play-time check must not build a second set) and open the main menu.
+    /// </summary>
+    public void FinishInitSdkEvent()
+    {
+        if (!_screensBuilt)
+        {
+            _screensBuilt = true;
+            InitTouchCell();
+            InitScrollUI();
+        }
+
+        StartupFinished = true;
+        SetGameState(GameState.GameState_mainUI);
+        Help.Hide();
+        UpdateSoundBtnState();
+        UpdateMode002Btn();
+        UpdateMenuCounts();
+        othergamenode?.SetActive(false);
+    }
+
+    /// <summary>Starts a level: its label ("5/112"), then the play screen, which builds it.</summary>
+    public void PlayGame(int pass)
+    {
+        curPassId = pass;
+        if (passIdText != null)
+        {
+            passIdText.Value = LevelLabel(curGameMode, pass);
+        }
+
+        SetGameState(GameState.GameState_playUI);
+    }
+
+    /// <summary>
+    /// Sets up the level in the session and draws it: a level entered afresh starts anew, a restart is one
+    /// step of the session; the 3D scene builds the figure's cubes and the grids draw the views.
+    /// </summary>
+    public void StartLevel(GameMode mode, int level, bool restart = false)
+    {
+        if (restart && Session.Mode == mode && Session.Level == level)
+        {
+            Session.Apply(Move.Restart);
+        }
+        else
+        {
+            Session.Start(mode, level);
+        }
+
+        gridCells?.CreateNewData(mode, level);
+        Grids.Draw();
+    }
+
+    /// <summary>The win check (a state put back, say): a won board ends the level.</summary>
+    public void TouchCellTouchEvent()
+    {
+        if (CheckIsWin())
+        {
+            Win();
+        }
+    }
+
+    /// <summary>
+    /// The level is won: the next level opens, this one is marked won and its time kept, all in one write
+    /// of the progress file, and the result shows.
+    /// </summary>
+    internal void Win()
+    {
+        using (Context.Prefs.Batch())
+        {
+            CompletePoints();
+            ResultScreen.RecordWin();
+        }
+
+        SetGameState(GameState.GameState_resultUI);
+    }
+
+    /// <summary>True when both of the session's views equal its figure's front and side views.</summary>
+    internal bool CheckIsWin() => Session.Board.IsWon;
+
+    public void CompletePoints() => gameData!.CompletePoints(curGameMode, ProgressRules.OpenedByWin(curPassId));
+
+    public int GetCompletePoints() => gameData!.GetSavePassId(curGameMode);
+
+    public int GetPlayAdsUnluckNum() => UnlockCount;
+
+    /// <summary>True while the current level is not the last of its mode.</summary>
+    public bool HasNextPass => ProgressRules.HasNext(curGameMode, curPassId);
+
+    /// <summary>Records the state, then lets its screen show itself.</summary>
+    public void SetGameState(GameState state)
+    {
+        curState = state;
+        switch (state)
+        {
+            case GameState.GameState_initsdk:
+                Startup.Enter();
+                break;
+            case GameState.GameState_mainUI:
+                MainMenu.Enter();
+                break;
+            case GameState.GameState_scrollUI:
+                LevelList.Enter();
+                break;
+            case GameState.GameState_playUI:
+                Play.Enter();
+                break;
+            case GameState.GameState_resultUI:
+                ResultScreen.Enter();
+                break;
+        }
+    }
+
+    /// <summary>The four panels and the cube scene, as a screen shows them.</summary>
+    internal void ShowPanels(bool main, bool list, bool play, bool result, bool cubes)
+    {
+        mainUI?.SetActive(main);
+        passUI?.SetActive(list);
+        playUI?.SetActive(play);
+        gameResultUI?.SetActive(result);
+        gridCells?.GameObject.SetActive(cubes);
+    }
+
+    /// <summary>The help button, and with it the solution button: both belong to the play screen alone.</summary>
+    internal void SetHelpButton(bool shown)
+    {
+        helpButton?.GameObject.SetActive(shown);
+        solutionBtn?.GameObject.SetActive(shown);
+    }
+
+    /// <summary>The button click sound.</summary>
+    internal void Click() => musicManager?.PlayMusic(SoundType.SoundType_btn);
+
+    /// <summary>"5/112": the level number, a slash and the mode's total (cached, no allocation per level).</summary>
+    public static string LevelLabel(GameMode mode, int pass)
+    {
+        string[] labels = mode == GameMode.GameMode_001 ? LevelLabels001 : LevelLabels002;
+        return pass >= 1 && pass < labels.Length ? labels[pass] : pass + "/" + ProjektMetrics.GetTotalPassSize(mode);
+    }
+
+    private static string[] LevelLabels(GameMode mode)
+    {
+        int total = ProjektMetrics.GetTotalPassSize(mode);
+        var labels = new string[total + 1];
+        for (int i = 1; i <= total; i++)
+        {
+            labels[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return labels;
+    }
+
+    private GameObject? FindInPlay(string name)
+    {
+        if (playUI == null)
+        {
+            return null;
+        }
+
+        var all = new List<GameObject>();
+        Scene.WalkInto(playUI, activeOnly: false, all);
+        return all.FirstOrDefault(o => o.Name == name);
+    }
+}

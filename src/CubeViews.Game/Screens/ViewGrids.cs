@@ -1,0 +1,210 @@
+using System.Numerics;
+using CubeViews.Engine;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The two view grids of the play screen: the front view on the left, the side view on the right. They draw
+/// the play session's two views; the 72 cells only show them. Built once, at the end of start-up, from the
+/// two cells placed on the play panel; levels repaint them.
+/// </summary>
+public sealed class ViewGrids
+{
+    private readonly UIControl _hub;
+
+    internal ViewGrids(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    /// <summary>What the left grid (the front view) shows: the session's front view.</summary>
+    public View Left => _hub.Session.Board.Left;
+
+    /// <summary>What the right grid (the side view) shows: the session's side view.</summary>
+    public View Right => _hub.Session.Board.Right;
+
+    /// <summary>
+    /// Builds both 6 × 6 grids: the left one grows rightwards and downwards from its top-left scene cell, the
+    /// right one leftwards and downwards from its top-right scene cell; every cell starts unmarked.
+    /// </summary>
+    public void Build()
+    {
+        UIControl hub = _hub;
+        RectTransform rect = hub.leftTouchCell!.GameObject.GetComponent<RectTransform>()!;
+        BuildGrid(hub.leftTouchCell, hub.leftTouchCellPerfab!, hub.leftTouchCellArr, right: false, rect.Width, rect.Height);
+        BuildGrid(hub.rightTouchCell!, hub.rightTouchCellPerfab!, hub.rightTouchCellArr, right: true, rect.Width, rect.Height);
+    }
+
+    /// <summary>
+    /// One grid from its placed corner cell: the top-left one for the left grid, the top-right one for the
+    /// right grid; the other 35 cells are made from the prefab beside and below it.
+    /// </summary>
+    private void BuildGrid(TouchCell corner, Prefab<TouchCell> prefab, TouchCell[,] into, bool right, float w, float h)
+    {
+        int cornerCol = right ? 5 : 0;
+        Vector3 o = corner.GameObject.LocalPosition;
+        for (int r = 0; r < 6; r++)
+        {
+            for (int c = 0; c < 6; c++)
+            {
+                TouchCell cell;
+                if (r == 0 && c == cornerCol)
+                {
+                    cell = corner;
+                }
+                else
+                {
+                    cell = prefab.Instantiate(corner.GameObject.Parent, worldPositionStays: false);
+                    cell.GameObject.LocalPosition = new Vector3(o.X - (cornerCol * w) + (c * w), o.Y - (r * h), o.Z);
+                }
+
+                into[r, c] = cell;
+                Place(cell, right, r, c);
+            }
+        }
+    }
+
+    /// <summary>Takes two ready 6 × 6 grids of cells as the view grids, both empty (a scene without a play panel).</summary>
+    public void Use(TouchCell[,] left, TouchCell[,] right)
+    {
+        _hub.leftTouchCellArr = left;
+        _hub.rightTouchCellArr = right;
+        for (int r = 0; r < left.GetLength(0); r++)
+        {
+            for (int c = 0; c < left.GetLength(1); c++)
+            {
+                Place(left[r, c], right: false, r, c);
+                Place(right[r, c], right: true, r, c);
+            }
+        }
+    }
+
+    private void Place(TouchCell cell, bool right, int r, int c)
+    {
+        cell.Attach(this, _hub, right, r, c);
+        cell.IsSelected = false;
+    }
+
+    /// <summary>Unmarks every cell of one grid, row by row.</summary>
+    public static void Clear(TouchCell[,] touchArr)
+    {
+        for (int r = 0; r < touchArr.GetLength(0); r++)
+        {
+            for (int c = 0; c < touchArr.GetLength(1); c++)
+            {
+                touchArr[r, c].IsSelected = false;
+            }
+        }
+    }
+
+    /// <summary>Draws the session's two views; only the cells that change are touched.</summary>
+    public void Draw()
+    {
+        ShowGrid(_hub.leftTouchCellArr, Left);
+        ShowGrid(_hub.rightTouchCellArr, Right);
+    }
+
+    /// <summary>Puts two views in the session, outside any move (a level's set-up), and draws them.</summary>
+    public void ShowViews(View left, View right)
+    {
+        _hub.Session.SetViews(left, right);
+        Draw();
+    }
+
+    public bool IsMarked(bool right, int r, int c) => (right ? Right : Left).IsMarked(r, c);
+
+    /// <summary>Marks or clears one place of a grid outside any stroke: the session's view changes and the cell shows it.</summary>
+    public void Mark(bool right, int r, int c, bool marked)
+    {
+        _hub.Session.Apply(Move.Set(right, r, c, marked));
+        DrawCell(right, r, c);
+    }
+
+    /// <summary>Draws one cell of a grid as the session's view has it.</summary>
+    public void DrawCell(bool right, int r, int c)
+    {
+        TouchCell[,] grid = right ? _hub.rightTouchCellArr : _hub.leftTouchCellArr;
+        if (r >= 0 && r < grid.GetLength(0) && c >= 0 && c < grid.GetLength(1) && grid[r, c] is { } cell)
+        {
+            bool marked = IsMarked(right, r, c);
+            if (cell.Shown != marked)
+            {
+                cell.Show(marked);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cell under a screen point: the left grid when the point lies left of the screen's middle (cut to
+    /// a whole pixel), else the right one, searched row by row; null when no cell's polygon holds the point.
+    /// </summary>
+    public TouchCell? CellAt(Vector2 position)
+    {
+        TouchCell[,] grid = (int)position.X < _hub.Context.Screen.Width / 2f ? _hub.leftTouchCellArr : _hub.rightTouchCellArr;
+        for (int r = 0; r < grid.GetLength(0); r++)
+        {
+            for (int c = 0; c < grid.GetLength(1); c++)
+            {
+                TouchCell cell = grid[r, c];
+                PolygonCollider2D? poly = cell?.GetComponent<PolygonCollider2D>();
+                if (poly != null && poly.OverlapPoint(position))
+                {
+                    return cell;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Each cell's standing against a built figure's views (<paramref name="shown"/>, the 2-star mode), or the
+    /// plain look (marked or not) when not shown.
+    /// </summary>
+    public void ShowStanding(bool shown, View front, View side)
+    {
+        TouchCell[,] leftArr = _hub.leftTouchCellArr;
+        TouchCell[,] rightArr = _hub.rightTouchCellArr;
+        for (int r = 0; r < leftArr.GetLength(0); r++)
+        {
+            for (int c = 0; c < leftArr.GetLength(1); c++)
+            {
+                ShowStanding(leftArr[r, c], shown, Left.IsMarked(r, c), front.IsMarked(r, c));
+                ShowStanding(rightArr[r, c], shown, Right.IsMarked(r, c), side.IsMarked(r, c));
+            }
+        }
+    }
+
+    private static void ShowStanding(TouchCell? cell, bool shown, bool wanted, bool built)
+    {
+        if (cell == null)
+        {
+            return;
+        }
+
+        if (!shown)
+        {
+            cell.HideMark();
+            return;
+        }
+
+        cell.ShowMark(wanted && built ? ViewMark.Match : wanted ? ViewMark.Missing : built ? ViewMark.Extra : ViewMark.None);
+    }
+
+    private static void ShowGrid(TouchCell[,] grid, View view)
+    {
+        for (int r = 0; r < grid.GetLength(0); r++)
+        {
+            for (int c = 0; c < grid.GetLength(1); c++)
+            {
+                TouchCell cell = grid[r, c];
+                if (cell != null && cell.Shown != view.IsMarked(r, c))
+                {
+                    cell.Show(view.IsMarked(r, c));
+                }
+            }
+        }
+    }
+}

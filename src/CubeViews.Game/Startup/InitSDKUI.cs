@@ -1,0 +1,231 @@
+using System.Globalization;
+using CubeViews.Engine;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Ui;
+
+namespace CubeViews.Game.Startup;
+
+/// <summary>
+/// The start-up flow on the start-up panel: for a Chinese system language, consent to the privacy policy and
+/// the user agreement (asked until given once), then the anti-addiction kit's real-name and play-time check;
+/// the hub is told when the kit admits the player. Every other language goes straight to the hub.
+/// </summary>
+public sealed class InitSDKUI : Component
+{
+    /// <summary>Preference key of the stored consent: 1 once the player agreed.</summary>
+    public const string XieYiKey = "xieyiset";
+
+    /// <summary>The consent panel, a child of the start-up panel.</summary>
+    public GameObject? yonghuxieyinode;
+
+    /// <summary>The consent check box.</summary>
+    public Toggle? agreetog;
+
+    /// <summary>The agree button, usable only while the check box is ticked.</summary>
+    public Button? agreebtn;
+
+    /// <summary>The hub that start-up hands over to, and whose pop-up box tells the check's verdict (given by the scene).</summary>
+    public UIControl? uiControl;
+
+    /// <summary>The play-time check (given by the scene).</summary>
+    public IAntiAddictionKit? kit;
+
+    /// <summary>Who the play-time check is told plays (given by the scene).</summary>
+    public PlayerIdentity? identity;
+
+    public IAntiAddictionKit Kit => kit!;
+
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        GameObject.SetAsLastSibling();
+        yonghuxieyinode?.SetActive(false);
+        if (IsChinese())
+        {
+            YinSiXunWen();
+        }
+        else
+        {
+            SetInitState(InitSdkState.init_finish);
+        }
+    }
+
+    public void Hide() => GameObject.SetActive(false);
+
+    /// <summary>Carries out the entry actions of one step of the flow.</summary>
+    public void SetInitState(InitSdkState s)
+    {
+        switch (s)
+        {
+            case InitSdkState.yinsi_xunwen:
+                yonghuxieyinode?.SetActive(true);
+                if (agreetog != null)
+                {
+                    agreetog.IsOn = false;
+                }
+
+                if (agreebtn != null)
+                {
+                    agreebtn.Interactable = false;
+                }
+
+                break;
+            case InitSdkState.init_fcm:
+                yonghuxieyinode?.SetActive(false);
+                InitFCM();
+                break;
+            case InitSdkState.init_finish:
+                Hide();
+                uiControl!.FinishInitSdkEvent();
+                break;
+        }
+    }
+
+    /// <summary>Chinese and Chinese Simplified; Chinese Traditional is not asked.</summary>
+    public bool IsChinese() =>
+        Context.App.SystemLanguage is AppServices.LanguageChinese or AppServices.LanguageChineseSimplified;
+
+    public void YinSiXunWen()
+    {
+        Context.Log.Info("隐私询问");
+        if (IsNeedYunWenXieXi())
+        {
+            SetInitState(InitSdkState.yinsi_xunwen);
+            return;
+        }
+
+        Context.Log.Info("已经同意了协议");
+        InitFCM();
+    }
+
+    public bool IsNeedYunWenXieXi() => !GetXieYiState();
+
+    public bool GetXieYiState() => Context.Prefs.GetInt(XieYiKey, 0) != 0;
+
+    public void SetXieYiState(bool b) => Context.Prefs.SetInt(XieYiKey, b ? 1 : 0);
+
+    /// <summary>The check box changed: the agree button follows it.</summary>
+    public void AgreeCLick()
+    {
+        if (agreebtn != null)
+        {
+            agreebtn.Interactable = agreetog?.IsOn == true;
+        }
+    }
+
+    public void YinSiZhengCeClick() => Context.App.UrlOpener(BuildSettings.PrivacyPolicyUrl);
+
+    public void YongHuXieyiClick() => Context.App.UrlOpener(BuildSettings.UserAgreementUrl);
+
+    /// <summary>The player's answer on the consent panel: 0 agrees, anything else refuses and quits.</summary>
+    public void XieYiBoxClick(int type)
+    {
+        if (type == 0)
+        {
+            SetXieYiState(true);
+            SetInitState(InitSdkState.init_fcm);
+            return;
+        }
+
+        Context.App.Quit();
+    }
+
+    /// <summary>Configures, initialises and starts the kit for this device's player.</summary>
+    public void InitFCM()
+    {
+        Context.Log.Info("初始化防沉迷");
+        var config = new AntiAddictionConfig(BuildSettings.AntiAddictionGameId)
+        {
+            UseKitLogin = false,
+            ShowSwitchAccount = true,
+        };
+        Kit.Init(config, OnKitResult);
+        Kit.Startup(identity!.PlayerId());
+    }
+
+    /// <summary>A verdict pop-up's button: 1 checks again, 0 quits. The pop-up always closes.</summary>
+    public int AntiAddictionBoxCallback(int type)
+    {
+        switch (type)
+        {
+            case 1:
+                InitFCM();
+                break;
+            case 0:
+                Context.App.Quit();
+                break;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Handles one kit result in the next frame, never inside the kit's own call.</summary>
+    public void AntiAddictionCallBack(int code, string? result)
+    {
+        Context.Scheduler.NextFrame(() => HandleKitResult(code, result ?? ""));
+    }
+
+    public override void OnApplicationQuit()
+    {
+        kit?.Exit();
+        Context.Log.Info("退出游戏 ，退出防沉迷系统");
+    }
+
+    /// <summary>The callback handed to the kit: one log line, then the handling is scheduled.</summary>
+    private void OnKitResult(int code, string? message)
+    {
+        Context.Log.Info(string.Format(CultureInfo.InvariantCulture, "code: {0} error Message: {1}", code, message ?? ""));
+        AntiAddictionCallBack(code, message);
+    }
+
+    /// <summary>The verdicts' messages; {0} is the support contact number.</summary>
+    public const string VerdictA = "实名认证结果显示你当前无法进行游戏！\n（如果反复出现：可联系群主QQ:{0}）";
+
+    public const string VerdictB = "实名认证结果显示你当前游戏时常已经耗尽！\n请明天再来～\n（如果反复出现：可联系群主QQ:{0}）";
+
+    public const string VerdictC = "根据相关规定\n游戏必须要实名认证之后才能进入游戏!\n很抱歉给你造成了困扰！";
+
+    public const string VerdictD = "实名认证初始化异常！\n请退出游戏重新尝试！\n（如果反复出现：可联系群主QQ:{0}）";
+
+    private void HandleKitResult(int code, string message)
+    {
+        Context.Log.Info("实名认证回调 ： code = " + code.ToString(CultureInfo.InvariantCulture));
+        switch (code)
+        {
+            case 500:
+                Kit.EnterGame();
+                LogResult(message, code, "实名认证成功");
+                SetInitState(InitSdkState.init_finish);
+                break;
+            case 1030:
+                ShowVerdict(uiControl!.Language.Format(VerdictA, BuildSettings.SupportContact), "退出游戏", "");
+                break;
+            case 1050:
+                ShowVerdict(uiControl!.Language.Format(VerdictB, BuildSettings.SupportContact), "退出游戏", "");
+                break;
+            case 9002:
+                ShowVerdict(VerdictC, "退出游戏", "实名认证");
+                break;
+            case -999:
+                LogResult(message, code, "实名认证异常");
+                ShowVerdict(uiControl!.Language.Format(VerdictD, BuildSettings.SupportContact), "退出重试", "");
+                break;
+            default:
+                LogResult(message, code, "其他实名认证code");
+                break;
+        }
+    }
+
+    private void LogResult(string message, int code, string remark) =>
+        Context.Log.Info(string.Format(CultureInfo.InvariantCulture, "des:{0} # code={1} (备注:{2})", message, code, remark));
+
+    private void ShowVerdict(string des, string button0, string button1)
+    {
+        var info = new PopBoxInfo("");
+        info.des = des;
+        info.btnTitle[0] = button0;
+        info.btnTitle[1] = button1;
+        info.onClickEvent = AntiAddictionBoxCallback;
+        uiControl!.PopBox.Show(info, 0);
+    }
+}

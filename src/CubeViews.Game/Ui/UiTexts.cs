@@ -1,0 +1,128 @@
+
+namespace CubeViews.Game.Ui;
+
+/// <summary>
+/// Every text the player reads, keyed by its Chinese literal exactly as the game writes it, with its
+/// English form. Format literals keep their holes ({0}) in both. Add a line here with every new text.
+/// </summary>
+public static class UiTexts
+{
+    public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        // ----- main menu -----
+        ["立体视图"] = "Cube Views",
+        ["CubeViews · 训练空间想象力"] = "CubeViews · train your spatial imagination",
+        ["1星难度"] = "1 Star",
+        ["看立体图形，画出正视图和侧视图"] = "Look at the figure, paint its front and side views",
+        ["2星难度"] = "2 Stars",
+        ["看正视图和侧视图，搭出立体图形"] = "Look at the front and side views, build the figure",
+        ["完成1星难度前{0}关即可解锁2星难度"] = "Finish {0} levels of 1 star to unlock 2 stars",
+        ["更多"] = "More",
+        ["已完成 {0}/{1}"] = "{0}/{1} won",
+        ["要退出立体视图吗？\n进度已经保存好了。"] = "Quit Cube Views?\nYour progress is saved.",
+        ["退出"] = "Quit",
+
+        // ----- level list -----
+        ["返回"] = "Back",
+        ["{0} · 已完成 {1}/{2}"] = "{0} · {1}/{2} won",
+
+        // ----- play -----
+        ["关卡"] = "Levels",
+        ["重来"] = "Restart",
+        ["帮助"] = "Help",
+        ["撤销"] = "Undo",
+        ["重做"] = "Redo",
+        ["正视图（从前往后看）"] = "Front view (looking back)",
+        ["侧视图（从右往左看）"] = "Side view (looking left)",
+        ["答案"] = "Answer",
+        ["解锁20关"] = "Unlock 20",
+        ["查看答案"] = "See the answer",
+        ["要看这一关的答案吗？\n看过答案再过关会另作标记，\n也不计最佳用时。"] =
+            "See this level's answer?\nA win after it is marked apart\nand sets no best time.",
+        ["看答案"] = "Show it",
+        ["解锁关卡"] = "Unlock levels",
+        ["要解锁{0}吗？"] = "Unlock {0}?",
+        ["解锁"] = "Unlock",
+        ["已解锁{0}"] = "Unlocked {0}",
+        ["所有关卡都已解锁，没有可以再解锁的了"] = "Every level is open: nothing is left to unlock",
+        ["第 {0}–{1} 关"] = "levels {0}–{1}",
+        ["第 {0} 关"] = "level {0}",
+        ["添加"] = "Add",
+        ["移除"] = "Remove",
+        ["提交"] = "Submit",
+
+        // ----- the floor of the 3D scene, named as the view captions name its sides -----
+        ["前"] = "Front",
+        ["右"] = "Right",
+        ["拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回"] = "Drag to paint, Ctrl+Z undo, H help, Esc back",
+        ["X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销"] = "X/Y/Z+1–6 pick, A add, D remove, Ctrl+Z undo",
+
+        // ----- result -----
+        ["过关！"] = "Level clear!",
+        ["关卡列表"] = "Level list",
+        ["下一关"] = "Next level",
+        ["用时 {0}"] = "Time {0}",
+        ["用时 {0}　·　最佳 {1}"] = "Time {0}  ·  best {1}",
+        ["用时 {0}　·　看过答案，不计最佳"] = "Time {0}  ·  answer seen, no best time",
+        ["新纪录！"] = "New best!",
+        ["{0}的 {1} 关已全部完成，了不起！"] = "All {1} levels of {0} won. Well done!",
+        ["这是{0}的最后一关。\n还有 {1} 关没有完成，回关卡列表看看吧。"] =
+            "This is the last level of {0}.\nLevels still to win: {1}. Have a look at the level list.",
+
+        // ----- help -----
+        ["玩法说明"] = "How to play",
+        ["正视图"] = "Front view",
+        ["侧视图"] = "Side view",
+        ["下方是立体图形。用手指或鼠标在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上拖动可以绕着它从四个斜角去看（左右换角，上下换高低），但不能正对前面或侧面：视图要靠想象，不是照着描。方块可能悬空，也可能藏在别的方块后面。双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
+            "The figure stands below. Paint its front view (seen from the front) on the left grid and its side view (seen from the right) on the right grid; a stroke from an empty cell paints, one from a painted cell erases. Both views right: the level is clear. Drag across the figure to look at it from its four corners, never straight from the front or the side: imagine the views, don't trace them. Cubes may float or hide behind others. A double click brings back the starting view. \"Front\", \"Right\" and the shadows on the floor show where each column stands; the higher a cube, the paler its colour.",
+        ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。用手指或鼠标在图形上左右拖动可以转动它（可以转一整圈），上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
+            "The grids give the front and side views. Pick places on the X, Y and Z rows of marks beside the figure, then press \"Add\" to put cubes there or \"Remove\" to take them away. In the grids solid blue is built, an outline is missing, a red cross is too many. When both views match, \"Submit\" lights up: press it to clear the level. With the mouse or a finger, drag across the figure sideways to turn it all the way round, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
+        ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nQ/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
+            "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nQ/E turn · W/S raise or lower the view · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+        ["键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
+            "Keys: X/Y/Z held + 1–6 marks 0–5 · A add · D remove · Enter submit\n←/→ or Q/E turn · ↑/↓ or W/S raise or lower the view · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+        ["知道了"] = "Got it",
+
+        // ----- start-up: the consent panel -----
+        ["用户协议与隐私政策"] = "User Agreement and Privacy Policy",
+        ["欢迎来到立体视图！开始游戏之前，请仔细阅读《隐私政策》和《用户协议》。\n游戏进度和声音设置只保存在本机。按照国家关于防止未成年人沉迷网络游戏的规定，游戏会把由本设备生成的匿名标识交给防沉迷服务，用于实名认证和游戏时长管理。\n点击“同意并继续”，即表示你已阅读并同意以上两份协议。"] =
+            "Welcome to Cube Views! Before you play, please read the Privacy Policy and the User Agreement carefully.\nYour progress and sound setting are kept on this device only. Under the national rules against minors' addiction to online games, the game gives an anonymous identifier made on this device to the anti-addiction service, for real-name verification and play-time control.\nBy pressing \"Agree and continue\" you confirm that you have read and agree to both.",
+        ["《隐私政策》"] = "Privacy Policy",
+        ["《用户协议》"] = "User Agreement",
+        ["我已阅读并同意《隐私政策》和《用户协议》"] = "I have read and agree to the Privacy Policy and the User Agreement",
+        ["同意并继续"] = "Agree and continue",
+        ["不同意并退出"] = "Disagree and quit",
+
+        // ----- start-up: the play-time check's verdicts; {0} is the support contact number -----
+        ["实名认证结果显示你当前无法进行游戏！\n（如果反复出现：可联系群主QQ:{0}）"] =
+            "Real-name verification says you cannot play at this time!\n(If this keeps happening, contact the group owner on QQ: {0})",
+        ["实名认证结果显示你当前游戏时常已经耗尽！\n请明天再来～\n（如果反复出现：可联系群主QQ:{0}）"] =
+            "Real-name verification says your play time for today is used up!\nPlease come back tomorrow.\n(If this keeps happening, contact the group owner on QQ: {0})",
+        ["根据相关规定\n游戏必须要实名认证之后才能进入游戏!\n很抱歉给你造成了困扰！"] =
+            "Under the rules that apply,\nreal-name verification comes first!\nSorry for the trouble.",
+        ["实名认证初始化异常！\n请退出游戏重新尝试！\n（如果反复出现：可联系群主QQ:{0}）"] =
+            "The real-name check could not start!\nPlease quit the game and try again.\n(If this keeps happening, contact the group owner on QQ: {0})",
+        ["退出游戏"] = "Quit game",
+        ["实名认证"] = "Verify ID",
+        ["退出重试"] = "Quit, retry",
+
+        // ----- pop-up labels and the ad results' toasts -----
+        ["确定"] = "OK",
+        ["取消"] = "Cancel",
+        ["提示"] = "Notice",
+        ["广告加载成功"] = "The ad is ready",
+        ["广告正在努力加载中，请稍后再试..."] = "The ad is still loading, try again in a moment...",
+        ["广告播放失败，请重新重试"] = "The ad could not be played, please try again",
+        ["广告播放异常，请重新重试"] = "The ad stopped unexpectedly, try again",
+
+        // ----- the toasts of saving: it failed (the reason on the second line), it works again -----
+        ["进度无法保存\n{0}"] = "Progress cannot be saved\n{0}",
+        ["进度已能保存"] = "Progress is saved again",
+        ["存档正被另一个程序占用"] = "Another program is holding the save file",
+        ["磁盘已满"] = "The disk is full",
+        ["磁盘只能读取，不能写入"] = "The disk can be read but not written",
+        ["没有写入存档的权限"] = "No permission to write the save file",
+        ["损坏的存档无法移开"] = "A damaged save file cannot be moved aside",
+        ["写入存档时出错"] = "Writing the save file failed",
+    };
+}

@@ -1,9 +1,0 @@
-using CubeViews.Model;
-
-namespace CubeViews.Game;
-
-public sealed partial class GridCells
-{
-    /// <summary>The six row strings that level <paramref name="passId"/> marks: its own, or the fallback's.</summary>
-    internal static IReadOnlyList<string> RowsOf002(int passId) => Array.AsReadOnly(Catalogue002.BuiltIn.Get(passId).RowStrings());
-}

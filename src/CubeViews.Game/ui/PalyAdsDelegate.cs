@@ -1,4 +1,0 @@
-namespace CubeViews.Game;
-
-/// <summary>Receives the result of a rewarded-ad request.</summary>
-public delegate void PalyAdsDelegate(PalyAdsInfo info);
