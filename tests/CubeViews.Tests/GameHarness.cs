@@ -135,7 +135,7 @@ internal sealed class GameHarness : IDisposable
     public void ShowAnswer()
     {
         Hub.AnswerBtnEvent();
-        if (Hub.PopBox.IsShowIng())
+        if (Hub.PopBox.IsShown())
         {
             Hub.PopBox.BtnClickEvent(0);
         }
@@ -145,7 +145,7 @@ internal sealed class GameHarness : IDisposable
     public void Unlock()
     {
         Hub.PlayAdsUnLockCLick();
-        if (Hub.PopBox.IsShowIng())
+        if (Hub.PopBox.IsShown())
         {
             Hub.PopBox.BtnClickEvent(0);
         }

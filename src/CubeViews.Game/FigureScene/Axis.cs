@@ -7,18 +7,18 @@ namespace CubeViews.Game.FigureScene;
 public sealed class Axis : Component
 {
     public Prefab<AxisCell>? axisCellPrefab;
-    public AxisCell[] axicCellArr = Array.Empty<AxisCell>();
+    public AxisCell[] axisCells = Array.Empty<AxisCell>();
     public AxisType axistype;
 
     public void InitAxis(AxisType type)
     {
         axistype = type;
-        axicCellArr = new AxisCell[6];
-        float s = ProjektMetrics.GetGridSize();
+        axisCells = new AxisCell[6];
+        float s = GridMetrics.CubeSize;
         for (int i = 0; i < 6; i++)
         {
             AxisCell cell = axisCellPrefab!.Instantiate(GameObject, worldPositionStays: false);
-            axicCellArr[i] = cell;
+            axisCells[i] = cell;
             cell.index = i;
             cell.axis = this;
             cell.GameObject.LocalPosition = new Vector3((-6 * s / 2) + (s * (i + 0.5f)), 0, 0);
@@ -42,7 +42,7 @@ public sealed class Axis : Component
 
     public void ResetState()
     {
-        foreach (AxisCell cell in axicCellArr)
+        foreach (AxisCell cell in axisCells)
         {
             cell.IsSelected = false;
         }

@@ -17,7 +17,7 @@ public sealed class Cell : Component
         X = x;
         Y = y;
         Z = z;
-        float s = ProjektMetrics.GetGridSize();
+        float s = GridMetrics.CubeSize;
         float o = (s / 2) - (6 * s / 2);
         GameObject.LocalPosition = new Vector3((s * x) + o, (s / 2) + (s * y), (s * z) + o);
         GameObject.LocalScale = new Vector3(s, s, s);

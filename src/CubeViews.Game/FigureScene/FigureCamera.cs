@@ -260,8 +260,8 @@ public sealed class FigureCamera : Component
     /// <summary>Frames what the mode shows: the box and the floor's marks, and in the building mode the selectors.</summary>
     public void UseMode(GameMode mode)
     {
-        float radius = MathF.Sqrt(2) * 3 * ProjektMetrics.GetGridSize();
-        float top = 6 * ProjektMetrics.GetGridSize();
+        float radius = MathF.Sqrt(2) * 3 * GridMetrics.CubeSize;
+        float top = 6 * GridMetrics.CubeSize;
         float bottom = -0.1f;
         Extend(floorMarks, ref radius, ref bottom, ref top);
         if (mode == GameMode.GameMode_002)
@@ -304,7 +304,7 @@ public sealed class FigureCamera : Component
             local = Vector3.Transform(world, inverse);
         }
 
-        float s = ProjektMetrics.GetGridSize();
+        float s = GridMetrics.CubeSize;
         return new Vector3((local.X / s) + 3, local.Y / s, (local.Z / s) + 3);
     }
 
@@ -315,7 +315,7 @@ public sealed class FigureCamera : Component
     public static Vector3 EyeInGridFrame((float Height, float Distance) framing, float azimuth, float tilt)
     {
         Vector3 eye = PoseOf(framing, azimuth, tilt).Eye;
-        float s = ProjektMetrics.GetGridSize();
+        float s = GridMetrics.CubeSize;
         return new Vector3((eye.X / s) + 3, eye.Y / s, (eye.Z / s) + 3);
     }
 

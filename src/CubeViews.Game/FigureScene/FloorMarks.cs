@@ -42,7 +42,7 @@ public sealed class FloorMarks : Component
 
     public override void Awake()
     {
-        float s = ProjektMetrics.GetGridSize();
+        float s = GridMetrics.CubeSize;
         float o = (s / 2) - (3 * s);
         for (int x = 0; x < 6; x++)
         {
@@ -118,7 +118,7 @@ public sealed class FloorMarks : Component
     /// <summary>The words sit just off the floor; in the building mode beyond the selectors that line its edges.</summary>
     public void UseMode(GameMode mode)
     {
-        float edge = 3 * ProjektMetrics.GetGridSize();
+        float edge = 3 * GridMetrics.CubeSize;
         float d = edge + (mode == GameMode.GameMode_002 ? WordGap002 : WordGap001);
         if (front != null)
         {

@@ -9,13 +9,13 @@ public sealed partial class GridCells
     /// Replaces the cube set with the largest figure that fits both view grids: a cube wherever the front
     /// cell and the side cell of its height are both marked.
     /// </summary>
-    public void AutoGeneralMap(TouchCell[,] leftArr, TouchCell[,] rightArr) => AutoGeneralMap(ViewOf(leftArr), ViewOf(rightArr));
+    public void BuildAnswerFigure(TouchCell[,] leftArr, TouchCell[,] rightArr) => BuildAnswerFigure(ViewOf(leftArr), ViewOf(rightArr));
 
     /// <summary>
     /// The answer figure of two views replaces the cube set and the selectors are cleared. Its cubes appear
     /// from the top layer down, each layer by x and then by depth.
     /// </summary>
-    public void AutoGeneralMap(View left, View right)
+    public void BuildAnswerFigure(View left, View right)
     {
         ClearCellList();
         Figure answer = Figure.Answer(left, right);

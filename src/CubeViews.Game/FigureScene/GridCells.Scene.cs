@@ -87,7 +87,7 @@ public sealed partial class GridCells
             FollowTap(touch);
         }
 
-        if (Context.Events.IsPointerOverGameObject(touch.FingerId) || !PosIsVaild(touch.Position))
+        if (Context.Events.IsPointerOverGameObject(touch.FingerId) || !IsInTurningHalf(touch.Position))
         {
             return;
         }
@@ -120,7 +120,7 @@ public sealed partial class GridCells
                     continue;
                 }
 
-                if (PosIsVaild(t.Position) && !Context.Events.IsPointerOverGameObject(t.FingerId))
+                if (IsInTurningHalf(t.Position) && !Context.Events.IsPointerOverGameObject(t.FingerId))
                 {
                     _turningFinger = t.FingerId;
                 }
@@ -170,7 +170,7 @@ public sealed partial class GridCells
 
     internal void InitFloor()
     {
-        float s = ProjektMetrics.GetGridSize();
+        float s = GridMetrics.CubeSize;
         if (floor != null)
         {
             floor.LocalScale = new Vector3(6 * s, 0.1f, 6 * s);
@@ -178,7 +178,7 @@ public sealed partial class GridCells
     }
 
     /// <summary>True in the lower half of the screen, the middle line included.</summary>
-    internal bool PosIsVaild(Vector2 pos) => pos.Y <= 0.5f * Context.Screen.Height;
+    internal bool IsInTurningHalf(Vector2 pos) => pos.Y <= 0.5f * Context.Screen.Height;
 
     /// <summary>
     /// Turns the figure one degree per pixel of horizontal drag, its near side following the finger, and
@@ -266,9 +266,9 @@ public sealed partial class GridCells
     public event Action<AxisCell>? CellSelected;
 
     /// <summary>Appends every combination of a selected X, Z and Y index: X ascending, Z descending, Y ascending.</summary>
-    internal void GetSelPosList(List<MapCellInfo> cellList)
+    internal void GetSelPosList(List<Model.Position> cellList)
     {
-        foreach (AxisCell cx in axisX!.axicCellArr)
+        foreach (AxisCell cx in axisX!.axisCells)
         {
             if (!cx.IsSelected)
             {
@@ -276,7 +276,7 @@ public sealed partial class GridCells
             }
 
             Context.Log.Info("cellX :" + cx.Index.ToString(CultureInfo.InvariantCulture));
-            foreach (AxisCell cz in axisZ!.axicCellArr)
+            foreach (AxisCell cz in axisZ!.axisCells)
             {
                 if (!cz.IsSelected)
                 {
@@ -284,7 +284,7 @@ public sealed partial class GridCells
                 }
 
                 Context.Log.Info("cellZ :" + cz.Index.ToString(CultureInfo.InvariantCulture));
-                foreach (AxisCell cy in axisY!.axicCellArr)
+                foreach (AxisCell cy in axisY!.axisCells)
                 {
                     if (!cy.IsSelected)
                     {
@@ -292,7 +292,7 @@ public sealed partial class GridCells
                     }
 
                     Context.Log.Info("cellY :" + cy.Index.ToString(CultureInfo.InvariantCulture));
-                    cellList.Add(new MapCellInfo(cx.Index, cy.Index, cz.Index));
+                    cellList.Add(new Model.Position(cx.Index, cy.Index, cz.Index));
                 }
             }
         }
@@ -301,9 +301,9 @@ public sealed partial class GridCells
     /// <summary>Every selected combination, in the order an add or remove press takes them (each logged).</summary>
     public List<Model.Position> SelectedPlaces()
     {
-        var list = new List<MapCellInfo>();
+        var list = new List<Model.Position>();
         GetSelPosList(list);
-        return list.ConvertAll(p => new Model.Position(p.X, p.Y, p.Z));
+        return list;
     }
 
     /// <summary>Draws an add (true) or remove press over the given places: a filled one gets a fresh cube.</summary>
@@ -311,7 +311,7 @@ public sealed partial class GridCells
     {
         foreach (Model.Position p in places)
         {
-            DelCell(new MapCellInfo(p.X, p.Y, p.Z));
+            DelCell(p);
             if (add)
             {
                 AddOneCell(p.X, p.Z, p.Y);

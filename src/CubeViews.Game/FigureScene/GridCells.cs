@@ -70,29 +70,6 @@ public sealed partial class GridCells : Component
         }
     }
 
-    internal void PushData(int x, int y, int z) => Push(new BuildStep(Primitive.PushData, x, y, z));
-
-    internal void PushDataX(int xBegin, int xEnd, int y, int z) => Push(new BuildStep(Primitive.PushDataX, xBegin, xEnd, y, z));
-
-    internal void PushDataY(int yBegin, int yEnd, int x, int z) => Push(new BuildStep(Primitive.PushDataY, yBegin, yEnd, x, z));
-
-    internal void PushDataZ(int zBegin, int zEnd, int x, int y) => Push(new BuildStep(Primitive.PushDataZ, zBegin, zEnd, x, y));
-
-    internal void PushDataXYZ(int xBegin, int xEnd, int yBegin, int yEnd, int zBegin, int zEnd) =>
-        Push(new BuildStep(Primitive.PushDataXYZ, xBegin, xEnd, yBegin, yEnd, zBegin, zEnd));
-
-    /// <summary>An upright staircase at depth z: each higher layer starts one further along X.</summary>
-    internal void PushVLadder(int xBegin, int xEnd, int yBegin, int yEnd, int z) => Push(new BuildStep(Primitive.PushVLadder, xBegin, xEnd, yBegin, yEnd, z));
-
-    /// <summary>The mirrored upright staircase: each higher layer ends one earlier along X.</summary>
-    internal void PushVLadder2(int xBegin, int xEnd, int yBegin, int yEnd, int z) => Push(new BuildStep(Primitive.PushVLadder2, xBegin, xEnd, yBegin, yEnd, z));
-
-    /// <summary>A flat staircase at height y: each deeper row starts one further along X.</summary>
-    internal void PushHLadder(int xBegin, int xEnd, int zBegin, int zEnd, int y) => Push(new BuildStep(Primitive.PushHLadder, xBegin, xEnd, zBegin, zEnd, y));
-
-    /// <summary>The mirrored flat staircase: each deeper row ends one earlier along X.</summary>
-    internal void PushHLadder2(int xBegin, int xEnd, int zBegin, int zEnd, int y) => Push(new BuildStep(Primitive.PushHLadder2, xBegin, xEnd, zBegin, zEnd, y));
-
     /// <summary>One building call: every position it pushes goes through <see cref="AddOneCell"/>, in order.</summary>
     internal void Push(BuildStep step)
     {
@@ -112,7 +89,7 @@ public sealed partial class GridCells : Component
         {
             if (!target.Has(p))
             {
-                DelCell(new MapCellInfo(p.X, p.Y, p.Z));
+                DelCell(p);
             }
         }
 
@@ -123,9 +100,9 @@ public sealed partial class GridCells : Component
     }
 
     /// <summary>Removes the cube at a position, if there is one; its object leaves the grid at once.</summary>
-    internal void DelCell(MapCellInfo targetCellInfo)
+    internal void DelCell(Position at)
     {
-        int key = GetCellKey(targetCellInfo.X, targetCellInfo.Y, targetCellInfo.Z);
+        int key = GetCellKey(at.X, at.Y, at.Z);
         if (!cellList.TryGetValue(key, out Cell? cell))
         {
             return;

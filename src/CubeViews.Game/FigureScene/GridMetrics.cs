@@ -1,9 +1,7 @@
-using CubeViews.Game.Session;
-
 namespace CubeViews.Game.FigureScene;
 
-/// <summary>The grid's constants and the number of levels of each mode.</summary>
-public static class ProjektMetrics
+/// <summary>The grid's constants: its size in cubes and the edge of one cube (the level totals are <see cref="Session.ProgressRules.Total"/>).</summary>
+public static class GridMetrics
 {
     public const int GridMaxX = 6;
     public const int GridMaxY = 6;
@@ -12,7 +10,5 @@ public static class ProjektMetrics
     public const int GridMaxCol = 6;
 
     /// <summary>Edge length of one cube in scene units.</summary>
-    public static float GetGridSize() => 0.5f;
-
-    public static int GetTotalPassSize(GameMode mode) => mode == GameMode.GameMode_001 ? 112 : 69;
+    public const float CubeSize = 0.5f;
 }

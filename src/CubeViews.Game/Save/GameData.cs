@@ -68,7 +68,7 @@ public sealed class GameData : Component
     /// </summary>
     public bool CompletePoints(GameMode mode, int curPlayPassId)
     {
-        if (GetSavePassId(mode) < curPlayPassId && curPlayPassId <= ProjektMetrics.GetTotalPassSize(mode))
+        if (GetSavePassId(mode) < curPlayPassId && curPlayPassId <= ProgressRules.Total(mode))
         {
             Context.Prefs.SetInt(KeyOf(mode), curPlayPassId);
             return true;
@@ -120,7 +120,7 @@ public sealed class GameData : Component
     public int GetSolvedCount(GameMode mode)
     {
         int count = 0;
-        for (int pass = 1; pass <= ProjektMetrics.GetTotalPassSize(mode); pass++)
+        for (int pass = 1; pass <= ProgressRules.Total(mode); pass++)
         {
             if (IsSolved(mode, pass))
             {
@@ -157,16 +157,6 @@ public sealed class GameData : Component
         return true;
     }
 
-    /// <summary>A debug hook that opens nothing in a release build.</summary>
-    public void OpenAll()
-    {
-    }
-
-    /// <summary>A debug hook that resets nothing in a release build.</summary>
-    public void RestAll()
-    {
-    }
-
     private static string KeyOf(GameMode mode) => mode == GameMode.GameMode_001 ? KeyPass001 : KeyPass002;
 
     private static string[] SolvedKeysOf(GameMode mode) => mode == GameMode.GameMode_001 ? SolvedKeys001 : SolvedKeys002;
@@ -177,7 +167,7 @@ public sealed class GameData : Component
 
     private static string[] LevelKeys(string prefix, GameMode mode)
     {
-        int total = ProjektMetrics.GetTotalPassSize(mode);
+        int total = ProgressRules.Total(mode);
         var keys = new string[total + 1];
         for (int pass = 1; pass <= total; pass++)
         {

@@ -42,5 +42,5 @@ public sealed class SaveNotice
         }
     }
 
-    private void Tell(SaveProblem problem) => _toast.Show(LgManager.SaveToast(_language, problem));
+    private void Tell(SaveProblem problem) => _toast.Show(GameTexts.SaveToast(_language, problem));
 }

@@ -65,7 +65,7 @@ public static class HubState
         foreach ((string name, GameMode mode) in new[] { ("mode001", GameMode.GameMode_001), ("mode002", GameMode.GameMode_002) })
         {
             w.WriteStartArray(name);
-            for (int pass = 1; data != null && pass <= ProjektMetrics.GetTotalPassSize(mode); pass++)
+            for (int pass = 1; data != null && pass <= ProgressRules.Total(mode); pass++)
             {
                 if (data.IsSolved(mode, pass))
                 {
@@ -188,7 +188,7 @@ public static class HubState
         {
             // Indexed by the grid index each cell stands for.
             var byIndex = new bool[6];
-            foreach (AxisCell cell in axis.axicCellArr)
+            foreach (AxisCell cell in axis.axisCells)
             {
                 byIndex[cell.Index] = cell.IsSelected;
             }

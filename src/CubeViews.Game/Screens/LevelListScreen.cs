@@ -30,7 +30,7 @@ internal sealed class LevelListScreen
 
     /// <summary>One set of level buttons serves both modes: as many as the larger total.</summary>
     public static int ButtonCount =>
-        Math.Max(ProjektMetrics.GetTotalPassSize(GameMode.GameMode_001), ProjektMetrics.GetTotalPassSize(GameMode.GameMode_002));
+        Math.Max(ProgressRules.Total(GameMode.GameMode_001), ProgressRules.Total(GameMode.GameMode_002));
 
     /// <summary>The level the focus frame is on.</summary>
     public int FocusedLevel => _focus;
@@ -40,8 +40,8 @@ internal sealed class LevelListScreen
     {
         UIControl hub = _hub;
         hub.ShowPanels(main: false, list: true, play: false, result: false, cubes: false);
-        Refresh(hub.isScroviewChangePos);
-        hub.isScroviewChangePos = false;
+        Refresh(hub.scrollToCurrentLevel);
+        hub.scrollToCurrentLevel = false;
         hub.SetHelpButton(false);
     }
 
@@ -65,7 +65,7 @@ internal sealed class LevelListScreen
 
     public Passcell MakeButton()
     {
-        Passcell cell = _hub.scrollCellPerfab!.Instantiate(_hub.passScroll!.Content!.GameObject, worldPositionStays: true);
+        Passcell cell = _hub.levelButtonPrefab!.Instantiate(_hub.passScroll!.Content!.GameObject, worldPositionStays: true);
         cell.GameObject.LocalScale = Vector3.One;
         cell.uiControl = _hub;
         return cell;
@@ -83,7 +83,7 @@ internal sealed class LevelListScreen
     public void Refresh(bool isChangePos)
     {
         List<Passcell> cells = _hub.passCellList;
-        int total = ProjektMetrics.GetTotalPassSize(_hub.curGameMode);
+        int total = ProgressRules.Total(_hub.curGameMode);
         for (int i = 0; i < cells.Count; i++)
         {
             int n = i + 1;
@@ -124,15 +124,15 @@ internal sealed class LevelListScreen
         UIControl hub = _hub;
         if (hub.listTitle != null && hub.gameData != null)
         {
-            hub.listTitle.Value = LgManager.Format(hub.Language, 
-                LgManager.ListTitleFormat, LgManager.ModeName(hub.Language, hub.curGameMode), hub.gameData.GetSolvedCount(hub.curGameMode), ProjektMetrics.GetTotalPassSize(hub.curGameMode));
+            hub.listTitle.Value = GameTexts.Format(hub.Language, 
+                GameTexts.ListTitleFormat, GameTexts.ModeName(hub.Language, hub.curGameMode), hub.gameData.GetSolvedCount(hub.curGameMode), ProgressRules.Total(hub.curGameMode));
         }
     }
 
     /// <summary>On entering the list the focus goes to the highest open level; the list does not move.</summary>
     public void FocusOnEntry(GameObject? frame)
     {
-        int total = ProjektMetrics.GetTotalPassSize(_hub.curGameMode);
+        int total = ProgressRules.Total(_hub.curGameMode);
         Focus(frame, Math.Clamp(_hub.GetCompletePoints(), 1, total));
     }
 
@@ -170,7 +170,7 @@ internal sealed class LevelListScreen
             + (Keyboard.Pressed("Down") ? Columns : 0) - (Keyboard.Pressed("Up") ? Columns : 0);
         if (move != 0)
         {
-            int total = ProjektMetrics.GetTotalPassSize(_hub.curGameMode);
+            int total = ProgressRules.Total(_hub.curGameMode);
             int to = Math.Clamp(_focus + move, 1, total);
             if (to != _focus)
             {

@@ -49,7 +49,7 @@ internal sealed class MainMenuScreen
         _hub.adsManager?.Ready();
         _hub.Click();
         hub.curGameMode = (GameMode)type;
-        hub.isScroviewChangePos = true;
+        hub.scrollToCurrentLevel = true;
         if (hub.curGameMode == GameMode.GameMode_002)
         {
             hub.Play002.ShowBuildButtons(true);
@@ -147,7 +147,7 @@ internal sealed class MainMenuScreen
         text.GameObject.SetActive(shown);
         if (shown)
         {
-            text.Value = LgManager.Format(_hub.Language, LgManager.MenuCountFormat, _hub.gameData!.GetSolvedCount(mode), ProjektMetrics.GetTotalPassSize(mode));
+            text.Value = GameTexts.Format(_hub.Language, GameTexts.MenuCountFormat, _hub.gameData!.GetSolvedCount(mode), ProgressRules.Total(mode));
         }
     }
 
@@ -162,7 +162,7 @@ internal sealed class MainMenuScreen
     public void QuitClick()
     {
         _hub.Click();
-        _hub.Popup.Ask(LgManager.QuitTitle, LgManager.QuitAsk, LgManager.QuitConfirm, () =>
+        _hub.Popup.Ask(GameTexts.QuitTitle, GameTexts.QuitAsk, GameTexts.QuitConfirm, () =>
         {
             _hub.Context.Log.Info("quit from the main menu");
             _hub.Context.App.Quit();

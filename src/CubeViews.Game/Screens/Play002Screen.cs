@@ -76,7 +76,7 @@ internal sealed class Play002Screen
     public void BuildAnswer()
     {
         _hub.Session.Apply(Move.ShowAnswer());
-        _hub.gridCells!.AutoGeneralMap(_hub.Grids.Left, _hub.Grids.Right);
+        _hub.gridCells!.BuildAnswerFigure(_hub.Grids.Left, _hub.Grids.Right);
         SetCommitState();
     }
 
@@ -147,7 +147,7 @@ internal sealed class Play002Screen
             return;
         }
 
-        foreach (AxisCell cell in axis.axicCellArr)
+        foreach (AxisCell cell in axis.axisCells)
         {
             if (cell.Index == index)
             {

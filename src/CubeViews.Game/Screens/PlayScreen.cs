@@ -107,7 +107,7 @@ internal sealed class PlayScreen
     {
         if (_hub.curGameMode == GameMode.GameMode_002)
         {
-            _hub.AutoGeneralMap();
+            _hub.BuildAnswerFigure();
             return;
         }
 
@@ -127,16 +127,16 @@ internal sealed class PlayScreen
             return;
         }
 
-        _hub.Popup.Ask(LgManager.AnswerTitle, LgManager.AnswerAsk, LgManager.AnswerConfirm, RequestAnswer);
+        _hub.Popup.Ask(GameTexts.AnswerTitle, GameTexts.AnswerAsk, GameTexts.AnswerConfirm, RequestAnswer);
     }
 
-    private void RequestAnswer() => _hub.Ads.PlayAds(new PalyAdsInfo { palyAdsCallBack = AnswerAdsCallBack });
+    private void RequestAnswer() => _hub.Ads.PlayAds(new PlayAdsInfo { playAdsCallback = AnswerAdsCallBack });
 
-    private void AnswerAdsCallBack(PalyAdsInfo info)
+    private void AnswerAdsCallBack(PlayAdsInfo info)
     {
-        if (info.asdState == AdsState.AdsState_playOk)
+        if (info.adsState == AdsState.AdsState_playOk)
         {
-            _hub.ShowProjekt(0);
+            _hub.ShowSolution(0);
         }
     }
 
@@ -151,18 +151,18 @@ internal sealed class PlayScreen
         (int first, int last) = ProgressRules.UnlockRange(mode, _hub.gameData!.GetSavePassId(mode));
         if (first > last)
         {
-            _hub.logTextUI?.Show(LgManager.UnlockNothing);
+            _hub.logTextUI?.Show(GameTexts.UnlockNothing);
             return;
         }
 
-        string range = LgManager.LevelRange(_hub.Language, first, last);
-        _hub.Popup.Ask(LgManager.UnlockTitle, LgManager.Format(_hub.Language, LgManager.UnlockAsk, range), LgManager.UnlockConfirm,
-            () => _hub.Ads.PlayAds(new PalyAdsInfo { palyAdsCallBack = UnlockAdsCallBack }));
+        string range = GameTexts.LevelRange(_hub.Language, first, last);
+        _hub.Popup.Ask(GameTexts.UnlockTitle, GameTexts.Format(_hub.Language, GameTexts.UnlockAsk, range), GameTexts.UnlockConfirm,
+            () => _hub.Ads.PlayAds(new PlayAdsInfo { playAdsCallback = UnlockAdsCallBack }));
     }
 
-    private void UnlockAdsCallBack(PalyAdsInfo info)
+    private void UnlockAdsCallBack(PlayAdsInfo info)
     {
-        if (info.asdState != AdsState.AdsState_playOk)
+        if (info.adsState != AdsState.AdsState_playOk)
         {
             return;
         }
@@ -174,7 +174,7 @@ internal sealed class PlayScreen
         data.CompletePoints(mode, last);
         _hub.UpdateScrollCells(false);
         int now = data.GetSavePassId(mode);
-        _hub.logTextUI?.Show(now > before ? LgManager.Format(_hub.Language, LgManager.UnlockDone, LgManager.LevelRange(_hub.Language, before + 1, now)) : LgManager.UnlockNothing);
+        _hub.logTextUI?.Show(now > before ? GameTexts.Format(_hub.Language, GameTexts.UnlockDone, GameTexts.LevelRange(_hub.Language, before + 1, now)) : GameTexts.UnlockNothing);
     }
 
     /// <summary>Esc back to the list, R restart, H help, M sound, the view keys; then the keys of the mode.</summary>

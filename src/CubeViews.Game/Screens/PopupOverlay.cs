@@ -19,12 +19,12 @@ internal sealed class PopupOverlay
     private Keyboard Keyboard => _hub.Keyboard;
 
     /// <summary>True while the pop-up box is shown.</summary>
-    public bool IsShown => _hub.popboxui != null && _hub.popboxui.IsShowIng();
+    public bool IsShown => _hub.popBox != null && _hub.popBox.IsShown();
 
     /// <summary>Asks with a two-button pop-up; on yes, <paramref name="onYes"/>. Without a pop-up box, at once.</summary>
     public void Ask(string title, string question, string yes, Action onYes)
     {
-        PopBox? box = _hub.popboxui;
+        PopBox? box = _hub.popBox;
         if (box == null)
         {
             onYes();
@@ -33,7 +33,7 @@ internal sealed class PopupOverlay
 
         var info = new PopBoxInfo(title) { des = question };
         info.btnTitle[0] = yes;
-        info.btnTitle[1] = LgManager.GetLgById(1);
+        info.btnTitle[1] = GameTexts.CommonText(1);
         info.onClickEvent = button =>
         {
             if (button == 0)
@@ -49,7 +49,7 @@ internal sealed class PopupOverlay
     /// <summary>1, 2, 3: the first, second or third shown button, as they stand left to right; Enter: the first.</summary>
     public void Keys()
     {
-        PopBox? box = _hub.popboxui;
+        PopBox? box = _hub.popBox;
         int n = Keyboard.Pressed("1") || Keyboard.Pressed("Enter") ? 1 : Keyboard.Pressed("2") ? 2 : Keyboard.Pressed("3") ? 3 : 0;
         if (box == null || n == 0)
         {

@@ -113,10 +113,10 @@ internal sealed class ResultScreen
         LevelResult r = _result.Value;
         if (hub.resultTime != null)
         {
-            string time = LgManager.PlayTime(hub.Language, r.Milliseconds);
-            hub.resultTime.Value = r.Helped ? LgManager.Format(hub.Language, LgManager.ResultTimeHelpedFormat, time)
-                : r.HasBest ? LgManager.Format(hub.Language, LgManager.ResultTimeBestFormat, time, LgManager.PlayTime(hub.Language, r.BestMilliseconds))
-                : LgManager.Format(hub.Language, LgManager.ResultTimeFormat, time);
+            string time = GameTexts.PlayTime(hub.Language, r.Milliseconds);
+            hub.resultTime.Value = r.Helped ? GameTexts.Format(hub.Language, GameTexts.ResultTimeHelpedFormat, time)
+                : r.HasBest ? GameTexts.Format(hub.Language, GameTexts.ResultTimeBestFormat, time, GameTexts.PlayTime(hub.Language, r.BestMilliseconds))
+                : GameTexts.Format(hub.Language, GameTexts.ResultTimeFormat, time);
         }
 
         hub.resultNewBest?.SetActive(r.NewBest);
@@ -126,11 +126,11 @@ internal sealed class ResultScreen
             hub.resultClosing.GameObject.SetActive(last);
             if (last)
             {
-                int total = ProjektMetrics.GetTotalPassSize(mode);
+                int total = ProgressRules.Total(mode);
                 int left = total - (hub.gameData?.GetSolvedCount(mode) ?? 0);
                 hub.resultClosing.Value = left <= 0
-                    ? LgManager.Format(hub.Language, LgManager.ClosingAllSolved, LgManager.ModeName(hub.Language, mode), total)
-                    : LgManager.Format(hub.Language, LgManager.ClosingSomeLeft, LgManager.ModeName(hub.Language, mode), left);
+                    ? GameTexts.Format(hub.Language, GameTexts.ClosingAllSolved, GameTexts.ModeName(hub.Language, mode), total)
+                    : GameTexts.Format(hub.Language, GameTexts.ClosingSomeLeft, GameTexts.ModeName(hub.Language, mode), left);
             }
         }
 

@@ -23,25 +23,25 @@ internal sealed class StartupScreen
         _hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
         _hub.UpdateMode002Btn();
         _hub.SetHelpButton(false);
-        _hub.initsdkui?.Show();
+        _hub.startupPanel?.Show();
     }
 
     public void Keys()
     {
-        InitSDKUI? startup = _hub.initsdkui;
-        if (startup?.yonghuxieyinode == null || !startup.yonghuxieyinode.ActiveInHierarchy)
+        InitSDKUI? startup = _hub.startupPanel;
+        if (startup?.consentPanel == null || !startup.consentPanel.ActiveInHierarchy)
         {
             return;
         }
 
-        Toggle? box = startup.agreetog;
+        Toggle? box = startup.agreeToggle;
         if (Keyboard.Pressed("Space") && box != null && box.Interactable && box.GameObject.ActiveInHierarchy)
         {
             box.IsOn = !box.IsOn;
         }
         else if (Keyboard.Pressed("Enter"))
         {
-            startup.agreebtn?.Click();
+            startup.agreeButton?.Click();
         }
     }
 }

@@ -30,20 +30,18 @@ public sealed partial class UIControl
     public override void Awake()
     {
         gameData = GetComponent<GameData>();
-        gameData?.OpenAll();
-        gameData?.RestAll();
         mainUI = GameObject.Find("Panel_main");
         passUI = GameObject.Find("Panel_pass");
         playUI = GameObject.Find("Panel_paly");
         gameResultUI = GameObject.Find("Panel_result");
         passScroll = passUI?.Find("Scroll View_list")?.GetComponent<ScrollRect>();
         logTextUI?.Init();
-        initsdkui?.Hide();
-        popboxui?.Init();
+        startupPanel?.Hide();
+        popBox?.Init();
         leftTouchCell = FindInPlay("left")?.GetComponent<TouchCell>() ?? leftTouchCell;
         rightTouchCell = FindInPlay("right")?.GetComponent<TouchCell>() ?? rightTouchCell;
-        leftTouchCellArr = new TouchCell[ProjektMetrics.GridMaxRow, ProjektMetrics.GridMaxCol];
-        rightTouchCellArr = new TouchCell[ProjektMetrics.GridMaxRow, ProjektMetrics.GridMaxCol];
+        leftTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
+        rightTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
         passCellList = new List<Passcell>();
         curPassId = 1;
         Play002.Awake();
@@ -155,7 +153,7 @@ public sealed partial class UIControl
 
     public int GetCompletePoints() => gameData!.GetSavePassId(curGameMode);
 
-    public int GetPlayAdsUnluckNum() => UnlockCount;
+    public int GetPlayAdsUnlockCount() => UnlockCount;
 
     /// <summary>True while the current level is not the last of its mode.</summary>
     public bool HasNextPass => ProgressRules.HasNext(curGameMode, curPassId);
@@ -208,12 +206,12 @@ public sealed partial class UIControl
     public static string LevelLabel(GameMode mode, int pass)
     {
         string[] labels = mode == GameMode.GameMode_001 ? LevelLabels001 : LevelLabels002;
-        return pass >= 1 && pass < labels.Length ? labels[pass] : pass + "/" + ProjektMetrics.GetTotalPassSize(mode);
+        return pass >= 1 && pass < labels.Length ? labels[pass] : pass + "/" + ProgressRules.Total(mode);
     }
 
     private static string[] LevelLabels(GameMode mode)
     {
-        int total = ProjektMetrics.GetTotalPassSize(mode);
+        int total = ProgressRules.Total(mode);
         var labels = new string[total + 1];
         for (int i = 1; i <= total; i++)
         {

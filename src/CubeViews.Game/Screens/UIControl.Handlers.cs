@@ -56,13 +56,14 @@ public sealed partial class UIControl
 
     public void AnswerBtnEvent() => Play.AskForAnswer();
 
+    // Named as the automation tree shows the unlock button's binding.
     public void PlayAdsUnLockCLick() => Play.AskForUnlock();
 
     /// <summary>Shows the solution: 1 the front view only, 2 the side view only, anything else both (the 2-star mode builds the figure).</summary>
-    public void ShowProjekt(int type) => Play.ShowSolution(type);
+    public void ShowSolution(int type) => Play.ShowSolution(type);
 
     /// <summary>Shows one half of the solution, chosen at random.</summary>
-    public void ShowRandomAnswer() => ShowProjekt(Context.RandomRange(1, 3));
+    public void ShowRandomAnswer() => ShowSolution(Context.RandomRange(1, 3));
 
     /// <summary>The play time of the level on screen.</summary>
     public PlayClock Clock => Play.Clock;
@@ -103,7 +104,7 @@ public sealed partial class UIControl
 
     public TouchCell? GetTouchCell(Vector2 position) => Grids.CellAt(position);
 
-    public void TouchCellCallBack(TouchCell hitCell) => Strokes.Paint(hitCell);
+    public void TouchCellCallback(TouchCell hitCell) => Strokes.Paint(hitCell);
 
     // ----- play, building (2 stars) -----
 
@@ -116,9 +117,9 @@ public sealed partial class UIControl
     public void SetCommitState() => Play002.SetCommitState();
 
     /// <summary>Builds the answer figure of the two marked grids and updates the commit button.</summary>
-    public void AutoGeneralMap() => Play002.BuildAnswer();
+    public void BuildAnswerFigure() => Play002.BuildAnswer();
 
-    public void ShowProjekt002(int type) => AutoGeneralMap();
+    public void ShowSolution002(int type) => BuildAnswerFigure();
 
     /// <summary>The built figure's own front (left) or side view, as the win check sees it.</summary>
     public View OwnView(bool left) => left ? (gridCells?.Figure ?? Figure.Empty).Front() : (gridCells?.Figure ?? Figure.Empty).Side();

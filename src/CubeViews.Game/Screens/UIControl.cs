@@ -16,9 +16,9 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 public sealed partial class UIControl : Component
 {
-    public Prefab<TouchCell>? leftTouchCellPerfab;
-    public Prefab<TouchCell>? rightTouchCellPerfab;
-    public Prefab<Passcell>? scrollCellPerfab;
+    public Prefab<TouchCell>? leftViewCellPrefab;
+    public Prefab<TouchCell>? rightViewCellPrefab;
+    public Prefab<Passcell>? levelButtonPrefab;
     public GridCells? gridCells;
     public Button? nextButton;
     public Text? passIdText;
@@ -42,13 +42,13 @@ public sealed partial class UIControl : Component
     public GameObject? gameResultUI;
     public ScrollRect? passScroll;
     public LogTextUI? logTextUI;
-    public InitSDKUI? initsdkui;
-    public PopBox? popboxui;
+    public InitSDKUI? startupPanel;
+    public PopBox? popBox;
     public GameObject? answerBtn;
     public int curPassId = 1;
     public List<Passcell> passCellList = new();
     public GameState curState;
-    public bool isScroviewChangePos = true;
+    public bool scrollToCurrentLevel = true;
     public GameData? gameData;
     public GameMode curGameMode = GameMode.GameMode_001;
     public bool isInitads;
@@ -118,9 +118,9 @@ public sealed partial class UIControl : Component
 
     public LogTextUI LogTextUI => logTextUI!;
 
-    public InitSDKUI InitSDKUI => initsdkui!;
+    public InitSDKUI StartupPanel => startupPanel!;
 
-    public PopBox PopBox => popboxui!;
+    public PopBox PopBox => popBox!;
 
     public AdsManager Ads => adsManager!;
 

@@ -33,8 +33,8 @@ public sealed class ViewGrids
     {
         UIControl hub = _hub;
         RectTransform rect = hub.leftTouchCell!.GameObject.GetComponent<RectTransform>()!;
-        BuildGrid(hub.leftTouchCell, hub.leftTouchCellPerfab!, hub.leftTouchCellArr, right: false, rect.Width, rect.Height);
-        BuildGrid(hub.rightTouchCell!, hub.rightTouchCellPerfab!, hub.rightTouchCellArr, right: true, rect.Width, rect.Height);
+        BuildGrid(hub.leftTouchCell, hub.leftViewCellPrefab!, hub.leftTouchCellArr, right: false, rect.Width, rect.Height);
+        BuildGrid(hub.rightTouchCell!, hub.rightViewCellPrefab!, hub.rightTouchCellArr, right: true, rect.Width, rect.Height);
     }
 
     /// <summary>

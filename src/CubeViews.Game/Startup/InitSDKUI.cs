@@ -13,16 +13,16 @@ namespace CubeViews.Game.Startup;
 public sealed class InitSDKUI : Component
 {
     /// <summary>Preference key of the stored consent: 1 once the player agreed.</summary>
-    public const string XieYiKey = "xieyiset";
+    public const string ConsentKey = "xieyiset";
 
     /// <summary>The consent panel, a child of the start-up panel.</summary>
-    public GameObject? yonghuxieyinode;
+    public GameObject? consentPanel;
 
     /// <summary>The consent check box.</summary>
-    public Toggle? agreetog;
+    public Toggle? agreeToggle;
 
     /// <summary>The agree button, usable only while the check box is ticked.</summary>
-    public Button? agreebtn;
+    public Button? agreeButton;
 
     /// <summary>The hub that start-up hands over to, and whose pop-up box tells the check's verdict (given by the scene).</summary>
     public UIControl? uiControl;
@@ -39,42 +39,42 @@ public sealed class InitSDKUI : Component
     {
         GameObject.SetActive(true);
         GameObject.SetAsLastSibling();
-        yonghuxieyinode?.SetActive(false);
+        consentPanel?.SetActive(false);
         if (IsChinese())
         {
-            YinSiXunWen();
+            AskForConsent();
         }
         else
         {
-            SetInitState(InitSdkState.init_finish);
+            SetInitState(StartupStep.Finished);
         }
     }
 
     public void Hide() => GameObject.SetActive(false);
 
     /// <summary>Carries out the entry actions of one step of the flow.</summary>
-    public void SetInitState(InitSdkState s)
+    public void SetInitState(StartupStep s)
     {
         switch (s)
         {
-            case InitSdkState.yinsi_xunwen:
-                yonghuxieyinode?.SetActive(true);
-                if (agreetog != null)
+            case StartupStep.AskConsent:
+                consentPanel?.SetActive(true);
+                if (agreeToggle != null)
                 {
-                    agreetog.IsOn = false;
+                    agreeToggle.IsOn = false;
                 }
 
-                if (agreebtn != null)
+                if (agreeButton != null)
                 {
-                    agreebtn.Interactable = false;
+                    agreeButton.Interactable = false;
                 }
 
                 break;
-            case InitSdkState.init_fcm:
-                yonghuxieyinode?.SetActive(false);
-                InitFCM();
+            case StartupStep.PlayTimeCheck:
+                consentPanel?.SetActive(false);
+                StartPlayTimeCheck();
                 break;
-            case InitSdkState.init_finish:
+            case StartupStep.Finished:
                 Hide();
                 uiControl!.FinishInitSdkEvent();
                 break;
@@ -85,31 +85,33 @@ public sealed class InitSDKUI : Component
     public bool IsChinese() =>
         Context.App.SystemLanguage is AppServices.LanguageChinese or AppServices.LanguageChineseSimplified;
 
-    public void YinSiXunWen()
+    public void AskForConsent()
     {
         Context.Log.Info("隐私询问");
-        if (IsNeedYunWenXieXi())
+        if (NeedsConsent())
         {
-            SetInitState(InitSdkState.yinsi_xunwen);
+            SetInitState(StartupStep.AskConsent);
             return;
         }
 
         Context.Log.Info("已经同意了协议");
-        InitFCM();
+        StartPlayTimeCheck();
     }
 
-    public bool IsNeedYunWenXieXi() => !GetXieYiState();
+    public bool NeedsConsent() => !ConsentGiven();
 
-    public bool GetXieYiState() => Context.Prefs.GetInt(XieYiKey, 0) != 0;
+    public bool ConsentGiven() => Context.Prefs.GetInt(ConsentKey, 0) != 0;
 
-    public void SetXieYiState(bool b) => Context.Prefs.SetInt(XieYiKey, b ? 1 : 0);
+    public void SetConsentGiven(bool b) => Context.Prefs.SetInt(ConsentKey, b ? 1 : 0);
+
+    // The consent panel's handlers keep the names the automation tree shows for their bindings.
 
     /// <summary>The check box changed: the agree button follows it.</summary>
     public void AgreeCLick()
     {
-        if (agreebtn != null)
+        if (agreeButton != null)
         {
-            agreebtn.Interactable = agreetog?.IsOn == true;
+            agreeButton.Interactable = agreeToggle?.IsOn == true;
         }
     }
 
@@ -122,8 +124,8 @@ public sealed class InitSDKUI : Component
     {
         if (type == 0)
         {
-            SetXieYiState(true);
-            SetInitState(InitSdkState.init_fcm);
+            SetConsentGiven(true);
+            SetInitState(StartupStep.PlayTimeCheck);
             return;
         }
 
@@ -131,7 +133,7 @@ public sealed class InitSDKUI : Component
     }
 
     /// <summary>Configures, initialises and starts the kit for this device's player.</summary>
-    public void InitFCM()
+    public void StartPlayTimeCheck()
     {
         Context.Log.Info("初始化防沉迷");
         var config = new AntiAddictionConfig(BuildSettings.AntiAddictionGameId)
@@ -149,7 +151,7 @@ public sealed class InitSDKUI : Component
         switch (type)
         {
             case 1:
-                InitFCM();
+                StartPlayTimeCheck();
                 break;
             case 0:
                 Context.App.Quit();
@@ -160,7 +162,7 @@ public sealed class InitSDKUI : Component
     }
 
     /// <summary>Handles one kit result in the next frame, never inside the kit's own call.</summary>
-    public void AntiAddictionCallBack(int code, string? result)
+    public void AntiAddictionCallback(int code, string? result)
     {
         Context.Scheduler.NextFrame(() => HandleKitResult(code, result ?? ""));
     }
@@ -175,7 +177,7 @@ public sealed class InitSDKUI : Component
     private void OnKitResult(int code, string? message)
     {
         Context.Log.Info(string.Format(CultureInfo.InvariantCulture, "code: {0} error Message: {1}", code, message ?? ""));
-        AntiAddictionCallBack(code, message);
+        AntiAddictionCallback(code, message);
     }
 
     /// <summary>The verdicts' messages; {0} is the support contact number.</summary>
@@ -195,7 +197,7 @@ public sealed class InitSDKUI : Component
             case 500:
                 Kit.EnterGame();
                 LogResult(message, code, "实名认证成功");
-                SetInitState(InitSdkState.init_finish);
+                SetInitState(StartupStep.Finished);
                 break;
             case 1030:
                 ShowVerdict(uiControl!.Language.Format(VerdictA, BuildSettings.SupportContact), "退出游戏", "");

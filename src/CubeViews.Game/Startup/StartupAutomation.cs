@@ -55,9 +55,9 @@ public static class StartupAutomation
     {
         w.WriteStartObject("startup");
         w.WriteBoolean("panel", ui != null && ui.GameObject.ActiveInHierarchy);
-        w.WriteBoolean("consent", ui?.yonghuxieyinode?.ActiveInHierarchy == true);
-        w.WriteBoolean("agreeOn", ui?.agreetog?.IsOn == true);
-        w.WriteBoolean("agreeUsable", ui?.agreebtn != null && ui.agreebtn.Interactable && ui.agreebtn.GameObject.ActiveInHierarchy);
+        w.WriteBoolean("consent", ui?.consentPanel?.ActiveInHierarchy == true);
+        w.WriteBoolean("agreeOn", ui?.agreeToggle?.IsOn == true);
+        w.WriteBoolean("agreeUsable", ui?.agreeButton != null && ui.agreeButton.Interactable && ui.agreeButton.GameObject.ActiveInHierarchy);
         w.WriteEndObject();
     }
 }

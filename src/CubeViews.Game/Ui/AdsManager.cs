@@ -11,7 +11,7 @@ public sealed class AdsManager : Component
 {
     /// <summary>The ads of the game running on this flow (each game's scene has its own).</summary>
     /// <summary>The last request, kept until the next one replaces it.</summary>
-    public PalyAdsInfo palyAdsInfo;
+    public PlayAdsInfo playAdsInfo;
 
     /// <summary>The hub whose toast tells a failed play (given by the scene).</summary>
     public UIControl? uiControl;
@@ -29,22 +29,22 @@ public sealed class AdsManager : Component
     public void CloseAds() => Context.Log.Info("closeAds");
 
     /// <summary>Requests a rewarded ad. The requester's callback has run when this returns.</summary>
-    public void PlayAds(PalyAdsInfo info)
+    public void PlayAds(PlayAdsInfo info)
     {
-        palyAdsInfo = info;
-        palyAdsInfo.isPlayOk = true;
-        palyAdsInfo.asdState = AdsState.AdsState_playOk;
+        playAdsInfo = info;
+        playAdsInfo.isPlayOk = true;
+        playAdsInfo.adsState = AdsState.AdsState_playOk;
         PlayAdsFinish();
     }
 
     /// <summary>Tells the player about a failed ad, then hands the result to the requester.</summary>
     internal void PlayAdsFinish()
     {
-        if (palyAdsInfo.asdState != AdsState.AdsState_playOk)
+        if (playAdsInfo.adsState != AdsState.AdsState_playOk)
         {
-            uiControl!.LogTextUI.Show(LgManager.GetPlayAdsLog(palyAdsInfo.asdState));
+            uiControl!.LogTextUI.Show(GameTexts.GetPlayAdsLog(playAdsInfo.adsState));
         }
 
-        palyAdsInfo.palyAdsCallBack?.Invoke(palyAdsInfo);
+        playAdsInfo.playAdsCallback?.Invoke(playAdsInfo);
     }
 }

@@ -13,7 +13,7 @@ public sealed class MusicManager : Component
 
     public AudioSource? cellSource;
     public AudioSource? btnSource;
-    public AudioSource? bgmSourcel;
+    public AudioSource? bgmSource;
 
     public bool IsPlaySound
     {
@@ -30,7 +30,7 @@ public sealed class MusicManager : Component
             {
                 cellSource?.Stop();
                 btnSource?.Stop();
-                bgmSourcel?.Stop();
+                bgmSource?.Stop();
             }
         }
     }
@@ -39,7 +39,7 @@ public sealed class MusicManager : Component
     {
         cellSource = MakeSource("cell", loop: false);
         btnSource = MakeSource("btn", loop: false);
-        bgmSourcel = MakeSource("bgm", loop: true);
+        bgmSource = MakeSource("bgm", loop: true);
     }
 
     public void PlayMusic(SoundType type)
@@ -54,7 +54,7 @@ public sealed class MusicManager : Component
             SoundType.SoundType_cell => ("sound/cell_click", cellSource),
             SoundType.SoundType_btn => ("sound/btn_click_2", btnSource),
             SoundType.SoundType_refresh => ("sound/refresh", btnSource),
-            SoundType.SoundType_bgm => ("sound/bgm_1", bgmSourcel),
+            SoundType.SoundType_bgm => ("sound/bgm_1", bgmSource),
             _ => ("", null),
         };
         if (source == null)

@@ -38,7 +38,7 @@ public sealed class PopBox : Component
     {
         if (string.IsNullOrEmpty(info.title))
         {
-            info.title = LgManager.GetLgById(2);
+            info.title = GameTexts.CommonText(2);
         }
 
         info.des ??= "";
@@ -75,13 +75,13 @@ public sealed class PopBox : Component
 
     public void Hide() => GameObject.SetActive(false);
 
-    public bool IsShowIng() => GameObject.ActiveSelf;
+    public bool IsShown() => GameObject.ActiveSelf;
 
     /// <summary>Changes the message of the record on screen; title, buttons and callback stay.</summary>
-    public void UpdateDes(string strDes)
+    public void UpdateMessage(string message)
     {
-        popBoxInfo.des = strDes;
-        destext!.Value = Tr(strDes);
+        popBoxInfo.des = message;
+        destext!.Value = Tr(message);
     }
 
     /// <summary>Lines the shown buttons up side by side, centred under the message, whatever their number.</summary>

@@ -12,7 +12,7 @@ public static class ServicesState
 {
     public static void Write(Utf8JsonWriter w, UIControl? hub)
     {
-        WritePopup(w, hub?.popboxui);
+        WritePopup(w, hub?.popBox);
         LogTextUI? toast = hub?.logTextUI;
         if (toast?.desText != null && toast.GameObject.ActiveInHierarchy)
         {
@@ -30,7 +30,7 @@ public static class ServicesState
         w.WriteStartArray("playing");
         if (music != null)
         {
-            foreach (AudioSource? source in new[] { music.cellSource, music.btnSource, music.bgmSourcel })
+            foreach (AudioSource? source in new[] { music.cellSource, music.btnSource, music.bgmSource })
             {
                 if (source is { IsPlaying: true })
                 {

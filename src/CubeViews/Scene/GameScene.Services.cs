@@ -22,7 +22,7 @@ internal static partial class GameScene
 
         GameObject plane = Ui.Panel(root, "plane", 0, 0, screen.Width, screen.Height, Theme.Dim).GameObject;
         Ui.Panel(plane, "card", 0, 0, PopCardWidth, PopCardHeight, Theme.Surface, Theme.Radius);
-        Ui.Label(plane, "title", LgManager.GetLgById(2), 0, 280, PopCardWidth - 80, 100, Theme.HeadingSize, Theme.Ink);
+        Ui.Label(plane, "title", GameTexts.CommonText(2), 0, 280, PopCardWidth - 80, 100, Theme.HeadingSize, Theme.Ink);
         Ui.Panel(plane, "rule", 0, 218, PopCardWidth - 120, 3, Theme.Line, 0, catchesTouches: false);
         Ui.Label(plane, "des", "", 0, 30, PopCardWidth - 100, 340, Theme.BodySize, Theme.Ink);
 
@@ -32,8 +32,8 @@ internal static partial class GameScene
             string name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             float x = (i - 1) * (PopButtonWidth + 40);
             Button button = i == 0
-                ? Ui.Primary(btnlist, name, LgManager.GetLgById(0), x, 0, PopButtonWidth, PopButtonHeight)
-                : Ui.Secondary(btnlist, name, i == 1 ? LgManager.GetLgById(1) : "", x, 0, PopButtonWidth, PopButtonHeight);
+                ? Ui.Primary(btnlist, name, GameTexts.CommonText(0), x, 0, PopButtonWidth, PopButtonHeight)
+                : Ui.Secondary(btnlist, name, i == 1 ? GameTexts.CommonText(1) : "", x, 0, PopButtonWidth, PopButtonHeight);
             button.OnClick.AddListener(popBox.BtnClickEvent, i);
         }
 

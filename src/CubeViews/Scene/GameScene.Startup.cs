@@ -56,9 +56,9 @@ internal static partial class GameScene
         Button refuse = Ui.Button(consent, "refusebtn", "不同意并退出", 0, -520, 640, 96, Theme.Surface, Theme.InkSoft, Theme.SmallSize);
         refuse.OnClick.AddListener(ui.XieYiBoxClick, 1);
 
-        ui.yonghuxieyinode = consent;
-        ui.agreetog = toggle;
-        ui.agreebtn = agree;
+        ui.consentPanel = consent;
+        ui.agreeToggle = toggle;
+        ui.agreeButton = agree;
         agree.Interactable = false;
         consent.SetActive(false);
         panel.SetActive(false);

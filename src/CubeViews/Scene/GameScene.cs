@@ -107,11 +107,11 @@ internal static partial class GameScene
         hub.gridCells = grid;
         grid.uiControl = hub;
         hub.logTextUI = toast;
-        hub.popboxui = popBox;
-        hub.initsdkui = startup;
-        hub.leftTouchCellPerfab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
-        hub.rightTouchCellPerfab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
-        hub.scrollCellPerfab = Prefabs.LevelButton;
+        hub.popBox = popBox;
+        hub.startupPanel = startup;
+        hub.leftViewCellPrefab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
+        hub.rightViewCellPrefab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
+        hub.levelButtonPrefab = Prefabs.LevelButton;
 
         // Desktop play: keys, undo and redo, the hint line. Added after the hub, so they wake after it.
         PlayHistory history = hubObj.AddComponent(new PlayHistory { uiControl = hub });
@@ -119,7 +119,7 @@ internal static partial class GameScene
         panels.WireDesktop(history, desktop);
         LanguageSwitch languageSwitch = hubObj.AddComponent(new LanguageSwitch { uiControl = hub });
         panels.WireLanguage(languageSwitch);
-        languageSwitch.FitInEnglish(startup.yonghuxieyinode!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
+        languageSwitch.FitInEnglish(startup.consentPanel!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
 
         host.AddStateWriter(w => HubState.Write(w, hub));
         host.AddStateWriter(w => ServicesState.Write(w, hub));

@@ -101,19 +101,19 @@ internal sealed class HubPanels
         Ui.Label(panel, "title", "立体视图", 0, 700, 900, 160, Theme.TitleSize, Theme.Ink);
         Ui.Label(panel, "subtitle", "CubeViews · 训练空间想象力", 0, 590, 900, 70, Theme.BodySize, Theme.InkSoft);
         Ui.Picture(panel, "art", 0, 260, 640, 520, new MenuArt());
-        _modeBtn001 = Ui.Primary(panel, "modeBtn001", LgManager.ModeName001, 0, -170, 560, 150, Theme.HeadingSize);
+        _modeBtn001 = Ui.Primary(panel, "modeBtn001", GameTexts.ModeName001, 0, -170, 560, 150, Theme.HeadingSize);
         _count001 = Ui.Label(panel, "count001", "", 0, -282, 900, 56, Theme.SmallSize, Theme.Accent);
         Ui.Label(panel, "modeDes001", "看立体图形，画出正视图和侧视图", 0, -336, 900, 56, Theme.SmallSize, Theme.InkSoft);
 
         // The 2-star count and the lock hint share one place: the hint while the mode is locked.
         Image face = Ui.Panel(panel, "modeBtn002", 0, -480, 560, 150, Theme.Warm, Theme.Radius);
         _modeBtn002 = face.GameObject.AddComponent<Button>();
-        Ui.Label(face.GameObject, "Label", LgManager.ModeName002, 0, 0, 540, 150, Theme.HeadingSize, Theme.ButtonText);
+        Ui.Label(face.GameObject, "Label", GameTexts.ModeName002, 0, 0, 540, 150, Theme.HeadingSize, Theme.ButtonText);
         Ui.Label(face.GameObject, "Text", "", 0, -112, 900, 56, Theme.SmallSize, Theme.InkSoft);
         _count002 = Ui.Label(panel, "count002", "", 0, -592, 900, 56, Theme.SmallSize, Theme.Warm.Scale(0.8f));
         Ui.Label(panel, "modeDes002", "看正视图和侧视图，搭出立体图形", 0, -646, 900, 56, Theme.SmallSize, Theme.InkSoft);
 
-        _quit = Ui.Secondary(panel, "quitBtn", LgManager.QuitButton, 0, -830, 320, 110);
+        _quit = Ui.Secondary(panel, "quitBtn", GameTexts.QuitButton, 0, -830, 320, 110);
 
         Image sound = Ui.Panel(panel, "soundBtn", 430, 840, 120, 120, Color.White);
         _soundBtn = sound.GameObject.AddComponent<Button>();
@@ -161,7 +161,7 @@ internal sealed class HubPanels
         // Top bar.
         _playBack = Ui.Secondary(panel, "back", "关卡", -430, 880, 170, 110);
         _passIdText = Ui.Label(panel, "passId", "1/112", -225, 880, 230, 110, Theme.HeadingSize - 8, Theme.Ink);
-        _solution = Ui.Secondary(panel, "solutionBtn", LgManager.AnswerButton, -10, 880, 170, 110);
+        _solution = Ui.Secondary(panel, "solutionBtn", GameTexts.AnswerButton, -10, 880, 170, 110);
         _restart = Ui.Secondary(panel, "restart", "重来", 205, 880, 170, 110);
         _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
 
@@ -229,7 +229,7 @@ internal sealed class HubPanels
         Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent);
         _resultTime = Ui.Label(card, "time", "", 0, 252, 840, 64, Theme.BodySize - 4, Theme.Ink);
         Image newBest = Ui.Panel(card, "newBest", 0, 186, 220, 60, Theme.Gold, 30, catchesTouches: false);
-        Ui.Label(newBest.GameObject, "Text", LgManager.ResultNewBest, 0, 0, 210, 60, Theme.SmallSize, Color.White);
+        Ui.Label(newBest.GameObject, "Text", GameTexts.ResultNewBest, 0, 0, 210, 60, Theme.SmallSize, Color.White);
         _resultNewBest = newBest.GameObject;
         Ui.Panel(card, "rule", 0, 136, 800, 3, Theme.Line, 0, catchesTouches: false);
         _tips = Ui.Label(card, "tips", "", 0, 16, 800, 220, Theme.BodySize, Theme.Ink);

@@ -18,7 +18,7 @@ public sealed class AutomationKeyTests
 
         // The next plain digit has no letter held any more.
         d.Key("5");
-        Assert.DoesNotContain(d.Hub.gridCells.axisX!.axicCellArr, c => c.Index == 4 && c.IsSelected);
+        Assert.DoesNotContain(d.Hub.gridCells.axisX!.axisCells, c => c.Index == 4 && c.IsSelected);
     }
 
     [Fact]

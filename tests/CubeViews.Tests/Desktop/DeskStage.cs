@@ -50,7 +50,7 @@ internal sealed class DeskStage : IDisposable
         {
             case "startup":
                 d.G.Frames(2);
-                Assert.True(d.Hub.initsdkui!.yonghuxieyinode!.ActiveInHierarchy);
+                Assert.True(d.Hub.startupPanel!.consentPanel!.ActiveInHierarchy);
                 break;
             case "main":
             case "main10":
@@ -129,12 +129,12 @@ internal sealed class DeskStage : IDisposable
         parts.Add("focus=" + Desk.FocusedLevel);
         parts.Add("cursor=" + Desk.Cursor + Desk.CursorShown);
         parts.Add("hint=" + Hub.GameObject.Find("Panel_paly/hint")!.ActiveSelf);
-        parts.Add("consent=" + Hub.initsdkui!.yonghuxieyinode!.ActiveSelf + Hub.initsdkui.agreetog!.IsOn);
+        parts.Add("consent=" + Hub.startupPanel!.consentPanel!.ActiveSelf + Hub.startupPanel.agreeToggle!.IsOn);
         parts.Add("log=" + string.Join("|", G.Lines));
         return string.Join("\n", parts);
     }
 
-    public static AxisCell CellOf(Axis axis, int index) => axis.axicCellArr.Single(c => c.Index == index);
+    public static AxisCell CellOf(Axis axis, int index) => axis.axisCells.Single(c => c.Index == index);
 
     public string[] Rows(TouchCell[,] grid) => GameHarness.Rows(grid);
 

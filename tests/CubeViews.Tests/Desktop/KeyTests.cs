@@ -58,14 +58,14 @@ public sealed class KeyTests
     {
         using DeskStage d = DeskStage.At("main");
         d.Key("Escape");
-        Assert.True(d.Hub.PopBox.IsShowIng());
-        Assert.Equal(LgManager.QuitTitle, d.Hub.PopBox.titletext!.Value);
+        Assert.True(d.Hub.PopBox.IsShown());
+        Assert.Equal(GameTexts.QuitTitle, d.Hub.PopBox.titletext!.Value);
         Assert.False(d.G.Host.HasQuit);
 
         d.Key(answer);
         d.G.Frames();
         Assert.Equal(quits, d.G.Host.HasQuit);
-        Assert.False(d.Hub.PopBox.IsShowIng());
+        Assert.False(d.Hub.PopBox.IsShown());
     }
 
     [Theory]
@@ -193,7 +193,7 @@ public sealed class KeyTests
         d.Key("2");
         d.Key("3");
         Assert.Equal(new[] { 1, 1, 2 }, pressed);
-        Assert.True(d.Hub.PopBox.IsShowIng());
+        Assert.True(d.Hub.PopBox.IsShown());
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
 
         // A callback that answers 0 lets the box close; the keys then reach the play screen again.
@@ -204,7 +204,7 @@ public sealed class KeyTests
         };
         d.Hub.PopBox.Show(info, 0);
         d.Key("1");
-        Assert.False(d.Hub.PopBox.IsShowIng());
+        Assert.False(d.Hub.PopBox.IsShown());
         d.Key("Escape");
         Assert.Equal(GameState.GameState_scrollUI, d.Hub.curState);
     }
@@ -233,19 +233,19 @@ public sealed class KeyTests
     public void TheConsentPanelTakesSpaceAndEnter()
     {
         using DeskStage d = DeskStage.At("startup");
-        InitSDKUI startup = d.Hub.initsdkui!;
+        InitSDKUI startup = d.Hub.startupPanel!;
 
         // Agree is not usable before the box is ticked, by key as by tap.
         d.Key("Enter");
-        Assert.True(startup.yonghuxieyinode!.ActiveSelf);
+        Assert.True(startup.consentPanel!.ActiveSelf);
         d.Key("Space");
-        Assert.True(startup.agreetog!.IsOn);
-        Assert.True(startup.agreebtn!.Interactable);
+        Assert.True(startup.agreeToggle!.IsOn);
+        Assert.True(startup.agreeButton!.Interactable);
         d.Key("Space");
-        Assert.False(startup.agreetog.IsOn);
+        Assert.False(startup.agreeToggle.IsOn);
         d.Key("Space");
         d.Key("Enter");
-        Assert.False(startup.yonghuxieyinode.ActiveSelf);
+        Assert.False(startup.consentPanel.ActiveSelf);
         Assert.Equal(1, d.G.Prefs0.GetInt("xieyiset", 0));
     }
 }

@@ -26,7 +26,7 @@ public sealed class PlayKeyTests
         AxisCell cell = DeskStage.CellOf(axis, index);
         Assert.True(cell.IsSelected);
         Assert.Equal(AxisCell.SelectedColor, cell.GetComponent<MeshRenderer>()!.Material.Color);
-        Assert.Equal(1, new[] { grid.axisX!, grid.axisY!, grid.axisZ! }.Sum(a => a.axicCellArr.Count(c => c.IsSelected)));
+        Assert.Equal(1, new[] { grid.axisX!, grid.axisY!, grid.axisZ! }.Sum(a => a.axisCells.Count(c => c.IsSelected)));
         Assert.True(d.Playing("cell"));
         d.Key(combo);
         Assert.False(cell.IsSelected);
@@ -37,8 +37,8 @@ public sealed class PlayKeyTests
     {
         using DeskStage d = DeskStage.At("play002");
         d.Key("Z+1");
-        Assert.True(d.Hub.gridCells!.axisZ!.axicCellArr[5].IsSelected);
-        Assert.Equal(0, d.Hub.gridCells.axisZ.axicCellArr[5].Index);
+        Assert.True(d.Hub.gridCells!.axisZ!.axisCells[5].IsSelected);
+        Assert.Equal(0, d.Hub.gridCells.axisZ.axisCells[5].Index);
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class PlayKeyTests
         d.Key("X+Z+2");
         Assert.True(DeskStage.CellOf(d.Hub.gridCells!.axisX!, 1).IsSelected);
         Assert.True(DeskStage.CellOf(d.Hub.gridCells.axisZ!, 1).IsSelected);
-        Assert.DoesNotContain(d.Hub.gridCells.axisY!.axicCellArr, c => c.IsSelected);
+        Assert.DoesNotContain(d.Hub.gridCells.axisY!.axisCells, c => c.IsSelected);
     }
 
     [Fact]

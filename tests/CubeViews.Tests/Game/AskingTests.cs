@@ -39,20 +39,20 @@ public sealed class AskingTests
         string before = Grids(g);
 
         g.Tap(button);
-        Assert.True(g.Hub.PopBox.IsShowIng());
-        Assert.Equal(LgManager.AnswerTitle, g.Hub.PopBox.titletext!.Value);
-        Assert.Equal(LgManager.AnswerAsk, g.Hub.PopBox.destext!.Value);
-        Assert.Equal(new[] { LgManager.AnswerConfirm, "取消", "" }, Labels(g));
+        Assert.True(g.Hub.PopBox.IsShown());
+        Assert.Equal(GameTexts.AnswerTitle, g.Hub.PopBox.titletext!.Value);
+        Assert.Equal(GameTexts.AnswerAsk, g.Hub.PopBox.destext!.Value);
+        Assert.Equal(new[] { GameTexts.AnswerConfirm, "取消", "" }, Labels(g));
 
         // Cancel: nothing shown, nothing marked.
         g.TapPath(PopButtons + "1");
-        Assert.False(g.Hub.PopBox.IsShowIng());
+        Assert.False(g.Hub.PopBox.IsShown());
         Assert.Equal(before, Grids(g));
         Assert.False(g.Hub.AnswerSeen);
 
         g.Tap(button);
         g.TapPath(PopButtons + "0");
-        Assert.False(g.Hub.PopBox.IsShowIng());
+        Assert.False(g.Hub.PopBox.IsShown());
         Assert.True(g.Hub.AnswerSeen);
         (string[] front, string[] side) = g.Views();
         Assert.Equal(front, GameHarness.Rows(g.Hub.leftTouchCellArr));
@@ -67,7 +67,7 @@ public sealed class AskingTests
         }
 
         g.Tap(button);
-        Assert.False(g.Hub.PopBox.IsShowIng());
+        Assert.False(g.Hub.PopBox.IsShown());
         Assert.Equal(shown, Grids(g));
     }
 
@@ -101,9 +101,9 @@ public sealed class AskingTests
         string key = mode == GameMode.GameMode_001 ? "CompletePoints" : "CompletePoints002";
 
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
-        Assert.Equal(LgManager.UnlockTitle, g.Hub.PopBox.titletext!.Value);
+        Assert.Equal(GameTexts.UnlockTitle, g.Hub.PopBox.titletext!.Value);
         Assert.Equal("要解锁" + range + "吗？", g.Hub.PopBox.destext!.Value);
-        Assert.Equal(new[] { LgManager.UnlockConfirm, "取消", "" }, Labels(g));
+        Assert.Equal(new[] { GameTexts.UnlockConfirm, "取消", "" }, Labels(g));
         g.TapPath(PopButtons + "1");
         Assert.Equal(progress, g.Prefs0.GetInt(key));
         Assert.False(g.Hub.logTextUI!.GameObject.ActiveSelf);
@@ -120,9 +120,9 @@ public sealed class AskingTests
     {
         using GameHarness g = Open(GameMode.GameMode_002, 1, progress002: 69);
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
-        Assert.False(g.Hub.PopBox.IsShowIng());
+        Assert.False(g.Hub.PopBox.IsShown());
         Assert.True(g.Hub.logTextUI!.GameObject.ActiveSelf);
-        Assert.Equal(LgManager.UnlockNothing, g.Hub.logTextUI.desText!.Value);
+        Assert.Equal(GameTexts.UnlockNothing, g.Hub.logTextUI.desText!.Value);
         Assert.Equal(69, g.Prefs0.GetInt("CompletePoints002"));
     }
 
@@ -135,8 +135,8 @@ public sealed class AskingTests
         g.Hub.MainUI();
         g.Frames();
         g.TapPath("Canvas/UIControl/Panel_main/quitBtn");
-        Assert.True(g.Hub.PopBox.IsShowIng());
-        Assert.Equal(new[] { LgManager.QuitConfirm, "取消", "" }, Labels(g));
+        Assert.True(g.Hub.PopBox.IsShown());
+        Assert.Equal(new[] { GameTexts.QuitConfirm, "取消", "" }, Labels(g));
         Assert.False(g.Host.HasQuit);
 
         g.TapPath(PopButtons + press.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -18,7 +18,7 @@ public class BuildingTests
         return g;
     }
 
-    private static AxisCell CellOf(Axis axis, int index) => axis.axicCellArr.Single(c => c.Index == index);
+    private static AxisCell CellOf(Axis axis, int index) => axis.axisCells.Single(c => c.Index == index);
 
     private static Vector2 PointOf(GameHarness g, AxisCell cell) =>
         g.Host.Scene.MainCamera!.WorldToScreenPoint(cell.AimPoint(g.Host.Scene.MainCamera))!.Value;
@@ -47,9 +47,9 @@ public class BuildingTests
     {
         using var g = AtLevel(1);
         Axis z = g.Grid.axisZ!;
-        Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, z.axicCellArr.Select(c => c.Index));
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, g.Grid.axisX!.axicCellArr.Select(c => c.Index));
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, g.Grid.axisY!.axicCellArr.Select(c => c.Index));
+        Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, z.axisCells.Select(c => c.Index));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, g.Grid.axisX!.axisCells.Select(c => c.Index));
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, g.Grid.axisY!.axisCells.Select(c => c.Index));
 
         // Each selector cell stands beside the cubes of its index.
         for (int i = 0; i < 6; i++)
@@ -78,7 +78,7 @@ public class BuildingTests
         using var g = AtLevel(1);
         foreach (Axis axis in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! })
         {
-            foreach (AxisCell c in axis.axicCellArr)
+            foreach (AxisCell c in axis.axisCells)
             {
                 c.IsSelected = true;
             }
@@ -90,7 +90,7 @@ public class BuildingTests
         g.Hub.AddCell();
         Assert.Equal(216, g.Grid.cellList.Count);
         Assert.NotSame(first, g.Grid.cellList[0]);
-        Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axicCellArr, c => Assert.True(c.IsSelected)));
+        Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axisCells, c => Assert.True(c.IsSelected)));
         g.Hub.RemoveCell();
         g.Frames();
         Assert.Empty(g.Grid.cellList);
@@ -120,7 +120,7 @@ public class BuildingTests
         Assert.False(g.Hub.commitBtn.Interactable);
         g.ShowAnswer();
         Assert.True(g.Hub.commitBtn.Interactable);
-        Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axicCellArr, c => Assert.False(c.IsSelected)));
+        Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axisCells, c => Assert.False(c.IsSelected)));
         g.TapPath("Canvas/UIControl/Panel_paly/commitBtn");
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(69, g.Prefs0.GetInt("CompletePoints002"));
@@ -169,7 +169,7 @@ public class BuildingTests
 
         // Turned half way round, the selectors stand behind the figure: find the cells whose middle a cube covers.
         g.Grid.GameObject.LocalEulerAngles = new Vector3(0, 180, 0);
-        AxisCell[] cells = new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axicCellArr).ToArray();
+        AxisCell[] cells = new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axisCells).ToArray();
         Vector2[] covered = cells
             .Select(c => cam.WorldToScreenPoint(c.GameObject.Position)!.Value)
             .Where(p => g.Host.Scene.Raycast(cam.ScreenPointToRay(p), out RaycastHit hit) && hit.GameObject.GetComponent<Cell>() != null)
@@ -204,7 +204,7 @@ public class BuildingTests
             g.Grid.GameObject.LocalEulerAngles = new Vector3(0, turn, 0);
             foreach (Axis axis in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! })
             {
-                foreach (AxisCell cell in axis.axicCellArr)
+                foreach (AxisCell cell in axis.axisCells)
                 {
                     Vector2 p = PointOf(g, cell);
                     Assert.True(GameHarnessScreen.InFigureBand(p), $"turn {turn}: {axis.axistype} {cell.Index} at {p} is off the figure's band");
@@ -236,7 +236,7 @@ public class BuildingTests
     public void WithTheWholeBlockBuiltEverySelectorCellCanBeTappedInTheStartingView(int level)
     {
         using var g = AtLevel(level);
-        AxisCell[] cells = new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axicCellArr).ToArray();
+        AxisCell[] cells = new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axisCells).ToArray();
         foreach (AxisCell c in cells)
         {
             c.IsSelected = true;
@@ -266,7 +266,7 @@ public class BuildingTests
             g.Grid.GameObject.LocalEulerAngles = new Vector3(0, turn, 0);
             foreach (Axis axis in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! })
             {
-                foreach (AxisCell cell in axis.axicCellArr)
+                foreach (AxisCell cell in axis.axisCells)
                 {
                     WorldLabel label = cell.GetComponent<WorldLabel>()!;
                     Assert.Equal(cell.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);

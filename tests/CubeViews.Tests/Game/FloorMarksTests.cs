@@ -24,7 +24,7 @@ public class FloorMarksTests
     public void TheFloorCarriesASixBySixGridOfLines()
     {
         using var g = AtLevel(GameMode.GameMode_001, 1);
-        float s = ProjektMetrics.GetGridSize();
+        float s = GridMetrics.CubeSize;
         GameObject[] alongX = Marks(g).Children.Where(o => o.Name == "lineX").ToArray();
         GameObject[] alongZ = Marks(g).Children.Where(o => o.Name == "lineZ").ToArray();
         Assert.Equal(Enumerable.Range(0, 7).Select(i => (i * s) - (3 * s)), alongX.Select(o => o.LocalPosition.Z).OrderBy(z => z), new Tolerance());
@@ -51,7 +51,7 @@ public class FloorMarksTests
         Assert.Contains("从右往左看", g.Find("Canvas/UIControl/Panel_paly/captionRight").GetComponent<Text>()!.Value, StringComparison.Ordinal);
 
         // Beyond the middle of the front (+z) and the right (+x) edge, and with the selectors beyond them too.
-        float edge = 3 * ProjektMetrics.GetGridSize();
+        float edge = 3 * GridMetrics.CubeSize;
         Assert.True(front.GameObject.LocalPosition.Z > edge && MathF.Abs(front.GameObject.LocalPosition.X) < 1e-4f);
         Assert.True(right.GameObject.LocalPosition.X > edge && MathF.Abs(right.GameObject.LocalPosition.Z) < 1e-4f);
         if (mode == GameMode.GameMode_002)
@@ -73,7 +73,7 @@ public class FloorMarksTests
     {
         using var g = AtLevel(GameMode.GameMode_001, 112);
         g.Frames();
-        float s = ProjektMetrics.GetGridSize();
+        float s = GridMetrics.CubeSize;
         var columns = g.Grid.cellList.Values.Select(c => (c.X, c.Z)).ToHashSet();
         Assert.Contains((5, 5), columns);
         GameObject[] shadows = Marks(g).Children.Where(o => o.Name == "shadow").ToArray();
@@ -98,9 +98,9 @@ public class FloorMarksTests
         using var g = AtLevel(GameMode.GameMode_002, 1);
         g.Frames();
         Assert.Equal(0, g.Grid.floorMarks!.ShownColumns);
-        g.Grid.axisX!.axicCellArr[2].IsSelected = true;
-        g.Grid.axisY!.axicCellArr[4].IsSelected = true;
-        g.Grid.axisZ!.axicCellArr[0].IsSelected = true;
+        g.Grid.axisX!.axisCells[2].IsSelected = true;
+        g.Grid.axisY!.axisCells[4].IsSelected = true;
+        g.Grid.axisZ!.axisCells[0].IsSelected = true;
         g.Hub.AddCell();
         g.Frames();
         Assert.Equal(1L << ((2 * 6) + 5), g.Grid.floorMarks.ShownColumns);

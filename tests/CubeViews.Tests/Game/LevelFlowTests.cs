@@ -125,17 +125,17 @@ public class LevelFlowTests
         g.Hub.HelpCloseClick();
         float scroll = g.Hub.passScroll!.Content!.AnchoredPosition.Y;
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
-        if (before < ProjektMetrics.GetTotalPassSize(mode))
+        if (before < ProgressRules.Total(mode))
         {
             // It asks first; the progress changes only on yes.
-            Assert.True(g.Hub.PopBox.IsShowIng());
+            Assert.True(g.Hub.PopBox.IsShown());
             Assert.Equal(before, g.Prefs0.GetInt(key));
             g.TapPath("Canvas/popbox/plane/btnlist/0");
         }
 
         Assert.Equal(after, g.Prefs0.GetInt(key));
         Assert.True(g.LevelButton(after).isUnLock);
-        if (after < ProjektMetrics.GetTotalPassSize(mode))
+        if (after < ProgressRules.Total(mode))
         {
             Assert.False(g.LevelButton(after + 1).isUnLock);
         }
@@ -181,20 +181,20 @@ public class SoundButtonTests
     {
         using var g = new GameHarness();
         MusicManager music = g.Hub.musicManager!;
-        Assert.True(music.bgmSourcel!.IsPlaying);
+        Assert.True(music.bgmSource!.IsPlaying);
         Assert.Equal("newui/sound_on", g.Hub.soundBtn!.GetComponent<Image>()!.Sprite?.ResourcePath);
 
         g.Tap(g.Hub.soundBtn.GameObject);
         Assert.Equal(0, g.Prefs0.GetInt("sound", 1));
         Assert.False(music.IsPlaySound);
         Assert.False(music.btnSource!.IsPlaying);
-        Assert.False(music.bgmSourcel.IsPlaying);
+        Assert.False(music.bgmSource.IsPlaying);
         Assert.Equal("newui/sound_off", g.Hub.soundBtn.GetComponent<Image>()!.Sprite?.ResourcePath);
 
         g.Tap(g.Hub.soundBtn.GameObject);
         Assert.Equal(1, g.Prefs0.GetInt("sound", 1));
         Assert.False(music.btnSource.IsPlaying);
-        Assert.True(music.bgmSourcel.IsPlaying);
+        Assert.True(music.bgmSource.IsPlaying);
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public class SoundButtonTests
         var prefs = new PreferenceStore();
         prefs.SetInt("sound", 0);
         using var g = new GameHarness(prefs: prefs);
-        Assert.False(g.Hub.musicManager!.bgmSourcel!.IsPlaying);
+        Assert.False(g.Hub.musicManager!.bgmSource!.IsPlaying);
         g.Hub.BeginGame(0);
         Assert.False(g.Hub.musicManager!.btnSource!.IsPlaying);
     }

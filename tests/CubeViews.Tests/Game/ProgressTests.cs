@@ -38,7 +38,7 @@ public sealed class ProgressTests
             {
                 foreach ((Axis axis, int index) in new[] { (g.Grid.axisX!, p.X), (g.Grid.axisY!, p.Y), (g.Grid.axisZ!, p.Z) })
                 {
-                    foreach (AxisCell cell in axis.axicCellArr)
+                    foreach (AxisCell cell in axis.axisCells)
                     {
                         cell.IsSelected = cell.Index == index;
                     }
@@ -92,8 +92,8 @@ public sealed class ProgressTests
         Assert.False(button.GameObject.Find("helped")!.ActiveSelf);
         Assert.False(g.LevelButton(2).IsSolved);
         Assert.False(g.LevelButton(2).GameObject.Find("solved")!.ActiveSelf);
-        int total = ProjektMetrics.GetTotalPassSize(mode);
-        Assert.Equal(LgManager.ModeName(g.Hub.Language, mode) + " · 已完成 1/" + total, g.Hub.listTitle!.Value);
+        int total = ProgressRules.Total(mode);
+        Assert.Equal(GameTexts.ModeName(g.Hub.Language, mode) + " · 已完成 1/" + total, g.Hub.listTitle!.Value);
 
         g.Hub.BackMainUIClick();
         Text count = mode == GameMode.GameMode_001 ? g.Hub.countText001! : g.Hub.countText002!;
@@ -227,7 +227,7 @@ public sealed class ProgressTests
         using GameHarness g = Open(GameMode.GameMode_001, 2);
         g.Frames(60);
         g.TapPath("Canvas/UIControl/Panel_paly/solutionBtn");
-        Assert.True(g.Hub.PopBox.IsShowIng());
+        Assert.True(g.Hub.PopBox.IsShown());
         double before = g.Hub.Clock.Seconds;
         g.Frames(600);
         Assert.InRange(g.Hub.Clock.Seconds - before, 0, 2 * Frame);
@@ -275,7 +275,7 @@ public sealed class ProgressTests
         Assert.False(g.Hub.Result!.Value.NewBest);
         Assert.False(g.Hub.resultNewBest.ActiveSelf);
         Assert.Equal(first, g.Prefs0.GetInt(key));
-        Assert.Equal($"用时 {LgManager.PlayTime(g.Hub.Language, slower)}　·　最佳 {LgManager.PlayTime(g.Hub.Language, first)}", g.Hub.resultTime!.Value);
+        Assert.Equal($"用时 {GameTexts.PlayTime(g.Hub.Language, slower)}　·　最佳 {GameTexts.PlayTime(g.Hub.Language, first)}", g.Hub.resultTime!.Value);
 
         int faster = Play(60);
         Assert.True(faster < first);
@@ -320,8 +320,8 @@ public sealed class ProgressTests
         Assert.False(g.Hub.nextButton.GameObject.ActiveSelf);
         Assert.Equal(0, g.Hub.resultListBtn.GameObject.LocalPosition.X);
         Assert.True(g.Hub.resultClosing.GameObject.ActiveInHierarchy);
-        int total = ProjektMetrics.GetTotalPassSize(mode);
-        Assert.Equal($"这是{LgManager.ModeName(g.Hub.Language, mode)}的最后一关。\n还有 {total - 2} 关没有完成，回关卡列表看看吧。", g.Hub.resultClosing.Value);
+        int total = ProgressRules.Total(mode);
+        Assert.Equal($"这是{GameTexts.ModeName(g.Hub.Language, mode)}的最后一关。\n还有 {total - 2} 关没有完成，回关卡列表看看吧。", g.Hub.resultClosing.Value);
 
         // With every level won the closing word says so.
         for (int n = 1; n <= total; n++)
@@ -333,7 +333,7 @@ public sealed class ProgressTests
         g.Hub.PlayGame(last);
         g.Frames();
         Win(g);
-        Assert.Equal($"{LgManager.ModeName(g.Hub.Language, mode)}的 {total} 关已全部完成，了不起！", g.Hub.resultClosing.Value);
+        Assert.Equal($"{GameTexts.ModeName(g.Hub.Language, mode)}的 {total} 关已全部完成，了不起！", g.Hub.resultClosing.Value);
 
         // Back before the last level, the buttons stand side by side again.
         g.Hub.ShowPass();

@@ -51,7 +51,7 @@ public class ViewTests
         if (mode == GameMode.GameMode_002)
         {
             // The whole block: its near corner stands in front of the axis the figure turns about.
-            foreach (AxisCell c in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axicCellArr))
+            foreach (AxisCell c in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axisCells))
             {
                 c.IsSelected = true;
             }
@@ -186,7 +186,7 @@ public class ViewTests
     {
         using var g = AtLevel(GameMode.GameMode_002, 4);
         Drag(g, new Vector2(300, 400), new Vector2(30, 0));
-        AxisCell cell = g.Grid.axisX!.axicCellArr[2];
+        AxisCell cell = g.Grid.axisX!.axisCells[2];
         Camera cam = g.Host.Scene.MainCamera!;
         Vector2 p = cam.WorldToScreenPoint(cell.AimPoint(cam))!.Value;
         g.Tap(p);
@@ -233,7 +233,7 @@ public class ViewTests
         view.BeginLevel(view.StartAzimuth, tilt);
         Camera cam = g.Host.Scene.MainCamera!;
         RectF area = cam.ViewportRect;
-        float s = ProjektMetrics.GetGridSize();
+        float s = GridMetrics.CubeSize;
         var points = new List<Vector3>();
         for (int c = 0; c < 8; c++)
         {
@@ -248,7 +248,7 @@ public class ViewTests
             if (mode == GameMode.GameMode_002)
             {
                 // Every corner of every selector cell.
-                world.AddRange(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axicCellArr)
+                world.AddRange(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axisCells)
                     .SelectMany(c => Enumerable.Range(0, 8).Select(k => Vector3.Transform(new Vector3((k & 1) - 0.5f, ((k >> 1) & 1) - 0.5f, ((k >> 2) & 1) - 0.5f), c.GameObject.WorldMatrix))));
             }
 

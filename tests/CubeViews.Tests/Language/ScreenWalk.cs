@@ -62,14 +62,14 @@ internal static class ScreenWalk
             walk.Add(("result", Shown.On(g)));
             foreach (AdsState failure in new[] { AdsState.AdsState_loading, AdsState.AdsState_playError, AdsState.AdsState_yichang })
             {
-                g.Hub.LogTextUI.Show(LgManager.GetPlayAdsLog(failure));
+                g.Hub.LogTextUI.Show(GameTexts.GetPlayAdsLog(failure));
                 g.Frames();
                 walk.Add(("toast " + failure, Shown.On(g)));
             }
 
             foreach (SaveProblem problem in Enum.GetValues<SaveProblem>())
             {
-                g.Hub.LogTextUI.Show(LgManager.SaveToast(g.Hub.Language, problem));
+                g.Hub.LogTextUI.Show(GameTexts.SaveToast(g.Hub.Language, problem));
                 g.Frames();
                 walk.Add(("toast of saving, " + problem, Shown.On(g)));
             }
@@ -141,7 +141,7 @@ internal static class ScreenWalk
             PreferenceStore prefs = Prefs(1);
             prefs.SetInt("xieyiset", 1);
             using var g = new GameHarness(App.LanguageChinese, prefs);
-            var kit = (LocalAntiAddictionKit)g.Hub.InitSDKUI.Kit;
+            var kit = (LocalAntiAddictionKit)g.Hub.StartupPanel.Kit;
             kit.AutoAdmit = false;
             g.Frames(2);
             kit.Report(code, "");

@@ -78,7 +78,7 @@ public class Catalogue002Tests
     [Fact]
     public void TheCatalogueEndsWhereTheModeCountEnds()
     {
-        int total = ProjektMetrics.GetTotalPassSize(GameMode.GameMode_002);
+        int total = ProgressRules.Total(GameMode.GameMode_002);
         Assert.Equal(LevelCount, total);
         Assert.NotEqual(GridCells.RowsOf002(0), GridCells.RowsOf002(total));
         Assert.Equal(GridCells.RowsOf002(0), GridCells.RowsOf002(total + 1));
@@ -213,14 +213,14 @@ public class Catalogue002Tests
     public void ThePlayScreenMarksTheLevelsViewsAndItsAnswerWins(int n)
     {
         var f = new ModelFixture();
-        f.Grid.PushData(3, 3, 3);
+        f.Grid.Push(new BuildStep(Primitive.PushData, 3, 3, 3));
         f.Hub.StartLevel(GameMode.GameMode_002, n);
         Level002 level = Catalogue002.BuiltIn.Get(n);
         Assert.Equal((level.Left, level.Right), (f.Hub.LeftView, f.Hub.RightView));
         Assert.Equal(level.Left.ToRows(), ModelFixture.Rows(f.Hub.leftTouchCellArr));
         Assert.Empty(f.Grid.cellList);
         Assert.False(f.Hub.CheckIsWin());
-        f.Hub.AutoGeneralMap();
+        f.Hub.BuildAnswerFigure();
         Assert.Equal(level.Answer, f.Grid.Figure);
         Assert.True(f.Hub.CheckIsWin());
     }

@@ -32,7 +32,7 @@ public class GridCellsTests
     public void PushDataAndAddOneCellDisagreeOnArgumentOrder()
     {
         var f = new ModelFixture();
-        f.Grid.PushData(1, 2, 3);
+        f.Grid.Push(new BuildStep(Primitive.PushData, 1, 2, 3));
         f.Grid.AddOneCell(1, 2, 3);
         Assert.Equal(new[] { (1, 2, 3), (1, 3, 2) }, f.Cubes());
         Assert.True(f.Grid.cellList.ContainsKey(1203));
@@ -43,10 +43,10 @@ public class GridCellsTests
     public void TheGridsBuildingCallsShowTheBuildersFigureInItsOrder()
     {
         var f = new ModelFixture();
-        f.Grid.PushVLadder(0, 3, 0, 3, 0);
-        f.Grid.PushDataX(0, 5, 1, 0);
-        f.Grid.PushHLadder2(3, 5, 2, 4, 0);
-        f.Grid.PushDataXYZ(4, 5, 4, 5, 4, 5);
+        f.Grid.Push(new BuildStep(Primitive.PushVLadder, 0, 3, 0, 3, 0));
+        f.Grid.Push(new BuildStep(Primitive.PushDataX, 0, 5, 1, 0));
+        f.Grid.Push(new BuildStep(Primitive.PushHLadder2, 3, 5, 2, 4, 0));
+        f.Grid.Push(new BuildStep(Primitive.PushDataXYZ, 4, 5, 4, 5, 4, 5));
         FigureBuilder b = new FigureBuilder().PushVLadder(0, 3, 0, 3, 0).PushDataX(0, 5, 1, 0).PushHLadder2(3, 5, 2, 4, 0).PushDataXYZ(4, 5, 4, 5, 4, 5);
         Assert.Equal(b.Figure, f.Grid.Figure);
         Assert.Equal(b.Order, f.ObjectOrder());
@@ -57,8 +57,8 @@ public class GridCellsTests
     public void DuplicatePushKeepsOneCubeAndOneObject()
     {
         var f = new ModelFixture();
-        f.Grid.PushData(2, 2, 2);
-        f.Grid.PushData(2, 2, 2);
+        f.Grid.Push(new BuildStep(Primitive.PushData, 2, 2, 2));
+        f.Grid.Push(new BuildStep(Primitive.PushData, 2, 2, 2));
         Assert.Single(f.Grid.cellList);
         Assert.Single(f.Grid.GameObject.Children);
         Assert.Equal(Figure.Of(new Position(2, 2, 2)), f.Grid.Figure);
@@ -68,7 +68,7 @@ public class GridCellsTests
     public void ShowingAFigureKeepsTheCubesItSharesAndPlacesTheMissingOnesInOrder()
     {
         var f = new ModelFixture();
-        f.Grid.PushDataX(0, 2, 0, 0);
+        f.Grid.Push(new BuildStep(Primitive.PushDataX, 0, 2, 0, 0));
         GameObject kept = f.Grid.cellList[GridCells.GetCellKey(1, 0, 0)].GameObject;
         f.Grid.ShowFigure(Figure.Of(new Position(5, 5, 5), new Position(1, 0, 0), new Position(0, 3, 1)));
         Assert.Equal(new[] { new Position(1, 0, 0), new Position(0, 3, 1), new Position(5, 5, 5) }, f.ObjectOrder());
@@ -83,9 +83,9 @@ public class GridCellsTests
     public void CornerCubesSitAtTheGridsEdgesWithTheirPositionOnTheMaterial()
     {
         var f = new ModelFixture();
-        f.Grid.PushData(0, 0, 0);
-        f.Grid.PushData(5, 5, 5);
-        f.Grid.PushData(2, 4, 1);
+        f.Grid.Push(new BuildStep(Primitive.PushData, 0, 0, 0));
+        f.Grid.Push(new BuildStep(Primitive.PushData, 5, 5, 5));
+        f.Grid.Push(new BuildStep(Primitive.PushData, 2, 4, 1));
         GameObject low = f.Grid.cellList[0].GameObject;
         GameObject high = f.Grid.cellList[5505].GameObject;
         Assert.Equal(new Vector3(-1.25f, 0.25f, -1.25f), low.LocalPosition);
@@ -101,10 +101,10 @@ public class GridCellsTests
     public void DelCellDetachesAtOnceAndDestroysAtTheEndOfTheFrame()
     {
         var f = new ModelFixture();
-        f.Grid.PushDataX(0, 2, 0, 0);
+        f.Grid.Push(new BuildStep(Primitive.PushDataX, 0, 2, 0, 0));
         GameObject middle = f.Grid.cellList[1000].GameObject;
-        f.Grid.DelCell(new MapCellInfo(1, 0, 0));
-        f.Grid.DelCell(new MapCellInfo(4, 4, 4));
+        f.Grid.DelCell(new Position(1, 0, 0));
+        f.Grid.DelCell(new Position(4, 4, 4));
         Assert.Equal(new[] { (0, 0, 0), (2, 0, 0) }, f.Cubes());
         Assert.Equal("0,0,0 2,0,0", f.Grid.Figure.ToString());
         Assert.Null(middle.Parent);
@@ -118,7 +118,7 @@ public class GridCellsTests
     public void ClearCellListRemovesEveryCubeObject()
     {
         var f = new ModelFixture();
-        f.Grid.PushDataXYZ(0, 5, 0, 5, 0, 5);
+        f.Grid.Push(new BuildStep(Primitive.PushDataXYZ, 0, 5, 0, 5, 0, 5));
         Assert.Equal(216, f.Grid.cellList.Count);
         f.Grid.ClearCellList();
         f.Host.Step();
@@ -131,7 +131,7 @@ public class GridCellsTests
     public void CreateNewDataFacesTheFigureForwardAndRebuilds()
     {
         var f = new ModelFixture();
-        f.Grid.PushDataXYZ(0, 5, 0, 0, 0, 5);
+        f.Grid.Push(new BuildStep(Primitive.PushDataXYZ, 0, 5, 0, 0, 0, 5));
         f.Grid.GameObject.Rotate(new Vector3(0, -40, 0), Space.World);
         f.Grid.CreateNewData(GameMode.GameMode_001, 1);
         Assert.Equal(Quaternion.Identity, f.Grid.GameObject.LocalRotation);

@@ -14,7 +14,7 @@ public class ViewsTests
     public void MarkingACellChangesTheGridsValueAndTheWinCheckReadsIt()
     {
         var f = new ModelFixture();
-        f.Grid.PushData(2, 0, 4);
+        f.Grid.Push(new BuildStep(Primitive.PushData, 2, 0, 4));
         f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Hub.leftTouchCellArr[5, 2].IsSelected = true;
         f.Hub.SetTouchCellInfo(5, 1, 1);
@@ -51,7 +51,7 @@ public class ViewsTests
     {
         var f = new ModelFixture();
         f.Hub.StartLevel(GameMode.GameMode_001, 1);
-        f.Hub.ShowProjekt(0);
+        f.Hub.ShowSolution(0);
         Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, ModelFixture.Rows(f.Hub.leftTouchCellArr));
         Assert.Equal(new[] { "......", "......", ".....#", ".....#", ".....#", ".....#" }, ModelFixture.Rows(f.Hub.rightTouchCellArr));
         Assert.True(f.Hub.CheckIsWin());
@@ -65,11 +65,11 @@ public class ViewsTests
     public void ShowProjektTypesWriteAllCells(int type, bool leftShown, bool rightShown)
     {
         var f = new ModelFixture();
-        f.Grid.PushDataY(0, 2, 3, 0);
+        f.Grid.Push(new BuildStep(Primitive.PushDataY, 0, 2, 3, 0));
         f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Mark(f.Hub.leftTouchCellArr, "######");
         f.Mark(f.Hub.rightTouchCellArr, "######");
-        f.Hub.ShowProjekt(type);
+        f.Hub.ShowSolution(type);
         string[] left = ModelFixture.Rows(f.Hub.leftTouchCellArr);
         string[] right = ModelFixture.Rows(f.Hub.rightTouchCellArr);
         Assert.Equal(leftShown ? new[] { "......", "......", "......", "...#..", "...#..", "...#.." } : Enumerable.Repeat("......", 6), left);
@@ -82,12 +82,12 @@ public class ViewsTests
     {
         var f = new ModelFixture();
         f.Hub.Session.Start(GameMode.GameMode_002, 1);
-        f.Grid.PushData(4, 4, 4);
+        f.Grid.Push(new BuildStep(Primitive.PushData, 4, 4, 4));
         f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Hub.ResetTouchCellList();
         f.Mark(f.Hub.leftTouchCellArr, "......", "......", "......", "......", ".#....", "##....");
         f.Mark(f.Hub.rightTouchCellArr, "......", "......", "......", "......", "#.....", "#.#...");
-        f.Hub.AutoGeneralMap();
+        f.Hub.BuildAnswerFigure();
         Assert.Equal(Figure.Answer(f.Hub.LeftView, f.Hub.RightView), f.Grid.Figure);
         Assert.Equal(
             new[] { new Position(1, 1, 5), new Position(0, 0, 3), new Position(0, 0, 5), new Position(1, 0, 3), new Position(1, 0, 5) },
@@ -101,7 +101,7 @@ public class ViewsTests
         var f = new ModelFixture();
         f.Mark(f.Hub.leftTouchCellArr, "##....", "......", "......", "......", "......", "#.....");
         f.Mark(f.Hub.rightTouchCellArr, "......", "......", "......", "......", "......", ".....#");
-        f.Grid.AutoGeneralMap(f.Hub.leftTouchCellArr, f.Hub.rightTouchCellArr);
+        f.Grid.BuildAnswerFigure(f.Hub.leftTouchCellArr, f.Hub.rightTouchCellArr);
         Assert.Equal(new[] { (0, 0, 0) }, f.Cubes());
         Assert.False(f.Hub.CheckIsWin());
     }

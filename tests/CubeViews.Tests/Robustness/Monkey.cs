@@ -137,7 +137,7 @@ internal sealed class Monkey : IDisposable
         GameState state = Hub.curState;
         bool play = state == GameState.GameState_playUI;
         bool building = Hub.curGameMode == GameMode.GameMode_002;
-        bool kit = Hub.InitSDKUI.Kit is LocalAntiAddictionKit { IsInitialised: true };
+        bool kit = Hub.StartupPanel.Kit is LocalAntiAddictionKit { IsInitialised: true };
         (string Kind, int Weight)[] weights = state switch
         {
             GameState.GameState_initsdk => new[] { ("control", 30), ("button", 30), ("point", 10), ("two", 3), ("wheel", 2), ("key", 3), ("idle", 5), ("kit", kit ? 4 : 0) },
@@ -448,7 +448,7 @@ internal sealed class Monkey : IDisposable
     private void Select(Axis axis, bool[] wanted)
     {
         Camera camera = Scene.MainCamera!;
-        foreach (AxisCell cell in axis.axicCellArr)
+        foreach (AxisCell cell in axis.axisCells)
         {
             if (cell.IsSelected != wanted[cell.Index] && camera.WorldToScreenPoint(cell.AimPoint(camera)) is { } p)
             {
@@ -487,7 +487,7 @@ internal sealed class Monkey : IDisposable
     {
         int code = KitCodes[_rng.Next(KitCodes.Length)];
         string? message = KitMessages[_rng.Next(KitMessages.Length)];
-        ((LocalAntiAddictionKit)Hub.InitSDKUI.Kit).Report(code, message);
+        ((LocalAntiAddictionKit)Hub.StartupPanel.Kit).Report(code, message);
         Game.Host.Step();
         return $"kit reports {code} \"{message}\"";
     }
@@ -580,8 +580,8 @@ internal sealed class Monkey : IDisposable
         GameData data = Hub.gameData!;
         int p1 = data.GetSavePassId(GameMode.GameMode_001);
         int p2 = data.GetSavePassId(GameMode.GameMode_002);
-        int t1 = ProjektMetrics.GetTotalPassSize(GameMode.GameMode_001);
-        int t2 = ProjektMetrics.GetTotalPassSize(GameMode.GameMode_002);
+        int t1 = ProgressRules.Total(GameMode.GameMode_001);
+        int t2 = ProgressRules.Total(GameMode.GameMode_002);
         if (p1 < 1 || p1 > t1 || p2 < 1 || p2 > t2)
         {
             throw Failure($"progress {p1}/{t1} and {p2}/{t2} out of bounds");

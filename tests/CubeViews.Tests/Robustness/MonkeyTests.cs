@@ -62,7 +62,7 @@ public abstract class MonkeyTests
         if (language != App.LanguageEnglish)
         {
             Assert.Equal(GameState.GameState_initsdk, monkey.Game.Hub.curState);
-            Assert.True(monkey.Game.Hub.initsdkui!.yonghuxieyinode!.ActiveInHierarchy, "the consent panel is not shown at start");
+            Assert.True(monkey.Game.Hub.startupPanel!.consentPanel!.ActiveInHierarchy, "the consent panel is not shown at start");
         }
 
         for (int i = 0; i < events; i++)

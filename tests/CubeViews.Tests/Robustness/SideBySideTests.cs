@@ -76,7 +76,7 @@ public sealed class SideBySideTests
             Assert.Same(g.Prefs0, g.Hub.Context.Prefs);
         }
 
-        Assert.NotSame(a.Hub.InitSDKUI.Kit, b.Hub.InitSDKUI.Kit);
+        Assert.NotSame(a.Hub.StartupPanel.Kit, b.Hub.StartupPanel.Kit);
     }
 
     /// <summary>

@@ -43,14 +43,14 @@ public sealed partial class HandedInServicesTests
         using var b = new GameHarness();
 
         Assert.Same(a.Hub, a.Grid.uiControl);
-        Assert.Same(a.Hub, a.Hub.InitSDKUI.uiControl);
+        Assert.Same(a.Hub, a.Hub.StartupPanel.uiControl);
         Assert.Same(a.Hub, a.Hub.adsManager!.uiControl);
         Assert.Same(a.Hub.Language, a.Hub.PopBox.language);
         Assert.Same(a.Hub.Language, a.Hub.LogTextUI.language);
         Assert.NotSame(a.Hub.musicManager, b.Hub.musicManager);
         Assert.NotSame(a.Hub.adsManager, b.Hub.adsManager);
         Assert.NotSame(a.Hub.Language, b.Hub.Language);
-        Assert.NotSame(a.Hub.InitSDKUI.Kit, b.Hub.InitSDKUI.Kit);
+        Assert.NotSame(a.Hub.StartupPanel.Kit, b.Hub.StartupPanel.Kit);
         Assert.Same(a.Host.Context, a.Hub.Context);
         Assert.Same(b.Host.Context, b.Grid.Context);
     }

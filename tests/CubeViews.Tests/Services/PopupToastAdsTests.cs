@@ -28,7 +28,7 @@ public sealed class PopupToastAdsTests
             if (withHub)
             {
                 UIControl hub = Host.Scene.CreateRoot("hub").AddComponent<UIControl>();
-                hub.popboxui = Box;
+                hub.popBox = Box;
                 hub.logTextUI = Toast;
                 Ads.uiControl = hub;
                 Hub = hub;
@@ -90,7 +90,7 @@ public sealed class PopupToastAdsTests
     {
         var s = new Stage();
 
-        Assert.False(s.Box.IsShowIng());
+        Assert.False(s.Box.IsShown());
         Assert.False(s.ToastShown);
         Assert.Same(s.Box.GameObject.Find("plane/title")!.GetComponent<Text>(), s.Box.titletext);
         Assert.Same(s.Box.GameObject.Find("plane/des")!.GetComponent<Text>(), s.Box.destext);
@@ -112,7 +112,7 @@ public sealed class PopupToastAdsTests
 
         s.Box.Show(info, 0);
 
-        Assert.True(s.Box.IsShowIng());
+        Assert.True(s.Box.IsShown());
         Assert.Equal("提示", s.Title);
         Assert.Equal("第一行\n第二行", s.Des);
         Assert.Equal(new[] { true, false, false }, s.ShownButtons);
@@ -128,10 +128,10 @@ public sealed class PopupToastAdsTests
         s.Box.Show(Info("等待", "请稍候", "", "", ""), 0);
         s.Host.Step(300);
 
-        Assert.True(s.Box.IsShowIng());
+        Assert.True(s.Box.IsShown());
         Assert.Equal(new[] { false, false, false }, s.ShownButtons);
         s.Box.Hide();
-        Assert.False(s.Box.IsShowIng());
+        Assert.False(s.Box.IsShown());
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class PopupToastAdsTests
 
         s.Press(button);
 
-        Assert.False(s.Box.IsShowIng());
+        Assert.False(s.Box.IsShown());
     }
 
     [Theory]
@@ -162,7 +162,7 @@ public sealed class PopupToastAdsTests
         s.Press(button);
 
         Assert.Equal(new[] { button }, pressed);
-        Assert.Equal(staysShown, s.Box.IsShowIng());
+        Assert.Equal(staysShown, s.Box.IsShown());
         Assert.Equal(("标题", "内容"), (s.Title, s.Des));
         Assert.Equal(new[] { true, true, true }, s.ShownButtons);
     }
@@ -180,7 +180,7 @@ public sealed class PopupToastAdsTests
         Assert.Equal(new[] { "B2" }, calls);
         Assert.Equal(("B", "b"), (s.Title, s.Des));
         Assert.Equal(new[] { true, false, true }, s.ShownButtons);
-        Assert.True(s.Box.IsShowIng());
+        Assert.True(s.Box.IsShown());
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class PopupToastAdsTests
 
         s.Press(0);
 
-        Assert.False(s.Box.IsShowIng());
+        Assert.False(s.Box.IsShown());
         Assert.Equal("B", s.Title);
     }
 
@@ -206,7 +206,7 @@ public sealed class PopupToastAdsTests
         int calls = 0;
         s.Box.Show(Info("T", "old", "x", "y", "", _ => ++calls), 0);
 
-        s.Box.UpdateDes("new");
+        s.Box.UpdateMessage("new");
         s.Press(1);
 
         Assert.Equal(("T", "new"), (s.Title, s.Des));
@@ -227,7 +227,7 @@ public sealed class PopupToastAdsTests
         s.Tap(behindPoint);
 
         Assert.Equal(1, s.BehindClicks);
-        Assert.True(s.Box.IsShowIng());
+        Assert.True(s.Box.IsShown());
         Assert.Same(s.Box.GameObject, s.Box.GameObject.Parent!.Children[^1]);
     }
 
@@ -269,7 +269,7 @@ public sealed class PopupToastAdsTests
     [InlineData(3, "???")]
     [InlineData(40, "???")]
     public void LabelsByIdFallBackToThreeQuestionMarks(int id, string expected) =>
-        Assert.Equal(expected, LgManager.GetLgById(id));
+        Assert.Equal(expected, GameTexts.CommonText(id));
 
     [Theory]
     [InlineData(0, "广告加载成功")]
@@ -278,22 +278,22 @@ public sealed class PopupToastAdsTests
     [InlineData(6, "????")]
     [InlineData(-1, "????")]
     public void AdMessagesFallBackToFourQuestionMarks(int code, string expected) =>
-        Assert.Equal(expected, LgManager.GetPlayAdsLog((AdsState)code));
+        Assert.Equal(expected, GameTexts.GetPlayAdsLog((AdsState)code));
 
     [Fact]
     public void AnAdRequestHandsBackItsOwnDataWithSuccessInsideTheCall()
     {
         var s = new Stage();
-        var results = new List<PalyAdsInfo>();
-        PalyAdsDelegate callback = r => results.Add(r);
+        var results = new List<PlayAdsInfo>();
+        PlayAdsDelegate callback = r => results.Add(r);
 
-        s.Ads.PlayAds(new PalyAdsInfo { tempData = "answer:5", palyAdsCallBack = callback });
+        s.Ads.PlayAds(new PlayAdsInfo { tempData = "answer:5", playAdsCallback = callback });
 
-        PalyAdsInfo result = Assert.Single(results);
-        Assert.Equal(AdsState.AdsState_playOk, result.asdState);
+        PlayAdsInfo result = Assert.Single(results);
+        Assert.Equal(AdsState.AdsState_playOk, result.adsState);
         Assert.True(result.isPlayOk);
         Assert.Equal("answer:5", result.tempData);
-        Assert.Same(callback, result.palyAdsCallBack);
+        Assert.Same(callback, result.playAdsCallback);
         Assert.False(s.ToastShown);
     }
 
@@ -302,12 +302,12 @@ public sealed class PopupToastAdsTests
     {
         var s = new Stage();
 
-        s.Ads.PlayAds(new PalyAdsInfo { tempData = "unlock" });
+        s.Ads.PlayAds(new PlayAdsInfo { tempData = "unlock" });
 
         Assert.False(s.ToastShown);
-        Assert.Equal(AdsState.AdsState_playOk, s.Ads.palyAdsInfo.asdState);
-        Assert.True(s.Ads.palyAdsInfo.isPlayOk);
-        Assert.Equal("unlock", s.Ads.palyAdsInfo.tempData);
+        Assert.Equal(AdsState.AdsState_playOk, s.Ads.playAdsInfo.adsState);
+        Assert.True(s.Ads.playAdsInfo.isPlayOk);
+        Assert.Equal("unlock", s.Ads.playAdsInfo.tempData);
     }
 
     [Fact]
@@ -316,8 +316,8 @@ public sealed class PopupToastAdsTests
         var s = new Stage();
         var order = new List<string>();
 
-        s.Ads.PlayAds(new PalyAdsInfo { tempData = "first", palyAdsCallBack = r => order.Add("1:" + r.tempData) });
-        s.Ads.PlayAds(new PalyAdsInfo { tempData = "second", palyAdsCallBack = r => order.Add("2:" + r.tempData) });
+        s.Ads.PlayAds(new PlayAdsInfo { tempData = "first", playAdsCallback = r => order.Add("1:" + r.tempData) });
+        s.Ads.PlayAds(new PlayAdsInfo { tempData = "second", playAdsCallback = r => order.Add("2:" + r.tempData) });
 
         Assert.Equal(new[] { "1:first", "2:second" }, order);
     }
@@ -331,10 +331,10 @@ public sealed class PopupToastAdsTests
     {
         var s = new Stage(withHub: true);
         string? toastAtCallback = null;
-        s.Ads.palyAdsInfo = new PalyAdsInfo
+        s.Ads.playAdsInfo = new PlayAdsInfo
         {
-            asdState = failure,
-            palyAdsCallBack = _ => toastAtCallback = s.ToastShown ? s.ToastText : null,
+            adsState = failure,
+            playAdsCallback = _ => toastAtCallback = s.ToastShown ? s.ToastText : null,
         };
 
         s.Ads.PlayAdsFinish();

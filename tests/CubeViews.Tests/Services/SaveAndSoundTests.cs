@@ -44,7 +44,7 @@ public sealed class SaveAndSoundTests
     }
 
     private static string[] Playing(MusicManager m) =>
-        new[] { m.cellSource!, m.btnSource!, m.bgmSourcel! }.Where(s => s.IsPlaying).Select(s => s.Label).ToArray();
+        new[] { m.cellSource!, m.btnSource!, m.bgmSource! }.Where(s => s.IsPlaying).Select(s => s.Label).ToArray();
 
     [Fact]
     public void FreshInstallOpensLevelOneOfBothModesWithSoundOn()
@@ -141,7 +141,7 @@ public sealed class SaveAndSoundTests
 
         AudioSource[] sources = music.GameObject.Components.OfType<AudioSource>().ToArray();
         Assert.Equal(new[] { "cell", "btn", "bgm" }, sources.Select(s => s.Label));
-        Assert.Equal(new[] { music.cellSource, music.btnSource, music.bgmSourcel }, sources);
+        Assert.Equal(new[] { music.cellSource, music.btnSource, music.bgmSource }, sources);
         Assert.Equal(new[] { false, false, true }, sources.Select(s => s.Loop));
         Assert.True(music.IsPlaySound);
         Assert.Empty(Playing(music));

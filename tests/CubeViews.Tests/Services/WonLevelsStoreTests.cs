@@ -83,5 +83,5 @@ public sealed class WonLevelsStoreTests
     [InlineData(725_000, "12:05")]
     [InlineData(3_723_000, "1:02:03")]
     public void PlayTimesReadAsMinutesAndSeconds(int milliseconds, string shown) =>
-        Assert.Equal(shown, LgManager.PlayTime(new UiLanguage(null), milliseconds));
+        Assert.Equal(shown, GameTexts.PlayTime(new UiLanguage(null), milliseconds));
 }

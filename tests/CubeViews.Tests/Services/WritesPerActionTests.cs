@@ -84,9 +84,9 @@ public sealed class WritesPerActionTests : IDisposable
         g.Hub.ShowPass();
         g.Frames();
         g.OpenLevel(GameMode.GameMode_002, 2);
-        g.Grid.axisX!.axicCellArr[0].IsSelected = true;
-        g.Grid.axisY!.axicCellArr[0].IsSelected = true;
-        g.Grid.axisZ!.axicCellArr[0].IsSelected = true;
+        g.Grid.axisX!.axisCells[0].IsSelected = true;
+        g.Grid.axisY!.axisCells[0].IsSelected = true;
+        g.Grid.axisZ!.axisCells[0].IsSelected = true;
         g.Hub.AddCell();
         g.Frames(120);
         Assert.Equal(before, g.Prefs0.Writes);

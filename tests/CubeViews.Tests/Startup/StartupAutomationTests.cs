@@ -19,7 +19,7 @@ public sealed class StartupAutomationTests
     public void TheStateFollowsTheConsentPanel()
     {
         using var stage = new StartupStage(App.LanguageChinese);
-        StartupAutomation.Register(stage.Host, stage.Hub.InitSDKUI);
+        StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
 
         Assert.Equal((false, false, false, false), Startup(server));
@@ -37,7 +37,7 @@ public sealed class StartupAutomationTests
     public void TheKitCommandReportsNowAndTheFlowReactsWithTheNextFrame()
     {
         using var stage = new StartupStage(App.LanguageChinese, consentGiven: true);
-        StartupAutomation.Register(stage.Host, stage.Hub.InitSDKUI);
+        StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
         stage.StepUntilFinished();
         long frame = stage.Host.Frame;
@@ -63,7 +63,7 @@ public sealed class StartupAutomationTests
     public void BadKitCommandsAreRefused(string line, string error)
     {
         using var stage = new StartupStage(App.LanguageChinese, consentGiven: true);
-        StartupAutomation.Register(stage.Host, stage.Hub.InitSDKUI);
+        StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
         Run(server, "frames 1");
 
@@ -77,7 +77,7 @@ public sealed class StartupAutomationTests
     public void TheKitCommandIsRefusedWhileTheKitWasNeverStarted()
     {
         using var stage = new StartupStage(App.LanguageEnglish);
-        StartupAutomation.Register(stage.Host, stage.Hub.InitSDKUI);
+        StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
         Run(server, "frames 1");
 
@@ -92,7 +92,7 @@ public sealed class StartupAutomationTests
     public void ANegativeCodeIsAccepted()
     {
         using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
-        StartupAutomation.Register(stage.Host, stage.Hub.InitSDKUI);
+        StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
         Run(server, "frames 1");
 

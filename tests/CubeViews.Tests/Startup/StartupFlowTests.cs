@@ -35,9 +35,9 @@ public sealed class StartupFlowTests
 
         Assert.True(stage.PanelShown);
         Assert.True(stage.ConsentShown);
-        Assert.False(stage.Flow.agreetog!.IsOn);
+        Assert.False(stage.Flow.agreeToggle!.IsOn);
         Assert.False(stage.AgreeUsable);
-        Assert.False(stage.Flow.agreebtn!.Click());
+        Assert.False(stage.Flow.agreeButton!.Click());
         Assert.Equal(stage.Canvas.Children.Count - 1, stage.Flow.GameObject.SiblingIndex);
         Assert.Equal(["I 隐私询问"], stage.StartupLines);
         Assert.Empty(stage.Kit.Calls);
@@ -71,11 +71,11 @@ public sealed class StartupFlowTests
         stage.Host.Step();
 
         stage.TapConsent("agreetog");
-        Assert.True(stage.Flow.agreetog!.IsOn);
+        Assert.True(stage.Flow.agreeToggle!.IsOn);
         Assert.True(stage.AgreeUsable);
 
         stage.TapConsent("agreetog");
-        Assert.False(stage.Flow.agreetog.IsOn);
+        Assert.False(stage.Flow.agreeToggle.IsOn);
         Assert.False(stage.AgreeUsable);
 
         // Pressing the unusable button does nothing.
@@ -349,7 +349,7 @@ public sealed class StartupFlowTests
         stage.Host.Step();
         stage.TapConsent("agreetog");
 
-        stage.Flow.yonghuxieyinode!.Find("refusebtn")!.GetComponent<Button>()!.Click();
+        stage.Flow.consentPanel!.Find("refusebtn")!.GetComponent<Button>()!.Click();
 
         Assert.True(App.QuitRequested);
         Assert.False(Prefs.HasKey("xieyiset"));
@@ -399,7 +399,7 @@ public sealed class StartupFlowTests
         using var stage = new StartupStage(App.LanguageChinese);
         stage.Host.Step();
 
-        stage.Flow.SetInitState((InitSdkState)7);
+        stage.Flow.SetInitState((StartupStep)7);
 
         Assert.True(stage.PanelShown);
         Assert.True(stage.ConsentShown);

@@ -32,13 +32,13 @@ internal sealed class StartupStage : IDisposable
 
         Hub = GameScene.Build(Host);
         Canvas = Host.Scene.FindPath("Canvas")!;
-        Flow = Hub.initsdkui!;
-        Box = Hub.popboxui!;
+        Flow = Hub.startupPanel!;
+        Box = Hub.popBox!;
 
         // A control of the game under the start-up panel and the pop-up (the hub's object is drawn first).
         Behind = Ui.Primary(Hub.GameObject, "behind", "the game behind", 0, -820, 1000, 160);
         Behind.OnClick.AddListener(() => BehindClicks++);
-        Kit = Assert.IsType<LocalAntiAddictionKit>(Hub.InitSDKUI.Kit);
+        Kit = Assert.IsType<LocalAntiAddictionKit>(Hub.StartupPanel.Kit);
         Kit.AutoAdmit = autoAdmit;
         Host.Begin();
     }
@@ -69,9 +69,9 @@ internal sealed class StartupStage : IDisposable
 
     public bool PanelShown => Flow.GameObject.ActiveInHierarchy;
 
-    public bool ConsentShown => Flow.yonghuxieyinode!.ActiveInHierarchy;
+    public bool ConsentShown => Flow.consentPanel!.ActiveInHierarchy;
 
-    public bool AgreeUsable => Flow.agreebtn!.Interactable;
+    public bool AgreeUsable => Flow.agreeButton!.Interactable;
 
     public bool PopShown => Box.GameObject.ActiveInHierarchy;
 
@@ -89,7 +89,7 @@ internal sealed class StartupStage : IDisposable
     public void PressPop(int i) => Assert.True(Box.GameObject.Find("plane/btnlist/" + i)!.GetComponent<Button>()!.Click());
 
     /// <summary>A tap (press, then release a frame later) at the centre of a control of the consent panel.</summary>
-    public void TapConsent(string name) => Tap(Flow.yonghuxieyinode!.Find(name)!);
+    public void TapConsent(string name) => Tap(Flow.consentPanel!.Find(name)!);
 
     public void Tap(GameObject o)
     {

@@ -8,13 +8,13 @@ namespace CubeViews.Game.Ui;
 /// time, the solution, the unlock and quitting (each a named constant, so each can be given another
 /// language's form in one place).
 /// </summary>
-public static class LgManager
+public static class GameTexts
 {
     /// <summary>Confirm, cancel, notice.</summary>
-    public static readonly IReadOnlyList<string> OtherLg = new[] { "确定", "取消", "提示" };
+    public static readonly IReadOnlyList<string> CommonTexts = new[] { "确定", "取消", "提示" };
 
     /// <summary>The answer for a label id past the end of <see cref="OtherLg"/>.</summary>
-    public const string unKnowStr = "???";
+    public const string UnknownText = "???";
 
     /// <summary>The names of the two modes, as their menu buttons show them.</summary>
     public const string ModeName001 = "1星难度";
@@ -104,7 +104,7 @@ public static class LgManager
 
     public const string TimeFormatLong = "{2}:{0:00}:{1:00}";
 
-    public static string GetLgById(int _id) => _id >= 0 && _id < OtherLg.Count ? OtherLg[_id] : unKnowStr;
+    public static string CommonText(int _id) => _id >= 0 && _id < CommonTexts.Count ? CommonTexts[_id] : UnknownText;
 
     public static string GetPlayAdsLog(AdsState nCode) => nCode switch
     {

@@ -1,14 +1,14 @@
 namespace CubeViews.Game.Startup;
 
 /// <summary>The steps of the start-up flow (consent, then the anti-addiction check, then done).</summary>
-public enum InitSdkState
+public enum StartupStep
 {
     /// <summary>Privacy inquiry: the consent panel is shown.</summary>
-    yinsi_xunwen = 0,
+    AskConsent = 0,
 
     /// <summary>Anti-addiction: the kit is initialised and started.</summary>
-    init_fcm = 1,
+    PlayTimeCheck = 1,
 
     /// <summary>Done: the start-up panel is hidden and the hub is told.</summary>
-    init_finish = 2,
+    Finished = 2,
 }

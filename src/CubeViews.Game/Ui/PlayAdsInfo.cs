@@ -1,10 +1,10 @@
 namespace CubeViews.Game.Ui;
 
 /// <summary>A rewarded-ad request and, once finished, its result; the requester's own data comes back unchanged.</summary>
-public struct PalyAdsInfo
+public struct PlayAdsInfo
 {
-    public AdsState asdState;
+    public AdsState adsState;
     public string? tempData;
-    public PalyAdsDelegate? palyAdsCallBack;
+    public PlayAdsDelegate? playAdsCallback;
     public bool isPlayOk;
 }

@@ -1,4 +1,4 @@
 namespace CubeViews.Game.Ui;
 
 /// <summary>Receives the result of a rewarded-ad request.</summary>
-public delegate void PalyAdsDelegate(PalyAdsInfo info);
+public delegate void PlayAdsDelegate(PlayAdsInfo info);
