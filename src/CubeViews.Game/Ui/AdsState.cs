@@ -8,5 +8,5 @@ public enum AdsState
     AdsState_playOk = 2,
     AdsState_playError = 3,
     AdsState_close = 4,
-    AdsState_yichang = 5,
+    AdsState_abnormal = 5,
 }

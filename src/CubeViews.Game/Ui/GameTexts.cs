@@ -112,7 +112,7 @@ public static class GameTexts
         AdsState.AdsState_loading => "广告正在努力加载中，请稍后再试...",
         AdsState.AdsState_playOk => "广告加载成功",
         AdsState.AdsState_playError => "广告播放失败，请重新重试",
-        AdsState.AdsState_yichang => "广告播放异常，请重新重试",
+        AdsState.AdsState_abnormal => "广告播放异常，请重新重试",
         _ => "????",
     };
 

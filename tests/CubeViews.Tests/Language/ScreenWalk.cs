@@ -60,7 +60,7 @@ internal static class ScreenWalk
             g.Frames();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result", Shown.On(g)));
-            foreach (AdsState failure in new[] { AdsState.AdsState_loading, AdsState.AdsState_playError, AdsState.AdsState_yichang })
+            foreach (AdsState failure in new[] { AdsState.AdsState_loading, AdsState.AdsState_playError, AdsState.AdsState_abnormal })
             {
                 g.Hub.LogTextUI.Show(GameTexts.GetPlayAdsLog(failure));
                 g.Frames();

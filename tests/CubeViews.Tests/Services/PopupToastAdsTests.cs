@@ -326,7 +326,7 @@ public sealed class PopupToastAdsTests
     [InlineData(AdsState.AdsState_loading, "广告正在努力加载中，请稍后再试...")]
     [InlineData(AdsState.AdsState_playError, "广告播放失败，请重新重试")]
     [InlineData(AdsState.AdsState_close, "????")]
-    [InlineData(AdsState.AdsState_yichang, "广告播放异常，请重新重试")]
+    [InlineData(AdsState.AdsState_abnormal, "广告播放异常，请重新重试")]
     public void AFailedResultIsToastedBeforeTheRequesterHearsOfIt(AdsState failure, string message)
     {
         var s = new Stage(withHub: true);
