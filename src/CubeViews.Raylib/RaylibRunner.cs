@@ -33,7 +33,7 @@ namespace CubeViews.Raylib;
 /// </para>
 /// <para>
 /// With <see cref="WindowOptions.DataFolder"/> set, the window opens at the size and place it had when the
-/// last run ended (<see cref="WindowStateFile"/>).
+/// last run ended (<see cref="WindowStateFile"/>), fitted to the monitors of the desktop (<see cref="WindowFit"/>).
 /// </para>
 /// </remarks>
 public static class RaylibRunner
@@ -96,11 +96,11 @@ public static class RaylibRunner
 
             RaylibLog.Install();
             remembered = stateFile == null ? null : WindowStateFile.Load(stateFile);
-            (int width, int height) = WindowStateFile.ChooseSize(remembered, options);
             // Always-run: raylib would otherwise block inside EndDrawing while the window is minimised, and an
-            // automation run must still answer; the window loop rests by itself instead.
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-            RL.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
+            // automation run must still answer; the window loop rests by itself instead. Hidden: the monitors
+            // are known only once the window system is started, and the window is shown once it fits them.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
+            RL.InitWindow(WindowOptions.DefaultWidth, WindowOptions.DefaultHeight, options.Title);
         }
 
         if (!RL.IsWindowReady())
@@ -115,10 +115,7 @@ public static class RaylibRunner
             RL.SetExitKey(KeyboardKey.Null);
             SetWindowIcon(options.IconFile);
             RL.SetWindowMinSize(WindowStateFile.MinWidth, WindowStateFile.MinHeight);
-            if (WindowStateFile.ChoosePosition(remembered, RL.GetScreenWidth(), RL.GetScreenHeight(), Monitors()) is (int x, int y))
-            {
-                RL.SetWindowPosition(x, y);
-            }
+            Open(WindowFit.Choose(remembered, options, Monitors(), RL.GetCurrentMonitor()));
 
             window = new WindowLoop(host, options, onFrame);
             return automation == null ? window.RunNormal() : window.RunAutomation(automation, options);
@@ -142,6 +139,27 @@ public static class RaylibRunner
 
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>Gives the hidden window its size and place, then shows it.</summary>
+    private static void Open(WindowStart start)
+    {
+        if (start.Note != null)
+        {
+            Log.Info(start.Note);
+        }
+
+        if (RL.GetScreenWidth() != start.Width || RL.GetScreenHeight() != start.Height)
+        {
+            RL.SetWindowSize(start.Width, start.Height);
+        }
+
+        if (start.Position is (int x, int y))
+        {
+            RL.SetWindowPosition(x, y);
+        }
+
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>Shows the game's icon on the window; without a readable picture the window keeps raylib's own.</summary>

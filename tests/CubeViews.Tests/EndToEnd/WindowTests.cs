@@ -78,6 +78,37 @@ public sealed class WindowTests
         }
     }
 
+    /// <summary>
+    /// A remembered window far larger than the screen (as one run with --window 9000x9000 leaves it) opens
+    /// fitted to the screen, says so once, and is remembered at that size from then on.
+    /// </summary>
+    [WindowFact]
+    public void A_remembered_window_larger_than_the_screen_opens_fitted_to_it()
+    {
+        using DataFolder data = DataFolder.Create();
+        string file = Path.Combine(data.Path, "window.json");
+        File.WriteAllText(file, "{\"x\": 0, \"y\": 0, \"width\": 9000, \"height\": 9000}");
+
+        using (GameSession game = GameSession.StartIn(_display, data))
+        {
+            game.Frames(2);
+            Assert.Equal((1024, 1024), game.WindowSize()); // the display is 1280 × 1024
+            Assert.Equal(
+                ["I window: the remembered 9000x9000 is larger than the monitor (1280x1024); opening at 1024x1024"],
+                game.LogLines().Where(l => l.StartsWith("I window: ", StringComparison.Ordinal)));
+            game.Quit();
+        }
+
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal((1024, 1024), (saved.RootElement.GetProperty("width").GetInt32(), saved.RootElement.GetProperty("height").GetInt32()));
+        using (GameSession again = GameSession.StartIn(_display, data))
+        {
+            again.Frames(2);
+            Assert.Equal((1024, 1024), again.WindowSize());
+            Assert.DoesNotContain(again.LogLines(), l => l.StartsWith("I window: ", StringComparison.Ordinal));
+        }
+    }
+
     [WindowFact]
     public void The_window_shows_the_games_icon()
     {
