@@ -28,6 +28,10 @@ namespace CubeViews.Raylib;
 /// <see cref="EngineHost.Screenshot"/> is served while the window is open.
 /// </para>
 /// <para>
+/// SIGTERM, SIGHUP and SIGINT end either run as closing the window does (<see cref="QuitSignals"/>): the frame
+/// loop ends on the main thread, the game is told it quits and the window's place is remembered.
+/// </para>
+/// <para>
 /// While the window is minimised nothing is drawn: a normal run pauses the game and its music and sleeps
 /// between looks at the window; an automation run still serves every command.
 /// </para>
@@ -82,6 +86,8 @@ public static class RaylibRunner
             return ExitNoDisplay;
         }
 
+        // From here on a logout, a closed terminal or Ctrl+C ends the game as closing the window does.
+        using QuitSignals signals = QuitSignals.Listen();
         string? stateFile = options.DataFolder == null ? null : Path.Combine(options.DataFolder, WindowStateFile.FileName);
         WindowPlacement? remembered;
         // The probe's connection stays open until raylib has its own: hung up earlier, it could leave the
@@ -117,7 +123,7 @@ public static class RaylibRunner
             RL.SetWindowMinSize(WindowStateFile.MinWidth, WindowStateFile.MinHeight);
             Open(WindowFit.Choose(remembered, options, Monitors(), RL.GetCurrentMonitor()));
 
-            window = new WindowLoop(host, options, onFrame);
+            window = new WindowLoop(host, options, onFrame, signals);
             return automation == null ? window.RunNormal() : window.RunAutomation(automation, options);
         }
         finally

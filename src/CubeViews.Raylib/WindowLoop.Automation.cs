@@ -68,7 +68,7 @@ internal sealed partial class WindowLoop
         {
             long frameTicks = Stopwatch.Frequency / _framesPerSecond;
             long nextFrame = Stopwatch.GetTimestamp();
-            while (!RL.WindowShouldClose())
+            while (!RL.WindowShouldClose() && !SignalledToQuit())
             {
                 while (lines.TryDequeue(out CommandInput line))
                 {
@@ -85,7 +85,7 @@ internal sealed partial class WindowLoop
                         return 0;
                     }
 
-                    if (automation.Quit || RL.WindowShouldClose())
+                    if (automation.Quit || RL.WindowShouldClose() || SignalledToQuit())
                     {
                         return 0;
                     }
