@@ -23,7 +23,8 @@ public static class WindowFit
 
         (int w, int h) = (width, height);
         bool fitted = false;
-        if (sizeRemembered && fitTo is { } m && (width > m.Width || height > m.Height))
+        // A monitor that reports no size (a window system that cannot tell) fits nothing.
+        if (sizeRemembered && fitTo is { Width: > 0, Height: > 0 } m && (width > m.Width || height > m.Height))
         {
             double scale = Math.Min((double)m.Width / width, (double)m.Height / height);
             (w, h) = ((int)(width * scale), (int)(height * scale));

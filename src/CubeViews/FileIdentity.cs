@@ -69,6 +69,6 @@ internal readonly record struct FileIdentity(ulong Device, ulong Inode)
         return new FileIdentity(device, inode);
     }
 
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    [DllImport("libc.so.6", EntryPoint = "statx")]
     private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] record);
 }

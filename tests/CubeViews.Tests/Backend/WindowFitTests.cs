@@ -16,6 +16,7 @@ public sealed class WindowFitTests
         ["two"] = [new(0, 0, 1920, 1080), new(-1920, 0, 1920, 1200)],
         ["small"] = [new(0, 0, 800, 600)],
         ["none known"] = [],
+        ["unsized"] = [new(0, 0, 0, 0)],
     };
 
     public WindowFitTests()
@@ -54,6 +55,7 @@ public sealed class WindowFitTests
         { "", "", "one", "540x960", "", "" },
         // Monitors not known: nothing is fitted or moved.
         { "0 0 9000 9000", "", "none known", "9000x9000", "", "" },
+        { "0 0 9000 9000", "", "unsized", "9000x9000", "", "window: the remembered place (0, 0) is on no monitor now; the window opens where the window system puts it" },
     };
 
     [Theory]
