@@ -310,6 +310,20 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The game's process id (to send it a signal).</summary>
+    public int ProcessId => _game.Id;
+
+    /// <summary>Waits until the game has ended by itself (after a signal, say); returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!_game.WaitForExit(30_000))
+        {
+            throw new TimeoutException($"the game did not end; its errors:\n{StandardError}");
+        }
+
+        return _game.ExitCode;
+    }
+
     /// <summary>Has the game write a screenshot and reads it back.</summary>
     public PngImage Screenshot(string path)
     {
