@@ -33,7 +33,7 @@ public sealed class SignalTests
         int exitCode;
         if (automation)
         {
-            using GameSession game = GameSession.StartIn(_display, data, "--log", log);
+            using GameSession game = GameSession.StartWithCtrlCIn(_display, data, "--log", log);
             game.Frames(2);
             Assert.Equal(0, Kill(game.ProcessId, number));
             exitCode = game.WaitForExit();
@@ -55,7 +55,8 @@ public sealed class SignalTests
     /// <summary>Starts the game as a player does (no automation), waits for its first frame, signals it; returns the exit code.</summary>
     private int RunForAPlayer(string dataDir, string log, int signal)
     {
-        var info = new ProcessStartInfo(Robustness.Child.DotnetHost)
+        // Started as from a terminal, Ctrl+C included (see GameSession.StartWithCtrlCIn).
+        var info = new ProcessStartInfo(GameSession.CtrlCLauncher)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -63,7 +64,7 @@ public sealed class SignalTests
             UseShellExecute = false,
             WorkingDirectory = dataDir,
         };
-        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "CubeViews.dll"), "--data-dir", dataDir, "--lang", "en", "--log", log })
+        foreach (string a in new[] { GameSession.CtrlCDefault, Robustness.Child.DotnetHost, Path.Combine(AppContext.BaseDirectory, "CubeViews.dll"), "--data-dir", dataDir, "--lang", "en", "--log", log })
         {
             info.ArgumentList.Add(a);
         }
