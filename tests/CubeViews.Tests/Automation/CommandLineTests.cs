@@ -91,6 +91,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus")]
+    [InlineData("-psn")]
     [InlineData("--seed", "x")]
     [InlineData("--seed", "")]
     [InlineData("--window", "10x10")]
@@ -212,6 +213,14 @@ public class CommandLineTests
 
         Directory.Delete(work, recursive: true);
     }
+
+    /// <summary>The process serial number macOS may hand an app started from Finder is passed over, wherever it stands.</summary>
+    [Theory]
+    [InlineData(false, "-psn_0_4711")]
+    [InlineData(true, "-psn_0_4711", "--headless")]
+    [InlineData(true, "--headless", "-psn_0_123456789")]
+    public void TheProcessSerialNumberFinderMayPassIsPassedOver(bool headless, params string[] args) =>
+        Assert.Equal(headless, CommandLine.Parse(args).Headless);
 
     [Fact]
     public void HelpListsEveryOptionAndVersionPrintsOne()
