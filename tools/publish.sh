@@ -260,6 +260,9 @@ archive() {
   if [[ $rid == win-* ]]; then
     if command -v zip >/dev/null; then
       (cd "$out" && zip -qr -X "$name.zip" "$name")
+    elif ! command -v python3 >/dev/null; then
+      echo "publish: the Windows package is a .zip, and neither zip nor python3 is installed (apt-get install zip)" >&2
+      exit 1
     else
       python3 - "$out" "$name" <<'PY'
 import os, sys, zipfile

@@ -25,6 +25,8 @@ packages=(
   "libxinerama1:libXinerama.so.1"
   "libasound2:libasound.so.2"
   "wine64:/usr/lib/wine/wine64"
+  # The release tests build the Windows package, a .zip.
+  "zip:/usr/bin/zip"
 )
 missing=()
 for entry in "${packages[@]}"; do
