@@ -7,6 +7,7 @@ The default output folder is src/CubeViews/assets/icon. Standard library only (z
 
 - cubeviews.png   256 x 256 RGBA: the window's icon and the Linux desktop entry's icon
 - cubeviews.ico   the same picture at 256, 64, 48, 32 and 16 pixels (PNG entries): the Windows program's icon
+- cubeviews.icns  the same picture at 16 to 1024 pixels (PNG entries): the macOS app's icon
 
 Edges are antialiased by testing SUB x SUB points inside every pixel.
 """
@@ -46,6 +47,22 @@ def ico_bytes(images):
         entries += struct.pack("<BBBBHHII", dim, dim, 0, 0, 1, 32, len(blob), offset + len(data))
         data += blob
     return header + entries + data
+
+
+# The .icns entries that hold PNG data, by the picture's size in pixels: the plain sizes and the
+# double-density ("@2x") ones, which macOS picks on Retina screens.
+ICNS_TYPES = [
+    (b"icp4", 16), (b"icp5", 32), (b"ic11", 32), (b"icp6", 64), (b"ic12", 64), (b"ic07", 128),
+    (b"ic08", 256), (b"ic13", 256), (b"ic09", 512), (b"ic14", 512), (b"ic10", 1024),
+]
+
+
+def icns_bytes(images):
+    """An .icns: the magic 'icns' and the file's length, then one entry per type (its four letters, its
+    length with these 8 bytes, a PNG file), all numbers big-endian."""
+    by_size = dict(images)
+    body = b"".join(kind + struct.pack(">I", 8 + len(by_size[size])) + by_size[size] for kind, size in ICNS_TYPES)
+    return b"icns" + struct.pack(">I", 8 + len(body)) + body
 
 
 def mix(a, b, t):
@@ -170,7 +187,9 @@ def main():
     here = os.path.dirname(os.path.abspath(__file__))
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(here, "..", "src", "CubeViews", "assets", "icon")
     os.makedirs(out, exist_ok=True)
-    images = [(size, png_bytes(size, render(size))) for size in (256, 64, 48, 32, 16)]
+    sizes = sorted({256, 64, 48, 32, 16} | {size for _, size in ICNS_TYPES}, reverse=True)
+    rendered = {size: png_bytes(size, render(size)) for size in sizes}
+    images = [(size, rendered[size]) for size in (256, 64, 48, 32, 16)]
     png_path = os.path.join(out, "cubeviews.png")
     with open(png_path, "wb") as f:
         f.write(images[0][1])
@@ -179,6 +198,10 @@ def main():
     with open(ico_path, "wb") as f:
         f.write(ico_bytes(images))
     print(ico_path)
+    icns_path = os.path.join(out, "cubeviews.icns")
+    with open(icns_path, "wb") as f:
+        f.write(icns_bytes(list(rendered.items())))
+    print(icns_path)
 
 
 if __name__ == "__main__":

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the game: the headless suites and the end-to-end tests in a real window under Xvfb.
 # On a Debian machine with the .NET SDK it first installs what the window tests need, if anything is
-# missing. Without arguments the headless tests run first, side by side, then the window tests alone;
+# missing, and Wine (wine64), in which the release tests run the Windows package. Without arguments the headless tests run first, side by side, then the window tests alone;
 # extra arguments go to one `dotnet test` of everything (for example --filter). Ends with
 # "N passed, N failed, N skipped".
 set -euo pipefail
@@ -24,6 +24,9 @@ packages=(
   "libxcursor1:libXcursor.so.1"
   "libxinerama1:libXinerama.so.1"
   "libasound2:libasound.so.2"
+  "wine64:/usr/lib/wine/wine64"
+  # The release tests build the Windows package, a .zip.
+  "zip:/usr/bin/zip"
 )
 missing=()
 for entry in "${packages[@]}"; do

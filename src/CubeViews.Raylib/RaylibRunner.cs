@@ -28,12 +28,16 @@ namespace CubeViews.Raylib;
 /// <see cref="EngineHost.Screenshot"/> is served while the window is open.
 /// </para>
 /// <para>
+/// SIGTERM, SIGHUP and SIGINT end either run as closing the window does (<see cref="QuitSignals"/>): the frame
+/// loop ends on the main thread, the game is told it quits and the window's place is remembered.
+/// </para>
+/// <para>
 /// While the window is minimised nothing is drawn: a normal run pauses the game and its music and sleeps
 /// between looks at the window; an automation run still serves every command.
 /// </para>
 /// <para>
 /// With <see cref="WindowOptions.DataFolder"/> set, the window opens at the size and place it had when the
-/// last run ended (<see cref="WindowStateFile"/>).
+/// last run ended (<see cref="WindowStateFile"/>), fitted to the monitors of the desktop (<see cref="WindowFit"/>).
 /// </para>
 /// </remarks>
 public static class RaylibRunner
@@ -82,6 +86,8 @@ public static class RaylibRunner
             return ExitNoDisplay;
         }
 
+        // From here on a logout, a closed terminal or Ctrl+C ends the game as closing the window does.
+        using QuitSignals signals = QuitSignals.Listen();
         string? stateFile = options.DataFolder == null ? null : Path.Combine(options.DataFolder, WindowStateFile.FileName);
         WindowPlacement? remembered;
         // The probe's connection stays open until raylib has its own: hung up earlier, it could leave the
@@ -96,13 +102,13 @@ public static class RaylibRunner
 
             RaylibLog.Install();
             remembered = stateFile == null ? null : WindowStateFile.Load(stateFile);
-            (int width, int height) = WindowStateFile.ChooseSize(remembered, options);
             // Always-run: raylib would otherwise block inside EndDrawing while the window is minimised, and an
-            // automation run must still answer; the window loop rests by itself instead.
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+            // automation run must still answer; the window loop rests by itself instead. Hidden: the monitors
+            // are known only once the window system is started, and the window is shown once it fits them.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
             // A refusal heard while the window opens ends the run with its cause (see WindowOpening).
             WindowOpening.Begin();
-            RL.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
+            RL.InitWindow(WindowOptions.DefaultWidth, WindowOptions.DefaultHeight, options.Title);
             WindowOpening.End();
         }
 
@@ -118,12 +124,9 @@ public static class RaylibRunner
             RL.SetExitKey(KeyboardKey.Null);
             SetWindowIcon(options.IconFile);
             RL.SetWindowMinSize(WindowStateFile.MinWidth, WindowStateFile.MinHeight);
-            if (WindowStateFile.ChoosePosition(remembered, RL.GetScreenWidth(), RL.GetScreenHeight(), Monitors()) is (int x, int y))
-            {
-                RL.SetWindowPosition(x, y);
-            }
+            Open(WindowFit.Choose(remembered, options, Monitors(), RL.GetCurrentMonitor()));
 
-            window = new WindowLoop(host, options, onFrame);
+            window = new WindowLoop(host, options, onFrame, signals);
             return automation == null ? window.RunNormal() : window.RunAutomation(automation, options);
         }
         finally
@@ -145,6 +148,27 @@ public static class RaylibRunner
 
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>Gives the hidden window its size and place, then shows it.</summary>
+    private static void Open(WindowStart start)
+    {
+        if (start.Note != null)
+        {
+            Log.Info(start.Note);
+        }
+
+        if (RL.GetScreenWidth() != start.Width || RL.GetScreenHeight() != start.Height)
+        {
+            RL.SetWindowSize(start.Width, start.Height);
+        }
+
+        if (start.Position is (int x, int y))
+        {
+            RL.SetWindowPosition(x, y);
+        }
+
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>Shows the game's icon on the window; without a readable picture the window keeps raylib's own.</summary>

@@ -68,7 +68,7 @@ internal sealed partial class WindowLoop
         {
             long frameTicks = Stopwatch.Frequency / _framesPerSecond;
             long nextFrame = Stopwatch.GetTimestamp();
-            while (!RL.WindowShouldClose())
+            while (!RL.WindowShouldClose() && !SignalledToQuit())
             {
                 while (lines.TryDequeue(out CommandInput line))
                 {
@@ -85,7 +85,7 @@ internal sealed partial class WindowLoop
                         return 0;
                     }
 
-                    if (automation.Quit || RL.WindowShouldClose())
+                    if (automation.Quit || RL.WindowShouldClose() || SignalledToQuit())
                     {
                         return 0;
                     }
@@ -131,15 +131,9 @@ internal sealed partial class WindowLoop
         }
     }
 
-    private void Screenshot(string path)
+    /// <summary>The window drawn afresh, as the bytes of a PNG file.</summary>
+    private byte[] Screenshot()
     {
-        string full = Path.GetFullPath(path);
-        string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
         // Draw the frame afresh and read it back before it is shown: after a swap the back buffer's
         // contents are undefined.
         UpdateMapping();
@@ -154,15 +148,36 @@ internal sealed partial class WindowLoop
         RL.EndDrawing();
         try
         {
-            if (!RL.ExportImage(image, full))
-            {
-                throw new IOException($"cannot write the picture to '{full}'");
-            }
+            return EncodePng(image);
         }
         finally
         {
             RL.UnloadImage(image);
             AfterPresent();
+        }
+    }
+
+    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8)
+        {
+            data = RL.ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
+        if (data == null || size <= 0)
+        {
+            throw new IOException("the picture of the window could not be made into a PNG");
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            RL.MemFree(data);
         }
     }
 }

@@ -34,6 +34,7 @@ internal sealed partial class WindowLoop : IDisposable
 
     private readonly EngineHost _host;
     private readonly Action? _onFrame;
+    private readonly QuitSignals? _signals;
     private readonly GameFont _font = new();
     private readonly SceneRenderer _scene3D = new();
     private readonly UiRenderer _ui;
@@ -55,12 +56,15 @@ internal sealed partial class WindowLoop : IDisposable
     private int _settle;
     private bool _resting;
     private bool _presented;
+    private bool _signalSeen;
     private WindowPlacement _placement;
 
-    public WindowLoop(EngineHost host, WindowOptions options, Action? onFrame)
+    /// <param name="signals">The signals that ask the game to end (SIGTERM, …); null listens to none.</param>
+    public WindowLoop(EngineHost host, WindowOptions options, Action? onFrame, QuitSignals? signals)
     {
         _host = host;
         _onFrame = onFrame;
+        _signals = signals;
         _background = Colors.ToRaylib(options.Background);
         _letterbox = Colors.ToRaylib(options.Letterbox);
         _framesPerSecond = Math.Max(1, options.FramesPerSecond);
@@ -86,7 +90,7 @@ internal sealed partial class WindowLoop : IDisposable
         // The loop paces itself: raylib's own wait ends in a busy loop, which a resting window cannot afford.
         RL.SetTargetFPS(0);
         var pacer = new FramePacer(_framesPerSecond);
-        while (!RL.WindowShouldClose() && !_host.HasQuit)
+        while (!RL.WindowShouldClose() && !_host.HasQuit && !SignalledToQuit())
         {
             if (Away())
             {
@@ -118,6 +122,26 @@ internal sealed partial class WindowLoop : IDisposable
 
         _host.NotifyQuit();
         return 0;
+    }
+
+    /// <summary>
+    /// True once a signal (SIGTERM, SIGHUP, SIGINT) has asked the game to end: the loop then ends as when the
+    /// window is closed. Said once in the log.
+    /// </summary>
+    private bool SignalledToQuit()
+    {
+        if (_signals is not { Requested: true })
+        {
+            return false;
+        }
+
+        if (!_signalSeen)
+        {
+            _signalSeen = true;
+            Log.Info($"window: {_signals.SignalName} received; the game quits as when the window is closed");
+        }
+
+        return true;
     }
 
     /// <summary>

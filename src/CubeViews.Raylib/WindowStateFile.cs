@@ -95,21 +95,24 @@ public static class WindowStateFile
     }
 
     /// <summary>
-    /// The size to open the window at: the one chosen for this run, else the remembered one, else the
-    /// default; never below the minimum (one log line says when a size was raised to it).
+    /// The size to open the window at when the monitors are not known: the one chosen for this run, else the
+    /// remembered one, else the default; never below the minimum (one log line says when a size was raised
+    /// to it). With the monitors known, <see cref="WindowFit.Choose"/> also fits it to them.
     /// </summary>
     public static (int Width, int Height) ChooseSize(WindowPlacement? remembered, WindowOptions options)
     {
-        (int width, int height) = !options.SizeChosen && remembered is { } r ? (r.Width, r.Height) : (options.Width, options.Height);
-        if (width >= MinWidth && height >= MinHeight)
+        WindowStart start = WindowFit.Choose(remembered, options, [], 0);
+        if (start.Note != null)
         {
-            return (width, height);
+            Log.Info(start.Note);
         }
 
-        (int w, int h) = (Math.Max(width, MinWidth), Math.Max(height, MinHeight));
-        Log.Info($"window: {width}x{height} is smaller than the smallest window, {MinWidth}x{MinHeight}; opening at {w}x{h}");
-        return (w, h);
+        return (start.Width, start.Height);
     }
+
+    /// <summary>The line that says a size was raised to the smallest window.</summary>
+    internal static string SmallerThanSmallest(int width, int height, int w, int h) =>
+        $"window: {width}x{height} is smaller than the smallest window, {MinWidth}x{MinHeight}; opening at {w}x{h}";
 
     /// <summary>
     /// Where to put a window of the given size: the remembered position when the window would be seen there

@@ -73,6 +73,12 @@ internal sealed class CommandLine
                 return args[++i];
             }
 
+            // Finder may start an app with its process serial number (-psn_0_12345); it means nothing here.
+            if (a.StartsWith("-psn_", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             switch (a)
             {
                 case "--headless":

@@ -1,5 +1,6 @@
 using CubeViews.Game.Startup;
 using CubeViews.Raylib;
+using Microsoft.Win32.SafeHandles;
 
 namespace CubeViews;
 
@@ -35,11 +36,45 @@ internal static class DataFiles
             return null;
         }
 
-        string? own = Own.FirstOrDefault(f => name.Equals(f, NameComparison) || name.StartsWith(f + ".", NameComparison));
-        return own == null
-            ? null
-            : $"--log: '{logFile}' is the game's own data file '{Path.Combine(folder, name)}', which the log would wipe; write the log to another file";
+        return IsOwnName(name) ? Refusal(logFile, Path.Combine(folder, name), "") : null;
     }
+
+    /// <summary>
+    /// Why the file <paramref name="log"/> has open may not be the log: it is one of the game's own files in
+    /// <paramref name="dataFolder"/> under another name (a hard link, however many); null when it may. Asked
+    /// of the opened file, before anything is written to it, so that no name can lead the log onto a data file.
+    /// </summary>
+    public static string? SameFileProblem(string logFile, SafeFileHandle log, string dataFolder)
+    {
+        if (FileIdentity.Of(log) is not { } opened)
+        {
+            return null;
+        }
+
+        try
+        {
+            foreach (string entry in Directory.EnumerateFileSystemEntries(dataFolder))
+            {
+                if (IsOwnName(Path.GetFileName(entry)) && FileIdentity.OfEntry(entry) == opened)
+                {
+                    return Refusal(logFile, entry, " (the same file under another name)");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that cannot be listed holds nothing the game could use either.
+        }
+
+        return null;
+    }
+
+    /// <summary>True for the name of one of the game's own files or one of their companions.</summary>
+    private static bool IsOwnName(string name) =>
+        Own.Any(f => name.Equals(f, NameComparison) || name.StartsWith(f + ".", NameComparison));
+
+    private static string Refusal(string logFile, string own, string how) =>
+        $"--log: '{logFile}' is the game's own data file '{own}'{how}, which the log would wipe; write the log to another file";
 
     /// <summary>The absolute path with every link along it followed (as far as they lead; missing parts stay as they are).</summary>
     internal static string RealPath(string path, int depth = 0)

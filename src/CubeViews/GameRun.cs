@@ -17,7 +17,7 @@ internal static class GameRun
         using EngineContext.Scope entered = game.Enter();
         // The automation "log" answer holds every line of the run, also those written before it opens.
         LogRecorder? early = options.Automation ? new LogRecorder() : null;
-        StreamWriter? logFile = OpenLog(options.LogFile);
+        StreamWriter? logFile = OpenLog(options.LogFile, DataFiles.Folder(options.DataDir));
         try
         {
             // Errors also reach the player's terminal; standard output stays the automation channel's alone.
@@ -72,11 +72,15 @@ internal static class GameRun
         }
     }
 
-    private static StreamWriter? OpenLog(string? path)
+    /// <summary>
+    /// Opens the log file and empties it, unless it turns out to be one of the game's own files in
+    /// <paramref name="dataFolder"/>: it is opened without emptying, checked, and refused untouched.
+    /// </summary>
+    private static StreamWriter? OpenLog(string? path, string dataFolder)
     {
-        LastResort.UseLogFile(path);
         if (path == null)
         {
+            LastResort.UseLogFile(null);
             return null;
         }
 
@@ -88,7 +92,20 @@ internal static class GameRun
                 Directory.CreateDirectory(dir);
             }
 
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+            if (DataFiles.SameFileProblem(path, stream.SafeFileHandle, dataFolder) is { } problem)
+            {
+                stream.Dispose();
+                throw new StartupException(problem, 2) { BadOption = true };
+            }
+
+            if (stream.CanSeek && stream.Length > 0)
+            {
+                // A file that has lines starts empty; a device (/dev/null, /dev/full) says it is empty already.
+                stream.SetLength(0);
+            }
+
+            LastResort.UseLogFile(path);
             var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             var gate = new object();
             bool broken = false;

@@ -10,8 +10,8 @@ namespace CubeViews;
 
 /// <summary>
 /// The level report: every built-in level as the game builds it (each 1-star figure built from empty with
-/// every push counted, each 2-star level as the six row strings the play screen reads), printed as one
-/// JSON document.
+/// every push counted, each 2-star level as the six row strings the play screen reads with the fewest and
+/// the most cubes of a figure that has its views), printed as one JSON document.
 /// </summary>
 internal static class LevelReport
 {
@@ -67,6 +67,11 @@ internal static class LevelReport
         }
 
         w.WriteEndArray();
+
+        // The fewest and the most cubes of a figure with both views.
+        CubeBounds bounds = CubeBounds.Of(level.Left, level.Right);
+        w.WriteNumber("fewest", bounds.Fewest);
+        w.WriteNumber("most", bounds.Most);
         w.WriteEndObject();
     }
 }

@@ -55,7 +55,7 @@ internal static class Program
             return 0;
         }
 
-        // Checked before anything is opened: the log file is created empty at the start.
+        // Checked by name before anything is opened; the opened file is checked again (GameRun.OpenLog).
         if (options.LogFile != null && DataFiles.LogFileProblem(options.LogFile, DataFiles.Folder(options.DataDir)) is { } problem)
         {
             return BadOption(problem);
@@ -64,6 +64,10 @@ internal static class Program
         try
         {
             return GameRun.Run(options);
+        }
+        catch (StartupException e) when (e.BadOption)
+        {
+            return BadOption(e.Message);
         }
         catch (StartupException e)
         {

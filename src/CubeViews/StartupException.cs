@@ -10,4 +10,7 @@ internal sealed class StartupException : Exception
     }
 
     public int ExitCode { get; }
+
+    /// <summary>True when the failure is a bad option: the player is pointed to --help too.</summary>
+    public bool BadOption { get; init; }
 }

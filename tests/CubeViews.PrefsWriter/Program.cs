@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using CubeViews.Engine;
+using CubeViews.Game;
 
 namespace CubeViews.PrefsWriter;
 
@@ -13,6 +14,9 @@ namespace CubeViews.PrefsWriter;
 /// A, B, … without end (each change is one whole write of the file) until it is killed.
 /// <c>probe PATH KEY VALUE [KEY VALUE …]</c> opens the store, sets each pair, sets each again plus one, and
 /// prints one JSON line: the values it read, the values it ends with, and every log line.
+/// <c>open URL</c> opens URL with the game's page opener, as a windowed game does, waits until the log says
+/// the opener ended (a stand-in that ends with a non-zero code), then reads its own standard input to the
+/// end and prints one JSON line: the lines that reached it and every log line.
 /// </remarks>
 internal static class Program
 {
@@ -28,7 +32,12 @@ internal static class Program
             return Probe(args[1], args.Skip(2).Chunk(2).Select(p => (p[0], Number(p[1]))).ToArray());
         }
 
-        Console.Error.WriteLine("usage: CubeViews.PrefsWriter write PATH KEY A B | probe PATH KEY VALUE [KEY VALUE ...]");
+        if (args.Length == 2 && args[0] == "open")
+        {
+            return Open(args[1]);
+        }
+
+        Console.Error.WriteLine("usage: CubeViews.PrefsWriter write PATH KEY A B | probe PATH KEY VALUE [KEY VALUE ...] | open URL");
         return 2;
     }
 
@@ -43,6 +52,47 @@ internal static class Program
         {
             store.SetInt(key, (i & 1) == 0 ? a : b);
         }
+    }
+
+    private static int Open(string url)
+    {
+        var lines = new List<string>();
+        using var ended = new ManualResetEventSlim();
+        var game = new EngineContext();
+        game.MakeCurrent();
+        game.Log.Add((level, text) =>
+        {
+            lock (lines)
+            {
+                lines.Add(Log.Format(level, text));
+            }
+
+            if (text.Contains(" ended with exit code ", StringComparison.Ordinal))
+            {
+                ended.Set();
+            }
+        });
+        SafeUrlOpener.Open(url);
+        bool saw = ended.Wait(TimeSpan.FromSeconds(30));
+        var input = new List<string>();
+        string? line;
+        while ((line = Console.In.ReadLine()) != null)
+        {
+            input.Add(line);
+        }
+
+        lock (lines)
+        {
+            var answer = new Dictionary<string, object>
+            {
+                ["openerEnded"] = saw,
+                ["input"] = input,
+                ["lines"] = lines.ToArray(),
+            };
+            Console.Out.WriteLine(JsonSerializer.Serialize(answer));
+        }
+
+        return 0;
     }
 
     private static int Probe(string path, (string Key, int Value)[] changes)

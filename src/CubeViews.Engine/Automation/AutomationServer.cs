@@ -248,21 +248,18 @@ public sealed class AutomationServer : IDisposable
                     throw new AutomationException("screenshot needs a window (this run is headless)");
                 }
 
-                (string file, bool made) = ScreenshotFile(rest);
+                string file = ScreenshotFile(rest);
+                byte[] picture;
                 try
                 {
-                    _host.Screenshot(file);
+                    picture = _host.Screenshot();
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
                 {
-                    if (made)
-                    {
-                        DataFile.TryDelete(file);
-                    }
-
                     throw new AutomationException("screenshot failed: " + e.Message);
                 }
 
+                WriteScreenshot(file, picture);
                 w.WriteBoolean("ok", true);
                 break;
             case "framestats":

@@ -21,10 +21,9 @@ internal static class CommandArguments
 
     /// <summary>
     /// Where a screenshot goes, checked before anything is drawn so that a failure names its real cause:
-    /// the name, a folder that cannot be made, a file that cannot be written. Also says whether the file
-    /// was made here (and so is removed again when the picture cannot be written).
+    /// the name, or a folder that is missing (none is made) or is not a folder.
     /// </summary>
-    public static (string Full, bool Made) ScreenshotFile(string name)
+    public static string ScreenshotFile(string name)
     {
         if (!name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
@@ -41,26 +40,30 @@ internal static class CommandArguments
             throw new AutomationException($"screenshot: '{name}' is not a file name ({e.Message})");
         }
 
-        bool made = false;
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+        {
+            string why = File.Exists(dir) ? $"'{dir}' is not a folder" : $"the folder '{dir}' does not exist (no folder is made)";
+            throw new AutomationException($"screenshot: cannot write '{full}': {why}");
+        }
+
+        return full;
+    }
+
+    /// <summary>
+    /// Writes a screenshot as every file of the game is written: a new temporary file beside it, renamed
+    /// over whatever has the name (a link there is replaced, never written through).
+    /// </summary>
+    public static void WriteScreenshot(string full, byte[] picture)
+    {
         try
         {
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            made = !File.Exists(full);
-            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
-            {
-            }
+            DataFile.Write(full, stream => stream.Write(picture), makeFolder: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new AutomationException($"screenshot: cannot write '{full}': {e.Message}");
         }
-
-        return (full, made);
     }
 
     public static int ParseCount(string s)

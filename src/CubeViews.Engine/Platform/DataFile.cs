@@ -121,12 +121,13 @@ public static class DataFile
     /// Writes a new version of <paramref name="path"/>: a fresh temporary file next to it, flushed to disk,
     /// renamed over the old one (a kill at any moment leaves the old file or the new one, whole). With
     /// <paramref name="replace"/> false the rename fails when the file exists meanwhile, and false is
-    /// returned. Throws IOException or UnauthorizedAccessException when the file cannot be written.
+    /// returned. With <paramref name="makeFolder"/> false a missing folder is a failure. Throws IOException or
+    /// UnauthorizedAccessException when the file cannot be written.
     /// </summary>
-    public static bool Write(string path, Action<Stream> write, bool replace = true)
+    public static bool Write(string path, Action<Stream> write, bool replace = true, bool makeFolder = true)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
+        if (makeFolder && !string.IsNullOrEmpty(dir))
         {
             Directory.CreateDirectory(dir);
         }

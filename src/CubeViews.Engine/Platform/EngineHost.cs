@@ -41,8 +41,11 @@ public sealed class EngineHost
 
     public bool HasQuit => _quitNotified;
 
-    /// <summary>Takes a screenshot into a file; set by a windowed backend.</summary>
-    public Action<string>? Screenshot { get; set; }
+    /// <summary>
+    /// Draws the window afresh and gives its picture as the bytes of a PNG file; set by a windowed backend.
+    /// The automation command writes them (like every file of the game: a new file renamed into place).
+    /// </summary>
+    public Func<byte[]>? Screenshot { get; set; }
 
     public IReadOnlyDictionary<string, AutomationCommand> Commands => _commands;
 

@@ -8,7 +8,10 @@ namespace CubeViews.Game.Startup;
 /// <summary>
 /// Opens web pages in the desktop's browser for windowed runs. Only absolute http and https addresses are
 /// opened; the desktop's opener (xdg-open, open, explorer) is started directly with the address as its one
-/// argument, never through a shell, so nothing in an address can become a command. Failures are logged.
+/// argument, never through a shell, so nothing in an address can become a command. The opener and the
+/// browser it starts share nothing of the game's standard streams: their input ends at once (an automation
+/// command on the game's input is never theirs to read) and their output is read and dropped (the game's
+/// output is the automation channel). Failures are logged.
 /// </summary>
 public static class SafeUrlOpener
 {
@@ -39,6 +42,9 @@ public static class SafeUrlOpener
             };
             process.Start();
 
+            // Nothing to read: the input ends here, as /dev/null's would.
+            process.StandardInput.Close();
+
             // The opener's own output must not reach our standard output, the automation channel.
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
@@ -68,14 +74,17 @@ public static class SafeUrlOpener
         return true;
     }
 
-    /// <summary>How the opener is started for one address: no shell, the address as the only argument.</summary>
+    /// <summary>
+    /// How the opener is started for one address: no shell, the address as the only argument, and every
+    /// standard stream its own (an input of its own that <see cref="Open"/> closes, output read apart).
+    /// </summary>
     public static ProcessStartInfo StartInfoFor(Uri uri)
     {
         var start = new ProcessStartInfo(OpenerName())
         {
             UseShellExecute = false,
             CreateNoWindow = true,
-            RedirectStandardInput = false,
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };

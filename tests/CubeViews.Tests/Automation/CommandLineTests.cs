@@ -91,6 +91,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus")]
+    [InlineData("-psn")]
     [InlineData("--seed", "x")]
     [InlineData("--seed", "")]
     [InlineData("--window", "10x10")]
@@ -117,7 +118,8 @@ public class CommandLineTests
 
     /// <summary>
     /// --log values, each against a data folder holding progress: the game's own files there, by any way of
-    /// naming them, are refused before anything is opened; any other file is the log.
+    /// naming them (a hard link elsewhere too, however many names the file has), are refused untouched; any
+    /// other file is the log.
     /// </summary>
     [Theory]
     [InlineData("prefs.json", true)]
@@ -130,9 +132,16 @@ public class CommandLineTests
     [InlineData("<link to prefs.json>", true)]
     [InlineData("<linked folder>/prefs.json", true)]
     [InlineData("<default data folder>/prefs.json", true)]
+    [InlineData("<hard link to prefs.json>", true)]
+    [InlineData("<hard link to the hard link to prefs.json>", true)]
+    [InlineData("<link to the hard link to prefs.json>", true)]
+    [InlineData("<hard link to window.json>", true)]
+    [InlineData("<hard link to prefs.json.bad-20260101-120000>", true)]
+    [InlineData("<hard link to a copy of prefs.json>", false)]
     [InlineData("game.log", false)]
     [InlineData("prefs.json.log.txt/../game.log", false)]
     [InlineData("<other folder>/prefs.json", false)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void ALogFileThatIsOneOfTheGamesOwnDataFilesIsRefused(string log, bool refused)
     {
         string work = Directory.CreateTempSubdirectory("cv-cli-log-").FullName;
@@ -144,9 +153,26 @@ public class CommandLineTests
         const string Progress = "{\"CompletePoints\": 30}";
         File.WriteAllText(Path.Combine(data, "prefs.json"), Progress);
         File.WriteAllText(Path.Combine(defaultData, "prefs.json"), Progress);
+        File.WriteAllText(Path.Combine(data, "window.json"), "{\"x\": 10, \"y\": 20, \"width\": 540, \"height\": 960}");
+        File.WriteAllText(Path.Combine(data, "prefs.json.bad-20260101-120000"), Progress);
+        File.WriteAllText(Path.Combine(work, "copy.json"), Progress);
         File.CreateSymbolicLink(Path.Combine(work, "link.log"), Path.Combine(data, "prefs.json"));
         Directory.CreateSymbolicLink(Path.Combine(work, "linked"), data);
+        string[] dataFiles = Directory.GetFiles(data);
+        byte[][] dataBytes = dataFiles.Select(File.ReadAllBytes).ToArray();
+        Robustness.OddFiles.HardLink(Path.Combine(work, "hard.log"), Path.Combine(data, "prefs.json"));
+        Robustness.OddFiles.HardLink(Path.Combine(work, "hard-again.log"), Path.Combine(work, "hard.log"));
+        File.CreateSymbolicLink(Path.Combine(work, "link-to-hard.log"), Path.Combine(work, "hard.log"));
+        Robustness.OddFiles.HardLink(Path.Combine(work, "hard-window.log"), Path.Combine(data, "window.json"));
+        Robustness.OddFiles.HardLink(Path.Combine(work, "hard-bad.log"), Path.Combine(data, "prefs.json.bad-20260101-120000"));
+        Robustness.OddFiles.HardLink(Path.Combine(work, "hard-copy.log"), Path.Combine(work, "copy.json"));
         string path = log
+            .Replace("<hard link to prefs.json>", Path.Combine(work, "hard.log"), StringComparison.Ordinal)
+            .Replace("<hard link to the hard link to prefs.json>", Path.Combine(work, "hard-again.log"), StringComparison.Ordinal)
+            .Replace("<link to the hard link to prefs.json>", Path.Combine(work, "link-to-hard.log"), StringComparison.Ordinal)
+            .Replace("<hard link to window.json>", Path.Combine(work, "hard-window.log"), StringComparison.Ordinal)
+            .Replace("<hard link to prefs.json.bad-20260101-120000>", Path.Combine(work, "hard-bad.log"), StringComparison.Ordinal)
+            .Replace("<hard link to a copy of prefs.json>", Path.Combine(work, "hard-copy.log"), StringComparison.Ordinal)
             .Replace("<link to prefs.json>", Path.Combine(work, "link.log"), StringComparison.Ordinal)
             .Replace("<linked folder>", Path.Combine(work, "linked"), StringComparison.Ordinal)
             .Replace("<default data folder>", defaultData, StringComparison.Ordinal)
@@ -172,15 +198,29 @@ public class CommandLineTests
             Assert.Equal(2, lines.Length);
             Assert.StartsWith("CubeViews: --log: '" + path + "' is the game's own data file", lines[0], StringComparison.Ordinal);
             Assert.Contains("--help", lines[1], StringComparison.Ordinal);
+            if (!useDefault)
+            {
+                // Refused untouched: every data file holds what it held, none emptied through another name.
+                Assert.Equal(dataBytes, dataFiles.Select(File.ReadAllBytes).ToArray());
+            }
         }
         else
         {
             Assert.True(run.ExitCode == 0, run.Stderr);
             Assert.Contains("I 退出游戏 ，退出防沉迷系统", File.ReadAllLines(Path.GetFullPath(path, data)));
+            Assert.DoesNotContain(Progress, File.ReadAllText(Path.GetFullPath(path, data)), StringComparison.Ordinal); // made anew
         }
 
         Directory.Delete(work, recursive: true);
     }
+
+    /// <summary>The process serial number macOS may hand an app started from Finder is passed over, wherever it stands.</summary>
+    [Theory]
+    [InlineData(false, "-psn_0_4711")]
+    [InlineData(true, "-psn_0_4711", "--headless")]
+    [InlineData(true, "--headless", "-psn_0_123456789")]
+    public void TheProcessSerialNumberFinderMayPassIsPassedOver(bool headless, params string[] args) =>
+        Assert.Equal(headless, CommandLine.Parse(args).Headless);
 
     [Fact]
     public void HelpListsEveryOptionAndVersionPrintsOne()

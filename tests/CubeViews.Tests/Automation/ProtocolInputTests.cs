@@ -230,11 +230,16 @@ public sealed class ProtocolInputTests
         Assert.Empty(Run(server, "log").GetProperty("lines").EnumerateArray());
     }
 
-    /// <summary>A screenshot that cannot be written says why: the name, or the folder.</summary>
+    /// <summary>The picture a fake window gives: the start of a PNG file.</summary>
+    private static readonly byte[] Picture = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10];
+
+    /// <summary>A screenshot that cannot be written says why: the name, or the folder (which is never made).</summary>
     [Theory]
     [InlineData("shot.jpg", "does not end in .png")]
     [InlineData("<file>/shot.png", "cannot write '<file>/shot.png'")]
     [InlineData("/proc/cubeviews/shot.png", "cannot write '/proc/cubeviews/shot.png'")]
+    [InlineData("<dir>/missing/shot.png", "cannot write '<dir>/missing/shot.png': the folder '<dir>/missing' does not exist")]
+    [InlineData("<dir>/missing/deeper/shot.png", "cannot write '<dir>/missing/deeper/shot.png'")]
     [InlineData("<dir>/shot.png", "")]
     public void AScreenshotErrorNamesItsRealCause(string name, string says)
     {
@@ -243,11 +248,11 @@ public sealed class ProtocolInputTests
         File.WriteAllText(file, "not a folder");
         string path = name.Replace("<file>", file, StringComparison.Ordinal).Replace("<dir>", dir, StringComparison.Ordinal);
         using var g = new GameHarness();
-        var shots = new List<string>();
-        g.Host.Screenshot = p =>
+        int shots = 0;
+        g.Host.Screenshot = () =>
         {
-            shots.Add(p);
-            File.WriteAllBytes(p, [0x89, (byte)'P', (byte)'N', (byte)'G']);
+            shots++;
+            return Picture;
         };
         using var server = new AutomationServer(g.Host);
 
@@ -256,21 +261,92 @@ public sealed class ProtocolInputTests
         if (says.Length == 0)
         {
             Assert.True(answer.GetProperty("ok").GetBoolean(), answer.ToString());
-            Assert.Equal([path], shots);
+            Assert.Equal(1, shots);
+            Assert.Equal(Picture, File.ReadAllBytes(path));
         }
         else
         {
             Assert.False(answer.GetProperty("ok").GetBoolean());
-            Assert.Contains(says.Replace("<file>", file, StringComparison.Ordinal), answer.GetProperty("error").GetString(), StringComparison.Ordinal);
+            string expected = says.Replace("<file>", file, StringComparison.Ordinal).Replace("<dir>", dir, StringComparison.Ordinal);
+            Assert.Contains(expected, answer.GetProperty("error").GetString(), StringComparison.Ordinal);
             if (!says.Contains(".png", StringComparison.Ordinal))
             {
                 Assert.DoesNotContain("end in .png", answer.GetProperty("error").GetString(), StringComparison.Ordinal);
             }
 
-            Assert.Empty(shots);
+            Assert.Equal(0, shots);
+        }
+
+        // Nothing else was made: no folder, no temporary file.
+        Assert.Equal(says.Length == 0 ? [file, path] : [file], Directory.GetFileSystemEntries(dir).Order(StringComparer.Ordinal));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>
+    /// A screenshot is written like every file of the game, whatever stands at its name: a new file takes the
+    /// name, a link there is replaced and never written through, and the file a link or a second name leads
+    /// to (here the game's progress) keeps every byte. Only a folder at the name cannot be replaced.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("an older picture", true)]
+    [InlineData("a link to prefs.json", true)]
+    [InlineData("a hard link to prefs.json", true)]
+    [InlineData("a link to nowhere", true)]
+    [InlineData("a folder", false)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AScreenshotReplacesWhatStandsAtItsNameAndWritesThroughNothing(string standing, bool written)
+    {
+        string dir = Directory.CreateTempSubdirectory("cv-shot-").FullName;
+        string data = Directory.CreateTempSubdirectory("cv-shot-data-").FullName;
+        string prefs = Path.Combine(data, "prefs.json");
+        const string Progress = "{\"CompletePoints\": 30}";
+        File.WriteAllText(prefs, Progress);
+        string path = Path.Combine(dir, "shot.png");
+        string nowhere = Path.Combine(data, "nowhere.png");
+        switch (standing)
+        {
+            case "an older picture":
+                File.WriteAllText(path, "an older picture, longer than the new one");
+                break;
+            case "a link to prefs.json":
+                File.CreateSymbolicLink(path, prefs);
+                break;
+            case "a hard link to prefs.json":
+                Robustness.OddFiles.HardLink(path, prefs);
+                break;
+            case "a link to nowhere":
+                File.CreateSymbolicLink(path, nowhere);
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        using var g = new GameHarness();
+        g.Host.Screenshot = () => Picture;
+        using var server = new AutomationServer(g.Host);
+
+        JsonElement answer = Run(server, "screenshot " + path);
+
+        Assert.Equal(written, answer.GetProperty("ok").GetBoolean());
+        Assert.Equal(Progress, File.ReadAllText(prefs));
+        Assert.False(File.Exists(nowhere), "the link's target was made");
+        Assert.Equal([prefs], Directory.GetFileSystemEntries(data));
+        Assert.Equal([path], Directory.GetFileSystemEntries(dir)); // no temporary file stays
+        if (written)
+        {
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal(Picture, File.ReadAllBytes(path));
+        }
+        else
+        {
+            Assert.StartsWith("screenshot: cannot write '" + path + "'", answer.GetProperty("error").GetString(), StringComparison.Ordinal);
+            Assert.True(Directory.Exists(path));
         }
 
         Directory.Delete(dir, recursive: true);
+        Directory.Delete(data, recursive: true);
     }
 
     /// <summary>A screenshot name may hold spaces: the rest of the line is the name.</summary>
@@ -279,13 +355,12 @@ public sealed class ProtocolInputTests
     {
         string dir = Directory.CreateTempSubdirectory("cv-shot-").FullName;
         using var g = new GameHarness();
-        string? taken = null;
-        g.Host.Screenshot = p => taken = p;
+        g.Host.Screenshot = () => Picture;
         using var server = new AutomationServer(g.Host);
 
         Assert.True(Run(server, "screenshot " + dir + "/my  shot.png").GetProperty("ok").GetBoolean());
 
-        Assert.Equal(Path.Combine(dir, "my  shot.png"), taken);
+        Assert.Equal(Picture, File.ReadAllBytes(Path.Combine(dir, "my  shot.png")));
         Directory.Delete(dir, recursive: true);
     }
 

@@ -23,12 +23,12 @@ public sealed class GameSession : IDisposable
     private readonly bool _ownsDataDir;
     private string? _windowId;
 
-    private GameSession(XvfbDisplay display, string dataDir, bool ownsDataDir, IEnumerable<string> extraArgs)
+    private GameSession(XvfbDisplay display, string dataDir, bool ownsDataDir, IEnumerable<string> extraArgs, bool ctrlC = false)
     {
         _display = display.Name;
         DataDir = dataDir;
         _ownsDataDir = ownsDataDir;
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(ctrlC ? CtrlCLauncher : DotnetHost())
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -39,6 +39,12 @@ public sealed class GameSession : IDisposable
             StandardInputEncoding = new UTF8Encoding(false),
             WorkingDirectory = dataDir,
         };
+        if (ctrlC)
+        {
+            info.ArgumentList.Add(CtrlCDefault);
+            info.ArgumentList.Add(DotnetHost());
+        }
+
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CubeViews.dll"));
         foreach (string a in new[] { "--automation", "--data-dir", dataDir })
         {
@@ -114,6 +120,18 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession StartIn(XvfbDisplay display, DataFolder data, params string[] extraArgs) =>
         new(display, data.Path, ownsDataDir: false, WithLanguage(extraArgs));
+
+    /// <summary>
+    /// Started as from a terminal, where Ctrl+C (SIGINT) reaches the game: a test run started in the
+    /// background has SIGINT ignored, and a child inherits that. The launcher execs the game (same process).
+    /// </summary>
+    public static GameSession StartWithCtrlCIn(XvfbDisplay display, DataFolder data, params string[] extraArgs) =>
+        new(display, data.Path, ownsDataDir: false, WithLanguage(extraArgs), ctrlC: true);
+
+    /// <summary>coreutils' env, which can give a program the default action for a signal before it starts.</summary>
+    internal const string CtrlCLauncher = "/usr/bin/env";
+
+    internal const string CtrlCDefault = "--default-signal=INT";
 
     /// <summary>Sends one command and returns its answer; fails the test when the answer is not ok.</summary>
     public JsonElement Send(string command)
@@ -308,6 +326,20 @@ public sealed class GameSession : IDisposable
         {
             throw new InvalidOperationException($"the game ended with {_game.ExitCode} after 'quit'; its errors:\n{StandardError}");
         }
+    }
+
+    /// <summary>The game's process id (to send it a signal).</summary>
+    public int ProcessId => _game.Id;
+
+    /// <summary>Waits until the game has ended by itself (after a signal, say); returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!_game.WaitForExit(30_000))
+        {
+            throw new TimeoutException($"the game did not end; its errors:\n{StandardError}");
+        }
+
+        return _game.ExitCode;
     }
 
     /// <summary>Has the game write a screenshot and reads it back.</summary>

@@ -74,16 +74,3 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 }
-
-/// <summary>A table of cases in a real window under Xvfb; skipped, saying why, where Xvfb or xdotool is missing.</summary>
-[AttributeUsage(AttributeTargets.Method)]
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        if (Tools.MissingReason is { } reason)
-        {
-            Skip = reason;
-        }
-    }
-}

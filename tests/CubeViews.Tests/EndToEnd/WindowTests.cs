@@ -36,6 +36,79 @@ public sealed class WindowTests
         Assert.True(shot.CountColors() >= 64, $"the screenshot has only {shot.CountColors()} colours: the window looks blank");
     }
 
+    /// <summary>
+    /// The window's picture is written as a new file: a link or a second name of the game's progress at the
+    /// screenshot's name is replaced, never written through, and a missing folder is an error, not made.
+    /// </summary>
+    [WindowFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_screenshot_never_writes_through_a_link_and_makes_no_folder()
+    {
+        using DataFolder data = DataFolder.WithPrefs(new Dictionary<string, int> { ["CompletePoints"] = 30 });
+        string shots = Directory.CreateTempSubdirectory("cv-e2e-shots-").FullName;
+        try
+        {
+            string link = Path.Combine(shots, "link.png");
+            string second = Path.Combine(shots, "second-name.png");
+            File.CreateSymbolicLink(link, data.PrefsFile);
+            Robustness.OddFiles.HardLink(second, data.PrefsFile);
+            using GameSession game = GameSession.StartIn(_display, data);
+            game.Send("frames 5");
+
+            foreach (string path in new[] { link, second })
+            {
+                PngImage shot = game.Screenshot(path);
+                Assert.Equal((540, 960), (shot.Width, shot.Height));
+                Assert.Null(new FileInfo(path).LinkTarget);
+                Assert.Equal(30, data.ReadPrefs()["CompletePoints"]);
+            }
+
+            string missing = Path.Combine(shots, "missing", "shot.png");
+            JsonElement answer = game.SendRaw("screenshot " + missing);
+            Assert.False(answer.GetProperty("ok").GetBoolean());
+            Assert.StartsWith("screenshot: cannot write '" + missing + "'", answer.GetProperty("error").GetString(), StringComparison.Ordinal);
+            Assert.False(Directory.Exists(Path.GetDirectoryName(missing)), "the screenshot made a folder");
+            Assert.Equal([link, second], Directory.GetFileSystemEntries(shots).Order(StringComparer.Ordinal));
+            game.Quit();
+            Assert.Equal(30, data.ReadPrefs()["CompletePoints"]);
+        }
+        finally
+        {
+            Directory.Delete(shots, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A remembered window far larger than the screen (as one run with --window 9000x9000 leaves it) opens
+    /// fitted to the screen, says so once, and is remembered at that size from then on.
+    /// </summary>
+    [WindowFact]
+    public void A_remembered_window_larger_than_the_screen_opens_fitted_to_it()
+    {
+        using DataFolder data = DataFolder.Create();
+        string file = Path.Combine(data.Path, "window.json");
+        File.WriteAllText(file, "{\"x\": 0, \"y\": 0, \"width\": 9000, \"height\": 9000}");
+
+        using (GameSession game = GameSession.StartIn(_display, data))
+        {
+            game.Frames(2);
+            Assert.Equal((1024, 1024), game.WindowSize()); // the display is 1280 × 1024
+            Assert.Equal(
+                ["I window: the remembered 9000x9000 is larger than the monitor (1280x1024); opening at 1024x1024"],
+                game.LogLines().Where(l => l.StartsWith("I window: ", StringComparison.Ordinal)));
+            game.Quit();
+        }
+
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal((1024, 1024), (saved.RootElement.GetProperty("width").GetInt32(), saved.RootElement.GetProperty("height").GetInt32()));
+        using (GameSession again = GameSession.StartIn(_display, data))
+        {
+            again.Frames(2);
+            Assert.Equal((1024, 1024), again.WindowSize());
+            Assert.DoesNotContain(again.LogLines(), l => l.StartsWith("I window: ", StringComparison.Ordinal));
+        }
+    }
+
     [WindowFact]
     public void The_window_shows_the_games_icon()
     {

@@ -10,7 +10,8 @@ namespace CubeViews.Tests.Release;
 /// there with no .NET on PATH and no DOTNET_ROOT. Each package, unpacked from its archive, carries the
 /// licences of the game and of everything in it.
 /// </summary>
-public sealed class ReleasePackageTests : IClassFixture<ReleasePackages>
+[Collection(ReleasePackages.Name)]
+public sealed class ReleasePackageTests
 {
     private const string Rid = "linux-x64";
 
@@ -51,6 +52,46 @@ public sealed class ReleasePackageTests : IClassFixture<ReleasePackages>
         Assert.Equal(File.ReadAllText(Path.Combine(root, "LICENSE")), File.ReadAllText(Path.Combine(licenses, "CubeViews.txt")));
         Assert.Contains("MIT License", File.ReadAllText(Path.Combine(root, "LICENSE")), StringComparison.Ordinal);
         Assert.Contains("are in\nthe folder licenses/", File.ReadAllText(Path.Combine(folder, "README.txt")).ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
+
+    /// <summary>What each README.txt says first after its title, in order, and the data folder it names.</summary>
+    public static TheoryData<string, string[], string> Readmes => new()
+    {
+        {
+            "osx-arm64",
+            ["First, in Terminal, in the folder that holds CubeViews.app:", "    xattr -dr com.apple.quarantine CubeViews.app"],
+            "~/Library/Application Support/CubeViews/"
+        },
+        {
+            "osx-x64",
+            ["First, in Terminal, in the folder that holds CubeViews.app:", "    xattr -dr com.apple.quarantine CubeViews.app"],
+            "~/Library/Application Support/CubeViews/"
+        },
+        {
+            "win-x64",
+            ["A puzzle game about the front and side views of figures made of cubes.", "Everything it needs is in this folder; nothing needs to be installed first.",
+             "Start CubeViews.exe in this folder. The first time, Windows may show \"Windows protected your PC\"",
+             "(SmartScreen), because the program is not signed by a known publisher: choose \"More info\", then", "\"Run anyway\"."],
+            "%LOCALAPPDATA%\\CubeViews\\"
+        },
+        {
+            "linux-x64",
+            ["A puzzle game about the front and side views of figures made of cubes.", "Everything it needs is in this folder; nothing needs to be installed first.",
+             "Start ./CubeViews in this folder (or double-click it). To add the game to the desktop's"],
+            "~/.local/share/CubeViews/"
+        },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Readmes))]
+    public void EachReadmeBeginsWithWhatThePlayerDoesFirstAndNamesTheDataFolder(string rid, string[] opening, string dataFolder)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the packages are built on Linux");
+        string[] lines = File.ReadAllText(Path.Combine(_packages.Unpacked(rid), "README.txt")).ReplaceLineEndings("\n").Split('\n');
+        Assert.Equal($"CubeViews {ProjectVersion(RepositoryRoot())} ({rid})", lines[0]);
+        Assert.Equal(new string('=', lines[0].Length), lines[1]);
+        Assert.Equal(opening, lines.Skip(2).Where(l => l.Length > 0).Take(opening.Length));
+        Assert.Contains($"Progress and settings are kept in {dataFolder}", string.Join('\n', lines), StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -151,8 +192,8 @@ public sealed class ReleasePackageTests : IClassFixture<ReleasePackages>
     internal static string ProjectVersion(string root) =>
         XDocument.Load(Path.Combine(root, "src", "CubeViews", "CubeViews.csproj")).Descendants("Version").Single().Value;
 
-    /// <summary>Runs a program to its end; fails the test with its output unless it exits 0 in time.</summary>
-    internal static (string Stdout, string Stderr) Run(string file, string[] args, string cwd, Dictionary<string, string?>? env, TimeSpan limit, string? input = null)
+    /// <summary>Runs a program to its end; fails the test with its output unless it ends in time and, when success is expected, exits 0.</summary>
+    internal static (string Stdout, string Stderr) Run(string file, string[] args, string cwd, Dictionary<string, string?>? env, TimeSpan limit, string? input = null, bool expectSuccess = true)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -200,7 +241,7 @@ public sealed class ReleasePackageTests : IClassFixture<ReleasePackages>
         }
 
         p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"{file} {string.Join(' ', args)} exited {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+        Assert.True(!expectSuccess || p.ExitCode == 0, $"{file} {string.Join(' ', args)} exited {p.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
         return (stdout.Result, stderr.Result);
     }
 }

@@ -5,10 +5,13 @@ namespace CubeViews.Tests.Release;
 /// <summary>
 /// The four release packages, built once for the tests that look at them by one run of tools/publish.sh
 /// (about a minute; the runtime packs come from NuGet the first time), each unpacked from its archive on
-/// first use. Everything is deleted when the tests end.
+/// first use. Everything is deleted when the tests end. The test classes of the packages share it as the
+/// collection <see cref="Name"/>.
 /// </summary>
 public sealed class ReleasePackages : IDisposable
 {
+    public const string Name = "Release packages";
+
     public static readonly string[] Rids = ["linux-x64", "win-x64", "osx-arm64", "osx-x64"];
 
     private readonly Lazy<string> _built;
@@ -70,3 +73,6 @@ public sealed class ReleasePackages : IDisposable
         }
     }
 }
+
+[CollectionDefinition(ReleasePackages.Name)]
+public sealed class ReleasePackagesCollection : ICollectionFixture<ReleasePackages>;

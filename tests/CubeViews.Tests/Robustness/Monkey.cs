@@ -35,6 +35,7 @@ internal sealed class Monkey : IDisposable
 
     private readonly int _seed;
     private readonly int _language;
+    private readonly string _replayFilter;
     private readonly Random _rng;
     private readonly PreferenceStore _prefs = new();
     private readonly Queue<string> _recent = new();
@@ -45,10 +46,12 @@ internal sealed class Monkey : IDisposable
     private int _event;
     private GameState _lastState = (GameState)(-1);
 
-    public Monkey(int seed, int language)
+    /// <param name="replayFilter">The test filter that runs this monkey's test alone, for the replay line of a failure.</param>
+    public Monkey(int seed, int language, string replayFilter)
     {
         _seed = seed;
         _language = language;
+        _replayFilter = replayFilter;
         _rng = new Random(seed);
         Game = Launch();
     }
@@ -128,7 +131,7 @@ internal sealed class Monkey : IDisposable
 
     private MonkeyFailure Failure(string what) =>
         new($"monkey seed {_seed}, language {_language}, event {_event}: {what}\nlast events:\n  " + string.Join("\n  ", _recent) +
-            $"\nreplay: CUBEVIEWS_MONKEY_SEED={_seed} CUBEVIEWS_MONKEY_LANG={_language} CUBEVIEWS_MONKEY_EVENTS={_event} dotnet test --filter MonkeyTests");
+            $"\nreplay: CUBEVIEWS_MONKEY_SEED={_seed} CUBEVIEWS_MONKEY_LANG={_language} CUBEVIEWS_MONKEY_EVENTS={_event} dotnet test tests/CubeViews.Tests --filter \"{_replayFilter}\"");
 
     // ----- events -----
 

@@ -7,13 +7,17 @@ using Xunit.Abstractions;
 namespace CubeViews.Tests.Robustness;
 
 /// <summary>
-/// Random play over every screen of both modes (see <see cref="Monkey"/>). A failure prints the seed and
-/// the last events; the environment variables CUBEVIEWS_MONKEY_SEED, CUBEVIEWS_MONKEY_LANG and
-/// CUBEVIEWS_MONKEY_EVENTS replay a run (or try a new seed). Each language is a class of its own, so that the
-/// two runs go side by side.
+/// Random play over every screen of both modes (see <see cref="Monkey"/>). A failure prints the seed, the
+/// last events and the command that replays the run; the environment variables CUBEVIEWS_MONKEY_SEED,
+/// CUBEVIEWS_MONKEY_LANG and CUBEVIEWS_MONKEY_EVENTS replay a run (or try a new seed). Each seeded run is a
+/// class of its own, so that the runs go side by side: English play is five runs of 20 000 events (as many
+/// events as the one long run they replace, which alone took most of the suite's time), Chinese play one.
+/// Every run is long enough to have to reach every screen of both modes.
 /// </summary>
 public abstract class MonkeyTests
 {
+    private const int EventsPerRun = 20_000;
+
     private readonly ITestOutputHelper _output;
 
     protected MonkeyTests(ITestOutputHelper output)
@@ -21,15 +25,59 @@ public abstract class MonkeyTests
         _output = output;
     }
 
-    public sealed class English : MonkeyTests
+    public sealed class English1 : MonkeyTests
     {
-        public English(ITestOutputHelper output)
+        public English1(ITestOutputHelper output)
             : base(output)
         {
         }
 
         [SkippableFact]
-        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261222, 100_000);
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261222, EventsPerRun);
+    }
+
+    public sealed class English2 : MonkeyTests
+    {
+        public English2(ITestOutputHelper output)
+            : base(output)
+        {
+        }
+
+        [SkippableFact]
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261223, EventsPerRun);
+    }
+
+    public sealed class English3 : MonkeyTests
+    {
+        public English3(ITestOutputHelper output)
+            : base(output)
+        {
+        }
+
+        [SkippableFact]
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261224, EventsPerRun);
+    }
+
+    public sealed class English4 : MonkeyTests
+    {
+        public English4(ITestOutputHelper output)
+            : base(output)
+        {
+        }
+
+        [SkippableFact]
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261225, EventsPerRun);
+    }
+
+    public sealed class English5 : MonkeyTests
+    {
+        public English5(ITestOutputHelper output)
+            : base(output)
+        {
+        }
+
+        [SkippableFact]
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261226, EventsPerRun);
     }
 
     public sealed class Chinese : MonkeyTests
@@ -40,7 +88,7 @@ public abstract class MonkeyTests
         }
 
         [SkippableFact]
-        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageChineseSimplified, 90210, 20_000);
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageChineseSimplified, 90210, EventsPerRun);
     }
 
     /// <summary>Every screen in both modes; start-up in Chinese shows the consent panel first.</summary>
@@ -58,7 +106,7 @@ public abstract class MonkeyTests
         seed = Number("CUBEVIEWS_MONKEY_SEED") ?? seed;
         events = Number("CUBEVIEWS_MONKEY_EVENTS") ?? events;
         var clock = Stopwatch.StartNew();
-        using var monkey = new Monkey(seed, language);
+        using var monkey = new Monkey(seed, language, $"FullyQualifiedName~MonkeyTests+{GetType().Name}.");
         if (language != App.LanguageEnglish)
         {
             Assert.Equal(GameState.GameState_initsdk, monkey.Game.Hub.curState);
@@ -72,7 +120,7 @@ public abstract class MonkeyTests
 
         clock.Stop();
         Report(monkey, seed, language, events, clock.Elapsed);
-        if (events >= 20_000)
+        if (events >= EventsPerRun)
         {
             Assert.All(MustReach, s => Assert.Contains(s, monkey.Screens));
         }

@@ -67,6 +67,9 @@ internal static class OddFiles
         }
     }
 
+    /// <summary>Makes <paramref name="link"/> another name of the file <paramref name="target"/> (a hard link).</summary>
+    public static void HardLink(string link, string target) => Run("ln", target, link);
+
     private static void Node(string path, string major, string minor)
     {
         Skip.IfNot(Run("mknod", path, "c", major, minor, mayFail: true), "this machine does not let the tests make device nodes");
