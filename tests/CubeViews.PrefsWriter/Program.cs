@@ -72,7 +72,7 @@ internal static class Program
                 ended.Set();
             }
         });
-        SafeUrlOpener.Open(url);
+        CubeViews.Game.Startup.SafeUrlOpener.Open(url, game.Log);
         bool saw = ended.Wait(TimeSpan.FromSeconds(30));
         var input = new List<string>();
         string? line;

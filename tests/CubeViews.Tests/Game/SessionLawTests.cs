@@ -1,4 +1,9 @@
-using CubeViews.Game;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
 using CubeViews.Model;
 using CubeViews.Tests.Desktop;
 
