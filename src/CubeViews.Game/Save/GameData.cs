@@ -7,8 +7,9 @@ namespace CubeViews.Game.Save;
 
 /// <summary>
 /// What the game remembers between runs: the highest open level of each mode, the sound switch, which
-/// levels the player has won (alone or after seeing the solution) and the best time of each level. Every
-/// read and write goes straight to the preference store; nothing is cached here.
+/// levels the player has won (alone or after seeing the solution), the best time of each level and, in
+/// 2 stars, the fewest cubes of each level's wins. Every read and write goes straight to the preference
+/// store; nothing is cached here.
 /// </summary>
 public sealed class GameData : Component
 {
@@ -27,6 +28,13 @@ public sealed class GameData : Component
     private static readonly string[] SolvedKeys002 = LevelKeys("Solved002_", GameMode.GameMode_002);
     private static readonly string[] BestKeys001 = LevelKeys("BestTime001_", GameMode.GameMode_001);
     private static readonly string[] BestKeys002 = LevelKeys("BestTime002_", GameMode.GameMode_002);
+    private static readonly string[] FewestKeys002 = LevelKeys("FewestCubes002_", GameMode.GameMode_002);
+
+    // The fewest and the most cubes of each 2-star level's figures: a kept count outside them is damage.
+    private static readonly (int Fewest, int Most)[] Bounds002 = LevelBounds();
+
+    // 2-star levels whose kept cube count was found damaged and logged: told once a run.
+    private readonly HashSet<int> _toldDamaged = new();
 
     /// <summary>
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:
@@ -47,7 +55,7 @@ public sealed class GameData : Component
             }
         }
 
-        foreach (string[] keys in new[] { BestKeys001, BestKeys002 })
+        foreach (string[] keys in new[] { BestKeys001, BestKeys002, FewestKeys002 })
         {
             foreach (string key in keys.Skip(1))
             {
@@ -155,6 +163,81 @@ public sealed class GameData : Component
 
         Context.Prefs.SetInt(key, time);
         return true;
+    }
+
+    /// <summary>
+    /// The fewest cubes a win of the 2-star level used without its solution shown; 0 when none is kept. A
+    /// kept count below the level's fewest or above its most is damage: it counts as none, logged once.
+    /// </summary>
+    public int GetFewestCubes(int pass)
+    {
+        string? key = KeyIn(FewestKeys002, pass);
+        int value = key == null ? 0 : Context.Prefs.GetInt(key, 0);
+        if (value == 0 || key == null)
+        {
+            return 0;
+        }
+
+        (int fewest, int most) = Bounds002[pass];
+        if (value >= fewest && value <= most)
+        {
+            return value;
+        }
+
+        if (_toldDamaged.Add(pass))
+        {
+            Context.Log.Error($"preferences: '{key}' holds {value.ToString(CultureInfo.InvariantCulture)} cubes, outside the level's {fewest.ToString(CultureInfo.InvariantCulture)} to {most.ToString(CultureInfo.InvariantCulture)}; it counts as none");
+        }
+
+        return 0;
+    }
+
+    /// <summary>True when the level's kept cube count is its fewest possible.</summary>
+    public bool HasFewestMark(int pass) => pass >= 1 && pass < Bounds002.Length && GetFewestCubes(pass) == Bounds002[pass].Fewest;
+
+    /// <summary>
+    /// Keeps <paramref name="cubes"/> as the level's cube count when it has none or this one is smaller:
+    /// true then. The count only ever goes down.
+    /// </summary>
+    public bool RecordCubes(int pass, int cubes)
+    {
+        string? key = KeyIn(FewestKeys002, pass);
+        int kept = GetFewestCubes(pass);
+        if (key == null || cubes < Bounds002[pass].Fewest || cubes > Bounds002[pass].Most || (kept > 0 && kept <= cubes))
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(key, cubes);
+        return true;
+    }
+
+    /// <summary>How many 2-star levels are won with the fewest cubes possible.</summary>
+    public int GetFewestCount()
+    {
+        int count = 0;
+        for (int pass = 1; pass < Bounds002.Length; pass++)
+        {
+            if (HasFewestMark(pass))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static (int, int)[] LevelBounds()
+    {
+        int total = ProgressRules.Total(GameMode.GameMode_002);
+        var bounds = new (int, int)[total + 1];
+        for (int pass = 1; pass <= total; pass++)
+        {
+            Model.CubeBounds b = PlaySession.BoundsOf(pass);
+            bounds[pass] = (b.Fewest, b.Most);
+        }
+
+        return bounds;
     }
 
     private static string KeyOf(GameMode mode) => mode == GameMode.GameMode_001 ? KeyPass001 : KeyPass002;

@@ -30,6 +30,18 @@ public static class HubState
         w.WriteEndObject();
         WriteSolved(w, hub.gameData);
         WriteResult(w, hub.Result);
+        if (hub.curGameMode == GameMode.GameMode_002 && hub.Session.Bounds is { } bounds)
+        {
+            // The cubes built now and the fewest a figure with the level's views has.
+            w.WriteNumber("cubeCount", hub.Session.Board.Figure.Count);
+            w.WriteNumber("fewest", bounds.Fewest);
+        }
+        else
+        {
+            w.WriteNull("cubeCount");
+            w.WriteNull("fewest");
+        }
+
         GridCells? grid = hub.gridCells;
         if (grid != null)
         {
@@ -101,6 +113,21 @@ public static class HubState
 
         w.WriteBoolean("newBest", r.NewBest);
         w.WriteBoolean("helped", r.Helped);
+        if (r.Cubes is { } cubes)
+        {
+            w.WriteNumber("cubes", cubes.Used);
+            w.WriteNumber("fewest", cubes.Fewest);
+            w.WriteNumber("most", cubes.Most);
+            w.WriteBoolean("fewestMark", cubes.FewestMark && !r.Helped);
+        }
+        else
+        {
+            w.WriteNull("cubes");
+            w.WriteNull("fewest");
+            w.WriteNull("most");
+            w.WriteNull("fewestMark");
+        }
+
         w.WriteEndObject();
     }
 

@@ -76,7 +76,8 @@ internal sealed class LevelListScreen
     {
         cell.SetPassCellInfo(passId, _hub.GetCompletePoints() >= passId);
         int solved = _hub.gameData?.GetSolvedState(_hub.curGameMode, passId) ?? 0;
-        cell.SetSolved(solved > 0, solved == GameData.SolvedWithHelp);
+        bool fewest = _hub.curGameMode == GameMode.GameMode_002 && (_hub.gameData?.HasFewestMark(passId) ?? false);
+        cell.SetSolved(solved > 0, solved == GameData.SolvedWithHelp, fewest);
     }
 
     /// <summary>Every button for the current mode (those past its total hidden), the title, and the scroll when asked.</summary>

@@ -147,7 +147,11 @@ internal sealed class MainMenuScreen
         text.GameObject.SetActive(shown);
         if (shown)
         {
-            text.Value = GameTexts.Format(_hub.Language, GameTexts.MenuCountFormat, _hub.gameData!.GetSolvedCount(mode), ProgressRules.Total(mode));
+            int won = _hub.gameData!.GetSolvedCount(mode);
+            int total = ProgressRules.Total(mode);
+            text.Value = mode == GameMode.GameMode_002
+                ? GameTexts.Format(_hub.Language, GameTexts.MenuCountFewestFormat, won, total, _hub.gameData.GetFewestCount())
+                : GameTexts.Format(_hub.Language, GameTexts.MenuCountFormat, won, total);
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class Passcell : Component, IAutomationData
     private GameObject? _lock;
     private GameObject? _solvedMark;
     private GameObject? _helpedMark;
+    private GameObject? _fewestMark;
 
     public int PassID { get; private set; }
 
@@ -31,6 +32,9 @@ public sealed class Passcell : Component, IAutomationData
 
     /// <summary>The level is won, but only ever after its solution was shown.</summary>
     public bool IsHelped { get; private set; }
+
+    /// <summary>Won with the fewest cubes a figure with the level's views has (2 stars).</summary>
+    public bool IsFewest { get; private set; }
 
     public void SetPassCellInfo(int passId, bool _isUnLock)
     {
@@ -54,14 +58,18 @@ public sealed class Passcell : Component, IAutomationData
     }
 
     /// <summary>Shows the won mark: "solved" for a level won alone, "helped" for one won with its solution shown.</summary>
-    public void SetSolved(bool solved, bool helped)
+    /// <summary>The level's mark: won (a star), won only after the solution (a hollow star), won with the fewest cubes (a blue star with a cube).</summary>
+    public void SetSolved(bool solved, bool helped, bool fewest = false)
     {
         IsSolved = solved;
         IsHelped = solved && helped;
+        IsFewest = solved && fewest;
         _solvedMark ??= GameObject.Find("solved");
         _helpedMark ??= GameObject.Find("helped");
-        SetShown(_solvedMark, IsSolved && !IsHelped);
-        SetShown(_helpedMark, IsHelped);
+        _fewestMark ??= GameObject.Find("fewest");
+        SetShown(_solvedMark, IsSolved && !IsHelped && !IsFewest);
+        SetShown(_helpedMark, IsHelped && !IsFewest);
+        SetShown(_fewestMark, IsFewest);
     }
 
     private static void SetShown(GameObject? o, bool shown)

@@ -1,6 +1,7 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Screens;
@@ -20,6 +21,7 @@ internal sealed class Play002Screen
     private static readonly Color CommitOffText = new(0.5f, 0.5f, 0.5f, 1);
 
     private readonly UIControl _hub;
+    private (int Count, int Fewest, bool English) _shownCount = (-1, -1, false);
 
     public Play002Screen(UIControl hub)
     {
@@ -89,6 +91,7 @@ internal sealed class Play002Screen
         bool win = _hub.CheckIsWin();
         bool two = _hub.curGameMode == GameMode.GameMode_002;
         _hub.Grids.ShowStanding(two, two ? _hub.OwnView(left: true) : View.Empty, two ? _hub.OwnView(left: false) : View.Empty);
+        ShowCubeCount(two);
         Button? commitBtn = _hub.commitBtn;
         if (commitBtn == null)
         {
@@ -100,6 +103,33 @@ internal sealed class Play002Screen
         if (text != null)
         {
             text.Color = win ? CommitOnText : CommitOffText;
+        }
+    }
+
+    /// <summary>
+    /// Under the given views in 2 stars: the cubes built now and the fewest a figure with both views has
+    /// ("12 块 · 最少 9"). The text is made again only when the count, the level or the language changed.
+    /// </summary>
+    private void ShowCubeCount(bool shown)
+    {
+        Text? label = _hub.cubeCount;
+        if (label == null)
+        {
+            return;
+        }
+
+        int fewest = _hub.Session.Bounds?.Fewest ?? 0;
+        shown &= _hub.Session.Bounds is { Matches: true };
+        if (label.GameObject.ActiveSelf != shown)
+        {
+            label.GameObject.SetActive(shown);
+        }
+
+        var key = (_hub.Session.Board.Figure.Count, fewest, _hub.Language.IsEnglish);
+        if (shown && key != _shownCount)
+        {
+            _shownCount = key;
+            label.Value = GameTexts.Format(_hub.Language, GameTexts.CubeCountFormat, key.Count, fewest);
         }
     }
 

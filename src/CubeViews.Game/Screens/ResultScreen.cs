@@ -8,8 +8,9 @@ namespace CubeViews.Game.Screens;
 
 /// <summary>
 /// The result screen over the play screen: a random tip, the level's time and best with its new-best mark,
-/// the closing word after a mode's last level, and the list and next-level buttons. A win records the
-/// level as won (with help when its solution was shown) and keeps its time.
+/// in 2 stars the cubes used against the fewest and the most possible, the closing word after a mode's last
+/// level, and the list and next-level buttons. A win records the level as won (with help when its solution
+/// was shown) and keeps its time and, in 2 stars, its cube count.
 /// </summary>
 internal sealed class ResultScreen
 {
@@ -52,13 +53,21 @@ internal sealed class ResultScreen
         int ms = clock.Milliseconds;
         bool helped = hub.Play.AnswerSeen;
         bool newBest = false;
+        CubesResult? cubes = hub.Session.Bounds is { } bounds
+            ? new CubesResult(hub.Session.Board.Figure.Count, bounds.Fewest, bounds.Most)
+            : null;
         if (hub.gameData != null)
         {
             hub.gameData.MarkSolved(hub.curGameMode, hub.curPassId, helped);
             newBest = !helped && hub.gameData.RecordTime(hub.curGameMode, hub.curPassId, ms);
+            if (!helped && cubes is { } c)
+            {
+                // As best times: a win after the solution was shown keeps no count.
+                hub.gameData.RecordCubes(hub.curPassId, c.Used);
+            }
         }
 
-        _result = new LevelResult(ms, hub.gameData?.GetBestTime(hub.curGameMode, hub.curPassId) ?? 0, newBest, helped);
+        _result = new LevelResult(ms, hub.gameData?.GetBestTime(hub.curGameMode, hub.curPassId) ?? 0, newBest, helped, cubes);
     }
 
     /// <summary>The next level, while there is one; otherwise nothing, not even the click.</summary>
@@ -120,6 +129,16 @@ internal sealed class ResultScreen
         }
 
         hub.resultNewBest?.SetActive(r.NewBest);
+        if (hub.resultCubes != null)
+        {
+            hub.resultCubes.GameObject.SetActive(r.Cubes != null);
+            if (r.Cubes is { } cubes)
+            {
+                hub.resultCubes.Value = GameTexts.Format(hub.Language, GameTexts.ResultCubesFormat, cubes.Used, cubes.Fewest, cubes.Most);
+            }
+        }
+
+        hub.resultFewest?.SetActive(r.Cubes is { FewestMark: true } && !r.Helped);
         bool last = !hub.HasNextPass;
         if (hub.resultClosing != null)
         {

@@ -77,6 +77,14 @@ public sealed partial class UIControl : Component
 
     public GameObject? resultNewBest;
 
+    /// <summary>The result screen's line of cubes used, fewest and most (2 stars), and its fewest-cubes mark.</summary>
+    public Text? resultCubes;
+
+    public GameObject? resultFewest;
+
+    /// <summary>The 2-star play screen's count of cubes built now against the fewest possible.</summary>
+    public Text? cubeCount;
+
     public Text? resultClosing;
 
     public Button? resultListBtn;

@@ -25,6 +25,16 @@ public sealed class PlaySession
     /// <summary>The level as it stands now.</summary>
     public Board Board { get; private set; }
 
+    /// <summary>In 2 stars: the fewest and the most cubes of a figure with the level's two views; null in 1 star.</summary>
+    public CubeBounds? Bounds { get; private set; }
+
+    /// <summary>The fewest and the most cubes of a figure with the 2-star level's views.</summary>
+    public static CubeBounds BoundsOf(int level)
+    {
+        Level002 given = Catalogue002.BuiltIn.Get(level);
+        return CubeBounds.Of(given.Left, given.Right);
+    }
+
     /// <summary>True once the solution was shown in this level (since it was entered afresh): a win after it is helped.</summary>
     public bool AnswerSeen { get; private set; }
 
@@ -58,6 +68,7 @@ public sealed class PlaySession
         Mode = mode;
         Level = level;
         Board = StartBoard(mode, level);
+        Bounds = mode == GameMode.GameMode_002 ? CubeBounds.Of(Board.Left, Board.Right) : null;
         AnswerSeen = false;
         ClearSteps();
     }

@@ -75,6 +75,18 @@ public static class GameTexts
 
     public const string ResultNewBest = "新纪录！";
 
+    /// <summary>The result screen in 2 stars: {0} the cubes the figure used, {1} the fewest possible, {2} the most.</summary>
+    public const string ResultCubesFormat = "用了 {0} 块　·　最少 {1}　·　最多 {2}";
+
+    /// <summary>The result screen's mark of a 2-star win with the fewest cubes possible.</summary>
+    public const string ResultFewest = "最少方块！";
+
+    /// <summary>The 2-star play screen, beside the given views: {0} the cubes built now, {1} the fewest possible.</summary>
+    public const string CubeCountFormat = "{0} 块 · 最少 {1}";
+
+    /// <summary>The main menu under 2 stars: {0} levels won, {1} the mode's levels, {2} levels won with the fewest cubes.</summary>
+    public const string MenuCountFewestFormat = "已完成 {0}/{1} · 最少方块 {2}/{1}";
+
     /// <summary>The last level of a mode won, every level of it won: {0} the mode's name, {1} its levels.</summary>
     public const string ClosingAllSolved = "{0}的 {1} 关已全部完成，了不起！";
 

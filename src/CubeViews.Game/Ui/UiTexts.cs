@@ -65,6 +65,10 @@ public static class UiTexts
         ["用时 {0}　·　最佳 {1}"] = "Time {0}  ·  best {1}",
         ["用时 {0}　·　看过答案，不计最佳"] = "Time {0}  ·  answer seen, no best time",
         ["新纪录！"] = "New best!",
+        ["用了 {0} 块　·　最少 {1}　·　最多 {2}"] = "{0} cubes used  ·  fewest {1}  ·  most {2}",
+        ["最少方块！"] = "Fewest cubes!",
+        ["{0} 块 · 最少 {1}"] = "{0} cubes · fewest {1}",
+        ["已完成 {0}/{1} · 最少方块 {2}/{1}"] = "{0}/{1} won · fewest cubes {2}/{1}",
         ["{0}的 {1} 关已全部完成，了不起！"] = "All {1} levels of {0} won. Well done!",
         ["这是{0}的最后一关。\n还有 {1} 关没有完成，回关卡列表看看吧。"] =
             "This is the last level of {0}.\nLevels still to win: {1}. Have a look at the level list.",

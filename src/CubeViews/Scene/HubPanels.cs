@@ -23,6 +23,9 @@ internal sealed class HubPanels
     private Button _solution = null!;
     private Text _resultTime = null!;
     private GameObject _resultNewBest = null!;
+    private Text _resultCubes = null!;
+    private GameObject _resultFewest = null!;
+    private Text _cubeCount = null!;
     private Text _resultClosing = null!;
     private Button _listBack = null!;
     private Button _playBack = null!;
@@ -173,6 +176,10 @@ internal sealed class HubPanels
         // The two view grids: front view on the left, side view on the right; the screen's middle falls in the gap.
         float s = GameScene.ViewCellSize;
         Ui.Label(panel, "captionLeft", "正视图（从前往后看）", -264, 725, 500, 60, Theme.SmallSize, Theme.InkSoft);
+
+        // Under the given views in 2 stars: the cubes built now and the fewest a matching figure has.
+        _cubeCount = Ui.Label(panel, "cubeCount", "", 0, 180, 1000, 48, Theme.SmallSize - 2, Theme.InkSoft);
+        _cubeCount.GameObject.SetActive(false);
         Ui.Label(panel, "captionRight", "侧视图（从右往左看）", 264, 725, 500, 60, Theme.SmallSize, Theme.InkSoft);
         Ui.Panel(panel, "frameLeft", -264, 446, (6 * s) + 16, (6 * s) + 16, Theme.Line, 12, catchesTouches: false);
         Ui.Panel(panel, "frameRight", 264, 446, (6 * s) + 16, (6 * s) + 16, Theme.Line, 12, catchesTouches: false);
@@ -227,11 +234,17 @@ internal sealed class HubPanels
         GameObject panel = Ui.Panel(_hub, "Panel_result", 0, 0, _screen.Width, _screen.Height, new Color(0.96f, 0.95f, 0.92f, 0.35f)).GameObject;
         GameObject card = Ui.Panel(panel, "card", 0, 40, 920, 940, Theme.Surface, 36).GameObject;
         Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent);
-        _resultTime = Ui.Label(card, "time", "", 0, 252, 840, 64, Theme.BodySize - 4, Theme.Ink);
-        Image newBest = Ui.Panel(card, "newBest", 0, 186, 220, 60, Theme.Gold, 30, catchesTouches: false);
-        Ui.Label(newBest.GameObject, "Text", GameTexts.ResultNewBest, 0, 0, 210, 60, Theme.SmallSize, Color.White);
+        _resultTime = Ui.Label(card, "time", "", 0, 262, 840, 60, Theme.BodySize - 4, Theme.Ink);
+
+        // 2 stars: the cubes used against the fewest and the most; the marks of a new best and the fewest.
+        _resultCubes = Ui.Label(card, "cubes", "", 0, 208, 840, 50, Theme.SmallSize, Theme.InkSoft);
+        Image newBest = Ui.Panel(card, "newBest", -130, 162, 240, 56, Theme.Gold, 28, catchesTouches: false);
+        Ui.Label(newBest.GameObject, "Text", GameTexts.ResultNewBest, 0, 0, 230, 56, Theme.SmallSize, Color.White);
         _resultNewBest = newBest.GameObject;
-        Ui.Panel(card, "rule", 0, 136, 800, 3, Theme.Line, 0, catchesTouches: false);
+        Image fewest = Ui.Panel(card, "fewest", 130, 162, 240, 56, Theme.Accent, 28, catchesTouches: false);
+        Ui.Label(fewest.GameObject, "Text", GameTexts.ResultFewest, 0, 0, 230, 56, Theme.SmallSize, Color.White);
+        _resultFewest = fewest.GameObject;
+        Ui.Panel(card, "rule", 0, 124, 800, 3, Theme.Line, 0, catchesTouches: false);
         _tips = Ui.Label(card, "tips", "", 0, 16, 800, 220, Theme.BodySize, Theme.Ink);
 
         // The last level of a mode: a closing word above the buttons.
@@ -282,6 +295,9 @@ internal sealed class HubPanels
         hub.solutionBtn = _solution;
         hub.resultTime = _resultTime;
         hub.resultNewBest = _resultNewBest;
+        hub.resultCubes = _resultCubes;
+        hub.resultFewest = _resultFewest;
+        hub.cubeCount = _cubeCount;
         hub.resultClosing = _resultClosing;
         hub.resultListBtn = _resultList;
 

@@ -171,11 +171,14 @@ internal sealed class StarMark : IPaintable
 {
     private readonly Color _color;
     private readonly bool _filled;
+    private readonly bool _cube;
 
-    public StarMark(Color color, bool filled)
+    /// <param name="cube">A small white cube in the star's middle: won with the fewest cubes.</param>
+    public StarMark(Color color, bool filled, bool cube = false)
     {
         _color = color;
         _filled = filled;
+        _cube = cube;
     }
 
     public void Paint(IPainter painter, RectF rect)
@@ -202,6 +205,12 @@ internal sealed class StarMark : IPaintable
             {
                 painter.Line(points[i], points[(i + 1) % 10], 3, _color);
             }
+        }
+
+        if (_cube)
+        {
+            float s = outer * 0.32f;
+            painter.FillRect(new RectF(centre.X - s, centre.Y - s, 2 * s, 2 * s), Color.White);
         }
     }
 }

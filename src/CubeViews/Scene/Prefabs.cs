@@ -103,6 +103,7 @@ internal static class Prefabs
         Ui.Label(o, "Text", "", 0, 18, 170, 110, 64, Color.Black);
         Ui.Picture(o, "solved", 0, -50, 50, 50, new StarMark(Theme.Gold, filled: true)).GameObject.SetActive(false);
         Ui.Picture(o, "helped", 0, -50, 50, 50, new StarMark(Theme.Gold, filled: false)).GameObject.SetActive(false);
+        Ui.Picture(o, "fewest", 0, -50, 54, 54, new StarMark(Theme.Accent, filled: true, cube: true)).GameObject.SetActive(false);
         Ui.Picture(o, "lock", 0, -50, 44, 44, new LockMark(Theme.InkSoft)).GameObject.SetActive(false);
         Passcell cell = o.AddComponent<Passcell>();
         button.OnClick.AddListener(cell.ClickEvent);

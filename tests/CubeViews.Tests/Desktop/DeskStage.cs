@@ -21,6 +21,13 @@ internal sealed class DeskStage : IDisposable
         Server = new AutomationServer(G.Host);
     }
 
+    /// <summary>A game over progress a test keeps (a second run on the first one's, say).</summary>
+    public DeskStage(PreferenceStore prefs)
+    {
+        G = new GameHarness(prefs: prefs);
+        Server = new AutomationServer(G.Host);
+    }
+
     public GameHarness G { get; }
 
     public AutomationServer Server { get; }

@@ -84,11 +84,15 @@ public sealed class ProgressTests
         Win(g);
         Assert.Equal(GameData.SolvedAlone, g.Prefs0.GetInt("Solved" + Mode(mode) + "_3"));
 
+        // In 2 stars the figure built is the answer figure: the fewest cubes only where that is the level's fewest.
+        bool fewest = mode == GameMode.GameMode_002 && PlaySession.BoundsOf(3) is { } bounds && bounds.Fewest == bounds.Most;
         BackToList(g);
         Passcell button = g.LevelButton(3);
         Assert.True(button.IsSolved);
         Assert.False(button.IsHelped);
-        Assert.True(button.GameObject.Find("solved")!.ActiveSelf);
+        Assert.Equal(fewest, button.IsFewest);
+        Assert.Equal(!fewest, button.GameObject.Find("solved")!.ActiveSelf);
+        Assert.Equal(fewest, button.GameObject.Find("fewest")!.ActiveSelf);
         Assert.False(button.GameObject.Find("helped")!.ActiveSelf);
         Assert.False(g.LevelButton(2).IsSolved);
         Assert.False(g.LevelButton(2).GameObject.Find("solved")!.ActiveSelf);
@@ -97,7 +101,7 @@ public sealed class ProgressTests
 
         g.Hub.BackMainUIClick();
         Text count = mode == GameMode.GameMode_001 ? g.Hub.countText001! : g.Hub.countText002!;
-        Assert.Equal("已完成 1/" + total, count.Value);
+        Assert.Equal(mode == GameMode.GameMode_001 ? "已完成 1/" + total : $"已完成 1/{total} · 最少方块 {(fewest ? 1 : 0)}/{total}", count.Value);
         Assert.True(count.GameObject.ActiveInHierarchy);
     }
 
