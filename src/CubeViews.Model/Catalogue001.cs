@@ -7,37 +7,19 @@ namespace CubeViews.Model;
 /// The 1-star levels, read from levels001.txt: each level a list of building calls, one per line. A bad
 /// line is reported with its file and line and left out; the rest of its level still builds.
 /// </summary>
-public sealed partial class Catalogue001
+public sealed partial class Catalogue001 : Catalogue<Level001>
 {
     public const string FileName = "levels001.txt";
 
     private static readonly Lazy<Catalogue001> BuiltInCatalogue = new(() => Parse(FileName, CatalogueText.ReadBuiltIn(FileName)));
 
-    private readonly Dictionary<int, Level001> _levels;
-
     private Catalogue001(Dictionary<int, Level001> levels, Level001 fallback, IReadOnlyList<CatalogueError> errors)
+        : base(levels, fallback, errors)
     {
-        _levels = levels;
-        Fallback = fallback;
-        Errors = errors;
-        Count = levels.Count == 0 ? 0 : levels.Keys.Max();
     }
 
     /// <summary>The catalogue built into the game.</summary>
     public static Catalogue001 BuiltIn => BuiltInCatalogue.Value;
-
-    /// <summary>The highest level number.</summary>
-    public int Count { get; }
-
-    public Level001 Fallback { get; }
-
-    public IReadOnlyList<CatalogueError> Errors { get; }
-
-    /// <summary>Levels 1 to <see cref="Count"/> in order (the fallback for a number the file lacks).</summary>
-    public IEnumerable<Level001> Levels => Enumerable.Range(1, Count).Select(Get);
-
-    /// <summary>Level <paramref name="number"/>, or the fallback for any number outside the catalogue.</summary>
-    public Level001 Get(int number) => _levels.TryGetValue(number, out Level001? level) ? level : Fallback;
 
     public static Catalogue001 Parse(string fileName, string text)
     {

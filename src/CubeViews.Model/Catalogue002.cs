@@ -4,7 +4,7 @@ namespace CubeViews.Model;
 /// The 2-star levels, read from levels002.txt: each level six drawn rows, the left grid and the right grid
 /// side by side. A bad row is reported with its file and line and stays empty.
 /// </summary>
-public sealed class Catalogue002
+public sealed class Catalogue002 : Catalogue<Level002>
 {
     public const string FileName = "levels002.txt";
 
@@ -12,31 +12,13 @@ public sealed class Catalogue002
 
     private static readonly Lazy<Catalogue002> BuiltInCatalogue = new(() => Parse(FileName, CatalogueText.ReadBuiltIn(FileName)));
 
-    private readonly Dictionary<int, Level002> _levels;
-
     private Catalogue002(Dictionary<int, Level002> levels, Level002 fallback, IReadOnlyList<CatalogueError> errors)
+        : base(levels, fallback, errors)
     {
-        _levels = levels;
-        Fallback = fallback;
-        Errors = errors;
-        Count = levels.Count == 0 ? 0 : levels.Keys.Max();
     }
 
     /// <summary>The catalogue built into the game.</summary>
     public static Catalogue002 BuiltIn => BuiltInCatalogue.Value;
-
-    /// <summary>The highest level number.</summary>
-    public int Count { get; }
-
-    public Level002 Fallback { get; }
-
-    public IReadOnlyList<CatalogueError> Errors { get; }
-
-    /// <summary>Levels 1 to <see cref="Count"/> in order (the fallback for a number the file lacks).</summary>
-    public IEnumerable<Level002> Levels => Enumerable.Range(1, Count).Select(Get);
-
-    /// <summary>Level <paramref name="number"/>, or the fallback for any number outside the catalogue.</summary>
-    public Level002 Get(int number) => _levels.TryGetValue(number, out Level002? level) ? level : Fallback;
 
     public static Catalogue002 Parse(string fileName, string text)
     {

@@ -24,8 +24,8 @@ internal sealed class GameHarness : IDisposable
         Host = new EngineHost(Prefs0, seed);
         _listener = (level, text) => Lines.Add(Log.Format(level, text));
         Host.Context.Log.Add(_listener);
-        App.SystemLanguage = language;
-        App.DeviceUniqueIdentifier = "test-device";
+        Host.Context.App.SystemLanguage = language;
+        Host.Context.App.DeviceUniqueIdentifier = "test-device";
         Hub = GameScene.Build(Host);
         Host.Step();
     }

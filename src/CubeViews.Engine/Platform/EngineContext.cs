@@ -8,7 +8,7 @@ namespace CubeViews.Engine;
 /// (<see cref="Component.Context"/>).
 /// </summary>
 /// <remarks>
-/// The engine's static faces (<see cref="Engine.Input"/>, <see cref="Engine.Time"/>, <see cref="Engine.Prefs"/>, …)
+/// The engine's static faces (<see cref="Engine.Input"/>, <see cref="Engine.Prefs"/>, <see cref="Engine.Log"/>, …)
 /// are thin wrappers for hosts and tests, which the game does not use: they reach the context that is
 /// current on the calling flow. "Current" is an async-local value: it follows the
 /// code that set it across awaits and onto the tasks and threads it starts, and is never seen by other

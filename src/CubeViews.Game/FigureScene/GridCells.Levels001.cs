@@ -9,9 +9,9 @@ public sealed partial class GridCells
     /// Builds the figure of a 1-star level, call by call as levels001.txt lists them; any number outside
     /// 1..112 builds the fallback figure.
     /// </summary>
-    private void PushDataByMode(int mode)
+    private void BuildLevel001(int level)
     {
-        foreach (BuildStep step in Catalogue001.BuiltIn.Get(mode).Steps)
+        foreach (BuildStep step in Catalogue001.BuiltIn.Get(level).Steps)
         {
             Push(step);
         }

@@ -124,7 +124,7 @@ public sealed partial class GridCells : Component
 
         cellList.Clear();
         _figure = Figure.Empty;
-        RestAxisState();
+        ResetAxisState();
     }
 
     /// <summary>Sets up a level: empties the grid, faces the figure forward again and builds the level.</summary>
@@ -132,21 +132,21 @@ public sealed partial class GridCells : Component
     {
         ClearCellList();
         GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
-        MakeMapdata(gameMode, passId);
+        BuildLevelFigure(gameMode, passId);
         BeginView(gameMode);
     }
 
     /// <summary>Builds a 1-star level's cubes, call by call; a 2-star level starts with none (its views are the grids').</summary>
-    internal void MakeMapdata(GameMode gameMode, int passId)
+    internal void BuildLevelFigure(GameMode gameMode, int passId)
     {
         if (gameMode == GameMode.GameMode_001)
         {
-            PushDataByMode(passId);
+            BuildLevel001(passId);
         }
     }
 
     /// <summary>Clears the selection of all three selectors.</summary>
-    internal void RestAxisState()
+    internal void ResetAxisState()
     {
         axisX?.ResetState();
         axisY?.ResetState();

@@ -29,9 +29,9 @@ internal sealed class MainMenuScreen
     public void Enter()
     {
         UIControl hub = _hub;
-        if (!hub.isInitads)
+        if (!hub.adsInitialised)
         {
-            hub.isInitads = true;
+            hub.adsInitialised = true;
             _hub.adsManager?.BeginInitSDK();
         }
 
@@ -159,7 +159,7 @@ internal sealed class MainMenuScreen
     public void OtherGameClick()
     {
         _hub.Context.App.UrlOpener(_hub.AppStorePagePrefix + _hub.targetappid);
-        _hub.othergamenode?.SetActive(false);
+        _hub.otherGameNode?.SetActive(false);
     }
 
     /// <summary>The quit button and Esc: asks, then quits.</summary>

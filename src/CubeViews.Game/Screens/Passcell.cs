@@ -17,7 +17,7 @@ public sealed class Passcell : Component, IAutomationData
     private static readonly string[] Labels = Enumerable.Range(0, 113).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public UIControl? uiControl;
-    public bool isUnLock;
+    public bool unlocked;
     public Text? text;
 
     private GameObject? _lock;
@@ -36,25 +36,25 @@ public sealed class Passcell : Component, IAutomationData
     /// <summary>Won with the fewest cubes a figure with the level's views has (2 stars).</summary>
     public bool IsFewest { get; private set; }
 
-    public void SetPassCellInfo(int passId, bool _isUnLock)
+    public void SetPassCellInfo(int passId, bool open)
     {
         PassID = passId;
-        isUnLock = _isUnLock;
+        unlocked = open;
         text ??= GameObject.Find("Text")?.GetComponent<Text>();
         if (text != null)
         {
             text.Value = passId >= 0 && passId < Labels.Length ? Labels[passId] : passId.ToString(CultureInfo.InvariantCulture);
-            text.Color = _isUnLock ? OpenColor : LockedColor;
+            text.Color = unlocked ? OpenColor : LockedColor;
         }
 
         Button? button = GetComponent<Button>();
         if (button != null)
         {
-            button.Interactable = _isUnLock;
+            button.Interactable = unlocked;
         }
 
         _lock ??= GameObject.Find("lock");
-        SetShown(_lock, !_isUnLock);
+        SetShown(_lock, !unlocked);
     }
 
     /// <summary>Shows the won mark: "solved" for a level won alone, "helped" for one won with its solution shown.</summary>
@@ -82,7 +82,7 @@ public sealed class Passcell : Component, IAutomationData
 
     public void ClickEvent()
     {
-        if (!isUnLock)
+        if (!unlocked)
         {
             return;
         }
@@ -91,12 +91,12 @@ public sealed class Passcell : Component, IAutomationData
         uiControl?.PlayGame(PassID);
     }
 
-    public bool GetIsUnLock() => isUnLock;
+    public bool IsUnlocked() => unlocked;
 
     public void WriteData(Utf8JsonWriter writer)
     {
         writer.WriteNumber("passId", PassID);
-        writer.WriteBoolean("unlocked", isUnLock);
+        writer.WriteBoolean("unlocked", unlocked);
         writer.WriteBoolean("solved", IsSolved);
         writer.WriteBoolean("helped", IsHelped);
     }

@@ -164,7 +164,7 @@ public sealed class StrokeController
         if (cell.Grids is not { } grids)
         {
             // A cell of no grid only shows itself.
-            cell.TouchCellEvent2(marked);
+            cell.SetSelectedByTouch(marked);
             return;
         }
 

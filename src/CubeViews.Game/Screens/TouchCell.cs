@@ -107,13 +107,13 @@ public sealed class TouchCell : Component, IAutomationData
         Refresh();
     }
 
-    public void TouchCellEvent2(bool isSel)
+    public void SetSelectedByTouch(bool selected)
     {
-        IsSelected = isSel;
+        IsSelected = selected;
         uiControl?.TouchCellTouchEvent();
     }
 
-    public void TouchCellEvent() => TouchCellEvent2(!IsSelected);
+    public void TouchCellEvent() => SetSelectedByTouch(!IsSelected);
 
     public void WriteData(Utf8JsonWriter writer)
     {

@@ -88,7 +88,7 @@ public sealed partial class UIControl
         UpdateSoundBtnState();
         UpdateMode002Btn();
         UpdateMenuCounts();
-        othergamenode?.SetActive(false);
+        otherGameNode?.SetActive(false);
     }
 
     /// <summary>Starts a level: its label ("5/112"), then the play screen, which builds it.</summary>

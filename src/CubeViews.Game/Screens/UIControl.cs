@@ -51,8 +51,8 @@ public sealed partial class UIControl : Component
     public bool scrollToCurrentLevel = true;
     public GameData? gameData;
     public GameMode curGameMode = GameMode.GameMode_001;
-    public bool isInitads;
-    public GameObject? othergamenode;
+    public bool adsInitialised;
+    public GameObject? otherGameNode;
     public string targetappid = "";
 
     /// <summary>The game's sound (given by the scene).</summary>

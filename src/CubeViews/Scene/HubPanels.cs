@@ -275,7 +275,7 @@ internal sealed class HubPanels
     {
         hub.soundBtn = _soundBtn;
         hub.modeBtn002 = _modeBtn002;
-        hub.othergamenode = _otherGame;
+        hub.otherGameNode = _otherGame;
         hub.helpButton = _helpButton;
         hub.passIdText = _passIdText;
         hub.leftTouchCell = _left;

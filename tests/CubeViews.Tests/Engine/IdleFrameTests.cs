@@ -68,11 +68,11 @@ public sealed class IdleFrameTests
                 break;
         }
 
-        long frame = Time.FrameCount;
-        double now = Time.Now;
+        long frame = host.Context.Time.FrameCount;
+        double now = host.Context.Time.Now;
         Assert.False(host.PassIdleFrame());
-        Assert.Equal(frame, Time.FrameCount);
-        Assert.Equal(now, Time.Now);
+        Assert.Equal(frame, host.Context.Time.FrameCount);
+        Assert.Equal(now, host.Context.Time.Now);
 
         // Once the input is over (the finger lifted, the key let go), frames rest again.
         Input.SetPointer(0, false, new Vector2(100, 100));
@@ -91,8 +91,8 @@ public sealed class IdleFrameTests
         host.Step();
         Assert.True(host.PassIdleFrame());
         Assert.True(host.PassIdleFrame());
-        Assert.Equal(3, Time.FrameCount);
-        Assert.Equal(3 * (double)Time.FixedStep, Time.Now, 12);
+        Assert.Equal(3, host.Context.Time.FrameCount);
+        Assert.Equal(3 * (double)Time.FixedStep, host.Context.Time.Now, 12);
         Assert.Equal(1, counter.Updates);
 
         App.Quit();
@@ -115,7 +115,7 @@ public sealed class IdleFrameTests
                 }
             }
 
-            return Time.FrameCount;
+            return game.Host.Context.Time.FrameCount;
         }
 
         Assert.Equal(Hidden(rest: false), Hidden(rest: true));

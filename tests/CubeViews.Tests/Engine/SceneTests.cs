@@ -137,13 +137,13 @@ public class SceneTests
         Probe p = host.Scene.CreateRoot("o").AddComponent<Probe>();
         p.OnUpdate = probe =>
         {
-            if (Time.FrameCount == 1)
+            if (host.Context.Time.FrameCount == 1)
             {
-                host.Context.Scheduler.NextFrame(() => order.Add("scheduled in frame 1 ran in " + Time.FrameCount));
+                host.Context.Scheduler.NextFrame(() => order.Add("scheduled in frame 1 ran in " + host.Context.Time.FrameCount));
             }
         };
         host.Step();
-        host.Context.Scheduler.NextFrame(() => order.Add("scheduled between frames ran in " + Time.FrameCount));
+        host.Context.Scheduler.NextFrame(() => order.Add("scheduled between frames ran in " + host.Context.Time.FrameCount));
         Assert.Empty(order);
         host.Step();
         host.Step();

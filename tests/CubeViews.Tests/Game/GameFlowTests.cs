@@ -15,7 +15,7 @@ public class GameFlowTests
             Assert.True(g.Find("Canvas/UIControl/Panel_main").ActiveInHierarchy);
             Assert.False(g.Grid.GameObject.ActiveSelf);
             Assert.False(g.Hub.IsHelpShown);
-            Assert.False(g.Hub.othergamenode!.ActiveSelf);
+            Assert.False(g.Hub.otherGameNode!.ActiveSelf);
 
             g.TapPath("Canvas/UIControl/Panel_main/modeBtn001");
             Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
@@ -50,7 +50,7 @@ public class GameFlowTests
         using var again = new GameHarness(prefs: prefs);
         again.Hub.BeginGame(0);
         again.Frames();
-        Assert.True(again.LevelButton(2).isUnLock);
-        Assert.False(again.LevelButton(3).isUnLock);
+        Assert.True(again.LevelButton(2).unlocked);
+        Assert.False(again.LevelButton(3).unlocked);
     }
 }

@@ -134,10 +134,10 @@ public class LevelFlowTests
         }
 
         Assert.Equal(after, g.Prefs0.GetInt(key));
-        Assert.True(g.LevelButton(after).isUnLock);
+        Assert.True(g.LevelButton(after).unlocked);
         if (after < ProgressRules.Total(mode))
         {
-            Assert.False(g.LevelButton(after + 1).isUnLock);
+            Assert.False(g.LevelButton(after + 1).unlocked);
         }
         Assert.Equal(scroll, g.Hub.passScroll.Content.AnchoredPosition.Y);
     }

@@ -20,8 +20,8 @@ internal sealed class StartupStage : IDisposable
     public StartupStage(int language, PreferenceStore? prefs = null, bool autoAdmit = true, bool consentGiven = false)
     {
         Host = new EngineHost(prefs ?? new PreferenceStore());
-        App.SystemLanguage = language;
-        App.DeviceUniqueIdentifier = Device;
+        Host.Context.App.SystemLanguage = language;
+        Host.Context.App.DeviceUniqueIdentifier = Device;
         if (consentGiven)
         {
             Prefs.SetInt("xieyiset", 1);
