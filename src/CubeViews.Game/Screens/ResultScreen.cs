@@ -106,6 +106,30 @@ internal sealed class ResultScreen
         }
     }
 
+    /// <summary>
+    /// The new-best and fewest-cubes marks sit in one row under the time (and under the cubes line in
+    /// 2 stars): side by side when both show, a lone one in the middle.
+    /// </summary>
+    private static void PlaceBadges(GameObject? newBest, GameObject? fewestMark, bool best, bool fewest, bool cubesLine)
+    {
+        float y = cubesLine ? BadgeRowUnderCubes : BadgeRowUnderTime;
+        float x = best && fewest ? BadgeSpacing : 0;
+        if (newBest != null)
+        {
+            newBest.LocalPosition = new Vector3(-x, y, newBest.LocalPosition.Z);
+        }
+
+        if (fewestMark != null)
+        {
+            fewestMark.LocalPosition = new Vector3(x, y, fewestMark.LocalPosition.Z);
+        }
+    }
+
+    // Where the result card's marks stand, from the card's middle.
+    private const float BadgeRowUnderTime = 196;
+    private const float BadgeRowUnderCubes = 162;
+    private const float BadgeSpacing = 130;
+
     /// <summary>The texts and buttons for <see cref="_result"/>.</summary>
     private void ShowTexts()
     {
@@ -138,7 +162,9 @@ internal sealed class ResultScreen
             }
         }
 
-        hub.resultFewest?.SetActive(r.Cubes is { FewestMark: true } && !r.Helped);
+        bool fewest = r.Cubes is { FewestMark: true } && !r.Helped;
+        hub.resultFewest?.SetActive(fewest);
+        PlaceBadges(hub.resultNewBest, hub.resultFewest, r.NewBest, fewest, r.Cubes != null);
         bool last = !hub.HasNextPass;
         if (hub.resultClosing != null)
         {
