@@ -114,6 +114,17 @@ internal sealed class GameHarness : IDisposable
 
     public Passcell LevelButton(int n) => Hub.passCellList[n - 1];
 
+    /// <summary>A game with every level of both modes open, at the given level, its help closed.</summary>
+    public static GameHarness AtLevel(GameMode mode, int level)
+    {
+        var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 112);
+        g.Prefs0.SetInt("CompletePoints002", 69);
+        g.OpenLevel(mode, level);
+        g.Hub.HelpCloseClick();
+        return g;
+    }
+
     /// <summary>From the main menu: choose a mode, then open a level from the list.</summary>
     public void OpenLevel(GameMode mode, int level)
     {

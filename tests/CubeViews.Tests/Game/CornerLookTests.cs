@@ -15,11 +15,7 @@ public class CornerLookTests
 {
     private static GameHarness AtLevel(GameMode mode, int level)
     {
-        var g = new GameHarness();
-        g.Prefs0.SetInt("CompletePoints", 112);
-        g.Prefs0.SetInt("CompletePoints002", 69);
-        g.OpenLevel(mode, level);
-        g.Hub.HelpCloseClick();
+        GameHarness g = GameHarness.AtLevel(mode, level);
         g.Frames();
         return g;
     }

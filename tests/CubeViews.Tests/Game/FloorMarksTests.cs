@@ -8,15 +8,7 @@ namespace CubeViews.Tests.Game;
 
 public class FloorMarksTests
 {
-    private static GameHarness AtLevel(GameMode mode, int level)
-    {
-        var g = new GameHarness();
-        g.Prefs0.SetInt("CompletePoints", 112);
-        g.Prefs0.SetInt("CompletePoints002", 69);
-        g.OpenLevel(mode, level);
-        g.Hub.HelpCloseClick();
-        return g;
-    }
+    private static GameHarness AtLevel(GameMode mode, int level) => GameHarness.AtLevel(mode, level);
 
     private static GameObject Marks(GameHarness g) => g.Find("GridCells/marks");
 

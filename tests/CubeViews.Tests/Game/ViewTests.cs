@@ -10,11 +10,7 @@ public class ViewTests
 {
     private static GameHarness AtLevel(GameMode mode, int level)
     {
-        var g = new GameHarness();
-        g.Prefs0.SetInt("CompletePoints", 112);
-        g.Prefs0.SetInt("CompletePoints002", 69);
-        g.OpenLevel(mode, level);
-        g.Hub.HelpCloseClick();
+        GameHarness g = GameHarness.AtLevel(mode, level);
         g.Lines.Clear();
         return g;
     }
