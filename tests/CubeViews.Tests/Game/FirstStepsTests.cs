@@ -221,4 +221,41 @@ public class FirstStepsTests
         Assert.Equal(figure, g.Hub.Board.Figure);
         Assert.Equal(steps, g.Hub.Session.UndoDepth);
     }
+
+    /// <summary>The same toasts in English: the wrong cells of each view and the selectors still to pick.</summary>
+    [Theory]
+    [InlineData("", "Still to pick: X, Y and Z")]
+    [InlineData("Y", "Still to pick: X and Z")]
+    [InlineData("XY", "Still to pick: Z")]
+    public void TheToastsSpeakEnglishInAnEnglishInterface(string picked, string toast)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("uiLang", 1);
+        prefs.SetInt("CompletePoints", 20);
+        prefs.SetInt("CompletePoints002", 5);
+        using var d = new DeskStage(prefs);
+        GameHarness g = d.G;
+        g.OpenLevel(GameMode.GameMode_001, 4);
+        g.Hub.HelpCloseClick();
+        d.Key("C");
+        (string[] front, string[] side) = g.Views();
+        Assert.Equal($"Wrong cells: front view {front.Sum(r => r.Count(ch => ch == '#'))}, side view {side.Sum(r => r.Count(ch => ch == '#'))}", Toast(g));
+
+        g.Hub.ShowPass();
+        g.OpenLevel(GameMode.GameMode_002, 3);
+        g.Hub.HelpCloseClick();
+        foreach ((char name, Axis axis) in new[] { ('X', g.Grid.axisX!), ('Y', g.Grid.axisY!), ('Z', g.Grid.axisZ!) })
+        {
+            if (picked.Contains(name, StringComparison.Ordinal))
+            {
+                using (g.Enter())
+                {
+                    g.Grid.SelCellEvent(axis.axisCells[0]);
+                }
+            }
+        }
+
+        d.Key("A");
+        Assert.Equal(toast, Toast(g));
+    }
 }
