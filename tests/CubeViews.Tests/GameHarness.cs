@@ -152,6 +152,12 @@ internal sealed class GameHarness : IDisposable
         }
     }
 
+    /// <summary>Frames of the game's clock a 1-star solution stays on screen before the level ends, and one more.</summary>
+    public static readonly int AnswerShownFrames = (int)MathF.Ceiling(Play001Screen.AnswerShownSeconds / Time.FixedStep) + 1;
+
+    /// <summary>Lets the 1-star solution's moment on screen run out: the level ends then, won with help.</summary>
+    public void WaitOutAnswer() => Frames(AnswerShownFrames);
+
     /// <summary>The unlock, confirmed in the pop-up it asks with.</summary>
     public void Unlock()
     {

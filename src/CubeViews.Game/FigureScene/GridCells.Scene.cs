@@ -265,6 +265,21 @@ public sealed partial class GridCells
     /// <summary>Raised after a selector cell was toggled by a touch.</summary>
     public event Action<AxisCell>? CellSelected;
 
+    /// <summary>The selectors with no cell picked, in the order X, Y, Z ("X", "Y", "Z").</summary>
+    public List<string> UnpickedAxes()
+    {
+        var names = new List<string>(3);
+        foreach ((Axis? axis, string name) in new[] { (axisX, "X"), (axisY, "Y"), (axisZ, "Z") })
+        {
+            if (axis == null || !axis.axisCells.Any(c => c != null && c.IsSelected))
+            {
+                names.Add(name);
+            }
+        }
+
+        return names;
+    }
+
     /// <summary>Appends every combination of a selected X, Z and Y index: X ascending, Z descending, Y ascending.</summary>
     internal void GetSelPosList(List<Model.Position> cellList)
     {

@@ -29,6 +29,7 @@ public sealed class GameData : Component
     private static readonly string[] BestKeys001 = LevelKeys("BestTime001_", GameMode.GameMode_001);
     private static readonly string[] BestKeys002 = LevelKeys("BestTime002_", GameMode.GameMode_002);
     private static readonly string[] FewestKeys002 = LevelKeys("FewestCubes002_", GameMode.GameMode_002);
+    private static readonly string[] ChecksKeys001 = LevelKeys("Checks001_", GameMode.GameMode_001);
 
     // The fewest and the most cubes of each 2-star level's figures: a kept count outside them is damage.
     private static readonly (int Fewest, int Most)[] Bounds002 = LevelBounds();
@@ -62,6 +63,42 @@ public sealed class GameData : Component
                 store.SetMergeRule(key, ShorterTime);
             }
         }
+
+        foreach (string key in ChecksKeys001.Skip(1))
+        {
+            store.SetMergeRule(key, FewerChecks);
+        }
+    }
+
+    /// <summary>The better of two kept check counts: the smaller, 0 being a real count and a value below 0 none.</summary>
+    public static int FewerChecks(int theirs, int ours) => theirs < 0 ? ours : ours < 0 ? theirs : Math.Min(theirs, ours);
+
+    /// <summary>
+    /// The fewest checks a win of the 1-star level took without its solution shown; null when none is kept
+    /// (a kept value below 0 counts as none).
+    /// </summary>
+    public int? GetFewestChecks(int pass)
+    {
+        string? key = KeyIn(ChecksKeys001, pass);
+        int value = key == null ? -1 : Context.Prefs.GetInt(key, -1);
+        return value < 0 ? null : value;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="checks"/> as the level's fewest checks when it has none or this one is smaller:
+    /// true then. The count only ever goes down.
+    /// </summary>
+    public bool RecordChecks(int pass, int checks)
+    {
+        string? key = KeyIn(ChecksKeys001, pass);
+        int? kept = GetFewestChecks(pass);
+        if (key == null || checks < 0 || (kept is { } k && k <= checks))
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(key, checks);
+        return true;
     }
 
     /// <summary>The better of two best times: the smaller, a value below 1 being no time at all.</summary>

@@ -91,6 +91,8 @@ public sealed class DesktopControls : Component
             case InputLayer.Help:
                 hub.Help.Keys();
                 return;
+            case InputLayer.Answer:
+                return;
         }
 
         // With Ctrl held only the undo and redo combinations count.

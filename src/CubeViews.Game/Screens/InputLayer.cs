@@ -15,6 +15,9 @@ public enum InputLayer
     /// <summary>The help card over the play screen.</summary>
     Help,
 
+    /// <summary>The solution shown for a moment before the level ends (1 star): nothing is taken.</summary>
+    Answer,
+
     /// <summary>The screen itself: menu, list, play or result.</summary>
     Screen,
 }

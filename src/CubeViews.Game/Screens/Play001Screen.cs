@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeViews.Engine;
 using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Screens;
@@ -15,7 +16,11 @@ internal sealed class Play001Screen
     /// <summary>The hint line, until the first stroke of the run.</summary>
     public const string Hint = "拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回";
 
+    /// <summary>Seconds of the game's clock the whole solution stays on screen before the level ends.</summary>
+    public const float AnswerShownSeconds = 1f;
+
     private const int GridSize = 6;
+    private const string AnswerShownTag = "answerShown";
 
     private readonly UIControl _hub;
     private int _cursorRow;
@@ -90,11 +95,70 @@ internal sealed class Play001Screen
         }
     }
 
-    /// <summary>The solution: 1 the front view only, 2 the side view only, anything else both.</summary>
+    /// <summary>True while the whole solution is on screen before the level ends: no input is taken.</summary>
+    public bool AnswerShowing { get; private set; }
+
+    /// <summary>
+    /// The solution: 1 the front view only, 2 the side view only, anything else both. Both views shown end
+    /// the level: they stay on screen for <see cref="AnswerShownSeconds"/>, taking no input, and the level
+    /// is won with help, as a win after the answer always was.
+    /// </summary>
     public void ShowSolution(int type)
     {
         _hub.Session.Apply(Move.ShowAnswer(type));
         _hub.Grids.Draw();
+        if (_hub.CheckIsWin() && _hub.curState == GameState.GameState_playUI)
+        {
+            SetAnswerShowing(true);
+            _hub.Context.Sequences.Kill(AnswerShownTag);
+            _hub.Context.Sequences.Start(AnswerShownSeconds, EndAfterAnswer, AnswerShownTag);
+        }
+    }
+
+    /// <summary>A level entered or left drops a solution still waiting to end it.</summary>
+    public void StopAnswer()
+    {
+        _hub.Context.Sequences.Kill(AnswerShownTag);
+        SetAnswerShowing(false);
+    }
+
+    private void EndAfterAnswer()
+    {
+        SetAnswerShowing(false);
+        if (_hub.curState == GameState.GameState_playUI && _hub.curGameMode == GameMode.GameMode_001 && _hub.CheckIsWin())
+        {
+            _hub.Win();
+        }
+    }
+
+    private void SetAnswerShowing(bool shown)
+    {
+        AnswerShowing = shown;
+        if (_hub.answerShade != null)
+        {
+            _hub.answerShade.SetActive(shown);
+            if (shown)
+            {
+                _hub.answerShade.SetAsLastSibling();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The check: a toast says how many cells of each view are wrong, not which. It changes nothing on the
+    /// board and costs nothing, but the level counts it (the result screen shows the count).
+    /// </summary>
+    public void Check()
+    {
+        if (_hub.curState != GameState.GameState_playUI || _hub.curGameMode != GameMode.GameMode_001)
+        {
+            return;
+        }
+
+        _hub.Click();
+        _hub.Session.Apply(Move.Check);
+        (int front, int side) = _hub.Session.WrongCells;
+        _hub.logTextUI?.Show(GameTexts.Format(_hub.Language, GameTexts.CheckResultFormat, front, side));
     }
 
     /// <summary>
@@ -104,6 +168,11 @@ internal sealed class Play001Screen
     /// </summary>
     public void Keys()
     {
+        if (Keyboard.Pressed("C"))
+        {
+            Check();
+        }
+
         int dc = (Keyboard.Pressed("Right") ? 1 : 0) - (Keyboard.Pressed("Left") ? 1 : 0);
         int dr = (Keyboard.Pressed("Down") ? 1 : 0) - (Keyboard.Pressed("Up") ? 1 : 0);
         if (dc != 0 || dr != 0)

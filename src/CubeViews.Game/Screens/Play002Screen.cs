@@ -54,10 +54,21 @@ internal sealed class Play002Screen
 
     public void Remove() => Edit(false);
 
+    /// <summary>
+    /// An add or remove press fills or empties every picked combination. With a selector left unpicked there
+    /// is none: a toast names the selectors still to pick, and nothing changes (no step).
+    /// </summary>
     private void Edit(bool add)
     {
         _hub.Click();
         GridCells grid = _hub.gridCells!;
+        List<string> unpicked = grid.UnpickedAxes();
+        if (unpicked.Count > 0)
+        {
+            _hub.logTextUI?.Show(GameTexts.Format(_hub.Language, GameTexts.PickAxesFormat, GameTexts.AxisList(_hub.Language, unpicked)));
+            return;
+        }
+
         List<Position> places = grid.SelectedPlaces();
         _hub.Session.Apply(add ? Move.Add(places) : Move.Remove(places));
         grid.DrawBuild(places, add);

@@ -43,13 +43,15 @@ internal sealed class PlayScreen
 
     /// <summary>
     /// Entering the screen builds the level: the grids emptied with no stroke open (even when the last one
-    /// won the level mid-stroke), the cube scene shown, the level made, the commit button set, the help shown
-    /// at the very first level until it is won, the clock started (or kept, on a restart).
+    /// won the level mid-stroke), the cube scene shown, the level made, the commit button set, the check
+    /// button shown in 1 star, the help shown at the very first level of each mode until it is won, the clock
+    /// started (or kept, on a restart).
     /// </summary>
     public void Enter()
     {
         UIControl hub = _hub;
         hub.ResultScreen.Forget();
+        hub.Play001.StopAnswer();
         _hub.adsManager?.Ready();
         hub.mainUI?.SetActive(false);
         hub.passUI?.SetActive(false);
@@ -61,13 +63,18 @@ internal sealed class PlayScreen
         hub.StartLevel(hub.curGameMode, hub.curPassId, _restarting);
         hub.SetCommitState();
         hub.SetHelpButton(true);
-        if (hub.curGameMode == GameMode.GameMode_001 && hub.gameData!.GetSavePassId(GameMode.GameMode_001) <= 1 && hub.curPassId <= 1)
+        hub.checkBtn?.GameObject.SetActive(hub.curGameMode == GameMode.GameMode_001);
+        if (FirstLevelNotWon(hub.curGameMode))
         {
             hub.Help.Show();
         }
 
         StartLevelClock(_restarting);
     }
+
+    /// <summary>The mode's first level while the mode's progress has not passed it: its help opens by itself.</summary>
+    private bool FirstLevelNotWon(GameMode mode) =>
+        (mode == GameMode.GameMode_001 || mode == GameMode.GameMode_002) && _hub.gameData!.GetSavePassId(mode) <= 1 && _hub.curPassId <= 1;
 
     /// <summary>Every frame: the clock counts while it should run.</summary>
     public void SampleClock() => _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);

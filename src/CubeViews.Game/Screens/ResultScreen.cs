@@ -52,6 +52,7 @@ internal sealed class ResultScreen
         clock.Sample(false, hub.Context.Time.Now);
         int ms = clock.Milliseconds;
         bool helped = hub.Play.AnswerSeen;
+        int checks = hub.curGameMode == GameMode.GameMode_001 ? hub.Session.Checks : 0;
         bool newBest = false;
         CubesResult? cubes = hub.Session.Bounds is { } bounds
             ? new CubesResult(hub.Session.Board.Figure.Count, bounds.Fewest, bounds.Most)
@@ -65,9 +66,15 @@ internal sealed class ResultScreen
                 // As best times: a win after the solution was shown keeps no count.
                 hub.gameData.RecordCubes(hub.curPassId, c.Used);
             }
+
+            if (!helped && hub.curGameMode == GameMode.GameMode_001)
+            {
+                // As best times: a win after the solution was shown keeps no count of checks.
+                hub.gameData.RecordChecks(hub.curPassId, checks);
+            }
         }
 
-        _result = new LevelResult(ms, hub.gameData?.GetBestTime(hub.curGameMode, hub.curPassId) ?? 0, newBest, helped, cubes);
+        _result = new LevelResult(ms, hub.gameData?.GetBestTime(hub.curGameMode, hub.curPassId) ?? 0, newBest, helped, cubes, checks);
     }
 
     /// <summary>The next level, while there is one; otherwise nothing, not even the click.</summary>
@@ -140,7 +147,8 @@ internal sealed class ResultScreen
             // Shown without a win: the time so far, nothing kept.
             PlayClock clock = hub.Play.Clock;
             clock.Sample(false, hub.Context.Time.Now);
-            _result = new LevelResult(clock.Milliseconds, hub.gameData?.GetBestTime(mode, hub.curPassId) ?? 0, false, hub.Play.AnswerSeen);
+            _result = new LevelResult(clock.Milliseconds, hub.gameData?.GetBestTime(mode, hub.curPassId) ?? 0, false, hub.Play.AnswerSeen,
+                Checks: mode == GameMode.GameMode_001 ? hub.Session.Checks : 0);
         }
 
         LevelResult r = _result.Value;
@@ -162,9 +170,20 @@ internal sealed class ResultScreen
             }
         }
 
+        // 1 star: the checks of this level, where 2 stars has its cubes line, only after a check.
+        bool checksLine = r.Cubes == null && r.Checks > 0;
+        if (hub.resultChecks != null)
+        {
+            hub.resultChecks.GameObject.SetActive(checksLine);
+            if (checksLine)
+            {
+                hub.resultChecks.Value = GameTexts.Format(hub.Language, GameTexts.ResultChecksFormat, r.Checks);
+            }
+        }
+
         bool fewest = r.Cubes is { FewestMark: true } && !r.Helped;
         hub.resultFewest?.SetActive(fewest);
-        PlaceBadges(hub.resultNewBest, hub.resultFewest, r.NewBest, fewest, r.Cubes != null);
+        PlaceBadges(hub.resultNewBest, hub.resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
         bool last = !hub.HasNextPass;
         if (hub.resultClosing != null)
         {

@@ -106,6 +106,9 @@ public sealed partial class UIControl
 
     public void TouchCellCallback(TouchCell hitCell) => Strokes.Paint(hitCell);
 
+    /// <summary>The check: a toast with the wrong cells of each view, counted per level (1 star).</summary>
+    public void CheckViews() => Play001.Check();
+
     // ----- play, building (2 stars) -----
 
     public void AddCell() => Play002.Add();

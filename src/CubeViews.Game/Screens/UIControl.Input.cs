@@ -13,6 +13,7 @@ public sealed partial class UIControl
         Popup.IsShown ? InputLayer.Popup
         : curState == GameState.GameState_initsdk ? InputLayer.Startup
         : IsHelpShown ? InputLayer.Help
+        : Play001.AnswerShowing ? InputLayer.Answer
         : InputLayer.Screen;
 
     /// <summary>

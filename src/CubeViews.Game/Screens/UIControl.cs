@@ -87,6 +87,15 @@ public sealed partial class UIControl : Component
 
     public Text? resultClosing;
 
+    /// <summary>The result screen's line of checks asked for (1 star, only after a check).</summary>
+    public Text? resultChecks;
+
+    /// <summary>The 1-star play screen's check button; hidden in 2 stars.</summary>
+    public Button? checkBtn;
+
+    /// <summary>Over the whole play screen while the solution is shown before the level ends: it takes every touch.</summary>
+    public GameObject? answerShade;
+
     public Button? resultListBtn;
 
     public UIControl()

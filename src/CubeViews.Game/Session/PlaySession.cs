@@ -38,6 +38,13 @@ public sealed class PlaySession
     /// <summary>True once the solution was shown in this level (since it was entered afresh): a win after it is helped.</summary>
     public bool AnswerSeen { get; private set; }
 
+    /// <summary>In 1 star: the checks asked for since the level was entered afresh (a restart keeps them).</summary>
+    public int Checks { get; private set; }
+
+    /// <summary>In 1 star: how many cells of each painted view differ from the figure's view (marked too many or too few).</summary>
+    public (int Front, int Side) WrongCells =>
+        (View.FromBits(Board.Left.Bits ^ Board.Figure.Front().Bits).Count, View.FromBits(Board.Right.Bits ^ Board.Figure.Side().Bits).Count);
+
     /// <summary>Steps that undo can take back.</summary>
     public int UndoDepth => _done;
 
@@ -70,6 +77,7 @@ public sealed class PlaySession
         Board = StartBoard(mode, level);
         Bounds = mode == GameMode.GameMode_002 ? CubeBounds.Of(Board.Left, Board.Right) : null;
         AnswerSeen = false;
+        Checks = 0;
         ClearSteps();
     }
 
@@ -117,6 +125,14 @@ public sealed class PlaySession
                 return change | Record(before, Board) | Changed(before);
             }
 
+            case MoveKind.Check:
+                // Counted only: the board stays as it is and no step is taken.
+                if (Mode == GameMode.GameMode_001)
+                {
+                    Checks++;
+                }
+
+                return SessionChange.None;
             case MoveKind.ShowAnswer:
                 AnswerSeen = true;
                 Board = Mode == GameMode.GameMode_002

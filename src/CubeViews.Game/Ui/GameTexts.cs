@@ -45,6 +45,21 @@ public static class GameTexts
 
     public const string AnswerConfirm = "看答案";
 
+    /// <summary>The 1-star play screen's button that checks the painted views.</summary>
+    public const string CheckButton = "检查";
+
+    /// <summary>The toast of a check: {0} the front view's wrong cells, {1} the side view's; which ones is not said.</summary>
+    public const string CheckResultFormat = "正视图错 {0} 格，侧视图错 {1} 格";
+
+    /// <summary>The result screen in 1 star after checks: {0} the checks of this level.</summary>
+    public const string ResultChecksFormat = "检查了 {0} 次";
+
+    /// <summary>The toast of an add or remove with a selector left unpicked: {0} the axes still to pick (<see cref="AxisList"/>).</summary>
+    public const string PickAxesFormat = "还要选 {0}";
+
+    /// <summary>Between the names of axes in a list; in English the last two are joined by " and ".</summary>
+    public const string ListSeparator = "、";
+
     public const string UnlockTitle = "解锁关卡";
 
     /// <summary>Asked before an unlock: {0} the levels it would open (<see cref="LevelRangeFormat"/>).</summary>
@@ -154,6 +169,17 @@ public static class GameTexts
     public static string LevelRange(UiLanguage language, int from, int to) => from == to
         ? Format(language, LevelOneFormat, from)
         : Format(language, LevelRangeFormat, from, to);
+
+    /// <summary>"Y、Z" in Chinese, "Y and Z" (or "X, Y and Z") in English.</summary>
+    public static string AxisList(UiLanguage language, IReadOnlyList<string> axes)
+    {
+        if (!language.IsEnglish || axes.Count < 2)
+        {
+            return string.Join(language.Tr(ListSeparator), axes);
+        }
+
+        return string.Join(language.Tr(ListSeparator), axes.Take(axes.Count - 1)) + " and " + axes[^1];
+    }
 
     /// <summary>A play time as the player reads it: 0:42, 12:05, 1:02:03 (whole seconds, cut down).</summary>
     public static string PlayTime(UiLanguage language, int milliseconds)

@@ -50,6 +50,10 @@ public static class UiTexts
         ["添加"] = "Add",
         ["移除"] = "Remove",
         ["提交"] = "Submit",
+        ["检查"] = "Check",
+        ["正视图错 {0} 格，侧视图错 {1} 格"] = "Wrong cells: front view {0}, side view {1}",
+        ["还要选 {0}"] = "Still to pick: {0}",
+        ["、"] = ", ",
 
         // ----- the floor of the 3D scene, named as the view captions name its sides -----
         ["前"] = "Front",
@@ -67,6 +71,7 @@ public static class UiTexts
         ["新纪录！"] = "New best!",
         ["用了 {0} 块　·　最少 {1}　·　最多 {2}"] = "{0} cubes used  ·  fewest {1}  ·  most {2}",
         ["最少方块！"] = "Fewest cubes!",
+        ["检查了 {0} 次"] = "Checks used: {0}",
         ["{0} 块 · 最少 {1}"] = "{0} cubes · fewest {1}",
         ["已完成 {0}/{1} · 最少方块 {2}/{1}"] = "{0}/{1} won · fewest cubes {2}/{1}",
         ["{0}的 {1} 关已全部完成，了不起！"] = "All {1} levels of {0} won. Well done!",

@@ -27,6 +27,9 @@ internal sealed class HubPanels
     private GameObject _resultFewest = null!;
     private Text _cubeCount = null!;
     private Text _resultClosing = null!;
+    private Text _resultChecks = null!;
+    private Button _check = null!;
+    private GameObject _answerShade = null!;
     private Button _listBack = null!;
     private Button _playBack = null!;
     private Button _restart = null!;
@@ -205,6 +208,13 @@ internal sealed class HubPanels
         _add = Ui.Primary(panel, "addCellBtn", "添加", -160, -860, 210, 120);
         _del = Ui.Primary(panel, "delCellBtn", "移除", 70, -860, 210, 120);
         _commit = Ui.Button(panel, "commitBtn", "提交", 320, -860, 230, 120, Theme.Warm, Theme.ButtonText);
+
+        // 1 star: the check, where 2 stars has its commit (the two never show together).
+        _check = Ui.Primary(panel, "checkBtn", GameTexts.CheckButton, 320, -860, 230, 120);
+
+        // While the whole solution is shown before the level ends: over everything, taking every touch.
+        _answerShade = Ui.Panel(panel, "answerShade", 0, 0, _screen.Width, _screen.Height, Color.Clear, 0).GameObject;
+        _answerShade.SetActive(false);
     }
 
     /// <summary>Four thin bars along the edges of the 3D area, under every control, hidden until one glows.</summary>
@@ -238,6 +248,10 @@ internal sealed class HubPanels
 
         // 2 stars: the cubes used against the fewest and the most; the marks of a new best and the fewest.
         _resultCubes = Ui.Label(card, "cubes", "", 0, 208, 840, 50, Theme.SmallSize, Theme.InkSoft);
+
+        // 1 star, in the same place: the checks asked for, after a check.
+        _resultChecks = Ui.Label(card, "checks", "", 0, 208, 840, 50, Theme.SmallSize, Theme.InkSoft);
+        _resultChecks.GameObject.SetActive(false);
         Image newBest = Ui.Panel(card, "newBest", -130, 162, 240, 56, Theme.Gold, 28, catchesTouches: false);
         Ui.Label(newBest.GameObject, "Text", GameTexts.ResultNewBest, 0, 0, 230, 56, Theme.SmallSize, Color.White);
         _resultNewBest = newBest.GameObject;
@@ -300,6 +314,9 @@ internal sealed class HubPanels
         hub.cubeCount = _cubeCount;
         hub.resultClosing = _resultClosing;
         hub.resultListBtn = _resultList;
+        hub.resultChecks = _resultChecks;
+        hub.checkBtn = _check;
+        hub.answerShade = _answerShade;
 
         _modeBtn001.OnClick.AddListener(hub.BeginGame, 0);
         _modeBtn002.OnClick.AddListener(hub.BeginGame, 1);
@@ -316,6 +333,7 @@ internal sealed class HubPanels
         _add.OnClick.AddListener(hub.AddCell);
         _del.OnClick.AddListener(hub.RemoveCell);
         _commit.OnClick.AddListener(hub.CommitEvent);
+        _check.OnClick.AddListener(hub.CheckViews);
         _next.OnClick.AddListener(hub.NextPass);
         _resultList.OnClick.AddListener(hub.ShowPass);
         _helpClose.OnClick.AddListener(hub.HelpCloseClick);

@@ -136,6 +136,9 @@ internal sealed class HelpPicture002 : IPaintable
     private static readonly string[] Front = { "......", "......", "......", "......", "......", "###..." };
     private static readonly string[] Side = { "......", "......", "......", "......", "......", ".....#" };
 
+    // X 0–2, Y 0 and Z 0 picked: the three cubes of the picture.
+    private static readonly (string Name, int Picked)[] Selectors = { ("X", 3), ("Y", 1), ("Z", 1) };
+
     public HelpPicture002(UiLanguage language)
     {
         _language = language;
@@ -151,15 +154,22 @@ internal sealed class HelpPicture002 : IPaintable
         float cube = rect.Width / 12;
         Vector2 origin = new(rect.X + (rect.Width * 0.55f), rect.Y + (rect.Height * 0.42f));
         Isometric.Figure(painter, origin, cube, Cubes, Color.FromRgb(0x3E7CB1));
-        for (int i = 0; i < 6; i++)
+        // The three selectors, each with a cell picked: the cubes go where a picked X, Y and Z meet.
+        for (int row = 0; row < Selectors.Length; row++)
         {
-            var cell = new RectF(rect.X + 60 + (i * 70), rect.Y + 40, 60, 40);
-            painter.FillRect(cell, i < 3 ? Color.Red : Color.White);
-            painter.StrokeRect(cell, 2, Color.FromRgb(0x5A2020));
-            painter.Text(i.ToString(System.Globalization.CultureInfo.InvariantCulture), cell, 28, Color.FromRgb(0x22262E));
+            (string name, int picked) = Selectors[row];
+            float y = rect.Y + 96 - (row * 40);
+            for (int i = 0; i < 6; i++)
+            {
+                var cell = new RectF(rect.X + 50 + (i * 56), y, 50, 34);
+                painter.FillRect(cell, i < picked ? Color.Red : Color.White);
+                painter.StrokeRect(cell, 2, Color.FromRgb(0x5A2020));
+                painter.Text(i.ToString(System.Globalization.CultureInfo.InvariantCulture), cell, 24, Color.FromRgb(0x22262E));
+            }
+
+            painter.Text(name, new RectF(rect.X + 6, y, 40, 34), 28, Color.FromRgb(0x22262E));
         }
 
-        painter.Text("X", new RectF(rect.X + 10, rect.Y + 40, 40, 40), 32, Color.FromRgb(0x22262E));
         var add = new RectF(rect.Right - 220, rect.Y + 30, 190, 80);
         painter.FillRoundedRect(add, 20, Color.FromRgb(0x3B7DD8));
         painter.Text(_language.Tr("添加"), add, 40, Color.White);

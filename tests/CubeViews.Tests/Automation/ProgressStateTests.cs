@@ -39,9 +39,7 @@ public sealed class ProgressStateTests
         d.Hub.PlayGame(3);
         d.G.Frames();
         d.G.ShowAnswer();
-        (string[] front, string[] side) = d.G.Views();
-        d.G.Tap(d.G.CellCenter(d.Left, 5, front[5].IndexOf('#')));
-        d.G.Tap(d.G.CellCenter(d.Left, 5, front[5].IndexOf('#')));
+        d.G.WaitOutAnswer();
         result = d.State().GetProperty("result");
         Assert.True(result.GetProperty("helped").GetBoolean());
         Assert.False(result.GetProperty("newBest").GetBoolean());

@@ -52,6 +52,10 @@ public sealed class ScreenReferenceTests
         game.Frames(10);
         game.ClickButton(GameUi.Mode002);
         game.Click(game.Scene().LevelButton(1));
+
+        // The first 2-star level opens its help by itself: its picture picks X, Y and Z.
+        Shot(game, "help002");
+        game.ClickButton(GameUi.HelpClose);
         Assert.Equal(0, game.State().GetProperty("rotation").GetInt32());
         Shot(game, "play002");
 

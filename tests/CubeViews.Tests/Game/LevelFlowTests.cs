@@ -77,11 +77,14 @@ public class LevelFlowTests
     [InlineData(GameMode.GameMode_001, 1, 1, true)]
     [InlineData(GameMode.GameMode_001, 2, 1, false)]
     [InlineData(GameMode.GameMode_001, 2, 2, false)]
-    [InlineData(GameMode.GameMode_002, 1, 1, false)]
-    public void HelpOpensByItselfOnlyOnTheFirstOneStarLevelUntilItIsWon(GameMode mode, int progress, int level, bool opens)
+    [InlineData(GameMode.GameMode_002, 1, 1, true)]
+    [InlineData(GameMode.GameMode_002, 2, 1, false)]
+    [InlineData(GameMode.GameMode_002, 2, 2, false)]
+    public void HelpOpensByItselfOnlyOnTheFirstLevelOfEachModeUntilItIsWon(GameMode mode, int progress, int level, bool opens)
     {
         using var g = new GameHarness();
-        g.Prefs0.SetInt("CompletePoints", progress);
+        g.Prefs0.SetInt("CompletePoints", mode == GameMode.GameMode_001 ? progress : 10);
+        g.Prefs0.SetInt("CompletePoints002", mode == GameMode.GameMode_002 ? progress : 1);
         g.OpenLevel(mode, level);
         Assert.Equal(opens, g.Hub.IsHelpShown);
         g.Hub.HelpOpen();

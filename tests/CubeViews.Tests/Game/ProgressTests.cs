@@ -130,11 +130,9 @@ public sealed class ProgressTests
         g.ShowAnswer();
         if (mode == GameMode.GameMode_001)
         {
-            // The solution shows the views but wins nothing: one cell off and on again wins.
+            // The solution shows the views for a moment, then the level ends.
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-            (int r, int c) = (5, Array.FindIndex(GameHarness.Rows(g.Hub.leftTouchCellArr)[5].ToCharArray(), ch => ch == '#'));
-            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, r, c));
-            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, r, c));
+            g.WaitOutAnswer();
         }
         else
         {
@@ -169,7 +167,13 @@ public sealed class ProgressTests
         g.Frames();
         g.ShowAnswer();
         g.Frames(600);
-        Win(g);
+        if (mode == GameMode.GameMode_002)
+        {
+            // In 1 star the solution has ended the level by now.
+            Win(g);
+        }
+
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(GameData.SolvedAlone, g.Prefs0.GetInt(key));
         Assert.Equal(best, g.Prefs0.GetInt("BestTime" + Mode(mode) + "_4"));
         Assert.True(g.Hub.Result!.Value.Helped);

@@ -113,11 +113,8 @@ internal static class ScreenWalk
             walk.Add(("answer question", Shown.On(g)));
             g.Hub.PopBox.BtnClickEvent(0);
 
-            // The solution wins nothing by itself: one cell off and on again wins.
-            int c = Array.FindIndex(GameHarness.Rows(g.Hub.leftTouchCellArr)[5].ToCharArray(), ch => ch == '#');
-            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, c));
-            g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, c));
-            g.Frames();
+            // The solution is shown for a moment, then the level ends as helped.
+            g.WaitOutAnswer();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result after the answer", Shown.On(g)));
             g.Hub.NextPass();

@@ -45,11 +45,10 @@ public sealed class WritesPerActionTests : IDisposable
                 WinByPainting(g);
                 break;
             case "1-star win after the answer":
-                // The answer paints the views; a player who erases a cell and paints it again wins with help.
+                // The answer paints the views and, a moment later, ends the level with help.
                 g.ShowAnswer();
                 Assert.Equal(before, prefs.Writes);
-                g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, 0));
-                g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 5, 0));
+                g.WaitOutAnswer();
                 break;
             case "2-star win":
                 g.ShowAnswer();

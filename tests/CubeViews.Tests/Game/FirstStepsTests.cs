@@ -1,0 +1,261 @@
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+using CubeViews.Tests.Desktop;
+
+namespace CubeViews.Tests.Game;
+
+/// <summary>
+/// What a new player leans on: the check of the painted views in 1 star, the solution that ends the level,
+/// and 2 stars saying which selectors are still to pick.
+/// </summary>
+public class FirstStepsTests
+{
+    private const string Play = "Canvas/UIControl/Panel_paly/";
+
+    private static DeskStage Open(GameMode mode, int level)
+    {
+        var d = new DeskStage(progress001: 20, progress002: 5);
+        d.G.OpenLevel(mode, level);
+        d.G.Hub.HelpCloseClick();
+        d.G.Frames();
+        return d;
+    }
+
+    private static string Toast(GameHarness g) => g.Hub.logTextUI!.desText!.Value;
+
+    private static void WinByPainting(GameHarness g)
+    {
+        (string[] front, string[] side) = g.Views();
+        g.Paint(g.Hub.leftTouchCellArr, front);
+        g.Paint(g.Hub.rightTouchCellArr, side);
+        g.Frames();
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+    }
+
+    /// <summary>
+    /// Level 4 of 1 star, its cells painted as the front view's bottom row (or nothing) and checked a number
+    /// of times: the toast counts the wrong cells of each view, the board and the steps stay, and the win
+    /// shows and keeps the count (the fewest of the level's wins).
+    /// </summary>
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(1, false, "检查了 1 次")]
+    [InlineData(3, true, "检查了 3 次")]
+    public void ACheckCountsTheWrongCellsOfEachViewAndTheWinKeepsTheFewestChecks(int checks, bool paintFront, string resultLine)
+    {
+        using DeskStage d = Open(GameMode.GameMode_001, 4);
+        GameHarness g = d.G;
+        (string[] front, string[] side) = g.Views();
+        if (paintFront)
+        {
+            g.Paint(g.Hub.leftTouchCellArr, front);
+        }
+
+        int frontCells = front.Sum(r => r.Count(ch => ch == '#'));
+        int sideCells = side.Sum(r => r.Count(ch => ch == '#'));
+        Board before = g.Hub.Board;
+        int steps = g.Hub.Session.UndoDepth;
+        for (int i = 0; i < checks; i++)
+        {
+            // The button and the key C do the same.
+            if (i % 2 == 0)
+            {
+                g.TapPath(Play + "checkBtn");
+            }
+            else
+            {
+                d.Key("C");
+            }
+
+            Assert.Equal($"正视图错 {(paintFront ? 0 : frontCells)} 格，侧视图错 {sideCells} 格", Toast(g));
+        }
+
+        Assert.Equal(checks, g.Hub.Session.Checks);
+        Assert.Equal(before, g.Hub.Board);
+        Assert.Equal(steps, g.Hub.Session.UndoDepth);
+
+        WinByPainting(g);
+        Assert.Equal(checks, g.Hub.Result!.Value.Checks);
+        Assert.Equal(checks > 0, g.Hub.resultChecks!.GameObject.ActiveSelf);
+        if (checks > 0)
+        {
+            Assert.Equal(resultLine, g.Hub.resultChecks.Value);
+        }
+
+        Assert.Equal(checks, g.Prefs0.GetInt("Checks001_4", -1));
+
+        // A later win with more checks keeps the fewer; one with fewer lowers it.
+        g.Hub.PlayGame(4);
+        g.Frames();
+        g.Hub.CheckViews();
+        g.Hub.CheckViews();
+        g.Hub.CheckViews();
+        g.Hub.CheckViews();
+        WinByPainting(g);
+        Assert.Equal(checks, g.Prefs0.GetInt("Checks001_4", -1));
+    }
+
+    [Fact]
+    public void TheCheckIsOnlyInOneStarAndARestartKeepsItsCount()
+    {
+        using DeskStage d = Open(GameMode.GameMode_001, 4);
+        GameHarness g = d.G;
+        Assert.True(g.Hub.checkBtn!.GameObject.ActiveInHierarchy);
+        g.Hub.CheckViews();
+        g.TapPath(Play + "restart");
+        Assert.Equal(1, g.Hub.Session.Checks);
+        g.Hub.ShowPass();
+        g.Hub.PlayGame(4);
+        g.Frames();
+        Assert.Equal(0, g.Hub.Session.Checks);
+
+        using DeskStage d2 = Open(GameMode.GameMode_002, 3);
+        GameHarness two = d2.G;
+        Assert.False(two.Hub.checkBtn!.GameObject.ActiveInHierarchy);
+        two.Hub.CheckViews();
+        Assert.Equal(0, two.Hub.Session.Checks);
+    }
+
+    [Fact]
+    public void TheKeptChecksMergeAsTheFewerAndZeroIsARealCount()
+    {
+        const string prefix = "Checks001_";
+        Assert.Equal(0, GameData.FewerChecks(0, 3));
+        Assert.Equal(2, GameData.FewerChecks(-1, 2));
+        Assert.Equal(4, GameData.FewerChecks(4, -1));
+        using DeskStage d = Open(GameMode.GameMode_001, 2);
+        GameHarness g = d.G;
+        g.Prefs0.SetInt(prefix + "2", -5);
+        Assert.Null(g.Hub.gameData!.GetFewestChecks(2));
+        Assert.True(g.Hub.gameData.RecordChecks(2, 0));
+        Assert.False(g.Hub.gameData.RecordChecks(2, 1));
+        Assert.Equal(0, g.Hub.gameData.GetFewestChecks(2));
+    }
+
+    /// <summary>
+    /// The whole solution in 1 star stays on screen for a second of the game's clock, taking no input (a tap
+    /// on the back button, a key, a stroke), then the level ends as won with help; no checks are kept.
+    /// </summary>
+    [Fact]
+    public void TheSolutionIsShownForAMomentAndEndsTheLevelWithHelp()
+    {
+        using DeskStage d = Open(GameMode.GameMode_001, 4);
+        GameHarness g = d.G;
+        g.Hub.CheckViews();
+        g.ShowAnswer();
+        Assert.True(g.Hub.CheckIsWin());
+        Assert.Equal(InputLayer.Answer, g.Hub.TopLayer);
+        g.TapPath(Play + "back");
+        d.Key("Escape");
+        g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 0, 5));
+        g.Frames(GameHarness.AnswerShownFrames - 8);
+        Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
+        Assert.True(g.Hub.CheckIsWin());
+
+        g.Frames(8);
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+        Assert.Equal(InputLayer.Screen, g.Hub.TopLayer);
+        Assert.False(g.Hub.answerShade!.ActiveSelf);
+        Assert.True(g.Hub.Result!.Value.Helped);
+        Assert.Equal(GameData.SolvedWithHelp, g.Prefs0.GetInt("Solved001_4"));
+        Assert.False(g.Prefs0.HasKey("Checks001_4"));
+        Assert.False(g.Prefs0.HasKey("BestTime001_4"));
+    }
+
+    /// <summary>Half the solution (a random answer) shows one view only and ends nothing.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void HalfTheSolutionEndsNothing(int which)
+    {
+        using DeskStage d = Open(GameMode.GameMode_001, 4);
+        GameHarness g = d.G;
+        using (g.Enter())
+        {
+            g.Hub.ShowSolution(which);
+        }
+
+        g.WaitOutAnswer();
+        Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
+        Assert.Equal(InputLayer.Screen, g.Hub.TopLayer);
+    }
+
+    /// <summary>An add or remove with selectors unpicked names them on the toast and changes nothing, with no step.</summary>
+    [Theory]
+    [InlineData("", true, "还要选 X、Y、Z")]
+    [InlineData("X", true, "还要选 Y、Z")]
+    [InlineData("XZ", false, "还要选 Y")]
+    [InlineData("YZ", true, "还要选 X")]
+    [InlineData("XYZ", true, "")]
+    public void AnAddOrRemoveWithAnUnpickedSelectorNamesItAndChangesNothing(string picked, bool add, string toast)
+    {
+        using DeskStage d = Open(GameMode.GameMode_002, 3);
+        GameHarness g = d.G;
+        foreach ((char name, Axis axis) in new[] { ('X', g.Grid.axisX!), ('Y', g.Grid.axisY!), ('Z', g.Grid.axisZ!) })
+        {
+            if (picked.Contains(name, StringComparison.Ordinal))
+            {
+                using (g.Enter())
+                {
+                    g.Grid.SelCellEvent(axis.axisCells[0]);
+                }
+            }
+        }
+
+        int steps = g.Hub.Session.UndoDepth;
+        Figure figure = g.Hub.Board.Figure;
+        g.TapPath(Play + (add ? "addCellBtn" : "delCellBtn"));
+        if (toast.Length == 0)
+        {
+            Assert.NotEqual(figure, g.Hub.Board.Figure);
+            Assert.Equal(steps + 1, g.Hub.Session.UndoDepth);
+            return;
+        }
+
+        Assert.True(g.Hub.logTextUI!.GameObject.ActiveSelf);
+        Assert.Equal(toast, Toast(g));
+        Assert.Equal(figure, g.Hub.Board.Figure);
+        Assert.Equal(steps, g.Hub.Session.UndoDepth);
+    }
+
+    /// <summary>The same toasts in English: the wrong cells of each view and the selectors still to pick.</summary>
+    [Theory]
+    [InlineData("", "Still to pick: X, Y and Z")]
+    [InlineData("Y", "Still to pick: X and Z")]
+    [InlineData("XY", "Still to pick: Z")]
+    public void TheToastsSpeakEnglishInAnEnglishInterface(string picked, string toast)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("uiLang", 1);
+        prefs.SetInt("CompletePoints", 20);
+        prefs.SetInt("CompletePoints002", 5);
+        using var d = new DeskStage(prefs);
+        GameHarness g = d.G;
+        g.OpenLevel(GameMode.GameMode_001, 4);
+        g.Hub.HelpCloseClick();
+        d.Key("C");
+        (string[] front, string[] side) = g.Views();
+        Assert.Equal($"Wrong cells: front view {front.Sum(r => r.Count(ch => ch == '#'))}, side view {side.Sum(r => r.Count(ch => ch == '#'))}", Toast(g));
+
+        g.Hub.ShowPass();
+        g.OpenLevel(GameMode.GameMode_002, 3);
+        g.Hub.HelpCloseClick();
+        foreach ((char name, Axis axis) in new[] { ('X', g.Grid.axisX!), ('Y', g.Grid.axisY!), ('Z', g.Grid.axisZ!) })
+        {
+            if (picked.Contains(name, StringComparison.Ordinal))
+            {
+                using (g.Enter())
+                {
+                    g.Grid.SelCellEvent(axis.axisCells[0]);
+                }
+            }
+        }
+
+        d.Key("A");
+        Assert.Equal(toast, Toast(g));
+    }
+}
