@@ -146,6 +146,11 @@ internal sealed class HubPanels
         layout.PaddingTop = 16;
         layout.PaddingBottom = 480;
         scroll.Content = content.GetComponent<RectTransform>();
+        scroll.WheelStep = 3 * (layout.CellSize.Y + layout.Spacing.Y);
+
+        // The scroll bar's thumb along the right edge, in the margin beside the buttons.
+        Image bar = Ui.Panel(view.GameObject, "scrollBar", 476, 0, 14, 200, Theme.InkSoft, 7, catchesTouches: false);
+        scroll.Bar = bar.GetComponent<RectTransform>();
 
         // The keyboard's focus: a frame that rides on the focused level button.
         Image focus = Ui.Panel(panel, "focus", 0, 0, 200, 200, Color.Clear, 34, catchesTouches: false);
