@@ -134,6 +134,7 @@ internal sealed class FrameState
                 break;
             case ScrollRect scroll:
                 Ref(scroll.Content);
+                Ref(scroll.Bar);
                 break;
         }
     }

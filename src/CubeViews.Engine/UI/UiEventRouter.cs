@@ -92,7 +92,7 @@ public sealed class UiEventRouter
         {
             GameObject? under = TopmostAt(_input.PointerPosition);
             ScrollRect? sr = under?.GetComponentInParent<ScrollRect>();
-            sr?.ScrollBy(-_input.ScrollDelta * sr.WheelStep);
+            sr?.ScrollSmoothlyBy(-_input.ScrollDelta * sr.WheelStep);
         }
 
         if (_input.TouchCount == 0)

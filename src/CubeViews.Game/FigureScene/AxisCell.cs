@@ -4,11 +4,18 @@ using CubeViews.Engine;
 
 namespace CubeViews.Game.FigureScene;
 
-/// <summary>One cell of an axis selector: red while selected, white while not.</summary>
+/// <summary>One cell of an axis selector: red with a white number while selected, white with a dark one while not.</summary>
 public sealed class AxisCell : Component, IAutomationData, IAimPoint
 {
-    public static readonly Color SelectedColor = new(1, 0, 0, 1);
+    /// <summary>A deep red (#C62828), dark enough under the brightest light for a white number to read.</summary>
+    public static readonly Color SelectedColor = Color.FromRgb(0xC62828);
     public static readonly Color UnselectedColor = new(1, 1, 1, 1);
+
+    /// <summary>The number on a selected cell.</summary>
+    public static readonly Color SelectedNumberColor = new(1, 1, 1, 1);
+
+    /// <summary>The number on a cell not selected (the game's ink, #22262E).</summary>
+    public static readonly Color NumberColor = Color.FromRgb(0x22262E);
 
     public int index;
     public Axis? axis;
@@ -31,6 +38,12 @@ public sealed class AxisCell : Component, IAutomationData, IAimPoint
             if (renderer != null)
             {
                 renderer.Material.Color = value ? SelectedColor : UnselectedColor;
+            }
+
+            WorldLabel? label = GetComponent<WorldLabel>();
+            if (label != null)
+            {
+                label.Color = value ? SelectedNumberColor : NumberColor;
             }
         }
     }

@@ -130,11 +130,15 @@ internal sealed class LevelListScreen
         }
     }
 
-    /// <summary>On entering the list the focus goes to the highest open level; the list does not move.</summary>
+    /// <summary>
+    /// On entering the list the focus goes to the highest open level, and the list moves just enough to show
+    /// it (not at all when it is in view already).
+    /// </summary>
     public void FocusOnEntry(GameObject? frame)
     {
         int total = ProgressRules.Total(_hub.curGameMode);
         Focus(frame, Math.Clamp(_hub.GetCompletePoints(), 1, total));
+        ScrollIntoView();
     }
 
     /// <summary>Esc back to the menu, Enter opens the focused level, M the sound, the arrows move the focus.</summary>

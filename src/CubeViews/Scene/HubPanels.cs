@@ -149,6 +149,11 @@ internal sealed class HubPanels
         layout.PaddingTop = 16;
         layout.PaddingBottom = 480;
         scroll.Content = content.GetComponent<RectTransform>();
+        scroll.WheelStep = 3 * (layout.CellSize.Y + layout.Spacing.Y);
+
+        // The scroll bar's thumb along the right edge, in the margin beside the buttons.
+        Image bar = Ui.Panel(view.GameObject, "scrollBar", 476, 0, 14, 200, Theme.InkSoft, 7, catchesTouches: false);
+        scroll.Bar = bar.GetComponent<RectTransform>();
 
         // The keyboard's focus: a frame that rides on the focused level button.
         Image focus = Ui.Panel(panel, "focus", 0, 0, 200, 200, Color.Clear, 34, catchesTouches: false);
@@ -171,19 +176,20 @@ internal sealed class HubPanels
         _restart = Ui.Secondary(panel, "restart", "重来", 205, 880, 170, 110);
         _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
 
-        // Under the top bar: the hint line for a first desktop game, and undo and redo.
-        _hint = Ui.Label(panel, "hint", "", -165, 790, 680, 64, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
-        _undo = Ui.Secondary(panel, "undoBtn", "撤销", 265, 790, 150, 64, Theme.SmallSize - 4);
-        _redo = Ui.Secondary(panel, "redoBtn", "重做", 430, 790, 150, 64, Theme.SmallSize - 4);
+        // Under the top bar: the hint line for a first desktop game, and undo and redo, 96 px tall so that the
+        // smallest window (a third of the canvas) still shows them 32 px tall.
+        _hint = Ui.Label(panel, "hint", "", -165, 776, 680, 64, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        _undo = Ui.Secondary(panel, "undoBtn", "撤销", 265, 776, 150, 96, Theme.SmallSize - 4);
+        _redo = Ui.Secondary(panel, "redoBtn", "重做", 430, 776, 150, 96, Theme.SmallSize - 4);
 
         // The two view grids: front view on the left, side view on the right; the screen's middle falls in the gap.
         float s = GameScene.ViewCellSize;
-        Ui.Label(panel, "captionLeft", "正视图（从前往后看）", -264, 725, 500, 60, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "captionLeft", "正视图（从前往后看）", -264, 706, 500, 44, Theme.SmallSize, Theme.InkSoft);
 
         // Under the given views in 2 stars: the cubes built now and the fewest a matching figure has.
         _cubeCount = Ui.Label(panel, "cubeCount", "", 0, 180, 1000, 48, Theme.SmallSize - 2, Theme.InkSoft);
         _cubeCount.GameObject.SetActive(false);
-        Ui.Label(panel, "captionRight", "侧视图（从右往左看）", 264, 725, 500, 60, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "captionRight", "侧视图（从右往左看）", 264, 706, 500, 44, Theme.SmallSize, Theme.InkSoft);
         Ui.Panel(panel, "frameLeft", -264, 446, (6 * s) + 16, (6 * s) + 16, Theme.Line, 12, catchesTouches: false);
         Ui.Panel(panel, "frameRight", 264, 446, (6 * s) + 16, (6 * s) + 16, Theme.Line, 12, catchesTouches: false);
         GameObject left = Prefabs.ViewCell("left", s);

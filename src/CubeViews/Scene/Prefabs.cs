@@ -52,7 +52,7 @@ internal static class Prefabs
         o.AddComponent<BoxCollider>();
         WorldLabel label = o.AddComponent<WorldLabel>();
         label.Size = 34;
-        label.Color = Theme.Ink;
+        label.Color = Game.FigureScene.AxisCell.NumberColor;
         o.AddComponent<Game.FigureScene.AxisCell>();
         return o;
     });

@@ -7,7 +7,8 @@ namespace CubeViews.Tests.EndToEnd;
 [Collection(WindowCollection.Name)]
 public sealed class LevelListScrollTests
 {
-    private const float WheelStep = 120;
+    /// <summary>Three rows of buttons (180 px and a 40 px gap each) a notch.</summary>
+    private const float WheelStep = 3 * 220;
     private readonly XvfbDisplay _display;
 
     public LevelListScrollTests(XvfbDisplay display)
@@ -37,14 +38,16 @@ public sealed class LevelListScrollTests
         Assert.Equal(opened + (6 * step), Level1Y(game.Scene()));
         Assert.Equal(GameUi.LevelListScreen, game.State().Screen());
 
-        // Four notches of wheel up take it back toward its top by 4 × 120 px, to where it opened.
+        // One notch of wheel down moves it up the screen by three rows, eased over a few frames.
         Vector2 middle = SceneTree.CentreOf(viewport);
-        game.Wheel(middle, 4);
-        Assert.Equal(opened, Level1Y(game.Scene()));
+        float dragged = opened + (6 * step);
+        game.Wheel(middle, -1, framesPerNotch: 12);
+        Assert.Equal(dragged + WheelStep, Level1Y(game.Scene()));
 
-        // One notch of wheel down moves it up the screen again.
-        game.Wheel(middle, -1);
-        Assert.Equal(opened + WheelStep, Level1Y(game.Scene()));
+        // Two notches up take it back toward its top by six rows.
+        game.Wheel(middle, 2, framesPerNotch: 12);
+        Assert.Equal(dragged - WheelStep, Level1Y(game.Scene()));
+        Assert.True(scene.Active(GameUi.LevelList + "/scrollBar").ValueKind == JsonValueKind.Object, "the list shows its scroll bar");
         Assert.Equal(GameUi.LevelListScreen, game.State().Screen());
     }
 

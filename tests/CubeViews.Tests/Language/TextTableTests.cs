@@ -130,6 +130,39 @@ public sealed partial class TextTableTests
     [GeneratedRegex(@"\bLog(\w*\s*\(|\.)")]
     private static partial Regex LogCall();
 
+    /// <summary>
+    /// One capitalisation style, the one most texts use: sentence case. A part after " · " goes
+    /// on in lower case ("Time 0:12 · best 0:10", "3 cubes · fewest 2"); only a key's name, a number or a
+    /// proper name opens a part with a capital.
+    /// </summary>
+    [Fact]
+    public void EveryEnglishTextKeepsSentenceCaseAcrossItsParts()
+    {
+        var wrong = new List<string>();
+        foreach (string english in UiTexts.English.Values)
+        {
+            string[] parts = PartBreak().Split(english);
+            for (int i = 1; i < parts.Length; i++)
+            {
+                string part = parts[i];
+                bool sentence = part.EndsWith('.') || part.EndsWith('?') || part.EndsWith('!');
+                if (part.Length > 0 && char.IsUpper(part[0]) && !sentence && !KeyName().IsMatch(part))
+                {
+                    wrong.Add($"\"{part}\" in \"{english}\"");
+                }
+            }
+        }
+
+        Assert.True(wrong.Count == 0, "parts that open with a capital: " + string.Join("; ", wrong));
+    }
+
+    [GeneratedRegex(@"\s+·\s+")]
+    private static partial Regex PartBreak();
+
+    /// <summary>A key's name opens the part: a letter alone or with a slash or plus, Ctrl, Esc, Enter, Space; or a heading ("Main menu: …").</summary>
+    [GeneratedRegex(@"^([A-Z](/|\+|\s|–|$)|Ctrl|Esc|Enter|Space|F11|[A-Z][a-z ]+:)")]
+    private static partial Regex KeyName();
+
     [GeneratedRegex(@"\{\d+\}")]
     private static partial Regex FormatHole();
 }
