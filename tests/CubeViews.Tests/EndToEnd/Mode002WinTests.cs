@@ -33,6 +33,11 @@ public sealed class Mode002WinTests
         Assert.Empty(state.Cubes());
         Assert.False(state.GetProperty("commit").GetBoolean(), "nothing built: commit is not usable");
 
+        // The first level of 2 stars opens its help by itself, over the selectors; the player closes it.
+        Assert.True(state.GetProperty("help").GetBoolean());
+        game.ClickButton(GameUi.HelpClose);
+        Assert.False(game.State().GetProperty("help").GetBoolean());
+
         // The given views are a column four high at x 0, z 1: pick x 0, z 1 and y 0 to 3 on the selectors.
         (string Axis, int Index)[] picks = { ("x", 0), ("z", 1), ("y", 0), ("y", 1), ("y", 2), ("y", 3) };
         foreach ((string axis, int index) in picks)
