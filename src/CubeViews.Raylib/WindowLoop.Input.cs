@@ -48,8 +48,44 @@ internal sealed partial class WindowLoop
             }
         }
 
+        int typed;
+        while ((typed = RL.GetCharPressed()) != 0)
+        {
+            _inputArrived = true;
+            if (typed is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                input.AddText(char.ConvertFromUtf32(typed));
+            }
+        }
+
+        if (RL.IsFileDropped())
+        {
+            _inputArrived = true;
+            DroppedFiles(input);
+        }
+
         SampleHeld(input, KeyMap.Keys, _keysHeld);
         SampleHeld(input, KeyMap.Modifiers, _modifiersHeld);
+    }
+
+    private static unsafe void DroppedFiles(InputState input)
+    {
+        FilePathList files = RL.LoadDroppedFiles();
+        try
+        {
+            for (uint i = 0; i < files.Count; i++)
+            {
+                string? path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]);
+                if (!string.IsNullOrEmpty(path))
+                {
+                    input.DropFile(path);
+                }
+            }
+        }
+        finally
+        {
+            RL.UnloadDroppedFiles(files);
+        }
     }
 
     private void SampleHeld(InputState input, (string Name, KeyboardKey Key, KeyboardKey Alternate)[] keys, bool[] held)

@@ -72,6 +72,7 @@ internal sealed partial class WindowLoop : IDisposable
         _font.Load(Path.Combine(Resources.Root, "fonts"));
         _mapping = CanvasMapping.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _host.Screenshot = Screenshot;
+        _host.Context.App.Clipboard = new WindowClipboard();
         _host.RegisterCommand("meshstats", (args, w) =>
         {
             if (args.Count > 0)
@@ -157,6 +158,7 @@ internal sealed partial class WindowLoop : IDisposable
     public void Dispose()
     {
         _host.Screenshot = null;
+        _host.Context.App.Clipboard = new MemoryClipboard();
         _scene3D.Dispose();
         _ui.Dispose();
         _font.Dispose();

@@ -199,6 +199,35 @@ public sealed class AutomationServer : IDisposable
                 Need(a, 1, "key NAME");
                 PressKeys(a[0], w);
                 break;
+            case "type":
+                // The rest of the line, as typed on the keyboard (spaces kept).
+                if (rest.Length == 0)
+                {
+                    throw new AutomationException("usage: type TEXT");
+                }
+
+                _host.Context.Input.AddText(rest);
+                Advance(1, w);
+                break;
+            case "drop":
+                if (rest.Trim().Length == 0)
+                {
+                    throw new AutomationException("usage: drop FILE");
+                }
+
+                _host.Context.Input.DropFile(rest.Trim());
+                Advance(1, w);
+                break;
+            case "clipboard":
+                // Stands in for the system clipboard: with text it fills it, without it tells what it holds.
+                if (rest.Trim().Length > 0)
+                {
+                    _host.Context.App.Clipboard.SetText(rest.Trim());
+                }
+
+                w.WriteBoolean("ok", true);
+                w.WriteString("clipboard", _host.Context.App.Clipboard.GetText());
+                break;
             case "tree":
                 Need(a, 0, "tree");
                 Report(cmd, w, () =>

@@ -57,6 +57,12 @@ public sealed class AppServices
     /// <summary>Opens a page in the system browser; set by the host (headless runs only log it).</summary>
     public Action<string> UrlOpener { get; set; } = url => Log.Info("open url: " + url);
 
+    /// <summary>
+    /// The system clipboard's text: set by the host to the window's clipboard. Headless runs keep their own
+    /// (the automation command <c>clipboard</c> reads and fills it).
+    /// </summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
     public void Quit() => QuitRequested = true;
 
     private static string NoDeviceId() => "";

@@ -15,6 +15,9 @@ public sealed class InputState
     private readonly HashSet<string> _keysDown = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _keysPressed = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _keysPressedNext = new(StringComparer.OrdinalIgnoreCase);
+    private readonly System.Text.StringBuilder _textNext = new();
+    private readonly List<string> _droppedNext = new();
+    private readonly List<string> _dropped = new();
     private float _scrollNext;
 
     public int TouchCount { get; private set; }
@@ -34,12 +37,18 @@ public sealed class InputState
 
     public bool AnyKeyPressed => _keysPressed.Count > 0;
 
+    /// <summary>The characters typed this frame, as the keyboard (and its input method) composed them; empty most frames.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Paths of files dropped on the window this frame; empty most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+
     /// <summary>True when the coming frame would bring no input: no finger down or lifting, no wheel, no key pressed or held.</summary>
     internal bool Quiet
     {
         get
         {
-            if (_scrollNext != 0 || _keysPressedNext.Count > 0 || _keysDown.Count > 0)
+            if (_scrollNext != 0 || _keysPressedNext.Count > 0 || _keysDown.Count > 0 || _textNext.Length > 0 || _droppedNext.Count > 0)
             {
                 return false;
             }
@@ -75,6 +84,21 @@ public sealed class InputState
     public void AddScroll(float notches) => _scrollNext += notches;
 
     public void PressKey(string key) => _keysPressedNext.Add(key);
+
+    /// <summary>Characters typed, for the next frame. Control characters are left out: keys carry those.</summary>
+    public void AddText(string text)
+    {
+        foreach (char c in text)
+        {
+            if (!char.IsControl(c))
+            {
+                _textNext.Append(c);
+            }
+        }
+    }
+
+    /// <summary>A file dropped on the window, for the next frame.</summary>
+    public void DropFile(string path) => _droppedNext.Add(path);
 
     public void SetKeyHeld(string key, bool held)
     {
@@ -138,6 +162,11 @@ public sealed class InputState
         }
 
         _keysPressedNext.Clear();
+        TypedText = _textNext.Length == 0 ? "" : _textNext.ToString();
+        _textNext.Clear();
+        _dropped.Clear();
+        _dropped.AddRange(_droppedNext);
+        _droppedNext.Clear();
     }
 
     private readonly record struct PointerLevel(bool Down, Vector2 Position);

@@ -22,6 +22,19 @@ public sealed class PlaySession
 
     public int Level { get; private set; } = 1;
 
+    /// <summary>A player-made or generated level being played instead of a built-in one; null for built-in levels.</summary>
+    public CustomLevel? Custom { get; private set; }
+
+    /// <summary>
+    /// In the workshop: the kind of level being made, else null. A 1-star level is made with the 2-star tools
+    /// (its views follow the figure built) and a 2-star level with the 1-star strokes (the figure shown is the
+    /// one the painted views make); nothing made is ever won.
+    /// </summary>
+    public LevelKind? Making { get; private set; }
+
+    /// <summary>The board the workshop started from (the level edited, or nothing): what a restart brings back.</summary>
+    private Board _makingStart;
+
     /// <summary>The level as it stands now.</summary>
     public Board Board { get; private set; }
 
@@ -72,6 +85,8 @@ public sealed class PlaySession
     /// <summary>A level entered afresh (from the list, the next button or the result screen): no steps, no solution seen.</summary>
     public void Start(GameMode mode, int level)
     {
+        Custom = null;
+        Making = null;
         Mode = mode;
         Level = level;
         Board = StartBoard(mode, level);
@@ -80,6 +95,65 @@ public sealed class PlaySession
         Checks = 0;
         ClearSteps();
     }
+
+    /// <summary>A player-made or generated level entered afresh: played as a built-in level of its mode is.</summary>
+    public void Start(CustomLevel level)
+    {
+        Custom = level;
+        Making = null;
+        Mode = ModeOf(level.Kind);
+        Level = 0;
+        Board = StartBoard(level);
+        Bounds = Mode == GameMode.GameMode_002 ? CubeBounds.Of(Board.Left, Board.Right) : null;
+        AnswerSeen = false;
+        Checks = 0;
+        ClearSteps();
+    }
+
+    /// <summary>
+    /// The workshop opens on a level to make: empty, or the content of <paramref name="from"/> to edit. The
+    /// steps are the making's own: undo takes back a built cube or a painted stroke.
+    /// </summary>
+    public void StartMaking(LevelKind kind, CustomLevel? from)
+    {
+        Custom = null;
+        Making = kind;
+        Mode = kind == LevelKind.Figure001 ? GameMode.GameMode_002 : GameMode.GameMode_001;
+        Level = 0;
+        Board = from == null || from.Kind != kind ? MadeBoard(kind, Figure.Empty, View.Empty, View.Empty)
+            : MadeBoard(kind, from.Figure, from.Front, from.Side);
+        _makingStart = Board;
+        Bounds = null;
+        AnswerSeen = false;
+        Checks = 0;
+        ClearSteps();
+    }
+
+    /// <summary>The level the workshop holds now, under a name; null when not making one.</summary>
+    public CustomLevel? MadeLevel(string name) => Making switch
+    {
+        LevelKind.Figure001 => CustomLevel.OfFigure(name, Board.Figure),
+        LevelKind.Views002 => CustomLevel.OfViews(name, Board.Left, Board.Right),
+        _ => null,
+    };
+
+    /// <summary>The mode a level of this kind is played in.</summary>
+    public static GameMode ModeOf(LevelKind kind) => kind == LevelKind.Figure001 ? GameMode.GameMode_001 : GameMode.GameMode_002;
+
+    /// <summary>The board a player-made level starts with, as a built-in level of its mode does.</summary>
+    public static Board StartBoard(CustomLevel level) => level.Kind == LevelKind.Figure001
+        ? new Board(level.Figure, View.Empty, View.Empty)
+        : new Board(Figure.Empty, level.Front, level.Side);
+
+    /// <summary>
+    /// A board of the workshop: a figure being built shows its own two views; two views being painted show
+    /// the figure they make (a cube wherever a front cell and a side cell of its height are both marked).
+    /// </summary>
+    private static Board MadeBoard(LevelKind kind, Figure figure, View left, View right) => kind == LevelKind.Figure001
+        ? new Board(figure, figure.Front(), figure.Side())
+        : new Board(Figure.Answer(left, right), left, right);
+
+    private Board Made(Board board) => Making is { } kind ? MadeBoard(kind, board.Figure, board.Left, board.Right) : board;
 
     /// <summary>Puts a figure on the board outside any move and any step (a figure a level is set up with).</summary>
     public void SetFigure(Figure figure) => Board = Board with { Figure = figure };
@@ -100,10 +174,10 @@ public sealed class PlaySession
                     _strokeOpen = true;
                 }
 
-                Board = WithCell(Board, move);
+                Board = Made(WithCell(Board, move));
                 return Judged(before, history: false);
             case MoveKind.Set:
-                Board = WithCell(Board, move);
+                Board = Made(WithCell(Board, move));
                 return Judged(before, history: false);
             case MoveKind.EndStroke:
                 return _strokeOpen ? CloseStroke() : SessionChange.None;
@@ -112,16 +186,16 @@ public sealed class PlaySession
                 return SessionChange.None;
             case MoveKind.Add:
             case MoveKind.Remove:
-                Board = Board with { Figure = Built(Board.Figure, move.Places, move.Kind == MoveKind.Add) };
+                Board = Made(Board with { Figure = Built(Board.Figure, move.Places, move.Kind == MoveKind.Add) });
                 return Record(before, Board) | Changed(before);
             case MoveKind.Commit:
-                return Board.IsWon ? SessionChange.Won : SessionChange.None;
+                return Making == null && Board.IsWon ? SessionChange.Won : SessionChange.None;
             case MoveKind.Restart:
             {
                 SessionChange change = _strokeOpen ? CloseStroke() : SessionChange.None;
                 before = Board;
                 _strokeOpen = false;
-                Board = StartBoard(Mode, Level);
+                Board = Making != null ? _makingStart : Custom != null ? StartBoard(Custom) : StartBoard(Mode, Level);
                 return change | Record(before, Board) | Changed(before);
             }
 
@@ -134,6 +208,11 @@ public sealed class PlaySession
 
                 return SessionChange.None;
             case MoveKind.ShowAnswer:
+                if (Making != null)
+                {
+                    return SessionChange.None;
+                }
+
                 AnswerSeen = true;
                 Board = Mode == GameMode.GameMode_002
                     ? Board with { Figure = Figure.Answer(Board.Left, Board.Right) }
@@ -174,7 +253,7 @@ public sealed class PlaySession
     private SessionChange Judged(Board before, bool history)
     {
         SessionChange change = Changed(before) | (history ? SessionChange.History : SessionChange.None);
-        if (Mode == GameMode.GameMode_001 && Board.IsWon)
+        if (Mode == GameMode.GameMode_001 && Making == null && Board.IsWon)
         {
             _strokeOpen = false;
             change |= SessionChange.Won;
