@@ -61,6 +61,7 @@ public sealed class PreferenceStore
     // This game's changes that are not yet in the file: the value, or null for a key taken away.
     private readonly Dictionary<string, int?> _pending = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<int, int, int>> _rules = new(StringComparer.Ordinal);
+    private readonly List<(string Prefix, Func<int, int, int> Combine)> _prefixRules = new();
     private readonly string? _path;
     // What stopped the last write, in words for the log; null while writing works.
     private string? _failure;
@@ -142,6 +143,27 @@ public sealed class PreferenceStore
     /// <paramref name="combine"/>(file's value, this game's value). Without a rule this game's value wins.
     /// </summary>
     public void SetMergeRule(string key, Func<int, int, int> combine) => _rules[key] = combine;
+
+    /// <summary>A merge rule for every key that begins with <paramref name="prefix"/> (keys made at run time); a key's own rule wins.</summary>
+    public void SetMergePrefixRule(string prefix, Func<int, int, int> combine) => _prefixRules.Add((prefix, combine));
+
+    private Func<int, int, int>? RuleOf(string key)
+    {
+        if (_rules.TryGetValue(key, out Func<int, int, int>? rule))
+        {
+            return rule;
+        }
+
+        foreach ((string prefix, Func<int, int, int> combine) in _prefixRules)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return combine;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Sets the key and writes it at once, also when this game already holds the value: another game may
@@ -584,7 +606,7 @@ public sealed class PreferenceStore
             {
                 onDisk.Remove(change.Key);
             }
-            else if (onDisk.TryGetValue(change.Key, out int theirs) && _rules.TryGetValue(change.Key, out Func<int, int, int>? combine))
+            else if (onDisk.TryGetValue(change.Key, out int theirs) && RuleOf(change.Key) is { } combine)
             {
                 onDisk[change.Key] = combine(theirs, ours);
             }

@@ -257,6 +257,13 @@ public sealed class FigureCamera : Component
         Place();
     }
 
+    /// <summary>The workshop's look: all the way round, whatever the tools (a maker needs to see every side).</summary>
+    public void FreeLook()
+    {
+        Bounded = false;
+        Place();
+    }
+
     /// <summary>Frames what the mode shows: the box and the floor's marks, and in the building mode the selectors.</summary>
     public void UseMode(GameMode mode)
     {

@@ -136,6 +136,19 @@ public sealed partial class GridCells : Component
         BeginView(gameMode);
     }
 
+    /// <summary>Sets up a level a player made: its figure (none for a 2-star level) and the view it starts from.</summary>
+    public void CreateNewData(GameMode gameMode, Figure figure, bool freeLook = false)
+    {
+        ClearCellList();
+        GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        ShowFigure(figure);
+        BeginView(gameMode);
+        if (freeLook)
+        {
+            figureCamera?.FreeLook();
+        }
+    }
+
     /// <summary>Builds a 1-star level's cubes, call by call; a 2-star level starts with none (its views are the grids').</summary>
     internal void BuildLevelFigure(GameMode gameMode, int passId)
     {

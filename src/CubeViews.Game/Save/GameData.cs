@@ -11,7 +11,7 @@ namespace CubeViews.Game.Save;
 /// 2 stars, the fewest cubes of each level's wins. Every read and write goes straight to the preference
 /// store; nothing is cached here.
 /// </summary>
-public sealed class GameData : Component
+public sealed partial class GameData : Component
 {
     /// <summary>A won level's mark: won after its solution was shown.</summary>
     public const int SolvedWithHelp = 1;
@@ -68,6 +68,8 @@ public sealed class GameData : Component
         {
             store.SetMergeRule(key, FewerChecks);
         }
+
+        AddCustomMergeRules(store);
     }
 
     /// <summary>The better of two kept check counts: the smaller, 0 being a real count and a value below 0 none.</summary>

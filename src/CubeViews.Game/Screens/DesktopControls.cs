@@ -103,6 +103,15 @@ public sealed class DesktopControls : Component
                 PlayScreen.UndoKeys(Keyboard, history);
             }
 
+            if (hub.curState == GameState.GameState_playUI && hub.Workshop.IsMaking)
+            {
+                hub.Workshop.MakingCtrlKeys();
+            }
+            else if (hub.curState == GameState.GameState_makeUI)
+            {
+                hub.Workshop.CtrlKeys();
+            }
+
             return;
         }
 
@@ -119,6 +128,9 @@ public sealed class DesktopControls : Component
                 break;
             case GameState.GameState_resultUI:
                 hub.ResultScreen.Keys();
+                break;
+            case GameState.GameState_makeUI:
+                hub.Workshop.Keys();
                 break;
         }
     }

@@ -8,4 +8,7 @@ public enum GameState
     GameState_scrollUI = 2,
     GameState_playUI = 3,
     GameState_resultUI = 4,
+
+    /// <summary>The workshop's screen: making levels, My levels.</summary>
+    GameState_makeUI = 5,
 }

@@ -50,6 +50,13 @@ internal sealed class PlayScreen
     public void Enter()
     {
         UIControl hub = _hub;
+        if (hub.Workshop.IsMaking && !_restarting)
+        {
+            hub.Workshop.EnterMaking();
+            return;
+        }
+
+        hub.Workshop.ShowMakingButtons(false);
         hub.ResultScreen.Forget();
         hub.Play001.StopAnswer();
         _hub.adsManager?.Ready();
@@ -74,7 +81,7 @@ internal sealed class PlayScreen
 
     /// <summary>The mode's first level while the mode's progress has not passed it: its help opens by itself.</summary>
     private bool FirstLevelNotWon(GameMode mode) =>
-        (mode == GameMode.GameMode_001 || mode == GameMode.GameMode_002) && _hub.gameData!.GetSavePassId(mode) <= 1 && _hub.curPassId <= 1;
+        _hub.curCustom == null && _hub.Session.Making == null && (mode == GameMode.GameMode_001 || mode == GameMode.GameMode_002) && _hub.gameData!.GetSavePassId(mode) <= 1 && _hub.curPassId <= 1;
 
     /// <summary>Every frame: the clock counts while it should run.</summary>
     public void SampleClock() => _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
@@ -189,6 +196,12 @@ internal sealed class PlayScreen
     {
         if (Keyboard.Pressed("Escape"))
         {
+            if (_hub.Workshop.IsMaking)
+            {
+                _hub.Workshop.LeaveMaking();
+                return;
+            }
+
             _hub.ShowPass();
             return;
         }
@@ -211,6 +224,11 @@ internal sealed class PlayScreen
         }
 
         ViewKeys();
+        if (_hub.Workshop.IsMaking)
+        {
+            _hub.Workshop.MakingKeys();
+        }
+
         if (_hub.curGameMode == GameMode.GameMode_002)
         {
             _hub.Play002.Keys();

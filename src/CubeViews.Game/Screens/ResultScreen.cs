@@ -57,7 +57,22 @@ internal sealed class ResultScreen
         CubesResult? cubes = hub.Session.Bounds is { } bounds
             ? new CubesResult(hub.Session.Board.Figure.Count, bounds.Fewest, bounds.Most)
             : null;
-        if (hub.gameData != null)
+        if (hub.gameData != null && hub.curCustom is { } custom)
+        {
+            // A player's level keeps its marks under its content, as the built-in ones do under their numbers.
+            hub.gameData.MarkSolved(custom, helped);
+            newBest = !helped && hub.gameData.RecordTime(custom, ms);
+            if (!helped && cubes is { } c)
+            {
+                hub.gameData.RecordCubes(custom, c.Used);
+            }
+
+            if (!helped && hub.curGameMode == GameMode.GameMode_001)
+            {
+                hub.gameData.RecordChecks(custom, checks);
+            }
+        }
+        else if (hub.gameData != null)
         {
             hub.gameData.MarkSolved(hub.curGameMode, hub.curPassId, helped);
             newBest = !helped && hub.gameData.RecordTime(hub.curGameMode, hub.curPassId, ms);
@@ -74,8 +89,13 @@ internal sealed class ResultScreen
             }
         }
 
-        _result = new LevelResult(ms, hub.gameData?.GetBestTime(hub.curGameMode, hub.curPassId) ?? 0, newBest, helped, cubes, checks);
+        _result = new LevelResult(ms, BestTime(), newBest, helped, cubes, checks);
     }
+
+    /// <summary>The best time of the level on screen, a built-in one or one a player made.</summary>
+    private int BestTime() => _hub.gameData == null ? 0
+        : _hub.curCustom is { } custom ? _hub.gameData.GetBestTime(custom)
+        : _hub.gameData.GetBestTime(_hub.curGameMode, _hub.curPassId);
 
     /// <summary>The next level, while there is one; otherwise nothing, not even the click.</summary>
     public void NextPass()
@@ -147,7 +167,7 @@ internal sealed class ResultScreen
             // Shown without a win: the time so far, nothing kept.
             PlayClock clock = hub.Play.Clock;
             clock.Sample(false, hub.Context.Time.Now);
-            _result = new LevelResult(clock.Milliseconds, hub.gameData?.GetBestTime(mode, hub.curPassId) ?? 0, false, hub.Play.AnswerSeen,
+            _result = new LevelResult(clock.Milliseconds, BestTime(), false, hub.Play.AnswerSeen,
                 Checks: mode == GameMode.GameMode_001 ? hub.Session.Checks : 0);
         }
 
@@ -185,10 +205,11 @@ internal sealed class ResultScreen
         hub.resultFewest?.SetActive(fewest);
         PlaceBadges(hub.resultNewBest, hub.resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
         bool last = !hub.HasNextPass;
+        bool closing = last && hub.curCustom == null;
         if (hub.resultClosing != null)
         {
-            hub.resultClosing.GameObject.SetActive(last);
-            if (last)
+            hub.resultClosing.GameObject.SetActive(closing);
+            if (closing)
             {
                 int total = ProgressRules.Total(mode);
                 int left = total - (hub.gameData?.GetSolvedCount(mode) ?? 0);

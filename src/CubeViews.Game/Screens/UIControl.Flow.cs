@@ -20,6 +20,7 @@ public sealed partial class UIControl
     private static readonly string[] LevelLabels002 = LevelLabels(GameMode.GameMode_002);
     private bool _screensBuilt;
     private SaveNotice? _saveNotice;
+    private Action? _customReturn;
 
     /// <summary>True once start-up has handed over to the menus.</summary>
     public bool StartupFinished { get; private set; }
@@ -67,6 +68,12 @@ public sealed partial class UIControl
     {
         Play.SampleClock();
         Play001.ReadTouches();
+        Workshop.Follow();
+        Workshop.NameKeys();
+        foreach (string dropped in Context.Input.DroppedFiles)
+        {
+            Workshop.Dropped(dropped);
+        }
     }
 
     /// <summary>
@@ -94,6 +101,22 @@ public sealed partial class UIControl
     /// <summary>Starts a level: its label ("5/112"), then the play screen, which builds it.</summary>
     public void PlayGame(int pass)
     {
+        if (Play.IsRestarting && Workshop.IsMaking)
+        {
+            // A restart while making is one step back to what the workshop opened with.
+            Session.Apply(Move.Restart);
+            gridCells?.ShowFigure(Session.Board.Figure);
+            Grids.Draw();
+            return;
+        }
+
+        if (Play.IsRestarting && curCustom is { } custom)
+        {
+            PlayCustom(custom, _customReturn);
+            return;
+        }
+
+        curCustom = null;
         curPassId = pass;
         if (passIdText != null)
         {
@@ -104,12 +127,58 @@ public sealed partial class UIControl
     }
 
     /// <summary>
+    /// Starts a level a player made (or the generator): its name as the label, then the play screen. Back and
+    /// the result's list button lead to <paramref name="returnTo"/> (the workshop, say) instead of the list.
+    /// </summary>
+    public void PlayCustom(CustomLevel level, Action? returnTo)
+    {
+        curCustom = level;
+        _customReturn = returnTo;
+        curGameMode = PlaySession.ModeOf(level.Kind);
+        if (passIdText != null)
+        {
+            passIdText.Value = level.Name;
+        }
+
+        SetGameState(GameState.GameState_playUI);
+    }
+
+    /// <summary>Where back leads from a level a player made: the screen it was started from (the level list when none).</summary>
+    internal void LeaveCustom()
+    {
+        Action? back = _customReturn;
+        if (back == null)
+        {
+            LevelList.Open();
+            return;
+        }
+
+        back();
+    }
+
+    /// <summary>
     /// Sets up the level in the session and draws it: a level entered afresh starts anew, a restart is one
     /// step of the session; the 3D scene builds the figure's cubes and the grids draw the views.
     /// </summary>
     public void StartLevel(GameMode mode, int level, bool restart = false)
     {
-        if (restart && Session.Mode == mode && Session.Level == level)
+        if (curCustom is { } custom)
+        {
+            if (restart && Session.Custom == custom)
+            {
+                Session.Apply(Move.Restart);
+            }
+            else
+            {
+                Session.Start(custom);
+            }
+
+            gridCells?.CreateNewData(mode, custom.Kind == LevelKind.Figure001 ? custom.Figure : Figure.Empty);
+            Grids.Draw();
+            return;
+        }
+
+        if (restart && Session.Mode == mode && Session.Level == level && Session.Custom == null && Session.Making == null)
         {
             Session.Apply(Move.Restart);
         }
@@ -147,16 +216,22 @@ public sealed partial class UIControl
     }
 
     /// <summary>True when both of the session's views equal its figure's front and side views.</summary>
-    internal bool CheckIsWin() => Session.Board.IsWon;
+    internal bool CheckIsWin() => Session.Making == null && Session.Board.IsWon;
 
-    public void CompletePoints() => gameData!.CompletePoints(curGameMode, ProgressRules.OpenedByWin(curPassId));
+    public void CompletePoints()
+    {
+        if (curCustom == null)
+        {
+            gameData!.CompletePoints(curGameMode, ProgressRules.OpenedByWin(curPassId));
+        }
+    }
 
     public int GetCompletePoints() => gameData!.GetSavePassId(curGameMode);
 
     public int GetPlayAdsUnlockCount() => UnlockCount;
 
     /// <summary>True while the current level is not the last of its mode.</summary>
-    public bool HasNextPass => ProgressRules.HasNext(curGameMode, curPassId);
+    public bool HasNextPass => curCustom == null && ProgressRules.HasNext(curGameMode, curPassId);
 
     /// <summary>Records the state, then lets its screen show itself.</summary>
     public void SetGameState(GameState state)
@@ -179,6 +254,9 @@ public sealed partial class UIControl
             case GameState.GameState_resultUI:
                 ResultScreen.Enter();
                 break;
+            case GameState.GameState_makeUI:
+                Workshop.Enter();
+                break;
         }
     }
 
@@ -189,6 +267,7 @@ public sealed partial class UIControl
         passUI?.SetActive(list);
         playUI?.SetActive(play);
         gameResultUI?.SetActive(result);
+        makeUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 

@@ -33,12 +33,45 @@ public sealed partial class UIControl
     /// <summary>The main menu's quit button and Esc there: asks, then quits.</summary>
     public void QuitClick() => MainMenu.QuitClick();
 
+    // ----- workshop -----
+
+    public void OpenWorkshop() => Workshop.Open();
+
+    /// <summary>1 a new 1-star level (a figure to build), 2 a new 2-star level (two views to paint).</summary>
+    public void MakeLevel(int kind) => Workshop.Make(kind);
+
+    public void PasteLevel() => Workshop.Paste();
+
+    public void WorkshopBack() => Workshop.Back();
+
+    public void TryMadeLevel() => Workshop.Try();
+
+    public void SaveMadeLevel() => Workshop.Save();
+
+    public void CopyMadeLevel() => Workshop.CopyMade();
+
     // ----- level list -----
 
     /// <summary>One set of level buttons serves both modes: as many as the larger total.</summary>
     public static int PassButtonCount => LevelListScreen.ButtonCount;
 
-    public void ShowPass() => LevelList.Open();
+    /// <summary>Back to the level list; from a level a player made, back to where it was started.</summary>
+    public void ShowPass()
+    {
+        if (Workshop.IsMaking && curState == GameState.GameState_playUI)
+        {
+            Workshop.LeaveMaking();
+            return;
+        }
+
+        if (curCustom != null && (curState == GameState.GameState_playUI || curState == GameState.GameState_resultUI))
+        {
+            LeaveCustom();
+            return;
+        }
+
+        LevelList.Open();
+    }
 
     public void InitScrollUI() => LevelList.Build();
 

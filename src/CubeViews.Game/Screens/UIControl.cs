@@ -4,6 +4,7 @@ using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Startup;
 using CubeViews.Game.Ui;
+using CubeViews.Model;
 
 namespace CubeViews.Game.Screens;
 
@@ -46,6 +47,9 @@ public sealed partial class UIControl : Component
     public PopBox? popBox;
     public GameObject? answerBtn;
     public int curPassId = 1;
+
+    /// <summary>The level a player made (or the generator) on the play screen; null while a built-in level is played.</summary>
+    public CustomLevel? curCustom;
     public List<Passcell> passCellList = new();
     public GameState curState;
     public bool scrollToCurrentLevel = true;
@@ -98,6 +102,21 @@ public sealed partial class UIControl : Component
 
     public Button? resultListBtn;
 
+    // ----- the workshop (given by the scene) -----
+    public GameObject? makeUI;
+    public GameObject? makeListContent;
+    public Prefab<LevelRow>? levelRowPrefab;
+    public Text? makeEmpty;
+    public Text? makeRefused;
+    public Text? makeStatus;
+    public Button? makeTryBtn;
+    public Button? makeSaveBtn;
+    public Button? makeCopyBtn;
+    public Button? unlockBtn;
+
+    /// <summary>The player's saved levels (none in a scene without a data folder).</summary>
+    public LevelLibrary? levelLibrary;
+
     public UIControl()
     {
         Grids = new ViewGrids(this);
@@ -111,6 +130,7 @@ public sealed partial class UIControl : Component
         ResultScreen = new ResultScreen(this);
         Help = new HelpOverlay(this);
         Popup = new PopupOverlay(this);
+        Workshop = new WorkshopScreen(this);
 
         // A stroke's end is one step of the session, and so is the part of a stroke that another takes
         // over (the finger after the keys); a dropped stroke is none.
@@ -175,4 +195,6 @@ public sealed partial class UIControl : Component
     internal HelpOverlay Help { get; }
 
     internal PopupOverlay Popup { get; }
+
+    internal WorkshopScreen Workshop { get; }
 }

@@ -129,6 +129,16 @@ public sealed class PlaySession
         ClearSteps();
     }
 
+    /// <summary>Leaves the workshop's level: the session holds no level being made.</summary>
+    public void StopMaking()
+    {
+        if (Making != null)
+        {
+            Making = null;
+            ClearSteps();
+        }
+    }
+
     /// <summary>The level the workshop holds now, under a name; null when not making one.</summary>
     public CustomLevel? MadeLevel(string name) => Making switch
     {

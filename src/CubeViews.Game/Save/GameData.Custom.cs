@@ -1,0 +1,116 @@
+using CubeViews.Engine;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Save;
+
+/// <summary>
+/// Progress of levels players made (and generated ones): kept by the level's content, not its name or file,
+/// so a renamed level keeps its marks and two equal levels share them. The built-in levels' keys are apart.
+/// </summary>
+public sealed partial class GameData
+{
+    public const string CustomSolvedPrefix = "SolvedCustom_";
+    public const string CustomBestPrefix = "BestTimeCustom_";
+    public const string CustomFewestPrefix = "FewestCubesCustom_";
+    public const string CustomChecksPrefix = "ChecksCustom_";
+
+    private static void AddCustomMergeRules(PreferenceStore store)
+    {
+        store.SetMergePrefixRule(CustomSolvedPrefix, Math.Max);
+        store.SetMergePrefixRule(CustomBestPrefix, ShorterTime);
+        store.SetMergePrefixRule(CustomFewestPrefix, ShorterTime);
+        store.SetMergePrefixRule(CustomChecksPrefix, FewerChecks);
+    }
+
+    /// <summary>0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>, as for a built-in level.</summary>
+    public int GetSolvedState(CustomLevel level)
+    {
+        int value = Context.Prefs.GetInt(CustomSolvedPrefix + level.ContentKey, 0);
+        return value <= 0 ? 0 : Math.Min(value, SolvedAlone);
+    }
+
+    /// <summary>Marks the level won; the mark only rises. False when nothing changes.</summary>
+    public bool MarkSolved(CustomLevel level, bool helped)
+    {
+        int mark = helped ? SolvedWithHelp : SolvedAlone;
+        if (GetSolvedState(level) >= mark)
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(CustomSolvedPrefix + level.ContentKey, mark);
+        return true;
+    }
+
+    /// <summary>The level's best time in milliseconds; 0 when none.</summary>
+    public int GetBestTime(CustomLevel level) => Math.Max(Context.Prefs.GetInt(CustomBestPrefix + level.ContentKey, 0), 0);
+
+    /// <summary>Keeps the time when the level has none or this one is shorter: true then.</summary>
+    public bool RecordTime(CustomLevel level, int milliseconds)
+    {
+        int time = Math.Max(milliseconds, 1);
+        int best = GetBestTime(level);
+        if (best > 0 && best <= time)
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(CustomBestPrefix + level.ContentKey, time);
+        return true;
+    }
+
+    /// <summary>The fewest cubes a win of the 2-star level used; 0 when none (a count outside the level's bounds is none).</summary>
+    public int GetFewestCubes(CustomLevel level)
+    {
+        if (level.Kind != LevelKind.Views002)
+        {
+            return 0;
+        }
+
+        int value = Context.Prefs.GetInt(CustomFewestPrefix + level.ContentKey, 0);
+        CubeBounds bounds = CubeBounds.Of(level.Front, level.Side);
+        return value >= bounds.Fewest && value <= bounds.Most && value > 0 ? value : 0;
+    }
+
+    /// <summary>Keeps the cube count when the level has none or this one is smaller: true then.</summary>
+    public bool RecordCubes(CustomLevel level, int cubes)
+    {
+        if (level.Kind != LevelKind.Views002)
+        {
+            return false;
+        }
+
+        CubeBounds bounds = CubeBounds.Of(level.Front, level.Side);
+        int kept = GetFewestCubes(level);
+        if (cubes < bounds.Fewest || cubes > bounds.Most || (kept > 0 && kept <= cubes))
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(CustomFewestPrefix + level.ContentKey, cubes);
+        return true;
+    }
+
+    /// <summary>True when the kept cube count is the fewest a figure with the level's views has.</summary>
+    public bool HasFewestMark(CustomLevel level) =>
+        level.Kind == LevelKind.Views002 && GetFewestCubes(level) == CubeBounds.Of(level.Front, level.Side).Fewest;
+
+    /// <summary>The fewest checks a win of the 1-star level took; null when none.</summary>
+    public int? GetFewestChecks(CustomLevel level)
+    {
+        int value = Context.Prefs.GetInt(CustomChecksPrefix + level.ContentKey, -1);
+        return value < 0 ? null : value;
+    }
+
+    public bool RecordChecks(CustomLevel level, int checks)
+    {
+        int? kept = GetFewestChecks(level);
+        if (level.Kind != LevelKind.Figure001 || checks < 0 || (kept is { } k && k <= checks))
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(CustomChecksPrefix + level.ContentKey, checks);
+        return true;
+    }
+}

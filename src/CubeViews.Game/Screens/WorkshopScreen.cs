@@ -1,0 +1,598 @@
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Save;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The workshop: making levels and keeping them. Its own screen lists My levels (play, edit, copy the code,
+/// delete) beside the two ways of making one and pasting a code. Making happens on the play screen: a 1-star
+/// level is built with the 2-star tools (its views follow the figure), a 2-star level is painted with the
+/// 1-star strokes (the figure its views make stands in the 3D area). While making, the level is checked as
+/// it changes: a figure must be readable from the corners the 1-star look reaches, two views must match a
+/// figure; what fails is shown and the level cannot be saved or shared.
+/// </summary>
+internal sealed class WorkshopScreen
+{
+    private static readonly Color ReadyInk = Color.FromRgb(0x2F6FD0);
+    private static readonly Color NotReadyInk = Color.FromRgb(0xB5482F);
+    private static readonly Color ButtonInk = new(1, 1, 1, 1);
+    private static readonly Color DimInk = new(0.85f, 0.85f, 0.85f, 1);
+
+    private readonly UIControl _hub;
+    private readonly List<LevelRow> _rows = new();
+    private LevelEntry? _editing;
+    private string _name = "";
+    private Board _shownBoard;
+    private bool _shownOnce;
+    private MakingCheck _check = MakingCheck.Empty;
+    private string _typedName = "";
+    private bool _naming;
+
+    public WorkshopScreen(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    private UiLanguage Language => _hub.Language;
+
+    /// <summary>True while a level is being made on the play screen.</summary>
+    public bool IsMaking => _hub.Session.Making != null && _hub.curCustom == null;
+
+    /// <summary>What the check of the level being made says now.</summary>
+    public MakingCheck Check => _check;
+
+    /// <summary>The name the level being made is saved under.</summary>
+    public string Name => _name;
+
+    /// <summary>True while the name of a level being saved is typed.</summary>
+    public bool IsNaming => _naming && _hub.Popup.IsShown;
+
+    /// <summary>The levels' folder, read at start (given by the scene; none in a scene without saving).</summary>
+    private LevelLibrary? Library => _hub.levelLibrary;
+
+    // ----- the workshop's own screen -----
+
+    /// <summary>Opens the workshop's screen: My levels, read again from the folder.</summary>
+    public void Open()
+    {
+        _hub.Click();
+        _hub.SetGameState(GameState.GameState_makeUI);
+    }
+
+    public void Enter()
+    {
+        UIControl hub = _hub;
+        hub.Session.StopMaking();
+        hub.curCustom = null;
+        hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
+        hub.makeUI?.SetActive(true);
+        hub.SetHelpButton(false);
+        Refresh();
+    }
+
+    /// <summary>Builds My levels' rows again from the library.</summary>
+    public void Refresh()
+    {
+        UIControl hub = _hub;
+        foreach (LevelRow row in _rows)
+        {
+            row.GameObject.Detach();
+            hub.Scene.Destroy(row.GameObject);
+        }
+
+        _rows.Clear();
+        IReadOnlyList<LevelEntry> entries = Library?.Entries ?? Array.Empty<LevelEntry>();
+        GameObject? content = hub.makeListContent;
+        if (content != null && hub.levelRowPrefab != null)
+        {
+            foreach (LevelEntry entry in entries)
+            {
+                LevelRow row = hub.levelRowPrefab.Instantiate(content, worldPositionStays: false);
+                Fill(row, entry);
+                _rows.Add(row);
+            }
+        }
+
+        hub.makeEmpty?.GameObject.SetActive(entries.Count == 0);
+        if (hub.makeRefused != null)
+        {
+            int refused = Library?.Refused.Count ?? 0;
+            hub.makeRefused.GameObject.SetActive(refused > 0);
+            if (refused > 0)
+            {
+                hub.makeRefused.Value = Language.Format(WorkshopTexts.RefusedFormat, refused);
+            }
+        }
+    }
+
+    private void Fill(LevelRow row, LevelEntry entry)
+    {
+        CustomLevel level = entry.Level;
+        row.FileName = entry.FileName;
+        if (row.nameText != null)
+        {
+            row.nameText.Value = level.Name;
+        }
+
+        if (row.infoText != null)
+        {
+            row.infoText.Value = Describe(level);
+        }
+
+        row.playBtn?.OnClick.AddListener(() => Play(entry));
+        row.editBtn?.OnClick.AddListener(() => Edit(entry));
+        row.copyBtn?.OnClick.AddListener(() => Copy(entry.Level));
+        row.deleteBtn?.OnClick.AddListener(() => AskDelete(entry));
+    }
+
+    /// <summary>"1 星 · ★ · 最佳 0:41": the level's kind, its won mark and its best time, as the level list keeps them.</summary>
+    private string Describe(CustomLevel level)
+    {
+        string kind = Language.Tr(level.Kind == LevelKind.Figure001 ? WorkshopTexts.Kind001 : WorkshopTexts.Kind002);
+        GameData? data = _hub.gameData;
+        if (data == null)
+        {
+            return kind;
+        }
+
+        int solved = data.GetSolvedState(level);
+        string mark = solved == GameData.SolvedAlone ? "★" : solved == GameData.SolvedWithHelp ? "☆" : "";
+        if (data.HasFewestMark(level))
+        {
+            mark += " " + Language.Tr(WorkshopTexts.FewestMark);
+        }
+
+        int best = data.GetBestTime(level);
+        string time = best > 0 ? Language.Format(WorkshopTexts.BestFormat, GameTexts.PlayTime(Language, best)) : "";
+        return string.Join(" · ", new[] { kind, mark.Trim(), time }.Where(s => s.Length > 0));
+    }
+
+    /// <summary>Esc back to the menu, 1 and 2 make a level of that kind, Ctrl+V pastes a code.</summary>
+    public void Keys()
+    {
+        if (Keyboard.Pressed("Escape"))
+        {
+            Back();
+        }
+        else if (Keyboard.Pressed("1"))
+        {
+            Make(1);
+        }
+        else if (Keyboard.Pressed("2"))
+        {
+            Make(2);
+        }
+    }
+
+    /// <summary>With Ctrl held on the workshop's screen: V pastes.</summary>
+    public void CtrlKeys()
+    {
+        if (Keyboard.Pressed("V"))
+        {
+            Paste();
+        }
+    }
+
+    public void Back()
+    {
+        _hub.Click();
+        _hub.SetGameState(GameState.GameState_mainUI);
+    }
+
+    /// <summary>Starts making a new level: 1 a 1-star level (a figure), 2 a 2-star level (two views).</summary>
+    public void Make(int kind)
+    {
+        _hub.Click();
+        StartMaking(kind == 2 ? LevelKind.Views002 : LevelKind.Figure001, null, null);
+    }
+
+    public void Play(LevelEntry entry)
+    {
+        _hub.Click();
+        _hub.PlayCustom(entry.Level, Open);
+    }
+
+    public void Edit(LevelEntry entry)
+    {
+        _hub.Click();
+        StartMaking(entry.Level.Kind, entry.Level, entry);
+    }
+
+    /// <summary>Asks, then deletes the level's file (and only that file); its progress stays with its content.</summary>
+    public void AskDelete(LevelEntry entry)
+    {
+        _hub.Click();
+        _hub.Popup.Ask(WorkshopTexts.DeleteTitle, Language.Format(WorkshopTexts.DeleteAskFormat, entry.Level.Name), WorkshopTexts.DeleteConfirm, () =>
+        {
+            string? problem = Library?.Delete(entry);
+            Toast(problem == null ? Language.Format(WorkshopTexts.DeletedFormat, entry.Level.Name) : Language.Format(WorkshopTexts.CannotDeleteFormat, problem));
+            Refresh();
+        });
+    }
+
+    /// <summary>Puts the level's share code on the clipboard and says so.</summary>
+    public void Copy(CustomLevel level)
+    {
+        _hub.Click();
+        string code = ShareCode.Encode(level);
+        _hub.Context.App.Clipboard.SetText(code);
+        _hub.Context.Log.Info("share code copied: " + code);
+        Toast(Language.Format(WorkshopTexts.CopiedFormat, level.Name));
+    }
+
+    /// <summary>Reads a share code from the clipboard and offers to play or keep the level.</summary>
+    public void Paste()
+    {
+        _hub.Click();
+        string text = _hub.Context.App.Clipboard.GetText().Trim();
+        if (text.Length == 0)
+        {
+            Toast(Language.Tr(WorkshopTexts.ClipboardEmpty));
+            return;
+        }
+
+        if (!ShareCode.TryDecode(text, out CustomLevel? level, out string problem) || level == null)
+        {
+            _hub.Context.Log.Info("pasted text is no level: " + problem);
+            Toast(Language.Format(WorkshopTexts.BadCodeFormat, problem));
+            return;
+        }
+
+        Offer(level);
+    }
+
+    /// <summary>A level file dropped on the window: read as the folder's files are, then offered as a pasted code is.</summary>
+    public void Dropped(string path)
+    {
+        if (!LevelLibrary.TryReadFile(path, out CustomLevel? level, out string problem) || level == null)
+        {
+            _hub.Context.Log.Error("dropped file " + path + ": " + problem);
+            Toast(Language.Format(WorkshopTexts.BadFileFormat, problem));
+            return;
+        }
+
+        Offer(level);
+    }
+
+    /// <summary>A level from outside (a code, a file): play it, keep it in My levels, or leave it. Nothing saved is overwritten.</summary>
+    private void Offer(CustomLevel level)
+    {
+        var info = new PopBoxInfo(level.Name) { des = Language.Format(WorkshopTexts.OfferFormat, Describe(level)) };
+        info.btnTitle[0] = WorkshopTexts.PlayButton;
+        info.btnTitle[1] = WorkshopTexts.KeepButton;
+        info.btnTitle[2] = GameTexts.CommonText(1);
+        info.onClickEvent = button =>
+        {
+            if (button == 0)
+            {
+                _hub.PlayCustom(level, Open);
+            }
+            else if (button == 1)
+            {
+                Keep(level, null);
+                if (_hub.curState == GameState.GameState_makeUI)
+                {
+                    Refresh();
+                }
+            }
+
+            return 0;
+        };
+        if (_hub.popBox == null)
+        {
+            _hub.PlayCustom(level, Open);
+            return;
+        }
+
+        _hub.popBox.Show(info, 0);
+    }
+
+    // ----- making, on the play screen -----
+
+    /// <summary>
+    /// Opens the play screen on a level to make: a 1-star level with the building tools, a 2-star level with
+    /// the painting strokes, empty or holding <paramref name="from"/>.
+    /// </summary>
+    private void StartMaking(LevelKind kind, CustomLevel? from, LevelEntry? editing)
+    {
+        _editing = editing;
+        _name = from?.Name ?? "";
+        _hub.curCustom = null;
+        _hub.Session.StartMaking(kind, from);
+        _hub.curGameMode = _hub.Session.Mode;
+        _hub.Play002.ShowBuildButtons(_hub.curGameMode == GameMode.GameMode_002);
+        _hub.SetGameState(GameState.GameState_playUI);
+    }
+
+    /// <summary>The play screen entered while making: the level's board drawn, the making buttons in place of the playing ones.</summary>
+    public void EnterMaking()
+    {
+        UIControl hub = _hub;
+        hub.ResultScreen.Forget();
+        hub.Play001.StopAnswer();
+        hub.ShowPanels(main: false, list: false, play: true, result: false, cubes: true);
+        hub.Strokes.ForgetFinger();
+        hub.answerBtn?.SetActive(false);
+        hub.SetHelpButton(true);
+        hub.solutionBtn?.GameObject.SetActive(false);
+        hub.checkBtn?.GameObject.SetActive(false);
+        hub.commitBtn?.GameObject.SetActive(false);
+        hub.unlockBtn?.GameObject.SetActive(false);
+        ShowMakingButtons(true);
+        if (hub.passIdText != null)
+        {
+            hub.passIdText.Value = Language.Tr(WorkshopTexts.MakingLabel);
+        }
+
+        Board board = hub.Session.Board;
+        hub.gridCells?.CreateNewData(hub.curGameMode, board.Figure, freeLook: true);
+        hub.Grids.Draw();
+        _shownOnce = false;
+        Follow();
+    }
+
+    /// <summary>Leaves the play screen's making buttons to play again.</summary>
+    public void ShowMakingButtons(bool shown)
+    {
+        _hub.makeTryBtn?.GameObject.SetActive(shown);
+        _hub.makeSaveBtn?.GameObject.SetActive(shown);
+        _hub.makeCopyBtn?.GameObject.SetActive(shown);
+        _hub.unlockBtn?.GameObject.SetActive(!shown);
+        _hub.makeStatus?.GameObject.SetActive(shown);
+        if (!shown)
+        {
+            _naming = false;
+        }
+    }
+
+    /// <summary>
+    /// Every frame while making: once the board changed (a cube built, a stroke, undo), the other half follows
+    /// (the painted views' figure, or the built figure's views), and the level is checked again.
+    /// </summary>
+    public void Follow()
+    {
+        UIControl hub = _hub;
+        if (!IsMaking || hub.curState != GameState.GameState_playUI)
+        {
+            return;
+        }
+
+        Board board = hub.Session.Board;
+        if (_shownOnce && board == _shownBoard)
+        {
+            return;
+        }
+
+        _shownOnce = true;
+        _shownBoard = board;
+        if (hub.Session.Making == LevelKind.Views002)
+        {
+            hub.gridCells?.ShowFigure(board.Figure);
+        }
+        else
+        {
+            hub.Grids.Draw();
+        }
+
+        _check = hub.Session.Making == LevelKind.Figure001 && hub.gridCells?.figureCamera is { } camera
+            ? MakingCheck.OfFigure(board.Figure, BandReading.Unread(camera, board.Figure))
+            : MakingCheck.OfViews(board.Left, board.Right);
+        if (hub.Session.Making == LevelKind.Figure001)
+        {
+            // Cells no corner view reads are drawn outlined, as missing ones are while building.
+            hub.Grids.ShowStanding(true, _check.ReadFront, _check.ReadSide);
+        }
+
+        if (hub.makeStatus != null)
+        {
+            hub.makeStatus.Value = _check.Describe(Language);
+            hub.makeStatus.Color = _check.Ready ? ReadyInk : NotReadyInk;
+        }
+
+        Dim(hub.makeSaveBtn, _check.Ready);
+        Dim(hub.makeCopyBtn, _check.Ready);
+        Dim(hub.makeTryBtn, _check.Ready);
+    }
+
+    /// <summary>The level made, when the check lets it be played, saved or shared; otherwise the reason shows on a toast.</summary>
+    private CustomLevel? Ready()
+    {
+        Follow();
+        if (!_check.Ready)
+        {
+            Toast(Language.Format(WorkshopTexts.NotReadyFormat, _check.Describe(Language)));
+            return null;
+        }
+
+        return _hub.Session.MadeLevel(_name.Length > 0 ? _name : Language.Tr(WorkshopTexts.UntitledName));
+    }
+
+    /// <summary>Plays the level as a player would; back leads to making it again.</summary>
+    public void Try()
+    {
+        _hub.Click();
+        if (Ready() is not { } level)
+        {
+            return;
+        }
+
+        LevelEntry? editing = _editing;
+        string name = _name;
+        _hub.PlayCustom(level, () =>
+        {
+            StartMaking(level.Kind, level, editing);
+            _name = name;
+        });
+    }
+
+    /// <summary>Saves the level after asking for its name (the edited level's file is rewritten; a new one gets a file of its own).</summary>
+    public void Save()
+    {
+        _hub.Click();
+        if (Ready() is null)
+        {
+            return;
+        }
+
+        _typedName = _name.Length > 0 ? _name : DefaultName();
+        _naming = true;
+        ShowNamePrompt();
+    }
+
+    /// <summary>Puts the code of the level being made on the clipboard.</summary>
+    public void CopyMade()
+    {
+        if (Ready() is { } level)
+        {
+            Copy(level);
+        }
+    }
+
+    private string DefaultName()
+    {
+        int n = (Library?.Entries.Count ?? 0) + 1;
+        return Language.Format(WorkshopTexts.DefaultNameFormat, n);
+    }
+
+    private void ShowNamePrompt()
+    {
+        PopBox? box = _hub.popBox;
+        if (box == null)
+        {
+            FinishSave(_typedName);
+            return;
+        }
+
+        var info = new PopBoxInfo(WorkshopTexts.NameTitle) { des = Language.Format(WorkshopTexts.NamePromptFormat, _typedName) };
+        info.btnTitle[0] = WorkshopTexts.SaveButton;
+        info.btnTitle[1] = GameTexts.CommonText(1);
+        info.onClickEvent = button =>
+        {
+            bool naming = _naming;
+            _naming = false;
+            if (button == 0 && naming)
+            {
+                FinishSave(_typedName);
+            }
+
+            return 0;
+        };
+        box.Show(info, 0);
+    }
+
+    /// <summary>While the name is asked for: typed characters join it, Backspace takes one back (Enter and Esc are the pop-up's).</summary>
+    public void NameKeys()
+    {
+        if (!IsNaming)
+        {
+            return;
+        }
+
+        string typed = _hub.Context.Input.TypedText;
+        string before = _typedName;
+        if (typed.Length > 0)
+        {
+            _typedName = NameEntry.Append(_typedName, typed);
+        }
+
+        if (Keyboard.Pressed("Backspace"))
+        {
+            _typedName = NameEntry.DropLast(_typedName);
+        }
+
+        if (!ReferenceEquals(before, _typedName) && _hub.popBox?.destext is { } text)
+        {
+            text.Value = Language.Format(WorkshopTexts.NamePromptFormat, _typedName);
+        }
+    }
+
+    private void FinishSave(string name)
+    {
+        name = name.Trim();
+        if (name.Length == 0)
+        {
+            name = DefaultName();
+        }
+
+        if (_hub.Session.MadeLevel(name) is not { } level)
+        {
+            return;
+        }
+
+        _name = level.Name;
+        Keep(level, _editing);
+    }
+
+    /// <summary>Keeps a level in My levels: rewrites the edited one's file, or writes a new file. A level already kept is not kept twice.</summary>
+    private void Keep(CustomLevel level, LevelEntry? editing)
+    {
+        LevelLibrary? library = Library;
+        if (library == null)
+        {
+            Toast(Language.Format(WorkshopTexts.CannotSaveFormat, Language.Tr(WorkshopTexts.NoFolder)));
+            return;
+        }
+
+        if (editing == null && library.Contains(level))
+        {
+            Toast(Language.Tr(WorkshopTexts.AlreadyKept));
+            return;
+        }
+
+        (LevelEntry? entry, string? problem) = editing != null ? library.Replace(editing, level) : library.Save(level);
+        if (entry == null)
+        {
+            Toast(Language.Format(WorkshopTexts.CannotSaveFormat, problem ?? ""));
+            return;
+        }
+
+        if (IsMaking)
+        {
+            _editing = entry;
+        }
+
+        Toast(Language.Format(WorkshopTexts.SavedFormat, level.Name));
+    }
+
+    /// <summary>Back from making: to the workshop's screen.</summary>
+    public void LeaveMaking() => Open();
+
+    /// <summary>With Ctrl held while making: C copies the code, S saves (Z and Y undo and redo, as in play).</summary>
+    public void MakingCtrlKeys()
+    {
+        if (Keyboard.Pressed("C"))
+        {
+            CopyMade();
+        }
+        else if (Keyboard.Pressed("S"))
+        {
+            Save();
+        }
+    }
+
+    /// <summary>T tries the level being made.</summary>
+    public void MakingKeys()
+    {
+        if (Keyboard.Pressed("T"))
+        {
+            Try();
+        }
+    }
+
+    private void Toast(string text) => _hub.logTextUI?.Show(text);
+
+    /// <summary>A making button whose level is not ready looks faded; it still takes a press, to say why.</summary>
+    private static void Dim(Button? button, bool ready)
+    {
+        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
+        {
+            text.Color = ready ? ButtonInk : DimInk;
+        }
+    }
+}

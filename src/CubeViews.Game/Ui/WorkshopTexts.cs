@@ -1,0 +1,55 @@
+namespace CubeViews.Game.Ui;
+
+/// <summary>The workshop's texts, as the game writes them (the English forms are in <see cref="UiTexts"/>).</summary>
+public static class WorkshopTexts
+{
+    public const string MenuButton = "制作";
+    public const string Title = "制作关卡";
+    public const string Make001 = "搭一个1星关卡";
+    public const string Make001Des = "搭出图形，玩的人画它的两个视图";
+    public const string Make002 = "画一个2星关卡";
+    public const string Make002Des = "画出两个视图，玩的人搭出图形";
+    public const string PasteButton = "粘贴分享码";
+    public const string MyLevels = "我的关卡";
+    public const string NoLevels = "还没有保存的关卡。做好一关按“保存”，它就会出现在这里。";
+    public const string RefusedFormat = "有 {0} 个关卡文件读不了，原因写在日志里";
+    public const string Kind001 = "1星";
+    public const string Kind002 = "2星";
+    public const string FewestMark = "最少方块";
+    public const string BestFormat = "最佳 {0}";
+    public const string RowPlay = "玩";
+    public const string RowEdit = "改";
+    public const string RowCopy = "复制";
+    public const string RowDelete = "删除";
+    public const string DeleteTitle = "删除关卡";
+    public const string DeleteAskFormat = "要删除“{0}”吗？删除后不能恢复。";
+    public const string DeleteConfirm = "删除";
+    public const string DeletedFormat = "已删除“{0}”";
+    public const string CannotDeleteFormat = "删除不了：{0}";
+    public const string CopiedFormat = "“{0}”的分享码已复制";
+    public const string ClipboardEmpty = "剪贴板里没有分享码";
+    public const string BadCodeFormat = "这不是能用的分享码：{0}";
+    public const string BadFileFormat = "这个关卡文件打不开：{0}";
+    public const string OfferFormat = "{0}\n玩一下，还是存到我的关卡？";
+    public const string PlayButton = "玩";
+    public const string KeepButton = "保存";
+    public const string MakingLabel = "制作";
+    public const string TryButton = "试玩";
+    public const string SaveButton = "保存";
+    public const string CopyButton = "复制";
+    public const string UntitledName = "新关卡";
+    public const string DefaultNameFormat = "我的关卡 {0}";
+    public const string NameTitle = "给关卡起个名字";
+    public const string NamePromptFormat = "{0}_\n（打字输入，退格键删除）";
+    public const string NotReadyFormat = "还不能用：{0}";
+    public const string CannotSaveFormat = "保存不了：{0}";
+    public const string NoFolder = "没有可写的存档文件夹";
+    public const string AlreadyKept = "这一关已经在我的关卡里了";
+    public const string SavedFormat = "已保存“{0}”";
+    public const string EmptyFigure = "先用 X、Y、Z 刻度和“添加”搭一个图形";
+    public const string UnreadFormat = "有 {0} 个格子从哪个斜角都看不出（空心框），换个搭法";
+    public const string ReadyFigureFormat = "可以保存 · {0} 块";
+    public const string EmptyViews = "先在两个格子里画出正视图和侧视图";
+    public const string LopsidedFormat = "从上数第 {0} 行只在一个视图里画了，两个视图要画在同样的行";
+    public const string ReadyViewsFormat = "可以保存 · 最少 {0} 块，最多 {1} 块";
+}
