@@ -21,7 +21,10 @@ public sealed partial class Catalogue001 : Catalogue<Level001>
     /// <summary>The catalogue built into the game.</summary>
     public static Catalogue001 BuiltIn => BuiltInCatalogue.Value;
 
-    public static Catalogue001 Parse(string fileName, string text)
+    public static Catalogue001 Parse(string fileName, string text) => Parse(fileName, text, needsFallback: true);
+
+    /// <summary>Reads a file of levels; a player's level file holds one level and no fallback.</summary>
+    internal static Catalogue001 Parse(string fileName, string text, bool needsFallback)
     {
         var file = new CatalogueText(fileName);
         var levels = new Dictionary<int, Level001>();
@@ -78,7 +81,7 @@ public sealed partial class Catalogue001 : Catalogue<Level001>
 
         Close();
         int highest = levels.Count == 0 ? 0 : levels.Keys.Max();
-        file.Finish(CatalogueText.LastLine(text), highest);
+        file.Finish(CatalogueText.LastLine(text), highest, needsFallback);
         return new Catalogue001(levels, fallback ?? new Level001(0, "", Array.Empty<BuildStep>()), file.Errors);
     }
 

@@ -20,7 +20,10 @@ public sealed class Catalogue002 : Catalogue<Level002>
     /// <summary>The catalogue built into the game.</summary>
     public static Catalogue002 BuiltIn => BuiltInCatalogue.Value;
 
-    public static Catalogue002 Parse(string fileName, string text)
+    public static Catalogue002 Parse(string fileName, string text) => Parse(fileName, text, needsFallback: true);
+
+    /// <summary>Reads a file of levels; a player's level file holds one level and no fallback.</summary>
+    internal static Catalogue002 Parse(string fileName, string text, bool needsFallback)
     {
         var file = new CatalogueText(fileName);
         var levels = new Dictionary<int, Level002>();
@@ -96,7 +99,7 @@ public sealed class Catalogue002 : Catalogue<Level002>
 
         Close();
         int highest = levels.Count == 0 ? 0 : levels.Keys.Max();
-        file.Finish(CatalogueText.LastLine(text), highest);
+        file.Finish(CatalogueText.LastLine(text), highest, needsFallback);
         return new Catalogue002(levels, fallback ?? new Level002(0, "", View.Empty, View.Empty), file.Errors);
     }
 

@@ -98,7 +98,7 @@ internal sealed class CatalogueText
     }
 
     /// <summary>Reports what is missing once the whole file is read: a level number skipped, the fallback.</summary>
-    public void Finish(int lastLine, int highest)
+    public void Finish(int lastLine, int highest, bool needsFallback = true)
     {
         for (int n = 1; n <= highest; n++)
         {
@@ -108,7 +108,7 @@ internal sealed class CatalogueText
             }
         }
 
-        if (_fallbackLine == 0)
+        if (needsFallback && _fallbackLine == 0)
         {
             Error(lastLine, "no \"fallback:\" entry, the one shown for level numbers outside the catalogue");
         }

@@ -1,8 +1,11 @@
 namespace CubeViews.Model;
 
-/// <summary>What a player-made level is: a figure whose views are painted (1 star) or two views to build (2 stars).</summary>
+/// <summary>What a player-made level asks: paint the views of a figure (1 star) or build a figure for two views (2 stars).</summary>
 public enum LevelKind
 {
+    /// <summary>1 star: the level is a figure; the player paints its front and side views.</summary>
     Figure001 = 1,
+
+    /// <summary>2 stars: the level is two views; the player builds a figure that has them.</summary>
     Views002 = 2,
 }
