@@ -18,7 +18,7 @@ internal sealed class GameHarness : IDisposable
 {
     private readonly Action<LogLevel, string> _listener;
 
-    public GameHarness(int language = App.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1)
+    public GameHarness(int language = App.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null)
     {
         Prefs0 = prefs ?? new PreferenceStore();
         Host = new EngineHost(Prefs0, seed);
@@ -26,7 +26,7 @@ internal sealed class GameHarness : IDisposable
         Host.Context.Log.Add(_listener);
         Host.Context.App.SystemLanguage = language;
         Host.Context.App.DeviceUniqueIdentifier = "test-device";
-        Hub = GameScene.Build(Host);
+        Hub = GameScene.Build(Host, dataFolder);
         Host.Step();
     }
 

@@ -185,6 +185,10 @@ internal sealed class MainMenuScreen
             // The 2-star button stays locked until enough 1-star levels are done.
             _hub.modeBtn002?.Click();
         }
+        else if (Keyboard.Pressed("3"))
+        {
+            _hub.OpenWorkshop();
+        }
         else if (Keyboard.Pressed("M"))
         {
             _hub.SoundClick();

@@ -96,6 +96,12 @@ public sealed partial class UIControl
         UpdateMode002Btn();
         UpdateMenuCounts();
         otherGameNode?.SetActive(false);
+        if (openAtStart is { } level)
+        {
+            openAtStart = null;
+            Context.Log.Info("playing the level given at start: " + level.Name);
+            PlayCustom(level, Workshop.Open);
+        }
     }
 
     /// <summary>Starts a level: its label ("5/112"), then the play screen, which builds it.</summary>

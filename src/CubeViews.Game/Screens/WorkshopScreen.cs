@@ -142,10 +142,11 @@ internal sealed class WorkshopScreen
         }
 
         int solved = data.GetSolvedState(level);
-        string mark = solved == GameData.SolvedAlone ? "★" : solved == GameData.SolvedWithHelp ? "☆" : "";
+        string mark = solved == GameData.SolvedAlone ? Language.Tr(WorkshopTexts.WonMark)
+            : solved == GameData.SolvedWithHelp ? Language.Tr(WorkshopTexts.HelpedMark) : "";
         if (data.HasFewestMark(level))
         {
-            mark += " " + Language.Tr(WorkshopTexts.FewestMark);
+            mark += " · " + Language.Tr(WorkshopTexts.FewestMark);
         }
 
         int best = data.GetBestTime(level);
@@ -250,7 +251,7 @@ internal sealed class WorkshopScreen
     /// <summary>A level file dropped on the window: read as the folder's files are, then offered as a pasted code is.</summary>
     public void Dropped(string path)
     {
-        if (!LevelLibrary.TryReadFile(path, out CustomLevel? level, out string problem) || level == null)
+        if (!LevelFileReader.TryRead(path, out CustomLevel? level, out string problem) || level == null)
         {
             _hub.Context.Log.Error("dropped file " + path + ": " + problem);
             Toast(Language.Format(WorkshopTexts.BadFileFormat, problem));

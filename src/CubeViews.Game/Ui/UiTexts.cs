@@ -36,6 +36,8 @@ public static class UiTexts
         ["1星"] = "1 star",
         ["2星"] = "2 stars",
         ["最少方块"] = "fewest cubes",
+        ["已过关"] = "won",
+        ["看答案过关"] = "won with help",
         ["最佳 {0}"] = "best {0}",
         ["玩"] = "Play",
         ["改"] = "Edit",

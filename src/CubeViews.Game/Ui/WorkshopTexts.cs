@@ -16,6 +16,8 @@ public static class WorkshopTexts
     public const string Kind001 = "1星";
     public const string Kind002 = "2星";
     public const string FewestMark = "最少方块";
+    public const string WonMark = "已过关";
+    public const string HelpedMark = "看答案过关";
     public const string BestFormat = "最佳 {0}";
     public const string RowPlay = "玩";
     public const string RowEdit = "改";

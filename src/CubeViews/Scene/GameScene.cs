@@ -21,7 +21,8 @@ internal static partial class GameScene
     /// <summary>The band of the screen the 3D figure is drawn in.</summary>
     public static readonly RectF FigureViewport = new(0, 230, 1080, 900);
 
-    public static UIControl Build(EngineHost host)
+    /// <param name="dataFolder">Where the player's levels are kept (levels/ in it); null: nowhere, nothing is saved.</param>
+    public static UIControl Build(EngineHost host, string? dataFolder = null)
     {
         Scene scene = host.Scene;
         EngineContext game = host.Context;
@@ -84,6 +85,9 @@ internal static partial class GameScene
         panels.BuildPlay();
         grid.figureCamera.edgeGlow = panels.EdgeGlow;
         panels.BuildResult();
+        var workshop = new WorkshopPanel(hubObj, screen);
+        workshop.Build();
+        workshop.BuildMaking(panels.PlayPanel);
         panels.BuildHelp();
 
         InitSDKUI startup = BuildStartupPanel(canvas, screen);
@@ -93,6 +97,8 @@ internal static partial class GameScene
         // The hub is added last so that every field is in place when it wakes.
         UIControl hub = hubObj.AddComponent(new UIControl());
         panels.Wire(hub);
+        workshop.Wire(hub);
+        hub.levelLibrary = new LevelLibrary(dataFolder, game.Log);
         hub.Language = language;
         hub.musicManager = music;
         hub.adsManager = ads;
@@ -123,6 +129,7 @@ internal static partial class GameScene
 
         host.AddStateWriter(w => HubState.Write(w, hub));
         host.AddStateWriter(w => ServicesState.Write(w, hub));
+        host.AddStateWriter(w => WorkshopState.Write(w, hub));
         host.AddStateWriter(history.WriteState);
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
         StartupAutomation.Register(host, startup);

@@ -17,6 +17,7 @@ internal sealed class HubPanels
     private GameObject _otherGame = null!;
     private Button _otherGameBtn = null!;
     private Button _quit = null!;
+    private Button _make = null!;
     private Text _count001 = null!;
     private Text _count002 = null!;
     private Text _listTitle = null!;
@@ -119,7 +120,9 @@ internal sealed class HubPanels
         _count002 = Ui.Label(panel, "count002", "", 0, -592, 900, 56, Theme.SmallSize, Theme.Warm.Scale(0.8f));
         Ui.Label(panel, "modeDes002", "看正视图和侧视图，搭出立体图形", 0, -646, 900, 56, Theme.SmallSize, Theme.InkSoft);
 
-        _quit = Ui.Secondary(panel, "quitBtn", GameTexts.QuitButton, 0, -830, 320, 110);
+        // The workshop, beside the modes' buttons.
+        _make = Ui.Secondary(panel, "makeBtn", WorkshopTexts.MenuButton, -160, -770, 300, 110);
+        _quit = Ui.Secondary(panel, "quitBtn", GameTexts.QuitButton, 0, -895, 300, 100);
 
         Image sound = Ui.Panel(panel, "soundBtn", 430, 840, 120, 120, Color.White);
         _soundBtn = sound.GameObject.AddComponent<Button>();
@@ -323,6 +326,7 @@ internal sealed class HubPanels
         hub.resultChecks = _resultChecks;
         hub.checkBtn = _check;
         hub.answerShade = _answerShade;
+        hub.unlockBtn = _unlock;
 
         _modeBtn001.OnClick.AddListener(hub.BeginGame, 0);
         _modeBtn002.OnClick.AddListener(hub.BeginGame, 1);
@@ -335,6 +339,7 @@ internal sealed class HubPanels
         _answer.OnClick.AddListener(hub.AnswerBtnEvent);
         _solution.OnClick.AddListener(hub.AnswerBtnEvent);
         _quit.OnClick.AddListener(hub.QuitClick);
+        _make.OnClick.AddListener(hub.OpenWorkshop);
         _unlock.OnClick.AddListener(hub.PlayAdsUnLockCLick);
         _add.OnClick.AddListener(hub.AddCell);
         _del.OnClick.AddListener(hub.RemoveCell);

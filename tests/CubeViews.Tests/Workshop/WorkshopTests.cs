@@ -1,0 +1,244 @@
+using CubeViews.Engine;
+using CubeViews.Game.FigureScene;
+using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Tests.Workshop;
+
+/// <summary>
+/// The workshop driven as a player drives it: making a level of each kind on the play screen, its check,
+/// saving it under a typed name into levels/, playing it from My levels, sharing its code and pasting it back.
+/// </summary>
+public sealed class WorkshopTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "cv-workshop-" + Guid.NewGuid().ToString("N"));
+
+    public WorkshopTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string LevelsFolder => Path.Combine(_folder, "levels");
+
+    private GameHarness Game()
+    {
+        var g = new GameHarness(dataFolder: _folder);
+        g.Prefs0.SetInt("CompletePoints", 20);
+        using (g.Enter())
+        {
+            g.Hub.FinishInitSdkEvent();
+        }
+
+        g.Frames();
+        return g;
+    }
+
+    /// <summary>Picks the selectors' cells (X, Y and Z indices), then presses add or remove.</summary>
+    private static void Build(GameHarness g, int[] xs, int[] ys, int[] zs, bool add = true)
+    {
+        using (g.Enter())
+        {
+            GridCells grid = g.Grid;
+            grid.ResetAxisState();
+            foreach ((Axis? axis, int[] picks) in new[] { (grid.axisX, xs), (grid.axisY, ys), (grid.axisZ, zs) })
+            {
+                foreach (int i in picks)
+                {
+                    grid.SelCellEvent(axis!.axisCells.Single(c => c.Index == i));
+                }
+            }
+
+            if (add)
+            {
+                g.Hub.AddCell();
+            }
+            else
+            {
+                g.Hub.RemoveCell();
+            }
+        }
+
+        g.Frames();
+    }
+
+    private static void Press(GameHarness g, Action action)
+    {
+        using (g.Enter())
+        {
+            action();
+        }
+
+        g.Frames();
+    }
+
+    /// <summary>Saves the level being made: the save button, the name typed over the offered one, then the pop-up's first button.</summary>
+    private static void SaveAs(GameHarness g, string name)
+    {
+        Press(g, g.Hub.SaveMadeLevel);
+        Assert.True(g.Hub.Workshop.IsNaming);
+        for (int i = 0; i < 30; i++)
+        {
+            g.Host.Context.Input.PressKey("Backspace");
+            g.Frames();
+        }
+
+        g.Host.Context.Input.AddText(name);
+        g.Frames();
+        Assert.Contains(name, g.Hub.PopBox.destext!.Value, StringComparison.Ordinal);
+        Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
+    }
+
+    [Fact]
+    public void AFigureBuiltSavedAndPlayedFromMyLevelsKeepsItsWinUnderItsContent()
+    {
+        using GameHarness g = Game();
+        Press(g, g.Hub.OpenWorkshop);
+        Assert.Equal(GameState.GameState_makeUI, g.Hub.curState);
+        Press(g, () => g.Hub.MakeLevel(1));
+        Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
+        Assert.True(g.Hub.Workshop.IsMaking);
+        Assert.False(g.Hub.Workshop.Check.Ready);
+
+        // Saving an empty figure is refused with its reason.
+        Press(g, g.Hub.SaveMadeLevel);
+        Assert.False(g.Hub.Workshop.IsNaming);
+        Assert.False(Directory.Exists(LevelsFolder) && Directory.EnumerateFiles(LevelsFolder).Any());
+
+        // An L: a column and a row along the floor. Its views follow the figure on the grids.
+        Build(g, new[] { 0 }, new[] { 0, 1, 2 }, new[] { 0 });
+        Build(g, new[] { 1, 2 }, new[] { 0 }, new[] { 0 });
+        Assert.True(g.Hub.Workshop.Check.Ready, g.Hub.Workshop.Check.Describe(g.Hub.Language));
+        Figure built = g.Hub.Session.Board.Figure;
+        Assert.Equal(5, built.Count);
+        Assert.Equal(built.Front(), g.Hub.LeftView);
+        Assert.Equal(built.Side(), g.Hub.RightView);
+
+        // Undo takes back the row, redo brings it again, as in play.
+        Press(g, () => g.Hub.GetComponent<PlayHistory>()!.Undo());
+        Assert.Equal(3, g.Hub.Session.Board.Figure.Count);
+        Press(g, () => g.Hub.GetComponent<PlayHistory>()!.Redo());
+        Assert.Equal(built, g.Hub.Session.Board.Figure);
+
+        SaveAs(g, "L shape");
+        string file = Assert.Single(Directory.GetFiles(LevelsFolder, "*.cvlevel"));
+        Assert.Contains("L shape", File.ReadAllText(file), StringComparison.Ordinal);
+
+        // My levels lists it; playing it is a 1-star level of that figure.
+        Press(g, g.Hub.WorkshopBack);
+        Press(g, g.Hub.OpenWorkshop);
+        LevelRow row = Assert.Single(g.Hub.makeListContent!.Children.Select(c => c.GetComponent<LevelRow>()!));
+        Assert.Equal("L shape", row.nameText!.Value);
+        Press(g, () => row.playBtn!.Click());
+        Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
+        Assert.False(g.Hub.Workshop.IsMaking);
+        Assert.Equal(GameMode.GameMode_001, g.Hub.curGameMode);
+        Assert.Equal(built, g.Grid.Figure);
+        Assert.Equal("L shape", g.Hub.passIdText!.Value);
+
+        g.Paint(g.Hub.leftTouchCellArr, built.Front().ToRows());
+        g.Paint(g.Hub.rightTouchCellArr, built.Side().ToRows());
+        Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+        Assert.False(g.Hub.nextButton!.GameObject.ActiveSelf);
+        string key = CustomLevel.OfFigure("", built).ContentKey;
+        Assert.Equal(2, g.Prefs0.GetInt("SolvedCustom_" + key, 0));
+        Assert.True(g.Prefs0.GetInt("BestTimeCustom_" + key, 0) > 0);
+
+        // The built-in progress is untouched, and the list button leads back to the workshop.
+        Assert.Equal(20, g.Prefs0.GetInt("CompletePoints", 0));
+        Press(g, g.Hub.ShowPass);
+        Assert.Equal(GameState.GameState_makeUI, g.Hub.curState);
+        row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
+        Assert.Contains("won", row.infoText!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFigureWhoseOnlyCubeInALineHidesInATunnelIsRefusedWithItsCellsOutlined()
+    {
+        using GameHarness g = Game();
+        Press(g, g.Hub.OpenWorkshop);
+        Press(g, () => g.Hub.MakeLevel(1));
+
+        // A block with a tunnel along the depth; one stone sits inside it, out of sight from every corner.
+        Build(g, new[] { 1, 2, 3 }, new[] { 0, 1, 2 }, new[] { 0, 1, 2, 3, 4, 5 });
+        Build(g, new[] { 2 }, new[] { 1 }, new[] { 0, 1, 3, 4, 5 }, add: false);
+        MakingCheck check = g.Hub.Workshop.Check;
+        Assert.False(check.Ready);
+        Assert.Equal(1, check.Unread);
+        Assert.False(check.ReadFront.IsMarked(4, 2));
+        Assert.Contains("1", check.Describe(g.Hub.Language), StringComparison.Ordinal);
+
+        Press(g, g.Hub.SaveMadeLevel);
+        Press(g, g.Hub.TryMadeLevel);
+        Press(g, g.Hub.CopyMadeLevel);
+        Assert.True(g.Hub.Workshop.IsMaking);
+        Assert.False(g.Hub.Workshop.IsNaming);
+        Assert.Equal("", g.Host.Context.App.Clipboard.GetText());
+
+        // Filling the tunnel's mouth makes it fair.
+        Build(g, new[] { 2 }, new[] { 1 }, new[] { 5 });
+        Assert.True(g.Hub.Workshop.Check.Ready);
+    }
+
+    [Fact]
+    public void TwoViewsPaintedAreCheckedForAMatchingFigureSharedAsACodeAndPastedBack()
+    {
+        using GameHarness g = Game();
+        Press(g, g.Hub.OpenWorkshop);
+        Press(g, () => g.Hub.MakeLevel(2));
+        Assert.Equal(GameMode.GameMode_001, g.Hub.curGameMode);
+
+        // The front view has two floor cells and a post; the side view only the floor row so far.
+        g.Paint(g.Hub.leftTouchCellArr, new[] { "......", "......", "......", "#.....", "#.....", "##...." });
+        g.Paint(g.Hub.rightTouchCellArr, new[] { "......", "......", "......", "......", "......", "..##.." });
+        g.Frames();
+        MakingCheck check = g.Hub.Workshop.Check;
+        Assert.False(check.Ready);
+        Assert.Equal(new[] { 4, 5 }, check.LopsidedRows);
+        Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
+
+        g.Paint(g.Hub.rightTouchCellArr, new[] { "......", "......", "......", "..#...", "..#...", "..##.." });
+        g.Frames();
+        check = g.Hub.Workshop.Check;
+        Assert.True(check.Ready, check.Describe(g.Hub.Language));
+        Assert.Equal((4, 6), (check.Fewest, check.Most));
+
+        // The figure the views make stands in the 3D area.
+        Assert.Equal(Figure.Answer(g.Hub.LeftView, g.Hub.RightView), g.Grid.Figure);
+
+        Press(g, g.Hub.CopyMadeLevel);
+        string code = g.Host.Context.App.Clipboard.GetText();
+        Assert.StartsWith("CV1-", code, StringComparison.Ordinal);
+        Assert.True(ShareCode.TryDecode(code, out CustomLevel? shared, out _));
+        Assert.Equal(LevelKind.Views002, shared!.Kind);
+        Assert.Equal(g.Hub.LeftView, shared.Front);
+
+        // Pasted on the workshop's screen: offered, then played as a 2-star level.
+        Press(g, g.Hub.WorkshopBack);
+        Press(g, g.Hub.OpenWorkshop);
+        Press(g, g.Hub.PasteLevel);
+        Assert.True(g.Hub.PopBox.IsShown());
+        Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
+        Assert.Equal(GameMode.GameMode_002, g.Hub.curGameMode);
+        Assert.Equal(shared, g.Hub.curCustom);
+        Assert.Equal(shared.Front, g.Hub.LeftView);
+        Assert.Equal(shared.Side, g.Hub.RightView);
+        Assert.True(g.Grid.Figure.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("hello")]
+    [InlineData("CV1-0000")]
+    [InlineData("CV9-ABCDEFGH")]
+    public void TextThatIsNoCodeIsToldAndChangesNothing(string clipboard)
+    {
+        using GameHarness g = Game();
+        Press(g, g.Hub.OpenWorkshop);
+        g.Host.Context.App.Clipboard.SetText(clipboard);
+        Press(g, g.Hub.PasteLevel);
+        Assert.False(g.Hub.PopBox.IsShown());
+        Assert.Equal(GameState.GameState_makeUI, g.Hub.curState);
+        Assert.True(g.Hub.logTextUI!.GameObject.ActiveSelf);
+        Assert.False(Directory.Exists(LevelsFolder));
+    }
+}
