@@ -5,6 +5,7 @@ using CubeViews.Game.Save;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Startup;
 using CubeViews.Game.Ui;
+using CubeViews.Model;
 
 namespace CubeViews.Scenes;
 
@@ -21,7 +22,9 @@ internal static partial class GameScene
     /// <summary>The band of the screen the 3D figure is drawn in.</summary>
     public static readonly RectF FigureViewport = new(0, 230, 1080, 900);
 
-    public static UIControl Build(EngineHost host)
+    /// <param name="host">The game the scene is built in.</param>
+    /// <param name="openLevel">The player-made level the command line opened (--open), handed to the hub; null for none.</param>
+    public static UIControl Build(EngineHost host, CustomLevel? openLevel = null)
     {
         Scene scene = host.Scene;
         EngineContext game = host.Context;
@@ -94,6 +97,7 @@ internal static partial class GameScene
         UIControl hub = hubObj.AddComponent(new UIControl());
         panels.Wire(hub);
         hub.Language = language;
+        hub.openLevel = openLevel;
         hub.musicManager = music;
         hub.adsManager = ads;
         ads.uiControl = hub;
