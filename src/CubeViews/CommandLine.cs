@@ -1,4 +1,5 @@
 using System.Globalization;
+using CubeViews.Model;
 
 namespace CubeViews;
 
@@ -22,6 +23,9 @@ internal sealed class CommandLine
           --window WxH        window size in pixels (default: the size the window had when
                               the last run ended, else 540x960)
           --levels-json       print every built-in level as one JSON document and exit
+          --share FILE        print the share code of the level file FILE (.cvlevel) and exit
+          --open CODE|FILE    start with a player-made level: a share code (CV1-...) or a
+                              level file; a bad one is refused before the game starts
           --version           print the version and exit
           --help              print this help and exit
         """;
@@ -46,6 +50,21 @@ internal sealed class CommandLine
     public bool WindowSizeGiven { get; private set; }
 
     public bool LevelsJson { get; private set; }
+
+    /// <summary>The level file whose share code to print (--share), or null.</summary>
+    public string? ShareFile { get; private set; }
+
+    /// <summary>What --open gave, as written: a share code (it begins with "CV", any case) or a level file's path.</summary>
+    public string? OpenValue { get; private set; }
+
+    /// <summary>
+    /// The level --open names, read and checked at start (<see cref="Program"/>) before the game is made;
+    /// null without --open. The game receives it when its scene is built (the hub's openLevel).
+    /// </summary>
+    public CustomLevel? OpenLevel { get; internal set; }
+
+    /// <summary>True when the --open value is a share code rather than a path.</summary>
+    public bool OpensCode => OpenValue != null && OpenValue.StartsWith("CV", StringComparison.OrdinalIgnoreCase);
 
     public bool Version { get; private set; }
 
@@ -126,6 +145,12 @@ internal sealed class CommandLine
                     break;
                 case "--levels-json":
                     o.LevelsJson = true;
+                    break;
+                case "--share":
+                    o.ShareFile = Value();
+                    break;
+                case "--open":
+                    o.OpenValue = Value();
                     break;
                 case "--version":
                     o.Version = true;

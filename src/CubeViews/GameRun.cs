@@ -45,7 +45,7 @@ internal static class GameRun
 
             EngineHost host = new(game);
             Configure(game, options, dataFolder);
-            UIControl hub = GameScene.Build(host, dataFolder);
+            UIControl hub = GameScene.Build(host, dataFolder, options.OpenLevel);
             if (options.Headless)
             {
                 return RunHeadless(host, early);

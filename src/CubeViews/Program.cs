@@ -1,6 +1,8 @@
 using System.Reflection;
 using System.Text;
 using CubeViews.Engine;
+using CubeViews.Game.Save;
+using CubeViews.Model;
 using CubeViews.Scenes;
 
 namespace CubeViews;
@@ -55,6 +57,19 @@ internal static class Program
             return 0;
         }
 
+        if (options.ShareFile != null)
+        {
+            return Share(options.ShareFile);
+        }
+
+        if (options.OpenValue != null)
+        {
+            if (OpenProblem(options) is { } openProblem)
+            {
+                return FileProblem(openProblem);
+            }
+        }
+
         // Checked by name before anything is opened; the opened file is checked again (GameRun.OpenLog).
         if (options.LogFile != null && DataFiles.LogFileProblem(options.LogFile, DataFiles.Folder(options.DataDir)) is { } problem)
         {
@@ -88,6 +103,43 @@ internal static class Program
         {
             NativeConsole.AttachConsole(ParentProcess);
         }
+    }
+
+    /// <summary>--share: the level file's code on standard output, or one line on standard error and 2.</summary>
+    private static int Share(string file)
+    {
+        if (!LevelFileReader.TryRead(file, out CustomLevel? level, out string problem) || level == null)
+        {
+            return FileProblem($"{file}: {problem}");
+        }
+
+        Console.Out.WriteLine(ShareCode.Encode(level));
+        return 0;
+    }
+
+    /// <summary>Reads the --open level into <see cref="CommandLine.OpenLevel"/>; the line to print when it cannot be played.</summary>
+    private static string? OpenProblem(CommandLine options)
+    {
+        string value = options.OpenValue!;
+        CustomLevel? level;
+        string problem;
+        bool read = options.OpensCode
+            ? ShareCode.TryDecode(value, out level, out problem)
+            : LevelFileReader.TryRead(value, out level, out problem);
+        if (!read || level == null)
+        {
+            return options.OpensCode ? $"--open: {problem}" : $"{value}: {problem}";
+        }
+
+        options.OpenLevel = level;
+        return null;
+    }
+
+    /// <summary>A level that cannot be used: one line, exit 2 (no pointer to --help: the option was written right).</summary>
+    private static int FileProblem(string message)
+    {
+        Console.Error.WriteLine("CubeViews: " + message);
+        return 2;
     }
 
     private static int BadOption(string message)

@@ -21,6 +21,7 @@ public sealed partial class UIControl
     private bool _screensBuilt;
     private SaveNotice? _saveNotice;
     private Action? _customReturn;
+    private bool _levelsRead;
 
     /// <summary>True once start-up has handed over to the menus.</summary>
     public bool StartupFinished { get; private set; }
@@ -90,15 +91,23 @@ public sealed partial class UIControl
         }
 
         StartupFinished = true;
+        if (!_levelsRead)
+        {
+            // The player's levels are read once start-up is done: a damaged file is told in the log now.
+            _levelsRead = true;
+            levelLibrary?.Load();
+        }
+
         SetGameState(GameState.GameState_mainUI);
         Help.Hide();
         UpdateSoundBtnState();
         UpdateMode002Btn();
         UpdateMenuCounts();
         otherGameNode?.SetActive(false);
-        if (openAtStart is { } level)
+        if (openLevel is { } level)
         {
-            openAtStart = null;
+            // Given on the command line: played at once; back from it leads to the workshop.
+            openLevel = null;
             Context.Log.Info("playing the level given at start: " + level.Name);
             PlayCustom(level, Workshop.Open);
         }

@@ -114,9 +114,6 @@ public sealed partial class UIControl : Component
     public Button? makeCopyBtn;
     public Button? unlockBtn;
 
-    /// <summary>A level to play once start-up is done (from the command line); back from it leads to the workshop.</summary>
-    public CustomLevel? openAtStart;
-
     /// <summary>The player's saved levels (none in a scene without a data folder).</summary>
     public LevelLibrary? levelLibrary;
 

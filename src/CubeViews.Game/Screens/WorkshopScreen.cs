@@ -73,6 +73,9 @@ internal sealed class WorkshopScreen
         hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
         hub.makeUI?.SetActive(true);
         hub.SetHelpButton(false);
+
+        // Read afresh: a level file may have been added or edited since.
+        Library?.Load();
         Refresh();
     }
 
@@ -83,7 +86,7 @@ internal sealed class WorkshopScreen
         foreach (LevelRow row in _rows)
         {
             row.GameObject.Detach();
-            hub.Scene.Destroy(row.GameObject);
+            Scene.Destroy(row.GameObject);
         }
 
         _rows.Clear();

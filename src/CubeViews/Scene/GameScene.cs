@@ -5,6 +5,7 @@ using CubeViews.Game.Save;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Startup;
 using CubeViews.Game.Ui;
+using CubeViews.Model;
 
 namespace CubeViews.Scenes;
 
@@ -21,8 +22,10 @@ internal static partial class GameScene
     /// <summary>The band of the screen the 3D figure is drawn in.</summary>
     public static readonly RectF FigureViewport = new(0, 230, 1080, 900);
 
+    /// <param name="host">The game the scene is built in.</param>
     /// <param name="dataFolder">Where the player's levels are kept (levels/ in it); null: nowhere, nothing is saved.</param>
-    public static UIControl Build(EngineHost host, string? dataFolder = null)
+    /// <param name="openLevel">The player-made level the command line opened (--open), handed to the hub; null for none.</param>
+    public static UIControl Build(EngineHost host, string? dataFolder = null, CustomLevel? openLevel = null)
     {
         Scene scene = host.Scene;
         EngineContext game = host.Context;
@@ -100,6 +103,7 @@ internal static partial class GameScene
         workshop.Wire(hub);
         hub.levelLibrary = new LevelLibrary(dataFolder, game.Log);
         hub.Language = language;
+        hub.openLevel = openLevel;
         hub.musicManager = music;
         hub.adsManager = ads;
         ads.uiControl = hub;

@@ -1,0 +1,301 @@
+using System.Text;
+using CubeViews.Engine;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Save;
+
+/// <summary>
+/// The player's own levels: the files ending in .cvlevel in the folder levels/ of the data folder, one
+/// level each (docs/saved-data.md). A file that holds no usable level is listed in <see cref="Refused"/>
+/// with its reason, logged once, and never changed or deleted. Nothing on disk makes a call throw: every
+/// failure comes back as one sentence and one log line.
+/// </summary>
+public sealed class LevelLibrary
+{
+    public const string FolderName = "levels";
+
+    /// <summary>The most files listed; more are left out (by name order) and said once in the log.</summary>
+    public const int MaxListed = 1000;
+
+    /// <summary>Temporary files of a write older than this were left by a killed run and go.</summary>
+    public static readonly TimeSpan OrphanAge = TimeSpan.FromDays(1);
+
+    private readonly LogListeners _log;
+    private readonly HashSet<string> _logged = new(StringComparer.Ordinal);
+    private readonly List<LevelEntry> _entries = new();
+    private readonly List<RefusedLevelFile> _refused = new();
+
+    /// <param name="dataFolder">The data folder; null when the game plays without saving (nothing is read or written).</param>
+    /// <param name="log">The game's log.</param>
+    public LevelLibrary(string? dataFolder, LogListeners log)
+    {
+        Folder = dataFolder == null ? null : Path.Combine(dataFolder, FolderName);
+        _log = log;
+    }
+
+    /// <summary>The levels/ folder, or null without a data folder.</summary>
+    public string? Folder { get; }
+
+    /// <summary>The saved levels, in file-name order.</summary>
+    public IReadOnlyList<LevelEntry> Entries => _entries;
+
+    /// <summary>The files of levels/ that hold no usable level, in file-name order.</summary>
+    public IReadOnlyList<RefusedLevelFile> Refused => _refused;
+
+    /// <summary>Reads levels/ afresh (not its subfolders). A missing folder is an empty library.</summary>
+    public void Load()
+    {
+        _entries.Clear();
+        _refused.Clear();
+        string? folder = Folder;
+        if (folder == null)
+        {
+            return;
+        }
+
+        // "" is a missing folder: no level saved yet, which is no error.
+        if (FolderProblem() is { } folderProblem)
+        {
+            if (folderProblem.Length > 0)
+            {
+                LogOnce($"levels/: {folderProblem}; no saved level is listed");
+            }
+
+            return;
+        }
+
+        var names = new List<string>();
+        try
+        {
+            foreach (string path in Directory.EnumerateFileSystemEntries(folder))
+            {
+                string name = Path.GetFileName(path);
+                int temporary = name.IndexOf(".tmp-", StringComparison.Ordinal);
+                if (temporary > 0)
+                {
+                    // A write a killed run left halfway; the one of a write going on now is younger than a second.
+                    DataFile.RemoveOrphans(Path.Combine(folder, name[..temporary]), OrphanAge);
+                }
+                else if (name.EndsWith(LevelFile.Extension, StringComparison.OrdinalIgnoreCase))
+                {
+                    names.Add(name);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogOnce($"levels/: cannot list '{folder}' ({e.Message}); no saved level is listed");
+            return;
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        if (names.Count > MaxListed)
+        {
+            LogOnce($"levels/ holds {names.Count} files; only the first {MaxListed} are listed");
+            names.RemoveRange(MaxListed, names.Count - MaxListed);
+        }
+
+        foreach (string name in names)
+        {
+            if (LevelFileReader.TryRead(Path.Combine(folder, name), out CustomLevel? level, out string reason) && level != null)
+            {
+                _entries.Add(new LevelEntry(name, level));
+            }
+            else
+            {
+                _refused.Add(new RefusedLevelFile(name, reason));
+                LogOnce($"level file {name}: {reason}");
+            }
+        }
+    }
+
+    /// <summary>True when a saved level has the same content (<see cref="CustomLevel.ContentKey"/>), whatever its name.</summary>
+    public bool Contains(CustomLevel level)
+    {
+        foreach (LevelEntry entry in _entries)
+        {
+            if (entry.Level.ContentKey == level.ContentKey)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Saves the level in a new file named after it, never over another file.</summary>
+    public LevelSaveResult Save(CustomLevel level)
+    {
+        if (Refusal(level) is { } problem)
+        {
+            return Failed($"levels: cannot save '{level.Name}': {problem}", problem);
+        }
+
+        string stem = LevelFileNames.Stem(level.Name);
+        byte[] bytes = Encoding.UTF8.GetBytes(LevelFile.Write(level));
+        int tries = _entries.Count + _refused.Count + 100;
+        for (int n = 1; n <= tries; n++)
+        {
+            string name = LevelFileNames.Candidate(stem, n);
+            string path = Path.Combine(Folder!, name);
+            if (Taken(path))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (!DataFile.Write(path, s => s.Write(bytes), replace: false))
+                {
+                    continue;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return Failed($"levels: cannot save '{name}': {e.Message}", $"the level cannot be saved: {e.Message}");
+            }
+
+            var entry = new LevelEntry(name, level);
+            Insert(entry);
+            _log.Info($"levels: saved '{name}'");
+            return new LevelSaveResult(entry, null);
+        }
+
+        return Failed($"levels: cannot save '{level.Name}': every name from {LevelFileNames.Candidate(stem, 1)} to {LevelFileNames.Candidate(stem, tries)} is taken",
+            "the level cannot be saved: too many files have its name");
+    }
+
+    /// <summary>Writes the level over the entry's own file (an edit); the entry must still be a regular file.</summary>
+    public LevelSaveResult Replace(LevelEntry entry, CustomLevel level)
+    {
+        if (Refusal(level) is { } problem)
+        {
+            return Failed($"levels: cannot save '{entry.FileName}': {problem}", problem);
+        }
+
+        int index = _entries.FindIndex(e => e.FileName == entry.FileName);
+        if (index < 0)
+        {
+            return Failed($"levels: cannot save '{entry.FileName}': it is not one of the listed levels", "the level is not in the library");
+        }
+
+        string path = Path.Combine(Folder!, entry.FileName);
+        if (LevelFileReader.NotRegular(path) is { } odd)
+        {
+            return Failed($"levels: cannot save '{entry.FileName}': {odd}", $"the level's file can no longer be written: {odd}");
+        }
+
+        byte[] bytes = Encoding.UTF8.GetBytes(LevelFile.Write(level));
+        try
+        {
+            DataFile.Write(path, s => s.Write(bytes), replace: true, makeFolder: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Failed($"levels: cannot save '{entry.FileName}': {e.Message}", $"the level cannot be saved: {e.Message}");
+        }
+
+        var replaced = new LevelEntry(entry.FileName, level);
+        _entries[index] = replaced;
+        _log.Info($"levels: saved '{entry.FileName}' again");
+        return new LevelSaveResult(replaced, null);
+    }
+
+    /// <summary>Removes the entry's file, only while it is still a regular file; null when done, else why not.</summary>
+    public string? Delete(LevelEntry entry)
+    {
+        if (Folder == null)
+        {
+            return "there is no data folder";
+        }
+
+        string path = Path.Combine(Folder, entry.FileName);
+        if (LevelFileReader.NotRegular(path) is { } odd)
+        {
+            string problem = $"the level's file is no longer a regular file: {odd}";
+            _log.Error($"levels: cannot delete '{entry.FileName}': {odd}");
+            return problem;
+        }
+
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _log.Error($"levels: cannot delete '{entry.FileName}': {e.Message}");
+            return $"the level cannot be deleted: {e.Message}";
+        }
+
+        _entries.RemoveAll(e => e.FileName == entry.FileName);
+        _log.Info($"levels: deleted '{entry.FileName}'");
+        return null;
+    }
+
+    /// <summary>Why nothing can be saved for <paramref name="level"/> now, or null.</summary>
+    private string? Refusal(CustomLevel level)
+    {
+        if (Folder == null)
+        {
+            return "there is no data folder";
+        }
+
+        return level.Problem ?? (FolderProblem() is { Length: > 0 } folder ? folder : null);
+    }
+
+    /// <summary>"" when levels/ is missing, a sentence when it is no folder or a link, null when it is a folder.</summary>
+    private string? FolderProblem()
+    {
+        try
+        {
+            var info = new DirectoryInfo(Folder!);
+            if (info.LinkTarget is { } target)
+            {
+                return $"it is a link to '{target}', and links are not followed";
+            }
+
+            if (File.Exists(Folder))
+            {
+                return "it is a file, not a folder";
+            }
+
+            return info.Exists ? null : "";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return "it cannot be read: " + e.Message;
+        }
+    }
+
+    private static bool Taken(string path)
+    {
+        try
+        {
+            return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return true;
+        }
+    }
+
+    private void Insert(LevelEntry entry)
+    {
+        int at = _entries.FindIndex(e => string.CompareOrdinal(e.FileName, entry.FileName) > 0);
+        _entries.Insert(at < 0 ? _entries.Count : at, entry);
+    }
+
+    private LevelSaveResult Failed(string line, string problem)
+    {
+        _log.Error(line);
+        return new LevelSaveResult(null, problem);
+    }
+
+    private void LogOnce(string line)
+    {
+        if (_logged.Add(line))
+        {
+            _log.Error(line);
+        }
+    }
+}
