@@ -28,7 +28,7 @@ internal static class LevelName
             }
             else if (char.IsSurrogate(c))
             {
-                sb.Append('\uFFFD');
+                sb.Append((char)0xFFFD);
             }
             else
             {
@@ -65,5 +65,5 @@ internal static class LevelName
 
     public static int Length(string name) => new StringInfo(name).LengthInTextElements;
 
-    private static bool IsBreaking(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+    private static bool IsBreaking(char c) => char.IsControl(c) || c is (char)0x2028 or (char)0x2029;
 }

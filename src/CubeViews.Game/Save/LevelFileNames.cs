@@ -61,6 +61,6 @@ public static class LevelFileNames
 
     /// <summary>Chinese, Japanese and Korean letters: the ideographs, kana and hangul.</summary>
     private static bool IsCjk(char c) =>
-        c is (>= '\u4E00' and <= '\u9FFF') or (>= '\u3400' and <= '\u4DBF') or (>= '\uF900' and <= '\uFAFF')
-            or (>= '\u3040' and <= '\u30FF') or (>= '\uAC00' and <= '\uD7AF');
+        c is (>= (char)0x4E00 and <= (char)0x9FFF) or (>= (char)0x3400 and <= (char)0x4DBF) or (>= (char)0xF900 and <= (char)0xFAFF)
+            or (>= (char)0x3040 and <= (char)0x30FF) or (>= (char)0xAC00 and <= (char)0xD7AF);
 }

@@ -99,6 +99,13 @@ internal sealed class Play002Screen
     /// </summary>
     public void SetCommitState()
     {
+        if (_hub.Workshop.IsMaking)
+        {
+            // Making a level: the grids show the figure's views as the workshop's check reads them.
+            _hub.Workshop.Follow();
+            return;
+        }
+
         bool win = _hub.CheckIsWin();
         bool two = _hub.curGameMode == GameMode.GameMode_002;
         _hub.Grids.ShowStanding(two, two ? _hub.OwnView(left: true) : View.Empty, two ? _hub.OwnView(left: false) : View.Empty);

@@ -64,6 +64,7 @@ internal sealed class PlayScreen
         hub.passUI?.SetActive(false);
         hub.playUI?.SetActive(true);
         hub.gameResultUI?.SetActive(false);
+        hub.makeUI?.SetActive(false);
         hub.Strokes.ForgetFinger();
         hub.gridCells?.GameObject.SetActive(true);
         hub.answerBtn?.SetActive(false);

@@ -122,6 +122,7 @@ public sealed partial class UIControl
             Session.Apply(Move.Restart);
             gridCells?.ShowFigure(Session.Board.Figure);
             Grids.Draw();
+            Workshop.Follow();
             return;
         }
 

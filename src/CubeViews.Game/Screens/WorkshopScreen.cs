@@ -537,19 +537,19 @@ internal sealed class WorkshopScreen
     private void Keep(CustomLevel level, LevelEntry? editing)
     {
         LevelLibrary? library = Library;
-        if (library == null)
+        if (library?.Folder == null)
         {
             Toast(Language.Format(WorkshopTexts.CannotSaveFormat, Language.Tr(WorkshopTexts.NoFolder)));
             return;
         }
 
-        if (editing == null && library.Contains(level))
+        if (editing == null && library!.Contains(level))
         {
             Toast(Language.Tr(WorkshopTexts.AlreadyKept));
             return;
         }
 
-        (LevelEntry? entry, string? problem) = editing != null ? library.Replace(editing, level) : library.Save(level);
+        (LevelEntry? entry, string? problem) = editing != null ? library!.Replace(editing, level) : library!.Save(level);
         if (entry == null)
         {
             Toast(Language.Format(WorkshopTexts.CannotSaveFormat, problem ?? ""));

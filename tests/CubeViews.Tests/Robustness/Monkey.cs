@@ -551,7 +551,8 @@ internal sealed class Monkey : IDisposable
         // In 2 stars, once a level is built, each given cell shows instead how the figure's own view stands against it.
         foreach ((TouchCell[,] cells, CubeViews.Model.View view, bool left) in new[] { (Hub.leftTouchCellArr, Hub.LeftView, true), (Hub.rightTouchCellArr, Hub.RightView, false) })
         {
-            CubeViews.Model.View own = Hub.OwnView(left);
+            // While a 1-star level is made, the cells its check cannot read show as missing.
+            CubeViews.Model.View own = Hub.Workshop.IsMaking ? (left ? Hub.Workshop.Check.ReadFront : Hub.Workshop.Check.ReadSide) : Hub.OwnView(left);
             foreach (TouchCell cell in cells)
             {
                 if (cell != null && cell.MarksShown && Hub.curGameMode == GameMode.GameMode_002 && Hub.curState == GameState.GameState_playUI)
@@ -600,7 +601,8 @@ internal sealed class Monkey : IDisposable
 
         // A level on the play or result screen is always one that is open.
         int open = Hub.curGameMode == GameMode.GameMode_001 ? p1 : p2;
-        if (state is GameState.GameState_playUI or GameState.GameState_resultUI && (Hub.curPassId < 1 || Hub.curPassId > open))
+        bool builtIn = Hub.curCustom == null && Hub.Session.Making == null;
+        if (builtIn && state is GameState.GameState_playUI or GameState.GameState_resultUI && (Hub.curPassId < 1 || Hub.curPassId > open))
         {
             throw Failure($"level {Hub.curPassId} of {Hub.curGameMode} is played with only {open} open");
         }
@@ -615,6 +617,7 @@ internal sealed class Monkey : IDisposable
             GameState.GameState_scrollUI => (false, true, false, false, false),
             GameState.GameState_playUI => (false, false, true, false, true),
             GameState.GameState_resultUI => (false, false, true, true, true),
+            GameState.GameState_makeUI => (false, false, false, false, false),
             _ => throw Failure("an unknown state " + state),
         };
         (bool, bool, bool, bool, bool) shown = (
@@ -623,6 +626,11 @@ internal sealed class Monkey : IDisposable
         if (shown != want)
         {
             throw Failure($"in {state} the shown (main, list, play, result, cubes) are {shown}, not {want}");
+        }
+
+        if (Hub.makeUI!.ActiveInHierarchy != (state == GameState.GameState_makeUI))
+        {
+            throw Failure($"in {state} the workshop's panel is {(Hub.makeUI.ActiveInHierarchy ? "shown" : "hidden")}");
         }
     }
 

@@ -148,7 +148,7 @@ public sealed class WorkshopTests : IDisposable
         Press(g, g.Hub.ShowPass);
         Assert.Equal(GameState.GameState_makeUI, g.Hub.curState);
         row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
-        Assert.Contains("won", row.infoText!.Value, StringComparison.Ordinal);
+        Assert.Contains(g.Hub.Language.Tr(CubeViews.Game.Ui.WorkshopTexts.WonMark), row.infoText!.Value, StringComparison.Ordinal);
     }
 
     [Fact]
