@@ -25,6 +25,18 @@ internal static class Program
     {
         int rounds = Option(args, "--rounds", 5);
         int frames = Option(args, "--frames", 600);
+        if (args.Contains("--generator"))
+        {
+            // The level generator alone: no window, no published game.
+            GeneratorBench.Run(Option(args, "--seeds", 200));
+            if (args.Contains("--ladder"))
+            {
+                GeneratorBench.Ladder(Option(args, "--ladder-seeds", 2000));
+            }
+
+            return 0;
+        }
+
         int export = Array.IndexOf(args, "--export");
         if (export >= 0 && export + 1 < args.Length)
         {
