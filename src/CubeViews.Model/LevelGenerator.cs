@@ -71,7 +71,7 @@ public static class LevelGenerator
         if (!found)
         {
             candidates++;
-            figure = mode == 1 ? FallbackWall(random, limits) : FallbackCorner(random, limits);
+            figure = mode == 1 ? FallbackWall(random, difficulty) : FallbackCorner(random, difficulty);
         }
 
         return new GeneratedLevel(mode, difficulty, seed, figure, figure.Front(), figure.Side());
@@ -412,8 +412,9 @@ public static class LevelGenerator
     /// front face looks out of the figure unhidden, so the starting view reads every cell. Its depth moves
     /// back until the wall repeats no built-in level.
     /// </summary>
-    private static Figure FallbackWall(PuzzleRandom random, GeneratorLimits limits)
+    internal static Figure FallbackWall(PuzzleRandom random, Difficulty difficulty)
     {
+        GeneratorLimits limits = GeneratorLimits.Of(difficulty);
         int width = random.Between(3, Size);
         int left = random.Between(0, Size - width);
         Span<int> heights = stackalloc int[Size];
@@ -449,8 +450,9 @@ public static class LevelGenerator
     /// The 2-star fallback: two walls meeting at a corner, one along X at the back and one along Z at the
     /// right. Each view's floor row then marks at least two cells, so more than one size of figure matches.
     /// </summary>
-    private static Figure FallbackCorner(PuzzleRandom random, GeneratorLimits limits)
+    internal static Figure FallbackCorner(PuzzleRandom random, Difficulty difficulty)
     {
+        GeneratorLimits limits = GeneratorLimits.Of(difficulty);
         Figure figure = Figure.Empty;
         for (int shift = 0; shift < Size; shift++)
         {
