@@ -25,7 +25,7 @@ public class LookBandTests
     }
 
     [Fact]
-    public void EveryEyeLooksFromItsHeadingAndTiltAndSitsOnTheGridOfQuarterCubesOver64()
+    public void EveryEyeLooksFromItsHeadingAndSitsOnAGridOfOne256thOfACube()
     {
         ReadOnlySpan<Vector3> eyes = LookBand.Eyes;
         for (int i = 0; i < eyes.Length; i++)
