@@ -9,12 +9,13 @@ namespace CubeViews.Bench;
 /// Measures the game against a bare raylib program that draws the same frame, in one run: the two are
 /// started and measured in turn (game, bare, game, bare, …) for several rounds and the medians compared,
 /// so that a busy machine weighs on both alike. Also measures the game alone: managed allocation per
-/// frame during a stroke (in a window and headless) and the headless frame rate. Prints every figure with
-/// its target; asserts nothing.
+/// frame during a stroke (in a window and headless), the headless frame rate and the time the level
+/// generator takes for one level. Prints every figure with its target; asserts nothing.
 /// </summary>
 /// <remarks>
 /// Usage: dotnet run -c Release --project bench/CubeViews.Bench [-- --rounds N --frames N]; with
-/// <c>--export FILE</c> it only writes the bare program's frame to FILE.
+/// <c>--export FILE</c> it only writes the bare program's frame to FILE; with <c>--generator</c> it only
+/// times the level generator (<c>--seeds N</c>, and <c>--ladder</c> for the sizes of its levels).
 /// </remarks>
 internal static class Program
 {
@@ -25,6 +26,18 @@ internal static class Program
     {
         int rounds = Option(args, "--rounds", 5);
         int frames = Option(args, "--frames", 600);
+        if (args.Contains("--generator"))
+        {
+            // The level generator alone: no window, no published game.
+            GeneratorBench.Run(Option(args, "--seeds", 200));
+            if (args.Contains("--ladder"))
+            {
+                GeneratorBench.Ladder(Option(args, "--ladder-seeds", 2000));
+            }
+
+            return 0;
+        }
+
         int export = Array.IndexOf(args, "--export");
         if (export >= 0 && export + 1 < args.Length)
         {
@@ -54,6 +67,9 @@ internal static class Program
     private static int Run(Setup setup, int rounds, int frames, int stillSeconds)
     {
         Console.WriteLine($"CubeViews benchmark: .NET {Environment.Version}, {Environment.ProcessorCount} cores, {(Debugger.IsAttached ? "debugger attached" : "no debugger")}");
+
+        // ----- the level generator, against one frame -----
+        List<(string Name, double Ms)> generator = GeneratorBench.Run(200);
 
         // ----- the game alone, headless, in this process -----
         double headlessBytes = HeadlessGame.StrokeReady().StrokeBytesPerFrame(warmup: 300, frames: 1000);
@@ -131,6 +147,10 @@ internal static class Program
         table.AtMost("managed bytes per frame, stroke, window", windowBytes, 0);
         table.AtMost("managed bytes per frame, stroke, headless", headlessBytes, 0);
         table.AtLeast("headless frames per second, 2-star play", Median(fpsSamples), 20000);
+        foreach ((string name, double ms) in generator)
+        {
+            table.AtMost(name, ms, GeneratorBench.FrameBudgetMs);
+        }
         Console.WriteLine();
         table.Print();
         Console.WriteLine();

@@ -1,3 +1,5 @@
+using CubeViews.Model;
+
 namespace CubeViews.Game.FigureScene;
 
 /// <summary>
@@ -5,20 +7,21 @@ namespace CubeViews.Game.FigureScene;
 /// front or the side, so the two views have to be imagined rather than traced off the screen. A heading
 /// (0° looks at the front faces, 90° at the right faces) is allowed when it lies at least
 /// <see cref="OffAxis"/> degrees from every axis, that is in one of the quarters 30°–60°, 120°–150°,
-/// 210°–240° and 300°–330°; the tilt stays between <see cref="MinTilt"/> and <see cref="MaxTilt"/>.
+/// 210°–240° and 300°–330°; the tilt stays between <see cref="MinTilt"/> and <see cref="MaxTilt"/>. The
+/// band's numbers live in the model (<see cref="LookBand"/>), which the level generator reads as well.
 /// </summary>
 public static class CornerLook
 {
     /// <summary>The least angle between an allowed heading and the nearest axis.</summary>
-    public const float OffAxis = 30;
+    public const float OffAxis = LookBand.OffAxis;
 
     /// <summary>The lowest look: lower than this the side faces alone show, as good as the straight view.</summary>
-    public const float MinTilt = 20;
+    public const float MinTilt = LookBand.MinTilt;
 
-    public const float MaxTilt = 75;
+    public const float MaxTilt = LookBand.MaxTilt;
 
     /// <summary>Where a 1-star level starts unless its figure asks for another view: the front-right corner.</summary>
-    public const float StartHeading = 45;
+    public const float StartHeading = LookBand.StartHeading;
 
     /// <summary>A heading in [0, 360).</summary>
     public static float Normalize(float heading)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeViews.Engine;
 using CubeViews.Game.Session;
+using CubeViews.Model;
 
 namespace CubeViews.Game.FigureScene;
 
@@ -19,7 +20,7 @@ public sealed class FigureCamera : Component
 
     /// <summary>The starting view of every level unless the level's own figure asks for another.</summary>
     public const float DefaultAzimuth = 20;
-    public const float DefaultTilt = 35;
+    public const float DefaultTilt = LookBand.StartTilt;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public const float FieldOfView = 30;

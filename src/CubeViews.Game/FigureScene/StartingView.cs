@@ -12,7 +12,7 @@ namespace CubeViews.Game.FigureScene;
 public static class StartingView
 {
     /// <summary>Steps between the headings and between the tilts tried, in degrees.</summary>
-    public const float Step = 5;
+    public const float Step = LookBand.Step;
 
     private const int Tilts = (int)((CornerLook.MaxTilt - CornerLook.MinTilt) / Step) + 1;
 
