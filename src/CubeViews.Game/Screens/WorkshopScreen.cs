@@ -384,8 +384,9 @@ internal sealed class WorkshopScreen
             hub.Grids.Draw();
         }
 
-        _check = hub.Session.Making == LevelKind.Figure001 && hub.gridCells?.figureCamera is { } camera
-            ? MakingCheck.OfFigure(board.Figure, BandReading.Unread(camera, board.Figure))
+        // The same reading rule that the generator's levels and the built-in ones keep.
+        _check = hub.Session.Making == LevelKind.Figure001
+            ? MakingCheck.OfFigure(board.Figure, Readability.UnreadFromBand(board.Figure))
             : MakingCheck.OfViews(board.Left, board.Right);
         if (hub.Session.Making == LevelKind.Figure001)
         {
