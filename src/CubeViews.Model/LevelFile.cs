@@ -39,7 +39,7 @@ public static class LevelFile
         else
         {
             sb.Append(ViewsKindLine).Append('\n')
-                .Append("# Six rows, the top first: the front view, a space, the side view; # a marked cell, . an empty one.\n")
+                .Append("# Six rows, the top first: the front view, a space, the side view; '#' a marked cell, '.' an empty one.\n")
                 .Append(heading).Append('\n');
             string[] front = level.Front.ToRows();
             string[] side = level.Side.ToRows();

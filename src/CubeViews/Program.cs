@@ -64,7 +64,7 @@ internal static class Program
 
         if (options.OpenValue != null)
         {
-            if (OpenProblem(options) is { } openProblem)
+            if (ReadOpenLevel(options) is { } openProblem)
             {
                 return FileProblem(openProblem);
             }
@@ -118,7 +118,7 @@ internal static class Program
     }
 
     /// <summary>Reads the --open level into <see cref="CommandLine.OpenLevel"/>; the line to print when it cannot be played.</summary>
-    private static string? OpenProblem(CommandLine options)
+    internal static string? ReadOpenLevel(CommandLine options)
     {
         string value = options.OpenValue!;
         CustomLevel? level;

@@ -227,7 +227,7 @@ public class CommandLineTests
     {
         (int code, string output, _) = RunGame("", "--help");
         Assert.Equal(0, code);
-        foreach (string option in new[] { "--headless", "--automation", "--data-dir", "--lang", "--log", "--seed", "--window", "--version", "--levels-json" })
+        foreach (string option in new[] { "--headless", "--automation", "--data-dir", "--lang", "--log", "--seed", "--window", "--version", "--levels-json", "--share FILE", "--open CODE|FILE" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
