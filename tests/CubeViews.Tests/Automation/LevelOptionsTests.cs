@@ -91,8 +91,25 @@ public class LevelOptionsTests
         Assert.Equal(Stairs, options.OpenLevel);
 
         var host = new EngineHost(new PreferenceStore());
-        UIControl hub = GameScene.Build(host, options.OpenLevel);
+        UIControl hub = GameScene.Build(host, openLevel: options.OpenLevel);
         Assert.Equal(Stairs, hub.openLevel);
         Assert.Null(GameScene.Build(new EngineHost(new PreferenceStore())).openLevel);
+
+        // Once start-up is done the game plays it, and back from it leads to the workshop.
+        for (int i = 0; i < 600 && !hub.StartupFinished; i++)
+        {
+            host.Step();
+        }
+
+        host.Step();
+        Assert.Null(hub.openLevel);
+        Assert.Equal(Stairs, hub.curCustom);
+        Assert.Equal(GameState.GameState_playUI, hub.curState);
+        using (host.Enter())
+        {
+            hub.ShowPass();
+        }
+
+        Assert.Equal(GameState.GameState_makeUI, hub.curState);
     }
 }
