@@ -14,8 +14,8 @@ internal readonly record struct TextLine(int Start, int Length, float Width);
 /// <summary>
 /// Breaks a text into lines no wider than a given width, by the rules of Chinese typesetting where the text is
 /// Chinese: a line may break between any two Chinese characters, but closing punctuation never starts a line
-/// and opening punctuation never ends one; the last line of a paragraph never holds a single Chinese
-/// character alone (one more comes down with it); and a closing attribution, a "——" with the author and
+/// and opening punctuation never ends one; no line of a paragraph but its first holds a single Chinese
+/// character alone (one more comes down with it from the line before); and a closing attribution, a "——" with the author and
 /// title after it at the end of a paragraph, is never split: it follows on the last line when it fits there,
 /// or starts a line of its own. Other scripts break at spaces, and a word longer than the line is cut where
 /// it overflows. A newline always breaks. The line buffer is reused, so laying out every frame allocates
@@ -60,7 +60,7 @@ internal sealed class TextLayout
         if (bodyEnd > start)
         {
             Fill(text, start, bodyEnd, size, maxWidth, metrics);
-            KeepLastLineCompany(text, first, size, maxWidth, metrics);
+            KeepLinesCompany(text, first, size, maxWidth, metrics);
         }
 
         if (attribution >= 0)
@@ -122,50 +122,48 @@ internal sealed class TextLayout
     }
 
     /// <summary>
-    /// When the last of the lines from <paramref name="first"/> on holds one Chinese character alone, the line
-    /// before gives it company: the break moves back to the latest place the rules allow that leaves the
-    /// line before at least two characters and lets the last line still fit.
+    /// When a line from <paramref name="first"/> on (past the first) holds one Chinese character alone, the
+    /// line before gives it company: the break moves back to the latest place the rules allow that leaves
+    /// the line before at least two characters and lets the lone line still fit. Usually it is the last
+    /// line; a line in the middle holds one alone when a word too long to join it follows.
     /// </summary>
-    private void KeepLastLineCompany(string text, int first, float size, float maxWidth, IGlyphMetrics metrics)
+    private void KeepLinesCompany(string text, int first, float size, float maxWidth, IGlyphMetrics metrics)
     {
-        if (LineCount - first < 2)
+        for (int k = first + 1; k < LineCount; k++)
         {
-            return;
-        }
-
-        TextLine last = _lines[LineCount - 1];
-        TextLine before = _lines[LineCount - 2];
-        if (!IsLoneCharacter(text, last.Start, last.Start + last.Length))
-        {
-            return;
-        }
-
-        int lastEnd = last.Start + last.Length;
-        int at = last.Start;
-        while (at > before.Start)
-        {
-            at = StepBack(text, at);
-            if (at <= before.Start)
-            {
-                break;
-            }
-
-            if (!CanBreakBetween(PreviousCodepoint(text, at), Decode(text, at, out _)))
+            TextLine lone = _lines[k];
+            TextLine before = _lines[k - 1];
+            if (!IsLoneCharacter(text, lone.Start, lone.Start + lone.Length))
             {
                 continue;
             }
 
-            if (Measure(text, at, lastEnd, size, metrics) > maxWidth + 0.01f)
+            int loneEnd = lone.Start + lone.Length;
+            int at = lone.Start;
+            while (at > before.Start)
             {
-                return;
-            }
+                at = StepBack(text, at);
+                if (at <= before.Start)
+                {
+                    break;
+                }
 
-            if (CountLetters(text, before.Start, at) >= 2)
-            {
-                LineCount -= 2;
-                Emit(text, before.Start, at, size, metrics);
-                Emit(text, at, lastEnd, size, metrics);
-                return;
+                if (!CanBreakBetween(PreviousCodepoint(text, at), Decode(text, at, out _)))
+                {
+                    continue;
+                }
+
+                if (Measure(text, at, loneEnd, size, metrics) > maxWidth + 0.01f)
+                {
+                    break;
+                }
+
+                if (CountLetters(text, before.Start, at) >= 2)
+                {
+                    _lines[k - 1] = MakeLine(text, before.Start, at, size, metrics);
+                    _lines[k] = MakeLine(text, at, loneEnd, size, metrics);
+                    break;
+                }
             }
         }
     }
@@ -213,7 +211,7 @@ internal sealed class TextLayout
             // Longer than a whole line: it has to break somewhere, by the ordinary rules.
             int own = LineCount;
             Fill(text, start, end, size, maxWidth, metrics);
-            KeepLastLineCompany(text, own, size, maxWidth, metrics);
+            KeepLinesCompany(text, own, size, maxWidth, metrics);
         }
     }
 
@@ -324,18 +322,24 @@ internal sealed class TextLayout
 
     private void Emit(string text, int start, int end, float size, IGlyphMetrics metrics)
     {
+        if (LineCount == _lines.Length)
+        {
+            Array.Resize(ref _lines, _lines.Length * 2);
+        }
+
+        _lines[LineCount++] = MakeLine(text, start, end, size, metrics);
+    }
+
+    /// <summary>The line of text[start..end), its trailing spaces left out.</summary>
+    private static TextLine MakeLine(string text, int start, int end, float size, IGlyphMetrics metrics)
+    {
         int trimmedEnd = end;
         while (trimmedEnd > start && text[trimmedEnd - 1] == ' ')
         {
             trimmedEnd--;
         }
 
-        if (LineCount == _lines.Length)
-        {
-            Array.Resize(ref _lines, _lines.Length * 2);
-        }
-
-        _lines[LineCount++] = new TextLine(start, trimmedEnd - start, Measure(text, start, trimmedEnd, size, metrics));
+        return new TextLine(start, trimmedEnd - start, Measure(text, start, trimmedEnd, size, metrics));
     }
 
     private static bool CanBreakBetween(int before, int after)

@@ -42,6 +42,16 @@ public static class HubState
             w.WriteNull("fewest");
         }
 
+        // The checks asked for in this 1-star level so far, as its result screen counts them.
+        if (hub.curGameMode == GameMode.GameMode_001)
+        {
+            w.WriteNumber("checks", hub.Session.Checks);
+        }
+        else
+        {
+            w.WriteNull("checks");
+        }
+
         GridCells? grid = hub.gridCells;
         if (grid != null)
         {

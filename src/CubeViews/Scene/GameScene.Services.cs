@@ -41,9 +41,14 @@ internal static partial class GameScene
     }
 
     /// <summary>The toast: a dark pill with its text "des" low on the screen; nothing in it takes touches.</summary>
+    /// <summary>The toast's middle, from the canvas' middle: its top stays clear of the cube count above it.</summary>
+    internal const float ToastY = 80;
+
     internal static LogTextUI BuildToast(GameObject canvas)
     {
-        GameObject root = Ui.Panel(canvas, "toast", 0, -600, 920, 130, Theme.Ink.WithAlpha(0.9f), 65, catchesTouches: false).GameObject;
+        // Across the top of the figure's band, under the view grids and the cube count: below, it would lie
+        // on the floor's words, which stand near the bottom of the band.
+        GameObject root = Ui.Panel(canvas, "toast", 0, ToastY, 920, 130, Theme.Ink.WithAlpha(0.9f), 65, catchesTouches: false).GameObject;
         LogTextUI toast = root.AddComponent<LogTextUI>();
         Ui.Label(root, "des", "", 0, 0, 860, 120, Theme.SmallSize + 6, Color.White);
         return toast;

@@ -56,9 +56,12 @@ internal static partial class GameScene
         // The selectors line the floor's front and right edges; the height selector stands at the
         // front-left corner, outside the box on the camera's side, where the figure cannot hide it.
         GameObject axisObj = gridObj.AddChild("axis");
-        Axis axisX = BuildAxis(axisObj, "axisX", "X", new Vector3(0, 0.18f, 1.9f));
-        Axis axisZ = BuildAxis(axisObj, "axisZ", "Z", new Vector3(1.9f, 0.18f, 0));
-        Axis axisY = BuildAxis(axisObj, "axisY", "Y", new Vector3(-1.75f, 1.5f, 1.75f));
+        // Each letter stands beyond its row's end (the rows end 1.5 from their middle), where the camera's
+        // framing already reaches. The depth row runs away from the camera, so its last numbers are drawn
+        // close together: its letter steps out sideways, off the floor, rather than onto the last number.
+        Axis axisX = BuildAxis(axisObj, "axisX", "X", new Vector3(0, 0.18f, 1.9f), new Vector3(1.9f, 0, 0));
+        Axis axisZ = BuildAxis(axisObj, "axisZ", "Z", new Vector3(1.9f, 0.18f, 0), new Vector3(1.55f, 0, 0.3f));
+        Axis axisY = BuildAxis(axisObj, "axisY", "Y", new Vector3(-1.75f, 1.5f, 1.75f), new Vector3(1.9f, 0, 0));
         GridCells grid = gridObj.AddComponent<GridCells>();
         grid.floor = floor;
         grid.cellPrefab = Prefabs.Cube;
@@ -140,13 +143,13 @@ internal static partial class GameScene
         return hub;
     }
 
-    /// <summary>A selector: its row of cells (built when the grid wakes) and its letter beyond its end.</summary>
-    private static Axis BuildAxis(GameObject parent, string name, string letter, Vector3 position)
+    /// <summary>A selector: its row of cells (built when the grid wakes) and its letter at a place of its own frame.</summary>
+    private static Axis BuildAxis(GameObject parent, string name, string letter, Vector3 position, Vector3 letterPlace)
     {
         GameObject o = parent.AddChild(name);
         o.LocalPosition = position;
         GameObject letterObj = o.AddChild("letter");
-        letterObj.LocalPosition = new Vector3(1.9f, 0, 0);
+        letterObj.LocalPosition = letterPlace;
         WorldLabel label = letterObj.AddComponent<WorldLabel>();
         label.Text = letter;
         label.Size = 50;

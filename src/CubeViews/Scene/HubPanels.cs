@@ -80,7 +80,7 @@ internal sealed class HubPanels
     /// <summary>The keys of the 1-star mode, listed in its help.</summary>
     public const string Keys001 =
         "键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\n"
-        + "Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\n"
+        + "C 检查 · Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\n"
         + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 

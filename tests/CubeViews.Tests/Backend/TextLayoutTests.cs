@@ -18,6 +18,8 @@ public sealed class TextLayoutTests
     [InlineData("5/112", 3, "5/1|12")]
     [InlineData("一二三四五六七", 3, "一二三|四五|六七")] // a last line never holds one character alone
     [InlineData("一二三四五六七。", 3, "一二三|四五|六七。")] // nor one character and its full stop
+    [InlineData("一二三四五六 abcde", 5, "一二三四|五六|abcde")] // nor a line in the middle, before a word too long to join it
+    [InlineData("一二三四五六。 abcde", 5, "一二三四|五六。|abcde")]
     [InlineData("一二三，四五六七八", 4, "一二三，|四五六|七八")]
     [InlineData("一二\n三四五", 2, "一二|三四|五")] // each paragraph on its own: the first keeps its two
     [InlineData("一二三四五——甲《乙》", 12, "一二三四五——甲《乙》")] // the attribution follows when it fits

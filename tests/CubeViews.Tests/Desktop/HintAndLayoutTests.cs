@@ -102,7 +102,7 @@ public sealed class HintAndLayoutTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, new[] { "方向键", "空格", "Ctrl+Z", "Ctrl+Y", "R ", "M ", "Esc", "Enter", "1、2" })]
+    [InlineData(GameMode.GameMode_001, new[] { "方向键", "空格", "C 检查", "Ctrl+Z", "Ctrl+Y", "R ", "M ", "Esc", "Enter", "1、2" })]
     [InlineData(GameMode.GameMode_002, new[] { "X/Y/Z", "1–6", "A ", "D ", "Enter", "←/→", "Ctrl+Z", "Ctrl+Y", "R ", "M ", "Esc", "1、2" })]
     public void TheHelpOfEachModeListsItsKeys(GameMode mode, string[] keys)
     {

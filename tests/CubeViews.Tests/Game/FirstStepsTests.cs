@@ -72,6 +72,7 @@ public class FirstStepsTests
             }
 
             Assert.Equal($"正视图错 {(paintFront ? 0 : frontCells)} 格，侧视图错 {sideCells} 格", Toast(g));
+            Assert.Equal(i + 1, d.State().GetProperty("checks").GetInt32());
         }
 
         Assert.Equal(checks, g.Hub.Session.Checks);
@@ -105,19 +106,23 @@ public class FirstStepsTests
         using DeskStage d = Open(GameMode.GameMode_001, 4);
         GameHarness g = d.G;
         Assert.True(g.Hub.checkBtn!.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, d.State().GetProperty("checks").GetInt32());
         g.Hub.CheckViews();
         g.TapPath(Play + "restart");
         Assert.Equal(1, g.Hub.Session.Checks);
+        Assert.Equal(1, d.State().GetProperty("checks").GetInt32());
         g.Hub.ShowPass();
         g.Hub.PlayGame(4);
         g.Frames();
         Assert.Equal(0, g.Hub.Session.Checks);
+        Assert.Equal(0, d.State().GetProperty("checks").GetInt32());
 
         using DeskStage d2 = Open(GameMode.GameMode_002, 3);
         GameHarness two = d2.G;
         Assert.False(two.Hub.checkBtn!.GameObject.ActiveInHierarchy);
         two.Hub.CheckViews();
         Assert.Equal(0, two.Hub.Session.Checks);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, d2.State().GetProperty("checks").ValueKind);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class PopupToastAdsTests
             RectTransform rt = canvas.AddComponent<RectTransform>();
             rt.Width = 1080;
             rt.Height = 1920;
-            Behind = Ui.Primary(canvas, "behind", "behind", 0, -600, 1000, 300);
+            Behind = Ui.Primary(canvas, "behind", "behind", 0, GameScene.ToastY, 1000, 300);
             Behind.OnClick.AddListener(() => BehindClicks++);
             Box = GameScene.BuildPopBox(canvas, Host.Context.Screen);
             Toast = GameScene.BuildToast(canvas);
@@ -219,7 +219,7 @@ public sealed class PopupToastAdsTests
     public void TheShownBoxIsInFrontAndSwallowsTouchesMeantForWhatIsBehind()
     {
         var s = new Stage();
-        var behindPoint = new Vector2(540, 360); // on the button behind, below the pop-up's card
+        Vector2 behindPoint = s.Behind.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center; // on the button behind the pop-up
         s.Tap(behindPoint);
         Assert.Equal(1, s.BehindClicks);
 

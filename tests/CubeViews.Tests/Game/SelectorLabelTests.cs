@@ -1,0 +1,53 @@
+using CubeViews.Engine;
+using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
+using CubeViews.Tests.Desktop;
+
+namespace CubeViews.Tests.Game;
+
+/// <summary>
+/// In 2 stars the selectors' numbers, their letters X, Y and Z and the floor's words stand apart on the
+/// screen from the starting view: no two drawn labels touch, in either language.
+/// </summary>
+public sealed class SelectorLabelTests
+{
+    /// <summary>
+    /// The least room between two labels' boxes, in canvas pixels (one window pixel in the smallest window).
+    /// A box is a full em high, so the ink of two numbers stands some 10 px further apart than their boxes.
+    /// </summary>
+    private const float Room = 3;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NoTwoLabelsOfTheBuildingSceneTouchFromTheStartingView(bool english)
+    {
+        var prefs = new PreferenceStore();
+        prefs.SetInt("CompletePoints", 20);
+        prefs.SetInt("CompletePoints002", 5);
+        prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
+        using var d = new DeskStage(prefs);
+        d.G.OpenLevel(GameMode.GameMode_002, 2);
+        d.G.Hub.HelpCloseClick();
+        d.G.Frames();
+
+        // Nothing is built yet, so every label is drawn: 18 numbers, 3 letters, 2 words.
+        List<DrawnLabels.Drawn> labels = DrawnLabels.Of(d.G);
+        Assert.Equal(23, labels.Count);
+        Assert.Contains(labels, l => l.Text == (english ? "Right" : "右"));
+        var close = new List<string>();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            for (int j = i + 1; j < labels.Count; j++)
+            {
+                float gap = DrawnLabels.Gap(labels[i].Rect, labels[j].Rect);
+                if (gap < Room)
+                {
+                    close.Add($"{labels[i].Path} \"{labels[i].Text}\" and {labels[j].Path} \"{labels[j].Text}\" {gap:0.0} px apart");
+                }
+            }
+        }
+
+        Assert.True(close.Count == 0, string.Join("\n", close));
+    }
+}
