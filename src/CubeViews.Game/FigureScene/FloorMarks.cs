@@ -20,7 +20,14 @@ public sealed class FloorMarks : Component
     private const float LineHeight = 0.004f;
     private const float LineWidth = 0.02f;
 
+    /// <summary>Where along its edge a word may stand, in cubes from the edge's middle, most wished for first.</summary>
+    private static readonly float[] Along = { 0, -0.5f, 0.5f, -1, 1, -1.5f, 1.5f, -2, 2, -2.5f, 2.5f };
+
+    /// <summary>How much farther out than usual a word may stand, in cubes, most wished for first.</summary>
+    private static readonly float[] Out = { 0, 0.5f, 1, 1.5f, 2, 2.5f };
+
     private readonly GameObject?[] _shadows = new GameObject?[36];
+    private float _gap = WordGap001;
     private long _shown;
 
     public GridCells? grid;
@@ -118,16 +125,119 @@ public sealed class FloorMarks : Component
     /// <summary>The words sit just off the floor; in the building mode beyond the selectors that line its edges.</summary>
     public void UseMode(GameMode mode)
     {
-        float edge = 3 * GridMetrics.CubeSize;
-        float d = edge + (mode == GameMode.GameMode_002 ? WordGap002 : WordGap001);
-        if (front != null)
+        _gap = mode == GameMode.GameMode_002 ? WordGap002 : WordGap001;
+        ResetWords();
+    }
+
+    /// <summary>The words back in the middle of their edges, where a level's starting view is judged from.</summary>
+    public void ResetWords()
+    {
+        PlaceWord(front, 0, 0, isFront: true);
+        PlaceWord(right, 0, 0, isFront: false);
+    }
+
+    /// <summary>
+    /// A level starts (the camera at its starting view, the figure facing forward): each word moves along its
+    /// edge, or a little farther out, to the first place where no cube covers any part of it as drawn, so the
+    /// player can read where the front and the right are. Where no place is clear the word keeps the middle.
+    /// </summary>
+    public void PlaceWords(Figure figure, Camera camera, FigureCamera view)
+    {
+        Vector3 eye = view.ToGridFrame(camera.Position);
+        foreach ((WorldLabel? word, bool isFront) in new[] { (front, true), (right, false) })
         {
-            front.GameObject.LocalPosition = new Vector3(0, 0.01f, d);
+            if (word == null)
+            {
+                continue;
+            }
+
+            // The first place with no point covered; failing that, the place with the fewest.
+            (float Along, float Out) best = (0, 0);
+            int fewest = int.MaxValue;
+            foreach (float outward in Out)
+            {
+                foreach (float along in Along)
+                {
+                    PlaceWord(word, along, outward, isFront);
+                    int covered = CoveredPoints(word, figure, camera, view, eye);
+                    if (covered < fewest)
+                    {
+                        fewest = covered;
+                        best = (along, outward);
+                    }
+
+                    if (covered == 0)
+                    {
+                        break;
+                    }
+                }
+
+                if (fewest == 0)
+                {
+                    break;
+                }
+            }
+
+            PlaceWord(word, best.Along, best.Out, isFront);
+        }
+    }
+
+    private void PlaceWord(WorldLabel? word, float along, float outward, bool isFront)
+    {
+        if (word == null)
+        {
+            return;
         }
 
-        if (right != null)
+        float s = GridMetrics.CubeSize;
+        float d = (3 * s) + _gap + (outward * s);
+        word.GameObject.LocalPosition = isFront ? new Vector3(along * s, 0.01f, d) : new Vector3(d, 0.01f, -along * s);
+    }
+
+    /// <summary>How many points of the word's drawn box (a little enlarged), cast back onto the floor, a cube covers from the eye.</summary>
+    private static int CoveredPoints(WorldLabel word, Figure figure, Camera camera, FigureCamera view, Vector3 eye)
+    {
+        if (camera.WorldToScreenPoint(word.AnchorFor(camera)) is not { } at)
         {
-            right.GameObject.LocalPosition = new Vector3(d, 0.01f, 0);
+            return 0;
         }
+
+        int covered = 0;
+        float height = word.Size * 1.25f;
+        float width = DrawnWidth(word.Text, word.Size);
+        float floor = word.GameObject.Position.Y;
+        for (int i = 0; i <= 6; i++)
+        {
+            for (int j = 0; j <= 3; j++)
+            {
+                var point = new Vector2(at.X - (width / 2) + (width * i / 6), at.Y - (height / 2) + (height * j / 3));
+                Ray ray = camera.ScreenPointToRay(point);
+                if (MathF.Abs(ray.Direction.Y) < 1e-6f)
+                {
+                    continue;
+                }
+
+                float t = (floor - ray.Origin.Y) / ray.Direction.Y;
+                if (t > 0 && FigureSight.Hides(figure, view.ToGridFrame(ray.Origin + (t * ray.Direction)), eye))
+                {
+                    covered++;
+                }
+            }
+        }
+
+        return covered;
+    }
+
+    /// <summary>About how wide a word is drawn: a Chinese character an em, a Latin letter a little over half.</summary>
+    private static float DrawnWidth(string text, float size)
+    {
+        float ems = 0;
+        foreach (char c in text)
+        {
+            ems += c >= 0x2E80 ? 1 : 0.6f;
+        }
+
+        // A little wider than drawn: a word just clear of a cube's edge still reads as clear.
+        return ems * size * 1.3f;
     }
 }

@@ -211,6 +211,8 @@ public sealed partial class GridCells
             UpdateModeData(mode);
         }
 
+        // The starting view is judged with the floor's words in the middle of their edges, whatever the last level moved them to.
+        floorMarks?.ResetWords();
         (float azimuth, float tilt) = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
         if (mode == GameMode.GameMode_001 && _startingViews.TryGetValue(Figure, out (float, float) known))
         {
@@ -234,6 +236,10 @@ public sealed partial class GridCells
         }
 
         figureCamera.BeginLevel(azimuth, tilt);
+        if (mode == GameMode.GameMode_001 && floorMarks != null && figureCamera.Camera is { } camera)
+        {
+            floorMarks.PlaceWords(Figure, camera, figureCamera);
+        }
     }
 
     public void UpdateModeData(GameMode mode)
