@@ -181,6 +181,44 @@ def main():
             g.cmd(f"move {540 + dx} 900")
         g.cmd("up")
         g.shot("play002")
+
+        # The workshop: a 1-star level built (a house with a chimney), saved under a typed name; a 2-star
+        # level painted with one row drawn in one view only, its check saying so; then My levels.
+        g.tap("Canvas/UIControl/Panel_paly/back")
+        g.tap("Canvas/UIControl/Panel_pass/back")
+        g.tap("Canvas/UIControl/Panel_main/makeBtn")
+        g.tap("Canvas/UIControl/Panel_make/make001")
+        for picks in ((("x", (1, 2, 3, 4)), ("z", (1, 2, 3)), ("y", (0, 1))),
+                      (("x", (2, 3)), ("z", (1, 2, 3)), ("y", (2,))),
+                      (("x", (4,)), ("z", (3,)), ("y", (2, 3)))):
+            for axis, indices in picks:
+                pts = g.points(axis)
+                for i in indices:
+                    g.cmd(f"tap {pts[i][0]} {pts[i][1]}")
+            g.tap("Canvas/UIControl/Panel_paly/addCellBtn")
+            for axis, indices in picks:
+                pts = g.points(axis)
+                for i in indices:
+                    g.cmd(f"tap {pts[i][0]} {pts[i][1]}")
+        g.shot("make001")
+        g.tap("Canvas/UIControl/Panel_paly/makeSave")
+        for _ in range(12):
+            g.cmd("key Backspace")
+        g.cmd("type 高楼小屋")
+        g.shot("make_name")
+        g.tap("Canvas/popbox/plane/btnlist/0")
+        g.tap("Canvas/UIControl/Panel_paly/back")
+        g.tap("Canvas/UIControl/Panel_make/make002")
+        cell = view_cells(g)
+        stroke(g, cell, "L", 1, (3, 4, 5))
+        stroke(g, cell, "L", 2, (4, 5))
+        stroke(g, cell, "R", 2, (4, 5))
+        g.shot("make002")
+        stroke(g, cell, "R", 3, (3, 4, 5))
+        g.tap("Canvas/UIControl/Panel_paly/makeSave")
+        g.tap("Canvas/popbox/plane/btnlist/0")
+        g.tap("Canvas/UIControl/Panel_paly/back")
+        g.shot("workshop")
         g.close()
 
         # Start-up in Chinese on a fresh data folder: the consent panel, then a play-time verdict.

@@ -96,6 +96,9 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         }
     }
 
+    /// <summary>True when the font has a glyph for the character (anything else draws as '?').</summary>
+    public bool CanDraw(int codepoint) => _advances.ContainsKey(codepoint) || (IsBuiltIn && codepoint is >= 32 and < 127);
+
     public float AdvanceEm(int codepoint) =>
         _advances.TryGetValue(codepoint, out float a) ? a : _fallbackAdvance;
 

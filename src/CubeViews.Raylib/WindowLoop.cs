@@ -73,6 +73,7 @@ internal sealed partial class WindowLoop : IDisposable
         _mapping = CanvasMapping.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _host.Screenshot = Screenshot;
         _host.Context.App.Clipboard = new WindowClipboard();
+        _host.Context.App.CanDraw = _font.CanDraw;
         _host.RegisterCommand("meshstats", (args, w) =>
         {
             if (args.Count > 0)
@@ -159,6 +160,7 @@ internal sealed partial class WindowLoop : IDisposable
     {
         _host.Screenshot = null;
         _host.Context.App.Clipboard = new MemoryClipboard();
+        _host.Context.App.CanDraw = _ => true;
         _scene3D.Dispose();
         _ui.Dispose();
         _font.Dispose();

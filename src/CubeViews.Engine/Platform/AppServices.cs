@@ -63,6 +63,12 @@ public sealed class AppServices
     /// </summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>
+    /// Whether the window's font has a glyph for a character (set by the host; headless runs draw nothing and
+    /// say yes). Text the player types keeps to what can be drawn.
+    /// </summary>
+    public Func<int, bool> CanDraw { get; set; } = _ => true;
+
     public void Quit() => QuitRequested = true;
 
     private static string NoDeviceId() => "";

@@ -19,11 +19,13 @@ internal sealed class WorkshopScreen
 {
     private static readonly Color ReadyInk = Color.FromRgb(0x2F6FD0);
     private static readonly Color NotReadyInk = Color.FromRgb(0xB5482F);
-    private static readonly Color ButtonInk = new(1, 1, 1, 1);
-    private static readonly Color DimInk = new(0.85f, 0.85f, 0.85f, 1);
+    private static readonly Color DimInk = new(0.62f, 0.62f, 0.62f, 1);
 
     private readonly UIControl _hub;
     private readonly List<LevelRow> _rows = new();
+
+    // Each making button's own ink, kept the first time it is faded.
+    private readonly Dictionary<Button, Color> _inks = new();
     private LevelEntry? _editing;
     private string _name = "";
     private Board _shownBoard;
@@ -328,6 +330,7 @@ internal sealed class WorkshopScreen
         hub.checkBtn?.GameObject.SetActive(false);
         hub.commitBtn?.GameObject.SetActive(false);
         hub.unlockBtn?.GameObject.SetActive(false);
+        hub.cubeCount?.GameObject.SetActive(false);
         ShowMakingButtons(true);
         if (hub.passIdText != null)
         {
@@ -336,6 +339,9 @@ internal sealed class WorkshopScreen
 
         Board board = hub.Session.Board;
         hub.gridCells?.CreateNewData(hub.curGameMode, board.Figure, freeLook: true);
+
+        // Painting views shows them plainly; a figure being built shows its views with the check's marks.
+        hub.Grids.ShowStanding(false, View.Empty, View.Empty);
         hub.Grids.Draw();
         _shownOnce = false;
         Follow();
@@ -503,7 +509,11 @@ internal sealed class WorkshopScreen
         string before = _typedName;
         if (typed.Length > 0)
         {
-            _typedName = NameEntry.Append(_typedName, typed);
+            _typedName = NameEntry.Append(_typedName, typed, _hub.Context.App.CanDraw, out bool refused);
+            if (refused)
+            {
+                Toast(Language.Tr(WorkshopTexts.CannotDrawName));
+            }
         }
 
         if (Keyboard.Pressed("Backspace"))
@@ -593,11 +603,19 @@ internal sealed class WorkshopScreen
     private void Toast(string text) => _hub.logTextUI?.Show(text);
 
     /// <summary>A making button whose level is not ready looks faded; it still takes a press, to say why.</summary>
-    private static void Dim(Button? button, bool ready)
+    private void Dim(Button? button, bool ready)
     {
-        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
+        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is not { } text)
         {
-            text.Color = ready ? ButtonInk : DimInk;
+            return;
         }
+
+        if (!_inks.TryGetValue(button, out Color ink))
+        {
+            ink = text.Color;
+            _inks[button] = ink;
+        }
+
+        text.Color = ready ? ink : DimInk;
     }
 }

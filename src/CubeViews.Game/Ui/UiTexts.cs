@@ -57,6 +57,7 @@ public static class UiTexts
         ["新关卡"] = "New level",
         ["我的关卡 {0}"] = "My level {0}",
         ["给关卡起个名字"] = "Name the level",
+        ["有的字游戏显示不出来，没有加进名字"] = "Some characters cannot be shown by the game and were left out of the name",
         ["{0}_\n（打字输入，退格键删除）"] = "{0}_\n(type it; Backspace deletes)",
         ["还不能用：{0}"] = "Not ready yet: {0}",
         ["保存不了：{0}"] = "Cannot save it: {0}",

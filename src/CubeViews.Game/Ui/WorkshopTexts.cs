@@ -42,6 +42,7 @@ public static class WorkshopTexts
     public const string UntitledName = "新关卡";
     public const string DefaultNameFormat = "我的关卡 {0}";
     public const string NameTitle = "给关卡起个名字";
+    public const string CannotDrawName = "有的字游戏显示不出来，没有加进名字";
     public const string NamePromptFormat = "{0}_\n（打字输入，退格键删除）";
     public const string NotReadyFormat = "还不能用：{0}";
     public const string CannotSaveFormat = "保存不了：{0}";
