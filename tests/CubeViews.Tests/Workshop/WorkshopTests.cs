@@ -241,4 +241,78 @@ public sealed class WorkshopTests : IDisposable
         Assert.True(g.Hub.logTextUI!.GameObject.ActiveSelf);
         Assert.False(Directory.Exists(LevelsFolder));
     }
+
+    [Fact]
+    public void ALevelFileDroppedOnTheWindowIsOfferedKeptOnceAndABadOneIsToldThroughTheProtocol()
+    {
+        using GameHarness g = Game();
+        using var server = new AutomationServer(g.Host);
+        Press(g, g.Hub.OpenWorkshop);
+        CustomLevel stairs = CustomLevel.OfFigure("Stairs", Figure.Of(new Position(0, 0, 0), new Position(1, 0, 0), new Position(1, 1, 0)));
+        string file = Path.Combine(_folder, "stairs.cvlevel");
+        File.WriteAllText(file, LevelFile.Write(stairs));
+
+        // Dropped twice and kept twice: one file in levels/, the second time a toast says it is there.
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Contains("\"ok\":true", server.Execute("drop " + file), StringComparison.Ordinal);
+            Assert.True(g.Hub.PopBox.IsShown());
+            Assert.Equal("Stairs", g.Hub.PopBox.titletext!.Value);
+            Press(g, () => g.Hub.PopBox.BtnClickEvent(1));
+        }
+
+        Assert.Single(Directory.GetFiles(LevelsFolder));
+        Assert.Contains("Stairs", server.Execute("state"), StringComparison.Ordinal);
+
+        // A damaged file: a toast, no offer, nothing written.
+        string bad = Path.Combine(_folder, "bad.cvlevel");
+        File.WriteAllBytes(bad, new byte[] { 0, 1, 2, 3 });
+        server.Execute("drop " + bad);
+        Assert.False(g.Hub.PopBox.IsShown());
+        Assert.Single(Directory.GetFiles(LevelsFolder));
+        Assert.Contains(g.Lines, l => l.StartsWith("E dropped file " + bad, StringComparison.Ordinal));
+
+        // The clipboard command fills the clipboard that Paste reads; typing reaches the name prompt.
+        string code = ShareCode.Encode(stairs.Renamed("Steps"));
+        Assert.Contains(code, server.Execute("clipboard " + code), StringComparison.Ordinal);
+        Press(g, g.Hub.PasteLevel);
+        Assert.Equal("Steps", g.Hub.PopBox.titletext!.Value);
+        Press(g, () => g.Hub.PopBox.BtnClickEvent(1));
+        Assert.Single(Directory.GetFiles(LevelsFolder));
+    }
+
+    [Fact]
+    public void EditingRewritesTheLevelsOwnFileAndDeletingAsksThenRemovesOnlyThatFile()
+    {
+        using GameHarness g = Game();
+        Directory.CreateDirectory(LevelsFolder);
+        CustomLevel post = CustomLevel.OfFigure("Post", Figure.Of(new Position(2, 0, 2), new Position(2, 1, 2)));
+        File.WriteAllText(Path.Combine(LevelsFolder, "post.cvlevel"), LevelFile.Write(post));
+        File.WriteAllText(Path.Combine(LevelsFolder, "notes.txt"), "not a level");
+        Press(g, g.Hub.OpenWorkshop);
+        LevelRow row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
+
+        // Edit: the figure comes back to build on; saving keeps the name offered and rewrites post.cvlevel.
+        Press(g, () => row.editBtn!.Click());
+        Assert.Equal(post.Figure, g.Hub.Session.Board.Figure);
+        Build(g, new[] { 2 }, new[] { 2 }, new[] { 2 });
+        Press(g, g.Hub.SaveMadeLevel);
+        Assert.Contains("Post", g.Hub.PopBox.destext!.Value, StringComparison.Ordinal);
+        Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
+        Assert.Equal(new[] { "notes.txt", "post.cvlevel" }, Directory.GetFiles(LevelsFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(LevelFile.TryRead(File.ReadAllText(Path.Combine(LevelsFolder, "post.cvlevel")), out CustomLevel? saved, out _));
+        Assert.Equal(3, saved!.Figure.Count);
+
+        // Delete asks first; no leaves the file, yes removes it and nothing else.
+        Press(g, g.Hub.ShowPass);
+        row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
+        Press(g, () => row.deleteBtn!.Click());
+        Press(g, () => g.Hub.PopBox.BtnClickEvent(1));
+        Assert.True(File.Exists(Path.Combine(LevelsFolder, "post.cvlevel")));
+        Press(g, () => row.deleteBtn!.Click());
+        Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
+        Assert.Equal(new[] { "notes.txt" }, Directory.GetFiles(LevelsFolder).Select(Path.GetFileName));
+        Assert.Empty(g.Hub.makeListContent!.Children);
+        Assert.True(g.Hub.makeEmpty!.GameObject.ActiveSelf);
+    }
 }
