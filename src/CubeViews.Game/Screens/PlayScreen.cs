@@ -57,6 +57,7 @@ internal sealed class PlayScreen
         }
 
         hub.Workshop.ShowMakingButtons(false);
+        hub.SetBackLabels(hub.curCustom != null);
         hub.ResultScreen.Forget();
         hub.Play001.StopAnswer();
         _hub.adsManager?.Ready();

@@ -159,6 +159,25 @@ public sealed partial class UIControl
         SetGameState(GameState.GameState_playUI);
     }
 
+    /// <summary>The back buttons of play and result name where they lead: the level list, or back (to the workshop, say).</summary>
+    internal void SetBackLabels(bool back)
+    {
+        SetLabel(playBackBtn, back ? "返回" : "关卡");
+        SetLabel(resultListBtn, back ? "返回" : "关卡列表");
+    }
+
+    private void SetLabel(Button? button, string zh)
+    {
+        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
+        {
+            string shown = Language.Tr(zh);
+            if (!ReferenceEquals(text.Value, shown) && text.Value != shown)
+            {
+                text.Value = shown;
+            }
+        }
+    }
+
     /// <summary>Where back leads from a level a player made: the screen it was started from (the level list when none).</summary>
     internal void LeaveCustom()
     {

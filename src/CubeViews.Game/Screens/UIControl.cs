@@ -114,6 +114,9 @@ public sealed partial class UIControl : Component
     public Button? makeCopyBtn;
     public Button? unlockBtn;
 
+    /// <summary>The play screen's back button ("关卡"; "返回" from a level a player made or is making).</summary>
+    public Button? playBackBtn;
+
     /// <summary>The player's saved levels (none in a scene without a data folder).</summary>
     public LevelLibrary? levelLibrary;
 

@@ -331,6 +331,7 @@ internal sealed class WorkshopScreen
         hub.commitBtn?.GameObject.SetActive(false);
         hub.unlockBtn?.GameObject.SetActive(false);
         hub.cubeCount?.GameObject.SetActive(false);
+        hub.SetBackLabels(true);
         ShowMakingButtons(true);
         if (hub.passIdText != null)
         {

@@ -327,6 +327,7 @@ internal sealed class HubPanels
         hub.checkBtn = _check;
         hub.answerShade = _answerShade;
         hub.unlockBtn = _unlock;
+        hub.playBackBtn = _playBack;
 
         _modeBtn001.OnClick.AddListener(hub.BeginGame, 0);
         _modeBtn002.OnClick.AddListener(hub.BeginGame, 1);
