@@ -71,9 +71,10 @@ public sealed partial class UIControl
         Play001.ReadTouches();
         Workshop.Follow();
         Workshop.NameKeys();
-        foreach (string dropped in Context.Input.DroppedFiles)
+        IReadOnlyList<string> dropped = Context.Input.DroppedFiles;
+        for (int i = 0; i < dropped.Count; i++)
         {
-            Workshop.Dropped(dropped);
+            Workshop.Dropped(dropped[i]);
         }
     }
 

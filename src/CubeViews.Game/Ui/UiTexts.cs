@@ -65,10 +65,10 @@ public static class UiTexts
         ["这一关已经在我的关卡里了"] = "This level is already in My levels",
         ["已保存“{0}”"] = "Saved “{0}”",
         ["先用 X、Y、Z 刻度和“添加”搭一个图形"] = "Build a figure first: pick X, Y and Z, then Add",
-        ["有 {0} 个格子从哪个斜角都看不出（空心框），换个搭法"] = "{0} cells cannot be read from any corner (outlined): build it another way",
+        ["有 {0} 个格子从哪个斜角都看不出（空心框）"] = "{0} cells no corner view can read (outlined)",
         ["可以保存 · {0} 块"] = "Ready · {0} cubes",
         ["先在两个格子里画出正视图和侧视图"] = "Draw the front and the side view first",
-        ["从上数第 {0} 行只在一个视图里画了，两个视图要画在同样的行"] = "Row {0} from the top is drawn in one view only; both views need the same rows",
+        ["从上数第 {0} 行只在一个视图里画了"] = "Row {0} (from the top) is drawn in one view only",
         ["可以保存 · 最少 {0} 块，最多 {1} 块"] = "Ready · fewest {0} cubes, most {1}",
 
         // ----- level list -----

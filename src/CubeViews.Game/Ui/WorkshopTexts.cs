@@ -50,9 +50,9 @@ public static class WorkshopTexts
     public const string AlreadyKept = "这一关已经在我的关卡里了";
     public const string SavedFormat = "已保存“{0}”";
     public const string EmptyFigure = "先用 X、Y、Z 刻度和“添加”搭一个图形";
-    public const string UnreadFormat = "有 {0} 个格子从哪个斜角都看不出（空心框），换个搭法";
+    public const string UnreadFormat = "有 {0} 个格子从哪个斜角都看不出（空心框）";
     public const string ReadyFigureFormat = "可以保存 · {0} 块";
     public const string EmptyViews = "先在两个格子里画出正视图和侧视图";
-    public const string LopsidedFormat = "从上数第 {0} 行只在一个视图里画了，两个视图要画在同样的行";
+    public const string LopsidedFormat = "从上数第 {0} 行只在一个视图里画了";
     public const string ReadyViewsFormat = "可以保存 · 最少 {0} 块，最多 {1} 块";
 }
