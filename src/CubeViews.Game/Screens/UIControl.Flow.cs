@@ -148,6 +148,17 @@ public sealed partial class UIControl
     /// </summary>
     public void PlayCustom(CustomLevel level, Action? returnTo)
     {
+        if (!Play.IsRestarting)
+        {
+            // A level of the workshop or the command line is no generated one, whatever it holds.
+            _generated = null;
+        }
+
+        ShowCustom(level, returnTo);
+    }
+
+    private void ShowCustom(CustomLevel level, Action? returnTo)
+    {
         curCustom = level;
         _customReturn = returnTo;
         curGameMode = PlaySession.ModeOf(level.Kind);
@@ -226,6 +237,7 @@ public sealed partial class UIControl
         {
             CompletePoints();
             ResultScreen.RecordWin();
+            Daily.RecordWin();
         }
 
         SetGameState(GameState.GameState_resultUI);
@@ -273,6 +285,9 @@ public sealed partial class UIControl
             case GameState.GameState_makeUI:
                 Workshop.Enter();
                 break;
+            case GameState.GameState_dailyUI:
+                Daily.Enter();
+                break;
         }
     }
 
@@ -284,6 +299,7 @@ public sealed partial class UIControl
         playUI?.SetActive(play);
         gameResultUI?.SetActive(result);
         makeUI?.SetActive(false);
+        dailyUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 
