@@ -22,6 +22,7 @@ public sealed partial class UIControl
     private SaveNotice? _saveNotice;
     private Action? _customReturn;
     private bool _levelsRead;
+    private float _levelLabelSize;
 
     /// <summary>True once start-up has handed over to the menus.</summary>
     public bool StartupFinished { get; private set; }
@@ -136,6 +137,7 @@ public sealed partial class UIControl
         curPassId = pass;
         if (passIdText != null)
         {
+            passIdText.FontSize = LevelLabelSize(fits: true);
             passIdText.Value = LevelLabel(curGameMode, pass);
         }
 
@@ -164,10 +166,28 @@ public sealed partial class UIControl
         curGameMode = PlaySession.ModeOf(level.Kind);
         if (passIdText != null)
         {
+            passIdText.FontSize = LevelLabelSize(fits: level.Name.Length <= ShortLevelName);
             passIdText.Value = level.Name;
         }
 
         SetGameState(GameState.GameState_playUI);
+    }
+
+    /// <summary>The longest level name the top bar's label shows at its own size ("112/112" is 7).</summary>
+    private const int ShortLevelName = 7;
+
+    /// <summary>
+    /// The top bar label's type size: the scene's for a level number or a short name, half of it for a longer
+    /// name ("Daily 2026-12-26 1-star"), which then takes two or three lines of the label's box.
+    /// </summary>
+    private float LevelLabelSize(bool fits)
+    {
+        if (_levelLabelSize <= 0)
+        {
+            _levelLabelSize = passIdText?.FontSize ?? 0;
+        }
+
+        return fits ? _levelLabelSize : _levelLabelSize / 2;
     }
 
     /// <summary>Where back leads from a level a player made: the screen it was started from (the level list when none).</summary>
