@@ -26,6 +26,10 @@ internal sealed class CommandLine
           --share FILE        print the share code of the level file FILE (.cvlevel) and exit
           --open CODE|FILE    start with a player-made level: a share code (CV1-...) or a
                               level file; a bad one is refused before the game starts
+          --daily DATE        the puzzle of the day of DATE (YYYY-MM-DD) instead of today's
+          --generate MODE DIFFICULTY SEED
+                              print one generated level as one JSON line and exit: MODE 001
+                              or 002, DIFFICULTY easy, medium or hard, SEED 0 to 2^64-1
           --version           print the version and exit
           --help              print this help and exit
         """;
@@ -66,6 +70,12 @@ internal sealed class CommandLine
     /// <summary>True when the --open value is a share code rather than a path.</summary>
     public bool OpensCode => OpenValue != null && OpenValue.StartsWith("CV", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>The date whose puzzle of the day the daily screen shows (--daily), or null for the player's clock.</summary>
+    public DateOnly? DailyDate { get; private set; }
+
+    /// <summary>The level --generate prints, or null: its mode (1 or 2), difficulty and seed.</summary>
+    public (int Mode, Difficulty Difficulty, ulong Seed)? Generate { get; private set; }
+
     public bool Version { get; private set; }
 
     public bool Help { get; private set; }
@@ -90,6 +100,19 @@ internal sealed class CommandLine
                 }
 
                 return args[++i];
+            }
+
+            // The values of --daily and --generate are refused in one line, a missing one too.
+            string OwnValue()
+            {
+                try
+                {
+                    return Value();
+                }
+                catch (ArgumentException e)
+                {
+                    throw new OptionValueException(e.Message + (a == "--generate" ? " (--generate MODE DIFFICULTY SEED)" : " (--daily YYYY-MM-DD)"));
+                }
             }
 
             // Finder may start an app with its process serial number (-psn_0_12345); it means nothing here.
@@ -152,6 +175,18 @@ internal sealed class CommandLine
                 case "--open":
                     o.OpenValue = Value();
                     break;
+                case "--daily":
+                    string date = OwnValue();
+                    if (date.Length != 10 || !DateOnly.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly day))
+                    {
+                        throw new OptionValueException($"--daily: '{date}' is not a date like 2026-12-26 (YYYY-MM-DD, a day the calendar has)");
+                    }
+
+                    o.DailyDate = day;
+                    break;
+                case "--generate":
+                    o.Generate = ReadGenerate(OwnValue(), OwnValue(), OwnValue());
+                    break;
                 case "--version":
                     o.Version = true;
                     break;
@@ -165,5 +200,24 @@ internal sealed class CommandLine
         }
 
         return o;
+    }
+
+    /// <summary>The three values of --generate, each checked; the first that is wrong is named.</summary>
+    private static (int, Difficulty, ulong) ReadGenerate(string mode, string difficulty, string seed)
+    {
+        int m = mode switch
+        {
+            "001" => 1,
+            "002" => 2,
+            _ => throw new OptionValueException($"--generate: the mode '{mode}' is neither 001 nor 002"),
+        };
+        Difficulty d = PuzzleNames.FromWord(difficulty)
+            ?? throw new OptionValueException($"--generate: the difficulty '{difficulty}' is none of easy, medium, hard");
+        if (seed.Length == 0 || !seed.All(char.IsAsciiDigit) || !ulong.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
+        {
+            throw new OptionValueException($"--generate: the seed '{seed}' is not a whole number from 0 to 18446744073709551615");
+        }
+
+        return (m, d, s);
     }
 }

@@ -63,6 +63,11 @@ internal static class GameRun
     private static void Configure(EngineContext game, CommandLine options, string? dataFolder)
     {
         game.App.SystemLanguage = SystemLanguage.Detect(options.Lang, Environment.GetEnvironmentVariables());
+        if (options.DailyDate is { } day)
+        {
+            // The daily screen shows that date's puzzles and counts its wins as that day's.
+            game.App.Today = () => day;
+        }
         // Asked for only when the play-time check starts (Chinese systems): other runs never make one.
         game.App.DeviceIdentifierSource = () => DeviceIdentity.Get(game, DeviceIdentity.MachineIdFiles, dataFolder);
         if (!options.Headless)

@@ -32,6 +32,10 @@ internal static class Program
         {
             options = CommandLine.Parse(args);
         }
+        catch (OptionValueException e)
+        {
+            return FileProblem(e.Message);
+        }
         catch (ArgumentException e)
         {
             return BadOption(e.Message);
@@ -53,6 +57,14 @@ internal static class Program
         {
             var stdout = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
             LevelReport.Write(stdout);
+            stdout.Flush();
+            return 0;
+        }
+
+        if (options.Generate is { } generate)
+        {
+            var stdout = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
+            GenerateReport.Write(stdout, generate.Mode, generate.Difficulty, generate.Seed);
             stdout.Flush();
             return 0;
         }
@@ -135,7 +147,7 @@ internal static class Program
         return null;
     }
 
-    /// <summary>A level that cannot be used: one line, exit 2 (no pointer to --help: the option was written right).</summary>
+    /// <summary>A level that cannot be used, or a value an option does not take: one line, exit 2 (no pointer to --help: the option was written right).</summary>
     private static int FileProblem(string message)
     {
         Console.Error.WriteLine("CubeViews: " + message);

@@ -69,7 +69,15 @@ public sealed class AppServices
     /// </summary>
     public Func<int, bool> CanDraw { get; set; } = _ => true;
 
+    /// <summary>
+    /// The player's date today, by the local clock; the host may fix it (a chosen date on the command line,
+    /// a test's calendar).
+    /// </summary>
+    public Func<DateOnly> Today { get; set; } = LocalToday;
+
     public void Quit() => QuitRequested = true;
 
     private static string NoDeviceId() => "";
+
+    private static DateOnly LocalToday() => DateOnly.FromDateTime(DateTime.Now);
 }

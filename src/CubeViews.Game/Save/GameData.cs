@@ -70,6 +70,7 @@ public sealed partial class GameData : Component
         }
 
         AddCustomMergeRules(store);
+        AddDailyMergeRules(store);
     }
 
     /// <summary>The better of two kept check counts: the smaller, 0 being a real count and a value below 0 none.</summary>

@@ -132,6 +132,9 @@ public sealed class DesktopControls : Component
             case GameState.GameState_makeUI:
                 hub.Workshop.Keys();
                 break;
+            case GameState.GameState_dailyUI:
+                hub.Daily.Keys();
+                break;
         }
     }
 

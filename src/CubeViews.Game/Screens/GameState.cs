@@ -11,4 +11,7 @@ public enum GameState
 
     /// <summary>The workshop's screen: making levels, My levels.</summary>
     GameState_makeUI = 5,
+
+    /// <summary>The puzzle of the day and Another.</summary>
+    GameState_dailyUI = 6,
 }

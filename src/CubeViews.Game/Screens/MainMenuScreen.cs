@@ -173,7 +173,7 @@ internal sealed class MainMenuScreen
         });
     }
 
-    /// <summary>1 and 2 choose a mode (2 only while its button is open), M the sound, L the language, Esc asks to quit.</summary>
+    /// <summary>1 and 2 choose a mode (2 only while its button is open), 3 the workshop, 4 the puzzle of the day, M the sound, L the language, Esc asks to quit.</summary>
     public void Keys()
     {
         if (Keyboard.Pressed("1"))
@@ -188,6 +188,10 @@ internal sealed class MainMenuScreen
         else if (Keyboard.Pressed("3"))
         {
             _hub.OpenWorkshop();
+        }
+        else if (Keyboard.Pressed("4"))
+        {
+            _hub.OpenDaily();
         }
         else if (Keyboard.Pressed("M"))
         {

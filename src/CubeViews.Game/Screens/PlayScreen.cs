@@ -66,6 +66,7 @@ internal sealed class PlayScreen
         hub.playUI?.SetActive(true);
         hub.gameResultUI?.SetActive(false);
         hub.makeUI?.SetActive(false);
+        hub.dailyUI?.SetActive(false);
         hub.Strokes.ForgetFinger();
         hub.gridCells?.GameObject.SetActive(true);
         hub.answerBtn?.SetActive(false);

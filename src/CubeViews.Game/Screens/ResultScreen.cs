@@ -41,6 +41,9 @@ internal sealed class ResultScreen
 
         hub.SetHelpButton(false);
         hub.nextButton?.GameObject.SetActive(hub.HasNextPass);
+
+        // After a generated level Another stands where the next level would: there is always one more.
+        hub.anotherButton?.GameObject.SetActive(hub.Generated != null);
         ShowTexts();
     }
 
@@ -116,7 +119,7 @@ internal sealed class ResultScreen
         _hub.SetGameState(GameState.GameState_resultUI);
     }
 
-    /// <summary>Enter the next level, Esc the list, M the sound.</summary>
+    /// <summary>Enter the next level (Another after a generated level), Esc the list, M the sound.</summary>
     public void Keys()
     {
         if (Keyboard.Pressed("Escape"))
@@ -125,7 +128,14 @@ internal sealed class ResultScreen
         }
         else if (Keyboard.Pressed("Enter"))
         {
-            _hub.nextButton?.Click();
+            if (_hub.Generated != null)
+            {
+                _hub.anotherButton?.Click();
+            }
+            else
+            {
+                _hub.nextButton?.Click();
+            }
         }
         else if (Keyboard.Pressed("M"))
         {
@@ -219,11 +229,11 @@ internal sealed class ResultScreen
             }
         }
 
-        // With no next level the list button stands alone in the middle.
+        // With no next level (and no Another) the list button stands alone in the middle.
         if (hub.resultListBtn != null && hub.nextButton != null)
         {
             Vector3 p = hub.resultListBtn.GameObject.LocalPosition;
-            float x = last ? 0 : -hub.nextButton.GameObject.LocalPosition.X;
+            float x = last && hub.Generated == null ? 0 : -hub.nextButton.GameObject.LocalPosition.X;
             hub.resultListBtn.GameObject.LocalPosition = new Vector3(x, p.Y, p.Z);
         }
     }

@@ -22,6 +22,7 @@ public sealed partial class UIControl
     private SaveNotice? _saveNotice;
     private Action? _customReturn;
     private bool _levelsRead;
+    private float _levelLabelSize;
 
     /// <summary>True once start-up has handed over to the menus.</summary>
     public bool StartupFinished { get; private set; }
@@ -137,6 +138,7 @@ public sealed partial class UIControl
         curPassId = pass;
         if (passIdText != null)
         {
+            passIdText.FontSize = LevelLabelSize(fits: true);
             passIdText.Value = LevelLabel(curGameMode, pass);
         }
 
@@ -149,11 +151,23 @@ public sealed partial class UIControl
     /// </summary>
     public void PlayCustom(CustomLevel level, Action? returnTo)
     {
+        if (!Play.IsRestarting)
+        {
+            // A level of the workshop or the command line is no generated one, whatever it holds.
+            _generated = null;
+        }
+
+        ShowCustom(level, returnTo);
+    }
+
+    private void ShowCustom(CustomLevel level, Action? returnTo)
+    {
         curCustom = level;
         _customReturn = returnTo;
         curGameMode = PlaySession.ModeOf(level.Kind);
         if (passIdText != null)
         {
+            passIdText.FontSize = LevelLabelSize(fits: level.Name.Length <= ShortLevelName);
             passIdText.Value = level.Name;
         }
 
@@ -177,6 +191,23 @@ public sealed partial class UIControl
                 text.Value = shown;
             }
         }
+    }
+
+    /// <summary>The longest level name the top bar's label shows at its own size ("112/112" is 7).</summary>
+    private const int ShortLevelName = 7;
+
+    /// <summary>
+    /// The top bar label's type size: the scene's for a level number or a short name, half of it for a longer
+    /// name ("Daily 2026-12-26 1-star"), which then takes two or three lines of the label's box.
+    /// </summary>
+    internal float LevelLabelSize(bool fits)
+    {
+        if (_levelLabelSize <= 0)
+        {
+            _levelLabelSize = passIdText?.FontSize ?? 0;
+        }
+
+        return fits ? _levelLabelSize : _levelLabelSize / 2;
     }
 
     /// <summary>Where back leads from a level a player made: the screen it was started from (the level list when none).</summary>
@@ -246,6 +277,7 @@ public sealed partial class UIControl
         {
             CompletePoints();
             ResultScreen.RecordWin();
+            Daily.RecordWin();
         }
 
         SetGameState(GameState.GameState_resultUI);
@@ -293,6 +325,9 @@ public sealed partial class UIControl
             case GameState.GameState_makeUI:
                 Workshop.Enter();
                 break;
+            case GameState.GameState_dailyUI:
+                Daily.Enter();
+                break;
         }
     }
 
@@ -304,6 +339,7 @@ public sealed partial class UIControl
         playUI?.SetActive(play);
         gameResultUI?.SetActive(result);
         makeUI?.SetActive(false);
+        dailyUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 

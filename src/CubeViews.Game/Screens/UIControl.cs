@@ -134,6 +134,7 @@ public sealed partial class UIControl : Component
         Help = new HelpOverlay(this);
         Popup = new PopupOverlay(this);
         Workshop = new WorkshopScreen(this);
+        Daily = new DailyScreen(this);
 
         // A stroke's end is one step of the session, and so is the part of a stroke that another takes
         // over (the finger after the keys); a dropped stroke is none.

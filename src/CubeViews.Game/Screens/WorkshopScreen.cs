@@ -335,6 +335,7 @@ internal sealed class WorkshopScreen
         ShowMakingButtons(true);
         if (hub.passIdText != null)
         {
+            hub.passIdText.FontSize = hub.LevelLabelSize(fits: true);
             hub.passIdText.Value = Language.Tr(WorkshopTexts.MakingLabel);
         }
 

@@ -22,6 +22,21 @@ public static class UiTexts
         ["要退出立体视图吗？\n进度已经保存好了。"] = "Quit Cube Views?\nYour progress is saved.",
         ["退出"] = "Quit",
 
+        // ----- the puzzle of the day, Another -----
+        ["每日一题"] = "Daily",
+        ["今天 {0}"] = "Today {0}",
+        ["开始"] = "Start",
+        ["还没过关"] = "Not won yet",
+        ["连续 {0} 天"] = "{0}-day streak",
+        ["最长 {0} 天"] = "best {0} days",
+        ["再来一题"] = "Another",
+        ["简单"] = "Easy",
+        ["中等"] = "Medium",
+        ["困难"] = "Hard",
+        ["上一题 {0} · {1} · 种子 {2}"] = "Last one {0} · {1} · seed {2}",
+        ["“再来一题”做出的关卡，种子和分享码写在这里"] = "The seed and code of a level Another makes show here",
+        ["分享码已复制：{0}"] = "Code copied: {0}",
+
         // ----- workshop -----
         ["制作"] = "Make",
         ["制作关卡"] = "Make a level",

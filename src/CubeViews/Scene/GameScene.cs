@@ -94,6 +94,8 @@ internal static partial class GameScene
         var workshop = new WorkshopPanel(hubObj, screen);
         workshop.Build();
         workshop.BuildMaking(panels.PlayPanel);
+        var daily = new DailyPanel(hubObj, screen);
+        daily.Build();
         panels.BuildHelp();
 
         InitSDKUI startup = BuildStartupPanel(canvas, screen);
@@ -104,6 +106,7 @@ internal static partial class GameScene
         UIControl hub = hubObj.AddComponent(new UIControl());
         panels.Wire(hub);
         workshop.Wire(hub);
+        daily.Wire(hub);
         hub.levelLibrary = new LevelLibrary(dataFolder, game.Log);
         hub.Language = language;
         hub.openLevel = openLevel;
@@ -137,6 +140,7 @@ internal static partial class GameScene
         host.AddStateWriter(w => HubState.Write(w, hub));
         host.AddStateWriter(w => ServicesState.Write(w, hub));
         host.AddStateWriter(w => WorkshopState.Write(w, hub));
+        host.AddStateWriter(w => DailyState.Write(w, hub));
         host.AddStateWriter(history.WriteState);
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
         StartupAutomation.Register(host, startup);

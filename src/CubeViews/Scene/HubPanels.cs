@@ -18,6 +18,8 @@ internal sealed class HubPanels
     private Button _otherGameBtn = null!;
     private Button _quit = null!;
     private Button _make = null!;
+    private Button _daily = null!;
+    private Button _another = null!;
     private Text _count001 = null!;
     private Text _count002 = null!;
     private Text _listTitle = null!;
@@ -122,6 +124,7 @@ internal sealed class HubPanels
 
         // The workshop, beside the modes' buttons.
         _make = Ui.Secondary(panel, "makeBtn", WorkshopTexts.MenuButton, -160, -770, 300, 110);
+        _daily = Ui.Secondary(panel, "dailyBtn", DailyTexts.MenuButton, 160, -770, 300, 110);
         _quit = Ui.Secondary(panel, "quitBtn", GameTexts.QuitButton, 0, -895, 300, 100);
 
         Image sound = Ui.Panel(panel, "soundBtn", 430, 840, 120, 120, Color.White);
@@ -274,6 +277,10 @@ internal sealed class HubPanels
         _resultClosing = Ui.Label(card, "closing", "", 0, -165, 840, 110, Theme.SmallSize + 2, Theme.AccentDark);
         _resultList = Ui.Secondary(card, "listBtn", "关卡列表", -210, -335, 340, 130);
         _next = Ui.Primary(card, "nextButton", "下一关", 210, -335, 340, 130);
+
+        // After a generated level, in the next level's place.
+        _another = Ui.Primary(card, "anotherButton", DailyTexts.AnotherButton, 210, -335, 340, 130);
+        _another.GameObject.SetActive(false);
     }
 
     public void BuildHelp()
@@ -308,6 +315,7 @@ internal sealed class HubPanels
         hub.delCellBtn = _del;
         hub.commitBtn = _commit;
         hub.nextButton = _next;
+        hub.anotherButton = _another;
         hub.tips = _tips;
         hub.helpObj = _help;
         hub.helpImg_001 = _help001;
@@ -341,6 +349,8 @@ internal sealed class HubPanels
         _solution.OnClick.AddListener(hub.AnswerBtnEvent);
         _quit.OnClick.AddListener(hub.QuitClick);
         _make.OnClick.AddListener(hub.OpenWorkshop);
+        _daily.OnClick.AddListener(hub.OpenDaily);
+        _another.OnClick.AddListener(hub.AnotherLevel);
         _unlock.OnClick.AddListener(hub.PlayAdsUnLockCLick);
         _add.OnClick.AddListener(hub.AddCell);
         _del.OnClick.AddListener(hub.RemoveCell);

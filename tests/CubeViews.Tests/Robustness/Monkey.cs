@@ -618,6 +618,7 @@ internal sealed class Monkey : IDisposable
             GameState.GameState_playUI => (false, false, true, false, true),
             GameState.GameState_resultUI => (false, false, true, true, true),
             GameState.GameState_makeUI => (false, false, false, false, false),
+            GameState.GameState_dailyUI => (false, false, false, false, false),
             _ => throw Failure("an unknown state " + state),
         };
         (bool, bool, bool, bool, bool) shown = (
@@ -631,6 +632,11 @@ internal sealed class Monkey : IDisposable
         if (Hub.makeUI!.ActiveInHierarchy != (state == GameState.GameState_makeUI))
         {
             throw Failure($"in {state} the workshop's panel is {(Hub.makeUI.ActiveInHierarchy ? "shown" : "hidden")}");
+        }
+
+        if (Hub.dailyUI!.ActiveInHierarchy != (state == GameState.GameState_dailyUI))
+        {
+            throw Failure($"in {state} the daily screen's panel is {(Hub.dailyUI.ActiveInHierarchy ? "shown" : "hidden")}");
         }
     }
 

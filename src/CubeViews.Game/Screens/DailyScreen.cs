@@ -1,0 +1,283 @@
+using System.Globalization;
+using CubeViews.Engine;
+using CubeViews.Game.Save;
+using CubeViews.Game.Ui;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The puzzle of the day: the date (the player's clock, or the one the command line fixed), a card for each
+/// mode with whether the day's puzzle is won and its best time, the streak of days and the longest one, and
+/// endless play: Another makes a new level of a mode at the chosen difficulty from a fresh 64-bit seed of the
+/// game's random generator; its seed and share code stay in small print with a copy button. Every level is
+/// played on the real play screen as a player's level (its marks kept by content); back leads here.
+/// </summary>
+internal sealed class DailyScreen
+{
+    private static readonly Color ChosenFace = Color.FromRgb(0x3B7DD8);
+    private static readonly Color OtherFace = Color.FromRgb(0xE6E1D6);
+    private static readonly Color ChosenInk = Color.White;
+    private static readonly Color OtherInk = Color.FromRgb(0x22262E);
+
+    private readonly UIControl _hub;
+    private readonly GeneratedPlay?[] _todays = new GeneratedPlay?[3];
+    private DateOnly _todaysDay;
+    private GeneratedPlay? _lastMade;
+
+    public DailyScreen(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    private Keyboard Keyboard => _hub.Keyboard;
+
+    private UiLanguage Language => _hub.Language;
+
+    /// <summary>The player's date today, as the daily screen counts it.</summary>
+    public DateOnly Today => _hub.Context.App.Today();
+
+    /// <summary>The last level Another made this run; null before the first.</summary>
+    public GeneratedPlay? LastMade => _lastMade;
+
+    /// <summary>The difficulty Another makes levels at (kept in the preferences).</summary>
+    public Difficulty Chosen => _hub.gameData?.GetAnotherDifficulty() ?? Difficulty.Medium;
+
+    /// <summary>Today's puzzle of a mode (1 or 2), made once a day and kept.</summary>
+    public GeneratedPlay Todays(int mode)
+    {
+        DateOnly today = Today;
+        if (today != _todaysDay)
+        {
+            Array.Clear(_todays);
+            _todaysDay = today;
+        }
+
+        if (_todays[mode] is not { } play)
+        {
+            GeneratedLevel level = DailyPuzzle.For(today, mode);
+            play = new GeneratedPlay(level, level.ToCustom(PuzzleNames.Daily(today, mode)), today);
+            _todays[mode] = play;
+        }
+
+        return play;
+    }
+
+    /// <summary>Opens the daily screen with a click.</summary>
+    public void Open()
+    {
+        _hub.Click();
+        _hub.SetGameState(GameState.GameState_dailyUI);
+    }
+
+    public void Enter()
+    {
+        UIControl hub = _hub;
+        hub.curCustom = null;
+        hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
+        hub.dailyUI?.SetActive(true);
+        hub.SetHelpButton(false);
+        Refresh();
+    }
+
+    /// <summary>The screen's texts for today: the date, both cards, the streak, the toggles and the small print.</summary>
+    public void Refresh()
+    {
+        UIControl hub = _hub;
+        DateOnly today = Today;
+        if (hub.dailyDate != null)
+        {
+            hub.dailyDate.Value = Language.Format(DailyTexts.DateFormat, today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        }
+
+        SetStatus(hub.dailyStatus001, 1);
+        SetStatus(hub.dailyStatus002, 2);
+        if (hub.dailyStreak != null && hub.gameData is { } data)
+        {
+            hub.dailyStreak.Value = Language.Format(DailyTexts.StreakFormat, data.GetDailyStreak(today))
+                + " · " + Language.Format(DailyTexts.BestStreakFormat, data.GetDailyBestStreak());
+        }
+
+        Difficulty chosen = Chosen;
+        for (int i = 0; i < hub.dailyDifficultyBtns.Length; i++)
+        {
+            ShowChoice(hub.dailyDifficultyBtns[i], i == (int)chosen);
+        }
+
+        if (hub.dailyLastMade != null)
+        {
+            hub.dailyLastMade.Value = _lastMade is { } made
+                ? Language.Format(DailyTexts.LastMadeFormat, ModeName(made.Level.Mode),
+                    Language.Tr(DailyTexts.DifficultyName(made.Level.Difficulty)), made.Level.Seed.ToString(CultureInfo.InvariantCulture))
+                : Language.Tr(DailyTexts.NoneMade);
+        }
+
+        if (hub.dailyCode != null)
+        {
+            hub.dailyCode.Value = _lastMade is { } last ? ShareCode.Encode(last.Custom) : "";
+        }
+
+        if (hub.dailyCopyBtn != null)
+        {
+            hub.dailyCopyBtn.Interactable = _lastMade != null;
+        }
+    }
+
+    /// <summary>Plays today's puzzle of a mode (1 or 2).</summary>
+    public void PlayToday(int mode)
+    {
+        if (mode is not (1 or 2))
+        {
+            return;
+        }
+
+        _hub.Click();
+        _hub.PlayGenerated(Todays(mode), Open);
+    }
+
+    /// <summary>A new level of a mode (1 or 2) at the chosen difficulty, played at once.</summary>
+    public void Another(int mode)
+    {
+        if (mode is not (1 or 2))
+        {
+            return;
+        }
+
+        _hub.Click();
+        MakeAnother(mode, Chosen);
+    }
+
+    /// <summary>After a generated level's result: a new level of the same mode and difficulty.</summary>
+    public void AnotherAfterResult()
+    {
+        if (_hub.Generated is not { } played)
+        {
+            return;
+        }
+
+        _hub.Click();
+        MakeAnother(played.Level.Mode, played.Level.Difficulty);
+    }
+
+    /// <summary>The difficulty of Another: 0 easy, 1 medium, 2 hard; kept at once.</summary>
+    public void ChooseDifficulty(int difficulty)
+    {
+        if (difficulty is < (int)Difficulty.Easy or > (int)Difficulty.Hard || _hub.gameData == null)
+        {
+            return;
+        }
+
+        _hub.Click();
+        _hub.gameData.SetAnotherDifficulty((Difficulty)difficulty);
+        Refresh();
+    }
+
+    /// <summary>Copies the share code of the last level Another made.</summary>
+    public void CopyCode()
+    {
+        if (_lastMade is not { } made)
+        {
+            return;
+        }
+
+        _hub.Click();
+        string code = ShareCode.Encode(made.Custom);
+        _hub.Context.App.Clipboard.SetText(code);
+        _hub.Context.Log.Info("share code copied: " + code);
+        _hub.logTextUI?.Show(Language.Format(DailyTexts.CopiedFormat, made.Custom.Name));
+    }
+
+    public void Back() => _hub.MainMenu.Back();
+
+    /// <summary>Esc back to the menu; 1 and 2 play today's puzzle of that mode.</summary>
+    public void Keys()
+    {
+        if (Keyboard.Pressed("Escape"))
+        {
+            Back();
+        }
+        else if (Keyboard.Pressed("1"))
+        {
+            PlayToday(1);
+        }
+        else if (Keyboard.Pressed("2"))
+        {
+            PlayToday(2);
+        }
+    }
+
+    /// <summary>A win of the level on the play screen (in the win's batch of writes): a day's puzzle won on its day counts for the streak.</summary>
+    public void RecordWin()
+    {
+        if (_hub.Generated is { Day: { } day } && _hub.gameData is { } data)
+        {
+            data.CountDailyWin(day, Today);
+        }
+    }
+
+    private void MakeAnother(int mode, Difficulty difficulty)
+    {
+        ulong seed = NewSeed();
+        GeneratedLevel level = LevelGenerator.Generate(mode, difficulty, seed);
+        var play = new GeneratedPlay(level, level.ToCustom(), null);
+        _lastMade = play;
+        _hub.Context.Log.Info($"daily: another level, mode {mode.ToString(CultureInfo.InvariantCulture)}, {PuzzleNames.Word(difficulty)}, seed {seed.ToString(CultureInfo.InvariantCulture)}");
+        _hub.PlayGenerated(play, Open);
+    }
+
+    /// <summary>A 64-bit seed from the game's random generator, 16 bits at a time (a seeded run makes the same ones).</summary>
+    private ulong NewSeed()
+    {
+        ulong seed = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            seed = (seed << 16) | (uint)_hub.Context.RandomRange(0, 1 << 16);
+        }
+
+        return seed;
+    }
+
+    private void SetStatus(Text? text, int mode)
+    {
+        if (text == null || _hub.gameData is not { } data)
+        {
+            return;
+        }
+
+        CustomLevel level = Todays(mode).Custom;
+        int solved = data.GetSolvedState(level);
+        if (solved == 0)
+        {
+            text.Value = Language.Tr(DailyTexts.NotWon);
+            return;
+        }
+
+        string mark = Language.Tr(solved == GameData.SolvedAlone ? WorkshopTexts.WonMark : WorkshopTexts.HelpedMark);
+        int best = data.GetBestTime(level);
+        text.Value = best > 0
+            ? Language.Format(DailyTexts.WonFormat, mark, Language.Format(WorkshopTexts.BestFormat, GameTexts.PlayTime(Language, best)))
+            : mark;
+    }
+
+    private string ModeName(int mode) => Language.Tr(mode == 1 ? WorkshopTexts.Kind001 : WorkshopTexts.Kind002);
+
+    private static void ShowChoice(Button? button, bool chosen)
+    {
+        if (button == null)
+        {
+            return;
+        }
+
+        Image? face = button.GetComponent<Image>();
+        if (face != null)
+        {
+            face.Color = chosen ? ChosenFace : OtherFace;
+        }
+
+        Text? label = button.GameObject.Find("Text")?.GetComponent<Text>();
+        if (label != null)
+        {
+            label.Color = chosen ? ChosenInk : OtherInk;
+        }
+    }
+}
