@@ -17,10 +17,10 @@ DLL = os.path.join(ROOT, "src", "CubeViews", "bin", "Debug", "net10.0", "CubeVie
 
 
 class Game:
-    def __init__(self, display, data_dir, lang):
+    def __init__(self, display, data_dir, lang, extra=()):
         env = dict(os.environ, DISPLAY=display)
         self.proc = subprocess.Popen(
-            ["dotnet", DLL, "--automation", "--data-dir", data_dir, "--lang", lang, "--seed", "3"],
+            ["dotnet", DLL, "--automation", "--data-dir", data_dir, "--lang", lang, "--seed", "3", *extra],
             stdin=subprocess.PIPE, stdout=subprocess.PIPE, env=env, text=True, encoding="utf-8")
 
     def cmd(self, line):
@@ -219,6 +219,13 @@ def main():
         g.tap("Canvas/popbox/plane/btnlist/0")
         g.tap("Canvas/UIControl/Panel_paly/back")
         g.shot("workshop")
+        g.close()
+
+        # The puzzle of the day on a fixed date: its two cards, the streak, Another's difficulty.
+        g = Game(display, data, "en", ("--daily", "2026-12-26"))
+        g.cmd("frames 5")
+        g.tap("Canvas/UIControl/Panel_main/dailyBtn")
+        g.shot("daily")
         g.close()
 
         # Start-up in Chinese on a fresh data folder: the consent panel, then a play-time verdict.
