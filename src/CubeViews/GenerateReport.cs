@@ -30,16 +30,7 @@ internal static class GenerateReport
             }
             else
             {
-                w.WriteStartArray("rows");
-                foreach (string row in new Level002(0, "", level.Front, level.Side).RowStrings())
-                {
-                    w.WriteStringValue(row);
-                }
-
-                w.WriteEndArray();
-                CubeBounds bounds = CubeBounds.Of(level.Front, level.Side);
-                w.WriteNumber("fewest", bounds.Fewest);
-                w.WriteNumber("most", bounds.Most);
+                LevelReport.WriteViews(w, new Level002(0, "", level.Front, level.Side));
             }
 
             w.WriteEndObject();

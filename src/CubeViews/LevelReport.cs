@@ -60,6 +60,13 @@ internal static class LevelReport
     {
         w.WriteStartObject();
         w.WriteNumber("level", number);
+        WriteViews(w, level);
+        w.WriteEndObject();
+    }
+
+    /// <summary>A 2-star level's "rows" and the fewest and the most cubes of a figure with both views (also --generate's).</summary>
+    internal static void WriteViews(Utf8JsonWriter w, Level002 level)
+    {
         w.WriteStartArray("rows");
         foreach (string row in level.RowStrings())
         {
@@ -67,11 +74,8 @@ internal static class LevelReport
         }
 
         w.WriteEndArray();
-
-        // The fewest and the most cubes of a figure with both views.
         CubeBounds bounds = CubeBounds.Of(level.Left, level.Right);
         w.WriteNumber("fewest", bounds.Fewest);
         w.WriteNumber("most", bounds.Most);
-        w.WriteEndObject();
     }
 }
