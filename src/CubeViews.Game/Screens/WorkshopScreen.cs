@@ -305,12 +305,20 @@ internal sealed class WorkshopScreen
     /// Opens the play screen on a level to make: a 1-star level with the building tools, a 2-star level with
     /// the painting strokes, empty or holding <paramref name="from"/>.
     /// </summary>
-    private void StartMaking(LevelKind kind, CustomLevel? from, LevelEntry? editing)
+    private void StartMaking(LevelKind kind, CustomLevel? from, LevelEntry? editing, PlaySession.MakingState? resume = null)
     {
         _editing = editing;
         _name = from?.Name ?? "";
         _hub.curCustom = null;
-        _hub.Session.StartMaking(kind, from);
+        if (resume != null)
+        {
+            _hub.Session.ResumeMaking(resume);
+        }
+        else
+        {
+            _hub.Session.StartMaking(kind, from);
+        }
+
         _hub.curGameMode = _hub.Session.Mode;
         _hub.Play002.ShowBuildButtons(_hub.curGameMode == GameMode.GameMode_002);
         _hub.SetGameState(GameState.GameState_playUI);
@@ -437,9 +445,11 @@ internal sealed class WorkshopScreen
 
         LevelEntry? editing = _editing;
         string name = _name;
+        PlaySession.MakingState? kept = _hub.Session.KeepMaking();
         _hub.PlayCustom(level, () =>
         {
-            StartMaking(level.Kind, level, editing);
+            // Back to making it, its undo and redo as they were before the try.
+            StartMaking(level.Kind, level, editing, kept);
             _name = name;
         });
     }

@@ -129,6 +129,31 @@ public sealed class PlaySession
         ClearSteps();
     }
 
+    /// <summary>
+    /// The level being made with its steps, kept while it is tried as a player would play it; <see cref="ResumeMaking"/>
+    /// brings it back with undo and redo as they were. Null when no level is being made.
+    /// </summary>
+    public MakingState? KeepMaking() => Making is { } kind
+        ? new MakingState(kind, Board, _makingStart, _steps.ToArray(), _done)
+        : null;
+
+    /// <summary>Makes the kept level again, its board and its steps as they were when it was kept.</summary>
+    public void ResumeMaking(MakingState kept)
+    {
+        Custom = null;
+        Making = kept.Kind;
+        Mode = kept.Kind == LevelKind.Figure001 ? GameMode.GameMode_002 : GameMode.GameMode_001;
+        Level = 0;
+        Board = kept.Board;
+        _makingStart = kept.Start;
+        Bounds = null;
+        AnswerSeen = false;
+        Checks = 0;
+        ClearSteps();
+        _steps.AddRange(kept.Steps);
+        _done = Math.Clamp(kept.Done, 0, _steps.Count);
+    }
+
     /// <summary>Leaves the workshop's level: the session holds no level being made.</summary>
     public void StopMaking()
     {
@@ -325,5 +350,9 @@ public sealed class PlaySession
         return figure;
     }
 
-    private readonly record struct Step(Board Before, Board After);
+    /// <summary>One step of the session: the board before and after it.</summary>
+    public readonly record struct Step(Board Before, Board After);
+
+    /// <summary>A level being made, kept whole: its kind, board, the board it started from and its steps.</summary>
+    public sealed record MakingState(LevelKind Kind, Board Board, Board Start, IReadOnlyList<Step> Steps, int Done);
 }

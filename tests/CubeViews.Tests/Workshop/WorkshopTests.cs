@@ -177,6 +177,20 @@ public sealed class WorkshopTests : IDisposable
         // Filling the tunnel's mouth makes it fair.
         Build(g, new[] { 2 }, new[] { 1 }, new[] { 5 });
         Assert.True(g.Hub.Workshop.Check.Ready);
+
+        // Tried and left: back to making it, with undo and redo as they were.
+        int undo = g.Hub.Session.UndoDepth;
+        Figure made = g.Hub.Session.Board.Figure;
+        Press(g, g.Hub.TryMadeLevel);
+        Assert.Equal(made, g.Hub.curCustom!.Figure);
+        Assert.False(g.Hub.Workshop.IsMaking);
+        Press(g, g.Hub.ShowPass);
+        Assert.True(g.Hub.Workshop.IsMaking);
+        Assert.Equal(made, g.Hub.Session.Board.Figure);
+        Assert.Equal(made, g.Grid.Figure);
+        Assert.Equal(undo, g.Hub.Session.UndoDepth);
+        Press(g, () => g.Hub.GetComponent<PlayHistory>()!.Undo());
+        Assert.False(g.Hub.Workshop.Check.Ready);
     }
 
     [Fact]
