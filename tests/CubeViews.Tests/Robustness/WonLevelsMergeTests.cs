@@ -42,6 +42,26 @@ public sealed class WonLevelsMergeTests : IDisposable
         Assert.Equal(30_000, DamagedSaveTests.ReadFile(_folder.PrefsPath)["BestTime001_3"]);
     }
 
+    /// <summary>Players' levels keep their progress under keys made at run time: the same rules hold for them.</summary>
+    [Fact]
+    public void APlayersLevelsMarksAndTimesJoinAsTheBuiltInOnesDo()
+    {
+        PreferenceStore a = Game();
+        PreferenceStore b = Game();
+        const string key = "001-0100000000000000000000000000000000000000000000000000";
+        b.SetInt(GameData.CustomSolvedPrefix + key, GameData.SolvedAlone);
+        b.SetInt(GameData.CustomBestPrefix + key, 40_000);
+        b.SetInt(GameData.CustomChecksPrefix + key, 0);
+        a.SetInt(GameData.CustomSolvedPrefix + key, GameData.SolvedWithHelp);
+        a.SetInt(GameData.CustomBestPrefix + key, 55_000);
+        a.SetInt(GameData.CustomChecksPrefix + key, 3);
+
+        Dictionary<string, int> file = DamagedSaveTests.ReadFile(_folder.PrefsPath);
+        Assert.Equal(GameData.SolvedAlone, file[GameData.CustomSolvedPrefix + key]);
+        Assert.Equal(40_000, file[GameData.CustomBestPrefix + key]);
+        Assert.Equal(0, file[GameData.CustomChecksPrefix + key]);
+    }
+
     [Theory]
     [InlineData(0, 5000, 5000)]
     [InlineData(5000, 0, 5000)]
