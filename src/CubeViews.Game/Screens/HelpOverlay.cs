@@ -1,4 +1,6 @@
+using CubeViews.Engine;
 using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Game.Screens;
 
@@ -10,6 +12,10 @@ namespace CubeViews.Game.Screens;
 internal sealed class HelpOverlay
 {
     private readonly UIControl _hub;
+
+    // Each page's own text, in Chinese, kept the first time a page shows the workshop's text instead.
+    private string? _page001;
+    private string? _page002;
 
     public HelpOverlay(UIControl hub)
     {
@@ -42,6 +48,27 @@ internal sealed class HelpOverlay
         bool two = _hub.curGameMode == GameMode.GameMode_002;
         _hub.helpImg_002?.SetActive(two);
         _hub.helpImg_001?.SetActive(!two);
+
+        // While making a level, the tools' page tells how making works.
+        bool making = _hub.Workshop.IsMaking;
+        UsePageText(_hub.help001Text, ref _page001, making ? WorkshopTexts.HelpMaking002 : null);
+        UsePageText(_hub.help002Text, ref _page002, making ? WorkshopTexts.HelpMaking001 : null);
+    }
+
+    /// <summary>Shows <paramref name="instead"/> on a page, or its own text when null, in the interface's language.</summary>
+    private void UsePageText(Text? text, ref string? own, string? instead)
+    {
+        if (text == null || (instead == null && own == null))
+        {
+            return;
+        }
+
+        own ??= UiText.ChineseFor(text.Value) ?? text.Value;
+        string shown = _hub.Language.Tr(instead ?? own);
+        if (text.Value != shown)
+        {
+            text.Value = shown;
+        }
     }
 
     /// <summary>Closes without a sound; the pictures stay as they are.</summary>

@@ -117,6 +117,10 @@ public sealed partial class UIControl : Component
     /// <summary>The play screen's back button ("关卡"; "返回" from a level a player made or is making).</summary>
     public Button? playBackBtn;
 
+    /// <summary>The help pages' texts (the workshop shows its own on them while a level is made).</summary>
+    public Text? help001Text;
+    public Text? help002Text;
+
     /// <summary>The player's saved levels (none in a scene without a data folder).</summary>
     public LevelLibrary? levelLibrary;
 

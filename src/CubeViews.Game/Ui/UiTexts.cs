@@ -39,6 +39,10 @@ public static class UiTexts
 
         // ----- workshop -----
         ["制作"] = "Make",
+        ["制作1星关卡：用 X、Y、Z 刻度选出位置，按“添加”“移除”搭出图形，上面的两个格子跟着显示它的正视图和侧视图，玩的人要画出它们。图形要能从1星的斜角视角看清：哪个斜角都看不出的格子显示为空心框，这时还不能保存。拖动可以转一整圈。“试玩”像玩家一样玩一遍，“保存”起个名字存进我的关卡，“复制”把分享码放进剪贴板。"] =
+            "Making a 1-star level: pick places on the X, Y and Z marks and press \"Add\" or \"Remove\" to build a figure; the two grids above follow with its front and side views, which the player will paint. The figure must read from the corner views of 1 star: a cell no corner shows is outlined, and the level cannot be saved yet. Drag to turn all the way round. \"Try\" plays it as a player would, \"Save\" keeps it in My levels under a name, \"Copy\" puts its share code on the clipboard.",
+        ["制作2星关卡：在左边的格子里画正视图，在右边的格子里画侧视图，下方立着这两个视图搭得出的图形，玩的人要搭出一个。两个视图要画在同样的行上，下面写着搭出它最少和最多要几块。“试玩”像玩家一样玩一遍，“保存”起个名字存进我的关卡，“复制”把分享码放进剪贴板。"] =
+            "Making a 2-star level: paint the front view on the left grid and the side view on the right; below stands the figure the two views make, and the player will build one. Both views need the same rows; the line under them says the fewest and the most cubes a matching figure takes. \"Try\" plays it as a player would, \"Save\" keeps it in My levels under a name, \"Copy\" puts its share code on the clipboard.",
         ["制作关卡"] = "Make a level",
         ["搭一个1星关卡"] = "Build a 1-star level",
         ["搭出图形，玩的人画它的两个视图"] = "Build a figure; the player paints its two views",

@@ -4,6 +4,14 @@ namespace CubeViews.Game.Ui;
 public static class WorkshopTexts
 {
     public const string MenuButton = "制作";
+
+    /// <summary>The help while a 1-star level is made (on the building tools' page).</summary>
+    public const string HelpMaking001 =
+        "制作1星关卡：用 X、Y、Z 刻度选出位置，按“添加”“移除”搭出图形，上面的两个格子跟着显示它的正视图和侧视图，玩的人要画出它们。图形要能从1星的斜角视角看清：哪个斜角都看不出的格子显示为空心框，这时还不能保存。拖动可以转一整圈。“试玩”像玩家一样玩一遍，“保存”起个名字存进我的关卡，“复制”把分享码放进剪贴板。";
+
+    /// <summary>The help while a 2-star level is made (on the painting strokes' page).</summary>
+    public const string HelpMaking002 =
+        "制作2星关卡：在左边的格子里画正视图，在右边的格子里画侧视图，下方立着这两个视图搭得出的图形，玩的人要搭出一个。两个视图要画在同样的行上，下面写着搭出它最少和最多要几块。“试玩”像玩家一样玩一遍，“保存”起个名字存进我的关卡，“复制”把分享码放进剪贴板。";
     public const string Title = "制作关卡";
     public const string Make001 = "搭一个1星关卡";
     public const string Make001Des = "搭出图形，玩的人画它的两个视图";

@@ -336,6 +336,8 @@ internal sealed class HubPanels
         hub.answerShade = _answerShade;
         hub.unlockBtn = _unlock;
         hub.playBackBtn = _playBack;
+        hub.help001Text = _help001Text;
+        hub.help002Text = _help002Text;
 
         _modeBtn001.OnClick.AddListener(hub.BeginGame, 0);
         _modeBtn002.OnClick.AddListener(hub.BeginGame, 1);

@@ -89,6 +89,50 @@ internal static class ScreenWalk
             walk.Add(("pop-up with the default title", Shown.On(g)));
         }
 
+        // The workshop: its screen, making each kind of level with its check and help, the name asked for,
+        // and the toasts of copying and of a text that is no code.
+        using (var g = new GameHarness(prefs: Prefs(12), seed: 5))
+        {
+            g.Hub.FinishInitSdkEvent();
+            g.Hub.OpenWorkshop();
+            g.Frames();
+            walk.Add(("workshop", Shown.On(g)));
+            g.Hub.MakeLevel(1);
+            g.Frames();
+            walk.Add(("making 1 star, empty", Shown.On(g)));
+            g.Hub.HelpOpen();
+            g.Frames();
+            walk.Add(("help while making 1 star", Shown.On(g)));
+            g.Hub.HelpCloseClick();
+            g.Hub.Session.Apply(Move.Add(new[] { new CubeViews.Model.Position(1, 0, 1), new CubeViews.Model.Position(1, 1, 1) }));
+            g.Frames();
+            walk.Add(("making 1 star, ready", Shown.On(g)));
+            g.Hub.CopyMadeLevel();
+            g.Frames();
+            walk.Add(("toast of copying", Shown.On(g)));
+            g.Hub.SaveMadeLevel();
+            g.Frames();
+            walk.Add(("name asked for", Shown.On(g)));
+            g.Hub.PopBox.BtnClickEvent(1);
+            g.Hub.ShowPass();
+            g.Hub.MakeLevel(2);
+            g.Hub.Session.Apply(Move.Set(false, 5, 0, true));
+            g.Frames();
+            walk.Add(("making 2 stars, one view", Shown.On(g)));
+            g.Hub.HelpOpen();
+            g.Frames();
+            walk.Add(("help while making 2 stars", Shown.On(g)));
+            g.Hub.HelpCloseClick();
+            g.Hub.ShowPass();
+            g.Hub.PasteLevel();
+            g.Frames();
+            walk.Add(("toast of an empty clipboard", Shown.On(g)));
+            g.Hub.WorkshopBack();
+            g.Hub.OpenDaily();
+            g.Frames();
+            walk.Add(("daily", Shown.On(g)));
+        }
+
         // The questions and what follows them: quitting, the unlock and its toasts, the solution, a win
         // after it, and the last level's closing word.
         using (var g = new GameHarness(prefs: Prefs(111), seed: 5))

@@ -329,4 +329,22 @@ public sealed class WorkshopTests : IDisposable
         Assert.Empty(g.Hub.makeListContent!.Children);
         Assert.True(g.Hub.makeEmpty!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheHelpWhileMakingTellsHowMakingWorksAndPlayGetsItsOwnHelpBack()
+    {
+        using GameHarness g = Game();
+        string own = g.Hub.help002Text!.Value;
+        Press(g, g.Hub.OpenWorkshop);
+        Press(g, () => g.Hub.MakeLevel(1));
+        Press(g, g.Hub.HelpOpen);
+        Assert.Equal(g.Hub.Language.Tr(CubeViews.Game.Ui.WorkshopTexts.HelpMaking001), g.Hub.help002Text.Value);
+        Press(g, g.Hub.HelpCloseClick);
+        Press(g, g.Hub.ShowPass);
+        Press(g, g.Hub.WorkshopBack);
+        g.Prefs0.SetInt("CompletePoints002", 3);
+        g.OpenLevel(GameMode.GameMode_002, 2);
+        Press(g, g.Hub.HelpOpen);
+        Assert.Equal(own, g.Hub.help002Text.Value);
+    }
 }
