@@ -243,7 +243,7 @@ internal sealed class WorkshopScreen
             return;
         }
 
-        if (!ShareCode.TryDecode(text, out CustomLevel? level, out string problem) || level == null)
+        if (!ShareCode.TryDecode(CodeIn(text), out CustomLevel? level, out string problem) || level == null)
         {
             _hub.Context.Log.Info("pasted text is no level: " + problem);
             Toast(Language.Format(WorkshopTexts.BadCodeFormat, problem));
@@ -251,6 +251,35 @@ internal sealed class WorkshopScreen
         }
 
         Offer(level);
+    }
+
+    /// <summary>
+    /// The code in a pasted text: the whole text, or, when a chat message came along with it ("try this:
+    /// CV1-…!", "来玩：“CV1-…”"), the first run of code characters that starts like a code.
+    /// </summary>
+    internal static string CodeIn(string text)
+    {
+        if (text.Length > ShareCode.MaxLength * 4 || text.StartsWith("CV", StringComparison.OrdinalIgnoreCase))
+        {
+            return text;
+        }
+
+        for (int i = 0; i + 4 < text.Length; i++)
+        {
+            if (char.ToUpperInvariant(text[i]) == 'C' && char.ToUpperInvariant(text[i + 1]) == 'V' && char.IsAsciiDigit(text[i + 2]) && text[i + 3] == '-'
+                && (i == 0 || !char.IsAsciiLetterOrDigit(text[i - 1])))
+            {
+                int end = i + 4;
+                while (end < text.Length && (char.IsAsciiLetterOrDigit(text[end]) || text[end] == '-'))
+                {
+                    end++;
+                }
+
+                return text[i..end];
+            }
+        }
+
+        return text;
     }
 
     /// <summary>A level file dropped on the window: read as the folder's files are, then offered as a pasted code is.</summary>

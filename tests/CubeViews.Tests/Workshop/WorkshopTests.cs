@@ -347,4 +347,19 @@ public sealed class WorkshopTests : IDisposable
         Press(g, g.Hub.HelpOpen);
         Assert.Equal(own, g.Hub.help002Text.Value);
     }
+
+    [Theory]
+    [InlineData("{0}", true)]
+    [InlineData("  {0}\n", true)]
+    [InlineData("try this one: {0}!", true)]
+    [InlineData("我做了一关：“{0}”，来玩！", true)]
+    [InlineData("MYCV1-ABC {0}", true)]
+    [InlineData("（{0}）", true)]
+    [InlineData("no code here", false)]
+    public void APastedChatMessageGivesTheCodeInside(string message, bool found)
+    {
+        string code = ShareCode.Encode(CustomLevel.OfFigure("Post", Figure.Of(new Position(2, 0, 2))));
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, message, code);
+        Assert.Equal(found, WorkshopScreen.CodeIn(text.Trim()) == code);
+    }
 }
