@@ -1,4 +1,5 @@
 using CubeViews.Game.Startup;
+using CubeViews.Game.Save;
 using CubeViews.Raylib;
 using Microsoft.Win32.SafeHandles;
 
@@ -46,7 +47,7 @@ internal static class DataFiles
     /// </summary>
     public static string? SameFileProblem(string logFile, SafeFileHandle log, string dataFolder)
     {
-        if (FileIdentity.Of(log) is not { } opened)
+        if (FileStatus.Of(log) is not { } opened)
         {
             return null;
         }
@@ -55,7 +56,7 @@ internal static class DataFiles
         {
             foreach (string entry in Directory.EnumerateFileSystemEntries(dataFolder))
             {
-                if (IsOwnName(Path.GetFileName(entry)) && FileIdentity.OfEntry(entry) == opened)
+                if (IsOwnName(Path.GetFileName(entry)) && FileStatus.OfEntry(entry) is { } other && other.SameFile(opened))
                 {
                     return Refusal(logFile, entry, " (the same file under another name)");
                 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using CubeViews.Engine;
 using CubeViews.Model;
 
@@ -11,15 +10,6 @@ namespace CubeViews.Game.Save;
 /// </summary>
 public static class LevelFileReader
 {
-    private const int AtFdCwd = -100;
-    private const int AtSymlinkNoFollow = 0x100;
-    private const uint StatxType = 0x1;
-
-    /// <summary>The size of the kernel's statx record; its layout is the same on every architecture.</summary>
-    private const int StatxSize = 256;
-
-    private const int ModeOffset = 28;
-
     /// <summary>The level in the file at <paramref name="path"/>, or false and one sentence saying why not. Never throws.</summary>
     public static bool TryRead(string path, out CustomLevel? level, out string problem)
     {
@@ -77,35 +67,12 @@ public static class LevelFileReader
             return "it cannot be read: " + e.Message;
         }
 
-        return TypeOf(path) switch
+        return FileStatus.OfEntry(path)?.Type switch
         {
-            0x1000 => "it is a pipe, not a file",
-            0x2000 or 0x6000 => "it is a device, not a file",
-            0xC000 => "it is a socket, not a file",
+            FileStatus.Pipe => "it is a pipe, not a file",
+            FileStatus.CharacterDevice or FileStatus.BlockDevice => "it is a device, not a file",
+            FileStatus.Socket => "it is a socket, not a file",
             _ => null,
         };
     }
-
-    /// <summary>The file type bits of the entry itself (S_IFMT of its mode), or 0 when they cannot be told.</summary>
-    private static int TypeOf(string path)
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return 0;
-        }
-
-        var record = new byte[StatxSize];
-        try
-        {
-            return Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, record) == 0 ? BitConverter.ToUInt16(record, ModeOffset) & 0xF000 : 0;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A C library without statx (older than glibc 2.28): the bounded read still refuses a pipe.
-            return 0;
-        }
-    }
-
-    [DllImport("libc.so.6", EntryPoint = "statx")]
-    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] record);
 }
