@@ -23,41 +23,16 @@ public sealed partial class GameData
     }
 
     /// <summary>0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>, as for a built-in level.</summary>
-    public int GetSolvedState(CustomLevel level)
-    {
-        int value = Context.Prefs.GetInt(CustomSolvedPrefix + level.ContentKey, 0);
-        return value <= 0 ? 0 : Math.Min(value, SolvedAlone);
-    }
+    public int GetSolvedState(CustomLevel level) => SolvedAt(CustomSolvedPrefix + level.ContentKey);
 
     /// <summary>Marks the level won; the mark only rises. False when nothing changes.</summary>
-    public bool MarkSolved(CustomLevel level, bool helped)
-    {
-        int mark = helped ? SolvedWithHelp : SolvedAlone;
-        if (GetSolvedState(level) >= mark)
-        {
-            return false;
-        }
-
-        Context.Prefs.SetInt(CustomSolvedPrefix + level.ContentKey, mark);
-        return true;
-    }
+    public bool MarkSolved(CustomLevel level, bool helped) => MarkAt(CustomSolvedPrefix + level.ContentKey, helped);
 
     /// <summary>The level's best time in milliseconds; 0 when none.</summary>
-    public int GetBestTime(CustomLevel level) => Math.Max(Context.Prefs.GetInt(CustomBestPrefix + level.ContentKey, 0), 0);
+    public int GetBestTime(CustomLevel level) => BestAt(CustomBestPrefix + level.ContentKey);
 
     /// <summary>Keeps the time when the level has none or this one is shorter: true then.</summary>
-    public bool RecordTime(CustomLevel level, int milliseconds)
-    {
-        int time = Math.Max(milliseconds, 1);
-        int best = GetBestTime(level);
-        if (best > 0 && best <= time)
-        {
-            return false;
-        }
-
-        Context.Prefs.SetInt(CustomBestPrefix + level.ContentKey, time);
-        return true;
-    }
+    public bool RecordTime(CustomLevel level, int milliseconds) => RecordTimeAt(CustomBestPrefix + level.ContentKey, milliseconds);
 
     /// <summary>The fewest cubes a win of the 2-star level used; 0 when none (a count outside the level's bounds is none).</summary>
     public int GetFewestCubes(CustomLevel level)
@@ -81,14 +56,7 @@ public sealed partial class GameData
         }
 
         CubeBounds bounds = CubeBounds.Of(level.Front, level.Side);
-        int kept = GetFewestCubes(level);
-        if (cubes < bounds.Fewest || cubes > bounds.Most || (kept > 0 && kept <= cubes))
-        {
-            return false;
-        }
-
-        Context.Prefs.SetInt(CustomFewestPrefix + level.ContentKey, cubes);
-        return true;
+        return RecordCubesAt(CustomFewestPrefix + level.ContentKey, cubes, GetFewestCubes(level), (bounds.Fewest, bounds.Most));
     }
 
     /// <summary>True when the kept cube count is the fewest a figure with the level's views has.</summary>
@@ -96,21 +64,8 @@ public sealed partial class GameData
         level.Kind == LevelKind.Views002 && GetFewestCubes(level) == CubeBounds.Of(level.Front, level.Side).Fewest;
 
     /// <summary>The fewest checks a win of the 1-star level took; null when none.</summary>
-    public int? GetFewestChecks(CustomLevel level)
-    {
-        int value = Context.Prefs.GetInt(CustomChecksPrefix + level.ContentKey, -1);
-        return value < 0 ? null : value;
-    }
+    public int? GetFewestChecks(CustomLevel level) => ChecksAt(CustomChecksPrefix + level.ContentKey);
 
-    public bool RecordChecks(CustomLevel level, int checks)
-    {
-        int? kept = GetFewestChecks(level);
-        if (level.Kind != LevelKind.Figure001 || checks < 0 || (kept is { } k && k <= checks))
-        {
-            return false;
-        }
-
-        Context.Prefs.SetInt(CustomChecksPrefix + level.ContentKey, checks);
-        return true;
-    }
+    public bool RecordChecks(CustomLevel level, int checks) =>
+        level.Kind == LevelKind.Figure001 && RecordChecksAt(CustomChecksPrefix + level.ContentKey, checks);
 }

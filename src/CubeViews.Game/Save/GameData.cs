@@ -34,8 +34,8 @@ public sealed partial class GameData : Component
     // The fewest and the most cubes of each 2-star level's figures: a kept count outside them is damage.
     private static readonly (int Fewest, int Most)[] Bounds002 = LevelBounds();
 
-    // 2-star levels whose kept cube count was found damaged and logged: told once a run.
-    private readonly HashSet<int> _toldDamaged = new();
+    // The keys of 2-star levels whose kept cube count was found damaged and logged: told once a run.
+    private readonly HashSet<string> _toldDamaged = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:
@@ -80,29 +80,13 @@ public sealed partial class GameData : Component
     /// The fewest checks a win of the 1-star level took without its solution shown; null when none is kept
     /// (a kept value below 0 counts as none).
     /// </summary>
-    public int? GetFewestChecks(int pass)
-    {
-        string? key = KeyIn(ChecksKeys001, pass);
-        int value = key == null ? -1 : Context.Prefs.GetInt(key, -1);
-        return value < 0 ? null : value;
-    }
+    public int? GetFewestChecks(int pass) => ChecksAt(KeyIn(ChecksKeys001, pass));
 
     /// <summary>
     /// Keeps <paramref name="checks"/> as the level's fewest checks when it has none or this one is smaller:
     /// true then. The count only ever goes down.
     /// </summary>
-    public bool RecordChecks(int pass, int checks)
-    {
-        string? key = KeyIn(ChecksKeys001, pass);
-        int? kept = GetFewestChecks(pass);
-        if (key == null || checks < 0 || (kept is { } k && k <= checks))
-        {
-            return false;
-        }
-
-        Context.Prefs.SetInt(key, checks);
-        return true;
-    }
+    public bool RecordChecks(int pass, int checks) => RecordChecksAt(KeyIn(ChecksKeys001, pass), checks);
 
     /// <summary>The better of two best times: the smaller, a value below 1 being no time at all.</summary>
     public static int ShorterTime(int theirs, int ours) => theirs <= 0 ? ours : ours <= 0 ? theirs : Math.Min(theirs, ours);
@@ -134,12 +118,7 @@ public sealed partial class GameData : Component
     /// How a level stands: 0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>. A stored
     /// value above the known marks counts as won alone; one below 1 as not won.
     /// </summary>
-    public int GetSolvedState(GameMode mode, int pass)
-    {
-        string? key = KeyIn(SolvedKeysOf(mode), pass);
-        int value = key == null ? 0 : Context.Prefs.GetInt(key, 0);
-        return value <= 0 ? 0 : Math.Min(value, SolvedAlone);
-    }
+    public int GetSolvedState(GameMode mode, int pass) => SolvedAt(KeyIn(SolvedKeysOf(mode), pass));
 
     public bool IsSolved(GameMode mode, int pass) => GetSolvedState(mode, pass) > 0;
 
@@ -151,18 +130,7 @@ public sealed partial class GameData : Component
     /// help leaves a win alone as it was. False (nothing written) when nothing changes or the level does
     /// not exist.
     /// </summary>
-    public bool MarkSolved(GameMode mode, int pass, bool helped)
-    {
-        string? key = KeyIn(SolvedKeysOf(mode), pass);
-        int mark = helped ? SolvedWithHelp : SolvedAlone;
-        if (key == null || GetSolvedState(mode, pass) >= mark)
-        {
-            return false;
-        }
-
-        Context.Prefs.SetInt(key, mark);
-        return true;
-    }
+    public bool MarkSolved(GameMode mode, int pass, bool helped) => MarkAt(KeyIn(SolvedKeysOf(mode), pass), helped);
 
     /// <summary>How many levels of the mode are won, with or without help.</summary>
     public int GetSolvedCount(GameMode mode)
@@ -180,30 +148,13 @@ public sealed partial class GameData : Component
     }
 
     /// <summary>The level's best time in milliseconds; 0 when it has none (a stored value below 1 is none).</summary>
-    public int GetBestTime(GameMode mode, int pass)
-    {
-        string? key = KeyIn(BestKeysOf(mode), pass);
-        int value = key == null ? 0 : Context.Prefs.GetInt(key, 0);
-        return Math.Max(value, 0);
-    }
+    public int GetBestTime(GameMode mode, int pass) => BestAt(KeyIn(BestKeysOf(mode), pass));
 
     /// <summary>
     /// Keeps <paramref name="milliseconds"/> as the level's best when it has none or this one is shorter:
     /// true then. A best time only ever goes down.
     /// </summary>
-    public bool RecordTime(GameMode mode, int pass, int milliseconds)
-    {
-        string? key = KeyIn(BestKeysOf(mode), pass);
-        int time = Math.Max(milliseconds, 1);
-        int best = GetBestTime(mode, pass);
-        if (key == null || (best > 0 && best <= time))
-        {
-            return false;
-        }
-
-        Context.Prefs.SetInt(key, time);
-        return true;
-    }
+    public bool RecordTime(GameMode mode, int pass, int milliseconds) => RecordTimeAt(KeyIn(BestKeysOf(mode), pass), milliseconds);
 
     /// <summary>
     /// The fewest cubes a win of the 2-star level used without its solution shown; 0 when none is kept. A
@@ -224,7 +175,7 @@ public sealed partial class GameData : Component
             return value;
         }
 
-        if (_toldDamaged.Add(pass))
+        if (_toldDamaged.Add(key))
         {
             Context.Log.Error($"preferences: '{key}' holds {value.ToString(CultureInfo.InvariantCulture)} cubes, outside the level's {fewest.ToString(CultureInfo.InvariantCulture)} to {most.ToString(CultureInfo.InvariantCulture)}; it counts as none");
         }
@@ -239,18 +190,8 @@ public sealed partial class GameData : Component
     /// Keeps <paramref name="cubes"/> as the level's cube count when it has none or this one is smaller:
     /// true then. The count only ever goes down.
     /// </summary>
-    public bool RecordCubes(int pass, int cubes)
-    {
-        string? key = KeyIn(FewestKeys002, pass);
-        int kept = GetFewestCubes(pass);
-        if (key == null || cubes < Bounds002[pass].Fewest || cubes > Bounds002[pass].Most || (kept > 0 && kept <= cubes))
-        {
-            return false;
-        }
-
-        Context.Prefs.SetInt(key, cubes);
-        return true;
-    }
+    public bool RecordCubes(int pass, int cubes) =>
+        KeyIn(FewestKeys002, pass) is { } key && RecordCubesAt(key, cubes, GetFewestCubes(pass), Bounds002[pass]);
 
     /// <summary>How many 2-star levels are won with the fewest cubes possible.</summary>
     public int GetFewestCount()
@@ -278,6 +219,77 @@ public sealed partial class GameData : Component
         }
 
         return bounds;
+    }
+
+    // ----- one key's value, whichever level it belongs to -----
+
+    /// <summary>A won mark: 0 not won, a value above the known marks counts as won alone, one below 1 as not won.</summary>
+    private int SolvedAt(string? key)
+    {
+        int value = key == null ? 0 : Context.Prefs.GetInt(key, 0);
+        return value <= 0 ? 0 : Math.Min(value, SolvedAlone);
+    }
+
+    /// <summary>The mark only rises: false (nothing written) when it would not, or there is no such level.</summary>
+    private bool MarkAt(string? key, bool helped)
+    {
+        int mark = helped ? SolvedWithHelp : SolvedAlone;
+        if (key == null || SolvedAt(key) >= mark)
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(key, mark);
+        return true;
+    }
+
+    /// <summary>A best time in milliseconds; 0 when none (a value below 1 is none).</summary>
+    private int BestAt(string? key) => key == null ? 0 : Math.Max(Context.Prefs.GetInt(key, 0), 0);
+
+    /// <summary>A best time only ever goes down: true when this one was kept.</summary>
+    private bool RecordTimeAt(string? key, int milliseconds)
+    {
+        int time = Math.Max(milliseconds, 1);
+        int best = BestAt(key);
+        if (key == null || (best > 0 && best <= time))
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(key, time);
+        return true;
+    }
+
+    /// <summary>A count of checks; null when none (a value below 0 is none).</summary>
+    private int? ChecksAt(string? key)
+    {
+        int value = key == null ? -1 : Context.Prefs.GetInt(key, -1);
+        return value < 0 ? null : value;
+    }
+
+    /// <summary>The count of checks only ever goes down: true when this one was kept.</summary>
+    private bool RecordChecksAt(string? key, int checks)
+    {
+        int? kept = ChecksAt(key);
+        if (key == null || checks < 0 || (kept is { } k && k <= checks))
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(key, checks);
+        return true;
+    }
+
+    /// <summary>A cube count only ever goes down and stays within the level's fewest and most: true when kept.</summary>
+    private bool RecordCubesAt(string key, int cubes, int kept, (int Fewest, int Most) bounds)
+    {
+        if (cubes < bounds.Fewest || cubes > bounds.Most || (kept > 0 && kept <= cubes))
+        {
+            return false;
+        }
+
+        Context.Prefs.SetInt(key, cubes);
+        return true;
     }
 
     private static string KeyOf(GameMode mode) => mode == GameMode.GameMode_001 ? KeyPass001 : KeyPass002;
