@@ -83,32 +83,10 @@ public sealed class PlaySession
     }
 
     /// <summary>A level entered afresh (from the list, the next button or the result screen): no steps, no solution seen.</summary>
-    public void Start(GameMode mode, int level)
-    {
-        Custom = null;
-        Making = null;
-        Mode = mode;
-        Level = level;
-        Board = StartBoard(mode, level);
-        Bounds = mode == GameMode.GameMode_002 ? CubeBounds.Of(Board.Left, Board.Right) : null;
-        AnswerSeen = false;
-        Checks = 0;
-        ClearSteps();
-    }
+    public void Start(GameMode mode, int level) => Begin(mode, level, null, null, StartBoard(mode, level));
 
     /// <summary>A player-made or generated level entered afresh: played as a built-in level of its mode is.</summary>
-    public void Start(CustomLevel level)
-    {
-        Custom = level;
-        Making = null;
-        Mode = ModeOf(level.Kind);
-        Level = 0;
-        Board = StartBoard(level);
-        Bounds = Mode == GameMode.GameMode_002 ? CubeBounds.Of(Board.Left, Board.Right) : null;
-        AnswerSeen = false;
-        Checks = 0;
-        ClearSteps();
-    }
+    public void Start(CustomLevel level) => Begin(ModeOf(level.Kind), 0, level, null, StartBoard(level));
 
     /// <summary>
     /// The workshop opens on a level to make: empty, or the content of <paramref name="from"/> to edit. The
@@ -116,17 +94,10 @@ public sealed class PlaySession
     /// </summary>
     public void StartMaking(LevelKind kind, CustomLevel? from)
     {
-        Custom = null;
-        Making = kind;
-        Mode = kind == LevelKind.Figure001 ? GameMode.GameMode_002 : GameMode.GameMode_001;
-        Level = 0;
-        Board = from == null || from.Kind != kind ? MadeBoard(kind, Figure.Empty, View.Empty, View.Empty)
+        Board board = from == null || from.Kind != kind ? MadeBoard(kind, Figure.Empty, View.Empty, View.Empty)
             : MadeBoard(kind, from.Figure, from.Front, from.Side);
-        _makingStart = Board;
-        Bounds = null;
-        AnswerSeen = false;
-        Checks = 0;
-        ClearSteps();
+        Begin(ToolsOf(kind), 0, null, kind, board);
+        _makingStart = board;
     }
 
     /// <summary>
@@ -140,19 +111,28 @@ public sealed class PlaySession
     /// <summary>Makes the kept level again, its board and its steps as they were when it was kept.</summary>
     public void ResumeMaking(MakingState kept)
     {
-        Custom = null;
-        Making = kept.Kind;
-        Mode = kept.Kind == LevelKind.Figure001 ? GameMode.GameMode_002 : GameMode.GameMode_001;
-        Level = 0;
-        Board = kept.Board;
+        Begin(ToolsOf(kept.Kind), 0, null, kept.Kind, kept.Board);
         _makingStart = kept.Start;
-        Bounds = null;
-        AnswerSeen = false;
-        Checks = 0;
-        ClearSteps();
         _steps.AddRange(kept.Steps);
         _done = Math.Clamp(kept.Done, 0, _steps.Count);
     }
+
+    /// <summary>Every start: the level and its board, no steps, no solution seen, no checks.</summary>
+    private void Begin(GameMode mode, int level, CustomLevel? custom, LevelKind? making, Board board)
+    {
+        Custom = custom;
+        Making = making;
+        Mode = mode;
+        Level = level;
+        Board = board;
+        Bounds = mode == GameMode.GameMode_002 && making == null ? CubeBounds.Of(board.Left, board.Right) : null;
+        AnswerSeen = false;
+        Checks = 0;
+        ClearSteps();
+    }
+
+    /// <summary>The mode whose tools make a level of this kind: a figure is built, two views are painted.</summary>
+    private static GameMode ToolsOf(LevelKind kind) => kind == LevelKind.Figure001 ? GameMode.GameMode_002 : GameMode.GameMode_001;
 
     /// <summary>Leaves the workshop's level: the session holds no level being made.</summary>
     public void StopMaking()
