@@ -61,14 +61,8 @@ internal sealed class PlayScreen
         hub.ResultScreen.Forget();
         hub.Play001.StopAnswer();
         _hub.adsManager?.Ready();
-        hub.mainUI?.SetActive(false);
-        hub.passUI?.SetActive(false);
-        hub.playUI?.SetActive(true);
-        hub.gameResultUI?.SetActive(false);
-        hub.makeUI?.SetActive(false);
-        hub.dailyUI?.SetActive(false);
+        hub.ShowPanels(main: false, list: false, play: true, result: false, cubes: true);
         hub.Strokes.ForgetFinger();
-        hub.gridCells?.GameObject.SetActive(true);
         hub.answerBtn?.SetActive(false);
         hub.StartLevel(hub.curGameMode, hub.curPassId, _restarting);
         hub.SetCommitState();

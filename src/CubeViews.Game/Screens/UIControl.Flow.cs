@@ -186,7 +186,7 @@ public sealed partial class UIControl
         if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
         {
             string shown = Language.Tr(zh);
-            if (!ReferenceEquals(text.Value, shown) && text.Value != shown)
+            if (text.Value != shown)
             {
                 text.Value = shown;
             }
