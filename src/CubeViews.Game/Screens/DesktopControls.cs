@@ -67,7 +67,8 @@ public sealed class DesktopControls : Component
         }
 
         FollowScreen(hub);
-        if (Context.Input.AnyKeyPressed)
+        // Typed characters count as keys: a name typed with an input method may come without a key press.
+        if (Context.Input.AnyKeyPressed || Context.Input.TypedText.Length > 0)
         {
             HandleKeys(hub);
         }

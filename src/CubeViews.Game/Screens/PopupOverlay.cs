@@ -50,7 +50,15 @@ internal sealed class PopupOverlay
     public void Keys()
     {
         PopBox? box = _hub.popBox;
-        int n = Keyboard.Pressed("1") || Keyboard.Pressed("Enter") ? 1 : Keyboard.Pressed("2") ? 2 : Keyboard.Pressed("3") ? 3 : 0;
+        bool naming = _hub.Workshop.IsNaming;
+        if (naming)
+        {
+            // A name is being typed: its digits are part of it, and only Enter presses the first button.
+            _hub.Workshop.NameKeys();
+        }
+
+        int n = Keyboard.Pressed("Enter") ? 1 : naming ? 0
+            : Keyboard.Pressed("1") ? 1 : Keyboard.Pressed("2") ? 2 : Keyboard.Pressed("3") ? 3 : 0;
         if (box == null || n == 0)
         {
             return;

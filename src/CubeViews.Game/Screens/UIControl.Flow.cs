@@ -71,7 +71,6 @@ public sealed partial class UIControl
         Play.SampleClock();
         Play001.ReadTouches();
         Workshop.Follow();
-        Workshop.NameKeys();
         IReadOnlyList<string> dropped = Context.Input.DroppedFiles;
         for (int i = 0; i < dropped.Count; i++)
         {
@@ -284,7 +283,7 @@ public sealed partial class UIControl
     }
 
     /// <summary>True when both of the session's views equal its figure's front and side views.</summary>
-    internal bool CheckIsWin() => Session.Making == null && Session.Board.IsWon;
+    internal bool CheckIsWin() => Session.IsWon;
 
     public void CompletePoints()
     {

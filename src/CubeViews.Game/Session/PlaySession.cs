@@ -58,6 +58,9 @@ public sealed class PlaySession
     public (int Front, int Side) WrongCells =>
         (View.FromBits(Board.Left.Bits ^ Board.Figure.Front().Bits).Count, View.FromBits(Board.Right.Bits ^ Board.Figure.Side().Bits).Count);
 
+    /// <summary>True when both views equal the figure's own; a level being made is never won.</summary>
+    public bool IsWon => Making == null && Board.IsWon;
+
     /// <summary>Steps that undo can take back.</summary>
     public int UndoDepth => _done;
 
@@ -204,7 +207,7 @@ public sealed class PlaySession
                 Board = Made(Board with { Figure = Built(Board.Figure, move.Places, move.Kind == MoveKind.Add) });
                 return Record(before, Board) | Changed(before);
             case MoveKind.Commit:
-                return Making == null && Board.IsWon ? SessionChange.Won : SessionChange.None;
+                return IsWon ? SessionChange.Won : SessionChange.None;
             case MoveKind.Restart:
             {
                 SessionChange change = _strokeOpen ? CloseStroke() : SessionChange.None;
@@ -268,7 +271,7 @@ public sealed class PlaySession
     private SessionChange Judged(Board before, bool history)
     {
         SessionChange change = Changed(before) | (history ? SessionChange.History : SessionChange.None);
-        if (Mode == GameMode.GameMode_001 && Making == null && Board.IsWon)
+        if (Mode == GameMode.GameMode_001 && IsWon)
         {
             _strokeOpen = false;
             change |= SessionChange.Won;

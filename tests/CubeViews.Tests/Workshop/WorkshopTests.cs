@@ -82,8 +82,19 @@ public sealed class WorkshopTests : IDisposable
             g.Frames();
         }
 
-        g.Host.Context.Input.AddText(name);
-        g.Frames();
+        // Typed as the keyboard gives it: each character with its key, a digit too, which presses no button here.
+        foreach (char c in name)
+        {
+            if (char.IsAsciiLetterOrDigit(c))
+            {
+                g.Host.Context.Input.PressKey(c.ToString());
+            }
+
+            g.Host.Context.Input.AddText(c.ToString());
+            g.Frames();
+            Assert.True(g.Hub.Workshop.IsNaming);
+        }
+
         Assert.Contains(name, g.Hub.PopBox.destext!.Value, StringComparison.Ordinal);
         Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
     }
@@ -119,21 +130,21 @@ public sealed class WorkshopTests : IDisposable
         Press(g, () => g.Hub.GetComponent<PlayHistory>()!.Redo());
         Assert.Equal(built, g.Hub.Session.Board.Figure);
 
-        SaveAs(g, "L shape");
+        SaveAs(g, "L shape 2");
         string file = Assert.Single(Directory.GetFiles(LevelsFolder, "*.cvlevel"));
-        Assert.Contains("L shape", File.ReadAllText(file), StringComparison.Ordinal);
+        Assert.Contains("L shape 2", File.ReadAllText(file), StringComparison.Ordinal);
 
         // My levels lists it; playing it is a 1-star level of that figure.
         Press(g, g.Hub.WorkshopBack);
         Press(g, g.Hub.OpenWorkshop);
         LevelRow row = Assert.Single(g.Hub.makeListContent!.Children.Select(c => c.GetComponent<LevelRow>()!));
-        Assert.Equal("L shape", row.nameText!.Value);
+        Assert.Equal("L shape 2", row.nameText!.Value);
         Press(g, () => row.playBtn!.Click());
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
         Assert.False(g.Hub.Workshop.IsMaking);
         Assert.Equal(GameMode.GameMode_001, g.Hub.curGameMode);
         Assert.Equal(built, g.Grid.Figure);
-        Assert.Equal("L shape", g.Hub.passIdText!.Value);
+        Assert.Equal("L shape 2", g.Hub.passIdText!.Value);
 
         g.Paint(g.Hub.leftTouchCellArr, built.Front().ToRows());
         g.Paint(g.Hub.rightTouchCellArr, built.Side().ToRows());
