@@ -58,6 +58,10 @@ internal sealed class PlayScreen
 
         hub.Workshop.ShowMakingButtons(false);
         hub.SetBackLabels(hub.curCustom != null);
+
+        // The mode's own buttons; unlocking opens built-in levels, so a player's level has none.
+        hub.Play002.ShowBuildButtons(hub.curGameMode == GameMode.GameMode_002);
+        hub.unlockBtn?.GameObject.SetActive(hub.curCustom == null);
         hub.ResultScreen.Forget();
         hub.Play001.StopAnswer();
         _hub.adsManager?.Ready();

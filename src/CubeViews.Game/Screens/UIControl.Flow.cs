@@ -180,7 +180,8 @@ public sealed partial class UIControl
         SetLabel(resultListBtn, back ? "返回" : "关卡列表");
     }
 
-    private void SetLabel(Button? button, string zh)
+    /// <summary>A button's label in the interface's language, set only when it changes.</summary>
+    internal void SetLabel(Button? button, string zh)
     {
         if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
         {

@@ -130,6 +130,12 @@ internal sealed class WorkshopScreen
             row.infoText.Value = Describe(level);
         }
 
+        // A row is made after the language was chosen: its buttons speak it from the start.
+        _hub.SetLabel(row.playBtn, WorkshopTexts.RowPlay);
+        _hub.SetLabel(row.editBtn, WorkshopTexts.RowEdit);
+        _hub.SetLabel(row.copyBtn, WorkshopTexts.RowCopy);
+        _hub.SetLabel(row.deleteBtn, WorkshopTexts.RowDelete);
+
         row.playBtn?.OnClick.AddListener(() => Play(entry));
         row.editBtn?.OnClick.AddListener(() => Edit(entry));
         row.copyBtn?.OnClick.AddListener(() => Copy(entry.Level));
@@ -392,7 +398,6 @@ internal sealed class WorkshopScreen
         _hub.makeTryBtn?.GameObject.SetActive(shown);
         _hub.makeSaveBtn?.GameObject.SetActive(shown);
         _hub.makeCopyBtn?.GameObject.SetActive(shown);
-        _hub.unlockBtn?.GameObject.SetActive(!shown);
         _hub.makeStatus?.GameObject.SetActive(shown);
         if (!shown)
         {

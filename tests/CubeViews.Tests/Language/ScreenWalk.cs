@@ -91,7 +91,12 @@ internal static class ScreenWalk
 
         // The workshop: its screen, making each kind of level with its check and help, the name asked for,
         // and the toasts of copying and of a text that is no code.
-        using (var g = new GameHarness(prefs: Prefs(12), seed: 5))
+        // A saved level, so that My levels shows a row with its buttons.
+        string folder = Path.Combine(Path.GetTempPath(), "cv-walk-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "levels"));
+        File.WriteAllText(Path.Combine(folder, "levels", "post.cvlevel"),
+            CubeViews.Model.LevelFile.Write(CubeViews.Model.CustomLevel.OfFigure("Post", CubeViews.Model.Figure.Of(new CubeViews.Model.Position(2, 0, 2)))));
+        using (var g = new GameHarness(prefs: Prefs(12), seed: 5, dataFolder: folder))
         {
             g.Hub.FinishInitSdkEvent();
             g.Hub.OpenWorkshop();
@@ -132,6 +137,8 @@ internal static class ScreenWalk
             g.Frames();
             walk.Add(("daily", Shown.On(g)));
         }
+
+        Directory.Delete(folder, recursive: true);
 
         // The questions and what follows them: quitting, the unlock and its toasts, the solution, a win
         // after it, and the last level's closing word.

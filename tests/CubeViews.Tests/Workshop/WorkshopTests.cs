@@ -195,6 +195,11 @@ public sealed class WorkshopTests : IDisposable
         Press(g, g.Hub.TryMadeLevel);
         Assert.Equal(made, g.Hub.curCustom!.Figure);
         Assert.False(g.Hub.Workshop.IsMaking);
+
+        // Tried as a 1-star level: the 1-star buttons, and no unlock of built-in levels.
+        Assert.False(g.Hub.addCellBtn!.GameObject.ActiveSelf);
+        Assert.False(g.Hub.unlockBtn!.GameObject.ActiveSelf);
+        Assert.True(g.Hub.checkBtn!.GameObject.ActiveSelf);
         Press(g, g.Hub.ShowPass);
         Assert.True(g.Hub.Workshop.IsMaking);
         Assert.Equal(made, g.Hub.Session.Board.Figure);
