@@ -82,14 +82,7 @@ public sealed class FloorMarks : Component
 
     public override void Update()
     {
-        long columns = 0;
-        if (grid != null)
-        {
-            foreach (Position c in grid.Figure)
-            {
-                columns |= 1L << ((c.X * 6) + c.Z);
-            }
-        }
+        long columns = grid?.OccupiedColumns ?? 0;
 
         if (columns == _shown)
         {

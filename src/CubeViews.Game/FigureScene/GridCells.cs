@@ -33,10 +33,38 @@ public sealed partial class GridCells : Component
     /// <summary>The hub: which screen owns a touch and which mode is played (given by the scene; none in a scene of the grid alone).</summary>
     public UIControl? uiControl;
 
-    private Figure _figure;
+    /// <summary>
+    /// The figure the cubes show, read off the cube objects themselves: the puzzle lives in the play
+    /// session, and this scene only draws what it is shown.
+    /// </summary>
+    public Figure Figure
+    {
+        get
+        {
+            Figure shown = Figure.Empty;
+            foreach (Cell cell in cellList.Values)
+            {
+                shown = shown.With(new Position(cell.X, cell.Y, cell.Z));
+            }
 
-    /// <summary>The figure the cubes show: the cube set as a value.</summary>
-    public Figure Figure => _figure;
+            return shown;
+        }
+    }
+
+    /// <summary>The occupied columns, one bit per (x, z) at x * 6 + z: where the floor shows a shadow.</summary>
+    public long OccupiedColumns
+    {
+        get
+        {
+            long columns = 0;
+            foreach (Cell cell in cellList.Values)
+            {
+                columns |= 1L << ((cell.X * 6) + cell.Z);
+            }
+
+            return columns;
+        }
+    }
 
     public static int GetCellKey(int x, int y, int z) => (x * 1000) + (y * 100) + z;
 
@@ -52,12 +80,11 @@ public sealed partial class GridCells : Component
     internal void AddOneCell(int x, int z, int y)
     {
         Position p = new Position(x, y, z).Clamped();
-        if (_figure.Has(p))
+        if (cellList.ContainsKey(GetCellKey(p.X, p.Y, p.Z)))
         {
             return;
         }
 
-        _figure = _figure.With(p);
         Cell cell = cellPrefab!.Instantiate(GameObject, worldPositionStays: false);
         cell.SetPosInfo(p.X, p.Y, p.Z);
         cellList.Add(GetCellKey(p.X, p.Y, p.Z), cell);
@@ -85,7 +112,7 @@ public sealed partial class GridCells : Component
     /// </summary>
     internal void ShowFigure(Figure target)
     {
-        foreach (Position p in _figure)
+        foreach (Position p in Figure)
         {
             if (!target.Has(p))
             {
@@ -108,7 +135,6 @@ public sealed partial class GridCells : Component
             return;
         }
 
-        _figure = _figure.Without(new Position(cell.X, cell.Y, cell.Z));
         cell.GameObject.Detach();
         cellList.Remove(key);
         Scene.Destroy(cell.GameObject);
@@ -123,7 +149,6 @@ public sealed partial class GridCells : Component
         }
 
         cellList.Clear();
-        _figure = Figure.Empty;
         ResetAxisState();
     }
 

@@ -158,7 +158,7 @@ public sealed partial class UIControl
     public void ShowSolution002(int type) => BuildAnswerFigure();
 
     /// <summary>The built figure's own front (left) or side view, as the win check sees it.</summary>
-    public View OwnView(bool left) => left ? (gridCells?.Figure ?? Figure.Empty).Front() : (gridCells?.Figure ?? Figure.Empty).Side();
+    public View OwnView(bool left) => left ? Session.Board.Figure.Front() : Session.Board.Figure.Side();
 
     // ----- result -----
 
