@@ -22,7 +22,7 @@ internal static class LevelReport
         {
             w.WriteStartObject();
             w.WriteStartArray("mode001");
-            for (int n = 1; n <= ProgressRules.Total(GameMode.GameMode_001); n++)
+            for (int n = 1; n <= ProgressRules.Total(GameMode.PaintViews); n++)
             {
                 WriteFigure(w, n, Catalogue001.BuiltIn.Get(n));
             }
@@ -31,7 +31,7 @@ internal static class LevelReport
             w.WritePropertyName("fallback001");
             WriteFigure(w, 0, Catalogue001.BuiltIn.Fallback);
             w.WriteStartArray("mode002");
-            for (int n = 1; n <= ProgressRules.Total(GameMode.GameMode_002); n++)
+            for (int n = 1; n <= ProgressRules.Total(GameMode.BuildFigure); n++)
             {
                 WriteViews(w, n, Catalogue002.BuiltIn.Get(n));
             }

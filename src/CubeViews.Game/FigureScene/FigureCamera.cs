@@ -272,7 +272,7 @@ public sealed class FigureCamera : Component
         float top = 6 * GridMetrics.CubeSize;
         float bottom = -0.1f;
         Extend(floorMarks, ref radius, ref bottom, ref top);
-        if (mode == GameMode.GameMode_002)
+        if (mode == GameMode.BuildFigure)
         {
             Extend(buildingExtras, ref radius, ref bottom, ref top);
         }
@@ -282,7 +282,7 @@ public sealed class FigureCamera : Component
         _top = top;
         _rimStale = true;
         _framedTilt = float.NaN;
-        Bounded = mode == GameMode.GameMode_001;
+        Bounded = mode == GameMode.PaintViews;
         if (Bounded)
         {
             // Coming from the free look, the view shown moves into the bounds at once.

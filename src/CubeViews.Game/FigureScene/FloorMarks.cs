@@ -77,7 +77,7 @@ public sealed class FloorMarks : Component
             AddLine("lineZ", new Vector3(at, LineHeight / 2, 0), new Vector3(LineWidth, LineHeight, length + LineWidth));
         }
 
-        UseMode(GameMode.GameMode_001);
+        UseMode(GameMode.PaintViews);
     }
 
     public override void Update()
@@ -118,7 +118,7 @@ public sealed class FloorMarks : Component
     /// <summary>The words sit just off the floor; in the building mode beyond the selectors that line its edges.</summary>
     public void UseMode(GameMode mode)
     {
-        _gap = mode == GameMode.GameMode_002 ? WordGap002 : WordGap001;
+        _gap = mode == GameMode.BuildFigure ? WordGap002 : WordGap001;
         ResetWords();
     }
 

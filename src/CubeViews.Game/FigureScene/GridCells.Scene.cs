@@ -63,8 +63,8 @@ public sealed partial class GridCells
             return;
         }
 
-        GameMode mode = uiControl?.curGameMode ?? GameMode.GameMode_001;
-        bool building = uiControl != null && mode == GameMode.GameMode_002;
+        GameMode mode = uiControl?.curGameMode ?? GameMode.PaintViews;
+        bool building = uiControl != null && mode == GameMode.BuildFigure;
         bool turningDrag = IsTurningDrag(touch);
         if (touch.Phase == TouchPhase.Ended && building)
         {
@@ -92,7 +92,7 @@ public sealed partial class GridCells
             return;
         }
 
-        if (building || (uiControl != null && mode == GameMode.GameMode_001 && turningDrag))
+        if (building || (uiControl != null && mode == GameMode.PaintViews && turningDrag))
         {
             RotateEvent();
         }
@@ -206,7 +206,7 @@ public sealed partial class GridCells
             return;
         }
 
-        if (figureCamera.Bounded != (mode == GameMode.GameMode_001))
+        if (figureCamera.Bounded != (mode == GameMode.PaintViews))
         {
             UpdateModeData(mode);
         }
@@ -214,11 +214,11 @@ public sealed partial class GridCells
         // The starting view is judged with the floor's words in the middle of their edges, whatever the last level moved them to.
         floorMarks?.ResetWords();
         (float azimuth, float tilt) = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
-        if (mode == GameMode.GameMode_001 && _startingViews.TryGetValue(Figure, out (float, float) known))
+        if (mode == GameMode.PaintViews && _startingViews.TryGetValue(Figure, out (float, float) known))
         {
             (azimuth, tilt) = known;
         }
-        else if (mode == GameMode.GameMode_001)
+        else if (mode == GameMode.PaintViews)
         {
             // The floor's words, where the figure (facing forward now) may hide them from some views.
             Span<Vector3> marks = stackalloc Vector3[2];
@@ -236,7 +236,7 @@ public sealed partial class GridCells
         }
 
         figureCamera.BeginLevel(azimuth, tilt);
-        if (mode == GameMode.GameMode_001 && floorMarks != null && figureCamera.Camera is { } camera)
+        if (mode == GameMode.PaintViews && floorMarks != null && figureCamera.Camera is { } camera)
         {
             floorMarks.PlaceWords(Figure, camera, figureCamera);
         }
@@ -244,11 +244,11 @@ public sealed partial class GridCells
 
     public void UpdateModeData(GameMode mode)
     {
-        if (mode == GameMode.GameMode_002)
+        if (mode == GameMode.BuildFigure)
         {
             axisZero?.SetActive(true);
         }
-        else if (mode == GameMode.GameMode_001)
+        else if (mode == GameMode.PaintViews)
         {
             axisZero?.SetActive(false);
         }

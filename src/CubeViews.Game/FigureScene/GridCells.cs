@@ -177,7 +177,7 @@ public sealed partial class GridCells : Component
     /// <summary>Builds a 1-star level's cubes, call by call; a 2-star level starts with none (its views are the grids').</summary>
     internal void BuildLevelFigure(GameMode gameMode, int passId)
     {
-        if (gameMode == GameMode.GameMode_001)
+        if (gameMode == GameMode.PaintViews)
         {
             BuildLevel001(passId);
         }

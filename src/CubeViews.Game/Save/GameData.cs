@@ -24,12 +24,12 @@ public sealed partial class GameData : Component
     private const string KeySound = "sound";
 
     // One key per level, made once: "Solved001_5", "BestTime002_17".
-    private static readonly string[] SolvedKeys001 = LevelKeys("Solved001_", GameMode.GameMode_001);
-    private static readonly string[] SolvedKeys002 = LevelKeys("Solved002_", GameMode.GameMode_002);
-    private static readonly string[] BestKeys001 = LevelKeys("BestTime001_", GameMode.GameMode_001);
-    private static readonly string[] BestKeys002 = LevelKeys("BestTime002_", GameMode.GameMode_002);
-    private static readonly string[] FewestKeys002 = LevelKeys("FewestCubes002_", GameMode.GameMode_002);
-    private static readonly string[] ChecksKeys001 = LevelKeys("Checks001_", GameMode.GameMode_001);
+    private static readonly string[] SolvedKeys001 = LevelKeys("Solved001_", GameMode.PaintViews);
+    private static readonly string[] SolvedKeys002 = LevelKeys("Solved002_", GameMode.BuildFigure);
+    private static readonly string[] BestKeys001 = LevelKeys("BestTime001_", GameMode.PaintViews);
+    private static readonly string[] BestKeys002 = LevelKeys("BestTime002_", GameMode.BuildFigure);
+    private static readonly string[] FewestKeys002 = LevelKeys("FewestCubes002_", GameMode.BuildFigure);
+    private static readonly string[] ChecksKeys001 = LevelKeys("Checks001_", GameMode.PaintViews);
 
     // The fewest and the most cubes of each 2-star level's figures: a kept count outside them is damage.
     private static readonly (int Fewest, int Most)[] Bounds002 = LevelBounds();
@@ -210,7 +210,7 @@ public sealed partial class GameData : Component
 
     private static (int, int)[] LevelBounds()
     {
-        int total = ProgressRules.Total(GameMode.GameMode_002);
+        int total = ProgressRules.Total(GameMode.BuildFigure);
         var bounds = new (int, int)[total + 1];
         for (int pass = 1; pass <= total; pass++)
         {
@@ -292,11 +292,11 @@ public sealed partial class GameData : Component
         return true;
     }
 
-    private static string KeyOf(GameMode mode) => mode == GameMode.GameMode_001 ? KeyPass001 : KeyPass002;
+    private static string KeyOf(GameMode mode) => mode == GameMode.PaintViews ? KeyPass001 : KeyPass002;
 
-    private static string[] SolvedKeysOf(GameMode mode) => mode == GameMode.GameMode_001 ? SolvedKeys001 : SolvedKeys002;
+    private static string[] SolvedKeysOf(GameMode mode) => mode == GameMode.PaintViews ? SolvedKeys001 : SolvedKeys002;
 
-    private static string[] BestKeysOf(GameMode mode) => mode == GameMode.GameMode_001 ? BestKeys001 : BestKeys002;
+    private static string[] BestKeysOf(GameMode mode) => mode == GameMode.PaintViews ? BestKeys001 : BestKeys002;
 
     private static string? KeyIn(string[] keys, int pass) => pass >= 1 && pass < keys.Length ? keys[pass] : null;
 

@@ -45,7 +45,7 @@ internal sealed class HelpOverlay
     public void Show()
     {
         _hub.helpObj?.SetActive(true);
-        bool two = _hub.curGameMode == GameMode.GameMode_002;
+        bool two = _hub.curGameMode == GameMode.BuildFigure;
         _hub.helpImg_002?.SetActive(two);
         _hub.helpImg_001?.SetActive(!two);
 

@@ -19,18 +19,18 @@ public static class HubState
         }
 
         w.WriteString("state", hub.curState.ToString());
-        w.WriteString("mode", hub.curGameMode.ToString());
+        w.WriteString("mode", hub.curGameMode.ProtocolName());
         w.WriteNumber("level", hub.curPassId);
         w.WriteBoolean("help", hub.IsHelpShown);
         w.WriteBoolean("next", hub.nextButton != null && hub.nextButton.GameObject.ActiveInHierarchy);
         w.WriteBoolean("commit", hub.commitBtn != null && hub.commitBtn.Interactable);
         w.WriteStartObject("progress");
-        w.WriteNumber("mode001", hub.gameData?.GetSavePassId(GameMode.GameMode_001) ?? 1);
-        w.WriteNumber("mode002", hub.gameData?.GetSavePassId(GameMode.GameMode_002) ?? 1);
+        w.WriteNumber("mode001", hub.gameData?.GetSavePassId(GameMode.PaintViews) ?? 1);
+        w.WriteNumber("mode002", hub.gameData?.GetSavePassId(GameMode.BuildFigure) ?? 1);
         w.WriteEndObject();
         WriteSolved(w, hub.gameData);
         WriteResult(w, hub.Result);
-        if (hub.curGameMode == GameMode.GameMode_002 && hub.Session.Bounds is { } bounds)
+        if (hub.curGameMode == GameMode.BuildFigure && hub.Session.Bounds is { } bounds)
         {
             // The cubes built now and the fewest a figure with the level's views has.
             w.WriteNumber("cubeCount", hub.Session.Board.Figure.Count);
@@ -43,7 +43,7 @@ public static class HubState
         }
 
         // The checks asked for in this 1-star level so far, as its result screen counts them.
-        if (hub.curGameMode == GameMode.GameMode_001)
+        if (hub.curGameMode == GameMode.PaintViews)
         {
             w.WriteNumber("checks", hub.Session.Checks);
         }
@@ -84,7 +84,7 @@ public static class HubState
     private static void WriteSolved(Utf8JsonWriter w, GameData? data)
     {
         w.WriteStartObject("solved");
-        foreach ((string name, GameMode mode) in new[] { ("mode001", GameMode.GameMode_001), ("mode002", GameMode.GameMode_002) })
+        foreach ((string name, GameMode mode) in new[] { ("mode001", GameMode.PaintViews), ("mode002", GameMode.BuildFigure) })
         {
             w.WriteStartArray(name);
             for (int pass = 1; data != null && pass <= ProgressRules.Total(mode); pass++)
@@ -144,7 +144,7 @@ public static class HubState
     /// <summary>"own": in the 2-star mode the built figure's front and side views, in the form of "left" and "right"; null otherwise.</summary>
     private static void WriteOwn(Utf8JsonWriter w, UIControl hub)
     {
-        if (hub.curGameMode != GameMode.GameMode_002 || hub.gridCells == null)
+        if (hub.curGameMode != GameMode.BuildFigure || hub.gridCells == null)
         {
             w.WriteNull("own");
             return;

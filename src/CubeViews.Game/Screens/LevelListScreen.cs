@@ -30,7 +30,7 @@ internal sealed class LevelListScreen
 
     /// <summary>One set of level buttons serves both modes: as many as the larger total.</summary>
     public static int ButtonCount =>
-        Math.Max(ProgressRules.Total(GameMode.GameMode_001), ProgressRules.Total(GameMode.GameMode_002));
+        Math.Max(ProgressRules.Total(GameMode.PaintViews), ProgressRules.Total(GameMode.BuildFigure));
 
     /// <summary>The level the focus frame is on.</summary>
     public int FocusedLevel => _focus;
@@ -76,7 +76,7 @@ internal sealed class LevelListScreen
     {
         cell.SetPassCellInfo(passId, _hub.GetCompletePoints() >= passId);
         int solved = _hub.gameData?.GetSolvedState(_hub.curGameMode, passId) ?? 0;
-        bool fewest = _hub.curGameMode == GameMode.GameMode_002 && (_hub.gameData?.HasFewestMark(passId) ?? false);
+        bool fewest = _hub.curGameMode == GameMode.BuildFigure && (_hub.gameData?.HasFewestMark(passId) ?? false);
         cell.SetSolved(solved > 0, solved == GameData.SolvedWithHelp, fewest);
     }
 

@@ -50,11 +50,11 @@ internal sealed class MainMenuScreen
         _hub.Click();
         hub.curGameMode = (GameMode)type;
         hub.scrollToCurrentLevel = true;
-        if (hub.curGameMode == GameMode.GameMode_002)
+        if (hub.curGameMode == GameMode.BuildFigure)
         {
             hub.Play002.ShowBuildButtons(true);
         }
-        else if (hub.curGameMode == GameMode.GameMode_001)
+        else if (hub.curGameMode == GameMode.PaintViews)
         {
             hub.Play002.ShowBuildButtons(false);
         }
@@ -105,7 +105,7 @@ internal sealed class MainMenuScreen
             return;
         }
 
-        int p = data.GetSavePassId(GameMode.GameMode_001);
+        int p = data.GetSavePassId(GameMode.PaintViews);
         GameObject? hint = modeBtn002.GameObject.Find("Text");
         if (p > 9)
         {
@@ -133,8 +133,8 @@ internal sealed class MainMenuScreen
             return;
         }
 
-        SetCount(_hub.countText001, GameMode.GameMode_001, shown: true);
-        SetCount(_hub.countText002, GameMode.GameMode_002, shown: _hub.modeBtn002 == null || _hub.modeBtn002.Interactable);
+        SetCount(_hub.countText001, GameMode.PaintViews, shown: true);
+        SetCount(_hub.countText002, GameMode.BuildFigure, shown: _hub.modeBtn002 == null || _hub.modeBtn002.Interactable);
     }
 
     private void SetCount(Text? text, GameMode mode, bool shown)
@@ -149,7 +149,7 @@ internal sealed class MainMenuScreen
         {
             int won = _hub.gameData!.GetSolvedCount(mode);
             int total = ProgressRules.Total(mode);
-            text.Value = mode == GameMode.GameMode_002
+            text.Value = mode == GameMode.BuildFigure
                 ? GameTexts.Format(_hub.Language, GameTexts.MenuCountFewestFormat, won, total, _hub.gameData.GetFewestCount())
                 : GameTexts.Format(_hub.Language, GameTexts.MenuCountFormat, won, total);
         }
@@ -178,7 +178,7 @@ internal sealed class MainMenuScreen
     {
         if (Keyboard.Pressed("1"))
         {
-            _hub.BeginGame((int)GameMode.GameMode_001);
+            _hub.BeginGame((int)GameMode.PaintViews);
         }
         else if (Keyboard.Pressed("2"))
         {

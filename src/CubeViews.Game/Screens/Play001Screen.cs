@@ -53,7 +53,7 @@ internal sealed class Play001Screen
     public void ReadTouches()
     {
         UIControl hub = _hub;
-        if (hub.playUI == null || !hub.playUI.ActiveInHierarchy || hub.curState != GameState.GameState_playUI || hub.curGameMode != GameMode.GameMode_001)
+        if (hub.playUI == null || !hub.playUI.ActiveInHierarchy || hub.curState != GameState.GameState_playUI || hub.curGameMode != GameMode.PaintViews)
         {
             return;
         }
@@ -125,7 +125,7 @@ internal sealed class Play001Screen
     private void EndAfterAnswer()
     {
         SetAnswerShowing(false);
-        if (_hub.curState == GameState.GameState_playUI && _hub.curGameMode == GameMode.GameMode_001 && _hub.CheckIsWin())
+        if (_hub.curState == GameState.GameState_playUI && _hub.curGameMode == GameMode.PaintViews && _hub.CheckIsWin())
         {
             _hub.Win();
         }
@@ -150,7 +150,7 @@ internal sealed class Play001Screen
     /// </summary>
     public void Check()
     {
-        if (_hub.curState != GameState.GameState_playUI || _hub.curGameMode != GameMode.GameMode_001)
+        if (_hub.curState != GameState.GameState_playUI || _hub.curGameMode != GameMode.PaintViews)
         {
             return;
         }
@@ -211,7 +211,7 @@ internal sealed class Play001Screen
             return;
         }
 
-        bool shown = _cursorShown && _hub.curGameMode == GameMode.GameMode_001 && _hub.curState == GameState.GameState_playUI;
+        bool shown = _cursorShown && _hub.curGameMode == GameMode.PaintViews && _hub.curState == GameState.GameState_playUI;
         TouchCell? cell = shown ? CursorCell() : null;
         if (cell != null && cellCursor.Parent != cell.GameObject)
         {

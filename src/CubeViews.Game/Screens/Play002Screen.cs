@@ -107,7 +107,7 @@ internal sealed class Play002Screen
         }
 
         bool win = _hub.CheckIsWin();
-        bool two = _hub.curGameMode == GameMode.GameMode_002;
+        bool two = _hub.curGameMode == GameMode.BuildFigure;
         _hub.Grids.ShowStanding(two, two ? _hub.OwnView(left: true) : View.Empty, two ? _hub.OwnView(left: false) : View.Empty);
         ShowCubeCount(two);
         Button? commitBtn = _hub.commitBtn;

@@ -60,7 +60,7 @@ internal sealed class PlayScreen
         hub.SetBackLabels(hub.curCustom != null);
 
         // The mode's own buttons; unlocking opens built-in levels, so a player's level has none.
-        hub.Play002.ShowBuildButtons(hub.curGameMode == GameMode.GameMode_002);
+        hub.Play002.ShowBuildButtons(hub.curGameMode == GameMode.BuildFigure);
         hub.unlockBtn?.GameObject.SetActive(hub.curCustom == null);
         hub.ResultScreen.Forget();
         hub.Play001.StopAnswer();
@@ -71,7 +71,7 @@ internal sealed class PlayScreen
         hub.StartLevel(hub.curGameMode, hub.curPassId, _restarting);
         hub.SetCommitState();
         hub.SetHelpButton(true);
-        hub.checkBtn?.GameObject.SetActive(hub.curGameMode == GameMode.GameMode_001);
+        hub.checkBtn?.GameObject.SetActive(hub.curGameMode == GameMode.PaintViews);
         if (FirstLevelNotWon(hub.curGameMode))
         {
             hub.Help.Show();
@@ -82,7 +82,7 @@ internal sealed class PlayScreen
 
     /// <summary>The mode's first level while the mode's progress has not passed it: its help opens by itself.</summary>
     private bool FirstLevelNotWon(GameMode mode) =>
-        _hub.curCustom == null && _hub.Session.Making == null && (mode == GameMode.GameMode_001 || mode == GameMode.GameMode_002) && _hub.gameData!.GetSavePassId(mode) <= 1 && _hub.curPassId <= 1;
+        _hub.curCustom == null && _hub.Session.Making == null && (mode == GameMode.PaintViews || mode == GameMode.BuildFigure) && _hub.gameData!.GetSavePassId(mode) <= 1 && _hub.curPassId <= 1;
 
     /// <summary>Every frame: the clock counts while it should run.</summary>
     public void SampleClock() => _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
@@ -120,7 +120,7 @@ internal sealed class PlayScreen
     /// <summary>The solution: in the 2-star mode the answer figure is built, otherwise the views are shown (1 front only, 2 side only).</summary>
     public void ShowSolution(int type)
     {
-        if (_hub.curGameMode == GameMode.GameMode_002)
+        if (_hub.curGameMode == GameMode.BuildFigure)
         {
             _hub.BuildAnswerFigure();
             return;
@@ -230,11 +230,11 @@ internal sealed class PlayScreen
             _hub.Workshop.MakingKeys();
         }
 
-        if (_hub.curGameMode == GameMode.GameMode_002)
+        if (_hub.curGameMode == GameMode.BuildFigure)
         {
             _hub.Play002.Keys();
         }
-        else if (_hub.curGameMode == GameMode.GameMode_001)
+        else if (_hub.curGameMode == GameMode.PaintViews)
         {
             _hub.Play001.Keys();
         }
@@ -266,7 +266,7 @@ internal sealed class PlayScreen
             return;
         }
 
-        bool arrows = _hub.curGameMode == GameMode.GameMode_002;
+        bool arrows = _hub.curGameMode == GameMode.BuildFigure;
         float turn = (Keyboard.Pressed("E") || (arrows && Keyboard.Pressed("Right")) ? TurnStep : 0)
             - (Keyboard.Pressed("Q") || (arrows && Keyboard.Pressed("Left")) ? TurnStep : 0);
         float tilt = (Keyboard.Pressed("W") || (arrows && Keyboard.Pressed("Up")) ? TurnStep : 0)
@@ -289,7 +289,7 @@ internal sealed class PlayScreen
             return;
         }
 
-        bool two = _hub.curGameMode == GameMode.GameMode_002;
+        bool two = _hub.curGameMode == GameMode.BuildFigure;
         bool shown = _hub.curState == GameState.GameState_playUI && !(two ? _hub.Play002.HintDone : _hub.Play001.HintDone);
         string text = _hub.Language.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
         if (shown && !ReferenceEquals(hint.Value, text))

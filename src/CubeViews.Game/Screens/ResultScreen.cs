@@ -55,7 +55,7 @@ internal sealed class ResultScreen
         clock.Sample(false, hub.Context.Time.Now);
         int ms = clock.Milliseconds;
         bool helped = hub.Play.AnswerSeen;
-        int checks = hub.curGameMode == GameMode.GameMode_001 ? hub.Session.Checks : 0;
+        int checks = hub.curGameMode == GameMode.PaintViews ? hub.Session.Checks : 0;
         bool newBest = false;
         CubesResult? cubes = hub.Session.Bounds is { } bounds
             ? new CubesResult(hub.Session.Board.Figure.Count, bounds.Fewest, bounds.Most)
@@ -70,7 +70,7 @@ internal sealed class ResultScreen
                 hub.gameData.RecordCubes(custom, c.Used);
             }
 
-            if (!helped && hub.curGameMode == GameMode.GameMode_001)
+            if (!helped && hub.curGameMode == GameMode.PaintViews)
             {
                 hub.gameData.RecordChecks(custom, checks);
             }
@@ -85,7 +85,7 @@ internal sealed class ResultScreen
                 hub.gameData.RecordCubes(hub.curPassId, c.Used);
             }
 
-            if (!helped && hub.curGameMode == GameMode.GameMode_001)
+            if (!helped && hub.curGameMode == GameMode.PaintViews)
             {
                 // As best times: a win after the solution was shown keeps no count of checks.
                 hub.gameData.RecordChecks(hub.curPassId, checks);
@@ -178,7 +178,7 @@ internal sealed class ResultScreen
             PlayClock clock = hub.Play.Clock;
             clock.Sample(false, hub.Context.Time.Now);
             _result = new LevelResult(clock.Milliseconds, BestTime(), false, hub.Play.AnswerSeen,
-                Checks: mode == GameMode.GameMode_001 ? hub.Session.Checks : 0);
+                Checks: mode == GameMode.PaintViews ? hub.Session.Checks : 0);
         }
 
         LevelResult r = _result.Value;

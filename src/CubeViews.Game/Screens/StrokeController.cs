@@ -142,7 +142,7 @@ public sealed class StrokeController
             return;
         }
 
-        if (_hub.curState != GameState.GameState_playUI || _hub.curGameMode != GameMode.GameMode_001)
+        if (_hub.curState != GameState.GameState_playUI || _hub.curGameMode != GameMode.PaintViews)
         {
             _source = Source.None;
             _last = null;

@@ -120,7 +120,7 @@ public sealed class TouchCell : Component, IAutomationData
         writer.WriteNumber("row", Row);
         writer.WriteNumber("col", Col);
         writer.WriteBoolean("selected", IsSelected);
-        if (uiControl != null && uiControl.curGameMode == GameMode.GameMode_002)
+        if (uiControl != null && uiControl.curGameMode == GameMode.BuildFigure)
         {
             writer.WriteString("mark", _mark switch
             {

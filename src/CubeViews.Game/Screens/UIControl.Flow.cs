@@ -16,8 +16,8 @@ public sealed partial class UIControl
     /// <summary>Levels one unlock opens.</summary>
     public const int UnlockCount = 20;
 
-    private static readonly string[] LevelLabels001 = LevelLabels(GameMode.GameMode_001);
-    private static readonly string[] LevelLabels002 = LevelLabels(GameMode.GameMode_002);
+    private static readonly string[] LevelLabels001 = LevelLabels(GameMode.PaintViews);
+    private static readonly string[] LevelLabels002 = LevelLabels(GameMode.BuildFigure);
     private bool _screensBuilt;
     private SaveNotice? _saveNotice;
     private Action? _customReturn;
@@ -356,7 +356,7 @@ public sealed partial class UIControl
     /// <summary>"5/112": the level number, a slash and the mode's total (cached, no allocation per level).</summary>
     public static string LevelLabel(GameMode mode, int pass)
     {
-        string[] labels = mode == GameMode.GameMode_001 ? LevelLabels001 : LevelLabels002;
+        string[] labels = mode == GameMode.PaintViews ? LevelLabels001 : LevelLabels002;
         return pass >= 1 && pass < labels.Length ? labels[pass] : pass + "/" + ProgressRules.Total(mode);
     }
 

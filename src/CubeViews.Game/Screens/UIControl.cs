@@ -54,7 +54,7 @@ public sealed partial class UIControl : Component
     public GameState curState;
     public bool scrollToCurrentLevel = true;
     public GameData? gameData;
-    public GameMode curGameMode = GameMode.GameMode_001;
+    public GameMode curGameMode = GameMode.PaintViews;
     public bool adsInitialised;
     public GameObject? otherGameNode;
     public string targetappid = "";

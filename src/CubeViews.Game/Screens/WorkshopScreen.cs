@@ -355,7 +355,7 @@ internal sealed class WorkshopScreen
         }
 
         _hub.curGameMode = _hub.Session.Mode;
-        _hub.Play002.ShowBuildButtons(_hub.curGameMode == GameMode.GameMode_002);
+        _hub.Play002.ShowBuildButtons(_hub.curGameMode == GameMode.BuildFigure);
         _hub.SetGameState(GameState.GameState_playUI);
     }
 

@@ -18,7 +18,7 @@ public sealed class PlaySession
     private Board _strokeStart;
     private bool _strokeOpen;
 
-    public GameMode Mode { get; private set; } = GameMode.GameMode_001;
+    public GameMode Mode { get; private set; } = GameMode.PaintViews;
 
     public int Level { get; private set; } = 1;
 
@@ -76,7 +76,7 @@ public sealed class PlaySession
     /// </summary>
     public static Board StartBoard(GameMode mode, int level)
     {
-        if (mode == GameMode.GameMode_002)
+        if (mode == GameMode.BuildFigure)
         {
             Level002 given = Catalogue002.BuiltIn.Get(level);
             return new Board(Figure.Empty, given.Left, given.Right);
@@ -128,14 +128,14 @@ public sealed class PlaySession
         Mode = mode;
         Level = level;
         Board = board;
-        Bounds = mode == GameMode.GameMode_002 && making == null ? CubeBounds.Of(board.Left, board.Right) : null;
+        Bounds = mode == GameMode.BuildFigure && making == null ? CubeBounds.Of(board.Left, board.Right) : null;
         AnswerSeen = false;
         Checks = 0;
         ClearSteps();
     }
 
     /// <summary>The mode whose tools make a level of this kind: a figure is built, two views are painted.</summary>
-    private static GameMode ToolsOf(LevelKind kind) => kind == LevelKind.Figure001 ? GameMode.GameMode_002 : GameMode.GameMode_001;
+    private static GameMode ToolsOf(LevelKind kind) => kind == LevelKind.Figure001 ? GameMode.BuildFigure : GameMode.PaintViews;
 
     /// <summary>Leaves the workshop's level: the session holds no level being made.</summary>
     public void StopMaking()
@@ -156,7 +156,7 @@ public sealed class PlaySession
     };
 
     /// <summary>The mode a level of this kind is played in.</summary>
-    public static GameMode ModeOf(LevelKind kind) => kind == LevelKind.Figure001 ? GameMode.GameMode_001 : GameMode.GameMode_002;
+    public static GameMode ModeOf(LevelKind kind) => kind == LevelKind.Figure001 ? GameMode.PaintViews : GameMode.BuildFigure;
 
     /// <summary>The board a player-made level starts with, as a built-in level of its mode does.</summary>
     public static Board StartBoard(CustomLevel level) => level.Kind == LevelKind.Figure001
@@ -219,7 +219,7 @@ public sealed class PlaySession
 
             case MoveKind.Check:
                 // Counted only: the board stays as it is and no step is taken.
-                if (Mode == GameMode.GameMode_001)
+                if (Mode == GameMode.PaintViews)
                 {
                     Checks++;
                 }
@@ -232,7 +232,7 @@ public sealed class PlaySession
                 }
 
                 AnswerSeen = true;
-                Board = Mode == GameMode.GameMode_002
+                Board = Mode == GameMode.BuildFigure
                     ? Board with { Figure = Figure.Answer(Board.Left, Board.Right) }
                     : Board with
                     {
@@ -271,7 +271,7 @@ public sealed class PlaySession
     private SessionChange Judged(Board before, bool history)
     {
         SessionChange change = Changed(before) | (history ? SessionChange.History : SessionChange.None);
-        if (Mode == GameMode.GameMode_001 && IsWon)
+        if (Mode == GameMode.PaintViews && IsWon)
         {
             _strokeOpen = false;
             change |= SessionChange.Won;

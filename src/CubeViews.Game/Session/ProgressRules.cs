@@ -18,7 +18,7 @@ public static class ProgressRules
     private static readonly int Total002 = Catalogue002.BuiltIn.Count;
 
     /// <summary>The number of levels of a mode.</summary>
-    public static int Total(GameMode mode) => mode == GameMode.GameMode_001 ? Total001 : Total002;
+    public static int Total(GameMode mode) => mode == GameMode.PaintViews ? Total001 : Total002;
 
     /// <summary>True once the 1-star progress (the highest open level) reaches the gate.</summary>
     public static bool Mode002Open(int progress001) => progress001 >= Mode002Gate;

@@ -71,7 +71,7 @@ public sealed class ProtocolInputTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 10);
-        g.OpenLevel(GameMode.GameMode_002, 1);
+        g.OpenLevel(GameMode.BuildFigure, 1);
         g.TapPath("Canvas/UIControl/help/card/close");
         using var server = new AutomationServer(g.Host);
         foreach (string command in before.Split('|', StringSplitOptions.RemoveEmptyEntries))
@@ -109,7 +109,7 @@ public sealed class ProtocolInputTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 10);
-        g.OpenLevel(GameMode.GameMode_002, 1);
+        g.OpenLevel(GameMode.BuildFigure, 1);
         g.TapPath("Canvas/UIControl/help/card/close");
         using var server = new AutomationServer(g.Host);
         Run(server, "down 540 500");

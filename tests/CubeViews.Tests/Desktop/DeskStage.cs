@@ -71,7 +71,7 @@ internal sealed class DeskStage : IDisposable
                 break;
             case "play001":
             case "help":
-                d.G.OpenLevel(GameMode.GameMode_001, 4);
+                d.G.OpenLevel(GameMode.PaintViews, 4);
                 if (screen == "help")
                 {
                     d.Hub.HelpOpen();
@@ -80,7 +80,7 @@ internal sealed class DeskStage : IDisposable
                 break;
             case "play002":
             case "popup":
-                d.G.OpenLevel(GameMode.GameMode_002, 2);
+                d.G.OpenLevel(GameMode.BuildFigure, 2);
                 if (screen == "popup")
                 {
                     var info = new PopBoxInfo("title") { des = "message", btnTitle = new[] { "one", "two", "three" } };
@@ -90,7 +90,7 @@ internal sealed class DeskStage : IDisposable
 
                 break;
             case "result":
-                d.G.OpenLevel(GameMode.GameMode_001, 4);
+                d.G.OpenLevel(GameMode.PaintViews, 4);
                 d.Win001();
                 Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
                 break;

@@ -102,13 +102,13 @@ public sealed class HintAndLayoutTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, new[] { "方向键", "空格", "C 检查", "Ctrl+Z", "Ctrl+Y", "R ", "M ", "Esc", "Enter", "1、2" })]
-    [InlineData(GameMode.GameMode_002, new[] { "X/Y/Z", "1–6", "A ", "D ", "Enter", "←/→", "Ctrl+Z", "Ctrl+Y", "R ", "M ", "Esc", "1、2" })]
+    [InlineData(GameMode.PaintViews, new[] { "方向键", "空格", "C 检查", "Ctrl+Z", "Ctrl+Y", "R ", "M ", "Esc", "Enter", "1、2" })]
+    [InlineData(GameMode.BuildFigure, new[] { "X/Y/Z", "1–6", "A ", "D ", "Enter", "←/→", "Ctrl+Z", "Ctrl+Y", "R ", "M ", "Esc", "1、2" })]
     public void TheHelpOfEachModeListsItsKeys(GameMode mode, string[] keys)
     {
-        using DeskStage d = DeskStage.At(mode == GameMode.GameMode_001 ? "play001" : "play002");
+        using DeskStage d = DeskStage.At(mode == GameMode.PaintViews ? "play001" : "play002");
         d.Key("H");
-        GameObject picture = mode == GameMode.GameMode_001 ? d.Hub.helpImg_001! : d.Hub.helpImg_002!;
+        GameObject picture = mode == GameMode.PaintViews ? d.Hub.helpImg_001! : d.Hub.helpImg_002!;
         Text text = picture.Find("keys")!.GetComponent<Text>()!;
         Assert.True(text.GameObject.ActiveInHierarchy);
         Assert.All(keys, k => Assert.Contains(k, text.Value, StringComparison.Ordinal));

@@ -138,15 +138,15 @@ public sealed class HistoryTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, "next")]
-    [InlineData(GameMode.GameMode_001, "list")]
-    [InlineData(GameMode.GameMode_001, "answer")]
-    [InlineData(GameMode.GameMode_002, "list")]
-    [InlineData(GameMode.GameMode_002, "answer")]
+    [InlineData(GameMode.PaintViews, "next")]
+    [InlineData(GameMode.PaintViews, "list")]
+    [InlineData(GameMode.PaintViews, "answer")]
+    [InlineData(GameMode.BuildFigure, "list")]
+    [InlineData(GameMode.BuildFigure, "answer")]
     public void TheHistoryStartsEmptyAtEveryLevelStartAndAfterTheSolution(GameMode mode, string how)
     {
-        using DeskStage d = DeskStage.At(mode == GameMode.GameMode_001 ? "play001" : "play002");
-        if (mode == GameMode.GameMode_001)
+        using DeskStage d = DeskStage.At(mode == GameMode.PaintViews ? "play001" : "play002");
+        if (mode == GameMode.PaintViews)
         {
             d.G.Stroke(d.Left, (0, 0));
             d.G.Stroke(d.Left, (1, 0));
@@ -189,14 +189,14 @@ public sealed class HistoryTests
 
     /// <summary>R and the restart button are one undo step each: undo brings the painted views or the figure back.</summary>
     [Theory]
-    [InlineData(GameMode.GameMode_001, true)]
-    [InlineData(GameMode.GameMode_001, false)]
-    [InlineData(GameMode.GameMode_002, true)]
-    [InlineData(GameMode.GameMode_002, false)]
+    [InlineData(GameMode.PaintViews, true)]
+    [InlineData(GameMode.PaintViews, false)]
+    [InlineData(GameMode.BuildFigure, true)]
+    [InlineData(GameMode.BuildFigure, false)]
     public void ARestartIsOneStepThatUndoTakesBack(GameMode mode, bool byKey)
     {
-        using DeskStage d = DeskStage.At(mode == GameMode.GameMode_001 ? "play001" : "play002");
-        if (mode == GameMode.GameMode_001)
+        using DeskStage d = DeskStage.At(mode == GameMode.PaintViews ? "play001" : "play002");
+        if (mode == GameMode.PaintViews)
         {
             d.G.Stroke(d.Left, (5, 0), (5, 1));
             d.G.Stroke(d.Right, (5, 5));
@@ -229,7 +229,7 @@ public sealed class HistoryTests
 
     /// <summary>As the level starts: no painted cell (1 star), no cube (2 stars).</summary>
     private static bool IsFresh(DeskStage d, GameMode mode) =>
-        mode == GameMode.GameMode_001 ? Both(d).All(r => r == "......") : Cubes(d).Length == 0;
+        mode == GameMode.PaintViews ? Both(d).All(r => r == "......") : Cubes(d).Length == 0;
 
     private static void Restart(DeskStage d, bool byKey)
     {

@@ -9,17 +9,17 @@ namespace CubeViews.Tests.Desktop;
 public sealed class KeyTests
 {
     [Theory]
-    [InlineData("main", "1", GameState.GameState_scrollUI, GameMode.GameMode_001, 0)]
-    [InlineData("main10", "2", GameState.GameState_scrollUI, GameMode.GameMode_002, 0)]
-    [InlineData("list", "Escape", GameState.GameState_mainUI, GameMode.GameMode_001, 0)]
-    [InlineData("list", "Enter", GameState.GameState_playUI, GameMode.GameMode_001, 5)]
-    [InlineData("list002", "Enter", GameState.GameState_playUI, GameMode.GameMode_002, 20)]
-    [InlineData("play001", "Escape", GameState.GameState_scrollUI, GameMode.GameMode_001, 4)]
-    [InlineData("play002", "Escape", GameState.GameState_scrollUI, GameMode.GameMode_002, 2)]
-    [InlineData("play001", "R", GameState.GameState_playUI, GameMode.GameMode_001, 4)]
-    [InlineData("play002", "R", GameState.GameState_playUI, GameMode.GameMode_002, 2)]
-    [InlineData("result", "Escape", GameState.GameState_scrollUI, GameMode.GameMode_001, 4)]
-    [InlineData("result", "Enter", GameState.GameState_playUI, GameMode.GameMode_001, 5)]
+    [InlineData("main", "1", GameState.GameState_scrollUI, GameMode.PaintViews, 0)]
+    [InlineData("main10", "2", GameState.GameState_scrollUI, GameMode.BuildFigure, 0)]
+    [InlineData("list", "Escape", GameState.GameState_mainUI, GameMode.PaintViews, 0)]
+    [InlineData("list", "Enter", GameState.GameState_playUI, GameMode.PaintViews, 5)]
+    [InlineData("list002", "Enter", GameState.GameState_playUI, GameMode.BuildFigure, 20)]
+    [InlineData("play001", "Escape", GameState.GameState_scrollUI, GameMode.PaintViews, 4)]
+    [InlineData("play002", "Escape", GameState.GameState_scrollUI, GameMode.BuildFigure, 2)]
+    [InlineData("play001", "R", GameState.GameState_playUI, GameMode.PaintViews, 4)]
+    [InlineData("play002", "R", GameState.GameState_playUI, GameMode.BuildFigure, 2)]
+    [InlineData("result", "Escape", GameState.GameState_scrollUI, GameMode.PaintViews, 4)]
+    [InlineData("result", "Enter", GameState.GameState_playUI, GameMode.PaintViews, 5)]
     public void KeysMoveBetweenScreensThroughTheControlsHandlersWithTheirSound(string screen, string key, GameState state, GameMode mode, int level)
     {
         using DeskStage d = DeskStage.At(screen);
@@ -69,14 +69,14 @@ public sealed class KeyTests
     }
 
     [Theory]
-    [InlineData("play001", GameMode.GameMode_001)]
-    [InlineData("play002", GameMode.GameMode_002)]
+    [InlineData("play001", GameMode.PaintViews)]
+    [InlineData("play002", GameMode.BuildFigure)]
     public void HOpensTheHelpOfTheModeAndEscOrEnterClosesIt(string screen, GameMode mode)
     {
         using DeskStage d = DeskStage.At(screen);
         d.Key("H");
         Assert.True(d.Hub.IsHelpShown);
-        Assert.Equal(mode == GameMode.GameMode_002, d.Hub.helpImg_002!.ActiveSelf);
+        Assert.Equal(mode == GameMode.BuildFigure, d.Hub.helpImg_002!.ActiveSelf);
         Assert.True(d.Playing("btn"));
 
         d.Key("Escape");

@@ -6,9 +6,9 @@ namespace CubeViews.Tests.Desktop;
 
 public sealed class ListFocusTests
 {
-    private static DeskStage AtList(int progress, GameMode mode = GameMode.GameMode_001)
+    private static DeskStage AtList(int progress, GameMode mode = GameMode.PaintViews)
     {
-        var d = new DeskStage(progress001: mode == GameMode.GameMode_002 ? 10 : progress, progress002: progress);
+        var d = new DeskStage(progress001: mode == GameMode.BuildFigure ? 10 : progress, progress002: progress);
         d.Hub.BeginGame((int)mode);
         d.G.Frames();
         return d;
@@ -53,7 +53,7 @@ public sealed class ListFocusTests
     [Fact]
     public void TheTwoStarListEndsItsFocusAtItsTotal()
     {
-        using DeskStage d = AtList(68, GameMode.GameMode_002);
+        using DeskStage d = AtList(68, GameMode.BuildFigure);
         d.Key("Down");
         Assert.Equal(69, d.Desk.FocusedLevel);
         d.Key("Right");

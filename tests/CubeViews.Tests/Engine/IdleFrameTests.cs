@@ -122,9 +122,9 @@ public sealed class IdleFrameTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, "E")]
-    [InlineData(GameMode.GameMode_001, "W")]
-    [InlineData(GameMode.GameMode_002, "Left")]
+    [InlineData(GameMode.PaintViews, "E")]
+    [InlineData(GameMode.PaintViews, "W")]
+    [InlineData(GameMode.BuildFigure, "Left")]
     public void An_eased_view_step_is_stepped_frame_by_frame_to_its_end(GameMode mode, string key)
     {
         using var game = new GameHarness();
@@ -159,7 +159,7 @@ public sealed class IdleFrameTests
         (double Seconds, int Idle) Played(bool rest)
         {
             using var game = new GameHarness();
-            game.OpenLevel(GameMode.GameMode_001, 1);
+            game.OpenLevel(GameMode.PaintViews, 1);
             Assert.True(game.Hub.IsHelpShown);
             if (!helpShown)
             {

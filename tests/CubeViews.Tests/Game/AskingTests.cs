@@ -29,8 +29,8 @@ public sealed class AskingTests
         + ":" + string.Join(";", g.Grid.cellList.Keys.Order());
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void TheSolutionButtonAsksOnceThenShowsTheSolution(GameMode mode)
     {
         using GameHarness g = Open(mode, 7);
@@ -61,7 +61,7 @@ public sealed class AskingTests
 
         // Seen once in this level: the next press shows it again without asking.
         string shown = Grids(g);
-        if (mode == GameMode.GameMode_001)
+        if (mode == GameMode.PaintViews)
         {
             g.Tap(g.CellCenter(g.Hub.rightTouchCellArr, 0, 0));
         }
@@ -91,14 +91,14 @@ public sealed class AskingTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, 5, "第 6–25 关", 25)]
-    [InlineData(GameMode.GameMode_001, 100, "第 101–112 关", 112)]
-    [InlineData(GameMode.GameMode_001, 111, "第 112 关", 112)]
-    [InlineData(GameMode.GameMode_002, 60, "第 61–69 关", 69)]
+    [InlineData(GameMode.PaintViews, 5, "第 6–25 关", 25)]
+    [InlineData(GameMode.PaintViews, 100, "第 101–112 关", 112)]
+    [InlineData(GameMode.PaintViews, 111, "第 112 关", 112)]
+    [InlineData(GameMode.BuildFigure, 60, "第 61–69 关", 69)]
     public void TheUnlockAsksNamingTheLevelsThenTellsWhatItOpened(GameMode mode, int progress, string range, int after)
     {
-        using GameHarness g = Open(mode, 1, progress001: mode == GameMode.GameMode_001 ? progress : 20, progress002: progress);
-        string key = mode == GameMode.GameMode_001 ? "CompletePoints" : "CompletePoints002";
+        using GameHarness g = Open(mode, 1, progress001: mode == GameMode.PaintViews ? progress : 20, progress002: progress);
+        string key = mode == GameMode.PaintViews ? "CompletePoints" : "CompletePoints002";
 
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
         Assert.Equal(GameTexts.UnlockTitle, g.Hub.PopBox.titletext!.Value);
@@ -118,7 +118,7 @@ public sealed class AskingTests
     [Fact]
     public void WithEveryLevelOpenTheUnlockSaysSoAndAsksNothing()
     {
-        using GameHarness g = Open(GameMode.GameMode_002, 1, progress002: 69);
+        using GameHarness g = Open(GameMode.BuildFigure, 1, progress002: 69);
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
         Assert.False(g.Hub.PopBox.IsShown());
         Assert.True(g.Hub.logTextUI!.GameObject.ActiveSelf);

@@ -13,7 +13,7 @@ public class BuildingTests
         var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 10);
         g.Prefs0.SetInt("CompletePoints002", 69);
-        g.OpenLevel(GameMode.GameMode_002, level);
+        g.OpenLevel(GameMode.BuildFigure, level);
         g.Lines.Clear();
         return g;
     }
@@ -340,10 +340,10 @@ public class BuildingTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 10);
-        g.OpenLevel(GameMode.GameMode_002, 1);
+        g.OpenLevel(GameMode.BuildFigure, 1);
         Vector2 p = PointOf(g, CellOf(g.Grid.axisX!, 2));
         g.Hub.BackMainUIClick();
-        g.OpenLevel(GameMode.GameMode_001, 2);
+        g.OpenLevel(GameMode.PaintViews, 2);
         Assert.False(g.Grid.axisZero!.ActiveInHierarchy);
         g.Tap(p);
         Assert.False(CellOf(g.Grid.axisX!, 2).IsSelected);

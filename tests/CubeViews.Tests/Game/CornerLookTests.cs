@@ -171,7 +171,7 @@ public class CornerLookTests
     {
         foreach (int level in new[] { 1, 96, 105 })
         {
-            using GameHarness g = AtLevel(GameMode.GameMode_001, level);
+            using GameHarness g = AtLevel(GameMode.PaintViews, level);
             using var watch = new Watch(g);
             drive(watch);
             Assert.True(watch.Headings.Count > 1, path);
@@ -181,7 +181,7 @@ public class CornerLookTests
     [Fact]
     public void ADragStopsAtTheCornersEdgeAndMovesOverOnceTheFingerHasPassedTheAxis()
     {
-        using GameHarness g = AtLevel(GameMode.GameMode_001, 1);
+        using GameHarness g = AtLevel(GameMode.PaintViews, 1);
         Assert.Equal(CornerLook.StartHeading, Drawn(g).Heading, 1);
         using var w = new Watch(g);
         w.Pointer(true, new(300, 500));
@@ -215,7 +215,7 @@ public class CornerLookTests
     [Fact]
     public void TheEdgesGlowFadesAndTheScreenRestsAgain()
     {
-        using GameHarness g = AtLevel(GameMode.GameMode_001, 1);
+        using GameHarness g = AtLevel(GameMode.PaintViews, 1);
         EdgeGlow glow = g.Grid.figureCamera!.edgeGlow!;
         g.Frames(FigureCamera.EaseFrames);
         Assert.False(g.Host.Scene.AnyMoving());
@@ -238,7 +238,7 @@ public class CornerLookTests
     [Fact]
     public void TheBuildingModeStillTurnsThroughEveryHeadingAndTheLowLook()
     {
-        using GameHarness g = AtLevel(GameMode.GameMode_002, 1);
+        using GameHarness g = AtLevel(GameMode.BuildFigure, 1);
         var seen = new bool[360];
         g.Down(new(100, 500));
         for (int px = 1; px <= 362; px++)
@@ -255,7 +255,7 @@ public class CornerLookTests
     [Fact]
     public void ComingBackFromTheBuildingModeATurnedViewMovesIntoACorner()
     {
-        using GameHarness g = AtLevel(GameMode.GameMode_002, 1);
+        using GameHarness g = AtLevel(GameMode.BuildFigure, 1);
         g.Down(new(300, 500));
         g.Move(new(320, 520));
         g.Move(new(320, 900));
@@ -264,7 +264,7 @@ public class CornerLookTests
         Assert.True(Drawn(g).Tilt < CornerLook.MinTilt);
         using (g.Enter())
         {
-            g.Hub.BeginGame((int)GameMode.GameMode_001);
+            g.Hub.BeginGame((int)GameMode.PaintViews);
         }
 
         g.Frames();

@@ -21,7 +21,7 @@ public class FewestCubesTests
     private static DeskStage Playing(PreferenceStore? prefs = null)
     {
         var d = prefs == null ? new DeskStage(progress001: 30, progress002: 69) : new DeskStage(prefs);
-        d.G.OpenLevel(GameMode.GameMode_002, Level);
+        d.G.OpenLevel(GameMode.BuildFigure, Level);
         d.Hub.HelpCloseClick();
         return d;
     }
@@ -73,7 +73,7 @@ public class FewestCubesTests
         // In 1 star there is no count.
         d.Hub.ShowPass();
         d.Hub.BackMainUIClick();
-        d.G.OpenLevel(GameMode.GameMode_001, 2);
+        d.G.OpenLevel(GameMode.PaintViews, 2);
         Assert.False(count.GameObject.ActiveInHierarchy);
         Assert.Equal(JsonValueKind.Null, d.State().GetProperty("cubeCount").ValueKind);
     }
@@ -97,7 +97,7 @@ public class FewestCubesTests
 
             // Played again with every crossing: a win, no mark, the smaller count kept.
             d.Hub.ShowPass();
-            d.G.OpenLevel(GameMode.GameMode_002, Level);
+            d.G.OpenLevel(GameMode.BuildFigure, Level);
             result = Win(d, Figure.Answer(d.Hub.LeftView, d.Hub.RightView));
             Assert.False(result.GetProperty("fewestMark").GetBoolean());
             Assert.False(d.Hub.resultFewest!.ActiveInHierarchy);
@@ -155,7 +155,7 @@ public class FewestCubesTests
         Assert.Single(d.G.Lines, l => l.StartsWith("E preferences: '" + Key + "'", StringComparison.Ordinal));
 
         // A win keeps its real count over the damage.
-        d.G.OpenLevel(GameMode.GameMode_002, Level);
+        d.G.OpenLevel(GameMode.BuildFigure, Level);
         d.Hub.HelpCloseClick();
         Win(d, bounds.FewestFigure);
         Assert.Equal(bounds.Fewest, prefs.GetInt(Key));

@@ -47,7 +47,7 @@ public class FirstStepsTests
     [InlineData(3, true, "检查了 3 次")]
     public void ACheckCountsTheWrongCellsOfEachViewAndTheWinKeepsTheFewestChecks(int checks, bool paintFront, string resultLine)
     {
-        using DeskStage d = Open(GameMode.GameMode_001, 4);
+        using DeskStage d = Open(GameMode.PaintViews, 4);
         GameHarness g = d.G;
         (string[] front, string[] side) = g.Views();
         if (paintFront)
@@ -103,7 +103,7 @@ public class FirstStepsTests
     [Fact]
     public void TheCheckIsOnlyInOneStarAndARestartKeepsItsCount()
     {
-        using DeskStage d = Open(GameMode.GameMode_001, 4);
+        using DeskStage d = Open(GameMode.PaintViews, 4);
         GameHarness g = d.G;
         Assert.True(g.Hub.checkBtn!.GameObject.ActiveInHierarchy);
         Assert.Equal(0, d.State().GetProperty("checks").GetInt32());
@@ -117,7 +117,7 @@ public class FirstStepsTests
         Assert.Equal(0, g.Hub.Session.Checks);
         Assert.Equal(0, d.State().GetProperty("checks").GetInt32());
 
-        using DeskStage d2 = Open(GameMode.GameMode_002, 3);
+        using DeskStage d2 = Open(GameMode.BuildFigure, 3);
         GameHarness two = d2.G;
         Assert.False(two.Hub.checkBtn!.GameObject.ActiveInHierarchy);
         two.Hub.CheckViews();
@@ -132,7 +132,7 @@ public class FirstStepsTests
         Assert.Equal(0, GameData.FewerChecks(0, 3));
         Assert.Equal(2, GameData.FewerChecks(-1, 2));
         Assert.Equal(4, GameData.FewerChecks(4, -1));
-        using DeskStage d = Open(GameMode.GameMode_001, 2);
+        using DeskStage d = Open(GameMode.PaintViews, 2);
         GameHarness g = d.G;
         g.Prefs0.SetInt(prefix + "2", -5);
         Assert.Null(g.Hub.gameData!.GetFewestChecks(2));
@@ -148,7 +148,7 @@ public class FirstStepsTests
     [Fact]
     public void TheSolutionIsShownForAMomentAndEndsTheLevelWithHelp()
     {
-        using DeskStage d = Open(GameMode.GameMode_001, 4);
+        using DeskStage d = Open(GameMode.PaintViews, 4);
         GameHarness g = d.G;
         g.Hub.CheckViews();
         g.ShowAnswer();
@@ -177,7 +177,7 @@ public class FirstStepsTests
     [InlineData(2)]
     public void HalfTheSolutionEndsNothing(int which)
     {
-        using DeskStage d = Open(GameMode.GameMode_001, 4);
+        using DeskStage d = Open(GameMode.PaintViews, 4);
         GameHarness g = d.G;
         using (g.Enter())
         {
@@ -198,7 +198,7 @@ public class FirstStepsTests
     [InlineData("XYZ", true, "")]
     public void AnAddOrRemoveWithAnUnpickedSelectorNamesItAndChangesNothing(string picked, bool add, string toast)
     {
-        using DeskStage d = Open(GameMode.GameMode_002, 3);
+        using DeskStage d = Open(GameMode.BuildFigure, 3);
         GameHarness g = d.G;
         foreach ((char name, Axis axis) in new[] { ('X', g.Grid.axisX!), ('Y', g.Grid.axisY!), ('Z', g.Grid.axisZ!) })
         {
@@ -240,14 +240,14 @@ public class FirstStepsTests
         prefs.SetInt("CompletePoints002", 5);
         using var d = new DeskStage(prefs);
         GameHarness g = d.G;
-        g.OpenLevel(GameMode.GameMode_001, 4);
+        g.OpenLevel(GameMode.PaintViews, 4);
         g.Hub.HelpCloseClick();
         d.Key("C");
         (string[] front, string[] side) = g.Views();
         Assert.Equal($"Wrong cells: front view {front.Sum(r => r.Count(ch => ch == '#'))}, side view {side.Sum(r => r.Count(ch => ch == '#'))}", Toast(g));
 
         g.Hub.ShowPass();
-        g.OpenLevel(GameMode.GameMode_002, 3);
+        g.OpenLevel(GameMode.BuildFigure, 3);
         g.Hub.HelpCloseClick();
         foreach ((char name, Axis axis) in new[] { ('X', g.Grid.axisX!), ('Y', g.Grid.axisY!), ('Z', g.Grid.axisZ!) })
         {

@@ -15,7 +15,7 @@ public class FloorMarksTests
     [Fact]
     public void TheFloorCarriesASixBySixGridOfLines()
     {
-        using var g = AtLevel(GameMode.GameMode_001, 1);
+        using var g = AtLevel(GameMode.PaintViews, 1);
         float s = GridMetrics.CubeSize;
         GameObject[] alongX = Marks(g).Children.Where(o => o.Name == "lineX").ToArray();
         GameObject[] alongZ = Marks(g).Children.Where(o => o.Name == "lineZ").ToArray();
@@ -30,8 +30,8 @@ public class FloorMarksTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void TheFrontAndTheRightEdgeAreNamedAsTheCaptionsNameThemAndTurnWithTheFigure(GameMode mode)
     {
         using var g = AtLevel(mode, 1);
@@ -46,7 +46,7 @@ public class FloorMarksTests
         float edge = 3 * GridMetrics.CubeSize;
         Assert.True(front.GameObject.LocalPosition.Z > edge && MathF.Abs(front.GameObject.LocalPosition.X) < 1e-4f);
         Assert.True(right.GameObject.LocalPosition.X > edge && MathF.Abs(right.GameObject.LocalPosition.Z) < 1e-4f);
-        if (mode == GameMode.GameMode_002)
+        if (mode == GameMode.BuildFigure)
         {
             Assert.True(front.GameObject.Position.Z > g.Grid.axisX!.GameObject.Position.Z + 0.3f);
             Assert.True(right.GameObject.Position.X > g.Grid.axisZ!.GameObject.Position.X + 0.3f);
@@ -63,7 +63,7 @@ public class FloorMarksTests
     [Fact]
     public void EveryOccupiedColumnAndOnlyThoseCastAShadow()
     {
-        using var g = AtLevel(GameMode.GameMode_001, 112);
+        using var g = AtLevel(GameMode.PaintViews, 112);
         g.Frames();
         float s = GridMetrics.CubeSize;
         var columns = g.Grid.cellList.Values.Select(c => (c.X, c.Z)).ToHashSet();
@@ -87,7 +87,7 @@ public class FloorMarksTests
     [Fact]
     public void ShadowsFollowTheCubesAsTheyAreBuiltAndRemoved()
     {
-        using var g = AtLevel(GameMode.GameMode_002, 1);
+        using var g = AtLevel(GameMode.BuildFigure, 1);
         g.Frames();
         Assert.Equal(0, g.Grid.floorMarks!.ShownColumns);
         g.Grid.axisX!.axisCells[2].IsSelected = true;

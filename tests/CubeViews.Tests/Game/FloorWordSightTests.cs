@@ -25,7 +25,7 @@ public sealed class FloorWordSightTests
         prefs.SetInt("CompletePoints", 112);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
         using var g = new GameHarness(prefs: prefs);
-        g.OpenLevel(GameMode.GameMode_001, 1);
+        g.OpenLevel(GameMode.PaintViews, 1);
         g.Hub.HelpCloseClick();
         var covered = new List<string>();
         for (int level = 1; level <= 112; level++)

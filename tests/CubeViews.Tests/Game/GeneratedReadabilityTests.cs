@@ -15,7 +15,7 @@ public class GeneratedReadabilityTests
 {
     private static FigureCamera OpenCamera(GameHarness g)
     {
-        g.OpenLevel(GameMode.GameMode_001, 1);
+        g.OpenLevel(GameMode.PaintViews, 1);
         return g.Grid.figureCamera!;
     }
 

@@ -20,19 +20,19 @@ public class LevelFlowTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 30);
-        g.OpenLevel(GameMode.GameMode_001, 3);
+        g.OpenLevel(GameMode.PaintViews, 3);
         Win(g);
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(30, g.Prefs0.GetInt("CompletePoints"));
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, 111, 112)]
-    [InlineData(GameMode.GameMode_002, 68, 69)]
+    [InlineData(GameMode.PaintViews, 111, 112)]
+    [InlineData(GameMode.BuildFigure, 68, 69)]
     public void TheLastLevelHasNoNextLevel(GameMode mode, int beforeLast, int last)
     {
         using var g = new GameHarness();
-        g.Prefs0.SetInt(mode == GameMode.GameMode_001 ? "CompletePoints" : "CompletePoints002", last);
+        g.Prefs0.SetInt(mode == GameMode.PaintViews ? "CompletePoints" : "CompletePoints002", last);
         g.OpenLevel(mode, beforeLast);
         g.Hub.ShowGameResultUI();
         Assert.True(g.Hub.nextButton!.GameObject.ActiveInHierarchy);
@@ -51,7 +51,7 @@ public class LevelFlowTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 112);
-        g.OpenLevel(GameMode.GameMode_001, 112);
+        g.OpenLevel(GameMode.PaintViews, 112);
         Win(g);
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(112, g.Prefs0.GetInt("CompletePoints"));
@@ -63,7 +63,7 @@ public class LevelFlowTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 5);
-        g.OpenLevel(GameMode.GameMode_001, 4);
+        g.OpenLevel(GameMode.PaintViews, 4);
         g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 0, 0));
         Assert.True(g.Hub.leftTouchCellArr[0, 0].IsSelected);
         g.TapPath("Canvas/UIControl/Panel_paly/restart");
@@ -74,22 +74,22 @@ public class LevelFlowTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, 1, 1, true)]
-    [InlineData(GameMode.GameMode_001, 2, 1, false)]
-    [InlineData(GameMode.GameMode_001, 2, 2, false)]
-    [InlineData(GameMode.GameMode_002, 1, 1, true)]
-    [InlineData(GameMode.GameMode_002, 2, 1, false)]
-    [InlineData(GameMode.GameMode_002, 2, 2, false)]
+    [InlineData(GameMode.PaintViews, 1, 1, true)]
+    [InlineData(GameMode.PaintViews, 2, 1, false)]
+    [InlineData(GameMode.PaintViews, 2, 2, false)]
+    [InlineData(GameMode.BuildFigure, 1, 1, true)]
+    [InlineData(GameMode.BuildFigure, 2, 1, false)]
+    [InlineData(GameMode.BuildFigure, 2, 2, false)]
     public void HelpOpensByItselfOnlyOnTheFirstLevelOfEachModeUntilItIsWon(GameMode mode, int progress, int level, bool opens)
     {
         using var g = new GameHarness();
-        g.Prefs0.SetInt("CompletePoints", mode == GameMode.GameMode_001 ? progress : 10);
-        g.Prefs0.SetInt("CompletePoints002", mode == GameMode.GameMode_002 ? progress : 1);
+        g.Prefs0.SetInt("CompletePoints", mode == GameMode.PaintViews ? progress : 10);
+        g.Prefs0.SetInt("CompletePoints002", mode == GameMode.BuildFigure ? progress : 1);
         g.OpenLevel(mode, level);
         Assert.Equal(opens, g.Hub.IsHelpShown);
         g.Hub.HelpOpen();
-        Assert.Equal(mode == GameMode.GameMode_002, g.Hub.helpImg_002!.ActiveSelf);
-        Assert.Equal(mode == GameMode.GameMode_001, g.Hub.helpImg_001!.ActiveSelf);
+        Assert.Equal(mode == GameMode.BuildFigure, g.Hub.helpImg_002!.ActiveSelf);
+        Assert.Equal(mode == GameMode.PaintViews, g.Hub.helpImg_001!.ActiveSelf);
     }
 
     [Theory]
@@ -115,14 +115,14 @@ public class LevelFlowTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, 100, 112)]
-    [InlineData(GameMode.GameMode_001, 112, 112)]
-    [InlineData(GameMode.GameMode_001, 5, 25)]
-    [InlineData(GameMode.GameMode_002, 60, 69)]
+    [InlineData(GameMode.PaintViews, 100, 112)]
+    [InlineData(GameMode.PaintViews, 112, 112)]
+    [InlineData(GameMode.PaintViews, 5, 25)]
+    [InlineData(GameMode.BuildFigure, 60, 69)]
     public void UnlockOpensTwentyMoreLevelsUpToTheTotal(GameMode mode, int before, int after)
     {
         using var g = new GameHarness();
-        string key = mode == GameMode.GameMode_001 ? "CompletePoints" : "CompletePoints002";
+        string key = mode == GameMode.PaintViews ? "CompletePoints" : "CompletePoints002";
         g.Prefs0.SetInt(key, before);
         g.OpenLevel(mode, 1);
         g.Hub.HelpCloseClick();
@@ -150,7 +150,7 @@ public class LevelFlowTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 20);
-        g.OpenLevel(GameMode.GameMode_001, 10);
+        g.OpenLevel(GameMode.PaintViews, 10);
         g.ShowAnswer();
         (string[] front, string[] side) = g.Views();
         Assert.Equal(front, GameHarness.Rows(g.Hub.leftTouchCellArr));
@@ -163,7 +163,7 @@ public class LevelFlowTests
     public void BackButtonsLeadThroughTheScreens()
     {
         using var g = new GameHarness();
-        g.OpenLevel(GameMode.GameMode_001, 1);
+        g.OpenLevel(GameMode.PaintViews, 1);
         g.Hub.HelpCloseClick();
         g.TapPath("Canvas/UIControl/Panel_paly/back");
         Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);

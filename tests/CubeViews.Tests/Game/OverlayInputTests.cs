@@ -93,12 +93,12 @@ public class OverlayInputTests
         {
             foreach (string input in new[] { "tap on a selector cell", "drag on the figure", "E", "W", "X+3", "A" })
             {
-                cases.Add(GameMode.GameMode_002, overlay, input);
+                cases.Add(GameMode.BuildFigure, overlay, input);
             }
 
             foreach (string input in new[] { "stroke over view cells", "drag on the figure", "E", "Space", "Right" })
             {
-                cases.Add(GameMode.GameMode_001, overlay, input);
+                cases.Add(GameMode.PaintViews, overlay, input);
             }
         }
 
@@ -110,7 +110,7 @@ public class OverlayInputTests
     public void NothingBelowAnOverlayTakesInput(GameMode mode, string overlay, string input)
     {
         using DeskStage d = Playing(mode);
-        if (mode == GameMode.GameMode_002)
+        if (mode == GameMode.BuildFigure)
         {
             // Something built, so that a stray add or remove would show.
             d.Key("X+1");
@@ -133,7 +133,7 @@ public class OverlayInputTests
     [Fact]
     public void ATapOnCancelOverASelectorCellOnlyClosesTheQuestion()
     {
-        using DeskStage d = Playing(GameMode.GameMode_002);
+        using DeskStage d = Playing(GameMode.BuildFigure);
         RectF button = d.G.Find(Cancel).GetComponent<RectTransform>()!.ScreenRect;
         Vector2? under = null;
         for (int turn = 0; turn < 360 && under == null; turn += 5)

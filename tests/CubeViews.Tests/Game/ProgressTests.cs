@@ -21,7 +21,7 @@ public sealed class ProgressTests
         return g;
     }
 
-    private static string Mode(GameMode mode) => mode == GameMode.GameMode_001 ? "001" : "002";
+    private static string Mode(GameMode mode) => mode == GameMode.PaintViews ? "001" : "002";
 
     /// <summary>
     /// Makes the level right but for its last move, then makes that move: in 1 star every cell painted
@@ -31,7 +31,7 @@ public sealed class ProgressTests
     private static long Win(GameHarness g)
     {
         UIControl hub = g.Hub;
-        if (hub.curGameMode == GameMode.GameMode_002)
+        if (hub.curGameMode == GameMode.BuildFigure)
         {
             // Cube by cube through the selectors and the add button, as a player builds.
             foreach (CubeViews.Model.Position p in CubeViews.Model.Figure.Answer(hub.LeftView, hub.RightView))
@@ -76,8 +76,8 @@ public sealed class ProgressTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void AWinMarksTheLevelInTheListTheTitleAndTheMenu(GameMode mode)
     {
         using GameHarness g = Open(mode, 3);
@@ -85,7 +85,7 @@ public sealed class ProgressTests
         Assert.Equal(GameData.SolvedAlone, g.Prefs0.GetInt("Solved" + Mode(mode) + "_3"));
 
         // In 2 stars the figure built is the answer figure: the fewest cubes only where that is the level's fewest.
-        bool fewest = mode == GameMode.GameMode_002 && PlaySession.BoundsOf(3) is { } bounds && bounds.Fewest == bounds.Most;
+        bool fewest = mode == GameMode.BuildFigure && PlaySession.BoundsOf(3) is { } bounds && bounds.Fewest == bounds.Most;
         BackToList(g);
         Passcell button = g.LevelButton(3);
         Assert.True(button.IsSolved);
@@ -100,15 +100,15 @@ public sealed class ProgressTests
         Assert.Equal(GameTexts.ModeName(g.Hub.Language, mode) + " · 已完成 1/" + total, g.Hub.listTitle!.Value);
 
         g.Hub.BackMainUIClick();
-        Text count = mode == GameMode.GameMode_001 ? g.Hub.countText001! : g.Hub.countText002!;
-        Assert.Equal(mode == GameMode.GameMode_001 ? "已完成 1/" + total : $"已完成 1/{total} · 最少方块 {(fewest ? 1 : 0)}/{total}", count.Value);
+        Text count = mode == GameMode.PaintViews ? g.Hub.countText001! : g.Hub.countText002!;
+        Assert.Equal(mode == GameMode.PaintViews ? "已完成 1/" + total : $"已完成 1/{total} · 最少方块 {(fewest ? 1 : 0)}/{total}", count.Value);
         Assert.True(count.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void LockedLevelsShowALockAndTheTwoStarCountWaitsForItsMode()
     {
-        using GameHarness g = Open(GameMode.GameMode_001, 1, progress001: 5);
+        using GameHarness g = Open(GameMode.PaintViews, 1, progress001: 5);
         BackToList(g);
         Assert.False(g.LevelButton(5).GameObject.Find("lock")!.ActiveSelf);
         Assert.True(g.LevelButton(6).GameObject.Find("lock")!.ActiveSelf);
@@ -122,13 +122,13 @@ public sealed class ProgressTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void AWinAfterTheSolutionIsMarkedApartAndSetsNoBest(GameMode mode)
     {
         using GameHarness g = Open(mode, 4);
         g.ShowAnswer();
-        if (mode == GameMode.GameMode_001)
+        if (mode == GameMode.PaintViews)
         {
             // The solution shows the views for a moment, then the level ends.
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
@@ -167,7 +167,7 @@ public sealed class ProgressTests
         g.Frames();
         g.ShowAnswer();
         g.Frames(600);
-        if (mode == GameMode.GameMode_002)
+        if (mode == GameMode.BuildFigure)
         {
             // In 1 star the solution has ended the level by now.
             Win(g);
@@ -183,7 +183,7 @@ public sealed class ProgressTests
     [Fact]
     public void AnUnlockOpensLevelsButMarksNoneOfThemWon()
     {
-        using GameHarness g = Open(GameMode.GameMode_001, 1, progress001: 5);
+        using GameHarness g = Open(GameMode.PaintViews, 1, progress001: 5);
         g.Unlock();
         Assert.Equal(25, g.Prefs0.GetInt("CompletePoints"));
         Assert.DoesNotContain(g.Prefs0.Values.Keys, k => k.StartsWith("Solved", StringComparison.Ordinal));
@@ -194,8 +194,8 @@ public sealed class ProgressTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void TheClockCountsTheFramesOfTheLevelAndPausesUnderTheHelp(GameMode mode)
     {
         using GameHarness g = Open(mode, 6);
@@ -232,7 +232,7 @@ public sealed class ProgressTests
     [Fact]
     public void ThePopUpOfTheSolutionPausesTheClockToo()
     {
-        using GameHarness g = Open(GameMode.GameMode_001, 2);
+        using GameHarness g = Open(GameMode.PaintViews, 2);
         g.Frames(60);
         g.TapPath("Canvas/UIControl/Panel_paly/solutionBtn");
         Assert.True(g.Hub.PopBox.IsShown());
@@ -245,7 +245,7 @@ public sealed class ProgressTests
     [Fact]
     public void TheWindowInTheBackgroundStopsTheClock()
     {
-        using GameHarness g = Open(GameMode.GameMode_001, 2);
+        using GameHarness g = Open(GameMode.PaintViews, 2);
         g.Frames(60);
         App.InBackground = true;
         double before = g.Hub.Clock.Seconds;
@@ -257,8 +257,8 @@ public sealed class ProgressTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void ABestTimeOnlyEverGoesDownAndTheResultSaysWhenItDid(GameMode mode)
     {
         using GameHarness g = Open(mode, 2);
@@ -295,7 +295,7 @@ public sealed class ProgressTests
     [Fact]
     public void ARestartKeepsTheClockRunningAndAnAnswerSeen()
     {
-        using GameHarness g = Open(GameMode.GameMode_002, 3);
+        using GameHarness g = Open(GameMode.BuildFigure, 3);
         g.Frames(600);
         g.ShowAnswer();
         g.TapPath("Canvas/UIControl/Panel_paly/restart");
@@ -311,8 +311,8 @@ public sealed class ProgressTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, 111, 112)]
-    [InlineData(GameMode.GameMode_002, 68, 69)]
+    [InlineData(GameMode.PaintViews, 111, 112)]
+    [InlineData(GameMode.BuildFigure, 68, 69)]
     public void TheLastLevelOfAModeEndsWithAClosingWordAndItsButtonCentred(GameMode mode, int beforeLast, int last)
     {
         using GameHarness g = Open(mode, beforeLast, progress001: 112, progress002: 69);

@@ -111,7 +111,7 @@ public class ReadabilityTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 112);
-        g.OpenLevel(GameMode.GameMode_001, 1);
+        g.OpenLevel(GameMode.PaintViews, 1);
         FigureCamera view = g.Grid.figureCamera!;
         Assert.All(ReachableViews(), v => Assert.True(CornerLook.Allows(v.Heading), $"{v.Heading}"));
         var unreadAtStart = new Dictionary<int, string>();

@@ -40,7 +40,7 @@ public sealed class SelectorContrastTests
     public void Selecting_a_cell_turns_its_number_white_and_back()
     {
         using var g = new GameHarness();
-        g.OpenLevel(CubeViews.Game.Session.GameMode.GameMode_002, 1);
+        g.OpenLevel(CubeViews.Game.Session.GameMode.BuildFigure, 1);
         AxisCell cell = g.Grid.axisX!.axisCells[2];
         cell.IsSelected = true;
         Assert.Equal(AxisCell.SelectedNumberColor, cell.GetComponent<WorldLabel>()!.Color);

@@ -27,7 +27,7 @@ public sealed class SelectorLabelTests
         prefs.SetInt("CompletePoints002", 5);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
         using var d = new DeskStage(prefs);
-        d.G.OpenLevel(GameMode.GameMode_002, 2);
+        d.G.OpenLevel(GameMode.BuildFigure, 2);
         d.G.Hub.HelpCloseClick();
         d.G.Frames();
 

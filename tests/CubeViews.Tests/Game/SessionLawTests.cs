@@ -21,8 +21,8 @@ public class SessionLawTests
         var games = new TheoryData<GameMode, int>();
         for (int seed = 1; seed <= 12; seed++)
         {
-            games.Add(GameMode.GameMode_001, seed);
-            games.Add(GameMode.GameMode_002, seed);
+            games.Add(GameMode.PaintViews, seed);
+            games.Add(GameMode.BuildFigure, seed);
         }
 
         return games;
@@ -32,7 +32,7 @@ public class SessionLawTests
     private static void RandomMove(PlaySession session, Random random, List<string> log)
     {
         int pick = random.Next(10);
-        if (session.Mode == GameMode.GameMode_001 && pick < 7)
+        if (session.Mode == GameMode.PaintViews && pick < 7)
         {
             bool mark = random.Next(2) == 0;
             int cells = random.Next(1, 5);
@@ -51,7 +51,7 @@ public class SessionLawTests
             log.Add("end");
             session.Apply(Move.EndStroke);
         }
-        else if (session.Mode == GameMode.GameMode_002 && pick < 7)
+        else if (session.Mode == GameMode.BuildFigure && pick < 7)
         {
             var places = new List<Position>();
             int x = random.Next(64);
@@ -98,12 +98,12 @@ public class SessionLawTests
         Board start = PlaySession.StartBoard(mode, level);
         Assert.Equal(start, session.Board);
         var log = new List<string>();
-        for (int i = 0; i < 40 && !(mode == GameMode.GameMode_001 && session.Board.IsWon); i++)
+        for (int i = 0; i < 40 && !(mode == GameMode.PaintViews && session.Board.IsWon); i++)
         {
             RandomMove(session, random, log);
         }
 
-        if (mode == GameMode.GameMode_001 && session.Board.IsWon)
+        if (mode == GameMode.PaintViews && session.Board.IsWon)
         {
             // A won level is over; the laws hold for the moves before the win.
             return;
@@ -137,7 +137,7 @@ public class SessionLawTests
         var session = new PlaySession();
         session.Start(mode, random.Next(1, ProgressRules.Total(mode) + 1));
         var log = new List<string>();
-        for (int i = 0; i < 60 && !(mode == GameMode.GameMode_001 && session.Board.IsWon); i++)
+        for (int i = 0; i < 60 && !(mode == GameMode.PaintViews && session.Board.IsWon); i++)
         {
             RandomMove(session, random, log);
             if (session.UndoDepth > 0 && !session.StrokeOpen)
@@ -156,13 +156,13 @@ public class SessionLawTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void TheSolutionIsRightAndLeavesNoStepsAndAStrokeIsOneStep(GameMode mode)
     {
         var session = new PlaySession();
         session.Start(mode, 5);
-        if (mode == GameMode.GameMode_001)
+        if (mode == GameMode.PaintViews)
         {
             session.Apply(Move.Paint(false, 0, 0, true));
             session.Apply(Move.Paint(false, 0, 1, true));
@@ -194,22 +194,22 @@ public class SessionLawTests
 
     /// <summary>Real input, strokes, clicks and keys, in a running game: the grids and the cubes always draw the session's board.</summary>
     [Theory]
-    [InlineData(GameMode.GameMode_001, 1)]
-    [InlineData(GameMode.GameMode_001, 2)]
-    [InlineData(GameMode.GameMode_002, 1)]
-    [InlineData(GameMode.GameMode_002, 2)]
+    [InlineData(GameMode.PaintViews, 1)]
+    [InlineData(GameMode.PaintViews, 2)]
+    [InlineData(GameMode.BuildFigure, 1)]
+    [InlineData(GameMode.BuildFigure, 2)]
     public void TheDrawnGridsAndCubesAreTheSessionsBoard(GameMode mode, int seed)
     {
         var random = new Random(seed);
         using var d = new DeskStage(progress001: 112, progress002: 69);
         d.G.OpenLevel(mode, random.Next(1, 40));
         d.Hub.HelpCloseClick();
-        string[] keys = mode == GameMode.GameMode_001
+        string[] keys = mode == GameMode.PaintViews
             ? new[] { "Ctrl+Z", "Ctrl+Y", "R", "Space", "Right", "Down" }
             : new[] { "Ctrl+Z", "Ctrl+Y", "R", "A", "D", "X+1", "X+4", "Y+1", "Y+2", "Z+3", "Z+6" };
         for (int i = 0; i < 80 && d.Hub.curState == GameState.GameState_playUI; i++)
         {
-            if (mode == GameMode.GameMode_001 && random.Next(2) == 0)
+            if (mode == GameMode.PaintViews && random.Next(2) == 0)
             {
                 TouchCell[,] grid = random.Next(2) == 0 ? d.Left : d.Right;
                 d.G.Stroke(grid, (random.Next(6), random.Next(6)), (random.Next(6), random.Next(6)));

@@ -12,7 +12,7 @@ public class StrokeTests
     {
         var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", progress);
-        g.OpenLevel(GameMode.GameMode_001, level);
+        g.OpenLevel(GameMode.PaintViews, level);
         g.Hub.HelpCloseClick();
         g.Lines.Clear();
         return g;
@@ -167,7 +167,7 @@ public class StrokeTests
 
         g.Prefs0.SetInt("CompletePoints", 10);
         g.Hub.BackMainUIClick();
-        g.OpenLevel(GameMode.GameMode_002, 1);
+        g.OpenLevel(GameMode.BuildFigure, 1);
         string[] before = GameHarness.Rows(g.Hub.leftTouchCellArr);
         g.Stroke(g.Hub.leftTouchCellArr, (0, 0), (0, 1), (2, 0));
         Assert.Equal(before, GameHarness.Rows(g.Hub.leftTouchCellArr));

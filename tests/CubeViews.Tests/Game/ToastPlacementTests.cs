@@ -24,7 +24,7 @@ public sealed class ToastPlacementTests
         using var g = new GameHarness(prefs: prefs);
         var covered = new List<string>();
         int words = 0;
-        foreach ((GameMode mode, int last) in new[] { (GameMode.GameMode_001, 112), (GameMode.GameMode_002, 1) })
+        foreach ((GameMode mode, int last) in new[] { (GameMode.PaintViews, 112), (GameMode.BuildFigure, 1) })
         {
             g.OpenLevel(mode, 1);
             g.Hub.HelpCloseClick();

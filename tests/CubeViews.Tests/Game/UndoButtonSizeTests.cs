@@ -12,10 +12,10 @@ public sealed class UndoButtonSizeTests
     private const string Panel = "Canvas/UIControl/Panel_paly/";
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, "undoBtn")]
-    [InlineData(GameMode.GameMode_001, "redoBtn")]
-    [InlineData(GameMode.GameMode_002, "undoBtn")]
-    [InlineData(GameMode.GameMode_002, "redoBtn")]
+    [InlineData(GameMode.PaintViews, "undoBtn")]
+    [InlineData(GameMode.PaintViews, "redoBtn")]
+    [InlineData(GameMode.BuildFigure, "undoBtn")]
+    [InlineData(GameMode.BuildFigure, "redoBtn")]
     public void The_button_is_a_third_of_an_inch_tall_at_the_smallest_window_and_clear_of_its_neighbours(GameMode mode, string name)
     {
         using var g = new GameHarness();

@@ -38,13 +38,13 @@ public class ViewTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, 33)]
-    [InlineData(GameMode.GameMode_001, 112)]
-    [InlineData(GameMode.GameMode_002, 8)]
+    [InlineData(GameMode.PaintViews, 33)]
+    [InlineData(GameMode.PaintViews, 112)]
+    [InlineData(GameMode.BuildFigure, 8)]
     public void ADragToTheRightMovesTheNearestCubeToTheRight(GameMode mode, int level)
     {
         using var g = AtLevel(mode, level);
-        if (mode == GameMode.GameMode_002)
+        if (mode == GameMode.BuildFigure)
         {
             // The whole block: its near corner stands in front of the axis the figure turns about.
             foreach (AxisCell c in new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axisCells))
@@ -64,8 +64,8 @@ public class ViewTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void TheVerticalDragTiltsBetweenTheLowAndTheHighLook(GameMode mode)
     {
         using var g = AtLevel(mode, 5);
@@ -76,7 +76,7 @@ public class ViewTests
         Assert.Equal(View(g).HighestTilt, View(g).Tilt, 3);
         Drag(g, new Vector2(540, 300), new Vector2(0, 600), steps: 10);
         Assert.Equal(View(g).LowestTilt, View(g).Tilt, 3);
-        Assert.Equal(mode == GameMode.GameMode_001 ? CornerLook.MinTilt : FigureCamera.MinTilt, View(g).LowestTilt);
+        Assert.Equal(mode == GameMode.PaintViews ? CornerLook.MinTilt : FigureCamera.MinTilt, View(g).LowestTilt);
 
         // The camera's elevation over its target is the tilt.
         Camera cam = g.Host.Scene.MainCamera!;
@@ -88,7 +88,7 @@ public class ViewTests
     [Fact]
     public void ADragBegunOnTheSceneTurnsAndNeverPaintsEvenOverAGrid()
     {
-        using var g = AtLevel(GameMode.GameMode_001, 9);
+        using var g = AtLevel(GameMode.PaintViews, 9);
         Vector2 cell = g.CellCenter(g.Hub.leftTouchCellArr, 5, 2);
         g.Down(new Vector2(cell.X, 600));
         g.Move(new Vector2(cell.X + 12, 800));
@@ -105,7 +105,7 @@ public class ViewTests
     [Fact]
     public void AStrokeBegunOnAViewCellPaintsAndNeverTurnsEvenBelowTheMiddle()
     {
-        using var g = AtLevel(GameMode.GameMode_001, 9);
+        using var g = AtLevel(GameMode.PaintViews, 9);
         float tilt = View(g).Tilt;
         g.Down(g.CellCenter(g.Hub.leftTouchCellArr, 5, 0));
         g.Move(g.CellCenter(g.Hub.leftTouchCellArr, 5, 1));
@@ -120,8 +120,8 @@ public class ViewTests
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001)]
-    [InlineData(GameMode.GameMode_002)]
+    [InlineData(GameMode.PaintViews)]
+    [InlineData(GameMode.BuildFigure)]
     public void TwoFingersNeitherTurnNorTilt(GameMode mode)
     {
         using var g = AtLevel(mode, 3);
@@ -142,7 +142,7 @@ public class ViewTests
     [Fact]
     public void ADoubleTapOnTheSceneEasesBackToTheStartingView()
     {
-        using var g = AtLevel(GameMode.GameMode_002, 6);
+        using var g = AtLevel(GameMode.BuildFigure, 6);
         float start = View(g).Tilt;
         Drag(g, new Vector2(300, 400), new Vector2(200, -30));
         Assert.Equal(200, MathUtil.Normalize(View(g).Yaw), 2);
@@ -168,7 +168,7 @@ public class ViewTests
     [InlineData(3, 200, "far apart")]
     public void TwoTapsTooSlowOrTooFarApartLeaveTheView(int framesBetween, float apart, string why)
     {
-        using var g = AtLevel(GameMode.GameMode_001, 6);
+        using var g = AtLevel(GameMode.PaintViews, 6);
         Drag(g, new Vector2(300, 400), new Vector2(10, 0));
         g.Tap(new Vector2(500, 400));
         g.Frames(framesBetween);
@@ -180,7 +180,7 @@ public class ViewTests
     [Fact]
     public void ADoubleTapOnASelectorCellTogglesItTwiceAndLeavesTheView()
     {
-        using var g = AtLevel(GameMode.GameMode_002, 4);
+        using var g = AtLevel(GameMode.BuildFigure, 4);
         Drag(g, new Vector2(300, 400), new Vector2(30, 0));
         AxisCell cell = g.Grid.axisX!.axisCells[2];
         Camera cam = g.Host.Scene.MainCamera!;
@@ -196,7 +196,7 @@ public class ViewTests
     [Fact]
     public void ALevelStartBringsBackItsStartingView()
     {
-        using var g = AtLevel(GameMode.GameMode_001, 7);
+        using var g = AtLevel(GameMode.PaintViews, 7);
         float tilt = View(g).Tilt;
         Drag(g, new Vector2(300, 400), new Vector2(70, 25));
         Assert.NotEqual(tilt, View(g).Tilt);
@@ -207,7 +207,7 @@ public class ViewTests
 
     public static IEnumerable<object[]> FramingCases()
     {
-        foreach (GameMode mode in new[] { GameMode.GameMode_001, GameMode.GameMode_002 })
+        foreach (GameMode mode in new[] { GameMode.PaintViews, GameMode.BuildFigure })
         {
             foreach (float tilt in new[] { FigureCamera.MinTilt, 35f, 55f, FigureCamera.MaxTilt })
             {
@@ -241,7 +241,7 @@ public class ViewTests
         {
             g.Grid.GameObject.LocalEulerAngles = new Vector3(0, turn, 0);
             var world = points.Select(p => Vector3.Transform(p, g.Grid.GameObject.WorldMatrix)).ToList();
-            if (mode == GameMode.GameMode_002)
+            if (mode == GameMode.BuildFigure)
             {
                 // Every corner of every selector cell.
                 world.AddRange(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }.SelectMany(a => a.axisCells)
@@ -265,7 +265,7 @@ public class ViewTests
     public void TheStateGivesTheCameraInTheGridFrameAndTheTilt()
     {
         using var d = new Desktop.DeskStage(progress001: 112);
-        d.G.OpenLevel(GameMode.GameMode_001, 112);
+        d.G.OpenLevel(GameMode.PaintViews, 112);
         d.Hub.HelpCloseClick();
         System.Text.Json.JsonElement state = d.State();
         System.Text.Json.JsonElement camera = state.GetProperty("camera");

@@ -77,7 +77,7 @@ internal static class ScreenWalk
 
         using (var g = new GameHarness(prefs: Prefs(12), seed: 5))
         {
-            g.OpenLevel(GameMode.GameMode_002, 1);
+            g.OpenLevel(GameMode.BuildFigure, 1);
             g.Hub.HelpOpen();
             g.Frames();
             walk.Add(("help 2 stars", Shown.On(g)));
@@ -148,7 +148,7 @@ internal static class ScreenWalk
             g.Frames();
             walk.Add(("quit question", Shown.On(g)));
             g.Hub.PopBox.BtnClickEvent(1);
-            g.OpenLevel(GameMode.GameMode_001, 111);
+            g.OpenLevel(GameMode.PaintViews, 111);
             g.Hub.HelpCloseClick();
             g.Hub.PlayAdsUnLockCLick();
             g.Frames();

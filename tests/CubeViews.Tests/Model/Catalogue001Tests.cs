@@ -346,7 +346,7 @@ public class Catalogue001Tests : IClassFixture<Catalogue001Fixture>
         foreach (int n in Catalogue001Fixture.Numbers)
         {
             FigureBuilder built = Catalogue001.BuiltIn.Get(n).Build();
-            model.Hub.StartLevel(GameMode.GameMode_001, n);
+            model.Hub.StartLevel(GameMode.PaintViews, n);
             Assert.Equal(built.Figure, model.Hub.Session.Board.Figure);
             Assert.Equal(built.Figure, model.Grid.Figure);
             Assert.Equal(built.Order, model.ObjectOrder());
@@ -365,7 +365,7 @@ public class Catalogue001Tests : IClassFixture<Catalogue001Fixture>
         var model = new ModelFixture();
         foreach (int n in Enumerable.Range(1, 112).Reverse())
         {
-            model.Grid.CreateNewData(GameMode.GameMode_001, n);
+            model.Grid.CreateNewData(GameMode.PaintViews, n);
             Assert.Equal(_built.Levels[n].Key, string.Join(" ", model.Cubes().Select(p => $"{p.X},{p.Y},{p.Z}")));
             model.Host.Step();
         }

@@ -78,7 +78,7 @@ public class Catalogue002Tests
     [Fact]
     public void TheCatalogueEndsWhereTheModeCountEnds()
     {
-        int total = ProgressRules.Total(GameMode.GameMode_002);
+        int total = ProgressRules.Total(GameMode.BuildFigure);
         Assert.Equal(LevelCount, total);
         Assert.NotEqual(GridCells.RowsOf002(0), GridCells.RowsOf002(total));
         Assert.Equal(GridCells.RowsOf002(0), GridCells.RowsOf002(total + 1));
@@ -214,7 +214,7 @@ public class Catalogue002Tests
     {
         var f = new ModelFixture();
         f.Grid.Push(new BuildStep(Primitive.PushData, 3, 3, 3));
-        f.Hub.StartLevel(GameMode.GameMode_002, n);
+        f.Hub.StartLevel(GameMode.BuildFigure, n);
         Level002 level = Catalogue002.BuiltIn.Get(n);
         Assert.Equal((level.Left, level.Right), (f.Hub.LeftView, f.Hub.RightView));
         Assert.Equal(level.Left.ToRows(), ModelFixture.Rows(f.Hub.leftTouchCellArr));
@@ -350,7 +350,7 @@ public class Catalogue002Tests
     {
         var f = new ModelFixture();
         BuiltLevel once = Build(f, n);
-        f.Hub.StartLevel(GameMode.GameMode_002, n);
+        f.Hub.StartLevel(GameMode.BuildFigure, n);
         Assert.Equal(once.Left, ModelFixture.Rows(f.Hub.leftTouchCellArr));
         Assert.Equal(once.Right, ModelFixture.Rows(f.Hub.rightTouchCellArr));
     }
@@ -366,7 +366,7 @@ public class Catalogue002Tests
     private static BuiltLevel Build(ModelFixture f, int n)
     {
         Reset(f);
-        f.Hub.StartLevel(GameMode.GameMode_002, n);
+        f.Hub.StartLevel(GameMode.BuildFigure, n);
         return new BuiltLevel(n, ModelFixture.Rows(f.Hub.leftTouchCellArr), ModelFixture.Rows(f.Hub.rightTouchCellArr));
     }
 

@@ -15,8 +15,8 @@ public class CatalogueFileTests
     {
         Assert.Empty(Catalogue001.BuiltIn.Errors);
         Assert.Empty(Catalogue002.BuiltIn.Errors);
-        Assert.Equal(ProgressRules.Total(GameMode.GameMode_001), Catalogue001.BuiltIn.Count);
-        Assert.Equal(ProgressRules.Total(GameMode.GameMode_002), Catalogue002.BuiltIn.Count);
+        Assert.Equal(ProgressRules.Total(GameMode.PaintViews), Catalogue001.BuiltIn.Count);
+        Assert.Equal(ProgressRules.Total(GameMode.BuildFigure), Catalogue002.BuiltIn.Count);
         Assert.All(Catalogue001.BuiltIn.Levels.Select((l, i) => (l, i)), e => Assert.Equal(e.i + 1, e.l.Number));
         Assert.All(Catalogue002.BuiltIn.Levels.Select((l, i) => (l, i)), e => Assert.Equal(e.i + 1, e.l.Number));
         Assert.All(Catalogue001.BuiltIn.Levels.Append(Catalogue001.BuiltIn.Fallback), l => Assert.False(string.IsNullOrWhiteSpace(l.Name)));

@@ -133,7 +133,7 @@ public class GridCellsTests
         var f = new ModelFixture();
         f.Grid.Push(new BuildStep(Primitive.PushDataXYZ, 0, 5, 0, 0, 0, 5));
         f.Grid.GameObject.Rotate(new Vector3(0, -40, 0), Space.World);
-        f.Grid.CreateNewData(GameMode.GameMode_001, 1);
+        f.Grid.CreateNewData(GameMode.PaintViews, 1);
         Assert.Equal(Quaternion.Identity, f.Grid.GameObject.LocalRotation);
         Assert.Equal(new[] { (0, 0, 0), (0, 1, 0), (0, 2, 0), (0, 3, 0) }, f.Cubes());
     }

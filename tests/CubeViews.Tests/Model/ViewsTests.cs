@@ -50,7 +50,7 @@ public class ViewsTests
     public void SideViewColumnsRunAgainstDepth()
     {
         var f = new ModelFixture();
-        f.Hub.StartLevel(GameMode.GameMode_001, 1);
+        f.Hub.StartLevel(GameMode.PaintViews, 1);
         f.Hub.ShowSolution(0);
         Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, ModelFixture.Rows(f.Hub.leftTouchCellArr));
         Assert.Equal(new[] { "......", "......", ".....#", ".....#", ".....#", ".....#" }, ModelFixture.Rows(f.Hub.rightTouchCellArr));
@@ -81,7 +81,7 @@ public class ViewsTests
     public void TheAnswerFigureReplacesTheCubesTopLayerFirst()
     {
         var f = new ModelFixture();
-        f.Hub.Session.Start(GameMode.GameMode_002, 1);
+        f.Hub.Session.Start(GameMode.BuildFigure, 1);
         f.Grid.Push(new BuildStep(Primitive.PushData, 4, 4, 4));
         f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Hub.ResetTouchCellList();

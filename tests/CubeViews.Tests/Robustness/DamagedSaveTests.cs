@@ -321,10 +321,10 @@ public sealed class DamagedSaveTests : IDisposable
         using var game = new GameHarness(prefs: store);
         Assert.Single(loadErrors);
         Assert.Equal(GameState.GameState_mainUI, game.Hub.curState);
-        Assert.Equal(1, game.Hub.gameData!.GetSavePassId(GameMode.GameMode_001));
-        Assert.Equal(1, game.Hub.gameData.GetSavePassId(GameMode.GameMode_002));
+        Assert.Equal(1, game.Hub.gameData!.GetSavePassId(GameMode.PaintViews));
+        Assert.Equal(1, game.Hub.gameData.GetSavePassId(GameMode.BuildFigure));
 
-        game.OpenLevel(GameMode.GameMode_001, 1);
+        game.OpenLevel(GameMode.PaintViews, 1);
         game.TapPath("Canvas/UIControl/help/card/close");
         (string[] front, string[] side) = game.Views();
         game.Paint(game.Hub.leftTouchCellArr, front);

@@ -139,7 +139,7 @@ internal sealed class Monkey : IDisposable
     {
         GameState state = Hub.curState;
         bool play = state == GameState.GameState_playUI;
-        bool building = Hub.curGameMode == GameMode.GameMode_002;
+        bool building = Hub.curGameMode == GameMode.BuildFigure;
         bool kit = Hub.StartupPanel.Kit is LocalAntiAddictionKit { IsInitialised: true };
         (string Kind, int Weight)[] weights = state switch
         {
@@ -353,7 +353,7 @@ internal sealed class Monkey : IDisposable
             return "keys " + combo;
         }
 
-        if (Hub.curState == GameState.GameState_playUI && Hub.curGameMode == GameMode.GameMode_001 && _rng.Next(3) == 0)
+        if (Hub.curState == GameState.GameState_playUI && Hub.curGameMode == GameMode.PaintViews && _rng.Next(3) == 0)
         {
             return KeyStroke();
         }
@@ -407,7 +407,7 @@ internal sealed class Monkey : IDisposable
     }
 
     /// <summary>Solves the level as a player who has worked it out would, with the same taps.</summary>
-    private string Solve() => Hub.curGameMode == GameMode.GameMode_001 ? Paint() : Build();
+    private string Solve() => Hub.curGameMode == GameMode.PaintViews ? Paint() : Build();
 
     /// <summary>Paints the figure's views cell by cell.</summary>
     private string Paint()
@@ -501,7 +501,7 @@ internal sealed class Monkey : IDisposable
     {
         HookControls();
         GameState state = Hub.curState;
-        Screens.Add(state + " " + Hub.curGameMode);
+        Screens.Add(state + " " + Hub.curGameMode.ProtocolName());
         CheckCubes();
         CheckProgress(state);
         CheckPanels(state);
@@ -555,7 +555,7 @@ internal sealed class Monkey : IDisposable
             CubeViews.Model.View own = Hub.Workshop.IsMaking ? (left ? Hub.Workshop.Check.ReadFront : Hub.Workshop.Check.ReadSide) : Hub.OwnView(left);
             foreach (TouchCell cell in cells)
             {
-                if (cell != null && cell.MarksShown && Hub.curGameMode == GameMode.GameMode_002 && Hub.curState == GameState.GameState_playUI)
+                if (cell != null && cell.MarksShown && Hub.curGameMode == GameMode.BuildFigure && Hub.curState == GameState.GameState_playUI)
                 {
                     (bool wanted, bool built) = (view.IsMarked(cell.Row, cell.Col), own.IsMarked(cell.Row, cell.Col));
                     ViewMark mark = wanted && built ? ViewMark.Match : wanted ? ViewMark.Missing : built ? ViewMark.Extra : ViewMark.None;
@@ -582,10 +582,10 @@ internal sealed class Monkey : IDisposable
     private void CheckProgress(GameState state)
     {
         GameData data = Hub.gameData!;
-        int p1 = data.GetSavePassId(GameMode.GameMode_001);
-        int p2 = data.GetSavePassId(GameMode.GameMode_002);
-        int t1 = ProgressRules.Total(GameMode.GameMode_001);
-        int t2 = ProgressRules.Total(GameMode.GameMode_002);
+        int p1 = data.GetSavePassId(GameMode.PaintViews);
+        int p2 = data.GetSavePassId(GameMode.BuildFigure);
+        int t1 = ProgressRules.Total(GameMode.PaintViews);
+        int t2 = ProgressRules.Total(GameMode.BuildFigure);
         if (p1 < 1 || p1 > t1 || p2 < 1 || p2 > t2)
         {
             throw Failure($"progress {p1}/{t1} and {p2}/{t2} out of bounds");
@@ -600,7 +600,7 @@ internal sealed class Monkey : IDisposable
         _best002 = p2;
 
         // A level on the play or result screen is always one that is open.
-        int open = Hub.curGameMode == GameMode.GameMode_001 ? p1 : p2;
+        int open = Hub.curGameMode == GameMode.PaintViews ? p1 : p2;
         bool builtIn = Hub.curCustom == null && Hub.Session.Making == null;
         if (builtIn && state is GameState.GameState_playUI or GameState.GameState_resultUI && (Hub.curPassId < 1 || Hub.curPassId > open))
         {

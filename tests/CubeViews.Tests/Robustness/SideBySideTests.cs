@@ -22,7 +22,7 @@ public sealed class SideBySideTests
         foreach (GameHarness g in new[] { alone, a })
         {
             g.Prefs0.SetInt("CompletePoints", 4);
-            g.OpenLevel(GameMode.GameMode_001, 4);
+            g.OpenLevel(GameMode.PaintViews, 4);
         }
 
         b.Frames(3);
@@ -112,7 +112,7 @@ public sealed class SideBySideTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", start);
-        g.OpenLevel(GameMode.GameMode_001, start);
+        g.OpenLevel(GameMode.PaintViews, start);
         for (int level = 0; level < 3; level++)
         {
             (string[] front, string[] side) = g.Views();

@@ -51,8 +51,8 @@ public sealed class SaveAndSoundTests
     {
         (_, GameData data) = StoredGameData.Open();
 
-        Assert.Equal(1, data.GetSavePassId(GameMode.GameMode_001));
-        Assert.Equal(1, data.GetSavePassId(GameMode.GameMode_002));
+        Assert.Equal(1, data.GetSavePassId(GameMode.PaintViews));
+        Assert.Equal(1, data.GetSavePassId(GameMode.BuildFigure));
         Assert.Equal(1, data.GetSoundState());
     }
 
@@ -63,30 +63,30 @@ public sealed class SaveAndSoundTests
     {
         (_, GameData data) = StoredGameData.Open((Key001, stored), (Key002, stored));
 
-        Assert.Equal(1, data.GetSavePassId(GameMode.GameMode_001));
-        Assert.Equal(1, data.GetSavePassId(GameMode.GameMode_002));
+        Assert.Equal(1, data.GetSavePassId(GameMode.PaintViews));
+        Assert.Equal(1, data.GetSavePassId(GameMode.BuildFigure));
     }
 
     public static TheoryData<GameMode, int, int, bool, int> RaiseCases => new()
     {
         // mode, stored progress, requested, accepted, stored afterwards
-        { GameMode.GameMode_001, 111, 112, true, 112 },
-        { GameMode.GameMode_001, 112, 113, false, 112 },
-        { GameMode.GameMode_001, 111, 113, false, 111 },
-        { GameMode.GameMode_001, 5, 5, false, 5 },
-        { GameMode.GameMode_001, 5, 3, false, 5 },
-        { GameMode.GameMode_002, 68, 69, true, 69 },
-        { GameMode.GameMode_002, 69, 70, false, 69 },
-        { GameMode.GameMode_002, 1, 21, true, 21 },
-        { GameMode.GameMode_002, 0, 1, false, 0 },
-        { GameMode.GameMode_001, 150, 151, false, 150 },
+        { GameMode.PaintViews, 111, 112, true, 112 },
+        { GameMode.PaintViews, 112, 113, false, 112 },
+        { GameMode.PaintViews, 111, 113, false, 111 },
+        { GameMode.PaintViews, 5, 5, false, 5 },
+        { GameMode.PaintViews, 5, 3, false, 5 },
+        { GameMode.BuildFigure, 68, 69, true, 69 },
+        { GameMode.BuildFigure, 69, 70, false, 69 },
+        { GameMode.BuildFigure, 1, 21, true, 21 },
+        { GameMode.BuildFigure, 0, 1, false, 0 },
+        { GameMode.PaintViews, 150, 151, false, 150 },
     };
 
     [Theory]
     [MemberData(nameof(RaiseCases))]
     public void ProgressOnlyRisesAndNeverPassesTheModesLastLevel(GameMode mode, int stored, int requested, bool accepted, int after)
     {
-        string key = mode == GameMode.GameMode_001 ? Key001 : Key002;
+        string key = mode == GameMode.PaintViews ? Key001 : Key002;
         (_, GameData data) = StoredGameData.Open((key, stored));
 
         Assert.Equal(accepted, data.CompletePoints(mode, requested));
@@ -99,15 +99,15 @@ public sealed class SaveAndSoundTests
     {
         (_, GameData data) = StoredGameData.Open((Key002, 80));
 
-        Assert.Equal(80, data.GetSavePassId(GameMode.GameMode_002));
-        Assert.False(data.CompletePoints(GameMode.GameMode_002, 81));
-        Assert.False(data.CompletePoints(GameMode.GameMode_002, 69));
+        Assert.Equal(80, data.GetSavePassId(GameMode.BuildFigure));
+        Assert.False(data.CompletePoints(GameMode.BuildFigure, 81));
+        Assert.False(data.CompletePoints(GameMode.BuildFigure, 69));
         Assert.Equal(80, Prefs.GetInt(Key002));
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, GameMode.GameMode_002)]
-    [InlineData(GameMode.GameMode_002, GameMode.GameMode_001)]
+    [InlineData(GameMode.PaintViews, GameMode.BuildFigure)]
+    [InlineData(GameMode.BuildFigure, GameMode.PaintViews)]
     public void TheTwoModesKeepTheirOwnProgress(GameMode raised, GameMode other)
     {
         (_, GameData data) = StoredGameData.Open();

@@ -12,25 +12,25 @@ public sealed class WonLevelsStoreTests
     public void AWonMarkOnlyRisesUnderItsOwnKeyPerModeAndLevel()
     {
         (PreferenceStore prefs, GameData data) = StoredGameData.Open();
-        Assert.True(data.MarkSolved(GameMode.GameMode_001, 7, helped: true));
+        Assert.True(data.MarkSolved(GameMode.PaintViews, 7, helped: true));
         Assert.Equal(1, prefs.GetInt("Solved001_7"));
-        Assert.False(data.MarkSolved(GameMode.GameMode_001, 7, helped: true));
-        Assert.True(data.MarkSolved(GameMode.GameMode_001, 7, helped: false));
+        Assert.False(data.MarkSolved(GameMode.PaintViews, 7, helped: true));
+        Assert.True(data.MarkSolved(GameMode.PaintViews, 7, helped: false));
         Assert.Equal(2, prefs.GetInt("Solved001_7"));
-        Assert.False(data.MarkSolved(GameMode.GameMode_001, 7, helped: true));
+        Assert.False(data.MarkSolved(GameMode.PaintViews, 7, helped: true));
         Assert.Equal(2, prefs.GetInt("Solved001_7"));
 
-        Assert.True(data.MarkSolved(GameMode.GameMode_002, 7, helped: false));
+        Assert.True(data.MarkSolved(GameMode.BuildFigure, 7, helped: false));
         Assert.Equal(2, prefs.GetInt("Solved002_7"));
         Assert.Equal(new[] { "Solved001_7", "Solved002_7" }, prefs.Values.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(1, data.GetSolvedCount(GameMode.GameMode_001));
+        Assert.Equal(1, data.GetSolvedCount(GameMode.PaintViews));
     }
 
     [Theory]
-    [InlineData(GameMode.GameMode_001, 0)]
-    [InlineData(GameMode.GameMode_001, 113)]
-    [InlineData(GameMode.GameMode_002, 70)]
-    [InlineData(GameMode.GameMode_002, -1)]
+    [InlineData(GameMode.PaintViews, 0)]
+    [InlineData(GameMode.PaintViews, 113)]
+    [InlineData(GameMode.BuildFigure, 70)]
+    [InlineData(GameMode.BuildFigure, -1)]
     public void LevelsThatDoNotExistAreNeitherMarkedNorTimed(GameMode mode, int level)
     {
         (PreferenceStore prefs, GameData data) = StoredGameData.Open();
@@ -45,13 +45,13 @@ public sealed class WonLevelsStoreTests
     public void ABestTimeOnlyGoesDown()
     {
         (PreferenceStore prefs, GameData data) = StoredGameData.Open();
-        Assert.True(data.RecordTime(GameMode.GameMode_002, 3, 42_000));
+        Assert.True(data.RecordTime(GameMode.BuildFigure, 3, 42_000));
         Assert.Equal(42_000, prefs.GetInt("BestTime002_3"));
-        Assert.False(data.RecordTime(GameMode.GameMode_002, 3, 42_000));
-        Assert.False(data.RecordTime(GameMode.GameMode_002, 3, 50_000));
-        Assert.True(data.RecordTime(GameMode.GameMode_002, 3, 41_999));
-        Assert.Equal(41_999, data.GetBestTime(GameMode.GameMode_002, 3));
-        Assert.Equal(0, data.GetBestTime(GameMode.GameMode_001, 3));
+        Assert.False(data.RecordTime(GameMode.BuildFigure, 3, 42_000));
+        Assert.False(data.RecordTime(GameMode.BuildFigure, 3, 50_000));
+        Assert.True(data.RecordTime(GameMode.BuildFigure, 3, 41_999));
+        Assert.Equal(41_999, data.GetBestTime(GameMode.BuildFigure, 3));
+        Assert.Equal(0, data.GetBestTime(GameMode.PaintViews, 3));
     }
 
     /// <summary>Values written by something else: a mark above the known ones counts as won alone, anything below 1 as nothing.</summary>
@@ -63,16 +63,16 @@ public sealed class WonLevelsStoreTests
     public void StrangeStoredValuesReadSafely(int storedMark, int mark, int storedBest, int best)
     {
         (_, GameData data) = StoredGameData.Open(("Solved001_4", storedMark), ("BestTime001_4", storedBest));
-        Assert.Equal(mark, data.GetSolvedState(GameMode.GameMode_001, 4));
-        Assert.Equal(best, data.GetBestTime(GameMode.GameMode_001, 4));
-        Assert.Equal(mark > 0 ? 1 : 0, data.GetSolvedCount(GameMode.GameMode_001));
+        Assert.Equal(mark, data.GetSolvedState(GameMode.PaintViews, 4));
+        Assert.Equal(best, data.GetBestTime(GameMode.PaintViews, 4));
+        Assert.Equal(mark > 0 ? 1 : 0, data.GetSolvedCount(GameMode.PaintViews));
     }
 
     [Fact]
     public void NoTimeIsKeptAsZero()
     {
         (PreferenceStore prefs, GameData data) = StoredGameData.Open();
-        Assert.True(data.RecordTime(GameMode.GameMode_001, 1, 0));
+        Assert.True(data.RecordTime(GameMode.PaintViews, 1, 0));
         Assert.Equal(1, prefs.GetInt("BestTime001_1"));
     }
 

@@ -30,7 +30,7 @@ public sealed class WritesPerActionTests : IDisposable
     public void AnActionThatChangesProgressWritesTheFileOnce(string action)
     {
         using GameHarness g = Game();
-        GameMode mode = action.StartsWith("2-star", StringComparison.Ordinal) ? GameMode.GameMode_002 : GameMode.GameMode_001;
+        GameMode mode = action.StartsWith("2-star", StringComparison.Ordinal) ? GameMode.BuildFigure : GameMode.PaintViews;
         // The furthest open level: its win opens the next one too.
         g.OpenLevel(mode, 3);
         g.Hub.HelpCloseClick();
@@ -75,14 +75,14 @@ public sealed class WritesPerActionTests : IDisposable
     public void PaintingBuildingAndFramesWriteNothing()
     {
         using GameHarness g = Game();
-        g.OpenLevel(GameMode.GameMode_001, 4);
+        g.OpenLevel(GameMode.PaintViews, 4);
         g.Hub.HelpCloseClick();
         int before = g.Prefs0.Writes;
         g.Stroke(g.Hub.leftTouchCellArr, (5, 0), (5, 1), (4, 1));
         g.Frames(120);
         g.Hub.ShowPass();
         g.Frames();
-        g.OpenLevel(GameMode.GameMode_002, 2);
+        g.OpenLevel(GameMode.BuildFigure, 2);
         g.Grid.axisX!.axisCells[0].IsSelected = true;
         g.Grid.axisY!.axisCells[0].IsSelected = true;
         g.Grid.axisZ!.axisCells[0].IsSelected = true;

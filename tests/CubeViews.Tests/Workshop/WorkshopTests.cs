@@ -142,7 +142,7 @@ public sealed class WorkshopTests : IDisposable
         Press(g, () => row.playBtn!.Click());
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
         Assert.False(g.Hub.Workshop.IsMaking);
-        Assert.Equal(GameMode.GameMode_001, g.Hub.curGameMode);
+        Assert.Equal(GameMode.PaintViews, g.Hub.curGameMode);
         Assert.Equal(built, g.Grid.Figure);
         Assert.Equal("L shape 2", g.Hub.passIdText!.Value);
 
@@ -215,7 +215,7 @@ public sealed class WorkshopTests : IDisposable
         using GameHarness g = Game();
         Press(g, g.Hub.OpenWorkshop);
         Press(g, () => g.Hub.MakeLevel(2));
-        Assert.Equal(GameMode.GameMode_001, g.Hub.curGameMode);
+        Assert.Equal(GameMode.PaintViews, g.Hub.curGameMode);
 
         // The front view has two floor cells and a post; the side view only the floor row so far.
         g.Paint(g.Hub.leftTouchCellArr, new[] { "......", "......", "......", "#.....", "#.....", "##...." });
@@ -248,7 +248,7 @@ public sealed class WorkshopTests : IDisposable
         Press(g, g.Hub.PasteLevel);
         Assert.True(g.Hub.PopBox.IsShown());
         Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
-        Assert.Equal(GameMode.GameMode_002, g.Hub.curGameMode);
+        Assert.Equal(GameMode.BuildFigure, g.Hub.curGameMode);
         Assert.Equal(shared, g.Hub.curCustom);
         Assert.Equal(shared.Front, g.Hub.LeftView);
         Assert.Equal(shared.Side, g.Hub.RightView);
@@ -359,7 +359,7 @@ public sealed class WorkshopTests : IDisposable
         Press(g, g.Hub.ShowPass);
         Press(g, g.Hub.WorkshopBack);
         g.Prefs0.SetInt("CompletePoints002", 3);
-        g.OpenLevel(GameMode.GameMode_002, 2);
+        g.OpenLevel(GameMode.BuildFigure, 2);
         Press(g, g.Hub.HelpOpen);
         Assert.Equal(own, g.Hub.help002Text.Value);
     }
