@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 
@@ -63,8 +64,8 @@ public sealed partial class GridCells
             return;
         }
 
-        GameMode mode = uiControl?.curGameMode ?? GameMode.PaintViews;
-        bool building = uiControl != null && mode == GameMode.BuildFigure;
+        PlayTools tools = uiControl?.Session.Rules.Tools ?? PlayTools.PaintViews;
+        bool building = uiControl != null && tools == PlayTools.BuildFigure;
         bool turningDrag = IsTurningDrag(touch);
         if (touch.Phase == TouchPhase.Ended && building)
         {
@@ -92,7 +93,7 @@ public sealed partial class GridCells
             return;
         }
 
-        if (building || (uiControl != null && mode == GameMode.PaintViews && turningDrag))
+        if (building || (uiControl != null && tools == PlayTools.PaintViews && turningDrag))
         {
             RotateEvent();
         }

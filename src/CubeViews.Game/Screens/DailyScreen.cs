@@ -73,7 +73,7 @@ internal sealed class DailyScreen
     public void Enter()
     {
         UIControl hub = _hub;
-        hub.curCustom = null;
+        hub.Session.Leave();
         hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
         hub.dailyUI?.SetActive(true);
         hub.SetHelpButton(false);

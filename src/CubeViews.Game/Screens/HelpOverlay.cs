@@ -1,4 +1,5 @@
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 
@@ -45,7 +46,7 @@ internal sealed class HelpOverlay
     public void Show()
     {
         _hub.helpObj?.SetActive(true);
-        bool two = _hub.curGameMode == GameMode.BuildFigure;
+        bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
         _hub.helpImg_002?.SetActive(two);
         _hub.helpImg_001?.SetActive(!two);
 

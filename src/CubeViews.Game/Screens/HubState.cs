@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Model;
@@ -19,8 +20,8 @@ public static class HubState
         }
 
         w.WriteString("state", hub.curState.ToString());
-        w.WriteString("mode", hub.curGameMode.ProtocolName());
-        w.WriteNumber("level", hub.curPassId);
+        w.WriteString("mode", hub.LevelList.Mode.ProtocolName());
+        w.WriteNumber("level", hub.Session.Level);
         w.WriteBoolean("help", hub.IsHelpShown);
         w.WriteBoolean("next", hub.nextButton != null && hub.nextButton.GameObject.ActiveInHierarchy);
         w.WriteBoolean("commit", hub.commitBtn != null && hub.commitBtn.Interactable);
@@ -30,7 +31,9 @@ public static class HubState
         w.WriteEndObject();
         WriteSolved(w, hub.gameData);
         WriteResult(w, hub.Result);
-        if (hub.curGameMode == GameMode.BuildFigure && hub.Session.Bounds is { } bounds)
+        // The mode on screen is the list's: the one chosen on the menu, or the one last played.
+        IGameMode shown = GameModes.Of(hub.LevelList.Mode);
+        if (shown.HasFewestGoal && hub.Session.Bounds is { } bounds)
         {
             // The cubes built now and the fewest a figure with the level's views has.
             w.WriteNumber("cubeCount", hub.Session.Board.Figure.Count);
@@ -43,7 +46,7 @@ public static class HubState
         }
 
         // The checks asked for in this 1-star level so far, as its result screen counts them.
-        if (hub.curGameMode == GameMode.PaintViews)
+        if (shown.CountsChecks)
         {
             w.WriteNumber("checks", hub.Session.Checks);
         }
@@ -144,7 +147,7 @@ public static class HubState
     /// <summary>"own": in the 2-star mode the built figure's front and side views, in the form of "left" and "right"; null otherwise.</summary>
     private static void WriteOwn(Utf8JsonWriter w, UIControl hub)
     {
-        if (hub.curGameMode != GameMode.BuildFigure || hub.gridCells == null)
+        if (GameModes.Of(hub.LevelList.Mode).Tools != PlayTools.BuildFigure || hub.gridCells == null)
         {
             w.WriteNull("own");
             return;

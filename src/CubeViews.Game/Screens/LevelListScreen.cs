@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
@@ -27,6 +28,9 @@ internal sealed class LevelListScreen
     {
         _hub = hub;
     }
+
+    /// <summary>The mode whose levels the list shows: the one chosen on the main menu, or the mode last played.</summary>
+    public GameMode Mode { get; set; } = GameMode.PaintViews;
 
     /// <summary>One set of level buttons serves both modes: as many as the larger total.</summary>
     public static int ButtonCount =>
@@ -75,8 +79,8 @@ internal sealed class LevelListScreen
     public void SetButtonState(Passcell cell, int passId)
     {
         cell.SetPassCellInfo(passId, _hub.GetCompletePoints() >= passId);
-        int solved = _hub.gameData?.GetSolvedState(_hub.curGameMode, passId) ?? 0;
-        bool fewest = _hub.curGameMode == GameMode.BuildFigure && (_hub.gameData?.HasFewestMark(passId) ?? false);
+        int solved = _hub.gameData?.GetSolvedState(Mode, passId) ?? 0;
+        bool fewest = GameModes.Of(Mode).HasFewestGoal && (_hub.gameData?.HasFewestMark(passId) ?? false);
         cell.SetSolved(solved > 0, solved == GameData.SolvedWithHelp, fewest);
     }
 
@@ -84,7 +88,7 @@ internal sealed class LevelListScreen
     public void Refresh(bool isChangePos)
     {
         List<Passcell> cells = _hub.passCellList;
-        int total = ProgressRules.Total(_hub.curGameMode);
+        int total = ProgressRules.Total(Mode);
         for (int i = 0; i < cells.Count; i++)
         {
             int n = i + 1;
@@ -95,7 +99,7 @@ internal sealed class LevelListScreen
         UpdateTitle();
         if (isChangePos)
         {
-            ScrollTo(_hub.gameData!.GetSavePassId(_hub.curGameMode));
+            ScrollTo(_hub.gameData!.GetSavePassId(Mode));
         }
     }
 
@@ -126,7 +130,7 @@ internal sealed class LevelListScreen
         if (hub.listTitle != null && hub.gameData != null)
         {
             hub.listTitle.Value = GameTexts.Format(hub.Language, 
-                GameTexts.ListTitleFormat, GameTexts.ModeName(hub.Language, hub.curGameMode), hub.gameData.GetSolvedCount(hub.curGameMode), ProgressRules.Total(hub.curGameMode));
+                GameTexts.ListTitleFormat, GameTexts.ModeName(hub.Language, Mode), hub.gameData.GetSolvedCount(Mode), ProgressRules.Total(Mode));
         }
     }
 
@@ -136,7 +140,7 @@ internal sealed class LevelListScreen
     /// </summary>
     public void FocusOnEntry(GameObject? frame)
     {
-        int total = ProgressRules.Total(_hub.curGameMode);
+        int total = ProgressRules.Total(Mode);
         Focus(frame, Math.Clamp(_hub.GetCompletePoints(), 1, total));
         ScrollIntoView();
     }
@@ -175,7 +179,7 @@ internal sealed class LevelListScreen
             + (Keyboard.Pressed("Down") ? Columns : 0) - (Keyboard.Pressed("Up") ? Columns : 0);
         if (move != 0)
         {
-            int total = ProgressRules.Total(_hub.curGameMode);
+            int total = ProgressRules.Total(Mode);
             int to = Math.Clamp(_focus + move, 1, total);
             if (to != _focus)
             {

@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
@@ -48,18 +49,11 @@ internal sealed class MainMenuScreen
         UIControl hub = _hub;
         _hub.adsManager?.Ready();
         _hub.Click();
-        hub.curGameMode = (GameMode)type;
+        IGameMode mode = GameModes.Of((GameMode)type);
+        hub.LevelList.Mode = mode.Id;
         hub.scrollToCurrentLevel = true;
-        if (hub.curGameMode == GameMode.BuildFigure)
-        {
-            hub.Play002.ShowBuildButtons(true);
-        }
-        else if (hub.curGameMode == GameMode.PaintViews)
-        {
-            hub.Play002.ShowBuildButtons(false);
-        }
-
-        hub.gridCells?.UpdateModeData(hub.curGameMode);
+        hub.Play002.ShowBuildButtons(mode.Tools == PlayTools.BuildFigure);
+        hub.gridCells?.UpdateModeData(mode.Id);
         hub.SetGameState(GameState.GameState_scrollUI);
     }
 

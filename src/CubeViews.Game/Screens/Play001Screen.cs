@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 using CubeViews.Model;
@@ -53,7 +54,7 @@ internal sealed class Play001Screen
     public void ReadTouches()
     {
         UIControl hub = _hub;
-        if (hub.playUI == null || !hub.playUI.ActiveInHierarchy || hub.curState != GameState.GameState_playUI || hub.curGameMode != GameMode.PaintViews)
+        if (hub.playUI == null || !hub.playUI.ActiveInHierarchy || hub.curState != GameState.GameState_playUI || hub.Session.Rules.Tools != PlayTools.PaintViews)
         {
             return;
         }
@@ -125,7 +126,7 @@ internal sealed class Play001Screen
     private void EndAfterAnswer()
     {
         SetAnswerShowing(false);
-        if (_hub.curState == GameState.GameState_playUI && _hub.curGameMode == GameMode.PaintViews && _hub.CheckIsWin())
+        if (_hub.curState == GameState.GameState_playUI && _hub.Session.Rules.WinsWhilePainting && _hub.CheckIsWin())
         {
             _hub.Win();
         }
@@ -150,7 +151,7 @@ internal sealed class Play001Screen
     /// </summary>
     public void Check()
     {
-        if (_hub.curState != GameState.GameState_playUI || _hub.curGameMode != GameMode.PaintViews)
+        if (_hub.curState != GameState.GameState_playUI || !_hub.Session.Rules.CountsChecks)
         {
             return;
         }
@@ -211,7 +212,7 @@ internal sealed class Play001Screen
             return;
         }
 
-        bool shown = _cursorShown && _hub.curGameMode == GameMode.PaintViews && _hub.curState == GameState.GameState_playUI;
+        bool shown = _cursorShown && _hub.Session.Rules.Tools == PlayTools.PaintViews && _hub.curState == GameState.GameState_playUI;
         TouchCell? cell = shown ? CursorCell() : null;
         if (cell != null && cellCursor.Parent != cell.GameObject)
         {

@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 using CubeViews.Model;
@@ -107,7 +108,7 @@ internal sealed class Play002Screen
         }
 
         bool win = _hub.CheckIsWin();
-        bool two = _hub.curGameMode == GameMode.BuildFigure;
+        bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
         _hub.Grids.ShowStanding(two, two ? _hub.OwnView(left: true) : View.Empty, two ? _hub.OwnView(left: false) : View.Empty);
         ShowCubeCount(two);
         Button? commitBtn = _hub.commitBtn;

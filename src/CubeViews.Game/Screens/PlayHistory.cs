@@ -86,7 +86,7 @@ public sealed class PlayHistory : Component
         Board board = hub.Session.Board;
         hub.Grids.Draw();
         hub.gridCells?.ShowFigure(board.Figure);
-        if (hub.curGameMode == GameMode.BuildFigure)
+        if (!hub.Session.Rules.WinsWhilePainting)
         {
             hub.SetCommitState();
         }

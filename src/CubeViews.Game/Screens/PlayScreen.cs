@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
@@ -57,22 +58,23 @@ internal sealed class PlayScreen
         }
 
         hub.Workshop.ShowMakingButtons(false);
-        hub.SetBackLabels(hub.curCustom != null);
+        hub.SetBackLabels(hub.Session.Custom != null);
 
         // The mode's own buttons; unlocking opens built-in levels, so a player's level has none.
-        hub.Play002.ShowBuildButtons(hub.curGameMode == GameMode.BuildFigure);
-        hub.unlockBtn?.GameObject.SetActive(hub.curCustom == null);
+        IGameMode mode = hub.Session.Rules;
+        hub.Play002.ShowBuildButtons(mode.Tools == PlayTools.BuildFigure);
+        hub.unlockBtn?.GameObject.SetActive(hub.Session.Custom == null);
         hub.ResultScreen.Forget();
         hub.Play001.StopAnswer();
         _hub.adsManager?.Ready();
         hub.ShowPanels(main: false, list: false, play: true, result: false, cubes: true);
         hub.Strokes.ForgetFinger();
         hub.answerBtn?.SetActive(false);
-        hub.StartLevel(hub.curGameMode, hub.curPassId, _restarting);
+        hub.ShowLevel();
         hub.SetCommitState();
         hub.SetHelpButton(true);
-        hub.checkBtn?.GameObject.SetActive(hub.curGameMode == GameMode.PaintViews);
-        if (FirstLevelNotWon(hub.curGameMode))
+        hub.checkBtn?.GameObject.SetActive(mode.CountsChecks);
+        if (FirstLevelNotWon())
         {
             hub.Help.Show();
         }
@@ -81,8 +83,8 @@ internal sealed class PlayScreen
     }
 
     /// <summary>The mode's first level while the mode's progress has not passed it: its help opens by itself.</summary>
-    private bool FirstLevelNotWon(GameMode mode) =>
-        _hub.curCustom == null && _hub.Session.Making == null && (mode == GameMode.PaintViews || mode == GameMode.BuildFigure) && _hub.gameData!.GetSavePassId(mode) <= 1 && _hub.curPassId <= 1;
+    private bool FirstLevelNotWon() =>
+        _hub.Session.Custom == null && _hub.Session.Making == null && _hub.gameData!.GetSavePassId(_hub.Session.Mode) <= 1 && _hub.Session.Level <= 1;
 
     /// <summary>Every frame: the clock counts while it should run.</summary>
     public void SampleClock() => _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
@@ -97,7 +99,7 @@ internal sealed class PlayScreen
         _restarting = _hub.curState == GameState.GameState_playUI;
         try
         {
-            _hub.PlayGame(_hub.curPassId);
+            _hub.PlayGame(_hub.Session.Level);
         }
         finally
         {
@@ -120,7 +122,7 @@ internal sealed class PlayScreen
     /// <summary>The solution: in the 2-star mode the answer figure is built, otherwise the views are shown (1 front only, 2 side only).</summary>
     public void ShowSolution(int type)
     {
-        if (_hub.curGameMode == GameMode.BuildFigure)
+        if (_hub.Session.Rules.Tools == PlayTools.BuildFigure)
         {
             _hub.BuildAnswerFigure();
             return;
@@ -162,7 +164,7 @@ internal sealed class PlayScreen
     public void AskForUnlock()
     {
         _hub.Click();
-        GameMode mode = _hub.curGameMode;
+        GameMode mode = _hub.Session.Mode;
         (int first, int last) = ProgressRules.UnlockRange(mode, _hub.gameData!.GetSavePassId(mode));
         if (first > last)
         {
@@ -182,7 +184,7 @@ internal sealed class PlayScreen
             return;
         }
 
-        GameMode mode = _hub.curGameMode;
+        GameMode mode = _hub.Session.Mode;
         GameData data = _hub.gameData!;
         int before = data.GetSavePassId(mode);
         (int _, int last) = ProgressRules.UnlockRange(mode, before);
@@ -230,11 +232,11 @@ internal sealed class PlayScreen
             _hub.Workshop.MakingKeys();
         }
 
-        if (_hub.curGameMode == GameMode.BuildFigure)
+        if (_hub.Session.Rules.Tools == PlayTools.BuildFigure)
         {
             _hub.Play002.Keys();
         }
-        else if (_hub.curGameMode == GameMode.PaintViews)
+        else
         {
             _hub.Play001.Keys();
         }
@@ -266,7 +268,7 @@ internal sealed class PlayScreen
             return;
         }
 
-        bool arrows = _hub.curGameMode == GameMode.BuildFigure;
+        bool arrows = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
         float turn = (Keyboard.Pressed("E") || (arrows && Keyboard.Pressed("Right")) ? TurnStep : 0)
             - (Keyboard.Pressed("Q") || (arrows && Keyboard.Pressed("Left")) ? TurnStep : 0);
         float tilt = (Keyboard.Pressed("W") || (arrows && Keyboard.Pressed("Up")) ? TurnStep : 0)
@@ -289,7 +291,7 @@ internal sealed class PlayScreen
             return;
         }
 
-        bool two = _hub.curGameMode == GameMode.BuildFigure;
+        bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
         bool shown = _hub.curState == GameState.GameState_playUI && !(two ? _hub.Play002.HintDone : _hub.Play001.HintDone);
         string text = _hub.Language.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
         if (shown && !ReferenceEquals(hint.Value, text))

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 
@@ -55,12 +56,13 @@ internal sealed class ResultScreen
         clock.Sample(false, hub.Context.Time.Now);
         int ms = clock.Milliseconds;
         bool helped = hub.Play.AnswerSeen;
-        int checks = hub.curGameMode == GameMode.PaintViews ? hub.Session.Checks : 0;
+        IGameMode mode = hub.Session.Rules;
+        int checks = mode.CountsChecks ? hub.Session.Checks : 0;
         bool newBest = false;
         CubesResult? cubes = hub.Session.Bounds is { } bounds
             ? new CubesResult(hub.Session.Board.Figure.Count, bounds.Fewest, bounds.Most)
             : null;
-        if (hub.gameData != null && hub.curCustom is { } custom)
+        if (hub.gameData != null && hub.Session.Custom is { } custom)
         {
             // A player's level keeps its marks under its content, as the built-in ones do under their numbers.
             hub.gameData.MarkSolved(custom, helped);
@@ -70,25 +72,26 @@ internal sealed class ResultScreen
                 hub.gameData.RecordCubes(custom, c.Used);
             }
 
-            if (!helped && hub.curGameMode == GameMode.PaintViews)
+            if (!helped && mode.CountsChecks)
             {
                 hub.gameData.RecordChecks(custom, checks);
             }
         }
         else if (hub.gameData != null)
         {
-            hub.gameData.MarkSolved(hub.curGameMode, hub.curPassId, helped);
-            newBest = !helped && hub.gameData.RecordTime(hub.curGameMode, hub.curPassId, ms);
+            int level = hub.Session.Level;
+            hub.gameData.MarkSolved(mode.Id, level, helped);
+            newBest = !helped && hub.gameData.RecordTime(mode.Id, level, ms);
             if (!helped && cubes is { } c)
             {
                 // As best times: a win after the solution was shown keeps no count.
-                hub.gameData.RecordCubes(hub.curPassId, c.Used);
+                hub.gameData.RecordCubes(level, c.Used);
             }
 
-            if (!helped && hub.curGameMode == GameMode.PaintViews)
+            if (!helped && mode.CountsChecks)
             {
                 // As best times: a win after the solution was shown keeps no count of checks.
-                hub.gameData.RecordChecks(hub.curPassId, checks);
+                hub.gameData.RecordChecks(level, checks);
             }
         }
 
@@ -97,8 +100,8 @@ internal sealed class ResultScreen
 
     /// <summary>The best time of the level on screen, a built-in one or one a player made.</summary>
     private int BestTime() => _hub.gameData == null ? 0
-        : _hub.curCustom is { } custom ? _hub.gameData.GetBestTime(custom)
-        : _hub.gameData.GetBestTime(_hub.curGameMode, _hub.curPassId);
+        : _hub.Session.Custom is { } custom ? _hub.gameData.GetBestTime(custom)
+        : _hub.gameData.GetBestTime(_hub.Session.Mode, _hub.Session.Level);
 
     /// <summary>The next level, while there is one; otherwise nothing, not even the click.</summary>
     public void NextPass()
@@ -109,7 +112,7 @@ internal sealed class ResultScreen
         }
 
         _hub.Click();
-        _hub.PlayGame(_hub.curPassId + 1);
+        _hub.PlayGame(_hub.Session.Level + 1);
     }
 
     /// <summary>The result screen without a win: the time so far is shown, nothing is kept.</summary>
@@ -171,14 +174,14 @@ internal sealed class ResultScreen
     private void ShowTexts()
     {
         UIControl hub = _hub;
-        GameMode mode = hub.curGameMode;
+        GameMode mode = hub.Session.Mode;
         if (_result == null)
         {
             // Shown without a win: the time so far, nothing kept.
             PlayClock clock = hub.Play.Clock;
             clock.Sample(false, hub.Context.Time.Now);
             _result = new LevelResult(clock.Milliseconds, BestTime(), false, hub.Play.AnswerSeen,
-                Checks: mode == GameMode.PaintViews ? hub.Session.Checks : 0);
+                Checks: hub.Session.Rules.CountsChecks ? hub.Session.Checks : 0);
         }
 
         LevelResult r = _result.Value;
@@ -215,7 +218,7 @@ internal sealed class ResultScreen
         hub.resultFewest?.SetActive(fewest);
         PlaceBadges(hub.resultNewBest, hub.resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
         bool last = !hub.HasNextPass;
-        bool closing = last && hub.curCustom == null;
+        bool closing = last && hub.Session.Custom == null;
         if (hub.resultClosing != null)
         {
             hub.resultClosing.GameObject.SetActive(closing);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 
@@ -142,7 +143,7 @@ public sealed class StrokeController
             return;
         }
 
-        if (_hub.curState != GameState.GameState_playUI || _hub.curGameMode != GameMode.PaintViews)
+        if (_hub.curState != GameState.GameState_playUI || _hub.Session.Rules.Tools != PlayTools.PaintViews)
         {
             _source = Source.None;
             _last = null;

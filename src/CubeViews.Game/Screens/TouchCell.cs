@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 
 namespace CubeViews.Game.Screens;
@@ -120,7 +121,7 @@ public sealed class TouchCell : Component, IAutomationData
         writer.WriteNumber("row", Row);
         writer.WriteNumber("col", Col);
         writer.WriteBoolean("selected", IsSelected);
-        if (uiControl != null && uiControl.curGameMode == GameMode.BuildFigure)
+        if (uiControl != null && GameModes.Of(uiControl.LevelList.Mode).Tools == PlayTools.BuildFigure)
         {
             writer.WriteString("mark", _mark switch
             {

@@ -26,7 +26,7 @@ public sealed partial class UIControl
     private GeneratedPlay? _generated;
 
     /// <summary>The generated level on the play or result screen (the day's puzzle or one Another made); null otherwise.</summary>
-    public GeneratedPlay? Generated => _generated is { } play && curCustom == play.Custom ? play : null;
+    public GeneratedPlay? Generated => _generated is { } play && Session.Custom == play.Custom ? play : null;
 
     /// <summary>The daily screen, for the automation state and the tests.</summary>
     internal DailyScreen Daily { get; }

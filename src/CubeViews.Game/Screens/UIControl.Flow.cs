@@ -46,7 +46,6 @@ public sealed partial class UIControl
         leftTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
         rightTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
         passCellList = new List<Passcell>();
-        curPassId = 1;
         Play002.Awake();
     }
 
@@ -127,18 +126,17 @@ public sealed partial class UIControl
             return;
         }
 
-        if (Play.IsRestarting && curCustom is { } custom)
+        if (Play.IsRestarting && Session.Custom is { } custom)
         {
             PlayCustom(custom, _customReturn);
             return;
         }
 
-        curCustom = null;
-        curPassId = pass;
+        StartSession(LevelRef.BuiltIn(LevelList.Mode, pass), Play.IsRestarting);
         if (passIdText != null)
         {
             passIdText.FontSize = LevelLabelSize(fits: true);
-            passIdText.Value = LevelLabel(curGameMode, pass);
+            passIdText.Value = LevelLabel(Session.Mode, pass);
         }
 
         SetGameState(GameState.GameState_playUI);
@@ -161,9 +159,11 @@ public sealed partial class UIControl
 
     private void ShowCustom(CustomLevel level, Action? returnTo)
     {
-        curCustom = level;
         _customReturn = returnTo;
-        curGameMode = PlaySession.ModeOf(level.Kind);
+        StartSession(LevelRef.Player(level), Play.IsRestarting);
+
+        // The list follows the mode last played, as it does after a built-in level.
+        LevelList.Mode = Session.Mode;
         if (passIdText != null)
         {
             passIdText.FontSize = LevelLabelSize(fits: level.Name.Length <= ShortLevelName);
@@ -229,32 +229,35 @@ public sealed partial class UIControl
     /// </summary>
     public void StartLevel(GameMode mode, int level, bool restart = false)
     {
-        if (curCustom is { } custom)
-        {
-            if (restart && Session.Custom == custom)
-            {
-                Session.Apply(Move.Restart);
-            }
-            else
-            {
-                Session.Start(custom);
-            }
+        StartSession(LevelRef.BuiltIn(mode, level), restart);
+        ShowLevel();
+    }
 
-            gridCells?.CreateNewData(mode, custom.Kind == LevelKind.Figure001 ? custom.Figure : Figure.Empty);
-            Grids.Draw();
-            return;
-        }
-
-        if (restart && Session.Mode == mode && Session.Level == level && Session.Custom == null && Session.Making == null)
+    /// <summary>The level enters the session: afresh, or as one step back to its start when it is restarted.</summary>
+    private void StartSession(LevelRef level, bool restart)
+    {
+        if (restart && Session.Making == null && Session.Current == level)
         {
             Session.Apply(Move.Restart);
         }
         else
         {
-            Session.Start(mode, level);
+            Session.Start(level);
+        }
+    }
+
+    /// <summary>Draws the session's level afresh: the 3D scene builds its cubes (a built-in figure call by call) and the grids its views.</summary>
+    internal void ShowLevel()
+    {
+        if (Session.Custom != null)
+        {
+            gridCells?.CreateNewData(Session.Mode, Session.Board.Figure);
+        }
+        else
+        {
+            gridCells?.CreateNewData(Session.Mode, Session.Level);
         }
 
-        gridCells?.CreateNewData(mode, level);
         Grids.Draw();
     }
 
@@ -288,18 +291,19 @@ public sealed partial class UIControl
 
     public void CompletePoints()
     {
-        if (curCustom == null)
+        if (Session.Custom == null)
         {
-            gameData!.CompletePoints(curGameMode, ProgressRules.OpenedByWin(curPassId));
+            gameData!.CompletePoints(Session.Mode, ProgressRules.OpenedByWin(Session.Level));
         }
     }
 
-    public int GetCompletePoints() => gameData!.GetSavePassId(curGameMode);
+    /// <summary>The highest open level of the mode the list shows.</summary>
+    public int GetCompletePoints() => gameData!.GetSavePassId(LevelList.Mode);
 
     public int GetPlayAdsUnlockCount() => UnlockCount;
 
     /// <summary>True while the current level is not the last of its mode.</summary>
-    public bool HasNextPass => curCustom == null && ProgressRules.HasNext(curGameMode, curPassId);
+    public bool HasNextPass => Session.Custom == null && ProgressRules.HasNext(Session.Mode, Session.Level);
 
     /// <summary>Records the state, then lets its screen show itself.</summary>
     public void SetGameState(GameState state)

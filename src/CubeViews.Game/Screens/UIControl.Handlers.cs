@@ -64,7 +64,7 @@ public sealed partial class UIControl
             return;
         }
 
-        if (curCustom != null && (curState == GameState.GameState_playUI || curState == GameState.GameState_resultUI))
+        if (Session.Custom != null && (curState == GameState.GameState_playUI || curState == GameState.GameState_resultUI))
         {
             LeaveCustom();
             return;

@@ -46,15 +46,10 @@ public sealed partial class UIControl : Component
     public InitSDKUI? startupPanel;
     public PopBox? popBox;
     public GameObject? answerBtn;
-    public int curPassId = 1;
-
-    /// <summary>The level a player made (or the generator) on the play screen; null while a built-in level is played.</summary>
-    public CustomLevel? curCustom;
     public List<Passcell> passCellList = new();
     public GameState curState;
     public bool scrollToCurrentLevel = true;
     public GameData? gameData;
-    public GameMode curGameMode = GameMode.PaintViews;
     public bool adsInitialised;
     public GameObject? otherGameNode;
     public string targetappid = "";
@@ -174,8 +169,6 @@ public sealed partial class UIControl : Component
 
     /// <summary>The keys of this game's current frame.</summary>
     internal Keyboard Keyboard => new(Context.Input);
-
-    public GameMode GameMode => curGameMode;
 
     /// <summary>The level being played: its board, its steps, whether its solution was shown.</summary>
     public PlaySession Session { get; } = new();

@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
@@ -44,7 +45,7 @@ internal sealed class WorkshopScreen
     private UiLanguage Language => _hub.Language;
 
     /// <summary>True while a level is being made on the play screen.</summary>
-    public bool IsMaking => _hub.Session.Making != null && _hub.curCustom == null;
+    public bool IsMaking => _hub.Session.Making != null;
 
     /// <summary>What the check of the level being made says now.</summary>
     public MakingCheck Check => _check;
@@ -71,7 +72,7 @@ internal sealed class WorkshopScreen
     {
         UIControl hub = _hub;
         hub.Session.StopMaking();
-        hub.curCustom = null;
+        hub.Session.Leave();
         hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
         hub.makeUI?.SetActive(true);
         hub.SetHelpButton(false);
@@ -344,7 +345,6 @@ internal sealed class WorkshopScreen
     {
         _editing = editing;
         _name = from?.Name ?? "";
-        _hub.curCustom = null;
         if (resume != null)
         {
             _hub.Session.ResumeMaking(resume);
@@ -354,8 +354,8 @@ internal sealed class WorkshopScreen
             _hub.Session.StartMaking(kind, from);
         }
 
-        _hub.curGameMode = _hub.Session.Mode;
-        _hub.Play002.ShowBuildButtons(_hub.curGameMode == GameMode.BuildFigure);
+        _hub.LevelList.Mode = _hub.Session.Mode;
+        _hub.Play002.ShowBuildButtons(_hub.Session.Rules.Tools == PlayTools.BuildFigure);
         _hub.SetGameState(GameState.GameState_playUI);
     }
 
@@ -383,7 +383,7 @@ internal sealed class WorkshopScreen
         }
 
         Board board = hub.Session.Board;
-        hub.gridCells?.CreateNewData(hub.curGameMode, board.Figure, freeLook: true);
+        hub.gridCells?.CreateNewData(hub.Session.Mode, board.Figure, freeLook: true);
 
         // Painting views shows them plainly; a figure being built shows its views with the check's marks.
         hub.Grids.ShowStanding(false, View.Empty, View.Empty);

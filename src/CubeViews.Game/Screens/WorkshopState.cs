@@ -14,7 +14,7 @@ public static class WorkshopState
             return;
         }
 
-        if (hub.curCustom is { } custom)
+        if (hub.Session.Custom is { } custom)
         {
             w.WriteStartObject("custom");
             WriteLevel(w, custom);

@@ -1,3 +1,4 @@
+using CubeViews.Game.Modes;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Session;
@@ -18,9 +19,17 @@ public sealed class PlaySession
     private Board _strokeStart;
     private bool _strokeOpen;
 
-    public GameMode Mode { get; private set; } = GameMode.PaintViews;
+    /// <summary>The mode of the level played (while making: the mode whose tools make it).</summary>
+    public GameMode Mode => Rules.Id;
 
+    /// <summary>What the mode played does: its start, its win rule, its tools.</summary>
+    public IGameMode Rules { get; private set; } = GameModes.Paint;
+
+    /// <summary>The number of the built-in level played; a player's level keeps the number of the last built-in one.</summary>
     public int Level { get; private set; } = 1;
+
+    /// <summary>The level played now; a level being made is none of the catalogues' and no player's saved one.</summary>
+    public LevelRef Current => Custom is { } custom ? LevelRef.Player(custom) : LevelRef.BuiltIn(Mode, Level);
 
     /// <summary>A player-made or generated level being played instead of a built-in one; null for built-in levels.</summary>
     public CustomLevel? Custom { get; private set; }
@@ -59,7 +68,7 @@ public sealed class PlaySession
         (View.FromBits(Board.Left.Bits ^ Board.Figure.Front().Bits).Count, View.FromBits(Board.Right.Bits ^ Board.Figure.Side().Bits).Count);
 
     /// <summary>True when both views equal the figure's own; a level being made is never won.</summary>
-    public bool IsWon => Making == null && Board.IsWon;
+    public bool IsWon => Making == null && Rules.IsWon(Board);
 
     /// <summary>Steps that undo can take back.</summary>
     public int UndoDepth => _done;
@@ -74,22 +83,26 @@ public sealed class PlaySession
     /// The board a level starts with: a 1-star level's figure with both grids empty, or a 2-star level's two
     /// given views with no cube (the fallback for a number outside the catalogue).
     /// </summary>
-    public static Board StartBoard(GameMode mode, int level)
-    {
-        if (mode == GameMode.BuildFigure)
-        {
-            Level002 given = Catalogue002.BuiltIn.Get(level);
-            return new Board(Figure.Empty, given.Left, given.Right);
-        }
-
-        return new Board(Catalogue001.BuiltIn.Get(level).Figure, View.Empty, View.Empty);
-    }
+    public static Board StartBoard(GameMode mode, int level) => GameModes.Of(mode).StartBoard(level);
 
     /// <summary>A level entered afresh (from the list, the next button or the result screen): no steps, no solution seen.</summary>
-    public void Start(GameMode mode, int level) => Begin(mode, level, null, null, StartBoard(mode, level));
+    public void Start(GameMode mode, int level) => Begin(GameModes.Of(mode), level, null, null, StartBoard(mode, level));
 
     /// <summary>A player-made or generated level entered afresh: played as a built-in level of its mode is.</summary>
-    public void Start(CustomLevel level) => Begin(ModeOf(level.Kind), 0, level, null, StartBoard(level));
+    public void Start(CustomLevel level) => Begin(GameModes.Playing(level.Kind), Level, level, null, StartBoard(level));
+
+    /// <summary>Any level entered afresh.</summary>
+    public void Start(LevelRef level)
+    {
+        if (level.Custom is { } custom)
+        {
+            Start(custom);
+        }
+        else
+        {
+            Start(level.Mode, level.Number);
+        }
+    }
 
     /// <summary>
     /// The workshop opens on a level to make: empty, or the content of <paramref name="from"/> to edit. The
@@ -99,7 +112,7 @@ public sealed class PlaySession
     {
         Board board = from == null || from.Kind != kind ? MadeBoard(kind, Figure.Empty, View.Empty, View.Empty)
             : MadeBoard(kind, from.Figure, from.Front, from.Side);
-        Begin(ToolsOf(kind), 0, null, kind, board);
+        Begin(GameModes.Making(kind), Level, null, kind, board);
         _makingStart = board;
     }
 
@@ -114,28 +127,31 @@ public sealed class PlaySession
     /// <summary>Makes the kept level again, its board and its steps as they were when it was kept.</summary>
     public void ResumeMaking(MakingState kept)
     {
-        Begin(ToolsOf(kept.Kind), 0, null, kept.Kind, kept.Board);
+        Begin(GameModes.Making(kept.Kind), Level, null, kept.Kind, kept.Board);
         _makingStart = kept.Start;
         _steps.AddRange(kept.Steps);
         _done = Math.Clamp(kept.Done, 0, _steps.Count);
     }
 
     /// <summary>Every start: the level and its board, no steps, no solution seen, no checks.</summary>
-    private void Begin(GameMode mode, int level, CustomLevel? custom, LevelKind? making, Board board)
+    private void Begin(IGameMode rules, int level, CustomLevel? custom, LevelKind? making, Board board)
     {
         Custom = custom;
         Making = making;
-        Mode = mode;
+        Rules = rules;
         Level = level;
         Board = board;
-        Bounds = mode == GameMode.BuildFigure && making == null ? CubeBounds.Of(board.Left, board.Right) : null;
+        Bounds = rules.HasFewestGoal && making == null ? CubeBounds.Of(board.Left, board.Right) : null;
         AnswerSeen = false;
         Checks = 0;
         ClearSteps();
     }
 
-    /// <summary>The mode whose tools make a level of this kind: a figure is built, two views are painted.</summary>
-    private static GameMode ToolsOf(LevelKind kind) => kind == LevelKind.Figure001 ? GameMode.BuildFigure : GameMode.PaintViews;
+    /// <summary>
+    /// The play screen is left for a screen that plays nothing (the workshop, the daily screen): no player's
+    /// level is held any more; the mode and the number of the last built-in level stay for the list.
+    /// </summary>
+    public void Leave() => Custom = null;
 
     /// <summary>Leaves the workshop's level: the session holds no level being made.</summary>
     public void StopMaking()
@@ -156,12 +172,10 @@ public sealed class PlaySession
     };
 
     /// <summary>The mode a level of this kind is played in.</summary>
-    public static GameMode ModeOf(LevelKind kind) => kind == LevelKind.Figure001 ? GameMode.PaintViews : GameMode.BuildFigure;
+    public static GameMode ModeOf(LevelKind kind) => GameModes.Playing(kind).Id;
 
     /// <summary>The board a player-made level starts with, as a built-in level of its mode does.</summary>
-    public static Board StartBoard(CustomLevel level) => level.Kind == LevelKind.Figure001
-        ? new Board(level.Figure, View.Empty, View.Empty)
-        : new Board(Figure.Empty, level.Front, level.Side);
+    public static Board StartBoard(CustomLevel level) => GameModes.Playing(level.Kind).StartBoard(level);
 
     /// <summary>
     /// A board of the workshop: a figure being built shows its own two views; two views being painted show
@@ -219,7 +233,7 @@ public sealed class PlaySession
 
             case MoveKind.Check:
                 // Counted only: the board stays as it is and no step is taken.
-                if (Mode == GameMode.PaintViews)
+                if (Rules.CountsChecks)
                 {
                     Checks++;
                 }
@@ -232,13 +246,7 @@ public sealed class PlaySession
                 }
 
                 AnswerSeen = true;
-                Board = Mode == GameMode.BuildFigure
-                    ? Board with { Figure = Figure.Answer(Board.Left, Board.Right) }
-                    : Board with
-                    {
-                        Left = move.Which != 2 ? Board.Figure.Front() : View.Empty,
-                        Right = move.Which != 1 ? Board.Figure.Side() : View.Empty,
-                    };
+                Board = Rules.WithAnswer(Board, move.Which);
                 ClearSteps();
                 return Changed(before) | SessionChange.History;
             case MoveKind.Undo:
@@ -271,7 +279,7 @@ public sealed class PlaySession
     private SessionChange Judged(Board before, bool history)
     {
         SessionChange change = Changed(before) | (history ? SessionChange.History : SessionChange.None);
-        if (Mode == GameMode.PaintViews && IsWon)
+        if (Rules.WinsWhilePainting && IsWon)
         {
             _strokeOpen = false;
             change |= SessionChange.Won;

@@ -103,7 +103,7 @@ public class LevelOptionsTests
 
         host.Step();
         Assert.Null(hub.openLevel);
-        Assert.Equal(Stairs, hub.curCustom);
+        Assert.Equal(Stairs, hub.Session.Custom);
         Assert.Equal(GameState.GameState_playUI, hub.curState);
         using (host.Enter())
         {

@@ -39,8 +39,8 @@ public sealed class DailyScreenTests : IDisposable
         Assert.False(d.Hub.dailyUI.ActiveInHierarchy);
         GeneratedLevel puzzle = DailyPuzzle.For(Day, mode);
         CustomLevel level = puzzle.ToCustom(PuzzleNames.Daily(Day, mode));
-        Assert.Equal(level, d.Hub.curCustom);
-        Assert.Equal(mode == 1 ? GameMode.PaintViews : GameMode.BuildFigure, d.Hub.curGameMode);
+        Assert.Equal(level, d.Hub.Session.Custom);
+        Assert.Equal(mode == 1 ? GameMode.PaintViews : GameMode.BuildFigure, d.Hub.LevelList.Mode);
         Assert.Equal($"Daily 2026-12-26 {mode}-star", d.Hub.passIdText!.Value);
         Assert.Equal(Day, d.Hub.Generated!.Day);
 
@@ -220,8 +220,8 @@ public sealed class DailyScreenTests : IDisposable
                 GeneratedPlay another = d.Hub.Generated!;
                 Assert.Equal((2, Difficulty.Medium, (DateOnly?)null), (another.Level.Mode, another.Level.Difficulty, another.Day));
                 Assert.True(seeds.Add(another.Level.Seed), "Another made a level from a seed already played");
-                Assert.Equal(LevelGenerator.Generate(2, Difficulty.Medium, another.Level.Seed).ToCustom(), d.Hub.curCustom);
-                Assert.Equal(GameMode.BuildFigure, d.Hub.curGameMode);
+                Assert.Equal(LevelGenerator.Generate(2, Difficulty.Medium, another.Level.Seed).ToCustom(), d.Hub.Session.Custom);
+                Assert.Equal(GameMode.BuildFigure, d.Hub.LevelList.Mode);
                 d.WinShown();
                 Assert.True(d.Hub.anotherButton!.GameObject.ActiveInHierarchy);
             }
@@ -235,7 +235,7 @@ public sealed class DailyScreenTests : IDisposable
             d.Press(() => d.Hub.DailyAnother(1));
             GeneratedPlay easy = d.Hub.Generated!;
             Assert.Equal((1, Difficulty.Easy), (easy.Level.Mode, easy.Level.Difficulty));
-            Assert.Equal(GameMode.PaintViews, d.Hub.curGameMode);
+            Assert.Equal(GameMode.PaintViews, d.Hub.LevelList.Mode);
 
             // Back: the seed and the code in small print, and Copy.
             d.Press(d.Hub.ShowPass);

@@ -160,13 +160,13 @@ public sealed class HistoryTests
 
         d.Key("Ctrl+Z");
         Assert.Equal((1, 1), (d.History.UndoDepth, d.History.RedoDepth));
-        int level = d.Hub.curPassId;
+        int level = d.Hub.Session.Level;
         switch (how)
         {
             case "next":
                 d.Win001();
                 d.Key("Enter");
-                Assert.Equal(level + 1, d.Hub.curPassId);
+                Assert.Equal(level + 1, d.Hub.Session.Level);
                 break;
             case "list":
                 d.Key("Escape");

@@ -28,10 +28,10 @@ public sealed class KeyTests
         d.Key(key);
 
         Assert.Equal(state, d.Hub.curState);
-        Assert.Equal(mode, d.Hub.curGameMode);
+        Assert.Equal(mode, d.Hub.LevelList.Mode);
         if (level > 0)
         {
-            Assert.Equal(level, d.Hub.curPassId);
+            Assert.Equal(level, d.Hub.Session.Level);
         }
 
         // Every one of these controls clicks (restart plays its refresh sound on the same source).

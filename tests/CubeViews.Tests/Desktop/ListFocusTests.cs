@@ -99,7 +99,7 @@ public sealed class ListFocusTests
         d.Key("Left");
         d.Key("Enter");
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
-        Assert.Equal(4, d.Hub.curPassId);
+        Assert.Equal(4, d.Hub.Session.Level);
 
         // Back in the list the focus is on the progress again, and the frame is hidden with the list.
         Assert.False(d.Desk.listFocus!.ActiveInHierarchy);
@@ -115,6 +115,6 @@ public sealed class ListFocusTests
         d.Key("Left");
         d.G.Tap(d.G.LevelButton(4).GameObject);
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
-        Assert.Equal(4, d.Hub.curPassId);
+        Assert.Equal(4, d.Hub.Session.Level);
     }
 }

@@ -42,7 +42,7 @@ public class GameFlowTests
 
             g.Tap(g.Hub.nextButton.GameObject);
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-            Assert.Equal(2, g.Hub.curPassId);
+            Assert.Equal(2, g.Hub.Session.Level);
             Assert.Equal("2/112", g.Hub.passIdText.Value);
             Assert.False(g.Hub.IsHelpShown);
         }

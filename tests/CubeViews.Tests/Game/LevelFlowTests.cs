@@ -37,13 +37,13 @@ public class LevelFlowTests
         g.Hub.ShowGameResultUI();
         Assert.True(g.Hub.nextButton!.GameObject.ActiveInHierarchy);
         g.Hub.NextPass();
-        Assert.Equal(last, g.Hub.curPassId);
+        Assert.Equal(last, g.Hub.Session.Level);
         Assert.Equal($"{last}/{last}", g.Hub.passIdText!.Value);
         g.Hub.ShowGameResultUI();
         Assert.False(g.Hub.nextButton.GameObject.ActiveInHierarchy);
         g.Hub.NextPass();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
-        Assert.Equal(last, g.Hub.curPassId);
+        Assert.Equal(last, g.Hub.Session.Level);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class LevelFlowTests
         Assert.True(g.Hub.leftTouchCellArr[0, 0].IsSelected);
         g.TapPath("Canvas/UIControl/Panel_paly/restart");
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-        Assert.Equal(4, g.Hub.curPassId);
+        Assert.Equal(4, g.Hub.Session.Level);
         Assert.False(g.Hub.leftTouchCellArr[0, 0].IsSelected);
         Assert.Equal(6, g.Grid.cellList.Count);
     }

@@ -28,7 +28,7 @@ public class LevelListTests
         Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
         g.Tap(g.LevelButton(lastOpen).GameObject);
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-        Assert.Equal(lastOpen, g.Hub.curPassId);
+        Assert.Equal(lastOpen, g.Hub.Session.Level);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public sealed class ProgressTests
     private static long Win(GameHarness g)
     {
         UIControl hub = g.Hub;
-        if (hub.curGameMode == GameMode.BuildFigure)
+        if (hub.LevelList.Mode == GameMode.BuildFigure)
         {
             // Cube by cube through the selectors and the add button, as a player builds.
             foreach (CubeViews.Model.Position p in CubeViews.Model.Figure.Answer(hub.LeftView, hub.RightView))
@@ -323,7 +323,7 @@ public sealed class ProgressTests
 
         g.Hub.NextPass();
         g.Frames();
-        Assert.Equal(last, g.Hub.curPassId);
+        Assert.Equal(last, g.Hub.Session.Level);
         Win(g);
         Assert.False(g.Hub.nextButton.GameObject.ActiveSelf);
         Assert.Equal(0, g.Hub.resultListBtn.GameObject.LocalPosition.X);

@@ -119,7 +119,7 @@ public class ReadabilityTests
         for (int level = 1; level <= 112; level++)
         {
             g.Hub.PlayGame(level);
-            Assert.Equal(level, g.Hub.curPassId);
+            Assert.Equal(level, g.Hub.Session.Level);
             Figure figure = g.Grid.Figure;
             Assert.Equal(0f, view.Yaw);
 

@@ -139,7 +139,7 @@ internal sealed class Monkey : IDisposable
     {
         GameState state = Hub.curState;
         bool play = state == GameState.GameState_playUI;
-        bool building = Hub.curGameMode == GameMode.BuildFigure;
+        bool building = Hub.LevelList.Mode == GameMode.BuildFigure;
         bool kit = Hub.StartupPanel.Kit is LocalAntiAddictionKit { IsInitialised: true };
         (string Kind, int Weight)[] weights = state switch
         {
@@ -353,7 +353,7 @@ internal sealed class Monkey : IDisposable
             return "keys " + combo;
         }
 
-        if (Hub.curState == GameState.GameState_playUI && Hub.curGameMode == GameMode.PaintViews && _rng.Next(3) == 0)
+        if (Hub.curState == GameState.GameState_playUI && Hub.LevelList.Mode == GameMode.PaintViews && _rng.Next(3) == 0)
         {
             return KeyStroke();
         }
@@ -407,7 +407,7 @@ internal sealed class Monkey : IDisposable
     }
 
     /// <summary>Solves the level as a player who has worked it out would, with the same taps.</summary>
-    private string Solve() => Hub.curGameMode == GameMode.PaintViews ? Paint() : Build();
+    private string Solve() => Hub.LevelList.Mode == GameMode.PaintViews ? Paint() : Build();
 
     /// <summary>Paints the figure's views cell by cell.</summary>
     private string Paint()
@@ -415,7 +415,7 @@ internal sealed class Monkey : IDisposable
         (string[] front, string[] side) = Game.Views();
         Game.Paint(Hub.leftTouchCellArr, front);
         Game.Paint(Hub.rightTouchCellArr, side);
-        return "paint the solution of level " + Hub.curPassId.ToString(CultureInfo.InvariantCulture);
+        return "paint the solution of level " + Hub.Session.Level.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -444,7 +444,7 @@ internal sealed class Monkey : IDisposable
         }
 
         Press(Hub.commitBtn!);
-        return "build the solution of level " + Hub.curPassId.ToString(CultureInfo.InvariantCulture) + " and commit";
+        return "build the solution of level " + Hub.Session.Level.ToString(CultureInfo.InvariantCulture) + " and commit";
     }
 
     /// <summary>Taps the selector's cells until exactly the wanted grid indices are selected.</summary>
@@ -501,7 +501,7 @@ internal sealed class Monkey : IDisposable
     {
         HookControls();
         GameState state = Hub.curState;
-        Screens.Add(state + " " + Hub.curGameMode.ProtocolName());
+        Screens.Add(state + " " + Hub.LevelList.Mode.ProtocolName());
         CheckCubes();
         CheckProgress(state);
         CheckPanels(state);
@@ -555,7 +555,7 @@ internal sealed class Monkey : IDisposable
             CubeViews.Model.View own = Hub.Workshop.IsMaking ? (left ? Hub.Workshop.Check.ReadFront : Hub.Workshop.Check.ReadSide) : Hub.OwnView(left);
             foreach (TouchCell cell in cells)
             {
-                if (cell != null && cell.MarksShown && Hub.curGameMode == GameMode.BuildFigure && Hub.curState == GameState.GameState_playUI)
+                if (cell != null && cell.MarksShown && Hub.LevelList.Mode == GameMode.BuildFigure && Hub.curState == GameState.GameState_playUI)
                 {
                     (bool wanted, bool built) = (view.IsMarked(cell.Row, cell.Col), own.IsMarked(cell.Row, cell.Col));
                     ViewMark mark = wanted && built ? ViewMark.Match : wanted ? ViewMark.Missing : built ? ViewMark.Extra : ViewMark.None;
@@ -600,11 +600,11 @@ internal sealed class Monkey : IDisposable
         _best002 = p2;
 
         // A level on the play or result screen is always one that is open.
-        int open = Hub.curGameMode == GameMode.PaintViews ? p1 : p2;
-        bool builtIn = Hub.curCustom == null && Hub.Session.Making == null;
-        if (builtIn && state is GameState.GameState_playUI or GameState.GameState_resultUI && (Hub.curPassId < 1 || Hub.curPassId > open))
+        int open = Hub.LevelList.Mode == GameMode.PaintViews ? p1 : p2;
+        bool builtIn = Hub.Session.Custom == null && Hub.Session.Making == null;
+        if (builtIn && state is GameState.GameState_playUI or GameState.GameState_resultUI && (Hub.Session.Level < 1 || Hub.Session.Level > open))
         {
-            throw Failure($"level {Hub.curPassId} of {Hub.curGameMode} is played with only {open} open");
+            throw Failure($"level {Hub.Session.Level} of {Hub.LevelList.Mode} is played with only {open} open");
         }
     }
 
@@ -658,7 +658,7 @@ internal sealed class Monkey : IDisposable
                 Passcell? level = o.GetComponent<Passcell>();
                 if (level != null)
                 {
-                    button.OnClick.Add(() => LevelPresses.Add(((int)Hub.curGameMode, level.PassID)), "monkey");
+                    button.OnClick.Add(() => LevelPresses.Add(((int)Hub.LevelList.Mode, level.PassID)), "monkey");
                     continue;
                 }
 

@@ -111,7 +111,7 @@ public sealed class WorkshopRoundTripTests : IDisposable
             }
 
             g.Frames();
-            foreach (CustomLevel? level in new[] { fromFile, dropped, fromCode, options.OpenLevel, fileOptions.OpenLevel, g.Hub.curCustom })
+            foreach (CustomLevel? level in new[] { fromFile, dropped, fromCode, options.OpenLevel, fileOptions.OpenLevel, g.Hub.Session.Custom })
             {
                 Assert.Equal(expected, level);
             }

@@ -142,7 +142,7 @@ public sealed class WorkshopTests : IDisposable
         Press(g, () => row.playBtn!.Click());
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
         Assert.False(g.Hub.Workshop.IsMaking);
-        Assert.Equal(GameMode.PaintViews, g.Hub.curGameMode);
+        Assert.Equal(GameMode.PaintViews, g.Hub.LevelList.Mode);
         Assert.Equal(built, g.Grid.Figure);
         Assert.Equal("L shape 2", g.Hub.passIdText!.Value);
 
@@ -193,7 +193,7 @@ public sealed class WorkshopTests : IDisposable
         int undo = g.Hub.Session.UndoDepth;
         Figure made = g.Hub.Session.Board.Figure;
         Press(g, g.Hub.TryMadeLevel);
-        Assert.Equal(made, g.Hub.curCustom!.Figure);
+        Assert.Equal(made, g.Hub.Session.Custom!.Figure);
         Assert.False(g.Hub.Workshop.IsMaking);
 
         // Tried as a 1-star level: the 1-star buttons, and no unlock of built-in levels.
@@ -215,7 +215,7 @@ public sealed class WorkshopTests : IDisposable
         using GameHarness g = Game();
         Press(g, g.Hub.OpenWorkshop);
         Press(g, () => g.Hub.MakeLevel(2));
-        Assert.Equal(GameMode.PaintViews, g.Hub.curGameMode);
+        Assert.Equal(GameMode.PaintViews, g.Hub.LevelList.Mode);
 
         // The front view has two floor cells and a post; the side view only the floor row so far.
         g.Paint(g.Hub.leftTouchCellArr, new[] { "......", "......", "......", "#.....", "#.....", "##...." });
@@ -248,8 +248,8 @@ public sealed class WorkshopTests : IDisposable
         Press(g, g.Hub.PasteLevel);
         Assert.True(g.Hub.PopBox.IsShown());
         Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
-        Assert.Equal(GameMode.BuildFigure, g.Hub.curGameMode);
-        Assert.Equal(shared, g.Hub.curCustom);
+        Assert.Equal(GameMode.BuildFigure, g.Hub.LevelList.Mode);
+        Assert.Equal(shared, g.Hub.Session.Custom);
         Assert.Equal(shared.Front, g.Hub.LeftView);
         Assert.Equal(shared.Side, g.Hub.RightView);
         Assert.True(g.Grid.Figure.IsEmpty);

@@ -1,0 +1,41 @@
+using CubeViews.Game.Ui;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Modes.BuildFigure;
+
+/// <summary>2 stars: the two views are given; the player builds a figure that has them, at best with the fewest cubes.</summary>
+public sealed class BuildFigureMode : IGameMode
+{
+    public GameMode Id => GameMode.BuildFigure;
+
+    public string KeyTag => "002";
+
+    public int LevelCount { get; } = Catalogue002.BuiltIn.Count;
+
+    public string Name => GameTexts.ModeName002;
+
+    public PlayTools Tools => PlayTools.BuildFigure;
+
+    public bool WinsWhilePainting => false;
+
+    public bool CornerLook => false;
+
+    public bool CountsChecks => false;
+
+    public bool HasFewestGoal => true;
+
+    public LevelKind PlaysKind => LevelKind.Views002;
+
+    public Board StartBoard(int level)
+    {
+        Level002 given = Catalogue002.BuiltIn.Get(level);
+        return new Board(Figure.Empty, given.Left, given.Right);
+    }
+
+    public Board StartBoard(CustomLevel level) => new(Figure.Empty, level.Front, level.Side);
+
+    public Board WithAnswer(Board board, int which) => board with { Figure = Figure.Answer(board.Left, board.Right) };
+
+    public bool IsWon(Board board) => board.IsWon;
+}

@@ -1,0 +1,54 @@
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Modes;
+
+/// <summary>
+/// One kind of puzzle: what a level of it starts with, how it is won and helped, which tools the play
+/// screen offers, how the 3D view may look at it, and under which keys its progress is kept. The session,
+/// the recorder of progress and the screens ask the mode of the level played instead of comparing modes.
+/// </summary>
+public interface IGameMode
+{
+    /// <summary>The mode's name in the automation protocol and its number in saved progress.</summary>
+    GameMode Id { get; }
+
+    /// <summary>The tag of the mode's progress keys ("001" in "Solved001_5").</summary>
+    string KeyTag { get; }
+
+    /// <summary>The mode's built-in levels.</summary>
+    int LevelCount { get; }
+
+    /// <summary>The mode's name as the interface shows it, in Chinese (the language switch translates it).</summary>
+    string Name { get; }
+
+    /// <summary>What the play screen offers: strokes over the view grids, or the selectors and their buttons.</summary>
+    PlayTools Tools { get; }
+
+    /// <summary>True when the level is judged at every painted cell (and every undo): won the moment the views are right.</summary>
+    bool WinsWhilePainting { get; }
+
+    /// <summary>True when the view is held to the corner look, so the views are to be imagined, not traced off the screen.</summary>
+    bool CornerLook { get; }
+
+    /// <summary>True when checks of the painted views are counted for the level and shown on its result.</summary>
+    bool CountsChecks { get; }
+
+    /// <summary>True when the fewest cubes a matching figure needs is a goal of the level, with its own mark.</summary>
+    bool HasFewestGoal { get; }
+
+    /// <summary>The kind of player's level that this mode plays.</summary>
+    LevelKind PlaysKind { get; }
+
+    /// <summary>The board a built-in level starts with (the fallback level for a number outside the catalogue).</summary>
+    Board StartBoard(int level);
+
+    /// <summary>The board a player's or generated level of <see cref="PlaysKind"/> starts with.</summary>
+    Board StartBoard(CustomLevel level);
+
+    /// <summary>The board with the solution shown; in a painting mode <paramref name="which"/> 1 shows the front view only, 2 the side view only.</summary>
+    Board WithAnswer(Board board, int which);
+
+    /// <summary>True when the board is won by the mode's rule.</summary>
+    bool IsWon(Board board);
+}

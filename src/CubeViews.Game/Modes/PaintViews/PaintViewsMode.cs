@@ -1,0 +1,41 @@
+using CubeViews.Game.Ui;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Modes.PaintViews;
+
+/// <summary>1 star: a figure stands in the scene; the player paints its front and side views.</summary>
+public sealed class PaintViewsMode : IGameMode
+{
+    public GameMode Id => GameMode.PaintViews;
+
+    public string KeyTag => "001";
+
+    public int LevelCount { get; } = Catalogue001.BuiltIn.Count;
+
+    public string Name => GameTexts.ModeName001;
+
+    public PlayTools Tools => PlayTools.PaintViews;
+
+    public bool WinsWhilePainting => true;
+
+    public bool CornerLook => true;
+
+    public bool CountsChecks => true;
+
+    public bool HasFewestGoal => false;
+
+    public LevelKind PlaysKind => LevelKind.Figure001;
+
+    public Board StartBoard(int level) => new(Catalogue001.BuiltIn.Get(level).Figure, View.Empty, View.Empty);
+
+    public Board StartBoard(CustomLevel level) => new(level.Figure, View.Empty, View.Empty);
+
+    public Board WithAnswer(Board board, int which) => board with
+    {
+        Left = which != 2 ? board.Figure.Front() : View.Empty,
+        Right = which != 1 ? board.Figure.Side() : View.Empty,
+    };
+
+    public bool IsWon(Board board) => board.IsWon;
+}
