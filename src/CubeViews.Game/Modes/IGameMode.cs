@@ -13,6 +13,9 @@ public interface IGameMode
     /// <summary>The mode's name in the automation protocol and its number in saved progress.</summary>
     GameMode Id { get; }
 
+    /// <summary>The mode's name in the automation protocol's answers ("GameMode_001").</summary>
+    string ProtocolName { get; }
+
     /// <summary>The tag of the mode's progress keys ("001" in "Solved001_5").</summary>
     string KeyTag { get; }
 

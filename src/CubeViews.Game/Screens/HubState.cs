@@ -26,8 +26,11 @@ public static class HubState
         w.WriteBoolean("next", hub.nextButton != null && hub.nextButton.GameObject.ActiveInHierarchy);
         w.WriteBoolean("commit", hub.commitBtn != null && hub.commitBtn.Interactable);
         w.WriteStartObject("progress");
-        w.WriteNumber("mode001", hub.gameData?.GetSavePassId(GameMode.PaintViews) ?? 1);
-        w.WriteNumber("mode002", hub.gameData?.GetSavePassId(GameMode.BuildFigure) ?? 1);
+        foreach (IGameMode mode in GameModes.All)
+        {
+            w.WriteNumber(ProgressName(mode), hub.gameData?.GetSavePassId(mode.Id) ?? 1);
+        }
+
         w.WriteEndObject();
         WriteSolved(w, hub.gameData);
         WriteResult(w, hub.Result);
@@ -83,16 +86,19 @@ public static class HubState
         WriteOwn(w, hub);
     }
 
+    /// <summary>A mode's name in "progress" and "solved": "mode001".</summary>
+    private static string ProgressName(IGameMode mode) => "mode" + mode.KeyTag;
+
     /// <summary>"solved": the won levels of each mode, with or without help, ascending.</summary>
     private static void WriteSolved(Utf8JsonWriter w, GameData? data)
     {
         w.WriteStartObject("solved");
-        foreach ((string name, GameMode mode) in new[] { ("mode001", GameMode.PaintViews), ("mode002", GameMode.BuildFigure) })
+        foreach (IGameMode mode in GameModes.All)
         {
-            w.WriteStartArray(name);
-            for (int pass = 1; data != null && pass <= ProgressRules.Total(mode); pass++)
+            w.WriteStartArray(ProgressName(mode));
+            for (int pass = 1; data != null && pass <= mode.LevelCount; pass++)
             {
-                if (data.IsSolved(mode, pass))
+                if (data.IsSolved(mode.Id, pass))
                 {
                     w.WriteNumberValue(pass);
                 }

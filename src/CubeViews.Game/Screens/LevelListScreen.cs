@@ -34,7 +34,7 @@ internal sealed class LevelListScreen
 
     /// <summary>One set of level buttons serves both modes: as many as the larger total.</summary>
     public static int ButtonCount =>
-        Math.Max(ProgressRules.Total(GameMode.PaintViews), ProgressRules.Total(GameMode.BuildFigure));
+        GameModes.All.Max(m => m.LevelCount);
 
     /// <summary>The level the focus frame is on.</summary>
     public int FocusedLevel => _focus;

@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Startup;
@@ -16,8 +17,7 @@ public sealed partial class UIControl
     /// <summary>Levels one unlock opens.</summary>
     public const int UnlockCount = 20;
 
-    private static readonly string[] LevelLabels001 = LevelLabels(GameMode.PaintViews);
-    private static readonly string[] LevelLabels002 = LevelLabels(GameMode.BuildFigure);
+    private static readonly Dictionary<GameMode, string[]> LevelLabelsByMode = GameModes.All.ToDictionary(m => m.Id, m => LevelLabels(m.Id));
     private bool _screensBuilt;
     private SaveNotice? _saveNotice;
     private Action? _customReturn;
@@ -360,7 +360,7 @@ public sealed partial class UIControl
     /// <summary>"5/112": the level number, a slash and the mode's total (cached, no allocation per level).</summary>
     public static string LevelLabel(GameMode mode, int pass)
     {
-        string[] labels = mode == GameMode.PaintViews ? LevelLabels001 : LevelLabels002;
+        string[] labels = LevelLabelsByMode.TryGetValue(mode, out string[]? known) ? known : [];
         return pass >= 1 && pass < labels.Length ? labels[pass] : pass + "/" + ProgressRules.Total(mode);
     }
 

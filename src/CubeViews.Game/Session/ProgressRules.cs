@@ -1,4 +1,4 @@
-using CubeViews.Model;
+using CubeViews.Game.Modes;
 
 namespace CubeViews.Game.Session;
 
@@ -14,11 +14,8 @@ public static class ProgressRules
     /// <summary>Levels one unlock opens.</summary>
     public const int UnlockCount = 20;
 
-    private static readonly int Total001 = Catalogue001.BuiltIn.Count;
-    private static readonly int Total002 = Catalogue002.BuiltIn.Count;
-
     /// <summary>The number of levels of a mode.</summary>
-    public static int Total(GameMode mode) => mode == GameMode.PaintViews ? Total001 : Total002;
+    public static int Total(GameMode mode) => GameModes.Of(mode).LevelCount;
 
     /// <summary>True once the 1-star progress (the highest open level) reaches the gate.</summary>
     public static bool Mode002Open(int progress001) => progress001 >= Mode002Gate;

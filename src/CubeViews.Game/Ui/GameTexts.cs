@@ -163,7 +163,7 @@ public static class GameTexts
         : Format(language, SaveFailedFormat, language.Tr(SaveProblemReason(problem)));
 
     /// <summary>The mode's name in the interface's language.</summary>
-    public static string ModeName(UiLanguage language, GameMode mode) => language.Tr(mode == GameMode.PaintViews ? ModeName001 : ModeName002);
+    public static string ModeName(UiLanguage language, GameMode mode) => language.Tr(Modes.GameModes.Of(mode).Name);
 
     /// <summary>"第 21–40 关", or "第 21 关" for one level.</summary>
     public static string LevelRange(UiLanguage language, int from, int to) => from == to

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;

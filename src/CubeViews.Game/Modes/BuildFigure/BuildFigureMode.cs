@@ -9,6 +9,8 @@ public sealed class BuildFigureMode : IGameMode
 {
     public GameMode Id => GameMode.BuildFigure;
 
+    public string ProtocolName => "GameMode_002";
+
     public string KeyTag => "002";
 
     public int LevelCount { get; } = Catalogue002.BuiltIn.Count;

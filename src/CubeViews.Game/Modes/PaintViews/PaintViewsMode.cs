@@ -9,6 +9,8 @@ public sealed class PaintViewsMode : IGameMode
 {
     public GameMode Id => GameMode.PaintViews;
 
+    public string ProtocolName => "GameMode_001";
+
     public string KeyTag => "001";
 
     public int LevelCount { get; } = Catalogue001.BuiltIn.Count;
