@@ -13,8 +13,10 @@ namespace CubeViews.Game.Screens;
 /// game's random generator; its seed and share code stay in small print with a copy button. Every level is
 /// played on the real play screen as a player's level (its marks kept by content); back leads here.
 /// </summary>
-internal sealed class DailyScreen
+internal sealed class DailyScreen : IScreen
 {
+    public GameState State => GameState.GameState_dailyUI;
+
     private static readonly Color ChosenFace = Color.FromRgb(0x3B7DD8);
     private static readonly Color OtherFace = Color.FromRgb(0xE6E1D6);
     private static readonly Color ChosenInk = Color.White;

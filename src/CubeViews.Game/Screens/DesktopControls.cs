@@ -53,6 +53,8 @@ public sealed class DesktopControls : Component
             return;
         }
 
+        uiControl.LevelList.FocusFrame = listFocus;
+        uiControl.Play.History = history;
         listFocus?.SetActive(false);
         cellCursor?.SetActive(false);
         hint?.GameObject.SetActive(false);
@@ -80,62 +82,25 @@ public sealed class DesktopControls : Component
 
     private void HandleKeys(UIControl hub)
     {
-        // The keys go to the top layer alone, as touches do.
-        switch (hub.TopLayer)
+        // The keys go to the top screen alone, as touches do: an overlay takes them all, a full screen
+        // only its Ctrl combinations while Ctrl is held.
+        IScreen? top = hub.Screens.Top;
+        if (top == null)
         {
-            case InputLayer.Popup:
-                hub.Popup.Keys();
-                return;
-            case InputLayer.Startup:
-                hub.Startup.Keys();
-                return;
-            case InputLayer.Help:
-                hub.Help.Keys();
-                return;
-            case InputLayer.Answer:
-                return;
-        }
-
-        // With Ctrl held only the undo and redo combinations count.
-        if (Keyboard.Held("Ctrl"))
-        {
-            if (hub.curState == GameState.GameState_playUI && history != null)
-            {
-                PlayScreen.UndoKeys(Keyboard, history);
-            }
-
-            if (hub.curState == GameState.GameState_playUI && hub.Workshop.IsMaking)
-            {
-                hub.Workshop.MakingCtrlKeys();
-            }
-            else if (hub.curState == GameState.GameState_makeUI)
-            {
-                hub.Workshop.CtrlKeys();
-            }
-
             return;
         }
 
-        switch (hub.curState)
+        if (top.Layer != InputLayer.Screen)
         {
-            case GameState.GameState_mainUI:
-                hub.MainMenu.Keys();
-                break;
-            case GameState.GameState_scrollUI:
-                hub.LevelList.Keys(listFocus);
-                break;
-            case GameState.GameState_playUI:
-                hub.Play.Keys();
-                break;
-            case GameState.GameState_resultUI:
-                hub.ResultScreen.Keys();
-                break;
-            case GameState.GameState_makeUI:
-                hub.Workshop.Keys();
-                break;
-            case GameState.GameState_dailyUI:
-                hub.Daily.Keys();
-                break;
+            top.Keys();
+        }
+        else if (Keyboard.Held("Ctrl"))
+        {
+            top.CtrlKeys();
+        }
+        else
+        {
+            top.Keys();
         }
     }
 

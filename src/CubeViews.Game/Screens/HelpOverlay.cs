@@ -10,7 +10,7 @@ namespace CubeViews.Game.Screens;
 /// button, by itself at the very first level, and closes only from its own button (or Esc, Enter) and at
 /// the end of start-up. While it is open it takes every key.
 /// </summary>
-internal sealed class HelpOverlay
+internal sealed class HelpOverlay : IScreen
 {
     private readonly UIControl _hub;
 
@@ -25,8 +25,13 @@ internal sealed class HelpOverlay
 
     private Keyboard Keyboard => _hub.Keyboard;
 
+    /// <summary>The help stands over the screen it helps with.</summary>
+    public GameState State => _hub.Screens.State;
+
+    public InputLayer Layer => InputLayer.Help;
+
     /// <summary>True while the overlay is open.</summary>
-    public bool IsShown => _hub.helpObj != null && _hub.helpObj.ActiveSelf;
+    public bool IsShown => _hub.Screens.IsOpen(this);
 
     /// <summary>The help button: the overlay opens, then the click sounds.</summary>
     public void Open()
@@ -45,7 +50,13 @@ internal sealed class HelpOverlay
     /// <summary>Opens without a sound, showing the current mode's picture.</summary>
     public void Show()
     {
-        _hub.helpObj?.SetActive(true);
+        if (_hub.helpObj == null)
+        {
+            return;
+        }
+
+        _hub.helpObj.SetActive(true);
+        _hub.Screens.Push(this);
         bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
         _hub.helpImg_002?.SetActive(two);
         _hub.helpImg_001?.SetActive(!two);
@@ -73,7 +84,11 @@ internal sealed class HelpOverlay
     }
 
     /// <summary>Closes without a sound; the pictures stay as they are.</summary>
-    public void Hide() => _hub.helpObj?.SetActive(false);
+    public void Hide()
+    {
+        _hub.helpObj?.SetActive(false);
+        _hub.Screens.Pop(this);
+    }
 
     /// <summary>Esc or Enter closes it; every other key does nothing.</summary>
     public void Keys()

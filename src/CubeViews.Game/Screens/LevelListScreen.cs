@@ -14,8 +14,10 @@ namespace CubeViews.Game.Screens;
 /// a mode was chosen; its title names the mode and the won count. The keys move a focus frame over the
 /// buttons.
 /// </summary>
-internal sealed class LevelListScreen
+internal sealed class LevelListScreen : IScreen
 {
+    public GameState State => GameState.GameState_scrollUI;
+
     private const int Columns = 4;
     private const float FocusMargin = 24;
 
@@ -144,6 +146,11 @@ internal sealed class LevelListScreen
         Focus(frame, Math.Clamp(_hub.GetCompletePoints(), 1, total));
         ScrollIntoView();
     }
+
+    /// <summary>The frame drawn around the focused level button (given by the desktop controls; none without a keyboard).</summary>
+    public GameObject? FocusFrame { get; set; }
+
+    public void Keys() => Keys(FocusFrame);
 
     /// <summary>Esc back to the menu, Enter opens the focused level, M the sound, the arrows move the focus.</summary>
     public void Keys(GameObject? frame)

@@ -12,8 +12,10 @@ namespace CubeViews.Game.Screens;
 /// until ten 1-star levels are open), the sound switch, the language switch, quitting and the
 /// cross-promotion node.
 /// </summary>
-internal sealed class MainMenuScreen
+internal sealed class MainMenuScreen : IScreen
 {
+    public GameState State => GameState.GameState_mainUI;
+
     /// <summary>The lock hint of the 2-star button; {0} is the number of 1-star levels to finish.</summary>
     public const string LockHint = "完成1星难度前{0}关即可解锁2星难度";
 

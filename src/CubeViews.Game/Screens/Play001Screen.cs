@@ -54,7 +54,7 @@ internal sealed class Play001Screen
     public void ReadTouches()
     {
         UIControl hub = _hub;
-        if (hub.playUI == null || !hub.playUI.ActiveInHierarchy || hub.curState != GameState.GameState_playUI || hub.Session.Rules.Tools != PlayTools.PaintViews)
+        if (hub.playUI == null || !hub.playUI.ActiveInHierarchy || hub.Session.Rules.Tools != PlayTools.PaintViews)
         {
             return;
         }
@@ -108,7 +108,7 @@ internal sealed class Play001Screen
     {
         _hub.Session.Apply(Move.ShowAnswer(type));
         _hub.Grids.Draw();
-        if (_hub.CheckIsWin() && _hub.curState == GameState.GameState_playUI)
+        if (_hub.CheckIsWin() && _hub.Screens.Shows(_hub.Play))
         {
             SetAnswerShowing(true);
             _hub.Context.Sequences.Kill(AnswerShownTag);
@@ -126,7 +126,7 @@ internal sealed class Play001Screen
     private void EndAfterAnswer()
     {
         SetAnswerShowing(false);
-        if (_hub.curState == GameState.GameState_playUI && _hub.Session.Rules.WinsWhilePainting && _hub.CheckIsWin())
+        if (_hub.Screens.Shows(_hub.Play) && _hub.Session.Rules.WinsWhilePainting && _hub.CheckIsWin())
         {
             _hub.Win();
         }
@@ -135,6 +135,15 @@ internal sealed class Play001Screen
     private void SetAnswerShowing(bool shown)
     {
         AnswerShowing = shown;
+        if (shown)
+        {
+            _hub.Screens.Push(_hub.Answer);
+        }
+        else
+        {
+            _hub.Screens.Pop(_hub.Answer);
+        }
+
         if (_hub.answerShade != null)
         {
             _hub.answerShade.SetActive(shown);
@@ -151,7 +160,7 @@ internal sealed class Play001Screen
     /// </summary>
     public void Check()
     {
-        if (_hub.curState != GameState.GameState_playUI || !_hub.Session.Rules.CountsChecks)
+        if (!_hub.Screens.Shows(_hub.Play) || !_hub.Session.Rules.CountsChecks)
         {
             return;
         }
@@ -212,7 +221,7 @@ internal sealed class Play001Screen
             return;
         }
 
-        bool shown = _cursorShown && _hub.Session.Rules.Tools == PlayTools.PaintViews && _hub.curState == GameState.GameState_playUI;
+        bool shown = _cursorShown && _hub.Session.Rules.Tools == PlayTools.PaintViews && _hub.Screens.Shows(_hub.Play);
         TouchCell? cell = shown ? CursorCell() : null;
         if (cell != null && cellCursor.Parent != cell.GameObject)
         {

@@ -60,7 +60,7 @@ public sealed class PlayHistory : Component
     }
 
     private bool CanAct =>
-        uiControl != null && uiControl.curState == GameState.GameState_playUI && uiControl.playUI != null
+        uiControl != null && uiControl.Screens.Shows(uiControl.Play) && uiControl.playUI != null
         && uiControl.playUI.ActiveInHierarchy && !StrokeOpen;
 
     /// <summary>

@@ -12,8 +12,10 @@ namespace CubeViews.Game.Screens;
 /// the unlock after a question, and the keys of both modes (back, restart, help, sound, turning the view,
 /// undo). The parts of each mode are <see cref="Play001Screen"/> and <see cref="Play002Screen"/>.
 /// </summary>
-internal sealed class PlayScreen
+internal sealed class PlayScreen : IScreen
 {
+    public GameState State => GameState.GameState_playUI;
+
     /// <summary>Degrees one key press turns the figure or tilts the view, as a drag of that many pixels would.</summary>
     public const float TurnStep = 15;
 
@@ -39,7 +41,7 @@ internal sealed class PlayScreen
 
     /// <summary>The clock runs while the play screen is in front: no help, no pop-up, the window not minimised.</summary>
     private bool ClockShouldRun =>
-        _hub.curState == GameState.GameState_playUI && _hub.playUI != null && _hub.playUI.ActiveInHierarchy && !_hub.IsHelpShown
+        _hub.Screens.Shows(this) && _hub.playUI != null && _hub.playUI.ActiveInHierarchy && !_hub.IsHelpShown
         && !_hub.Popup.IsShown && !_hub.Context.App.InBackground;
 
     /// <summary>
@@ -96,7 +98,7 @@ internal sealed class PlayScreen
     public void Restart()
     {
         _hub.musicManager?.PlayMusic(SoundType.SoundType_refresh);
-        _restarting = _hub.curState == GameState.GameState_playUI;
+        _restarting = _hub.Screens.Shows(this);
         try
         {
             _hub.PlayGame(_hub.Session.Level);
@@ -242,6 +244,30 @@ internal sealed class PlayScreen
         }
     }
 
+    /// <summary>The undo and redo of the level played (given by the scene; none in a scene without it).</summary>
+    public PlayHistory? History { get; set; }
+
+    /// <summary>With Ctrl held: undo and redo, and while making a level the workshop's own combinations.</summary>
+    public void CtrlKeys()
+    {
+        if (History != null)
+        {
+            UndoKeys(Keyboard, History);
+        }
+
+        if (_hub.Workshop.IsMaking)
+        {
+            _hub.Workshop.MakingCtrlKeys();
+        }
+    }
+
+    /// <summary>Every frame on this screen: the finger painting the view grids, and the workshop following a level being made.</summary>
+    public void Update()
+    {
+        _hub.Play001.ReadTouches();
+        _hub.Workshop.Follow();
+    }
+
     /// <summary>With Ctrl held: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo.</summary>
     internal static void UndoKeys(Keyboard keyboard, PlayHistory history)
     {
@@ -292,7 +318,7 @@ internal sealed class PlayScreen
         }
 
         bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
-        bool shown = _hub.curState == GameState.GameState_playUI && !(two ? _hub.Play002.HintDone : _hub.Play001.HintDone);
+        bool shown = _hub.Screens.Shows(this) && !(two ? _hub.Play002.HintDone : _hub.Play001.HintDone);
         string text = _hub.Language.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
         if (shown && !ReferenceEquals(hint.Value, text))
         {

@@ -7,7 +7,7 @@ namespace CubeViews.Game.Screens;
 /// The pop-up box as the screens use it: a question with a yes and a no, and the keys while it is shown
 /// (it is modal: it takes every key).
 /// </summary>
-internal sealed class PopupOverlay
+internal sealed class PopupOverlay : IScreen
 {
     private readonly UIControl _hub;
 
@@ -18,8 +18,27 @@ internal sealed class PopupOverlay
 
     private Keyboard Keyboard => _hub.Keyboard;
 
+    /// <summary>The pop-up stands over the screen that asks.</summary>
+    public GameState State => _hub.Screens.State;
+
+    /// <summary>Modal: while it is shown it takes every key and touch.</summary>
+    public InputLayer Layer => InputLayer.Popup;
+
     /// <summary>True while the pop-up box is shown.</summary>
-    public bool IsShown => _hub.popBox != null && _hub.popBox.IsShown();
+    public bool IsShown => _hub.Screens.IsOpen(this);
+
+    /// <summary>The box opens and closes itself (its buttons close it); the stack follows it.</summary>
+    public void Follow(PopBox box) => box.VisibilityChanged += shown =>
+    {
+        if (shown)
+        {
+            _hub.Screens.Push(this);
+        }
+        else
+        {
+            _hub.Screens.Pop(this);
+        }
+    };
 
     /// <summary>Asks with a two-button pop-up; on yes, <paramref name="onYes"/>. Without a pop-up box, at once.</summary>
     public void Ask(string title, string question, string yes, Action onYes)

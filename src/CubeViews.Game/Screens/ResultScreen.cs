@@ -13,8 +13,10 @@ namespace CubeViews.Game.Screens;
 /// level, and the list and next-level buttons. A win records the level as won (with help when its solution
 /// was shown) and keeps its time and, in 2 stars, its cube count.
 /// </summary>
-internal sealed class ResultScreen
+internal sealed class ResultScreen : IScreen
 {
+    public GameState State => GameState.GameState_resultUI;
+
     private readonly UIControl _hub;
     private LevelResult? _result;
 
@@ -26,7 +28,7 @@ internal sealed class ResultScreen
     }
 
     /// <summary>How the level on the result screen went; null on every other screen.</summary>
-    public LevelResult? Result => _hub.curState == GameState.GameState_resultUI ? _result : null;
+    public LevelResult? Result => _hub.Screens.Shows(this) ? _result : null;
 
     /// <summary>Forgets the last result (a level starts, or the screen is shown without a win).</summary>
     public void Forget() => _result = null;

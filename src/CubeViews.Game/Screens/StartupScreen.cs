@@ -7,7 +7,7 @@ namespace CubeViews.Game.Screens;
 /// Start-up as the hub sees it: every game panel hidden while the consent and play-time flow runs, and the
 /// consent panel's keys (Space ticks the check box, Enter agrees while it is ticked).
 /// </summary>
-internal sealed class StartupScreen
+internal sealed class StartupScreen : IScreen
 {
     private readonly UIControl _hub;
 
@@ -17,6 +17,11 @@ internal sealed class StartupScreen
     }
 
     private Keyboard Keyboard => _hub.Keyboard;
+
+    public GameState State => GameState.GameState_initsdk;
+
+    /// <summary>Start-up takes every key and touch: nothing of the game is on screen yet.</summary>
+    public InputLayer Layer => InputLayer.Startup;
 
     public void Enter()
     {

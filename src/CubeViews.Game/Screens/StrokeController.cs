@@ -122,7 +122,7 @@ public sealed class StrokeController
     /// <summary>The cursor reached a cell while Space is held: it is painted unless it was the last one.</summary>
     public void KeysAt(TouchCell? cell)
     {
-        if (_source != Source.Keys || cell == null || cell == _last || _hub.curState != GameState.GameState_playUI)
+        if (_source != Source.Keys || cell == null || cell == _last || !_hub.Screens.Shows(_hub.Play))
         {
             return;
         }
@@ -143,7 +143,7 @@ public sealed class StrokeController
             return;
         }
 
-        if (_hub.curState != GameState.GameState_playUI || _hub.Session.Rules.Tools != PlayTools.PaintViews)
+        if (!_hub.Screens.Shows(_hub.Play) || _hub.Session.Rules.Tools != PlayTools.PaintViews)
         {
             _source = Source.None;
             _last = null;

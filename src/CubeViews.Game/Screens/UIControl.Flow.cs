@@ -40,7 +40,12 @@ public sealed partial class UIControl
         passScroll = passUI?.Find("Scroll View_list")?.GetComponent<ScrollRect>();
         logTextUI?.Init();
         startupPanel?.Hide();
-        popBox?.Init();
+        if (popBox != null)
+        {
+            Popup.Follow(popBox);
+            popBox.Init();
+        }
+
         leftTouchCell = FindInPlay("left")?.GetComponent<TouchCell>() ?? leftTouchCell;
         rightTouchCell = FindInPlay("right")?.GetComponent<TouchCell>() ?? rightTouchCell;
         leftTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
@@ -68,8 +73,7 @@ public sealed partial class UIControl
     public override void Update()
     {
         Play.SampleClock();
-        Play001.ReadTouches();
-        Workshop.Follow();
+        Screens.Screen?.Update();
         IReadOnlyList<string> dropped = Context.Input.DroppedFiles;
         for (int i = 0; i < dropped.Count; i++)
         {
@@ -308,31 +312,18 @@ public sealed partial class UIControl
     /// <summary>Records the state, then lets its screen show itself.</summary>
     public void SetGameState(GameState state)
     {
-        curState = state;
-        switch (state)
+        IScreen screen = state switch
         {
-            case GameState.GameState_initsdk:
-                Startup.Enter();
-                break;
-            case GameState.GameState_mainUI:
-                MainMenu.Enter();
-                break;
-            case GameState.GameState_scrollUI:
-                LevelList.Enter();
-                break;
-            case GameState.GameState_playUI:
-                Play.Enter();
-                break;
-            case GameState.GameState_resultUI:
-                ResultScreen.Enter();
-                break;
-            case GameState.GameState_makeUI:
-                Workshop.Enter();
-                break;
-            case GameState.GameState_dailyUI:
-                Daily.Enter();
-                break;
-        }
+            GameState.GameState_mainUI => MainMenu,
+            GameState.GameState_scrollUI => LevelList,
+            GameState.GameState_playUI => Play,
+            GameState.GameState_resultUI => ResultScreen,
+            GameState.GameState_makeUI => Workshop,
+            GameState.GameState_dailyUI => Daily,
+            _ => Startup,
+        };
+        Screens.Show(screen);
+        screen.Enter();
     }
 
     /// <summary>The four panels and the cube scene, as a screen shows them.</summary>

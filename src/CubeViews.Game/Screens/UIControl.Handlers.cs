@@ -58,13 +58,13 @@ public sealed partial class UIControl
     /// <summary>Back to the level list; from a level a player made, back to where it was started.</summary>
     public void ShowPass()
     {
-        if (Workshop.IsMaking && curState == GameState.GameState_playUI)
+        if (Workshop.IsMaking && Screens.Shows(Play))
         {
             Workshop.LeaveMaking();
             return;
         }
 
-        if (Session.Custom != null && (curState == GameState.GameState_playUI || curState == GameState.GameState_resultUI))
+        if (Session.Custom != null && (Screens.Shows(Play) || Screens.Shows(ResultScreen)))
         {
             LeaveCustom();
             return;

@@ -9,12 +9,7 @@ public sealed partial class UIControl
     private long _fingersFrame = -1;
 
     /// <summary>The layer on top: the one that takes every key, touch and stroke now.</summary>
-    public InputLayer TopLayer =>
-        Popup.IsShown ? InputLayer.Popup
-        : curState == GameState.GameState_initsdk ? InputLayer.Startup
-        : IsHelpShown ? InputLayer.Help
-        : Play001.AnswerShowing ? InputLayer.Answer
-        : InputLayer.Screen;
+    public InputLayer TopLayer => Screens.TopLayer;
 
     /// <summary>
     /// True when the touch went down while the screen itself was on top: to its end it may paint, turn the

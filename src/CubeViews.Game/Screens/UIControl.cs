@@ -47,7 +47,8 @@ public sealed partial class UIControl : Component
     public PopBox? popBox;
     public GameObject? answerBtn;
     public List<Passcell> passCellList = new();
-    public GameState curState;
+    /// <summary>The screen the game is on, as the automation protocol names it.</summary>
+    public GameState curState => Screens.State;
     public bool scrollToCurrentLevel = true;
     public GameData? gameData;
     public bool adsInitialised;
@@ -134,6 +135,7 @@ public sealed partial class UIControl : Component
         Popup = new PopupOverlay(this);
         Workshop = new WorkshopScreen(this);
         Daily = new DailyScreen(this);
+        Answer = new AnswerOverlay();
 
         // A stroke's end is one step of the session, and so is the part of a stroke that another takes
         // over (the finger after the keys); a dropped stroke is none.
@@ -198,4 +200,10 @@ public sealed partial class UIControl : Component
     internal PopupOverlay Popup { get; }
 
     internal WorkshopScreen Workshop { get; }
+
+    /// <summary>The 1-star solution shown before the level ends, over the play screen.</summary>
+    internal AnswerOverlay Answer { get; }
+
+    /// <summary>The screens on display: the full screen and the overlays over it; the top one takes input.</summary>
+    internal ScreenStack Screens { get; } = new();
 }

@@ -16,8 +16,10 @@ namespace CubeViews.Game.Screens;
 /// it changes: a figure must be readable from the corners the 1-star look reaches, two views must match a
 /// figure; what fails is shown and the level cannot be saved or shared.
 /// </summary>
-internal sealed class WorkshopScreen
+internal sealed class WorkshopScreen : IScreen
 {
+    public GameState State => GameState.GameState_makeUI;
+
     private static readonly Color ReadyInk = Color.FromRgb(0x2F6FD0);
     private static readonly Color NotReadyInk = Color.FromRgb(0xB5482F);
     private static readonly Color DimInk = new(0.62f, 0.62f, 0.62f, 1);
@@ -318,7 +320,7 @@ internal sealed class WorkshopScreen
             else if (button == 1)
             {
                 Keep(level, null);
-                if (_hub.curState == GameState.GameState_makeUI)
+                if (_hub.Screens.Shows(this))
                 {
                     Refresh();
                 }
@@ -412,7 +414,7 @@ internal sealed class WorkshopScreen
     public void Follow()
     {
         UIControl hub = _hub;
-        if (!IsMaking || hub.curState != GameState.GameState_playUI)
+        if (!IsMaking || !hub.Screens.Shows(hub.Play))
         {
             return;
         }

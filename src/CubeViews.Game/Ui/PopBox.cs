@@ -71,9 +71,17 @@ public sealed class PopBox : Component
     {
         GameObject.SetActive(true);
         GameObject.SetAsLastSibling();
+        VisibilityChanged?.Invoke(true);
     }
 
-    public void Hide() => GameObject.SetActive(false);
+    public void Hide()
+    {
+        GameObject.SetActive(false);
+        VisibilityChanged?.Invoke(false);
+    }
+
+    /// <summary>The box was shown (true) or hidden (false).</summary>
+    public event Action<bool>? VisibilityChanged;
 
     public bool IsShown() => GameObject.ActiveSelf;
 

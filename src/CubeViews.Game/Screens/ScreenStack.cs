@@ -1,0 +1,42 @@
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// The screens on display, bottom to top: one full screen, and the overlays opened over it in the order
+/// they opened. The top one alone takes input; the one at the bottom says which screen the game is on.
+/// </summary>
+internal sealed class ScreenStack
+{
+    private readonly List<IScreen> _overlays = new(4);
+    private IScreen? _screen;
+
+    /// <summary>The screen that takes input now; null before the first screen is shown.</summary>
+    public IScreen? Top => _overlays.Count > 0 ? _overlays[^1] : _screen;
+
+    /// <summary>The full screen shown, under any overlay.</summary>
+    public IScreen? Screen => _screen;
+
+    /// <summary>The screen the game is on, as the automation protocol names it.</summary>
+    public GameState State => _screen?.State ?? GameState.GameState_initsdk;
+
+    /// <summary>How the top screen takes input.</summary>
+    public InputLayer TopLayer => Top?.Layer ?? InputLayer.Screen;
+
+    /// <summary>True while <paramref name="screen"/> is the full screen shown, whether or not an overlay covers it.</summary>
+    public bool Shows(IScreen screen) => ReferenceEquals(_screen, screen);
+
+    /// <summary>True while <paramref name="overlay"/> is open.</summary>
+    public bool IsOpen(IScreen overlay) => _overlays.Contains(overlay);
+
+    /// <summary>Shows another full screen in place of the one at the bottom; the overlays above it stay open.</summary>
+    public void Show(IScreen screen) => _screen = screen;
+
+    /// <summary>Opens an overlay on top; one already open comes to the top.</summary>
+    public void Push(IScreen overlay)
+    {
+        _overlays.Remove(overlay);
+        _overlays.Add(overlay);
+    }
+
+    /// <summary>Closes an overlay, wherever it stands.</summary>
+    public void Pop(IScreen overlay) => _overlays.Remove(overlay);
+}
