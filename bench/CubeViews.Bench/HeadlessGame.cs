@@ -125,7 +125,7 @@ internal sealed class HeadlessGame
     private Vector2[] StrokePath()
     {
         var points = new List<Vector2>();
-        foreach (TouchCell[,] grid in new[] { _hub.leftTouchCellArr, _hub.rightTouchCellArr })
+        foreach (TouchCell[,] grid in new[] { _hub.Grids.leftTouchCellArr, _hub.Grids.rightTouchCellArr })
         {
             for (int c = 0; c < 6; c++)
             {

@@ -15,6 +15,25 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed class DailyScreen : IScreen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    public GameObject? dailyUI;
+
+    public Text? dailyDate;
+
+    public Text? dailyStatus001;
+
+    public Text? dailyStatus002;
+
+    public Text? dailyStreak;
+
+    /// <summary>The small print of the last level Another made: its mode, difficulty and seed, and its share code.</summary>
+    public Text? dailyLastMade;
+
+    public Text? dailyCode;
+
+    public Button? dailyCopyBtn;
+
     public GameState State => GameState.GameState_dailyUI;
 
     private static readonly Color ChosenFace = Color.FromRgb(0x3B7DD8);
@@ -77,7 +96,7 @@ internal sealed class DailyScreen : IScreen
         UIControl hub = _hub;
         hub.Session.Leave();
         hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
-        hub.dailyUI?.SetActive(true);
+        dailyUI?.SetActive(true);
         hub.SetHelpButton(false);
         Refresh();
     }
@@ -87,16 +106,16 @@ internal sealed class DailyScreen : IScreen
     {
         UIControl hub = _hub;
         DateOnly today = Today;
-        if (hub.dailyDate != null)
+        if (dailyDate != null)
         {
-            hub.dailyDate.Value = Language.Format(DailyTexts.DateFormat, today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            dailyDate.Value = Language.Format(DailyTexts.DateFormat, today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         }
 
-        SetStatus(hub.dailyStatus001, 1);
-        SetStatus(hub.dailyStatus002, 2);
-        if (hub.dailyStreak != null && hub.gameData is { } data)
+        SetStatus(dailyStatus001, 1);
+        SetStatus(dailyStatus002, 2);
+        if (dailyStreak != null && hub.gameData is { } data)
         {
-            hub.dailyStreak.Value = Language.Format(DailyTexts.StreakFormat, data.GetDailyStreak(today))
+            dailyStreak.Value = Language.Format(DailyTexts.StreakFormat, data.GetDailyStreak(today))
                 + " · " + Language.Format(DailyTexts.BestStreakFormat, data.GetDailyBestStreak());
         }
 
@@ -106,22 +125,22 @@ internal sealed class DailyScreen : IScreen
             ShowChoice(hub.dailyDifficultyBtns[i], i == (int)chosen);
         }
 
-        if (hub.dailyLastMade != null)
+        if (dailyLastMade != null)
         {
-            hub.dailyLastMade.Value = _lastMade is { } made
+            dailyLastMade.Value = _lastMade is { } made
                 ? Language.Format(DailyTexts.LastMadeFormat, ModeName(made.Level.Mode),
                     Language.Tr(DailyTexts.DifficultyName(made.Level.Difficulty)), made.Level.Seed.ToString(CultureInfo.InvariantCulture))
                 : Language.Tr(DailyTexts.NoneMade);
         }
 
-        if (hub.dailyCode != null)
+        if (dailyCode != null)
         {
-            hub.dailyCode.Value = _lastMade is { } last ? ShareCode.Encode(last.Custom) : "";
+            dailyCode.Value = _lastMade is { } last ? ShareCode.Encode(last.Custom) : "";
         }
 
-        if (hub.dailyCopyBtn != null)
+        if (dailyCopyBtn != null)
         {
-            hub.dailyCopyBtn.Interactable = _lastMade != null;
+            dailyCopyBtn.Interactable = _lastMade != null;
         }
     }
 

@@ -12,6 +12,19 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed class HelpOverlay : IScreen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    public GameObject? helpImg_001;
+
+    public GameObject? helpImg_002;
+
+    public GameObject? helpObj;
+
+    /// <summary>The help pages' texts (the workshop shows its own on them while a level is made).</summary>
+    public Text? help001Text;
+
+    public Text? help002Text;
+
     private readonly UIControl _hub;
 
     // Each page's own text, in Chinese, kept the first time a page shows the workshop's text instead.
@@ -50,21 +63,21 @@ internal sealed class HelpOverlay : IScreen
     /// <summary>Opens without a sound, showing the current mode's picture.</summary>
     public void Show()
     {
-        if (_hub.helpObj == null)
+        if (helpObj == null)
         {
             return;
         }
 
-        _hub.helpObj.SetActive(true);
+        helpObj.SetActive(true);
         _hub.Screens.Push(this);
         bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
-        _hub.helpImg_002?.SetActive(two);
-        _hub.helpImg_001?.SetActive(!two);
+        helpImg_002?.SetActive(two);
+        helpImg_001?.SetActive(!two);
 
         // While making a level, the tools' page tells how making works.
         bool making = _hub.Workshop.IsMaking;
-        UsePageText(_hub.help001Text, ref _page001, making ? WorkshopTexts.HelpMaking002 : null);
-        UsePageText(_hub.help002Text, ref _page002, making ? WorkshopTexts.HelpMaking001 : null);
+        UsePageText(help001Text, ref _page001, making ? WorkshopTexts.HelpMaking002 : null);
+        UsePageText(help002Text, ref _page002, making ? WorkshopTexts.HelpMaking001 : null);
     }
 
     /// <summary>Shows <paramref name="instead"/> on a page, or its own text when null, in the interface's language.</summary>
@@ -86,7 +99,7 @@ internal sealed class HelpOverlay : IScreen
     /// <summary>Closes without a sound; the pictures stay as they are.</summary>
     public void Hide()
     {
-        _hub.helpObj?.SetActive(false);
+        helpObj?.SetActive(false);
         _hub.Screens.Pop(this);
     }
 

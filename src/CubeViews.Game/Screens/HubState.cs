@@ -23,8 +23,8 @@ public static class HubState
         w.WriteString("mode", hub.LevelList.Mode.ProtocolName());
         w.WriteNumber("level", hub.Session.Level);
         w.WriteBoolean("help", hub.IsHelpShown);
-        w.WriteBoolean("next", hub.nextButton != null && hub.nextButton.GameObject.ActiveInHierarchy);
-        w.WriteBoolean("commit", hub.commitBtn != null && hub.commitBtn.Interactable);
+        w.WriteBoolean("next", hub.ResultScreen.nextButton != null && hub.ResultScreen.nextButton.GameObject.ActiveInHierarchy);
+        w.WriteBoolean("commit", hub.Play002.commitBtn != null && hub.Play002.commitBtn.Interactable);
         w.WriteStartObject("progress");
         foreach (IGameMode mode in GameModes.All)
         {
@@ -71,7 +71,7 @@ public static class HubState
             w.WriteEndObject();
         }
 
-        if (hub.leftTouchCellArr.Length == 36 && hub.leftTouchCellArr[0, 0] != null)
+        if (hub.Grids.leftTouchCellArr.Length == 36 && hub.Grids.leftTouchCellArr[0, 0] != null)
         {
             WriteGrid(w, "left", hub.LeftView);
             WriteGrid(w, "right", hub.RightView);

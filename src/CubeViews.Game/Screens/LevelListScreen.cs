@@ -16,6 +16,21 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed class LevelListScreen : IScreen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    public Prefab<Passcell>? levelButtonPrefab;
+
+    public GameObject? passUI;
+
+    public ScrollRect? passScroll;
+
+    public List<Passcell> passCellList = new();
+
+    public bool scrollToCurrentLevel = true;
+
+    /// <summary>The level list's title (mode and count of won levels).</summary>
+    public Text? listTitle;
+
     public GameState State => GameState.GameState_scrollUI;
 
     private const int Columns = 4;
@@ -46,8 +61,8 @@ internal sealed class LevelListScreen : IScreen
     {
         UIControl hub = _hub;
         hub.ShowPanels(main: false, list: true, play: false, result: false, cubes: false);
-        Refresh(hub.scrollToCurrentLevel);
-        hub.scrollToCurrentLevel = false;
+        Refresh(scrollToCurrentLevel);
+        scrollToCurrentLevel = false;
         hub.SetHelpButton(false);
     }
 
@@ -65,13 +80,13 @@ internal sealed class LevelListScreen : IScreen
         {
             Passcell cell = MakeButton();
             SetButtonState(cell, n);
-            _hub.passCellList.Add(cell);
+            passCellList.Add(cell);
         }
     }
 
     public Passcell MakeButton()
     {
-        Passcell cell = _hub.levelButtonPrefab!.Instantiate(_hub.passScroll!.Content!.GameObject, worldPositionStays: true);
+        Passcell cell = levelButtonPrefab!.Instantiate(passScroll!.Content!.GameObject, worldPositionStays: true);
         cell.GameObject.LocalScale = Vector3.One;
         cell.uiControl = _hub;
         return cell;
@@ -89,7 +104,7 @@ internal sealed class LevelListScreen : IScreen
     /// <summary>Every button for the current mode (those past its total hidden), the title, and the scroll when asked.</summary>
     public void Refresh(bool isChangePos)
     {
-        List<Passcell> cells = _hub.passCellList;
+        List<Passcell> cells = passCellList;
         int total = ProgressRules.Total(Mode);
         for (int i = 0; i < cells.Count; i++)
         {
@@ -116,7 +131,7 @@ internal sealed class LevelListScreen : IScreen
             y = 0;
         }
 
-        RectTransform? content = _hub.passScroll?.Content;
+        RectTransform? content = passScroll?.Content;
         if (content != null)
         {
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
@@ -129,9 +144,9 @@ internal sealed class LevelListScreen : IScreen
     private void UpdateTitle()
     {
         UIControl hub = _hub;
-        if (hub.listTitle != null && hub.gameData != null)
+        if (listTitle != null && hub.gameData != null)
         {
-            hub.listTitle.Value = GameTexts.Format(hub.Language, 
+            listTitle.Value = GameTexts.Format(hub.Language, 
                 GameTexts.ListTitleFormat, GameTexts.ModeName(hub.Language, Mode), hub.gameData.GetSolvedCount(Mode), ProgressRules.Total(Mode));
         }
     }
@@ -213,7 +228,7 @@ internal sealed class LevelListScreen : IScreen
     /// <summary>Scrolls the list just enough that the focused button lies inside the view.</summary>
     private void ScrollIntoView()
     {
-        ScrollRect? scroll = _hub.passScroll;
+        ScrollRect? scroll = passScroll;
         RectTransform? rect = LevelButton(_focus)?.GetComponent<RectTransform>();
         if (scroll == null || rect == null)
         {
@@ -233,5 +248,5 @@ internal sealed class LevelListScreen : IScreen
     }
 
     private Passcell? LevelButton(int level) =>
-        level >= 1 && level <= _hub.passCellList.Count ? _hub.passCellList[level - 1] : null;
+        level >= 1 && level <= passCellList.Count ? passCellList[level - 1] : null;
 }

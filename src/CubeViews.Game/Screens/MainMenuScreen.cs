@@ -14,6 +14,25 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed class MainMenuScreen : IScreen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    public Button? soundBtn;
+
+    public Button? modeBtn002;
+
+    public GameObject? mainUI;
+
+    public GameObject? otherGameNode;
+
+    public string targetappid = "";
+
+    /// <summary>Under the mode buttons of the main menu: the count of won levels of each mode.</summary>
+    public Text? countText001;
+
+    public Text? countText002;
+
+    public bool adsInitialised;
+
     public GameState State => GameState.GameState_mainUI;
 
     /// <summary>The lock hint of the 2-star button; {0} is the number of 1-star levels to finish.</summary>
@@ -32,9 +51,9 @@ internal sealed class MainMenuScreen : IScreen
     public void Enter()
     {
         UIControl hub = _hub;
-        if (!hub.adsInitialised)
+        if (!adsInitialised)
         {
-            hub.adsInitialised = true;
+            adsInitialised = true;
             _hub.adsManager?.BeginInitSDK();
         }
 
@@ -53,7 +72,7 @@ internal sealed class MainMenuScreen : IScreen
         _hub.Click();
         IGameMode mode = GameModes.Of((GameMode)type);
         hub.LevelList.Mode = mode.Id;
-        hub.scrollToCurrentLevel = true;
+        hub.LevelList.scrollToCurrentLevel = true;
         hub.Play002.ShowBuildButtons(mode.Tools == PlayTools.BuildFigure);
         hub.gridCells?.UpdateModeData(mode.Id);
         hub.SetGameState(GameState.GameState_scrollUI);
@@ -79,7 +98,7 @@ internal sealed class MainMenuScreen : IScreen
     public void UpdateSoundButton()
     {
         int s = _hub.gameData!.GetSoundState();
-        Image? image = _hub.soundBtn?.GetComponent<Image>();
+        Image? image = soundBtn?.GetComponent<Image>();
         if (image != null)
         {
             image.Sprite = _hub.Context.Resources.LoadSprite(s != 0 ? "newui/sound_on" : "newui/sound_off");
@@ -94,7 +113,7 @@ internal sealed class MainMenuScreen : IScreen
     /// <summary>The 2-star button opens once the 1-star progress passes 9; until then it shows its lock hint.</summary>
     public void UpdateMode002Button()
     {
-        Button? modeBtn002 = _hub.modeBtn002;
+        Button? modeBtn002 = this.modeBtn002;
         GameData? data = _hub.gameData;
         if (modeBtn002 == null || data == null)
         {
@@ -129,8 +148,8 @@ internal sealed class MainMenuScreen : IScreen
             return;
         }
 
-        SetCount(_hub.countText001, GameMode.PaintViews, shown: true);
-        SetCount(_hub.countText002, GameMode.BuildFigure, shown: _hub.modeBtn002 == null || _hub.modeBtn002.Interactable);
+        SetCount(countText001, GameMode.PaintViews, shown: true);
+        SetCount(countText002, GameMode.BuildFigure, shown: modeBtn002 == null || modeBtn002.Interactable);
     }
 
     private void SetCount(Text? text, GameMode mode, bool shown)
@@ -154,8 +173,8 @@ internal sealed class MainMenuScreen : IScreen
     /// <summary>The promoted app's store page opens; the node hides.</summary>
     public void OtherGameClick()
     {
-        _hub.Context.App.UrlOpener(_hub.AppStorePagePrefix + _hub.targetappid);
-        _hub.otherGameNode?.SetActive(false);
+        _hub.Context.App.UrlOpener(_hub.AppStorePagePrefix + targetappid);
+        otherGameNode?.SetActive(false);
     }
 
     /// <summary>The quit button and Esc: asks, then quits.</summary>
@@ -179,7 +198,7 @@ internal sealed class MainMenuScreen : IScreen
         else if (Keyboard.Pressed("2"))
         {
             // The 2-star button stays locked until enough 1-star levels are done.
-            _hub.modeBtn002?.Click();
+            modeBtn002?.Click();
         }
         else if (Keyboard.Pressed("3"))
         {

@@ -14,6 +14,14 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed class Play001Screen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    /// <summary>The 1-star play screen's check button; hidden in 2 stars.</summary>
+    public Button? checkBtn;
+
+    /// <summary>Over the whole play screen while the solution is shown before the level ends: it takes every touch.</summary>
+    public GameObject? answerShade;
+
     /// <summary>The hint line, until the first stroke of the run.</summary>
     public const string Hint = "拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回";
 
@@ -54,7 +62,7 @@ internal sealed class Play001Screen
     public void ReadTouches()
     {
         UIControl hub = _hub;
-        if (hub.playUI == null || !hub.playUI.ActiveInHierarchy || hub.Session.Rules.Tools != PlayTools.PaintViews)
+        if (hub.Play.playUI == null || !hub.Play.playUI.ActiveInHierarchy || hub.Session.Rules.Tools != PlayTools.PaintViews)
         {
             return;
         }
@@ -144,12 +152,12 @@ internal sealed class Play001Screen
             _hub.Screens.Pop(_hub.Answer);
         }
 
-        if (_hub.answerShade != null)
+        if (answerShade != null)
         {
-            _hub.answerShade.SetActive(shown);
+            answerShade.SetActive(shown);
             if (shown)
             {
-                _hub.answerShade.SetAsLastSibling();
+                answerShade.SetAsLastSibling();
             }
         }
     }
@@ -237,7 +245,7 @@ internal sealed class Play001Screen
 
     private TouchCell? CursorCell()
     {
-        TouchCell[,] grid = _cursorCol < GridSize ? _hub.leftTouchCellArr : _hub.rightTouchCellArr;
+        TouchCell[,] grid = _cursorCol < GridSize ? _hub.Grids.leftTouchCellArr : _hub.Grids.rightTouchCellArr;
         return grid.Length == GridSize * GridSize ? grid[_cursorRow, _cursorCol % GridSize] : null;
     }
 }

@@ -14,6 +14,17 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed class Play002Screen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    public Button? addCellBtn;
+
+    public Button? delCellBtn;
+
+    public Button? commitBtn;
+
+    /// <summary>The 2-star play screen's count of cubes built now against the fewest possible.</summary>
+    public Text? cubeCount;
+
     /// <summary>The hint line, until the first selector cell of the run is picked.</summary>
     public const string Hint = "X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销";
 
@@ -46,9 +57,9 @@ internal sealed class Play002Screen
     /// <summary>The building buttons belong to this mode: shown when it is chosen, hidden when the 1-star mode is.</summary>
     public void ShowBuildButtons(bool shown)
     {
-        _hub.addCellBtn?.GameObject.SetActive(shown);
-        _hub.delCellBtn?.GameObject.SetActive(shown);
-        _hub.commitBtn?.GameObject.SetActive(shown);
+        addCellBtn?.GameObject.SetActive(shown);
+        delCellBtn?.GameObject.SetActive(shown);
+        commitBtn?.GameObject.SetActive(shown);
     }
 
     public void Add() => Edit(true);
@@ -111,7 +122,7 @@ internal sealed class Play002Screen
         bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
         _hub.Grids.ShowStanding(two, two ? _hub.OwnView(left: true) : View.Empty, two ? _hub.OwnView(left: false) : View.Empty);
         ShowCubeCount(two);
-        Button? commitBtn = _hub.commitBtn;
+        Button? commitBtn = this.commitBtn;
         if (commitBtn == null)
         {
             return;
@@ -131,7 +142,7 @@ internal sealed class Play002Screen
     /// </summary>
     private void ShowCubeCount(bool shown)
     {
-        Text? label = _hub.cubeCount;
+        Text? label = cubeCount;
         if (label == null)
         {
             return;
@@ -176,16 +187,16 @@ internal sealed class Play002Screen
 
         if (Keyboard.Pressed("A"))
         {
-            _hub.addCellBtn?.Click();
+            addCellBtn?.Click();
         }
         else if (Keyboard.Pressed("D"))
         {
-            _hub.delCellBtn?.Click();
+            delCellBtn?.Click();
         }
         else if (Keyboard.Pressed("Enter"))
         {
             // A commit button that is not usable is not pressed by a key either.
-            _hub.commitBtn?.Click();
+            commitBtn?.Click();
         }
     }
 

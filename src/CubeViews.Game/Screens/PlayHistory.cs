@@ -60,8 +60,8 @@ public sealed class PlayHistory : Component
     }
 
     private bool CanAct =>
-        uiControl != null && uiControl.Screens.Shows(uiControl.Play) && uiControl.playUI != null
-        && uiControl.playUI.ActiveInHierarchy && !StrokeOpen;
+        uiControl != null && uiControl.Screens.Shows(uiControl.Play) && uiControl.Play.playUI != null
+        && uiControl.Play.playUI.ActiveInHierarchy && !StrokeOpen;
 
     /// <summary>
     /// A step taken back or brought again is drawn and judged as after any edit: the 1-star mode's win check

@@ -14,6 +14,24 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed class PlayScreen : IScreen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    public Text? passIdText;
+
+    public Button? helpButton;
+
+    public GameObject? playUI;
+
+    public GameObject? answerBtn;
+
+    /// <summary>The play screen's button that asks for the solution; shown only while playing.</summary>
+    public Button? solutionBtn;
+
+    public Button? unlockBtn;
+
+    /// <summary>The play screen's back button ("关卡"; "返回" from a level a player made or is making).</summary>
+    public Button? playBackBtn;
+
     public GameState State => GameState.GameState_playUI;
 
     /// <summary>Degrees one key press turns the figure or tilts the view, as a drag of that many pixels would.</summary>
@@ -41,7 +59,7 @@ internal sealed class PlayScreen : IScreen
 
     /// <summary>The clock runs while the play screen is in front: no help, no pop-up, the window not minimised.</summary>
     private bool ClockShouldRun =>
-        _hub.Screens.Shows(this) && _hub.playUI != null && _hub.playUI.ActiveInHierarchy && !_hub.IsHelpShown
+        _hub.Screens.Shows(this) && playUI != null && playUI.ActiveInHierarchy && !_hub.IsHelpShown
         && !_hub.Popup.IsShown && !_hub.Context.App.InBackground;
 
     /// <summary>
@@ -65,17 +83,17 @@ internal sealed class PlayScreen : IScreen
         // The mode's own buttons; unlocking opens built-in levels, so a player's level has none.
         IGameMode mode = hub.Session.Rules;
         hub.Play002.ShowBuildButtons(mode.Tools == PlayTools.BuildFigure);
-        hub.unlockBtn?.GameObject.SetActive(hub.Session.Custom == null);
+        unlockBtn?.GameObject.SetActive(hub.Session.Custom == null);
         hub.ResultScreen.Forget();
         hub.Play001.StopAnswer();
         _hub.adsManager?.Ready();
         hub.ShowPanels(main: false, list: false, play: true, result: false, cubes: true);
         hub.Strokes.ForgetFinger();
-        hub.answerBtn?.SetActive(false);
+        answerBtn?.SetActive(false);
         hub.ShowLevel();
         hub.SetCommitState();
         hub.SetHelpButton(true);
-        hub.checkBtn?.GameObject.SetActive(mode.CountsChecks);
+        hub.Play001.checkBtn?.GameObject.SetActive(mode.CountsChecks);
         if (FirstLevelNotWon())
         {
             hub.Help.Show();

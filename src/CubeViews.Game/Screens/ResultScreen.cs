@@ -15,6 +15,34 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed class ResultScreen : IScreen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    /// <summary>The result screen's Another, in place of the next level after a generated level.</summary>
+    public Button? anotherButton;
+
+    public Button? nextButton;
+
+    public GameObject? gameResultUI;
+
+    /// <summary>The result screen's time line, its new-best mark, its closing message and its list button.</summary>
+    public Text? resultTime;
+
+    public GameObject? resultNewBest;
+
+    /// <summary>The result screen's line of cubes used, fewest and most (2 stars), and its fewest-cubes mark.</summary>
+    public Text? resultCubes;
+
+    public GameObject? resultFewest;
+
+    public Text? resultClosing;
+
+    /// <summary>The result screen's line of checks asked for (1 star, only after a check).</summary>
+    public Text? resultChecks;
+
+    public Button? resultListBtn;
+
+    public Text? tips;
+
     public GameState State => GameState.GameState_resultUI;
 
     private readonly UIControl _hub;
@@ -37,16 +65,16 @@ internal sealed class ResultScreen : IScreen
     {
         UIControl hub = _hub;
         hub.ShowPanels(main: false, list: false, play: true, result: true, cubes: true);
-        if (hub.tips != null)
+        if (tips != null)
         {
-            hub.tips.Value = Tips.GetTips(hub.Context, hub.Language);
+            tips.Value = Tips.GetTips(hub.Context, hub.Language);
         }
 
         hub.SetHelpButton(false);
-        hub.nextButton?.GameObject.SetActive(hub.HasNextPass);
+        nextButton?.GameObject.SetActive(hub.HasNextPass);
 
         // After a generated level Another stands where the next level would: there is always one more.
-        hub.anotherButton?.GameObject.SetActive(hub.Generated != null);
+        anotherButton?.GameObject.SetActive(hub.Generated != null);
         ShowTexts();
     }
 
@@ -135,11 +163,11 @@ internal sealed class ResultScreen : IScreen
         {
             if (_hub.Generated != null)
             {
-                _hub.anotherButton?.Click();
+                anotherButton?.Click();
             }
             else
             {
-                _hub.nextButton?.Click();
+                nextButton?.Click();
             }
         }
         else if (Keyboard.Pressed("M"))
@@ -187,59 +215,59 @@ internal sealed class ResultScreen : IScreen
         }
 
         LevelResult r = _result.Value;
-        if (hub.resultTime != null)
+        if (resultTime != null)
         {
             string time = GameTexts.PlayTime(hub.Language, r.Milliseconds);
-            hub.resultTime.Value = r.Helped ? GameTexts.Format(hub.Language, GameTexts.ResultTimeHelpedFormat, time)
+            resultTime.Value = r.Helped ? GameTexts.Format(hub.Language, GameTexts.ResultTimeHelpedFormat, time)
                 : r.HasBest ? GameTexts.Format(hub.Language, GameTexts.ResultTimeBestFormat, time, GameTexts.PlayTime(hub.Language, r.BestMilliseconds))
                 : GameTexts.Format(hub.Language, GameTexts.ResultTimeFormat, time);
         }
 
-        hub.resultNewBest?.SetActive(r.NewBest);
-        if (hub.resultCubes != null)
+        resultNewBest?.SetActive(r.NewBest);
+        if (resultCubes != null)
         {
-            hub.resultCubes.GameObject.SetActive(r.Cubes != null);
+            resultCubes.GameObject.SetActive(r.Cubes != null);
             if (r.Cubes is { } cubes)
             {
-                hub.resultCubes.Value = GameTexts.Format(hub.Language, GameTexts.ResultCubesFormat, cubes.Used, cubes.Fewest, cubes.Most);
+                resultCubes.Value = GameTexts.Format(hub.Language, GameTexts.ResultCubesFormat, cubes.Used, cubes.Fewest, cubes.Most);
             }
         }
 
         // 1 star: the checks of this level, where 2 stars has its cubes line, only after a check.
         bool checksLine = r.Cubes == null && r.Checks > 0;
-        if (hub.resultChecks != null)
+        if (resultChecks != null)
         {
-            hub.resultChecks.GameObject.SetActive(checksLine);
+            resultChecks.GameObject.SetActive(checksLine);
             if (checksLine)
             {
-                hub.resultChecks.Value = GameTexts.Format(hub.Language, GameTexts.ResultChecksFormat, r.Checks);
+                resultChecks.Value = GameTexts.Format(hub.Language, GameTexts.ResultChecksFormat, r.Checks);
             }
         }
 
         bool fewest = r.Cubes is { FewestMark: true } && !r.Helped;
-        hub.resultFewest?.SetActive(fewest);
-        PlaceBadges(hub.resultNewBest, hub.resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
+        resultFewest?.SetActive(fewest);
+        PlaceBadges(resultNewBest, resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
         bool last = !hub.HasNextPass;
         bool closing = last && hub.Session.Custom == null;
-        if (hub.resultClosing != null)
+        if (resultClosing != null)
         {
-            hub.resultClosing.GameObject.SetActive(closing);
+            resultClosing.GameObject.SetActive(closing);
             if (closing)
             {
                 int total = ProgressRules.Total(mode);
                 int left = total - (hub.gameData?.GetSolvedCount(mode) ?? 0);
-                hub.resultClosing.Value = left <= 0
+                resultClosing.Value = left <= 0
                     ? GameTexts.Format(hub.Language, GameTexts.ClosingAllSolved, GameTexts.ModeName(hub.Language, mode), total)
                     : GameTexts.Format(hub.Language, GameTexts.ClosingSomeLeft, GameTexts.ModeName(hub.Language, mode), left);
             }
         }
 
         // With no next level (and no Another) the list button stands alone in the middle.
-        if (hub.resultListBtn != null && hub.nextButton != null)
+        if (resultListBtn != null && nextButton != null)
         {
-            Vector3 p = hub.resultListBtn.GameObject.LocalPosition;
-            float x = last && hub.Generated == null ? 0 : -hub.nextButton.GameObject.LocalPosition.X;
-            hub.resultListBtn.GameObject.LocalPosition = new Vector3(x, p.Y, p.Z);
+            Vector3 p = resultListBtn.GameObject.LocalPosition;
+            float x = last && hub.Generated == null ? 0 : -nextButton.GameObject.LocalPosition.X;
+            resultListBtn.GameObject.LocalPosition = new Vector3(x, p.Y, p.Z);
         }
     }
 }

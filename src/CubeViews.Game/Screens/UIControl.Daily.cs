@@ -5,23 +5,8 @@ namespace CubeViews.Game.Screens;
 public sealed partial class UIControl
 {
     // ----- the puzzle of the day (given by the scene) -----
-    public GameObject? dailyUI;
-    public Text? dailyDate;
-    public Text? dailyStatus001;
-    public Text? dailyStatus002;
-    public Text? dailyStreak;
-
     /// <summary>The toggles of Another's difficulty: easy, medium, hard.</summary>
     public Button?[] dailyDifficultyBtns = Array.Empty<Button?>();
-
-    /// <summary>The small print of the last level Another made: its mode, difficulty and seed, and its share code.</summary>
-    public Text? dailyLastMade;
-
-    public Text? dailyCode;
-    public Button? dailyCopyBtn;
-
-    /// <summary>The result screen's Another, in place of the next level after a generated level.</summary>
-    public Button? anotherButton;
 
     private GeneratedPlay? _generated;
 

@@ -33,11 +33,11 @@ public sealed partial class UIControl
     public override void Awake()
     {
         gameData = GetComponent<GameData>();
-        mainUI = GameObject.Find("Panel_main");
-        passUI = GameObject.Find("Panel_pass");
-        playUI = GameObject.Find("Panel_paly");
-        gameResultUI = GameObject.Find("Panel_result");
-        passScroll = passUI?.Find("Scroll View_list")?.GetComponent<ScrollRect>();
+        MainMenu.mainUI = GameObject.Find("Panel_main");
+        LevelList.passUI = GameObject.Find("Panel_pass");
+        Play.playUI = GameObject.Find("Panel_paly");
+        ResultScreen.gameResultUI = GameObject.Find("Panel_result");
+        LevelList.passScroll = LevelList.passUI?.Find("Scroll View_list")?.GetComponent<ScrollRect>();
         logTextUI?.Init();
         startupPanel?.Hide();
         if (popBox != null)
@@ -46,11 +46,11 @@ public sealed partial class UIControl
             popBox.Init();
         }
 
-        leftTouchCell = FindInPlay("left")?.GetComponent<TouchCell>() ?? leftTouchCell;
-        rightTouchCell = FindInPlay("right")?.GetComponent<TouchCell>() ?? rightTouchCell;
-        leftTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
-        rightTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
-        passCellList = new List<Passcell>();
+        Grids.leftTouchCell = FindInPlay("left")?.GetComponent<TouchCell>() ?? Grids.leftTouchCell;
+        Grids.rightTouchCell = FindInPlay("right")?.GetComponent<TouchCell>() ?? Grids.rightTouchCell;
+        Grids.leftTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
+        Grids.rightTouchCellArr = new TouchCell[GridMetrics.GridMaxRow, GridMetrics.GridMaxCol];
+        LevelList.passCellList = new List<Passcell>();
         Play002.Awake();
     }
 
@@ -107,7 +107,7 @@ public sealed partial class UIControl
         UpdateSoundBtnState();
         UpdateMode002Btn();
         UpdateMenuCounts();
-        otherGameNode?.SetActive(false);
+        MainMenu.otherGameNode?.SetActive(false);
         if (openLevel is { } level)
         {
             // Given on the command line: played at once; back from it leads to the workshop.
@@ -137,10 +137,10 @@ public sealed partial class UIControl
         }
 
         StartSession(LevelRef.BuiltIn(LevelList.Mode, pass), Play.IsRestarting);
-        if (passIdText != null)
+        if (Play.passIdText != null)
         {
-            passIdText.FontSize = LevelLabelSize(fits: true);
-            passIdText.Value = LevelLabel(Session.Mode, pass);
+            Play.passIdText.FontSize = LevelLabelSize(fits: true);
+            Play.passIdText.Value = LevelLabel(Session.Mode, pass);
         }
 
         SetGameState(GameState.GameState_playUI);
@@ -168,10 +168,10 @@ public sealed partial class UIControl
 
         // The list follows the mode last played, as it does after a built-in level.
         LevelList.Mode = Session.Mode;
-        if (passIdText != null)
+        if (Play.passIdText != null)
         {
-            passIdText.FontSize = LevelLabelSize(fits: level.Name.Length <= ShortLevelName);
-            passIdText.Value = level.Name;
+            Play.passIdText.FontSize = LevelLabelSize(fits: level.Name.Length <= ShortLevelName);
+            Play.passIdText.Value = level.Name;
         }
 
         SetGameState(GameState.GameState_playUI);
@@ -180,8 +180,8 @@ public sealed partial class UIControl
     /// <summary>The back buttons of play and result name where they lead: the level list, or back (to the workshop, say).</summary>
     internal void SetBackLabels(bool back)
     {
-        SetLabel(playBackBtn, back ? "返回" : "关卡");
-        SetLabel(resultListBtn, back ? "返回" : "关卡列表");
+        SetLabel(Play.playBackBtn, back ? "返回" : "关卡");
+        SetLabel(ResultScreen.resultListBtn, back ? "返回" : "关卡列表");
     }
 
     /// <summary>A button's label in the interface's language, set only when it changes.</summary>
@@ -208,7 +208,7 @@ public sealed partial class UIControl
     {
         if (_levelLabelSize <= 0)
         {
-            _levelLabelSize = passIdText?.FontSize ?? 0;
+            _levelLabelSize = Play.passIdText?.FontSize ?? 0;
         }
 
         return fits ? _levelLabelSize : _levelLabelSize / 2;
@@ -329,20 +329,20 @@ public sealed partial class UIControl
     /// <summary>The four panels and the cube scene, as a screen shows them.</summary>
     internal void ShowPanels(bool main, bool list, bool play, bool result, bool cubes)
     {
-        mainUI?.SetActive(main);
-        passUI?.SetActive(list);
-        playUI?.SetActive(play);
-        gameResultUI?.SetActive(result);
+        MainMenu.mainUI?.SetActive(main);
+        LevelList.passUI?.SetActive(list);
+        Play.playUI?.SetActive(play);
+        ResultScreen.gameResultUI?.SetActive(result);
         makeUI?.SetActive(false);
-        dailyUI?.SetActive(false);
+        Daily.dailyUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 
     /// <summary>The help button, and with it the solution button: both belong to the play screen alone.</summary>
     internal void SetHelpButton(bool shown)
     {
-        helpButton?.GameObject.SetActive(shown);
-        solutionBtn?.GameObject.SetActive(shown);
+        Play.helpButton?.GameObject.SetActive(shown);
+        Play.solutionBtn?.GameObject.SetActive(shown);
     }
 
     /// <summary>The button click sound.</summary>
@@ -369,13 +369,13 @@ public sealed partial class UIControl
 
     private GameObject? FindInPlay(string name)
     {
-        if (playUI == null)
+        if (Play.playUI == null)
         {
             return null;
         }
 
         var all = new List<GameObject>();
-        Scene.WalkInto(playUI, activeOnly: false, all);
+        Scene.WalkInto(Play.playUI, activeOnly: false, all);
         return all.FirstOrDefault(o => o.Name == name);
     }
 }

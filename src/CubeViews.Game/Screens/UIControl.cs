@@ -17,86 +17,18 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 public sealed partial class UIControl : Component
 {
-    public Prefab<TouchCell>? leftViewCellPrefab;
-    public Prefab<TouchCell>? rightViewCellPrefab;
-    public Prefab<Passcell>? levelButtonPrefab;
     public GridCells? gridCells;
-    public Button? nextButton;
-    public Text? passIdText;
-    public Button? addCellBtn;
-    public Button? delCellBtn;
-    public Button? commitBtn;
-    public Button? soundBtn;
-    public Button? modeBtn002;
-    public Button? helpButton;
-    public GameObject? helpImg_001;
-    public GameObject? helpImg_002;
-    public GameObject? helpObj;
-    public Text? tips;
-    public TouchCell? leftTouchCell;
-    public TouchCell? rightTouchCell;
-    public TouchCell[,] leftTouchCellArr = new TouchCell[0, 0];
-    public TouchCell[,] rightTouchCellArr = new TouchCell[0, 0];
-    public GameObject? mainUI;
-    public GameObject? passUI;
-    public GameObject? playUI;
-    public GameObject? gameResultUI;
-    public ScrollRect? passScroll;
     public LogTextUI? logTextUI;
     public InitSDKUI? startupPanel;
     public PopBox? popBox;
-    public GameObject? answerBtn;
-    public List<Passcell> passCellList = new();
     /// <summary>The screen the game is on, as the automation protocol names it.</summary>
     public GameState curState => Screens.State;
-    public bool scrollToCurrentLevel = true;
     public GameData? gameData;
-    public bool adsInitialised;
-    public GameObject? otherGameNode;
-    public string targetappid = "";
-
     /// <summary>The game's sound (given by the scene).</summary>
     public MusicManager? musicManager;
 
     /// <summary>The game's ad façade (given by the scene).</summary>
     public AdsManager? adsManager;
-
-    /// <summary>The level list's title (mode and count of won levels).</summary>
-    public Text? listTitle;
-
-    /// <summary>Under the mode buttons of the main menu: the count of won levels of each mode.</summary>
-    public Text? countText001;
-
-    public Text? countText002;
-
-    /// <summary>The play screen's button that asks for the solution; shown only while playing.</summary>
-    public Button? solutionBtn;
-
-    /// <summary>The result screen's time line, its new-best mark, its closing message and its list button.</summary>
-    public Text? resultTime;
-
-    public GameObject? resultNewBest;
-
-    /// <summary>The result screen's line of cubes used, fewest and most (2 stars), and its fewest-cubes mark.</summary>
-    public Text? resultCubes;
-
-    public GameObject? resultFewest;
-
-    /// <summary>The 2-star play screen's count of cubes built now against the fewest possible.</summary>
-    public Text? cubeCount;
-
-    public Text? resultClosing;
-
-    /// <summary>The result screen's line of checks asked for (1 star, only after a check).</summary>
-    public Text? resultChecks;
-
-    /// <summary>The 1-star play screen's check button; hidden in 2 stars.</summary>
-    public Button? checkBtn;
-
-    /// <summary>Over the whole play screen while the solution is shown before the level ends: it takes every touch.</summary>
-    public GameObject? answerShade;
-
-    public Button? resultListBtn;
 
     // ----- the workshop (given by the scene) -----
     public GameObject? makeUI;
@@ -108,15 +40,6 @@ public sealed partial class UIControl : Component
     public Button? makeTryBtn;
     public Button? makeSaveBtn;
     public Button? makeCopyBtn;
-    public Button? unlockBtn;
-
-    /// <summary>The play screen's back button ("关卡"; "返回" from a level a player made or is making).</summary>
-    public Button? playBackBtn;
-
-    /// <summary>The help pages' texts (the workshop shows its own on them while a level is made).</summary>
-    public Text? help001Text;
-    public Text? help002Text;
-
     /// <summary>The player's saved levels (none in a scene without a data folder).</summary>
     public LevelLibrary? levelLibrary;
 

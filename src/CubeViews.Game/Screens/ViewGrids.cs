@@ -12,6 +12,20 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 public sealed class ViewGrids
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    public Prefab<TouchCell>? leftViewCellPrefab;
+
+    public Prefab<TouchCell>? rightViewCellPrefab;
+
+    public TouchCell? leftTouchCell;
+
+    public TouchCell? rightTouchCell;
+
+    public TouchCell[,] leftTouchCellArr = new TouchCell[0, 0];
+
+    public TouchCell[,] rightTouchCellArr = new TouchCell[0, 0];
+
     private readonly UIControl _hub;
 
     internal ViewGrids(UIControl hub)
@@ -32,9 +46,9 @@ public sealed class ViewGrids
     public void Build()
     {
         UIControl hub = _hub;
-        RectTransform rect = hub.leftTouchCell!.GameObject.GetComponent<RectTransform>()!;
-        BuildGrid(hub.leftTouchCell, hub.leftViewCellPrefab!, hub.leftTouchCellArr, right: false, rect.Width, rect.Height);
-        BuildGrid(hub.rightTouchCell!, hub.rightViewCellPrefab!, hub.rightTouchCellArr, right: true, rect.Width, rect.Height);
+        RectTransform rect = leftTouchCell!.GameObject.GetComponent<RectTransform>()!;
+        BuildGrid(leftTouchCell, leftViewCellPrefab!, leftTouchCellArr, right: false, rect.Width, rect.Height);
+        BuildGrid(rightTouchCell!, rightViewCellPrefab!, rightTouchCellArr, right: true, rect.Width, rect.Height);
     }
 
     /// <summary>
@@ -69,8 +83,8 @@ public sealed class ViewGrids
     /// <summary>Takes two ready 6 × 6 grids of cells as the view grids, both empty (a scene without a play panel).</summary>
     public void Use(TouchCell[,] left, TouchCell[,] right)
     {
-        _hub.leftTouchCellArr = left;
-        _hub.rightTouchCellArr = right;
+        leftTouchCellArr = left;
+        rightTouchCellArr = right;
         for (int r = 0; r < left.GetLength(0); r++)
         {
             for (int c = 0; c < left.GetLength(1); c++)
@@ -102,8 +116,8 @@ public sealed class ViewGrids
     /// <summary>Draws the session's two views; only the cells that change are touched.</summary>
     public void Draw()
     {
-        ShowGrid(_hub.leftTouchCellArr, Left);
-        ShowGrid(_hub.rightTouchCellArr, Right);
+        ShowGrid(leftTouchCellArr, Left);
+        ShowGrid(rightTouchCellArr, Right);
     }
 
     /// <summary>Puts two views in the session, outside any move (a level's set-up), and draws them.</summary>
@@ -125,7 +139,7 @@ public sealed class ViewGrids
     /// <summary>Draws one cell of a grid as the session's view has it.</summary>
     public void DrawCell(bool right, int r, int c)
     {
-        TouchCell[,] grid = right ? _hub.rightTouchCellArr : _hub.leftTouchCellArr;
+        TouchCell[,] grid = right ? rightTouchCellArr : leftTouchCellArr;
         if (r >= 0 && r < grid.GetLength(0) && c >= 0 && c < grid.GetLength(1) && grid[r, c] is { } cell)
         {
             bool marked = IsMarked(right, r, c);
@@ -142,7 +156,7 @@ public sealed class ViewGrids
     /// </summary>
     public TouchCell? CellAt(Vector2 position)
     {
-        TouchCell[,] grid = (int)position.X < _hub.Context.Screen.Width / 2f ? _hub.leftTouchCellArr : _hub.rightTouchCellArr;
+        TouchCell[,] grid = (int)position.X < _hub.Context.Screen.Width / 2f ? leftTouchCellArr : rightTouchCellArr;
         for (int r = 0; r < grid.GetLength(0); r++)
         {
             for (int c = 0; c < grid.GetLength(1); c++)
@@ -165,8 +179,8 @@ public sealed class ViewGrids
     /// </summary>
     public void ShowStanding(bool shown, View front, View side)
     {
-        TouchCell[,] leftArr = _hub.leftTouchCellArr;
-        TouchCell[,] rightArr = _hub.rightTouchCellArr;
+        TouchCell[,] leftArr = leftTouchCellArr;
+        TouchCell[,] rightArr = rightTouchCellArr;
         for (int r = 0; r < leftArr.GetLength(0); r++)
         {
             for (int c = 0; c < leftArr.GetLength(1); c++)

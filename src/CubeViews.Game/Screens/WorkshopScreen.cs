@@ -369,19 +369,19 @@ internal sealed class WorkshopScreen : IScreen
         hub.Play001.StopAnswer();
         hub.ShowPanels(main: false, list: false, play: true, result: false, cubes: true);
         hub.Strokes.ForgetFinger();
-        hub.answerBtn?.SetActive(false);
+        hub.Play.answerBtn?.SetActive(false);
         hub.SetHelpButton(true);
-        hub.solutionBtn?.GameObject.SetActive(false);
-        hub.checkBtn?.GameObject.SetActive(false);
-        hub.commitBtn?.GameObject.SetActive(false);
-        hub.unlockBtn?.GameObject.SetActive(false);
-        hub.cubeCount?.GameObject.SetActive(false);
+        hub.Play.solutionBtn?.GameObject.SetActive(false);
+        hub.Play001.checkBtn?.GameObject.SetActive(false);
+        hub.Play002.commitBtn?.GameObject.SetActive(false);
+        hub.Play.unlockBtn?.GameObject.SetActive(false);
+        hub.Play002.cubeCount?.GameObject.SetActive(false);
         hub.SetBackLabels(true);
         ShowMakingButtons(true);
-        if (hub.passIdText != null)
+        if (hub.Play.passIdText != null)
         {
-            hub.passIdText.FontSize = hub.LevelLabelSize(fits: true);
-            hub.passIdText.Value = Language.Tr(WorkshopTexts.MakingLabel);
+            hub.Play.passIdText.FontSize = hub.LevelLabelSize(fits: true);
+            hub.Play.passIdText.Value = Language.Tr(WorkshopTexts.MakingLabel);
         }
 
         Board board = hub.Session.Board;

@@ -58,15 +58,15 @@ internal sealed class DailyPanel
 
     public void Wire(UIControl hub)
     {
-        hub.dailyUI = _panel;
-        hub.dailyDate = _date;
-        hub.dailyStatus001 = _status[1];
-        hub.dailyStatus002 = _status[2];
-        hub.dailyStreak = _streak;
+        hub.Daily.dailyUI = _panel;
+        hub.Daily.dailyDate = _date;
+        hub.Daily.dailyStatus001 = _status[1];
+        hub.Daily.dailyStatus002 = _status[2];
+        hub.Daily.dailyStreak = _streak;
         hub.dailyDifficultyBtns = [_difficulty[0], _difficulty[1], _difficulty[2]];
-        hub.dailyLastMade = _lastMade;
-        hub.dailyCode = _code;
-        hub.dailyCopyBtn = _copy;
+        hub.Daily.dailyLastMade = _lastMade;
+        hub.Daily.dailyCode = _code;
+        hub.Daily.dailyCopyBtn = _copy;
         _back.OnClick.AddListener(hub.DailyBack);
         for (int mode = 1; mode <= 2; mode++)
         {

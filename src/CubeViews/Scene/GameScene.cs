@@ -125,9 +125,9 @@ internal static partial class GameScene
         hub.logTextUI = toast;
         hub.popBox = popBox;
         hub.startupPanel = startup;
-        hub.leftViewCellPrefab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
-        hub.rightViewCellPrefab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
-        hub.levelButtonPrefab = Prefabs.LevelButton;
+        hub.Grids.leftViewCellPrefab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
+        hub.Grids.rightViewCellPrefab = Prefabs.ViewCellPrefab("cell", ViewCellSize);
+        hub.LevelList.levelButtonPrefab = Prefabs.LevelButton;
 
         // Desktop play: keys, undo and redo, the hint line. Added after the hub, so they wake after it.
         PlayHistory history = hubObj.AddComponent(new PlayHistory { uiControl = hub });

@@ -43,7 +43,7 @@ public sealed class LoneCharacterTests
                 }
             }
 
-            Text tips = g.Hub.tips!;
+            Text tips = g.Hub.ResultScreen.tips!;
             for (int i = 0; i < Tips.tipsArr.Length; i++)
             {
                 string tip = english

@@ -71,7 +71,7 @@ public sealed class TipLayoutTests
         float size;
         using (var g = new GameHarness(prefs: English()))
         {
-            Text tips = g.Hub.tips!;
+            Text tips = g.Hub.ResultScreen.tips!;
             RectTransform rect = tips.GameObject.GetComponent<RectTransform>()!;
             (width, height, size) = (rect.Width, rect.Height, tips.FontSize);
         }
@@ -107,7 +107,7 @@ public sealed class TipLayoutTests
     private static (float Width, float Size) TipLine()
     {
         using var g = new GameHarness();
-        Text tips = g.Hub.tips!;
+        Text tips = g.Hub.ResultScreen.tips!;
         return (tips.GameObject.GetComponent<RectTransform>()!.Width, tips.FontSize);
     }
 

@@ -62,8 +62,8 @@ internal sealed class DailyGame : IDisposable
         GeneratedPlay play = Hub.Generated ?? throw new InvalidOperationException("no generated level on screen");
         if (play.Level.Mode == 1)
         {
-            G.Paint(Hub.leftTouchCellArr, play.Level.Front.ToRows());
-            G.Paint(Hub.rightTouchCellArr, play.Level.Side.ToRows());
+            G.Paint(Hub.Grids.leftTouchCellArr, play.Level.Front.ToRows());
+            G.Paint(Hub.Grids.rightTouchCellArr, play.Level.Side.ToRows());
         }
         else
         {
@@ -97,7 +97,7 @@ internal sealed class DailyGame : IDisposable
         get
         {
             Press(Hub.OpenDaily);
-            return Hub.dailyStreak!.Value;
+            return Hub.Daily.dailyStreak!.Value;
         }
     }
 }

@@ -28,20 +28,20 @@ public sealed class DailyScreenTests : IDisposable
         using var d = new DailyGame(Day);
         d.Press(d.Hub.OpenDaily);
         Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
-        Assert.True(d.Hub.dailyUI!.ActiveInHierarchy);
-        Assert.False(d.Hub.mainUI!.ActiveInHierarchy);
-        Assert.Equal("Today 2026-12-26", d.Hub.dailyDate!.Value);
-        Assert.Equal("Not won yet", (mode == 1 ? d.Hub.dailyStatus001 : d.Hub.dailyStatus002)!.Value);
-        Assert.Equal("0-day streak · best 0 days", d.Hub.dailyStreak!.Value);
+        Assert.True(d.Hub.Daily.dailyUI!.ActiveInHierarchy);
+        Assert.False(d.Hub.MainMenu.mainUI!.ActiveInHierarchy);
+        Assert.Equal("Today 2026-12-26", d.Hub.Daily.dailyDate!.Value);
+        Assert.Equal("Not won yet", (mode == 1 ? d.Hub.Daily.dailyStatus001 : d.Hub.Daily.dailyStatus002)!.Value);
+        Assert.Equal("0-day streak · best 0 days", d.Hub.Daily.dailyStreak!.Value);
 
         d.Press(() => d.Hub.PlayDaily(mode));
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
-        Assert.False(d.Hub.dailyUI.ActiveInHierarchy);
+        Assert.False(d.Hub.Daily.dailyUI.ActiveInHierarchy);
         GeneratedLevel puzzle = DailyPuzzle.For(Day, mode);
         CustomLevel level = puzzle.ToCustom(PuzzleNames.Daily(Day, mode));
         Assert.Equal(level, d.Hub.Session.Custom);
         Assert.Equal(mode == 1 ? GameMode.PaintViews : GameMode.BuildFigure, d.Hub.LevelList.Mode);
-        Assert.Equal($"Daily 2026-12-26 {mode}-star", d.Hub.passIdText!.Value);
+        Assert.Equal($"Daily 2026-12-26 {mode}-star", d.Hub.Play.passIdText!.Value);
         Assert.Equal(Day, d.Hub.Generated!.Day);
 
         d.WinShown();
@@ -51,13 +51,13 @@ public sealed class DailyScreenTests : IDisposable
         Assert.Equal(20261226, d.G.Prefs0.GetInt("DailyLastDay"));
 
         // Another stands where the next level would; the list button leads back to the daily screen.
-        Assert.True(d.Hub.anotherButton!.GameObject.ActiveInHierarchy);
-        Assert.False(d.Hub.nextButton!.GameObject.ActiveInHierarchy);
+        Assert.True(d.Hub.ResultScreen.anotherButton!.GameObject.ActiveInHierarchy);
+        Assert.False(d.Hub.ResultScreen.nextButton!.GameObject.ActiveInHierarchy);
         d.Press(d.Hub.ShowPass);
         Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
-        Assert.StartsWith("won · best 0:", (mode == 1 ? d.Hub.dailyStatus001 : d.Hub.dailyStatus002)!.Value, StringComparison.Ordinal);
-        Assert.Equal("Not won yet", (mode == 1 ? d.Hub.dailyStatus002 : d.Hub.dailyStatus001)!.Value);
-        Assert.Equal("1-day streak · best 1 days", d.Hub.dailyStreak.Value);
+        Assert.StartsWith("won · best 0:", (mode == 1 ? d.Hub.Daily.dailyStatus001 : d.Hub.Daily.dailyStatus002)!.Value, StringComparison.Ordinal);
+        Assert.Equal("Not won yet", (mode == 1 ? d.Hub.Daily.dailyStatus002 : d.Hub.Daily.dailyStatus001)!.Value);
+        Assert.Equal("1-day streak · best 1 days", d.Hub.Daily.dailyStreak.Value);
     }
 
     [Fact]
@@ -207,8 +207,8 @@ public sealed class DailyScreenTests : IDisposable
         using (var d = new DailyGame(Day, prefs))
         {
             d.Press(d.Hub.OpenDaily);
-            Assert.Equal("The seed and code of a level Another makes show here", d.Hub.dailyLastMade!.Value);
-            Assert.False(d.Hub.dailyCopyBtn!.Interactable);
+            Assert.Equal("The seed and code of a level Another makes show here", d.Hub.Daily.dailyLastMade!.Value);
+            Assert.False(d.Hub.Daily.dailyCopyBtn!.Interactable);
             d.Press(() => d.Hub.PlayDaily(2));
             d.WinShown();
 
@@ -223,7 +223,7 @@ public sealed class DailyScreenTests : IDisposable
                 Assert.Equal(LevelGenerator.Generate(2, Difficulty.Medium, another.Level.Seed).ToCustom(), d.Hub.Session.Custom);
                 Assert.Equal(GameMode.BuildFigure, d.Hub.LevelList.Mode);
                 d.WinShown();
-                Assert.True(d.Hub.anotherButton!.GameObject.ActiveInHierarchy);
+                Assert.True(d.Hub.ResultScreen.anotherButton!.GameObject.ActiveInHierarchy);
             }
 
             Assert.Equal(1, d.Streak);
@@ -241,8 +241,8 @@ public sealed class DailyScreenTests : IDisposable
             d.Press(d.Hub.ShowPass);
             Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
             string code = ShareCode.Encode(easy.Custom);
-            Assert.Equal($"Last one 1 star · Easy · seed {easy.Level.Seed}", d.Hub.dailyLastMade.Value);
-            Assert.Equal(code, d.Hub.dailyCode!.Value);
+            Assert.Equal($"Last one 1 star · Easy · seed {easy.Level.Seed}", d.Hub.Daily.dailyLastMade.Value);
+            Assert.Equal(code, d.Hub.Daily.dailyCode!.Value);
             d.Press(d.Hub.CopyAnotherCode);
             Assert.Equal(code, d.G.Host.Context.App.Clipboard.GetText());
         }

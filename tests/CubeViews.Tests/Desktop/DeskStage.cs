@@ -38,9 +38,9 @@ internal sealed class DeskStage : IDisposable
 
     public PlayHistory History => Hub.GetComponent<PlayHistory>()!;
 
-    public TouchCell[,] Left => Hub.leftTouchCellArr;
+    public TouchCell[,] Left => Hub.Grids.leftTouchCellArr;
 
-    public TouchCell[,] Right => Hub.rightTouchCellArr;
+    public TouchCell[,] Right => Hub.Grids.rightTouchCellArr;
 
     public void Dispose()
     {
@@ -132,7 +132,7 @@ internal sealed class DeskStage : IDisposable
             }
         }
 
-        parts.Add("scroll=" + Hub.passScroll!.Content!.AnchoredPosition.Y);
+        parts.Add("scroll=" + Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y);
         parts.Add("focus=" + Desk.FocusedLevel);
         parts.Add("cursor=" + Desk.Cursor + Desk.CursorShown);
         parts.Add("hint=" + Hub.GameObject.Find("Panel_paly/hint")!.ActiveSelf);

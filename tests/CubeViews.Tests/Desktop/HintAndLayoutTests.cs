@@ -108,7 +108,7 @@ public sealed class HintAndLayoutTests
     {
         using DeskStage d = DeskStage.At(mode == GameMode.PaintViews ? "play001" : "play002");
         d.Key("H");
-        GameObject picture = mode == GameMode.PaintViews ? d.Hub.helpImg_001! : d.Hub.helpImg_002!;
+        GameObject picture = mode == GameMode.PaintViews ? d.Hub.Help.helpImg_001! : d.Hub.Help.helpImg_002!;
         Text text = picture.Find("keys")!.GetComponent<Text>()!;
         Assert.True(text.GameObject.ActiveInHierarchy);
         Assert.All(keys, k => Assert.Contains(k, text.Value, StringComparison.Ordinal));
@@ -116,7 +116,7 @@ public sealed class HintAndLayoutTests
         // The list of keys fits between the explanation and the close button.
         RectF keysRect = Rect(text.GameObject);
         Assert.False(Overlaps(keysRect, Rect(picture.Find("text")!)));
-        Assert.False(Overlaps(keysRect, Rect(d.Hub.helpObj!.Find("card/close")!)));
-        Assert.True(Rect(d.Hub.helpObj.Find("card")!).Y >= 0);
+        Assert.False(Overlaps(keysRect, Rect(d.Hub.Help.helpObj!.Find("card/close")!)));
+        Assert.True(Rect(d.Hub.Help.helpObj.Find("card")!).Y >= 0);
     }
 }

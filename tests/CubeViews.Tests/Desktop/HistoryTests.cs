@@ -249,21 +249,21 @@ public sealed class HistoryTests
         using DeskStage d = DeskStage.At("play002");
         d.G.ShowAnswer();
         var answer = Cubes(d);
-        Assert.True(d.Hub.commitBtn!.Interactable);
+        Assert.True(d.Hub.Play002.commitBtn!.Interactable);
 
         // One more cube spoils the match; undo brings the matching figure back.
         (int x, int y, int z) = Enumerable.Range(0, 216).Select(i => (i / 36, i / 6 % 6, i % 6)).First(p => !answer.Contains(p));
         Select(d, $"X+{x + 1}", $"Y+{y + 1}", $"Z+{z + 1}");
         d.Key("A");
-        Assert.False(d.Hub.commitBtn.Interactable);
+        Assert.False(d.Hub.Play002.commitBtn.Interactable);
         d.Key("Ctrl+Z");
 
         Assert.Equal(answer, Cubes(d));
-        Assert.True(d.Hub.commitBtn.Interactable);
+        Assert.True(d.Hub.Play002.commitBtn.Interactable);
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
         Assert.Equal(20, d.G.Prefs0.GetInt("CompletePoints002"));
         d.Key("Ctrl+Y");
-        Assert.False(d.Hub.commitBtn.Interactable);
+        Assert.False(d.Hub.Play002.commitBtn.Interactable);
         d.Key("Ctrl+Z");
         d.Key("Enter");
         Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);

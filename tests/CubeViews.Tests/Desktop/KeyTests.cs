@@ -76,7 +76,7 @@ public sealed class KeyTests
         using DeskStage d = DeskStage.At(screen);
         d.Key("H");
         Assert.True(d.Hub.IsHelpShown);
-        Assert.Equal(mode == GameMode.BuildFigure, d.Hub.helpImg_002!.ActiveSelf);
+        Assert.Equal(mode == GameMode.BuildFigure, d.Hub.Help.helpImg_002!.ActiveSelf);
         Assert.True(d.Playing("btn"));
 
         d.Key("Escape");

@@ -130,7 +130,7 @@ public sealed class OwnViewTests
         d.G.ShowAnswer();
         AssertMarksFollowTheFigure(d);
         Assert.DoesNotContain(Marks(d, true).Concat(Marks(d, false)), r => r.Contains('-') || r.Contains('X'));
-        Assert.True(d.Hub.commitBtn!.Interactable);
+        Assert.True(d.Hub.Play002.commitBtn!.Interactable);
     }
 
     [Fact]

@@ -222,7 +222,7 @@ public sealed class PlayKeyTests
         d.Key("Enter");
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
         d.G.ShowAnswer();
-        Assert.True(d.Hub.commitBtn!.Interactable);
+        Assert.True(d.Hub.Play002.commitBtn!.Interactable);
         d.Key("Enter");
         Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
         Assert.Equal(20, d.G.Prefs0.GetInt("CompletePoints002"));

@@ -25,7 +25,7 @@ public sealed class AskingTests
         g.Hub.PopBox.funcBtn.Select(b => b.GameObject.ActiveSelf ? b.GameObject.Find("Text")!.GetComponent<Text>()!.Value : "").ToArray();
 
     private static string Grids(GameHarness g) =>
-        string.Join("|", GameHarness.Rows(g.Hub.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.rightTouchCellArr)))
+        string.Join("|", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.Grids.rightTouchCellArr)))
         + ":" + string.Join(";", g.Grid.cellList.Keys.Order());
 
     [Theory]
@@ -55,15 +55,15 @@ public sealed class AskingTests
         Assert.False(g.Hub.PopBox.IsShown());
         Assert.True(g.Hub.AnswerSeen);
         (string[] front, string[] side) = g.Views();
-        Assert.Equal(front, GameHarness.Rows(g.Hub.leftTouchCellArr));
-        Assert.Equal(side, GameHarness.Rows(g.Hub.rightTouchCellArr));
+        Assert.Equal(front, GameHarness.Rows(g.Hub.Grids.leftTouchCellArr));
+        Assert.Equal(side, GameHarness.Rows(g.Hub.Grids.rightTouchCellArr));
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
 
         // Seen once in this level: the next press shows it again without asking.
         string shown = Grids(g);
         if (mode == GameMode.PaintViews)
         {
-            g.Tap(g.CellCenter(g.Hub.rightTouchCellArr, 0, 0));
+            g.Tap(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 0, 0));
         }
 
         g.Tap(button);

@@ -69,7 +69,7 @@ public class BuildingTests
         TapCell(g, g.Grid.axisZ!, 1);
         g.Hub.AddCell();
         Assert.Empty(g.Grid.cellList);
-        Assert.False(g.Hub.commitBtn!.Interactable);
+        Assert.False(g.Hub.Play002.commitBtn!.Interactable);
     }
 
     [Fact]
@@ -101,8 +101,8 @@ public class BuildingTests
     public void CommitFollowsTheWinCheckAndWinsTheLevel()
     {
         using var g = AtLevel(1);
-        Assert.False(g.Hub.commitBtn!.Interactable);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), g.Hub.commitBtn.GameObject.Find("Text")!.GetComponent<Text>()!.Color);
+        Assert.False(g.Hub.Play002.commitBtn!.Interactable);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), g.Hub.Play002.commitBtn.GameObject.Find("Text")!.GetComponent<Text>()!.Color);
         TapCell(g, g.Grid.axisX!, 0);
         TapCell(g, g.Grid.axisZ!, 1);
         foreach (int y in new[] { 0, 1, 2 })
@@ -111,15 +111,15 @@ public class BuildingTests
         }
 
         g.Hub.AddCell();
-        Assert.False(g.Hub.commitBtn.Interactable);
+        Assert.False(g.Hub.Play002.commitBtn.Interactable);
         TapCell(g, g.Grid.axisY!, 3);
         g.Hub.AddCell();
-        Assert.True(g.Hub.commitBtn.Interactable);
-        Assert.Equal(new Color(1, 1, 1, 1), g.Hub.commitBtn.GameObject.Find("Text")!.GetComponent<Text>()!.Color);
+        Assert.True(g.Hub.Play002.commitBtn.Interactable);
+        Assert.Equal(new Color(1, 1, 1, 1), g.Hub.Play002.commitBtn.GameObject.Find("Text")!.GetComponent<Text>()!.Color);
         g.Hub.RemoveCell();
-        Assert.False(g.Hub.commitBtn.Interactable);
+        Assert.False(g.Hub.Play002.commitBtn.Interactable);
         g.ShowAnswer();
-        Assert.True(g.Hub.commitBtn.Interactable);
+        Assert.True(g.Hub.Play002.commitBtn.Interactable);
         Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axisCells, c => Assert.False(c.IsSelected)));
         g.TapPath("Canvas/UIControl/Panel_paly/commitBtn");
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
@@ -328,7 +328,7 @@ public class BuildingTests
     public void ADragOverAControlDoesNotTurn()
     {
         using var g = AtLevel(1);
-        Vector2 add = g.CenterOf(g.Hub.addCellBtn!.GameObject);
+        Vector2 add = g.CenterOf(g.Hub.Play002.addCellBtn!.GameObject);
         g.Down(add);
         g.Move(add + new Vector2(40, 0));
         g.Up();

@@ -58,7 +58,7 @@ public class FewestCubesTests
     {
         using DeskStage d = Playing();
         CubeBounds bounds = PlaySession.BoundsOf(Level);
-        Text count = d.Hub.cubeCount!;
+        Text count = d.Hub.Play002.cubeCount!;
         Assert.True(count.GameObject.ActiveInHierarchy);
         Assert.Equal($"0 块 · 最少 {bounds.Fewest}", count.Value);
         Build(d, bounds.FewestFigure);
@@ -91,8 +91,8 @@ public class FewestCubesTests
             Assert.Equal(bounds.Fewest, result.GetProperty("cubes").GetInt32());
             Assert.Equal((bounds.Fewest, bounds.Most), (result.GetProperty("fewest").GetInt32(), result.GetProperty("most").GetInt32()));
             Assert.True(result.GetProperty("fewestMark").GetBoolean());
-            Assert.True(d.Hub.resultFewest!.ActiveInHierarchy);
-            Assert.Equal($"用了 {bounds.Fewest} 块　·　最少 {bounds.Fewest}　·　最多 {bounds.Most}", d.Hub.resultCubes!.Value);
+            Assert.True(d.Hub.ResultScreen.resultFewest!.ActiveInHierarchy);
+            Assert.Equal($"用了 {bounds.Fewest} 块　·　最少 {bounds.Fewest}　·　最多 {bounds.Most}", d.Hub.ResultScreen.resultCubes!.Value);
             Assert.Equal(bounds.Fewest, prefs.GetInt(Key));
 
             // Played again with every crossing: a win, no mark, the smaller count kept.
@@ -100,7 +100,7 @@ public class FewestCubesTests
             d.G.OpenLevel(GameMode.BuildFigure, Level);
             result = Win(d, Figure.Answer(d.Hub.LeftView, d.Hub.RightView));
             Assert.False(result.GetProperty("fewestMark").GetBoolean());
-            Assert.False(d.Hub.resultFewest!.ActiveInHierarchy);
+            Assert.False(d.Hub.ResultScreen.resultFewest!.ActiveInHierarchy);
             Assert.Equal(bounds.Fewest, prefs.GetInt(Key));
         }
 
@@ -113,7 +113,7 @@ public class FewestCubesTests
         Assert.True(button.GameObject.Find("fewest")!.ActiveSelf);
         Assert.False(button.GameObject.Find("solved")!.ActiveSelf);
         again.Hub.BackMainUIClick();
-        Assert.EndsWith("最少方块 1/69", again.Hub.countText002!.Value, StringComparison.Ordinal);
+        Assert.EndsWith("最少方块 1/69", again.Hub.MainMenu.countText002!.Value, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class FewestCubesTests
         Assert.True(result.GetProperty("helped").GetBoolean());
         Assert.False(result.GetProperty("fewestMark").GetBoolean());
         Assert.False(d.G.Prefs0.HasKey(Key));
-        Assert.False(d.Hub.resultFewest!.ActiveInHierarchy);
+        Assert.False(d.Hub.ResultScreen.resultFewest!.ActiveInHierarchy);
     }
 
     [Theory]

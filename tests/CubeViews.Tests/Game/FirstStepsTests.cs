@@ -30,8 +30,8 @@ public class FirstStepsTests
     private static void WinByPainting(GameHarness g)
     {
         (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.leftTouchCellArr, front);
-        g.Paint(g.Hub.rightTouchCellArr, side);
+        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
+        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
         g.Frames();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
     }
@@ -52,7 +52,7 @@ public class FirstStepsTests
         (string[] front, string[] side) = g.Views();
         if (paintFront)
         {
-            g.Paint(g.Hub.leftTouchCellArr, front);
+            g.Paint(g.Hub.Grids.leftTouchCellArr, front);
         }
 
         int frontCells = front.Sum(r => r.Count(ch => ch == '#'));
@@ -81,10 +81,10 @@ public class FirstStepsTests
 
         WinByPainting(g);
         Assert.Equal(checks, g.Hub.Result!.Value.Checks);
-        Assert.Equal(checks > 0, g.Hub.resultChecks!.GameObject.ActiveSelf);
+        Assert.Equal(checks > 0, g.Hub.ResultScreen.resultChecks!.GameObject.ActiveSelf);
         if (checks > 0)
         {
-            Assert.Equal(resultLine, g.Hub.resultChecks.Value);
+            Assert.Equal(resultLine, g.Hub.ResultScreen.resultChecks.Value);
         }
 
         Assert.Equal(checks, g.Prefs0.GetInt("Checks001_4", -1));
@@ -105,7 +105,7 @@ public class FirstStepsTests
     {
         using DeskStage d = Open(GameMode.PaintViews, 4);
         GameHarness g = d.G;
-        Assert.True(g.Hub.checkBtn!.GameObject.ActiveInHierarchy);
+        Assert.True(g.Hub.Play001.checkBtn!.GameObject.ActiveInHierarchy);
         Assert.Equal(0, d.State().GetProperty("checks").GetInt32());
         g.Hub.CheckViews();
         g.TapPath(Play + "restart");
@@ -119,7 +119,7 @@ public class FirstStepsTests
 
         using DeskStage d2 = Open(GameMode.BuildFigure, 3);
         GameHarness two = d2.G;
-        Assert.False(two.Hub.checkBtn!.GameObject.ActiveInHierarchy);
+        Assert.False(two.Hub.Play001.checkBtn!.GameObject.ActiveInHierarchy);
         two.Hub.CheckViews();
         Assert.Equal(0, two.Hub.Session.Checks);
         Assert.Equal(System.Text.Json.JsonValueKind.Null, d2.State().GetProperty("checks").ValueKind);
@@ -156,7 +156,7 @@ public class FirstStepsTests
         Assert.Equal(InputLayer.Answer, g.Hub.TopLayer);
         g.TapPath(Play + "back");
         d.Key("Escape");
-        g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 0, 5));
+        g.Tap(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 5));
         g.Frames(GameHarness.AnswerShownFrames - 8);
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
         Assert.True(g.Hub.CheckIsWin());
@@ -164,7 +164,7 @@ public class FirstStepsTests
         g.Frames(8);
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(InputLayer.Screen, g.Hub.TopLayer);
-        Assert.False(g.Hub.answerShade!.ActiveSelf);
+        Assert.False(g.Hub.Play001.answerShade!.ActiveSelf);
         Assert.True(g.Hub.Result!.Value.Helped);
         Assert.Equal(GameData.SolvedWithHelp, g.Prefs0.GetInt("Solved001_4"));
         Assert.False(g.Prefs0.HasKey("Checks001_4"));

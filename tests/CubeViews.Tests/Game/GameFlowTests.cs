@@ -15,35 +15,35 @@ public class GameFlowTests
             Assert.True(g.Find("Canvas/UIControl/Panel_main").ActiveInHierarchy);
             Assert.False(g.Grid.GameObject.ActiveSelf);
             Assert.False(g.Hub.IsHelpShown);
-            Assert.False(g.Hub.otherGameNode!.ActiveSelf);
+            Assert.False(g.Hub.MainMenu.otherGameNode!.ActiveSelf);
 
             g.TapPath("Canvas/UIControl/Panel_main/modeBtn001");
             Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
             g.Tap(g.LevelButton(1).GameObject);
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-            Assert.Equal("1/112", g.Hub.passIdText!.Value);
+            Assert.Equal("1/112", g.Hub.Play.passIdText!.Value);
             Assert.True(g.Hub.IsHelpShown);
-            Assert.True(g.Hub.helpImg_001!.ActiveSelf);
-            Assert.False(g.Hub.helpImg_002!.ActiveSelf);
+            Assert.True(g.Hub.Help.helpImg_001!.ActiveSelf);
+            Assert.False(g.Hub.Help.helpImg_002!.ActiveSelf);
 
             g.TapPath("Canvas/UIControl/help/card/close");
             Assert.False(g.Hub.IsHelpShown);
-            Assert.All(GameHarness.Rows(g.Hub.leftTouchCellArr), row => Assert.Equal("......", row));
+            Assert.All(GameHarness.Rows(g.Hub.Grids.leftTouchCellArr), row => Assert.Equal("......", row));
 
             // Level 1 is a column of four at x = 0, z = 0: one stroke down each grid's matching column.
-            g.Stroke(g.Hub.leftTouchCellArr, (2, 0), (3, 0), (4, 0), (5, 0));
+            g.Stroke(g.Hub.Grids.leftTouchCellArr, (2, 0), (3, 0), (4, 0), (5, 0));
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-            g.Stroke(g.Hub.rightTouchCellArr, (2, 5), (3, 5), (4, 5), (5, 5));
+            g.Stroke(g.Hub.Grids.rightTouchCellArr, (2, 5), (3, 5), (4, 5), (5, 5));
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             Assert.Contains(g.Lines, l => l.StartsWith("I GetTips = ", StringComparison.Ordinal));
-            Assert.False(string.IsNullOrEmpty(g.Hub.tips!.Value));
-            Assert.True(g.Hub.nextButton!.GameObject.ActiveInHierarchy);
+            Assert.False(string.IsNullOrEmpty(g.Hub.ResultScreen.tips!.Value));
+            Assert.True(g.Hub.ResultScreen.nextButton!.GameObject.ActiveInHierarchy);
             Assert.Equal(2, prefs.GetInt("CompletePoints"));
 
-            g.Tap(g.Hub.nextButton.GameObject);
+            g.Tap(g.Hub.ResultScreen.nextButton.GameObject);
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
             Assert.Equal(2, g.Hub.Session.Level);
-            Assert.Equal("2/112", g.Hub.passIdText.Value);
+            Assert.Equal("2/112", g.Hub.Play.passIdText.Value);
             Assert.False(g.Hub.IsHelpShown);
         }
 

@@ -11,8 +11,8 @@ public class LevelFlowTests
     private static void Win(GameHarness g)
     {
         (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.leftTouchCellArr, front);
-        g.Paint(g.Hub.rightTouchCellArr, side);
+        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
+        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
     }
 
     [Fact]
@@ -35,12 +35,12 @@ public class LevelFlowTests
         g.Prefs0.SetInt(mode == GameMode.PaintViews ? "CompletePoints" : "CompletePoints002", last);
         g.OpenLevel(mode, beforeLast);
         g.Hub.ShowGameResultUI();
-        Assert.True(g.Hub.nextButton!.GameObject.ActiveInHierarchy);
+        Assert.True(g.Hub.ResultScreen.nextButton!.GameObject.ActiveInHierarchy);
         g.Hub.NextPass();
         Assert.Equal(last, g.Hub.Session.Level);
-        Assert.Equal($"{last}/{last}", g.Hub.passIdText!.Value);
+        Assert.Equal($"{last}/{last}", g.Hub.Play.passIdText!.Value);
         g.Hub.ShowGameResultUI();
-        Assert.False(g.Hub.nextButton.GameObject.ActiveInHierarchy);
+        Assert.False(g.Hub.ResultScreen.nextButton.GameObject.ActiveInHierarchy);
         g.Hub.NextPass();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(last, g.Hub.Session.Level);
@@ -55,7 +55,7 @@ public class LevelFlowTests
         Win(g);
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(112, g.Prefs0.GetInt("CompletePoints"));
-        Assert.False(g.Hub.nextButton!.GameObject.ActiveInHierarchy);
+        Assert.False(g.Hub.ResultScreen.nextButton!.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -64,12 +64,12 @@ public class LevelFlowTests
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 5);
         g.OpenLevel(GameMode.PaintViews, 4);
-        g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 0, 0));
-        Assert.True(g.Hub.leftTouchCellArr[0, 0].IsSelected);
+        g.Tap(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 0));
+        Assert.True(g.Hub.Grids.leftTouchCellArr[0, 0].IsSelected);
         g.TapPath("Canvas/UIControl/Panel_paly/restart");
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
         Assert.Equal(4, g.Hub.Session.Level);
-        Assert.False(g.Hub.leftTouchCellArr[0, 0].IsSelected);
+        Assert.False(g.Hub.Grids.leftTouchCellArr[0, 0].IsSelected);
         Assert.Equal(6, g.Grid.cellList.Count);
     }
 
@@ -88,8 +88,8 @@ public class LevelFlowTests
         g.OpenLevel(mode, level);
         Assert.Equal(opens, g.Hub.IsHelpShown);
         g.Hub.HelpOpen();
-        Assert.Equal(mode == GameMode.BuildFigure, g.Hub.helpImg_002!.ActiveSelf);
-        Assert.Equal(mode == GameMode.PaintViews, g.Hub.helpImg_001!.ActiveSelf);
+        Assert.Equal(mode == GameMode.BuildFigure, g.Hub.Help.helpImg_002!.ActiveSelf);
+        Assert.Equal(mode == GameMode.PaintViews, g.Hub.Help.helpImg_001!.ActiveSelf);
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public class LevelFlowTests
         var prefs = new PreferenceStore();
         prefs.SetInt("CompletePoints", progress);
         using var g = new GameHarness(prefs: prefs);
-        Button two = g.Hub.modeBtn002!;
+        Button two = g.Hub.MainMenu.modeBtn002!;
         GameObject hint = two.GameObject.Find("Text")!;
         Assert.Equal(open, two.Interactable);
         Assert.Equal(!open, hint.ActiveSelf);
@@ -126,7 +126,7 @@ public class LevelFlowTests
         g.Prefs0.SetInt(key, before);
         g.OpenLevel(mode, 1);
         g.Hub.HelpCloseClick();
-        float scroll = g.Hub.passScroll!.Content!.AnchoredPosition.Y;
+        float scroll = g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
         if (before < ProgressRules.Total(mode))
         {
@@ -142,7 +142,7 @@ public class LevelFlowTests
         {
             Assert.False(g.LevelButton(after + 1).unlocked);
         }
-        Assert.Equal(scroll, g.Hub.passScroll.Content.AnchoredPosition.Y);
+        Assert.Equal(scroll, g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y);
     }
 
     [Fact]
@@ -153,10 +153,10 @@ public class LevelFlowTests
         g.OpenLevel(GameMode.PaintViews, 10);
         g.ShowAnswer();
         (string[] front, string[] side) = g.Views();
-        Assert.Equal(front, GameHarness.Rows(g.Hub.leftTouchCellArr));
-        Assert.Equal(side, GameHarness.Rows(g.Hub.rightTouchCellArr));
+        Assert.Equal(front, GameHarness.Rows(g.Hub.Grids.leftTouchCellArr));
+        Assert.Equal(side, GameHarness.Rows(g.Hub.Grids.rightTouchCellArr));
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-        Assert.False(g.Hub.answerBtn!.ActiveSelf);
+        Assert.False(g.Hub.Play.answerBtn!.ActiveSelf);
     }
 
     [Fact]
@@ -185,16 +185,16 @@ public class SoundButtonTests
         using var g = new GameHarness();
         MusicManager music = g.Hub.musicManager!;
         Assert.True(music.bgmSource!.IsPlaying);
-        Assert.Equal("newui/sound_on", g.Hub.soundBtn!.GetComponent<Image>()!.Sprite?.ResourcePath);
+        Assert.Equal("newui/sound_on", g.Hub.MainMenu.soundBtn!.GetComponent<Image>()!.Sprite?.ResourcePath);
 
-        g.Tap(g.Hub.soundBtn.GameObject);
+        g.Tap(g.Hub.MainMenu.soundBtn.GameObject);
         Assert.Equal(0, g.Prefs0.GetInt("sound", 1));
         Assert.False(music.IsPlaySound);
         Assert.False(music.btnSource!.IsPlaying);
         Assert.False(music.bgmSource.IsPlaying);
-        Assert.Equal("newui/sound_off", g.Hub.soundBtn.GetComponent<Image>()!.Sprite?.ResourcePath);
+        Assert.Equal("newui/sound_off", g.Hub.MainMenu.soundBtn.GetComponent<Image>()!.Sprite?.ResourcePath);
 
-        g.Tap(g.Hub.soundBtn.GameObject);
+        g.Tap(g.Hub.MainMenu.soundBtn.GameObject);
         Assert.Equal(1, g.Prefs0.GetInt("sound", 1));
         Assert.False(music.btnSource.IsPlaying);
         Assert.True(music.bgmSource.IsPlaying);

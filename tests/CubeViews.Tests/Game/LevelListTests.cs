@@ -43,7 +43,7 @@ public class LevelListTests
         g.Hub.BackMainUIClick();
         g.Hub.BeginGame(0);
         Assert.All(Enumerable.Range(1, 112), n => Assert.True(g.LevelButton(n).GameObject.ActiveSelf));
-        Assert.Equal(112, g.Hub.passCellList.Count);
+        Assert.Equal(112, g.Hub.LevelList.passCellList.Count);
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class LevelListTests
         Assert.Equal(1920, Screen.Height);
         g.Prefs0.SetInt("CompletePoints", progress);
         g.Hub.BeginGame(0);
-        Assert.Equal(expected, g.Hub.passScroll!.Content!.AnchoredPosition.Y);
+        Assert.Equal(expected, g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y);
     }
 
     [Fact]
@@ -70,12 +70,12 @@ public class LevelListTests
         g.Prefs0.SetInt("CompletePoints", 50);
         g.Hub.BeginGame(0);
         g.Frames();
-        g.Hub.passScroll!.ScrollBy(-400);
-        float kept = g.Hub.passScroll.Content!.AnchoredPosition.Y;
+        g.Hub.LevelList.passScroll!.ScrollBy(-400);
+        float kept = g.Hub.LevelList.passScroll.Content!.AnchoredPosition.Y;
         g.Hub.PlayGame(3);
         g.Frames();
         g.Hub.ShowPass();
-        Assert.Equal(kept, g.Hub.passScroll.Content.AnchoredPosition.Y);
+        Assert.Equal(kept, g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y);
     }
 
     [Fact]
@@ -90,11 +90,11 @@ public class LevelListTests
         g.Move(start + new System.Numerics.Vector2(0, 300));
         g.Up();
         Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
-        float afterDrag = g.Hub.passScroll!.Content!.AnchoredPosition.Y;
+        float afterDrag = g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
         Assert.True(afterDrag > 200, $"dragged to {afterDrag}");
         Input.SetPointerPosition(start);
         Input.AddScroll(1);
         g.Frames();
-        Assert.True(g.Hub.passScroll.Content.AnchoredPosition.Y < afterDrag);
+        Assert.True(g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y < afterDrag);
     }
 }

@@ -13,12 +13,12 @@ public sealed class LevelListWheelTests
         g.Prefs0.SetInt("CompletePoints", progress);
         g.Hub.BeginGame(0);
         g.Frames();
-        g.Hub.passScroll!.ScrollBy(-100000);
+        g.Hub.LevelList.passScroll!.ScrollBy(-100000);
         g.Frames();
         return g;
     }
 
-    private static float Scrolled(GameHarness g) => g.Hub.passScroll!.Content!.AnchoredPosition.Y;
+    private static float Scrolled(GameHarness g) => g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
 
     [Theory]
     [InlineData(0, -1, 3 * Row)]
@@ -29,7 +29,7 @@ public sealed class LevelListWheelTests
     public void A_notch_eases_the_list_three_rows_then_the_game_rests(float from, float notches, float to)
     {
         using GameHarness g = AtListTop(1);
-        ScrollRect scroll = g.Hub.passScroll!;
+        ScrollRect scroll = g.Hub.LevelList.passScroll!;
         scroll.ScrollBy(from);
         using (g.Enter())
         {
@@ -55,7 +55,7 @@ public sealed class LevelListWheelTests
     public void Two_notches_in_quick_succession_add_up_and_a_drag_stops_the_easing()
     {
         using GameHarness g = AtListTop(1);
-        ScrollRect scroll = g.Hub.passScroll!;
+        ScrollRect scroll = g.Hub.LevelList.passScroll!;
         using (g.Enter())
         {
             Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
@@ -87,7 +87,7 @@ public sealed class LevelListWheelTests
     public void The_bar_shows_where_the_view_lies_in_the_list(float share)
     {
         using GameHarness g = AtListTop(1);
-        ScrollRect scroll = g.Hub.passScroll!;
+        ScrollRect scroll = g.Hub.LevelList.passScroll!;
         scroll.ScrollBy(share * scroll.MaxScroll);
         g.Frames();
         RectTransform bar = scroll.Bar!;
@@ -112,7 +112,7 @@ public sealed class LevelListWheelTests
         g.Frames();
         g.Hub.ShowPass();
         g.Frames();
-        RectF view = g.Hub.passScroll!.Viewport.ScreenRect;
+        RectF view = g.Hub.LevelList.passScroll!.Viewport.ScreenRect;
         RectF button = g.LevelButton(progress).GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(button.Y >= view.Y && button.Top <= view.Top, $"level {progress} at {button} is outside {view}");
     }

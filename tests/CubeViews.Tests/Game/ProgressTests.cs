@@ -60,11 +60,11 @@ public sealed class ProgressTests
         int row = Array.FindIndex(almost, r => r.Contains('#'));
         int col = almost[row].IndexOf('#');
         almost[row] = almost[row][..col] + "." + almost[row][(col + 1)..];
-        g.Paint(hub.leftTouchCellArr, front);
-        g.Paint(hub.rightTouchCellArr, almost);
+        g.Paint(hub.Grids.leftTouchCellArr, front);
+        g.Paint(hub.Grids.rightTouchCellArr, almost);
         Assert.Equal(GameState.GameState_playUI, hub.curState);
         long before = g.Host.Frame;
-        g.Tap(g.CellCenter(hub.rightTouchCellArr, row, col));
+        g.Tap(g.CellCenter(hub.Grids.rightTouchCellArr, row, col));
         Assert.Equal(GameState.GameState_resultUI, hub.curState);
         return before + 1;
     }
@@ -97,10 +97,10 @@ public sealed class ProgressTests
         Assert.False(g.LevelButton(2).IsSolved);
         Assert.False(g.LevelButton(2).GameObject.Find("solved")!.ActiveSelf);
         int total = ProgressRules.Total(mode);
-        Assert.Equal(GameTexts.ModeName(g.Hub.Language, mode) + " · 已完成 1/" + total, g.Hub.listTitle!.Value);
+        Assert.Equal(GameTexts.ModeName(g.Hub.Language, mode) + " · 已完成 1/" + total, g.Hub.LevelList.listTitle!.Value);
 
         g.Hub.BackMainUIClick();
-        Text count = mode == GameMode.PaintViews ? g.Hub.countText001! : g.Hub.countText002!;
+        Text count = mode == GameMode.PaintViews ? g.Hub.MainMenu.countText001! : g.Hub.MainMenu.countText002!;
         Assert.Equal(mode == GameMode.PaintViews ? "已完成 1/" + total : $"已完成 1/{total} · 最少方块 {(fewest ? 1 : 0)}/{total}", count.Value);
         Assert.True(count.GameObject.ActiveInHierarchy);
     }
@@ -112,13 +112,13 @@ public sealed class ProgressTests
         BackToList(g);
         Assert.False(g.LevelButton(5).GameObject.Find("lock")!.ActiveSelf);
         Assert.True(g.LevelButton(6).GameObject.Find("lock")!.ActiveSelf);
-        Assert.Equal("1星难度 · 已完成 0/112", g.Hub.listTitle!.Value);
+        Assert.Equal("1星难度 · 已完成 0/112", g.Hub.LevelList.listTitle!.Value);
 
         // While 2 stars are locked their button shows the hint in the count's place.
         g.Hub.BackMainUIClick();
-        Assert.False(g.Hub.countText002!.GameObject.ActiveSelf);
-        Assert.True(g.Hub.modeBtn002!.GameObject.Find("Text")!.ActiveSelf);
-        Assert.Equal("已完成 0/112", g.Hub.countText001!.Value);
+        Assert.False(g.Hub.MainMenu.countText002!.GameObject.ActiveSelf);
+        Assert.True(g.Hub.MainMenu.modeBtn002!.GameObject.Find("Text")!.ActiveSelf);
+        Assert.Equal("已完成 0/112", g.Hub.MainMenu.countText001!.Value);
     }
 
     [Theory]
@@ -147,9 +147,9 @@ public sealed class ProgressTests
         Assert.True(result.Helped);
         Assert.False(result.NewBest);
         Assert.False(result.HasBest);
-        Assert.StartsWith("用时 ", g.Hub.resultTime!.Value, StringComparison.Ordinal);
-        Assert.EndsWith("看过答案，不计最佳", g.Hub.resultTime.Value, StringComparison.Ordinal);
-        Assert.False(g.Hub.resultNewBest!.ActiveSelf);
+        Assert.StartsWith("用时 ", g.Hub.ResultScreen.resultTime!.Value, StringComparison.Ordinal);
+        Assert.EndsWith("看过答案，不计最佳", g.Hub.ResultScreen.resultTime.Value, StringComparison.Ordinal);
+        Assert.False(g.Hub.ResultScreen.resultNewBest!.ActiveSelf);
 
         BackToList(g);
         Assert.True(g.LevelButton(4).IsHelped);
@@ -190,7 +190,7 @@ public sealed class ProgressTests
         BackToList(g);
         Assert.All(Enumerable.Range(1, 25), n => Assert.False(g.LevelButton(n).IsSolved));
         Assert.All(Enumerable.Range(1, 25), n => Assert.False(g.LevelButton(n).GameObject.Find("lock")!.ActiveSelf));
-        Assert.Equal("1星难度 · 已完成 0/112", g.Hub.listTitle!.Value);
+        Assert.Equal("1星难度 · 已完成 0/112", g.Hub.LevelList.listTitle!.Value);
     }
 
     [Theory]
@@ -275,15 +275,15 @@ public sealed class ProgressTests
 
         int first = Play(1200);
         Assert.True(g.Hub.Result!.Value.NewBest);
-        Assert.True(g.Hub.resultNewBest!.ActiveSelf);
+        Assert.True(g.Hub.ResultScreen.resultNewBest!.ActiveSelf);
         Assert.Equal(first, g.Prefs0.GetInt(key));
 
         int slower = Play(1800);
         Assert.True(slower > first);
         Assert.False(g.Hub.Result!.Value.NewBest);
-        Assert.False(g.Hub.resultNewBest.ActiveSelf);
+        Assert.False(g.Hub.ResultScreen.resultNewBest.ActiveSelf);
         Assert.Equal(first, g.Prefs0.GetInt(key));
-        Assert.Equal($"用时 {GameTexts.PlayTime(g.Hub.Language, slower)}　·　最佳 {GameTexts.PlayTime(g.Hub.Language, first)}", g.Hub.resultTime!.Value);
+        Assert.Equal($"用时 {GameTexts.PlayTime(g.Hub.Language, slower)}　·　最佳 {GameTexts.PlayTime(g.Hub.Language, first)}", g.Hub.ResultScreen.resultTime!.Value);
 
         int faster = Play(60);
         Assert.True(faster < first);
@@ -317,19 +317,19 @@ public sealed class ProgressTests
     {
         using GameHarness g = Open(mode, beforeLast, progress001: 112, progress002: 69);
         Win(g);
-        Assert.False(g.Hub.resultClosing!.GameObject.ActiveSelf);
-        Assert.True(g.Hub.nextButton!.GameObject.ActiveSelf);
-        Assert.True(g.Hub.resultListBtn!.GameObject.LocalPosition.X < -100);
+        Assert.False(g.Hub.ResultScreen.resultClosing!.GameObject.ActiveSelf);
+        Assert.True(g.Hub.ResultScreen.nextButton!.GameObject.ActiveSelf);
+        Assert.True(g.Hub.ResultScreen.resultListBtn!.GameObject.LocalPosition.X < -100);
 
         g.Hub.NextPass();
         g.Frames();
         Assert.Equal(last, g.Hub.Session.Level);
         Win(g);
-        Assert.False(g.Hub.nextButton.GameObject.ActiveSelf);
-        Assert.Equal(0, g.Hub.resultListBtn.GameObject.LocalPosition.X);
-        Assert.True(g.Hub.resultClosing.GameObject.ActiveInHierarchy);
+        Assert.False(g.Hub.ResultScreen.nextButton.GameObject.ActiveSelf);
+        Assert.Equal(0, g.Hub.ResultScreen.resultListBtn.GameObject.LocalPosition.X);
+        Assert.True(g.Hub.ResultScreen.resultClosing.GameObject.ActiveInHierarchy);
         int total = ProgressRules.Total(mode);
-        Assert.Equal($"这是{GameTexts.ModeName(g.Hub.Language, mode)}的最后一关。\n还有 {total - 2} 关没有完成，回关卡列表看看吧。", g.Hub.resultClosing.Value);
+        Assert.Equal($"这是{GameTexts.ModeName(g.Hub.Language, mode)}的最后一关。\n还有 {total - 2} 关没有完成，回关卡列表看看吧。", g.Hub.ResultScreen.resultClosing.Value);
 
         // With every level won the closing word says so.
         for (int n = 1; n <= total; n++)
@@ -341,14 +341,14 @@ public sealed class ProgressTests
         g.Hub.PlayGame(last);
         g.Frames();
         Win(g);
-        Assert.Equal($"{GameTexts.ModeName(g.Hub.Language, mode)}的 {total} 关已全部完成，了不起！", g.Hub.resultClosing.Value);
+        Assert.Equal($"{GameTexts.ModeName(g.Hub.Language, mode)}的 {total} 关已全部完成，了不起！", g.Hub.ResultScreen.resultClosing.Value);
 
         // Back before the last level, the buttons stand side by side again.
         g.Hub.ShowPass();
         g.Hub.PlayGame(beforeLast);
         g.Frames();
         Win(g);
-        Assert.True(g.Hub.resultListBtn.GameObject.LocalPosition.X < -100);
-        Assert.False(g.Hub.resultClosing.GameObject.ActiveSelf);
+        Assert.True(g.Hub.ResultScreen.resultListBtn.GameObject.LocalPosition.X < -100);
+        Assert.False(g.Hub.ResultScreen.resultClosing.GameObject.ActiveSelf);
     }
 }

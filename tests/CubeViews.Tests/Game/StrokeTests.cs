@@ -22,21 +22,21 @@ public class StrokeTests
     public void GridsAreBuiltOnceFromTheTwoSceneCells()
     {
         using var g = AtLevel(3);
-        Assert.Same(g.Hub.leftTouchCell, g.Hub.leftTouchCellArr[0, 0]);
-        Assert.Same(g.Hub.rightTouchCell, g.Hub.rightTouchCellArr[0, 5]);
+        Assert.Same(g.Hub.Grids.leftTouchCell, g.Hub.Grids.leftTouchCellArr[0, 0]);
+        Assert.Same(g.Hub.Grids.rightTouchCell, g.Hub.Grids.rightTouchCellArr[0, 5]);
         for (int r = 0; r < 6; r++)
         {
             for (int c = 0; c < 6; c++)
             {
-                foreach (TouchCell[,] grid in new[] { g.Hub.leftTouchCellArr, g.Hub.rightTouchCellArr })
+                foreach (TouchCell[,] grid in new[] { g.Hub.Grids.leftTouchCellArr, g.Hub.Grids.rightTouchCellArr })
                 {
                     Assert.Equal((r, c), (grid[r, c].Row, grid[r, c].Col));
                 }
 
-                Vector2 left = g.CellCenter(g.Hub.leftTouchCellArr, r, c);
-                Vector2 right = g.CellCenter(g.Hub.rightTouchCellArr, r, c);
+                Vector2 left = g.CellCenter(g.Hub.Grids.leftTouchCellArr, r, c);
+                Vector2 right = g.CellCenter(g.Hub.Grids.rightTouchCellArr, r, c);
                 Assert.True(left.X < 540 && right.X > 540);
-                Assert.Equal(g.CellCenter(g.Hub.leftTouchCellArr, 0, 0).Y - (r * GameScenesConstants.Cell), left.Y, 3);
+                Assert.Equal(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 0).Y - (r * GameScenesConstants.Cell), left.Y, 3);
             }
         }
     }
@@ -45,27 +45,27 @@ public class StrokeTests
     public void AStrokeTakesItsModeFromItsFirstCellAndCrossesIntoTheOtherGrid()
     {
         using var g = AtLevel(4);
-        g.Hub.leftTouchCellArr[0, 3].IsSelected = true;
-        g.Stroke(g.Hub.leftTouchCellArr, (0, 2), (0, 3), (0, 4), (0, 5));
-        g.Down(g.CellCenter(g.Hub.leftTouchCellArr, 1, 5));
-        g.Move(g.CellCenter(g.Hub.rightTouchCellArr, 1, 0));
-        g.Move(g.CellCenter(g.Hub.rightTouchCellArr, 1, 1));
+        g.Hub.Grids.leftTouchCellArr[0, 3].IsSelected = true;
+        g.Stroke(g.Hub.Grids.leftTouchCellArr, (0, 2), (0, 3), (0, 4), (0, 5));
+        g.Down(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 1, 5));
+        g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 1, 0));
+        g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 1, 1));
         g.Up();
-        Assert.Equal("..####", GameHarness.Rows(g.Hub.leftTouchCellArr)[0]);
-        Assert.Equal(".....#", GameHarness.Rows(g.Hub.leftTouchCellArr)[1]);
-        Assert.Equal("##....", GameHarness.Rows(g.Hub.rightTouchCellArr)[1]);
+        Assert.Equal("..####", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[0]);
+        Assert.Equal(".....#", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[1]);
+        Assert.Equal("##....", GameHarness.Rows(g.Hub.Grids.rightTouchCellArr)[1]);
 
         // Starting on a marked cell erases, also cells it reaches again later.
-        g.Stroke(g.Hub.leftTouchCellArr, (0, 5), (0, 4), (0, 3), (0, 4));
-        Assert.Equal("..#...", GameHarness.Rows(g.Hub.leftTouchCellArr)[0]);
+        g.Stroke(g.Hub.Grids.leftTouchCellArr, (0, 5), (0, 4), (0, 3), (0, 4));
+        Assert.Equal("..#...", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[0]);
     }
 
     [Fact]
     public void EveryStepPlaysTheCellSoundAndLogsItsCellButAGapChangesNothing()
     {
         using var g = AtLevel(4);
-        Vector2 a = g.CellCenter(g.Hub.leftTouchCellArr, 2, 2);
-        Vector2 b = g.CellCenter(g.Hub.leftTouchCellArr, 2, 3);
+        Vector2 a = g.CellCenter(g.Hub.Grids.leftTouchCellArr, 2, 2);
+        Vector2 b = g.CellCenter(g.Hub.Grids.leftTouchCellArr, 2, 3);
         g.Down(a);
         g.Move(a + new Vector2(0, 3000));
         g.Move(a);
@@ -78,16 +78,16 @@ public class StrokeTests
             "I hitCell index = 2,2", "I mkove", "I end",
         };
         Assert.Equal(expected, g.Lines.Where(l => !l.Contains("GetTips", StringComparison.Ordinal)));
-        Assert.True(g.Hub.leftTouchCellArr[2, 2].IsSelected);
-        Assert.True(g.Hub.leftTouchCellArr[2, 3].IsSelected);
+        Assert.True(g.Hub.Grids.leftTouchCellArr[2, 2].IsSelected);
+        Assert.True(g.Hub.Grids.leftTouchCellArr[2, 3].IsSelected);
     }
 
     [Fact]
     public void ATouchOnTheMiddleLineGoesToTheRightGrid()
     {
         using var g = AtLevel(4);
-        TouchCell leftEdge = g.Hub.leftTouchCellArr[0, 5];
-        TouchCell rightEdge = g.Hub.rightTouchCellArr[0, 0];
+        TouchCell leftEdge = g.Hub.Grids.leftTouchCellArr[0, 5];
+        TouchCell rightEdge = g.Hub.Grids.rightTouchCellArr[0, 0];
 
         // Widen both inner cells so that each covers the middle line; only the grid's choice decides.
         foreach (TouchCell cell in new[] { leftEdge, rightEdge })
@@ -95,7 +95,7 @@ public class StrokeTests
             cell.GetComponent<PolygonCollider2D>()!.FitRect(400, 78);
         }
 
-        float y = g.CellCenter(g.Hub.rightTouchCellArr, 0, 0).Y;
+        float y = g.CellCenter(g.Hub.Grids.rightTouchCellArr, 0, 0).Y;
         Assert.Same(rightEdge, g.Hub.GetTouchCell(new Vector2(540f, y)));
         Assert.Same(rightEdge, g.Hub.GetTouchCell(new Vector2(540.7f, y)));
         Assert.Same(leftEdge, g.Hub.GetTouchCell(new Vector2(539.9f, y)));
@@ -105,17 +105,17 @@ public class StrokeTests
     public void ASecondFingerPausesTheStrokeWithoutClosingIt()
     {
         using var g = AtLevel(4);
-        g.Down(g.CellCenter(g.Hub.leftTouchCellArr, 3, 0));
+        g.Down(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 3, 0));
         Input.SetPointer(1, true, new Vector2(900, 600));
-        g.Move(g.CellCenter(g.Hub.leftTouchCellArr, 3, 1));
-        g.Move(g.CellCenter(g.Hub.leftTouchCellArr, 3, 2));
+        g.Move(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 3, 1));
+        g.Move(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 3, 2));
         Input.SetPointer(1, false, new Vector2(900, 600));
         g.Frames(2);
-        Assert.Equal("#.....", GameHarness.Rows(g.Hub.leftTouchCellArr)[3]);
+        Assert.Equal("#.....", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[3]);
         Assert.NotNull(g.Hub.curTouchCell);
-        g.Move(g.CellCenter(g.Hub.leftTouchCellArr, 3, 3));
+        g.Move(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 3, 3));
         g.Up();
-        Assert.Equal("#..#..", GameHarness.Rows(g.Hub.leftTouchCellArr)[3]);
+        Assert.Equal("#..#..", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[3]);
         Assert.Null(g.Hub.curTouchCell);
     }
 
@@ -123,21 +123,21 @@ public class StrokeTests
     public void AStrokeThatWinsEndsTheLevelAndTheNextLevelStartsWithNoOpenStroke()
     {
         using var g = AtLevel(1);
-        g.Paint(g.Hub.leftTouchCellArr, new[] { "......", "......", "#.....", "#.....", "#.....", "#....." });
-        g.Down(g.CellCenter(g.Hub.rightTouchCellArr, 2, 5));
-        g.Move(g.CellCenter(g.Hub.rightTouchCellArr, 3, 5));
-        g.Move(g.CellCenter(g.Hub.rightTouchCellArr, 4, 5));
-        g.Move(g.CellCenter(g.Hub.rightTouchCellArr, 5, 5));
+        g.Paint(g.Hub.Grids.leftTouchCellArr, new[] { "......", "......", "#.....", "#.....", "#.....", "#....." });
+        g.Down(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 2, 5));
+        g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 3, 5));
+        g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 4, 5));
+        g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 5, 5));
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
-        g.Move(g.CellCenter(g.Hub.rightTouchCellArr, 5, 4));
-        Assert.False(g.Hub.rightTouchCellArr[5, 4].IsSelected);
+        g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 5, 4));
+        Assert.False(g.Hub.Grids.rightTouchCellArr[5, 4].IsSelected);
         g.Up();
         g.Hub.NextPass();
         Assert.Null(g.Hub.curTouchCell);
 
         // The first stroke of level 2 begins on the cell the winning stroke ended on: it must paint it.
-        g.Tap(g.CellCenter(g.Hub.rightTouchCellArr, 5, 5));
-        Assert.True(g.Hub.rightTouchCellArr[5, 5].IsSelected);
+        g.Tap(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 5, 5));
+        Assert.True(g.Hub.Grids.rightTouchCellArr[5, 5].IsSelected);
     }
 
     [Fact]
@@ -147,14 +147,14 @@ public class StrokeTests
         g.Hub.HelpOpen();
 
         // A stroke over the overlay, across cells of both grids, paints nothing; closing it neither.
-        g.Stroke(g.Hub.leftTouchCellArr, (0, 0), (1, 1), (2, 2));
-        g.Stroke(g.Hub.rightTouchCellArr, (5, 5), (4, 4));
+        g.Stroke(g.Hub.Grids.leftTouchCellArr, (0, 0), (1, 1), (2, 2));
+        g.Stroke(g.Hub.Grids.rightTouchCellArr, (5, 5), (4, 4));
         g.TapPath("Canvas/UIControl/help/card/close");
         Assert.False(g.Hub.IsHelpShown);
-        Assert.All(GameHarness.Rows(g.Hub.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.rightTouchCellArr)), r => Assert.Equal("......", r));
+        Assert.All(GameHarness.Rows(g.Hub.Grids.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.Grids.rightTouchCellArr)), r => Assert.Equal("......", r));
         g.Hub.HelpOpen();
-        g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 0, 0));
-        Assert.False(g.Hub.leftTouchCellArr[0, 0].IsSelected);
+        g.Tap(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 0));
+        Assert.False(g.Hub.Grids.leftTouchCellArr[0, 0].IsSelected);
     }
 
     [Fact]
@@ -162,15 +162,15 @@ public class StrokeTests
     {
         using var g = AtLevel(3);
         g.Hub.ShowGameResultUI();
-        g.Tap(g.CellCenter(g.Hub.leftTouchCellArr, 0, 0));
-        Assert.False(g.Hub.leftTouchCellArr[0, 0].IsSelected);
+        g.Tap(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 0));
+        Assert.False(g.Hub.Grids.leftTouchCellArr[0, 0].IsSelected);
 
         g.Prefs0.SetInt("CompletePoints", 10);
         g.Hub.BackMainUIClick();
         g.OpenLevel(GameMode.BuildFigure, 1);
-        string[] before = GameHarness.Rows(g.Hub.leftTouchCellArr);
-        g.Stroke(g.Hub.leftTouchCellArr, (0, 0), (0, 1), (2, 0));
-        Assert.Equal(before, GameHarness.Rows(g.Hub.leftTouchCellArr));
+        string[] before = GameHarness.Rows(g.Hub.Grids.leftTouchCellArr);
+        g.Stroke(g.Hub.Grids.leftTouchCellArr, (0, 0), (0, 1), (2, 0));
+        Assert.Equal(before, GameHarness.Rows(g.Hub.Grids.leftTouchCellArr));
     }
 
     private static bool OpenHelp(GameHarness g)

@@ -46,8 +46,8 @@ public sealed class ToastPlacementTests
                     }
                 }
 
-                IEnumerable<GameObject> cells = g.Hub.leftTouchCellArr.Cast<TouchCell>().Concat(g.Hub.rightTouchCellArr.Cast<TouchCell>()).Select(c => c.GameObject);
-                foreach (GameObject o in cells.Append(g.Hub.cubeCount!.GameObject).Where(o => o.ActiveInHierarchy))
+                IEnumerable<GameObject> cells = g.Hub.Grids.leftTouchCellArr.Cast<TouchCell>().Concat(g.Hub.Grids.rightTouchCellArr.Cast<TouchCell>()).Select(c => c.GameObject);
+                foreach (GameObject o in cells.Append(g.Hub.Play002.cubeCount!.GameObject).Where(o => o.ActiveInHierarchy))
                 {
                     if (DrawnLabels.Gap(toast, o.GetComponent<RectTransform>()!.ScreenRect) < 0)
                     {

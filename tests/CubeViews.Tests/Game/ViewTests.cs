@@ -89,14 +89,14 @@ public class ViewTests
     public void ADragBegunOnTheSceneTurnsAndNeverPaintsEvenOverAGrid()
     {
         using var g = AtLevel(GameMode.PaintViews, 9);
-        Vector2 cell = g.CellCenter(g.Hub.leftTouchCellArr, 5, 2);
+        Vector2 cell = g.CellCenter(g.Hub.Grids.leftTouchCellArr, 5, 2);
         g.Down(new Vector2(cell.X, 600));
         g.Move(new Vector2(cell.X + 12, 800));
         g.Move(cell);
-        g.Move(g.CellCenter(g.Hub.leftTouchCellArr, 4, 2));
-        g.Move(g.CellCenter(g.Hub.rightTouchCellArr, 4, 2));
+        g.Move(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 4, 2));
+        g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 4, 2));
         g.Up();
-        Assert.All(GameHarness.Rows(g.Hub.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.rightTouchCellArr)), r => Assert.Equal("......", r));
+        Assert.All(GameHarness.Rows(g.Hub.Grids.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.Grids.rightTouchCellArr)), r => Assert.Equal("......", r));
         Assert.Null(g.Hub.curTouchCell);
         Assert.DoesNotContain(g.Lines, l => l.Contains("hitCell", StringComparison.Ordinal) || l == "I begin");
         Assert.Equal(12, View(g).Yaw, 2);
@@ -107,12 +107,12 @@ public class ViewTests
     {
         using var g = AtLevel(GameMode.PaintViews, 9);
         float tilt = View(g).Tilt;
-        g.Down(g.CellCenter(g.Hub.leftTouchCellArr, 5, 0));
-        g.Move(g.CellCenter(g.Hub.leftTouchCellArr, 5, 1));
+        g.Down(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 5, 0));
+        g.Move(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 5, 1));
         g.Move(new Vector2(300, 700));
         g.Move(new Vector2(360, 500));
         g.Up();
-        Assert.Equal("##....", GameHarness.Rows(g.Hub.leftTouchCellArr)[5]);
+        Assert.Equal("##....", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[5]);
         Assert.Contains("I begin", g.Lines);
         Assert.Contains("I end", g.Lines);
         Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);

@@ -55,8 +55,8 @@ internal static class ScreenWalk
             g.Frames();
             walk.Add(("play 1 star", Shown.On(g)));
             (string[] front, string[] side) = g.Views();
-            g.Paint(g.Hub.leftTouchCellArr, front);
-            g.Paint(g.Hub.rightTouchCellArr, side);
+            g.Paint(g.Hub.Grids.leftTouchCellArr, front);
+            g.Paint(g.Hub.Grids.rightTouchCellArr, side);
             g.Frames();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result", Shown.On(g)));
@@ -171,8 +171,8 @@ internal static class ScreenWalk
             g.Hub.NextPass();
             g.Frames();
             (string[] front, string[] side) = g.Views();
-            g.Paint(g.Hub.leftTouchCellArr, front);
-            g.Paint(g.Hub.rightTouchCellArr, side);
+            g.Paint(g.Hub.Grids.leftTouchCellArr, front);
+            g.Paint(g.Hub.Grids.rightTouchCellArr, side);
             g.Frames();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result of the last level", Shown.On(g)));

@@ -217,7 +217,7 @@ public class Catalogue002Tests
         f.Hub.StartLevel(GameMode.BuildFigure, n);
         Level002 level = Catalogue002.BuiltIn.Get(n);
         Assert.Equal((level.Left, level.Right), (f.Hub.LeftView, f.Hub.RightView));
-        Assert.Equal(level.Left.ToRows(), ModelFixture.Rows(f.Hub.leftTouchCellArr));
+        Assert.Equal(level.Left.ToRows(), ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
         Assert.Empty(f.Grid.cellList);
         Assert.False(f.Hub.CheckIsWin());
         f.Hub.BuildAnswerFigure();
@@ -351,8 +351,8 @@ public class Catalogue002Tests
         var f = new ModelFixture();
         BuiltLevel once = Build(f, n);
         f.Hub.StartLevel(GameMode.BuildFigure, n);
-        Assert.Equal(once.Left, ModelFixture.Rows(f.Hub.leftTouchCellArr));
-        Assert.Equal(once.Right, ModelFixture.Rows(f.Hub.rightTouchCellArr));
+        Assert.Equal(once.Left, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
+        Assert.Equal(once.Right, ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr));
     }
 
     private static IReadOnlyDictionary<int, BuiltLevel> BuildAll() =>
@@ -367,12 +367,12 @@ public class Catalogue002Tests
     {
         Reset(f);
         f.Hub.StartLevel(GameMode.BuildFigure, n);
-        return new BuiltLevel(n, ModelFixture.Rows(f.Hub.leftTouchCellArr), ModelFixture.Rows(f.Hub.rightTouchCellArr));
+        return new BuiltLevel(n, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr), ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr));
     }
 
     private static void Reset(ModelFixture f)
     {
-        foreach (TouchCell[,] grid in new[] { f.Hub.leftTouchCellArr, f.Hub.rightTouchCellArr })
+        foreach (TouchCell[,] grid in new[] { f.Hub.Grids.leftTouchCellArr, f.Hub.Grids.rightTouchCellArr })
         {
             foreach (TouchCell cell in grid)
             {

@@ -16,19 +16,19 @@ public class ViewsTests
         var f = new ModelFixture();
         f.Grid.Push(new BuildStep(Primitive.PushData, 2, 0, 4));
         f.Hub.Session.SetFigure(f.Grid.Figure);
-        f.Hub.leftTouchCellArr[5, 2].IsSelected = true;
+        f.Hub.Grids.leftTouchCellArr[5, 2].IsSelected = true;
         f.Hub.SetTouchCellInfo(5, 1, 1);
         Assert.Equal(View.FromRows("", "", "", "", "", "..#..."), f.Hub.LeftView);
         Assert.Equal(View.FromRows("", "", "", "", "", ".#...."), f.Hub.RightView);
-        Assert.True(f.Hub.rightTouchCellArr[5, 1].IsSelected);
-        Assert.True(f.Hub.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
+        Assert.True(f.Hub.Grids.rightTouchCellArr[5, 1].IsSelected);
+        Assert.True(f.Hub.Grids.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
         Assert.True(f.Hub.CheckIsWin());
 
-        f.Hub.leftTouchCellArr[0, 0].IsSelected = true;
+        f.Hub.Grids.leftTouchCellArr[0, 0].IsSelected = true;
         Assert.False(f.Hub.CheckIsWin());
-        f.Hub.leftTouchCellArr[0, 0].IsSelected = false;
-        f.Hub.rightTouchCellArr[5, 1].IsSelected = false;
-        Assert.False(f.Hub.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
+        f.Hub.Grids.leftTouchCellArr[0, 0].IsSelected = false;
+        f.Hub.Grids.rightTouchCellArr[5, 1].IsSelected = false;
+        Assert.False(f.Hub.Grids.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
         Assert.False(f.Hub.CheckIsWin());
         Assert.Equal(new Board(f.Grid.Figure, f.Hub.LeftView, f.Hub.RightView), f.Hub.Board);
     }
@@ -39,11 +39,11 @@ public class ViewsTests
         var f = new ModelFixture();
         View left = View.FromRows("#.....", "", "", "", "", "######");
         f.Hub.ShowViews(left, View.Empty);
-        Assert.Equal(new[] { "#.....", "......", "......", "......", "......", "######" }, ModelFixture.Rows(f.Hub.leftTouchCellArr));
-        Assert.All(f.Hub.leftTouchCellArr.Cast<TouchCell>(), c => Assert.Equal(c.IsSelected, c.GameObject.Find("Image")!.ActiveSelf));
+        Assert.Equal(new[] { "#.....", "......", "......", "......", "......", "######" }, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
+        Assert.All(f.Hub.Grids.leftTouchCellArr.Cast<TouchCell>(), c => Assert.Equal(c.IsSelected, c.GameObject.Find("Image")!.ActiveSelf));
         f.Hub.ResetTouchCellList();
         Assert.Equal(View.Empty, f.Hub.LeftView);
-        Assert.All(f.Hub.leftTouchCellArr.Cast<TouchCell>(), c => Assert.False(c.GameObject.Find("Image")!.ActiveSelf));
+        Assert.All(f.Hub.Grids.leftTouchCellArr.Cast<TouchCell>(), c => Assert.False(c.GameObject.Find("Image")!.ActiveSelf));
     }
 
     [Fact]
@@ -52,8 +52,8 @@ public class ViewsTests
         var f = new ModelFixture();
         f.Hub.StartLevel(GameMode.PaintViews, 1);
         f.Hub.ShowSolution(0);
-        Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, ModelFixture.Rows(f.Hub.leftTouchCellArr));
-        Assert.Equal(new[] { "......", "......", ".....#", ".....#", ".....#", ".....#" }, ModelFixture.Rows(f.Hub.rightTouchCellArr));
+        Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
+        Assert.Equal(new[] { "......", "......", ".....#", ".....#", ".....#", ".....#" }, ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr));
         Assert.True(f.Hub.CheckIsWin());
     }
 
@@ -67,11 +67,11 @@ public class ViewsTests
         var f = new ModelFixture();
         f.Grid.Push(new BuildStep(Primitive.PushDataY, 0, 2, 3, 0));
         f.Hub.Session.SetFigure(f.Grid.Figure);
-        f.Mark(f.Hub.leftTouchCellArr, "######");
-        f.Mark(f.Hub.rightTouchCellArr, "######");
+        f.Mark(f.Hub.Grids.leftTouchCellArr, "######");
+        f.Mark(f.Hub.Grids.rightTouchCellArr, "######");
         f.Hub.ShowSolution(type);
-        string[] left = ModelFixture.Rows(f.Hub.leftTouchCellArr);
-        string[] right = ModelFixture.Rows(f.Hub.rightTouchCellArr);
+        string[] left = ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr);
+        string[] right = ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr);
         Assert.Equal(leftShown ? new[] { "......", "......", "......", "...#..", "...#..", "...#.." } : Enumerable.Repeat("......", 6), left);
         Assert.Equal(rightShown ? new[] { "......", "......", "......", ".....#", ".....#", ".....#" } : Enumerable.Repeat("......", 6), right);
         Assert.Equal(leftShown && rightShown, f.Hub.CheckIsWin());
@@ -85,8 +85,8 @@ public class ViewsTests
         f.Grid.Push(new BuildStep(Primitive.PushData, 4, 4, 4));
         f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Hub.ResetTouchCellList();
-        f.Mark(f.Hub.leftTouchCellArr, "......", "......", "......", "......", ".#....", "##....");
-        f.Mark(f.Hub.rightTouchCellArr, "......", "......", "......", "......", "#.....", "#.#...");
+        f.Mark(f.Hub.Grids.leftTouchCellArr, "......", "......", "......", "......", ".#....", "##....");
+        f.Mark(f.Hub.Grids.rightTouchCellArr, "......", "......", "......", "......", "#.....", "#.#...");
         f.Hub.BuildAnswerFigure();
         Assert.Equal(Figure.Answer(f.Hub.LeftView, f.Hub.RightView), f.Grid.Figure);
         Assert.Equal(
@@ -99,9 +99,9 @@ public class ViewsTests
     public void TheAnswerOfGridsMarkedInOneViewOnlyLeavesTheCheckFailing()
     {
         var f = new ModelFixture();
-        f.Mark(f.Hub.leftTouchCellArr, "##....", "......", "......", "......", "......", "#.....");
-        f.Mark(f.Hub.rightTouchCellArr, "......", "......", "......", "......", "......", ".....#");
-        f.Grid.BuildAnswerFigure(f.Hub.leftTouchCellArr, f.Hub.rightTouchCellArr);
+        f.Mark(f.Hub.Grids.leftTouchCellArr, "##....", "......", "......", "......", "......", "#.....");
+        f.Mark(f.Hub.Grids.rightTouchCellArr, "......", "......", "......", "......", "......", ".....#");
+        f.Grid.BuildAnswerFigure(f.Hub.Grids.leftTouchCellArr, f.Hub.Grids.rightTouchCellArr);
         Assert.Equal(new[] { (0, 0, 0) }, f.Cubes());
         Assert.False(f.Hub.CheckIsWin());
     }

@@ -327,8 +327,8 @@ public sealed class DamagedSaveTests : IDisposable
         game.OpenLevel(GameMode.PaintViews, 1);
         game.TapPath("Canvas/UIControl/help/card/close");
         (string[] front, string[] side) = game.Views();
-        game.Paint(game.Hub.leftTouchCellArr, front);
-        game.Paint(game.Hub.rightTouchCellArr, side);
+        game.Paint(game.Hub.Grids.leftTouchCellArr, front);
+        game.Paint(game.Hub.Grids.rightTouchCellArr, side);
 
         Assert.Equal(GameState.GameState_resultUI, game.Hub.curState);
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("E ", StringComparison.Ordinal));

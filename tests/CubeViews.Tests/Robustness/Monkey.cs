@@ -243,7 +243,7 @@ internal sealed class Monkey : IDisposable
     /// <summary>A one-finger stroke through view cells of either grid, sometimes off the grids, sometimes with a second finger.</summary>
     private string Stroke()
     {
-        if (Hub.leftTouchCellArr[0, 0] == null)
+        if (Hub.Grids.leftTouchCellArr[0, 0] == null)
         {
             return Drag();
         }
@@ -277,7 +277,7 @@ internal sealed class Monkey : IDisposable
     /// <summary>A point inside a random view cell, not always its centre.</summary>
     private Vector2 CellPoint()
     {
-        TouchCell[,] grid = _rng.Next(2) == 0 ? Hub.leftTouchCellArr : Hub.rightTouchCellArr;
+        TouchCell[,] grid = _rng.Next(2) == 0 ? Hub.Grids.leftTouchCellArr : Hub.Grids.rightTouchCellArr;
         RectF r = grid[_rng.Next(6), _rng.Next(6)].GameObject.GetComponent<RectTransform>()!.ScreenRect;
         return new Vector2(r.X + (r.Width * (0.1f + (0.8f * (float)_rng.NextDouble()))), r.Y + (r.Height * (0.1f + (0.8f * (float)_rng.NextDouble()))));
     }
@@ -414,8 +414,8 @@ internal sealed class Monkey : IDisposable
     private string Paint()
     {
         (string[] front, string[] side) = Game.Views();
-        Game.Paint(Hub.leftTouchCellArr, front);
-        Game.Paint(Hub.rightTouchCellArr, side);
+        Game.Paint(Hub.Grids.leftTouchCellArr, front);
+        Game.Paint(Hub.Grids.rightTouchCellArr, side);
         return "paint the solution of level " + Hub.Session.Level.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -429,22 +429,22 @@ internal sealed class Monkey : IDisposable
         Select(Game.Grid.axisX!, all);
         Select(Game.Grid.axisZ!, all);
         Select(Game.Grid.axisY!, all);
-        Press(Hub.delCellBtn!);
+        Press(Hub.Play002.delCellBtn!);
         for (int y = 0; y < 6; y++)
         {
             int row = 5 - y;
-            bool[] xs = Enumerable.Range(0, 6).Select(x => Hub.leftTouchCellArr[row, x].IsSelected).ToArray();
-            bool[] zs = Enumerable.Range(0, 6).Select(z => Hub.rightTouchCellArr[row, 5 - z].IsSelected).ToArray();
+            bool[] xs = Enumerable.Range(0, 6).Select(x => Hub.Grids.leftTouchCellArr[row, x].IsSelected).ToArray();
+            bool[] zs = Enumerable.Range(0, 6).Select(z => Hub.Grids.rightTouchCellArr[row, 5 - z].IsSelected).ToArray();
             if (xs.Any(b => b) && zs.Any(b => b))
             {
                 Select(Game.Grid.axisX!, xs);
                 Select(Game.Grid.axisZ!, zs);
                 Select(Game.Grid.axisY!, Enumerable.Range(0, 6).Select(i => i == y).ToArray());
-                Press(Hub.addCellBtn!);
+                Press(Hub.Play002.addCellBtn!);
             }
         }
 
-        Press(Hub.commitBtn!);
+        Press(Hub.Play002.commitBtn!);
         return "build the solution of level " + Hub.Session.Level.ToString(CultureInfo.InvariantCulture) + " and commit";
     }
 
@@ -550,7 +550,7 @@ internal sealed class Monkey : IDisposable
 
         // Each view cell shows its grid's value.
         // In 2 stars, once a level is built, each given cell shows instead how the figure's own view stands against it.
-        foreach ((TouchCell[,] cells, CubeViews.Model.View view, bool left) in new[] { (Hub.leftTouchCellArr, Hub.LeftView, true), (Hub.rightTouchCellArr, Hub.RightView, false) })
+        foreach ((TouchCell[,] cells, CubeViews.Model.View view, bool left) in new[] { (Hub.Grids.leftTouchCellArr, Hub.LeftView, true), (Hub.Grids.rightTouchCellArr, Hub.RightView, false) })
         {
             // While a 1-star level is made, the cells its check cannot read show as missing.
             CubeViews.Model.View own = Hub.Workshop.IsMaking ? (left ? Hub.Workshop.Check.ReadFront : Hub.Workshop.Check.ReadSide) : Hub.OwnView(left);
@@ -623,8 +623,8 @@ internal sealed class Monkey : IDisposable
             _ => throw Failure("an unknown state " + state),
         };
         (bool, bool, bool, bool, bool) shown = (
-            Hub.mainUI!.ActiveInHierarchy, Hub.passUI!.ActiveInHierarchy, Hub.playUI!.ActiveInHierarchy,
-            Hub.gameResultUI!.ActiveInHierarchy, Hub.gridCells!.GameObject.ActiveInHierarchy);
+            Hub.MainMenu.mainUI!.ActiveInHierarchy, Hub.LevelList.passUI!.ActiveInHierarchy, Hub.Play.playUI!.ActiveInHierarchy,
+            Hub.ResultScreen.gameResultUI!.ActiveInHierarchy, Hub.gridCells!.GameObject.ActiveInHierarchy);
         if (shown != want)
         {
             throw Failure($"in {state} the shown (main, list, play, result, cubes) are {shown}, not {want}");
@@ -635,9 +635,9 @@ internal sealed class Monkey : IDisposable
             throw Failure($"in {state} the workshop's panel is {(Hub.makeUI.ActiveInHierarchy ? "shown" : "hidden")}");
         }
 
-        if (Hub.dailyUI!.ActiveInHierarchy != (state == GameState.GameState_dailyUI))
+        if (Hub.Daily.dailyUI!.ActiveInHierarchy != (state == GameState.GameState_dailyUI))
         {
-            throw Failure($"in {state} the daily screen's panel is {(Hub.dailyUI.ActiveInHierarchy ? "shown" : "hidden")}");
+            throw Failure($"in {state} the daily screen's panel is {(Hub.Daily.dailyUI.ActiveInHierarchy ? "shown" : "hidden")}");
         }
     }
 

@@ -29,18 +29,18 @@ public sealed class SideBySideTests
 
         // A strokes across two cells while B's player taps B's sound switch off in the middle of it: A's
         // stroke paints what the same stroke paints in a game alone, and B's tap is a click.
-        TouchCell[,] left = a.Hub.leftTouchCellArr;
+        TouchCell[,] left = a.Hub.Grids.leftTouchCellArr;
         a.Down(a.CellCenter(left, 0, 0));
-        b.Tap(b.Hub.soundBtn!.GameObject);
+        b.Tap(b.Hub.MainMenu.soundBtn!.GameObject);
         a.Move(a.CellCenter(left, 0, 1));
         a.Up();
-        alone.Stroke(alone.Hub.leftTouchCellArr, (0, 0), (0, 1));
-        Assert.Equal("##....", GameHarness.Rows(alone.Hub.leftTouchCellArr)[0]);
-        Assert.Equal(GameHarness.Rows(alone.Hub.leftTouchCellArr), GameHarness.Rows(left));
+        alone.Stroke(alone.Hub.Grids.leftTouchCellArr, (0, 0), (0, 1));
+        Assert.Equal("##....", GameHarness.Rows(alone.Hub.Grids.leftTouchCellArr)[0]);
+        Assert.Equal(GameHarness.Rows(alone.Hub.Grids.leftTouchCellArr), GameHarness.Rows(left));
 
         // A solves its level one tap at a time, and B runs a frame after each of A's taps.
         (string[] front, string[] side) = a.Views();
-        foreach ((TouchCell[,] grid, string[] rows) in new[] { (a.Hub.leftTouchCellArr, front), (a.Hub.rightTouchCellArr, side) })
+        foreach ((TouchCell[,] grid, string[] rows) in new[] { (a.Hub.Grids.leftTouchCellArr, front), (a.Hub.Grids.rightTouchCellArr, side) })
         {
             for (int r = 0; r < 6; r++)
             {
@@ -116,7 +116,7 @@ public sealed class SideBySideTests
         for (int level = 0; level < 3; level++)
         {
             (string[] front, string[] side) = g.Views();
-            foreach ((TouchCell[,] grid, string[] rows) in new[] { (g.Hub.leftTouchCellArr, front), (g.Hub.rightTouchCellArr, side) })
+            foreach ((TouchCell[,] grid, string[] rows) in new[] { (g.Hub.Grids.leftTouchCellArr, front), (g.Hub.Grids.rightTouchCellArr, side) })
             {
                 for (int r = 0; r < 6; r++)
                 {

@@ -43,14 +43,14 @@ public sealed class SaveToastTests : IDisposable
         Assert.Equal(GameState.GameState_mainUI, g.Hub.curState);
         Action mend = Break(how, dir, store.LockPath!);
 
-        g.Tap(g.Hub.soundBtn!.GameObject);
+        g.Tap(g.Hub.MainMenu.soundBtn!.GameObject);
         Assert.Equal(failed, ShownToast(g));
 
         // Told once: the toast goes by itself, and the changes that follow while saving fails bring it back no more.
         g.Frames(3 * 60);
         Assert.Null(ShownToast(g));
-        g.Tap(g.Hub.soundBtn.GameObject);
-        g.Tap(g.Hub.soundBtn.GameObject);
+        g.Tap(g.Hub.MainMenu.soundBtn.GameObject);
+        g.Tap(g.Hub.MainMenu.soundBtn.GameObject);
         g.Frames(60);
         Assert.Null(ShownToast(g));
 

@@ -78,7 +78,7 @@ public sealed class WritesPerActionTests : IDisposable
         g.OpenLevel(GameMode.PaintViews, 4);
         g.Hub.HelpCloseClick();
         int before = g.Prefs0.Writes;
-        g.Stroke(g.Hub.leftTouchCellArr, (5, 0), (5, 1), (4, 1));
+        g.Stroke(g.Hub.Grids.leftTouchCellArr, (5, 0), (5, 1), (4, 1));
         g.Frames(120);
         g.Hub.ShowPass();
         g.Frames();
@@ -94,7 +94,7 @@ public sealed class WritesPerActionTests : IDisposable
     private static void WinByPainting(GameHarness g)
     {
         (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.leftTouchCellArr, front);
-        g.Paint(g.Hub.rightTouchCellArr, side);
+        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
+        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
     }
 }

@@ -144,12 +144,12 @@ public sealed class WorkshopTests : IDisposable
         Assert.False(g.Hub.Workshop.IsMaking);
         Assert.Equal(GameMode.PaintViews, g.Hub.LevelList.Mode);
         Assert.Equal(built, g.Grid.Figure);
-        Assert.Equal("L shape 2", g.Hub.passIdText!.Value);
+        Assert.Equal("L shape 2", g.Hub.Play.passIdText!.Value);
 
-        g.Paint(g.Hub.leftTouchCellArr, built.Front().ToRows());
-        g.Paint(g.Hub.rightTouchCellArr, built.Side().ToRows());
+        g.Paint(g.Hub.Grids.leftTouchCellArr, built.Front().ToRows());
+        g.Paint(g.Hub.Grids.rightTouchCellArr, built.Side().ToRows());
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
-        Assert.False(g.Hub.nextButton!.GameObject.ActiveSelf);
+        Assert.False(g.Hub.ResultScreen.nextButton!.GameObject.ActiveSelf);
         string key = CustomLevel.OfFigure("", built).ContentKey;
         Assert.Equal(2, g.Prefs0.GetInt("SolvedCustom_" + key, 0));
         Assert.True(g.Prefs0.GetInt("BestTimeCustom_" + key, 0) > 0);
@@ -197,9 +197,9 @@ public sealed class WorkshopTests : IDisposable
         Assert.False(g.Hub.Workshop.IsMaking);
 
         // Tried as a 1-star level: the 1-star buttons, and no unlock of built-in levels.
-        Assert.False(g.Hub.addCellBtn!.GameObject.ActiveSelf);
-        Assert.False(g.Hub.unlockBtn!.GameObject.ActiveSelf);
-        Assert.True(g.Hub.checkBtn!.GameObject.ActiveSelf);
+        Assert.False(g.Hub.Play002.addCellBtn!.GameObject.ActiveSelf);
+        Assert.False(g.Hub.Play.unlockBtn!.GameObject.ActiveSelf);
+        Assert.True(g.Hub.Play001.checkBtn!.GameObject.ActiveSelf);
         Press(g, g.Hub.ShowPass);
         Assert.True(g.Hub.Workshop.IsMaking);
         Assert.Equal(made, g.Hub.Session.Board.Figure);
@@ -218,15 +218,15 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal(GameMode.PaintViews, g.Hub.LevelList.Mode);
 
         // The front view has two floor cells and a post; the side view only the floor row so far.
-        g.Paint(g.Hub.leftTouchCellArr, new[] { "......", "......", "......", "#.....", "#.....", "##...." });
-        g.Paint(g.Hub.rightTouchCellArr, new[] { "......", "......", "......", "......", "......", "..##.." });
+        g.Paint(g.Hub.Grids.leftTouchCellArr, new[] { "......", "......", "......", "#.....", "#.....", "##...." });
+        g.Paint(g.Hub.Grids.rightTouchCellArr, new[] { "......", "......", "......", "......", "......", "..##.." });
         g.Frames();
         MakingCheck check = g.Hub.Workshop.Check;
         Assert.False(check.Ready);
         Assert.Equal(new[] { 4, 5 }, check.LopsidedRows);
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
 
-        g.Paint(g.Hub.rightTouchCellArr, new[] { "......", "......", "......", "..#...", "..#...", "..##.." });
+        g.Paint(g.Hub.Grids.rightTouchCellArr, new[] { "......", "......", "......", "..#...", "..#...", "..##.." });
         g.Frames();
         check = g.Hub.Workshop.Check;
         Assert.True(check.Ready, check.Describe(g.Hub.Language));
@@ -350,18 +350,18 @@ public sealed class WorkshopTests : IDisposable
     public void TheHelpWhileMakingTellsHowMakingWorksAndPlayGetsItsOwnHelpBack()
     {
         using GameHarness g = Game();
-        string own = g.Hub.help002Text!.Value;
+        string own = g.Hub.Help.help002Text!.Value;
         Press(g, g.Hub.OpenWorkshop);
         Press(g, () => g.Hub.MakeLevel(1));
         Press(g, g.Hub.HelpOpen);
-        Assert.Equal(g.Hub.Language.Tr(CubeViews.Game.Ui.WorkshopTexts.HelpMaking001), g.Hub.help002Text.Value);
+        Assert.Equal(g.Hub.Language.Tr(CubeViews.Game.Ui.WorkshopTexts.HelpMaking001), g.Hub.Help.help002Text.Value);
         Press(g, g.Hub.HelpCloseClick);
         Press(g, g.Hub.ShowPass);
         Press(g, g.Hub.WorkshopBack);
         g.Prefs0.SetInt("CompletePoints002", 3);
         g.OpenLevel(GameMode.BuildFigure, 2);
         Press(g, g.Hub.HelpOpen);
-        Assert.Equal(own, g.Hub.help002Text.Value);
+        Assert.Equal(own, g.Hub.Help.help002Text.Value);
     }
 
     [Theory]
