@@ -35,7 +35,7 @@ internal sealed class HeadlessGame
     public static HeadlessGame StrokeReady()
     {
         var g = new HeadlessGame(1);
-        g._hub.BeginGame((int)GameMode.PaintViews);
+        g._hub.MainMenu.BeginGame((int)GameMode.PaintViews);
         g._host.Step();
         g._hub.PlayGame(1);
         g._host.Step();
@@ -46,7 +46,7 @@ internal sealed class HeadlessGame
     public static HeadlessGame FullFigure()
     {
         var g = new HeadlessGame(10);
-        g._hub.BeginGame((int)GameMode.BuildFigure);
+        g._hub.MainMenu.BeginGame((int)GameMode.BuildFigure);
         g._host.Step();
         g._hub.PlayGame(1);
         g._host.Step();

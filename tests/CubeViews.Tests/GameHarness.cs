@@ -121,7 +121,7 @@ internal sealed class GameHarness : IDisposable
         g.Prefs0.SetInt("CompletePoints", 112);
         g.Prefs0.SetInt("CompletePoints002", 69);
         g.OpenLevel(mode, level);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         return g;
     }
 
@@ -130,7 +130,7 @@ internal sealed class GameHarness : IDisposable
     {
         using (Enter())
         {
-            Hub.BeginGame((int)mode);
+            Hub.MainMenu.BeginGame((int)mode);
         }
 
         Frames();
@@ -145,7 +145,7 @@ internal sealed class GameHarness : IDisposable
     /// <summary>The solution, as a player gets it: the answer button's handler, then yes in the pop-up it asks with.</summary>
     public void ShowAnswer()
     {
-        Hub.AnswerBtnEvent();
+        Hub.Play.AskForAnswer();
         if (Hub.PopBox.IsShown())
         {
             Hub.PopBox.BtnClickEvent(0);
@@ -161,7 +161,7 @@ internal sealed class GameHarness : IDisposable
     /// <summary>The unlock, confirmed in the pop-up it asks with.</summary>
     public void Unlock()
     {
-        Hub.PlayAdsUnLockCLick();
+        Hub.Play.AskForUnlock();
         if (Hub.PopBox.IsShown())
         {
             Hub.PopBox.BtnClickEvent(0);

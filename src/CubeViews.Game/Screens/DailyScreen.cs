@@ -17,6 +17,11 @@ internal sealed class DailyScreen : IScreen
 {
     // ----- the scene's objects of this screen (given by the scene) -----
 
+    /// <summary>The toggles of Another's difficulty: easy, medium, hard.</summary>
+    public Button?[] dailyDifficultyBtns = Array.Empty<Button?>();
+
+    // ----- the scene's objects of this screen (given by the scene) -----
+
     public GameObject? dailyUI;
 
     public Text? dailyDate;
@@ -120,9 +125,9 @@ internal sealed class DailyScreen : IScreen
         }
 
         Difficulty chosen = Chosen;
-        for (int i = 0; i < hub.dailyDifficultyBtns.Length; i++)
+        for (int i = 0; i < dailyDifficultyBtns.Length; i++)
         {
-            ShowChoice(hub.dailyDifficultyBtns[i], i == (int)chosen);
+            ShowChoice(dailyDifficultyBtns[i], i == (int)chosen);
         }
 
         if (dailyLastMade != null)

@@ -108,7 +108,7 @@ internal sealed class HelpOverlay : IScreen
     {
         if (Keyboard.Pressed("Escape") || Keyboard.Pressed("Enter"))
         {
-            _hub.HelpCloseClick();
+            _hub.Help.Close();
         }
     }
 }

@@ -22,7 +22,7 @@ public static class HubState
         w.WriteString("state", hub.curState.ToString());
         w.WriteString("mode", hub.LevelList.Mode.ProtocolName());
         w.WriteNumber("level", hub.Session.Level);
-        w.WriteBoolean("help", hub.IsHelpShown);
+        w.WriteBoolean("help", hub.Help.IsShown);
         w.WriteBoolean("next", hub.ResultScreen.nextButton != null && hub.ResultScreen.nextButton.GameObject.ActiveInHierarchy);
         w.WriteBoolean("commit", hub.Play002.commitBtn != null && hub.Play002.commitBtn.Interactable);
         w.WriteStartObject("progress");
@@ -33,7 +33,7 @@ public static class HubState
 
         w.WriteEndObject();
         WriteSolved(w, hub.gameData);
-        WriteResult(w, hub.Result);
+        WriteResult(w, hub.ResultScreen.Result);
         // The mode on screen is the list's: the one chosen on the menu, or the one last played.
         IGameMode shown = GameModes.Of(hub.LevelList.Mode);
         if (shown.HasFewestGoal && hub.Session.Bounds is { } bounds)
@@ -73,8 +73,8 @@ public static class HubState
 
         if (hub.Grids.leftTouchCellArr.Length == 36 && hub.Grids.leftTouchCellArr[0, 0] != null)
         {
-            WriteGrid(w, "left", hub.LeftView);
-            WriteGrid(w, "right", hub.RightView);
+            WriteGrid(w, "left", hub.Grids.Left);
+            WriteGrid(w, "right", hub.Grids.Right);
         }
         else
         {
@@ -163,7 +163,7 @@ public static class HubState
         foreach ((string name, bool left) in new[] { ("left", true), ("right", false) })
         {
             w.WriteStartArray(name);
-            foreach (string row in hub.OwnView(left).ToRows())
+            foreach (string row in hub.Session.OwnView(left).ToRows())
             {
                 w.WriteStringValue(row);
             }

@@ -172,7 +172,7 @@ internal sealed class LevelListScreen : IScreen
     {
         if (Keyboard.Pressed("Escape"))
         {
-            _hub.BackMainUIClick();
+            _hub.MainMenu.Back();
             return;
         }
 
@@ -194,7 +194,7 @@ internal sealed class LevelListScreen : IScreen
 
         if (Keyboard.Pressed("M"))
         {
-            _hub.SoundClick();
+            _hub.MainMenu.SoundClick();
         }
 
         int move = (Keyboard.Pressed("Right") ? 1 : 0) - (Keyboard.Pressed("Left") ? 1 : 0)

@@ -193,7 +193,7 @@ internal sealed class MainMenuScreen : IScreen
     {
         if (Keyboard.Pressed("1"))
         {
-            _hub.BeginGame((int)GameMode.PaintViews);
+            _hub.MainMenu.BeginGame((int)GameMode.PaintViews);
         }
         else if (Keyboard.Pressed("2"))
         {
@@ -202,15 +202,15 @@ internal sealed class MainMenuScreen : IScreen
         }
         else if (Keyboard.Pressed("3"))
         {
-            _hub.OpenWorkshop();
+            _hub.Workshop.Open();
         }
         else if (Keyboard.Pressed("4"))
         {
-            _hub.OpenDaily();
+            _hub.Daily.Open();
         }
         else if (Keyboard.Pressed("M"))
         {
-            _hub.SoundClick();
+            _hub.MainMenu.SoundClick();
         }
         else if (Keyboard.Pressed("L"))
         {
@@ -219,7 +219,7 @@ internal sealed class MainMenuScreen : IScreen
         else if (Keyboard.Pressed("Escape"))
         {
             // Asks first: a stray Esc never ends the game.
-            _hub.QuitClick();
+            _hub.MainMenu.QuitClick();
         }
     }
 }

@@ -120,7 +120,7 @@ internal sealed class Play002Screen
 
         bool win = _hub.CheckIsWin();
         bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
-        _hub.Grids.ShowStanding(two, two ? _hub.OwnView(left: true) : View.Empty, two ? _hub.OwnView(left: false) : View.Empty);
+        _hub.Grids.ShowStanding(two, two ? _hub.Session.OwnView(left: true) : View.Empty, two ? _hub.Session.OwnView(left: false) : View.Empty);
         ShowCubeCount(two);
         Button? commitBtn = this.commitBtn;
         if (commitBtn == null)

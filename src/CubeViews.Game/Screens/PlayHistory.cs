@@ -88,7 +88,7 @@ public sealed class PlayHistory : Component
         hub.gridCells?.ShowFigure(board.Figure);
         if (!hub.Session.Rules.WinsWhilePainting)
         {
-            hub.SetCommitState();
+            hub.Play002.SetCommitState();
         }
         else if ((change & SessionChange.Won) != 0)
         {

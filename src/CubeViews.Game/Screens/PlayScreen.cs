@@ -59,7 +59,7 @@ internal sealed class PlayScreen : IScreen
 
     /// <summary>The clock runs while the play screen is in front: no help, no pop-up, the window not minimised.</summary>
     private bool ClockShouldRun =>
-        _hub.Screens.Shows(this) && playUI != null && playUI.ActiveInHierarchy && !_hub.IsHelpShown
+        _hub.Screens.Shows(this) && playUI != null && playUI.ActiveInHierarchy && !_hub.Help.IsShown
         && !_hub.Popup.IsShown && !_hub.Context.App.InBackground;
 
     /// <summary>
@@ -91,7 +91,7 @@ internal sealed class PlayScreen : IScreen
         hub.Strokes.ForgetFinger();
         answerBtn?.SetActive(false);
         hub.ShowLevel();
-        hub.SetCommitState();
+        hub.Play002.SetCommitState();
         hub.SetHelpButton(true);
         hub.Play001.checkBtn?.GameObject.SetActive(mode.CountsChecks);
         if (FirstLevelNotWon())
@@ -100,6 +100,24 @@ internal sealed class PlayScreen : IScreen
         }
 
         StartLevelClock(_restarting);
+    }
+
+    /// <summary>Back to the level list; from a level a player made, back to where it was started (the result's list button too).</summary>
+    public void LeaveLevel()
+    {
+        if (_hub.Workshop.IsMaking && _hub.Screens.Shows(this))
+        {
+            _hub.Workshop.LeaveMaking();
+            return;
+        }
+
+        if (_hub.Session.Custom != null && (_hub.Screens.Shows(this) || _hub.Screens.Shows(_hub.ResultScreen)))
+        {
+            _hub.LeaveCustom();
+            return;
+        }
+
+        _hub.LevelList.Open();
     }
 
     /// <summary>The mode's first level while the mode's progress has not passed it: its help opens by itself.</summary>
@@ -144,7 +162,7 @@ internal sealed class PlayScreen : IScreen
     {
         if (_hub.Session.Rules.Tools == PlayTools.BuildFigure)
         {
-            _hub.BuildAnswerFigure();
+            _hub.Play002.BuildAnswer();
             return;
         }
 
@@ -173,7 +191,7 @@ internal sealed class PlayScreen : IScreen
     {
         if (info.adsState == AdsState.AdsState_playOk)
         {
-            _hub.ShowSolution(0);
+            _hub.Play.ShowSolution(0);
         }
     }
 
@@ -209,7 +227,7 @@ internal sealed class PlayScreen : IScreen
         int before = data.GetSavePassId(mode);
         (int _, int last) = ProgressRules.UnlockRange(mode, before);
         data.CompletePoints(mode, last);
-        _hub.UpdateScrollCells(false);
+        _hub.LevelList.Refresh(false);
         int now = data.GetSavePassId(mode);
         _hub.logTextUI?.Show(now > before ? GameTexts.Format(_hub.Language, GameTexts.UnlockDone, GameTexts.LevelRange(_hub.Language, before + 1, now)) : GameTexts.UnlockNothing);
     }
@@ -225,25 +243,25 @@ internal sealed class PlayScreen : IScreen
                 return;
             }
 
-            _hub.ShowPass();
+            _hub.Play.LeaveLevel();
             return;
         }
 
         if (Keyboard.Pressed("R"))
         {
-            _hub.ResetPlayUI();
+            _hub.Play.Restart();
             return;
         }
 
         if (Keyboard.Pressed("H"))
         {
-            _hub.HelpOpen();
+            _hub.Help.Open();
             return;
         }
 
         if (Keyboard.Pressed("M"))
         {
-            _hub.SoundClick();
+            _hub.MainMenu.SoundClick();
         }
 
         ViewKeys();

@@ -157,7 +157,7 @@ internal sealed class ResultScreen : IScreen
     {
         if (Keyboard.Pressed("Escape"))
         {
-            _hub.ShowPass();
+            _hub.Play.LeaveLevel();
         }
         else if (Keyboard.Pressed("Enter"))
         {
@@ -172,7 +172,7 @@ internal sealed class ResultScreen : IScreen
         }
         else if (Keyboard.Pressed("M"))
         {
-            _hub.SoundClick();
+            _hub.MainMenu.SoundClick();
         }
     }
 

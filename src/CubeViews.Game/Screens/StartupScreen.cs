@@ -26,7 +26,7 @@ internal sealed class StartupScreen : IScreen
     public void Enter()
     {
         _hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
-        _hub.UpdateMode002Btn();
+        _hub.MainMenu.UpdateMode002Button();
         _hub.SetHelpButton(false);
         _hub.startupPanel?.Show();
     }

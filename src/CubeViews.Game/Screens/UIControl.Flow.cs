@@ -90,8 +90,8 @@ public sealed partial class UIControl
         if (!_screensBuilt)
         {
             _screensBuilt = true;
-            InitTouchCell();
-            InitScrollUI();
+            Grids.Build();
+            LevelList.Build();
         }
 
         StartupFinished = true;
@@ -104,9 +104,9 @@ public sealed partial class UIControl
 
         SetGameState(GameState.GameState_mainUI);
         Help.Hide();
-        UpdateSoundBtnState();
-        UpdateMode002Btn();
-        UpdateMenuCounts();
+        MainMenu.UpdateSoundButton();
+        MainMenu.UpdateMode002Button();
+        MainMenu.UpdateCounts();
         MainMenu.otherGameNode?.SetActive(false);
         if (openLevel is { } level)
         {

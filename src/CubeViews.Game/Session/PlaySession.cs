@@ -67,6 +67,9 @@ public sealed class PlaySession
     public (int Front, int Side) WrongCells =>
         (View.FromBits(Board.Left.Bits ^ Board.Figure.Front().Bits).Count, View.FromBits(Board.Right.Bits ^ Board.Figure.Side().Bits).Count);
 
+    /// <summary>The figure's own front (left) or side view, as the win rule and the 2-star marks see it.</summary>
+    public View OwnView(bool left) => left ? Board.Figure.Front() : Board.Figure.Side();
+
     /// <summary>True when both views equal the figure's own; a level being made is never won.</summary>
     public bool IsWon => Making == null && Rules.IsWon(Board);
 

@@ -75,8 +75,8 @@ public sealed class LanguageSwitch : Component
         {
             Context.Log.Info("uiLang = " + Language.Code);
             Apply();
-            uiControl?.UpdateMode002Btn();
-            uiControl?.UpdateMenuCounts();
+            uiControl?.MainMenu.UpdateMode002Button();
+            uiControl?.MainMenu.UpdateCounts();
         }
     }
 

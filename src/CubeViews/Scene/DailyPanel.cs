@@ -63,23 +63,23 @@ internal sealed class DailyPanel
         hub.Daily.dailyStatus001 = _status[1];
         hub.Daily.dailyStatus002 = _status[2];
         hub.Daily.dailyStreak = _streak;
-        hub.dailyDifficultyBtns = [_difficulty[0], _difficulty[1], _difficulty[2]];
+        hub.Daily.dailyDifficultyBtns = [_difficulty[0], _difficulty[1], _difficulty[2]];
         hub.Daily.dailyLastMade = _lastMade;
         hub.Daily.dailyCode = _code;
         hub.Daily.dailyCopyBtn = _copy;
-        _back.OnClick.AddListener(hub.DailyBack);
+        _back.OnClick.Bind("DailyBack", hub.Daily.Back);
         for (int mode = 1; mode <= 2; mode++)
         {
-            _play[mode].OnClick.AddListener(hub.PlayDaily, mode);
-            _another[mode].OnClick.AddListener(hub.DailyAnother, mode);
+            _play[mode].OnClick.Bind("PlayDaily", mode, hub.Daily.PlayToday);
+            _another[mode].OnClick.Bind("DailyAnother", mode, hub.Daily.Another);
         }
 
         for (int i = 0; i < _difficulty.Length; i++)
         {
-            _difficulty[i].OnClick.AddListener(hub.ChooseAnotherDifficulty, i);
+            _difficulty[i].OnClick.Bind("ChooseAnotherDifficulty", i, hub.Daily.ChooseDifficulty);
         }
 
-        _copy.OnClick.AddListener(hub.CopyAnotherCode);
+        _copy.OnClick.Bind("CopyAnotherCode", hub.Daily.CopyCode);
     }
 
     /// <summary>A mode's card: its name, the day's state, Start and Another.</summary>

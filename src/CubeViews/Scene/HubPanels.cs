@@ -339,28 +339,28 @@ internal sealed class HubPanels
         hub.Help.help001Text = _help001Text;
         hub.Help.help002Text = _help002Text;
 
-        _modeBtn001.OnClick.AddListener(hub.BeginGame, 0);
-        _modeBtn002.OnClick.AddListener(hub.BeginGame, 1);
-        _soundBtn.OnClick.AddListener(hub.SoundClick);
-        _otherGameBtn.OnClick.AddListener(hub.OtherGameClick);
-        _listBack.OnClick.AddListener(hub.BackMainUIClick);
-        _playBack.OnClick.AddListener(hub.ShowPass);
-        _restart.OnClick.AddListener(hub.ResetPlayUI);
-        _helpButton.OnClick.AddListener(hub.HelpOpen);
-        _answer.OnClick.AddListener(hub.AnswerBtnEvent);
-        _solution.OnClick.AddListener(hub.AnswerBtnEvent);
-        _quit.OnClick.AddListener(hub.QuitClick);
-        _make.OnClick.AddListener(hub.OpenWorkshop);
-        _daily.OnClick.AddListener(hub.OpenDaily);
-        _another.OnClick.AddListener(hub.AnotherLevel);
-        _unlock.OnClick.AddListener(hub.PlayAdsUnLockCLick);
-        _add.OnClick.AddListener(hub.AddCell);
-        _del.OnClick.AddListener(hub.RemoveCell);
-        _commit.OnClick.AddListener(hub.CommitEvent);
-        _check.OnClick.AddListener(hub.CheckViews);
-        _next.OnClick.AddListener(hub.NextPass);
-        _resultList.OnClick.AddListener(hub.ShowPass);
-        _helpClose.OnClick.AddListener(hub.HelpCloseClick);
+        _modeBtn001.OnClick.Bind("BeginGame", 0, hub.MainMenu.BeginGame);
+        _modeBtn002.OnClick.Bind("BeginGame", 1, hub.MainMenu.BeginGame);
+        _soundBtn.OnClick.Bind("SoundClick", hub.MainMenu.SoundClick);
+        _otherGameBtn.OnClick.Bind("OtherGameClick", hub.MainMenu.OtherGameClick);
+        _listBack.OnClick.Bind("BackMainUIClick", hub.MainMenu.Back);
+        _playBack.OnClick.Bind("ShowPass", hub.Play.LeaveLevel);
+        _restart.OnClick.Bind("ResetPlayUI", hub.Play.Restart);
+        _helpButton.OnClick.Bind("HelpOpen", hub.Help.Open);
+        _answer.OnClick.Bind("AnswerBtnEvent", hub.Play.AskForAnswer);
+        _solution.OnClick.Bind("AnswerBtnEvent", hub.Play.AskForAnswer);
+        _quit.OnClick.Bind("QuitClick", hub.MainMenu.QuitClick);
+        _make.OnClick.Bind("OpenWorkshop", hub.Workshop.Open);
+        _daily.OnClick.Bind("OpenDaily", hub.Daily.Open);
+        _another.OnClick.Bind("AnotherLevel", hub.Daily.AnotherAfterResult);
+        _unlock.OnClick.Bind("PlayAdsUnLockCLick", hub.Play.AskForUnlock);
+        _add.OnClick.Bind("AddCell", hub.Play002.Add);
+        _del.OnClick.Bind("RemoveCell", hub.Play002.Remove);
+        _commit.OnClick.Bind("CommitEvent", hub.Play002.Commit);
+        _check.OnClick.Bind("CheckViews", hub.Play001.Check);
+        _next.OnClick.Bind("NextPass", hub.ResultScreen.NextPass);
+        _resultList.OnClick.Bind("ShowPass", hub.Play.LeaveLevel);
+        _helpClose.OnClick.Bind("HelpCloseClick", hub.Help.Close);
     }
 
     /// <summary>Gives the language switch its two halves, and the texts that need another size in English.</summary>

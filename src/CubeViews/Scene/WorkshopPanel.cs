@@ -115,12 +115,12 @@ internal sealed class WorkshopPanel
         hub.makeTryBtn = _try;
         hub.makeSaveBtn = _save;
         hub.makeCopyBtn = _copy;
-        _back.OnClick.AddListener(hub.WorkshopBack);
-        _make001.OnClick.AddListener(hub.MakeLevel, 1);
-        _make002.OnClick.AddListener(hub.MakeLevel, 2);
-        _paste.OnClick.AddListener(hub.PasteLevel);
-        _try.OnClick.AddListener(hub.TryMadeLevel);
-        _save.OnClick.AddListener(hub.SaveMadeLevel);
-        _copy.OnClick.AddListener(hub.CopyMadeLevel);
+        _back.OnClick.Bind("WorkshopBack", hub.Workshop.Back);
+        _make001.OnClick.Bind("MakeLevel", 1, hub.Workshop.Make);
+        _make002.OnClick.Bind("MakeLevel", 2, hub.Workshop.Make);
+        _paste.OnClick.Bind("PasteLevel", hub.Workshop.Paste);
+        _try.OnClick.Bind("TryMadeLevel", hub.Workshop.Try);
+        _save.OnClick.Bind("SaveMadeLevel", hub.Workshop.Save);
+        _copy.OnClick.Bind("CopyMadeLevel", hub.Workshop.CopyMade);
     }
 }

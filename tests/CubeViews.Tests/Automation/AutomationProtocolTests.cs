@@ -75,7 +75,7 @@ public class AutomationProtocolTests
     {
         using var g = new GameHarness();
         using var server = new AutomationServer(g.Host);
-        g.Hub.SoundClick();
+        g.Hub.MainMenu.SoundClick();
         string[] lines = Run(server, "log").GetProperty("lines").EnumerateArray().Select(l => l.GetString()!).ToArray();
         Assert.Contains("I IsPlaySound = false", lines);
         Assert.Empty(Run(server, "log").GetProperty("lines").EnumerateArray());
@@ -116,7 +116,7 @@ public class AutomationProtocolTests
     public void TouchesAndScrollReachTheGame()
     {
         using var g = new GameHarness();
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.BeginGame(0);
         g.Frames();
         using var server = new AutomationServer(g.Host);
         g.Prefs0.SetInt("CompletePoints", 112);

@@ -107,7 +107,7 @@ public class LevelOptionsTests
         Assert.Equal(GameState.GameState_playUI, hub.curState);
         using (host.Enter())
         {
-            hub.ShowPass();
+            hub.Play.LeaveLevel();
         }
 
         Assert.Equal(GameState.GameState_makeUI, hub.curState);

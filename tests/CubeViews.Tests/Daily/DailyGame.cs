@@ -50,10 +50,10 @@ internal sealed class DailyGame : IDisposable
     /// <summary>From wherever the game is: the daily screen, then the day's puzzle of the mode, won.</summary>
     public void WinToday(int mode)
     {
-        Press(Hub.OpenDaily);
-        Press(() => Hub.PlayDaily(mode));
+        Press(Hub.Daily.Open);
+        Press(() => Hub.Daily.PlayToday(mode));
         WinShown();
-        Press(Hub.ShowPass);
+        Press(Hub.Play.LeaveLevel);
     }
 
     /// <summary>Wins the generated level on the play screen.</summary>
@@ -76,12 +76,12 @@ internal sealed class DailyGame : IDisposable
                     grid.SelCellEvent(grid.axisX!.axisCells.Single(c => c.Index == p.X));
                     grid.SelCellEvent(grid.axisY!.axisCells.Single(c => c.Index == p.Y));
                     grid.SelCellEvent(grid.axisZ!.axisCells.Single(c => c.Index == p.Z));
-                    Hub.AddCell();
+                    Hub.Play002.Add();
                 }
             }
 
             G.Frames();
-            Press(Hub.CommitEvent);
+            Press(Hub.Play002.Commit);
         }
 
         Assert.Equal(GameState.GameState_resultUI, Hub.curState);
@@ -96,7 +96,7 @@ internal sealed class DailyGame : IDisposable
     {
         get
         {
-            Press(Hub.OpenDaily);
+            Press(Hub.Daily.Open);
             return Hub.Daily.dailyStreak!.Value;
         }
     }

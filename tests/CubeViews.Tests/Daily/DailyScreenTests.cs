@@ -26,7 +26,7 @@ public sealed class DailyScreenTests : IDisposable
     public void TheDaysPuzzleIsPlayedOnThePlayScreenAndItsWinMarksIt(int mode)
     {
         using var d = new DailyGame(Day);
-        d.Press(d.Hub.OpenDaily);
+        d.Press(d.Hub.Daily.Open);
         Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
         Assert.True(d.Hub.Daily.dailyUI!.ActiveInHierarchy);
         Assert.False(d.Hub.MainMenu.mainUI!.ActiveInHierarchy);
@@ -34,7 +34,7 @@ public sealed class DailyScreenTests : IDisposable
         Assert.Equal("Not won yet", (mode == 1 ? d.Hub.Daily.dailyStatus001 : d.Hub.Daily.dailyStatus002)!.Value);
         Assert.Equal("0-day streak · best 0 days", d.Hub.Daily.dailyStreak!.Value);
 
-        d.Press(() => d.Hub.PlayDaily(mode));
+        d.Press(() => d.Hub.Daily.PlayToday(mode));
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
         Assert.False(d.Hub.Daily.dailyUI.ActiveInHierarchy);
         GeneratedLevel puzzle = DailyPuzzle.For(Day, mode);
@@ -53,7 +53,7 @@ public sealed class DailyScreenTests : IDisposable
         // Another stands where the next level would; the list button leads back to the daily screen.
         Assert.True(d.Hub.ResultScreen.anotherButton!.GameObject.ActiveInHierarchy);
         Assert.False(d.Hub.ResultScreen.nextButton!.GameObject.ActiveInHierarchy);
-        d.Press(d.Hub.ShowPass);
+        d.Press(d.Hub.Play.LeaveLevel);
         Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
         Assert.StartsWith("won · best 0:", (mode == 1 ? d.Hub.Daily.dailyStatus001 : d.Hub.Daily.dailyStatus002)!.Value, StringComparison.Ordinal);
         Assert.Equal("Not won yet", (mode == 1 ? d.Hub.Daily.dailyStatus002 : d.Hub.Daily.dailyStatus001)!.Value);
@@ -101,8 +101,8 @@ public sealed class DailyScreenTests : IDisposable
     {
         using var d = new DailyGame(Day);
         d.WinToday(1);
-        d.Press(d.Hub.OpenDaily);
-        d.Press(() => d.Hub.PlayDaily(2));
+        d.Press(d.Hub.Daily.Open);
+        d.Press(() => d.Hub.Daily.PlayToday(2));
 
         // Midnight passes while the 2-star puzzle of the 26th is played; it is won on the 27th.
         d.Today = Day.AddDays(1);
@@ -112,7 +112,7 @@ public sealed class DailyScreenTests : IDisposable
         Assert.Equal(20261226, d.G.Prefs0.GetInt("DailyLastDay"));
 
         // The 27th's own puzzle then counts the 27th.
-        d.Press(d.Hub.ShowPass);
+        d.Press(d.Hub.Play.LeaveLevel);
         d.WinToday(1);
         Assert.Equal(2, d.Streak);
     }
@@ -206,16 +206,16 @@ public sealed class DailyScreenTests : IDisposable
         var prefs = new PreferenceStore();
         using (var d = new DailyGame(Day, prefs))
         {
-            d.Press(d.Hub.OpenDaily);
+            d.Press(d.Hub.Daily.Open);
             Assert.Equal("The seed and code of a level Another makes show here", d.Hub.Daily.dailyLastMade!.Value);
             Assert.False(d.Hub.Daily.dailyCopyBtn!.Interactable);
-            d.Press(() => d.Hub.PlayDaily(2));
+            d.Press(() => d.Hub.Daily.PlayToday(2));
             d.WinShown();
 
             var seeds = new HashSet<ulong> { DailyPuzzle.SeedOf(Day, 2) };
             for (int i = 0; i < 2; i++)
             {
-                d.Press(d.Hub.AnotherLevel);
+                d.Press(d.Hub.Daily.AnotherAfterResult);
                 Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
                 GeneratedPlay another = d.Hub.Generated!;
                 Assert.Equal((2, Difficulty.Medium, (DateOnly?)null), (another.Level.Mode, another.Level.Difficulty, another.Day));
@@ -229,21 +229,21 @@ public sealed class DailyScreenTests : IDisposable
             Assert.Equal(1, d.Streak);
 
             // On the daily screen: easy, then Another of 1 star.
-            d.Press(d.Hub.ShowPass);
+            d.Press(d.Hub.Play.LeaveLevel);
             Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
-            d.Press(() => d.Hub.ChooseAnotherDifficulty(0));
-            d.Press(() => d.Hub.DailyAnother(1));
+            d.Press(() => d.Hub.Daily.ChooseDifficulty(0));
+            d.Press(() => d.Hub.Daily.Another(1));
             GeneratedPlay easy = d.Hub.Generated!;
             Assert.Equal((1, Difficulty.Easy), (easy.Level.Mode, easy.Level.Difficulty));
             Assert.Equal(GameMode.PaintViews, d.Hub.LevelList.Mode);
 
             // Back: the seed and the code in small print, and Copy.
-            d.Press(d.Hub.ShowPass);
+            d.Press(d.Hub.Play.LeaveLevel);
             Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
             string code = ShareCode.Encode(easy.Custom);
             Assert.Equal($"Last one 1 star · Easy · seed {easy.Level.Seed}", d.Hub.Daily.dailyLastMade.Value);
             Assert.Equal(code, d.Hub.Daily.dailyCode!.Value);
-            d.Press(d.Hub.CopyAnotherCode);
+            d.Press(d.Hub.Daily.CopyCode);
             Assert.Equal(code, d.G.Host.Context.App.Clipboard.GetText());
         }
 
@@ -259,8 +259,8 @@ public sealed class DailyScreenTests : IDisposable
         ulong SeedOfRun(int seed)
         {
             using var d = new DailyGame(Day, seed: seed);
-            d.Press(d.Hub.OpenDaily);
-            d.Press(() => d.Hub.DailyAnother(1));
+            d.Press(d.Hub.Daily.Open);
+            d.Press(() => d.Hub.Daily.Another(1));
             return d.Hub.Generated!.Level.Seed;
         }
 

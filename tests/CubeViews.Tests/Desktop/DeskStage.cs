@@ -61,20 +61,20 @@ internal sealed class DeskStage : IDisposable
                 break;
             case "main":
             case "main10":
-                d.Hub.MainUI();
+                d.Hub.SetGameState(GameState.GameState_mainUI);
                 break;
             case "list":
-                d.Hub.BeginGame(0);
+                d.Hub.MainMenu.BeginGame(0);
                 break;
             case "list002":
-                d.Hub.BeginGame(1);
+                d.Hub.MainMenu.BeginGame(1);
                 break;
             case "play001":
             case "help":
                 d.G.OpenLevel(GameMode.PaintViews, 4);
                 if (screen == "help")
                 {
-                    d.Hub.HelpOpen();
+                    d.Hub.Help.Open();
                 }
 
                 break;

@@ -75,17 +75,17 @@ public sealed class KeyTests
     {
         using DeskStage d = DeskStage.At(screen);
         d.Key("H");
-        Assert.True(d.Hub.IsHelpShown);
+        Assert.True(d.Hub.Help.IsShown);
         Assert.Equal(mode == GameMode.BuildFigure, d.Hub.Help.helpImg_002!.ActiveSelf);
         Assert.True(d.Playing("btn"));
 
         d.Key("Escape");
-        Assert.False(d.Hub.IsHelpShown);
+        Assert.False(d.Hub.Help.IsShown);
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
 
         d.Key("H");
         d.Key("Enter");
-        Assert.False(d.Hub.IsHelpShown);
+        Assert.False(d.Hub.Help.IsShown);
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
     }
 

@@ -9,7 +9,7 @@ public sealed class ListFocusTests
     private static DeskStage AtList(int progress, GameMode mode = GameMode.PaintViews)
     {
         var d = new DeskStage(progress001: mode == GameMode.BuildFigure ? 10 : progress, progress002: progress);
-        d.Hub.BeginGame((int)mode);
+        d.Hub.MainMenu.BeginGame((int)mode);
         d.G.Frames();
         return d;
     }

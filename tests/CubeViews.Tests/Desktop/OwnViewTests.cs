@@ -138,7 +138,7 @@ public sealed class OwnViewTests
     {
         using DeskStage d = DeskStage.At("play002");
         d.Key("Escape");
-        d.Hub.BeginGame(0);
+        d.Hub.MainMenu.BeginGame(0);
         d.Hub.PlayGame(2);
         d.G.Frames();
         JsonElement state = d.State();

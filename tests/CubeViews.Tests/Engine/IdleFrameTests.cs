@@ -130,7 +130,7 @@ public sealed class IdleFrameTests
         using var game = new GameHarness();
         game.Prefs0.SetInt("CompletePoints", 10);
         game.OpenLevel(mode, 1);
-        game.Hub.HelpCloseClick();
+        game.Hub.Help.Close();
         game.Frames(2);
         FigureCamera view = game.Grid.figureCamera!;
         Assert.True(game.Host.PassIdleFrame());
@@ -160,14 +160,14 @@ public sealed class IdleFrameTests
         {
             using var game = new GameHarness();
             game.OpenLevel(GameMode.PaintViews, 1);
-            Assert.True(game.Hub.IsHelpShown);
+            Assert.True(game.Hub.Help.IsShown);
             if (!helpShown)
             {
-                game.Hub.HelpCloseClick();
+                game.Hub.Help.Close();
             }
 
             game.Frames(3);
-            double before = game.Hub.Clock.Seconds;
+            double before = game.Hub.Play.Clock.Seconds;
             int idle = 0;
             for (int i = 0; i < 300; i++)
             {
@@ -183,7 +183,7 @@ public sealed class IdleFrameTests
 
             // The clock is read when a frame is stepped.
             game.Frames(1);
-            return (game.Hub.Clock.Seconds - before, idle);
+            return (game.Hub.Play.Clock.Seconds - before, idle);
         }
 
         (double stepped, _) = Played(rest: false);

@@ -17,7 +17,7 @@ public sealed class AskingTests
         g.Prefs0.SetInt("CompletePoints", progress001);
         g.Prefs0.SetInt("CompletePoints002", progress002);
         g.OpenLevel(mode, level);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         return g;
     }
 
@@ -48,12 +48,12 @@ public sealed class AskingTests
         g.TapPath(PopButtons + "1");
         Assert.False(g.Hub.PopBox.IsShown());
         Assert.Equal(before, Grids(g));
-        Assert.False(g.Hub.AnswerSeen);
+        Assert.False(g.Hub.Play.AnswerSeen);
 
         g.Tap(button);
         g.TapPath(PopButtons + "0");
         Assert.False(g.Hub.PopBox.IsShown());
-        Assert.True(g.Hub.AnswerSeen);
+        Assert.True(g.Hub.Play.AnswerSeen);
         (string[] front, string[] side) = g.Views();
         Assert.Equal(front, GameHarness.Rows(g.Hub.Grids.leftTouchCellArr));
         Assert.Equal(side, GameHarness.Rows(g.Hub.Grids.rightTouchCellArr));
@@ -77,7 +77,7 @@ public sealed class AskingTests
         using var d = new Desktop.DeskStage(progress001: 20);
         JsonElement Button() => d.Run("tree").GetProperty("objects").EnumerateArray()
             .Single(o => o.GetProperty("path").GetString() == "Canvas/UIControl/Panel_paly/solutionBtn");
-        d.Hub.BeginGame(0);
+        d.Hub.MainMenu.BeginGame(0);
         d.Hub.PlayGame(3);
         d.G.Frames();
         Assert.Equal("UIControl.AnswerBtnEvent()", Button().GetProperty("onClick").GetString());
@@ -86,7 +86,7 @@ public sealed class AskingTests
         d.Win001();
         Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
         Assert.False(Button().GetProperty("active").GetBoolean());
-        d.Hub.ShowPass();
+        d.Hub.Play.LeaveLevel();
         Assert.False(Button().GetProperty("active").GetBoolean());
     }
 
@@ -132,7 +132,7 @@ public sealed class AskingTests
     public void TheMainMenuQuitButtonAsksFirst(int press, bool quits)
     {
         using var g = new GameHarness();
-        g.Hub.MainUI();
+        g.Hub.SetGameState(GameState.GameState_mainUI);
         g.Frames();
         g.TapPath("Canvas/UIControl/Panel_main/quitBtn");
         Assert.True(g.Hub.PopBox.IsShown());

@@ -67,7 +67,7 @@ public class BuildingTests
         using var g = AtLevel(1);
         TapCell(g, g.Grid.axisX!, 0);
         TapCell(g, g.Grid.axisZ!, 1);
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         Assert.Empty(g.Grid.cellList);
         Assert.False(g.Hub.Play002.commitBtn!.Interactable);
     }
@@ -84,14 +84,14 @@ public class BuildingTests
             }
         }
 
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         Assert.Equal(216, g.Grid.cellList.Count);
         Cell first = g.Grid.cellList[0];
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         Assert.Equal(216, g.Grid.cellList.Count);
         Assert.NotSame(first, g.Grid.cellList[0]);
         Assert.All(new[] { g.Grid.axisX!, g.Grid.axisY!, g.Grid.axisZ! }, a => Assert.All(a.axisCells, c => Assert.True(c.IsSelected)));
-        g.Hub.RemoveCell();
+        g.Hub.Play002.Remove();
         g.Frames();
         Assert.Empty(g.Grid.cellList);
         Assert.DoesNotContain(g.Grid.GameObject.Children, o => o.GetComponent<Cell>() != null);
@@ -110,13 +110,13 @@ public class BuildingTests
             TapCell(g, g.Grid.axisY!, y);
         }
 
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         Assert.False(g.Hub.Play002.commitBtn.Interactable);
         TapCell(g, g.Grid.axisY!, 3);
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         Assert.True(g.Hub.Play002.commitBtn.Interactable);
         Assert.Equal(new Color(1, 1, 1, 1), g.Hub.Play002.commitBtn.GameObject.Find("Text")!.GetComponent<Text>()!.Color);
-        g.Hub.RemoveCell();
+        g.Hub.Play002.Remove();
         Assert.False(g.Hub.Play002.commitBtn.Interactable);
         g.ShowAnswer();
         Assert.True(g.Hub.Play002.commitBtn.Interactable);
@@ -131,10 +131,10 @@ public class BuildingTests
     {
         using var g = AtLevel(2);
         TapCell(g, g.Grid.axisX!, 3);
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         Assert.True(CellOf(g.Grid.axisX!, 3).IsSelected);
         Assert.Equal(AxisCell.SelectedColor, CellOf(g.Grid.axisX!, 3).GetComponent<MeshRenderer>()!.Material.Color);
-        g.Hub.ResetPlayUI();
+        g.Hub.Play.Restart();
         Assert.False(CellOf(g.Grid.axisX!, 3).IsSelected);
         Assert.Equal(AxisCell.UnselectedColor, CellOf(g.Grid.axisX!, 3).GetComponent<MeshRenderer>()!.Material.Color);
     }
@@ -242,7 +242,7 @@ public class BuildingTests
             c.IsSelected = true;
         }
 
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         Assert.Equal(216, g.Grid.cellList.Count);
         foreach (AxisCell cell in cells)
         {
@@ -342,7 +342,7 @@ public class BuildingTests
         g.Prefs0.SetInt("CompletePoints", 10);
         g.OpenLevel(GameMode.BuildFigure, 1);
         Vector2 p = PointOf(g, CellOf(g.Grid.axisX!, 2));
-        g.Hub.BackMainUIClick();
+        g.Hub.MainMenu.Back();
         g.OpenLevel(GameMode.PaintViews, 2);
         Assert.False(g.Grid.axisZero!.ActiveInHierarchy);
         g.Tap(p);
@@ -358,7 +358,7 @@ public class BuildingTests
         g.Move(new Vector2(380, 500));
         g.Up();
         Assert.NotEqual(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
-        g.Hub.NextPass();
+        g.Hub.ResultScreen.NextPass();
         g.Hub.PlayGame(4);
         Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
     }

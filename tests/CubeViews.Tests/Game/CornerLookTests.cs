@@ -264,7 +264,7 @@ public class CornerLookTests
         Assert.True(Drawn(g).Tilt < CornerLook.MinTilt);
         using (g.Enter())
         {
-            g.Hub.BeginGame((int)GameMode.PaintViews);
+            g.Hub.MainMenu.BeginGame((int)GameMode.PaintViews);
         }
 
         g.Frames();

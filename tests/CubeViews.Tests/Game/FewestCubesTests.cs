@@ -22,7 +22,7 @@ public class FewestCubesTests
     {
         var d = prefs == null ? new DeskStage(progress001: 30, progress002: 69) : new DeskStage(prefs);
         d.G.OpenLevel(GameMode.BuildFigure, Level);
-        d.Hub.HelpCloseClick();
+        d.Hub.Help.Close();
         return d;
     }
 
@@ -39,14 +39,14 @@ public class FewestCubesTests
                 }
             }
 
-            d.Hub.AddCell();
+            d.Hub.Play002.Add();
         }
     }
 
     private static JsonElement Win(DeskStage d, Figure figure)
     {
         Build(d, figure);
-        d.Hub.CommitEvent();
+        d.Hub.Play002.Commit();
         Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
         return d.State().GetProperty("result");
     }
@@ -71,8 +71,8 @@ public class FewestCubesTests
         Assert.Equal($"{bounds.Fewest} 块 · 最少 {bounds.Fewest}", count.Value);
 
         // In 1 star there is no count.
-        d.Hub.ShowPass();
-        d.Hub.BackMainUIClick();
+        d.Hub.Play.LeaveLevel();
+        d.Hub.MainMenu.Back();
         d.G.OpenLevel(GameMode.PaintViews, 2);
         Assert.False(count.GameObject.ActiveInHierarchy);
         Assert.Equal(JsonValueKind.Null, d.State().GetProperty("cubeCount").ValueKind);
@@ -96,9 +96,9 @@ public class FewestCubesTests
             Assert.Equal(bounds.Fewest, prefs.GetInt(Key));
 
             // Played again with every crossing: a win, no mark, the smaller count kept.
-            d.Hub.ShowPass();
+            d.Hub.Play.LeaveLevel();
             d.G.OpenLevel(GameMode.BuildFigure, Level);
-            result = Win(d, Figure.Answer(d.Hub.LeftView, d.Hub.RightView));
+            result = Win(d, Figure.Answer(d.Hub.Grids.Left, d.Hub.Grids.Right));
             Assert.False(result.GetProperty("fewestMark").GetBoolean());
             Assert.False(d.Hub.ResultScreen.resultFewest!.ActiveInHierarchy);
             Assert.Equal(bounds.Fewest, prefs.GetInt(Key));
@@ -106,13 +106,13 @@ public class FewestCubesTests
 
         // A new run on the same progress: the list marks the level, the menu counts it.
         using DeskStage again = new(prefs);
-        again.Hub.BeginGame(1);
+        again.Hub.MainMenu.BeginGame(1);
         again.G.Frames();
         Passcell button = again.G.LevelButton(Level);
         Assert.True(button.IsFewest);
         Assert.True(button.GameObject.Find("fewest")!.ActiveSelf);
         Assert.False(button.GameObject.Find("solved")!.ActiveSelf);
-        again.Hub.BackMainUIClick();
+        again.Hub.MainMenu.Back();
         Assert.EndsWith("最少方块 1/69", again.Hub.MainMenu.countText002!.Value, StringComparison.Ordinal);
     }
 
@@ -146,17 +146,17 @@ public class FewestCubesTests
         prefs.SetInt("Solved002_" + Level, 2);
         prefs.SetInt(Key, stored);
         using var d = new DeskStage(prefs);
-        d.Hub.BeginGame(1);
+        d.Hub.MainMenu.BeginGame(1);
         d.G.Frames();
         Assert.False(d.G.LevelButton(Level).IsFewest);
         Assert.True(d.G.LevelButton(Level).GameObject.Find("solved")!.ActiveSelf);
-        d.Hub.BackMainUIClick();
-        d.Hub.BeginGame(1);
+        d.Hub.MainMenu.Back();
+        d.Hub.MainMenu.BeginGame(1);
         Assert.Single(d.G.Lines, l => l.StartsWith("E preferences: '" + Key + "'", StringComparison.Ordinal));
 
         // A win keeps its real count over the damage.
         d.G.OpenLevel(GameMode.BuildFigure, Level);
-        d.Hub.HelpCloseClick();
+        d.Hub.Help.Close();
         Win(d, bounds.FewestFigure);
         Assert.Equal(bounds.Fewest, prefs.GetInt(Key));
     }

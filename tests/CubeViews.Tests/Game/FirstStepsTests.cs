@@ -20,7 +20,7 @@ public class FirstStepsTests
     {
         var d = new DeskStage(progress001: 20, progress002: 5);
         d.G.OpenLevel(mode, level);
-        d.G.Hub.HelpCloseClick();
+        d.G.Hub.Help.Close();
         d.G.Frames();
         return d;
     }
@@ -57,7 +57,7 @@ public class FirstStepsTests
 
         int frontCells = front.Sum(r => r.Count(ch => ch == '#'));
         int sideCells = side.Sum(r => r.Count(ch => ch == '#'));
-        Board before = g.Hub.Board;
+        Board before = g.Hub.Session.Board;
         int steps = g.Hub.Session.UndoDepth;
         for (int i = 0; i < checks; i++)
         {
@@ -76,11 +76,11 @@ public class FirstStepsTests
         }
 
         Assert.Equal(checks, g.Hub.Session.Checks);
-        Assert.Equal(before, g.Hub.Board);
+        Assert.Equal(before, g.Hub.Session.Board);
         Assert.Equal(steps, g.Hub.Session.UndoDepth);
 
         WinByPainting(g);
-        Assert.Equal(checks, g.Hub.Result!.Value.Checks);
+        Assert.Equal(checks, g.Hub.ResultScreen.Result!.Value.Checks);
         Assert.Equal(checks > 0, g.Hub.ResultScreen.resultChecks!.GameObject.ActiveSelf);
         if (checks > 0)
         {
@@ -92,10 +92,10 @@ public class FirstStepsTests
         // A later win with more checks keeps the fewer; one with fewer lowers it.
         g.Hub.PlayGame(4);
         g.Frames();
-        g.Hub.CheckViews();
-        g.Hub.CheckViews();
-        g.Hub.CheckViews();
-        g.Hub.CheckViews();
+        g.Hub.Play001.Check();
+        g.Hub.Play001.Check();
+        g.Hub.Play001.Check();
+        g.Hub.Play001.Check();
         WinByPainting(g);
         Assert.Equal(checks, g.Prefs0.GetInt("Checks001_4", -1));
     }
@@ -107,11 +107,11 @@ public class FirstStepsTests
         GameHarness g = d.G;
         Assert.True(g.Hub.Play001.checkBtn!.GameObject.ActiveInHierarchy);
         Assert.Equal(0, d.State().GetProperty("checks").GetInt32());
-        g.Hub.CheckViews();
+        g.Hub.Play001.Check();
         g.TapPath(Play + "restart");
         Assert.Equal(1, g.Hub.Session.Checks);
         Assert.Equal(1, d.State().GetProperty("checks").GetInt32());
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.Hub.PlayGame(4);
         g.Frames();
         Assert.Equal(0, g.Hub.Session.Checks);
@@ -120,7 +120,7 @@ public class FirstStepsTests
         using DeskStage d2 = Open(GameMode.BuildFigure, 3);
         GameHarness two = d2.G;
         Assert.False(two.Hub.Play001.checkBtn!.GameObject.ActiveInHierarchy);
-        two.Hub.CheckViews();
+        two.Hub.Play001.Check();
         Assert.Equal(0, two.Hub.Session.Checks);
         Assert.Equal(System.Text.Json.JsonValueKind.Null, d2.State().GetProperty("checks").ValueKind);
     }
@@ -150,7 +150,7 @@ public class FirstStepsTests
     {
         using DeskStage d = Open(GameMode.PaintViews, 4);
         GameHarness g = d.G;
-        g.Hub.CheckViews();
+        g.Hub.Play001.Check();
         g.ShowAnswer();
         Assert.True(g.Hub.CheckIsWin());
         Assert.Equal(InputLayer.Answer, g.Hub.TopLayer);
@@ -165,7 +165,7 @@ public class FirstStepsTests
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(InputLayer.Screen, g.Hub.TopLayer);
         Assert.False(g.Hub.Play001.answerShade!.ActiveSelf);
-        Assert.True(g.Hub.Result!.Value.Helped);
+        Assert.True(g.Hub.ResultScreen.Result!.Value.Helped);
         Assert.Equal(GameData.SolvedWithHelp, g.Prefs0.GetInt("Solved001_4"));
         Assert.False(g.Prefs0.HasKey("Checks001_4"));
         Assert.False(g.Prefs0.HasKey("BestTime001_4"));
@@ -181,7 +181,7 @@ public class FirstStepsTests
         GameHarness g = d.G;
         using (g.Enter())
         {
-            g.Hub.ShowSolution(which);
+            g.Hub.Play.ShowSolution(which);
         }
 
         g.WaitOutAnswer();
@@ -212,18 +212,18 @@ public class FirstStepsTests
         }
 
         int steps = g.Hub.Session.UndoDepth;
-        Figure figure = g.Hub.Board.Figure;
+        Figure figure = g.Hub.Session.Board.Figure;
         g.TapPath(Play + (add ? "addCellBtn" : "delCellBtn"));
         if (toast.Length == 0)
         {
-            Assert.NotEqual(figure, g.Hub.Board.Figure);
+            Assert.NotEqual(figure, g.Hub.Session.Board.Figure);
             Assert.Equal(steps + 1, g.Hub.Session.UndoDepth);
             return;
         }
 
         Assert.True(g.Hub.logTextUI!.GameObject.ActiveSelf);
         Assert.Equal(toast, Toast(g));
-        Assert.Equal(figure, g.Hub.Board.Figure);
+        Assert.Equal(figure, g.Hub.Session.Board.Figure);
         Assert.Equal(steps, g.Hub.Session.UndoDepth);
     }
 
@@ -241,14 +241,14 @@ public class FirstStepsTests
         using var d = new DeskStage(prefs);
         GameHarness g = d.G;
         g.OpenLevel(GameMode.PaintViews, 4);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         d.Key("C");
         (string[] front, string[] side) = g.Views();
         Assert.Equal($"Wrong cells: front view {front.Sum(r => r.Count(ch => ch == '#'))}, side view {side.Sum(r => r.Count(ch => ch == '#'))}", Toast(g));
 
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.OpenLevel(GameMode.BuildFigure, 3);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         foreach ((char name, Axis axis) in new[] { ('X', g.Grid.axisX!), ('Y', g.Grid.axisY!), ('Z', g.Grid.axisZ!) })
         {
             if (picked.Contains(name, StringComparison.Ordinal))

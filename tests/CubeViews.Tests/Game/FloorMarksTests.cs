@@ -93,11 +93,11 @@ public class FloorMarksTests
         g.Grid.axisX!.axisCells[2].IsSelected = true;
         g.Grid.axisY!.axisCells[4].IsSelected = true;
         g.Grid.axisZ!.axisCells[0].IsSelected = true;
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         g.Frames();
         Assert.Equal(1L << ((2 * 6) + 5), g.Grid.floorMarks.ShownColumns);
         Assert.Single(Marks(g).Children, o => o.Name == "shadow" && o.ActiveSelf);
-        g.Hub.RemoveCell();
+        g.Hub.Play002.Remove();
         g.Frames();
         Assert.DoesNotContain(Marks(g).Children, o => o.Name == "shadow" && o.ActiveSelf);
     }

@@ -26,7 +26,7 @@ public sealed class FloorWordSightTests
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
         using var g = new GameHarness(prefs: prefs);
         g.OpenLevel(GameMode.PaintViews, 1);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         var covered = new List<string>();
         for (int level = 1; level <= 112; level++)
         {

@@ -14,7 +14,7 @@ public class GameFlowTests
             Assert.Equal(GameState.GameState_mainUI, g.Hub.curState);
             Assert.True(g.Find("Canvas/UIControl/Panel_main").ActiveInHierarchy);
             Assert.False(g.Grid.GameObject.ActiveSelf);
-            Assert.False(g.Hub.IsHelpShown);
+            Assert.False(g.Hub.Help.IsShown);
             Assert.False(g.Hub.MainMenu.otherGameNode!.ActiveSelf);
 
             g.TapPath("Canvas/UIControl/Panel_main/modeBtn001");
@@ -22,12 +22,12 @@ public class GameFlowTests
             g.Tap(g.LevelButton(1).GameObject);
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
             Assert.Equal("1/112", g.Hub.Play.passIdText!.Value);
-            Assert.True(g.Hub.IsHelpShown);
+            Assert.True(g.Hub.Help.IsShown);
             Assert.True(g.Hub.Help.helpImg_001!.ActiveSelf);
             Assert.False(g.Hub.Help.helpImg_002!.ActiveSelf);
 
             g.TapPath("Canvas/UIControl/help/card/close");
-            Assert.False(g.Hub.IsHelpShown);
+            Assert.False(g.Hub.Help.IsShown);
             Assert.All(GameHarness.Rows(g.Hub.Grids.leftTouchCellArr), row => Assert.Equal("......", row));
 
             // Level 1 is a column of four at x = 0, z = 0: one stroke down each grid's matching column.
@@ -44,11 +44,11 @@ public class GameFlowTests
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
             Assert.Equal(2, g.Hub.Session.Level);
             Assert.Equal("2/112", g.Hub.Play.passIdText.Value);
-            Assert.False(g.Hub.IsHelpShown);
+            Assert.False(g.Hub.Help.IsShown);
         }
 
         using var again = new GameHarness(prefs: prefs);
-        again.Hub.BeginGame(0);
+        again.Hub.MainMenu.BeginGame(0);
         again.Frames();
         Assert.True(again.LevelButton(2).unlocked);
         Assert.False(again.LevelButton(3).unlocked);

@@ -34,14 +34,14 @@ public class LevelFlowTests
         using var g = new GameHarness();
         g.Prefs0.SetInt(mode == GameMode.PaintViews ? "CompletePoints" : "CompletePoints002", last);
         g.OpenLevel(mode, beforeLast);
-        g.Hub.ShowGameResultUI();
+        g.Hub.ResultScreen.ShowWithoutWin();
         Assert.True(g.Hub.ResultScreen.nextButton!.GameObject.ActiveInHierarchy);
-        g.Hub.NextPass();
+        g.Hub.ResultScreen.NextPass();
         Assert.Equal(last, g.Hub.Session.Level);
         Assert.Equal($"{last}/{last}", g.Hub.Play.passIdText!.Value);
-        g.Hub.ShowGameResultUI();
+        g.Hub.ResultScreen.ShowWithoutWin();
         Assert.False(g.Hub.ResultScreen.nextButton.GameObject.ActiveInHierarchy);
-        g.Hub.NextPass();
+        g.Hub.ResultScreen.NextPass();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(last, g.Hub.Session.Level);
     }
@@ -86,8 +86,8 @@ public class LevelFlowTests
         g.Prefs0.SetInt("CompletePoints", mode == GameMode.PaintViews ? progress : 10);
         g.Prefs0.SetInt("CompletePoints002", mode == GameMode.BuildFigure ? progress : 1);
         g.OpenLevel(mode, level);
-        Assert.Equal(opens, g.Hub.IsHelpShown);
-        g.Hub.HelpOpen();
+        Assert.Equal(opens, g.Hub.Help.IsShown);
+        g.Hub.Help.Open();
         Assert.Equal(mode == GameMode.BuildFigure, g.Hub.Help.helpImg_002!.ActiveSelf);
         Assert.Equal(mode == GameMode.PaintViews, g.Hub.Help.helpImg_001!.ActiveSelf);
     }
@@ -125,7 +125,7 @@ public class LevelFlowTests
         string key = mode == GameMode.PaintViews ? "CompletePoints" : "CompletePoints002";
         g.Prefs0.SetInt(key, before);
         g.OpenLevel(mode, 1);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         float scroll = g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
         if (before < ProgressRules.Total(mode))
@@ -164,7 +164,7 @@ public class LevelFlowTests
     {
         using var g = new GameHarness();
         g.OpenLevel(GameMode.PaintViews, 1);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         g.TapPath("Canvas/UIControl/Panel_paly/back");
         Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
         Assert.False(g.Grid.GameObject.ActiveSelf);
@@ -207,7 +207,7 @@ public class SoundButtonTests
         prefs.SetInt("sound", 0);
         using var g = new GameHarness(prefs: prefs);
         Assert.False(g.Hub.musicManager!.bgmSource!.IsPlaying);
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.BeginGame(0);
         Assert.False(g.Hub.musicManager!.btnSource!.IsPlaying);
     }
 }

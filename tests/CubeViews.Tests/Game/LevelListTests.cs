@@ -13,7 +13,7 @@ public class LevelListTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", progress);
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.BeginGame(0);
         g.Frames();
         for (int n = 1; n <= 112; n++)
         {
@@ -36,12 +36,12 @@ public class LevelListTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 10);
-        g.Hub.BeginGame(1);
+        g.Hub.MainMenu.BeginGame(1);
         g.Frames();
         Assert.All(Enumerable.Range(1, 69), n => Assert.True(g.LevelButton(n).GameObject.ActiveSelf));
         Assert.All(Enumerable.Range(70, 43), n => Assert.False(g.LevelButton(n).GameObject.ActiveSelf));
-        g.Hub.BackMainUIClick();
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.Back();
+        g.Hub.MainMenu.BeginGame(0);
         Assert.All(Enumerable.Range(1, 112), n => Assert.True(g.LevelButton(n).GameObject.ActiveSelf));
         Assert.Equal(112, g.Hub.LevelList.passCellList.Count);
     }
@@ -59,7 +59,7 @@ public class LevelListTests
         using var g = new GameHarness();
         Assert.Equal(1920, Screen.Height);
         g.Prefs0.SetInt("CompletePoints", progress);
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.BeginGame(0);
         Assert.Equal(expected, g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y);
     }
 
@@ -68,13 +68,13 @@ public class LevelListTests
     {
         using var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", 50);
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.BeginGame(0);
         g.Frames();
         g.Hub.LevelList.passScroll!.ScrollBy(-400);
         float kept = g.Hub.LevelList.passScroll.Content!.AnchoredPosition.Y;
         g.Hub.PlayGame(3);
         g.Frames();
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         Assert.Equal(kept, g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y);
     }
 
@@ -82,7 +82,7 @@ public class LevelListTests
     public void DragAndWheelScrollTheList()
     {
         using var g = new GameHarness();
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.BeginGame(0);
         g.Frames();
         var start = g.CenterOf(g.LevelButton(9).GameObject);
         g.Down(start);

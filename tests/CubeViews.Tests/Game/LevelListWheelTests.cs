@@ -11,7 +11,7 @@ public sealed class LevelListWheelTests
     {
         var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", progress);
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.BeginGame(0);
         g.Frames();
         g.Hub.LevelList.passScroll!.ScrollBy(-100000);
         g.Frames();
@@ -110,7 +110,7 @@ public sealed class LevelListWheelTests
         Assert.Equal(0, Scrolled(g));
         g.Hub.PlayGame(3);
         g.Frames();
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.Frames();
         RectF view = g.Hub.LevelList.passScroll!.Viewport.ScreenRect;
         RectF button = g.LevelButton(progress).GetComponent<RectTransform>()!.ScreenRect;

@@ -21,7 +21,7 @@ public class OverlayInputTests
     {
         var d = new DeskStage(progress001: 30, progress002: 20);
         d.G.OpenLevel(mode, 3);
-        d.Hub.HelpCloseClick();
+        d.Hub.Help.Close();
         d.G.Frames(30);
         return d;
     }
@@ -31,13 +31,13 @@ public class OverlayInputTests
         switch (overlay)
         {
             case "answer question":
-                d.Hub.AnswerBtnEvent();
+                d.Hub.Play.AskForAnswer();
                 break;
             case "unlock question":
-                d.Hub.PlayAdsUnLockCLick();
+                d.Hub.Play.AskForUnlock();
                 break;
             case "help":
-                d.Hub.HelpOpen();
+                d.Hub.Help.Open();
                 break;
         }
 
@@ -150,7 +150,7 @@ public class OverlayInputTests
         }
 
         Assert.True(under.HasValue, "no turn puts a selector cell under the cancel button");
-        d.Hub.AnswerBtnEvent();
+        d.Hub.Play.AskForAnswer();
         d.G.Frames(2);
         string before = Scene(d);
         d.G.Tap(under!.Value);

@@ -34,7 +34,7 @@ public sealed class ProgressTests
         if (hub.LevelList.Mode == GameMode.BuildFigure)
         {
             // Cube by cube through the selectors and the add button, as a player builds.
-            foreach (CubeViews.Model.Position p in CubeViews.Model.Figure.Answer(hub.LeftView, hub.RightView))
+            foreach (CubeViews.Model.Position p in CubeViews.Model.Figure.Answer(hub.Grids.Left, hub.Grids.Right))
             {
                 foreach ((Axis axis, int index) in new[] { (g.Grid.axisX!, p.X), (g.Grid.axisY!, p.Y), (g.Grid.axisZ!, p.Z) })
                 {
@@ -44,7 +44,7 @@ public sealed class ProgressTests
                     }
                 }
 
-                hub.AddCell();
+                hub.Play002.Add();
             }
 
             long at = g.Host.Frame;
@@ -71,7 +71,7 @@ public sealed class ProgressTests
 
     private static void BackToList(GameHarness g)
     {
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.Frames();
     }
 
@@ -99,7 +99,7 @@ public sealed class ProgressTests
         int total = ProgressRules.Total(mode);
         Assert.Equal(GameTexts.ModeName(g.Hub.Language, mode) + " · 已完成 1/" + total, g.Hub.LevelList.listTitle!.Value);
 
-        g.Hub.BackMainUIClick();
+        g.Hub.MainMenu.Back();
         Text count = mode == GameMode.PaintViews ? g.Hub.MainMenu.countText001! : g.Hub.MainMenu.countText002!;
         Assert.Equal(mode == GameMode.PaintViews ? "已完成 1/" + total : $"已完成 1/{total} · 最少方块 {(fewest ? 1 : 0)}/{total}", count.Value);
         Assert.True(count.GameObject.ActiveInHierarchy);
@@ -115,7 +115,7 @@ public sealed class ProgressTests
         Assert.Equal("1星难度 · 已完成 0/112", g.Hub.LevelList.listTitle!.Value);
 
         // While 2 stars are locked their button shows the hint in the count's place.
-        g.Hub.BackMainUIClick();
+        g.Hub.MainMenu.Back();
         Assert.False(g.Hub.MainMenu.countText002!.GameObject.ActiveSelf);
         Assert.True(g.Hub.MainMenu.modeBtn002!.GameObject.Find("Text")!.ActiveSelf);
         Assert.Equal("已完成 0/112", g.Hub.MainMenu.countText001!.Value);
@@ -143,7 +143,7 @@ public sealed class ProgressTests
         string key = "Solved" + Mode(mode) + "_4";
         Assert.Equal(GameData.SolvedWithHelp, g.Prefs0.GetInt(key));
         Assert.False(g.Prefs0.HasKey("BestTime" + Mode(mode) + "_4"));
-        LevelResult result = g.Hub.Result!.Value;
+        LevelResult result = g.Hub.ResultScreen.Result!.Value;
         Assert.True(result.Helped);
         Assert.False(result.NewBest);
         Assert.False(result.HasBest);
@@ -176,8 +176,8 @@ public sealed class ProgressTests
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(GameData.SolvedAlone, g.Prefs0.GetInt(key));
         Assert.Equal(best, g.Prefs0.GetInt("BestTime" + Mode(mode) + "_4"));
-        Assert.True(g.Hub.Result!.Value.Helped);
-        Assert.Equal(best, g.Hub.Result.Value.BestMilliseconds);
+        Assert.True(g.Hub.ResultScreen.Result!.Value.Helped);
+        Assert.Equal(best, g.Hub.ResultScreen.Result.Value.BestMilliseconds);
     }
 
     [Fact]
@@ -199,34 +199,34 @@ public sealed class ProgressTests
     public void TheClockCountsTheFramesOfTheLevelAndPausesUnderTheHelp(GameMode mode)
     {
         using GameHarness g = Open(mode, 6);
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.Frames();
         g.Hub.PlayGame(6);
         long start = g.Host.Frame;
         g.Frames(300);
 
         g.TapPath("Canvas/UIControl/Panel_paly/helpButton");
-        Assert.True(g.Hub.IsHelpShown);
+        Assert.True(g.Hub.Help.IsShown);
         long helpFrom = g.Host.Frame;
         g.Frames(900);
-        Assert.False(g.Hub.Clock.Running);
+        Assert.False(g.Hub.Play.Clock.Running);
         g.TapPath("Canvas/UIControl/help/card/close");
         long helpTo = g.Host.Frame;
-        Assert.True(g.Hub.Clock.Running);
+        Assert.True(g.Hub.Play.Clock.Running);
         g.Frames(120);
 
         long won = Win(g);
         double expected = (won - start - (helpTo - helpFrom)) * Frame;
-        LevelResult result = g.Hub.Result!.Value;
+        LevelResult result = g.Hub.ResultScreen.Result!.Value;
         Assert.InRange(result.Milliseconds / 1000.0, expected - (2 * Frame), expected + (2 * Frame));
         Assert.True(result.NewBest);
         Assert.Equal(result.Milliseconds, result.BestMilliseconds);
         Assert.Equal(result.Milliseconds, g.Prefs0.GetInt("BestTime" + Mode(mode) + "_6"));
 
         // Stopped on the result screen.
-        double shown = g.Hub.Clock.Seconds;
+        double shown = g.Hub.Play.Clock.Seconds;
         g.Frames(200);
-        Assert.Equal(shown, g.Hub.Clock.Seconds);
+        Assert.Equal(shown, g.Hub.Play.Clock.Seconds);
     }
 
     [Fact]
@@ -236,10 +236,10 @@ public sealed class ProgressTests
         g.Frames(60);
         g.TapPath("Canvas/UIControl/Panel_paly/solutionBtn");
         Assert.True(g.Hub.PopBox.IsShown());
-        double before = g.Hub.Clock.Seconds;
+        double before = g.Hub.Play.Clock.Seconds;
         g.Frames(600);
-        Assert.InRange(g.Hub.Clock.Seconds - before, 0, 2 * Frame);
-        Assert.False(g.Hub.Clock.Running);
+        Assert.InRange(g.Hub.Play.Clock.Seconds - before, 0, 2 * Frame);
+        Assert.False(g.Hub.Play.Clock.Running);
     }
 
     [Fact]
@@ -248,12 +248,12 @@ public sealed class ProgressTests
         using GameHarness g = Open(GameMode.PaintViews, 2);
         g.Frames(60);
         App.InBackground = true;
-        double before = g.Hub.Clock.Seconds;
+        double before = g.Hub.Play.Clock.Seconds;
         g.Frames(600);
         App.InBackground = false;
-        Assert.InRange(g.Hub.Clock.Seconds - before, 0, 2 * Frame);
+        Assert.InRange(g.Hub.Play.Clock.Seconds - before, 0, 2 * Frame);
         g.Frames(60);
-        Assert.InRange(g.Hub.Clock.Seconds - before, 59 * Frame, 61 * Frame);
+        Assert.InRange(g.Hub.Play.Clock.Seconds - before, 59 * Frame, 61 * Frame);
     }
 
     [Theory]
@@ -265,31 +265,31 @@ public sealed class ProgressTests
         string key = "BestTime" + Mode(mode) + "_2";
         int Play(int waitFrames)
         {
-            g.Hub.ShowPass();
+            g.Hub.Play.LeaveLevel();
             g.Frames();
             g.Hub.PlayGame(2);
             g.Frames(waitFrames);
             Win(g);
-            return g.Hub.Result!.Value.Milliseconds;
+            return g.Hub.ResultScreen.Result!.Value.Milliseconds;
         }
 
         int first = Play(1200);
-        Assert.True(g.Hub.Result!.Value.NewBest);
+        Assert.True(g.Hub.ResultScreen.Result!.Value.NewBest);
         Assert.True(g.Hub.ResultScreen.resultNewBest!.ActiveSelf);
         Assert.Equal(first, g.Prefs0.GetInt(key));
 
         int slower = Play(1800);
         Assert.True(slower > first);
-        Assert.False(g.Hub.Result!.Value.NewBest);
+        Assert.False(g.Hub.ResultScreen.Result!.Value.NewBest);
         Assert.False(g.Hub.ResultScreen.resultNewBest.ActiveSelf);
         Assert.Equal(first, g.Prefs0.GetInt(key));
         Assert.Equal($"用时 {GameTexts.PlayTime(g.Hub.Language, slower)}　·　最佳 {GameTexts.PlayTime(g.Hub.Language, first)}", g.Hub.ResultScreen.resultTime!.Value);
 
         int faster = Play(60);
         Assert.True(faster < first);
-        Assert.True(g.Hub.Result!.Value.NewBest);
+        Assert.True(g.Hub.ResultScreen.Result!.Value.NewBest);
         Assert.Equal(faster, g.Prefs0.GetInt(key));
-        Assert.Equal(faster, g.Hub.Result.Value.BestMilliseconds);
+        Assert.Equal(faster, g.Hub.ResultScreen.Result.Value.BestMilliseconds);
     }
 
     [Fact]
@@ -299,15 +299,15 @@ public sealed class ProgressTests
         g.Frames(600);
         g.ShowAnswer();
         g.TapPath("Canvas/UIControl/Panel_paly/restart");
-        Assert.True(g.Hub.AnswerSeen);
-        Assert.True(g.Hub.Clock.Seconds >= 10);
+        Assert.True(g.Hub.Play.AnswerSeen);
+        Assert.True(g.Hub.Play.Clock.Seconds >= 10);
 
         // A start from the list is a fresh attempt.
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.Hub.PlayGame(3);
         g.Frames();
-        Assert.False(g.Hub.AnswerSeen);
-        Assert.True(g.Hub.Clock.Seconds < 0.1);
+        Assert.False(g.Hub.Play.AnswerSeen);
+        Assert.True(g.Hub.Play.Clock.Seconds < 0.1);
     }
 
     [Theory]
@@ -321,7 +321,7 @@ public sealed class ProgressTests
         Assert.True(g.Hub.ResultScreen.nextButton!.GameObject.ActiveSelf);
         Assert.True(g.Hub.ResultScreen.resultListBtn!.GameObject.LocalPosition.X < -100);
 
-        g.Hub.NextPass();
+        g.Hub.ResultScreen.NextPass();
         g.Frames();
         Assert.Equal(last, g.Hub.Session.Level);
         Win(g);
@@ -337,14 +337,14 @@ public sealed class ProgressTests
             g.Hub.gameData!.MarkSolved(mode, n, helped: n % 2 == 0);
         }
 
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.Hub.PlayGame(last);
         g.Frames();
         Win(g);
         Assert.Equal($"{GameTexts.ModeName(g.Hub.Language, mode)}的 {total} 关已全部完成，了不起！", g.Hub.ResultScreen.resultClosing.Value);
 
         // Back before the last level, the buttons stand side by side again.
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.Hub.PlayGame(beforeLast);
         g.Frames();
         Win(g);

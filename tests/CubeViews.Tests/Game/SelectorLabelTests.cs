@@ -28,7 +28,7 @@ public sealed class SelectorLabelTests
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
         using var d = new DeskStage(prefs);
         d.G.OpenLevel(GameMode.BuildFigure, 2);
-        d.G.Hub.HelpCloseClick();
+        d.G.Hub.Help.Close();
         d.G.Frames();
 
         // Nothing is built yet, so every label is drawn: 18 numbers, 3 letters, 2 words.

@@ -203,7 +203,7 @@ public class SessionLawTests
         var random = new Random(seed);
         using var d = new DeskStage(progress001: 112, progress002: 69);
         d.G.OpenLevel(mode, random.Next(1, 40));
-        d.Hub.HelpCloseClick();
+        d.Hub.Help.Close();
         string[] keys = mode == GameMode.PaintViews
             ? new[] { "Ctrl+Z", "Ctrl+Y", "R", "Space", "Right", "Down" }
             : new[] { "Ctrl+Z", "Ctrl+Y", "R", "A", "D", "X+1", "X+4", "Y+1", "Y+2", "Z+3", "Z+6" };

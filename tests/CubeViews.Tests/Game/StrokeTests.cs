@@ -13,7 +13,7 @@ public class StrokeTests
         var g = new GameHarness();
         g.Prefs0.SetInt("CompletePoints", progress);
         g.OpenLevel(GameMode.PaintViews, level);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         g.Lines.Clear();
         return g;
     }
@@ -96,9 +96,9 @@ public class StrokeTests
         }
 
         float y = g.CellCenter(g.Hub.Grids.rightTouchCellArr, 0, 0).Y;
-        Assert.Same(rightEdge, g.Hub.GetTouchCell(new Vector2(540f, y)));
-        Assert.Same(rightEdge, g.Hub.GetTouchCell(new Vector2(540.7f, y)));
-        Assert.Same(leftEdge, g.Hub.GetTouchCell(new Vector2(539.9f, y)));
+        Assert.Same(rightEdge, g.Hub.Grids.CellAt(new Vector2(540f, y)));
+        Assert.Same(rightEdge, g.Hub.Grids.CellAt(new Vector2(540.7f, y)));
+        Assert.Same(leftEdge, g.Hub.Grids.CellAt(new Vector2(539.9f, y)));
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class StrokeTests
         g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 5, 4));
         Assert.False(g.Hub.Grids.rightTouchCellArr[5, 4].IsSelected);
         g.Up();
-        g.Hub.NextPass();
+        g.Hub.ResultScreen.NextPass();
         Assert.Null(g.Hub.curTouchCell);
 
         // The first stroke of level 2 begins on the cell the winning stroke ended on: it must paint it.
@@ -144,15 +144,15 @@ public class StrokeTests
     public void NothingIsPaintedThroughTheHelpOverlay()
     {
         using var g = AtLevel(1, progress: 1);
-        g.Hub.HelpOpen();
+        g.Hub.Help.Open();
 
         // A stroke over the overlay, across cells of both grids, paints nothing; closing it neither.
         g.Stroke(g.Hub.Grids.leftTouchCellArr, (0, 0), (1, 1), (2, 2));
         g.Stroke(g.Hub.Grids.rightTouchCellArr, (5, 5), (4, 4));
         g.TapPath("Canvas/UIControl/help/card/close");
-        Assert.False(g.Hub.IsHelpShown);
+        Assert.False(g.Hub.Help.IsShown);
         Assert.All(GameHarness.Rows(g.Hub.Grids.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.Grids.rightTouchCellArr)), r => Assert.Equal("......", r));
-        g.Hub.HelpOpen();
+        g.Hub.Help.Open();
         g.Tap(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 0));
         Assert.False(g.Hub.Grids.leftTouchCellArr[0, 0].IsSelected);
     }
@@ -161,12 +161,12 @@ public class StrokeTests
     public void OnlyThePlayScreenOfTheOneStarModePaints()
     {
         using var g = AtLevel(3);
-        g.Hub.ShowGameResultUI();
+        g.Hub.ResultScreen.ShowWithoutWin();
         g.Tap(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 0));
         Assert.False(g.Hub.Grids.leftTouchCellArr[0, 0].IsSelected);
 
         g.Prefs0.SetInt("CompletePoints", 10);
-        g.Hub.BackMainUIClick();
+        g.Hub.MainMenu.Back();
         g.OpenLevel(GameMode.BuildFigure, 1);
         string[] before = GameHarness.Rows(g.Hub.Grids.leftTouchCellArr);
         g.Stroke(g.Hub.Grids.leftTouchCellArr, (0, 0), (0, 1), (2, 0));
@@ -175,7 +175,7 @@ public class StrokeTests
 
     private static bool OpenHelp(GameHarness g)
     {
-        g.Hub.HelpOpen();
+        g.Hub.Help.Open();
         return true;
     }
 }

@@ -27,11 +27,11 @@ public sealed class ToastPlacementTests
         foreach ((GameMode mode, int last) in new[] { (GameMode.PaintViews, 112), (GameMode.BuildFigure, 1) })
         {
             g.OpenLevel(mode, 1);
-            g.Hub.HelpCloseClick();
+            g.Hub.Help.Close();
             for (int level = 1; level <= last; level++)
             {
                 g.Hub.PlayGame(level);
-                g.Hub.HelpCloseClick();
+                g.Hub.Help.Close();
                 g.Frames();
                 g.Hub.LogTextUI.Show(GameTexts.Format(g.Hub.Language, GameTexts.CheckResultFormat, 12, 34));
                 g.Frames();

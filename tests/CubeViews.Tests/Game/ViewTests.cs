@@ -52,7 +52,7 @@ public class ViewTests
                 c.IsSelected = true;
             }
 
-            g.Hub.AddCell();
+            g.Hub.Play002.Add();
         }
 
         // Eight pixels: within the corner every 1-star level starts in.
@@ -200,7 +200,7 @@ public class ViewTests
         float tilt = View(g).Tilt;
         Drag(g, new Vector2(300, 400), new Vector2(70, 25));
         Assert.NotEqual(tilt, View(g).Tilt);
-        g.Hub.ResetPlayUI();
+        g.Hub.Play.Restart();
         Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
         Assert.Equal(tilt, View(g).Tilt);
     }
@@ -266,7 +266,7 @@ public class ViewTests
     {
         using var d = new Desktop.DeskStage(progress001: 112);
         d.G.OpenLevel(GameMode.PaintViews, 112);
-        d.Hub.HelpCloseClick();
+        d.Hub.Help.Close();
         System.Text.Json.JsonElement state = d.State();
         System.Text.Json.JsonElement camera = state.GetProperty("camera");
         Vector3 Read(string name)

@@ -166,7 +166,7 @@ public sealed class EnglishInterfaceTests
         g.Frames();
         Assert.True(g.Hub.Language.IsEnglish);
 
-        g.Hub.BeginGame(0);
+        g.Hub.MainMenu.BeginGame(0);
         g.Frames();
         Input.PressKey("L");
         g.Frames();

@@ -45,13 +45,13 @@ internal static class ScreenWalk
             }
 
             walk.Add(("main", Shown.On(g)));
-            g.Hub.BeginGame(0);
+            g.Hub.MainMenu.BeginGame(0);
             g.Frames();
             walk.Add(("list 1 star", Shown.On(g)));
             g.Hub.PlayGame(1);
             g.Frames();
             walk.Add(("help 1 star", Shown.On(g)));
-            g.Hub.HelpCloseClick();
+            g.Hub.Help.Close();
             g.Frames();
             walk.Add(("play 1 star", Shown.On(g)));
             (string[] front, string[] side) = g.Views();
@@ -78,10 +78,10 @@ internal static class ScreenWalk
         using (var g = new GameHarness(prefs: Prefs(12), seed: 5))
         {
             g.OpenLevel(GameMode.BuildFigure, 1);
-            g.Hub.HelpOpen();
+            g.Hub.Help.Open();
             g.Frames();
             walk.Add(("help 2 stars", Shown.On(g)));
-            g.Hub.HelpCloseClick();
+            g.Hub.Help.Close();
             g.Frames();
             walk.Add(("play 2 stars", Shown.On(g)));
             g.Hub.PopBox.Show(new PopBoxInfo("") { des = "" }, 0);
@@ -99,41 +99,41 @@ internal static class ScreenWalk
         using (var g = new GameHarness(prefs: Prefs(12), seed: 5, dataFolder: folder))
         {
             g.Hub.FinishInitSdkEvent();
-            g.Hub.OpenWorkshop();
+            g.Hub.Workshop.Open();
             g.Frames();
             walk.Add(("workshop", Shown.On(g)));
-            g.Hub.MakeLevel(1);
+            g.Hub.Workshop.Make(1);
             g.Frames();
             walk.Add(("making 1 star, empty", Shown.On(g)));
-            g.Hub.HelpOpen();
+            g.Hub.Help.Open();
             g.Frames();
             walk.Add(("help while making 1 star", Shown.On(g)));
-            g.Hub.HelpCloseClick();
+            g.Hub.Help.Close();
             g.Hub.Session.Apply(Move.Add(new[] { new CubeViews.Model.Position(1, 0, 1), new CubeViews.Model.Position(1, 1, 1) }));
             g.Frames();
             walk.Add(("making 1 star, ready", Shown.On(g)));
-            g.Hub.CopyMadeLevel();
+            g.Hub.Workshop.CopyMade();
             g.Frames();
             walk.Add(("toast of copying", Shown.On(g)));
-            g.Hub.SaveMadeLevel();
+            g.Hub.Workshop.Save();
             g.Frames();
             walk.Add(("name asked for", Shown.On(g)));
             g.Hub.PopBox.BtnClickEvent(1);
-            g.Hub.ShowPass();
-            g.Hub.MakeLevel(2);
+            g.Hub.Play.LeaveLevel();
+            g.Hub.Workshop.Make(2);
             g.Hub.Session.Apply(Move.Set(false, 5, 0, true));
             g.Frames();
             walk.Add(("making 2 stars, one view", Shown.On(g)));
-            g.Hub.HelpOpen();
+            g.Hub.Help.Open();
             g.Frames();
             walk.Add(("help while making 2 stars", Shown.On(g)));
-            g.Hub.HelpCloseClick();
-            g.Hub.ShowPass();
-            g.Hub.PasteLevel();
+            g.Hub.Help.Close();
+            g.Hub.Play.LeaveLevel();
+            g.Hub.Workshop.Paste();
             g.Frames();
             walk.Add(("toast of an empty clipboard", Shown.On(g)));
-            g.Hub.WorkshopBack();
-            g.Hub.OpenDaily();
+            g.Hub.Workshop.Back();
+            g.Hub.Daily.Open();
             g.Frames();
             walk.Add(("daily", Shown.On(g)));
         }
@@ -149,17 +149,17 @@ internal static class ScreenWalk
             walk.Add(("quit question", Shown.On(g)));
             g.Hub.PopBox.BtnClickEvent(1);
             g.OpenLevel(GameMode.PaintViews, 111);
-            g.Hub.HelpCloseClick();
-            g.Hub.PlayAdsUnLockCLick();
+            g.Hub.Help.Close();
+            g.Hub.Play.AskForUnlock();
             g.Frames();
             walk.Add(("unlock question", Shown.On(g)));
             g.Hub.PopBox.BtnClickEvent(0);
             g.Frames();
             walk.Add(("unlock toast", Shown.On(g)));
-            g.Hub.PlayAdsUnLockCLick();
+            g.Hub.Play.AskForUnlock();
             g.Frames();
             walk.Add(("unlock toast, nothing left", Shown.On(g)));
-            g.Hub.AnswerBtnEvent();
+            g.Hub.Play.AskForAnswer();
             g.Frames();
             walk.Add(("answer question", Shown.On(g)));
             g.Hub.PopBox.BtnClickEvent(0);
@@ -168,7 +168,7 @@ internal static class ScreenWalk
             g.WaitOutAnswer();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result after the answer", Shown.On(g)));
-            g.Hub.NextPass();
+            g.Hub.ResultScreen.NextPass();
             g.Frames();
             (string[] front, string[] side) = g.Views();
             g.Paint(g.Hub.Grids.leftTouchCellArr, front);

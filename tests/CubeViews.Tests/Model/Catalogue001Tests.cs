@@ -351,7 +351,7 @@ public class Catalogue001Tests : IClassFixture<Catalogue001Fixture>
             Assert.Equal(built.Figure, model.Grid.Figure);
             Assert.Equal(built.Order, model.ObjectOrder());
             Assert.Equal(_built.Levels[n].Key, string.Join(" ", model.Cubes().Select(p => $"{p.X},{p.Y},{p.Z}")));
-            model.Hub.ShowSolution(0);
+            model.Hub.Play.ShowSolution(0);
             Assert.Equal(_built.Levels[n].Front, ModelFixture.Rows(model.Hub.Grids.leftTouchCellArr));
             Assert.Equal(_built.Levels[n].Side, ModelFixture.Rows(model.Hub.Grids.rightTouchCellArr));
             Assert.True(model.Hub.CheckIsWin(), $"level {n}: the shown solution does not win");

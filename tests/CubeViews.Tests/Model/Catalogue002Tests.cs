@@ -216,11 +216,11 @@ public class Catalogue002Tests
         f.Grid.Push(new BuildStep(Primitive.PushData, 3, 3, 3));
         f.Hub.StartLevel(GameMode.BuildFigure, n);
         Level002 level = Catalogue002.BuiltIn.Get(n);
-        Assert.Equal((level.Left, level.Right), (f.Hub.LeftView, f.Hub.RightView));
+        Assert.Equal((level.Left, level.Right), (f.Hub.Grids.Left, f.Hub.Grids.Right));
         Assert.Equal(level.Left.ToRows(), ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
         Assert.Empty(f.Grid.cellList);
         Assert.False(f.Hub.CheckIsWin());
-        f.Hub.BuildAnswerFigure();
+        f.Hub.Play002.BuildAnswer();
         Assert.Equal(level.Answer, f.Grid.Figure);
         Assert.True(f.Hub.CheckIsWin());
     }

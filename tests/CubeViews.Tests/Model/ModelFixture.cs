@@ -22,7 +22,7 @@ internal sealed class ModelFixture
         Hub = hubObj.AddComponent<UIControl>();
         Hub.gridCells = Grid;
         Host.Begin();
-        Hub.UseViewCells(MakeGrid(hubObj, "L"), MakeGrid(hubObj, "R"));
+        Hub.Grids.Use(MakeGrid(hubObj, "L"), MakeGrid(hubObj, "R"));
     }
 
     public EngineHost Host { get; }

@@ -17,9 +17,9 @@ public class ViewsTests
         f.Grid.Push(new BuildStep(Primitive.PushData, 2, 0, 4));
         f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Hub.Grids.leftTouchCellArr[5, 2].IsSelected = true;
-        f.Hub.SetTouchCellInfo(5, 1, 1);
-        Assert.Equal(View.FromRows("", "", "", "", "", "..#..."), f.Hub.LeftView);
-        Assert.Equal(View.FromRows("", "", "", "", "", ".#...."), f.Hub.RightView);
+        f.Hub.Grids.Mark(true, 5, 1, true);
+        Assert.Equal(View.FromRows("", "", "", "", "", "..#..."), f.Hub.Grids.Left);
+        Assert.Equal(View.FromRows("", "", "", "", "", ".#...."), f.Hub.Grids.Right);
         Assert.True(f.Hub.Grids.rightTouchCellArr[5, 1].IsSelected);
         Assert.True(f.Hub.Grids.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
         Assert.True(f.Hub.CheckIsWin());
@@ -30,7 +30,7 @@ public class ViewsTests
         f.Hub.Grids.rightTouchCellArr[5, 1].IsSelected = false;
         Assert.False(f.Hub.Grids.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
         Assert.False(f.Hub.CheckIsWin());
-        Assert.Equal(new Board(f.Grid.Figure, f.Hub.LeftView, f.Hub.RightView), f.Hub.Board);
+        Assert.Equal(new Board(f.Grid.Figure, f.Hub.Grids.Left, f.Hub.Grids.Right), f.Hub.Session.Board);
     }
 
     [Fact]
@@ -38,11 +38,11 @@ public class ViewsTests
     {
         var f = new ModelFixture();
         View left = View.FromRows("#.....", "", "", "", "", "######");
-        f.Hub.ShowViews(left, View.Empty);
+        f.Hub.Grids.ShowViews(left, View.Empty);
         Assert.Equal(new[] { "#.....", "......", "......", "......", "......", "######" }, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
         Assert.All(f.Hub.Grids.leftTouchCellArr.Cast<TouchCell>(), c => Assert.Equal(c.IsSelected, c.GameObject.Find("Image")!.ActiveSelf));
-        f.Hub.ResetTouchCellList();
-        Assert.Equal(View.Empty, f.Hub.LeftView);
+        f.Hub.Grids.ShowViews(View.Empty, View.Empty);
+        Assert.Equal(View.Empty, f.Hub.Grids.Left);
         Assert.All(f.Hub.Grids.leftTouchCellArr.Cast<TouchCell>(), c => Assert.False(c.GameObject.Find("Image")!.ActiveSelf));
     }
 
@@ -51,7 +51,7 @@ public class ViewsTests
     {
         var f = new ModelFixture();
         f.Hub.StartLevel(GameMode.PaintViews, 1);
-        f.Hub.ShowSolution(0);
+        f.Hub.Play.ShowSolution(0);
         Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
         Assert.Equal(new[] { "......", "......", ".....#", ".....#", ".....#", ".....#" }, ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr));
         Assert.True(f.Hub.CheckIsWin());
@@ -69,7 +69,7 @@ public class ViewsTests
         f.Hub.Session.SetFigure(f.Grid.Figure);
         f.Mark(f.Hub.Grids.leftTouchCellArr, "######");
         f.Mark(f.Hub.Grids.rightTouchCellArr, "######");
-        f.Hub.ShowSolution(type);
+        f.Hub.Play.ShowSolution(type);
         string[] left = ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr);
         string[] right = ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr);
         Assert.Equal(leftShown ? new[] { "......", "......", "......", "...#..", "...#..", "...#.." } : Enumerable.Repeat("......", 6), left);
@@ -84,11 +84,11 @@ public class ViewsTests
         f.Hub.Session.Start(GameMode.BuildFigure, 1);
         f.Grid.Push(new BuildStep(Primitive.PushData, 4, 4, 4));
         f.Hub.Session.SetFigure(f.Grid.Figure);
-        f.Hub.ResetTouchCellList();
+        f.Hub.Grids.ShowViews(View.Empty, View.Empty);
         f.Mark(f.Hub.Grids.leftTouchCellArr, "......", "......", "......", "......", ".#....", "##....");
         f.Mark(f.Hub.Grids.rightTouchCellArr, "......", "......", "......", "......", "#.....", "#.#...");
-        f.Hub.BuildAnswerFigure();
-        Assert.Equal(Figure.Answer(f.Hub.LeftView, f.Hub.RightView), f.Grid.Figure);
+        f.Hub.Play002.BuildAnswer();
+        Assert.Equal(Figure.Answer(f.Hub.Grids.Left, f.Hub.Grids.Right), f.Grid.Figure);
         Assert.Equal(
             new[] { new Position(1, 1, 5), new Position(0, 0, 3), new Position(0, 0, 5), new Position(1, 0, 3), new Position(1, 0, 5) },
             f.ObjectOrder());

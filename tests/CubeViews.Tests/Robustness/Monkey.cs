@@ -550,10 +550,10 @@ internal sealed class Monkey : IDisposable
 
         // Each view cell shows its grid's value.
         // In 2 stars, once a level is built, each given cell shows instead how the figure's own view stands against it.
-        foreach ((TouchCell[,] cells, CubeViews.Model.View view, bool left) in new[] { (Hub.Grids.leftTouchCellArr, Hub.LeftView, true), (Hub.Grids.rightTouchCellArr, Hub.RightView, false) })
+        foreach ((TouchCell[,] cells, CubeViews.Model.View view, bool left) in new[] { (Hub.Grids.leftTouchCellArr, Hub.Grids.Left, true), (Hub.Grids.rightTouchCellArr, Hub.Grids.Right, false) })
         {
             // While a 1-star level is made, the cells its check cannot read show as missing.
-            CubeViews.Model.View own = Hub.Workshop.IsMaking ? (left ? Hub.Workshop.Check.ReadFront : Hub.Workshop.Check.ReadSide) : Hub.OwnView(left);
+            CubeViews.Model.View own = Hub.Workshop.IsMaking ? (left ? Hub.Workshop.Check.ReadFront : Hub.Workshop.Check.ReadSide) : Hub.Session.OwnView(left);
             foreach (TouchCell cell in cells)
             {
                 if (cell != null && cell.MarksShown && Hub.LevelList.Mode == GameMode.BuildFigure && Hub.curState == GameState.GameState_playUI)

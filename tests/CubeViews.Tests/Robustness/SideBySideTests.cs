@@ -134,7 +134,7 @@ public sealed class SideBySideTests
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
 
             // Straight into the hub after an await: the game is still the current one on this flow.
-            g.Hub.NextPass();
+            g.Hub.ResultScreen.NextPass();
             g.Frames(2);
         }
 

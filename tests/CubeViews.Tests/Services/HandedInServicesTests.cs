@@ -23,8 +23,8 @@ public sealed partial class HandedInServicesTests
         b.Frames(2);
 
         // B was made last, so it is the game current on this flow; nothing about A is entered.
-        a.Hub.SoundClick();
-        a.Hub.BeginGame((int)GameMode.PaintViews);
+        a.Hub.MainMenu.SoundClick();
+        a.Hub.MainMenu.BeginGame((int)GameMode.PaintViews);
 
         Assert.Equal(0, a.Prefs0.GetInt("sound", 1));
         Assert.False(b.Prefs0.HasKey("sound"));

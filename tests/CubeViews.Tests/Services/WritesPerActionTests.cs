@@ -33,7 +33,7 @@ public sealed class WritesPerActionTests : IDisposable
         GameMode mode = action.StartsWith("2-star", StringComparison.Ordinal) ? GameMode.BuildFigure : GameMode.PaintViews;
         // The furthest open level: its win opens the next one too.
         g.OpenLevel(mode, 3);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         g.Frames();
         PreferenceStore prefs = g.Prefs0;
         var keysBefore = new Dictionary<string, int>(prefs.Values);
@@ -53,7 +53,7 @@ public sealed class WritesPerActionTests : IDisposable
             case "2-star win":
                 g.ShowAnswer();
                 Assert.Equal(before, prefs.Writes);
-                g.Hub.CommitEvent();
+                g.Hub.Play002.Commit();
                 break;
             case "unlock":
                 g.Unlock();
@@ -76,17 +76,17 @@ public sealed class WritesPerActionTests : IDisposable
     {
         using GameHarness g = Game();
         g.OpenLevel(GameMode.PaintViews, 4);
-        g.Hub.HelpCloseClick();
+        g.Hub.Help.Close();
         int before = g.Prefs0.Writes;
         g.Stroke(g.Hub.Grids.leftTouchCellArr, (5, 0), (5, 1), (4, 1));
         g.Frames(120);
-        g.Hub.ShowPass();
+        g.Hub.Play.LeaveLevel();
         g.Frames();
         g.OpenLevel(GameMode.BuildFigure, 2);
         g.Grid.axisX!.axisCells[0].IsSelected = true;
         g.Grid.axisY!.axisCells[0].IsSelected = true;
         g.Grid.axisZ!.axisCells[0].IsSelected = true;
-        g.Hub.AddCell();
+        g.Hub.Play002.Add();
         g.Frames(120);
         Assert.Equal(before, g.Prefs0.Writes);
     }

@@ -181,7 +181,7 @@ public sealed class DeviceIdentityTests : IDisposable
         using var stage = new StartupStage(App.LanguageEnglish, store);
         stage.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(stage.Host.Context, NoMachineId, _folder.Path);
         stage.StepUntilFinished();
-        stage.Hub.SoundClick();
+        stage.Hub.MainMenu.SoundClick();
         stage.Host.Step(5);
 
         Assert.False(File.Exists(IdFile));

@@ -39,8 +39,8 @@ public sealed class WorkshopRoundTripTests : IDisposable
             string name = $"Seed {seed} 中文";
             using (g.Enter())
             {
-                g.Hub.OpenWorkshop();
-                g.Hub.MakeLevel(mode);
+                g.Hub.Workshop.Open();
+                g.Hub.Workshop.Make(mode);
 
                 // The workshop's own tools, as moves of its session: cubes added, or view cells painted.
                 if (mode == 1)
@@ -73,7 +73,7 @@ public sealed class WorkshopRoundTripTests : IDisposable
             // Saved under a typed name: the file holds the level.
             using (g.Enter())
             {
-                g.Hub.SaveMadeLevel();
+                g.Hub.Workshop.Save();
             }
 
             g.Frames();
@@ -88,7 +88,7 @@ public sealed class WorkshopRoundTripTests : IDisposable
             using (g.Enter())
             {
                 g.Hub.PopBox.BtnClickEvent(0);
-                g.Hub.CopyMadeLevel();
+                g.Hub.Workshop.CopyMade();
             }
 
             LevelEntry entry = g.Hub.levelLibrary!.Entries.Single(e => e.Level.ContentKey == expected.ContentKey);
@@ -105,8 +105,8 @@ public sealed class WorkshopRoundTripTests : IDisposable
             // Pasted back on the workshop's screen and played: the level on the play screen.
             using (g.Enter())
             {
-                g.Hub.ShowPass();
-                g.Hub.PasteLevel();
+                g.Hub.Play.LeaveLevel();
+                g.Hub.Workshop.Paste();
                 g.Hub.PopBox.BtnClickEvent(0);
             }
 
@@ -119,7 +119,7 @@ public sealed class WorkshopRoundTripTests : IDisposable
             Assert.Equal(mode == 1 ? made.Figure : Figure.Empty, g.Grid.Figure);
             using (g.Enter())
             {
-                g.Hub.ShowPass();
+                g.Hub.Play.LeaveLevel();
             }
         }
 

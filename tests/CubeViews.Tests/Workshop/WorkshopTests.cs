@@ -50,11 +50,11 @@ public sealed class WorkshopTests : IDisposable
 
             if (add)
             {
-                g.Hub.AddCell();
+                g.Hub.Play002.Add();
             }
             else
             {
-                g.Hub.RemoveCell();
+                g.Hub.Play002.Remove();
             }
         }
 
@@ -74,7 +74,7 @@ public sealed class WorkshopTests : IDisposable
     /// <summary>Saves the level being made: the save button, the name typed over the offered one, then the pop-up's first button.</summary>
     private static void SaveAs(GameHarness g, string name)
     {
-        Press(g, g.Hub.SaveMadeLevel);
+        Press(g, g.Hub.Workshop.Save);
         Assert.True(g.Hub.Workshop.IsNaming);
         for (int i = 0; i < 30; i++)
         {
@@ -103,15 +103,15 @@ public sealed class WorkshopTests : IDisposable
     public void AFigureBuiltSavedAndPlayedFromMyLevelsKeepsItsWinUnderItsContent()
     {
         using GameHarness g = Game();
-        Press(g, g.Hub.OpenWorkshop);
+        Press(g, g.Hub.Workshop.Open);
         Assert.Equal(GameState.GameState_makeUI, g.Hub.curState);
-        Press(g, () => g.Hub.MakeLevel(1));
+        Press(g, () => g.Hub.Workshop.Make(1));
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
         Assert.True(g.Hub.Workshop.IsMaking);
         Assert.False(g.Hub.Workshop.Check.Ready);
 
         // Saving an empty figure is refused with its reason.
-        Press(g, g.Hub.SaveMadeLevel);
+        Press(g, g.Hub.Workshop.Save);
         Assert.False(g.Hub.Workshop.IsNaming);
         Assert.False(Directory.Exists(LevelsFolder) && Directory.EnumerateFiles(LevelsFolder).Any());
 
@@ -121,8 +121,8 @@ public sealed class WorkshopTests : IDisposable
         Assert.True(g.Hub.Workshop.Check.Ready, g.Hub.Workshop.Check.Describe(g.Hub.Language));
         Figure built = g.Hub.Session.Board.Figure;
         Assert.Equal(5, built.Count);
-        Assert.Equal(built.Front(), g.Hub.LeftView);
-        Assert.Equal(built.Side(), g.Hub.RightView);
+        Assert.Equal(built.Front(), g.Hub.Grids.Left);
+        Assert.Equal(built.Side(), g.Hub.Grids.Right);
 
         // Undo takes back the row, redo brings it again, as in play.
         Press(g, () => g.Hub.GetComponent<PlayHistory>()!.Undo());
@@ -135,8 +135,8 @@ public sealed class WorkshopTests : IDisposable
         Assert.Contains("L shape 2", File.ReadAllText(file), StringComparison.Ordinal);
 
         // My levels lists it; playing it is a 1-star level of that figure.
-        Press(g, g.Hub.WorkshopBack);
-        Press(g, g.Hub.OpenWorkshop);
+        Press(g, g.Hub.Workshop.Back);
+        Press(g, g.Hub.Workshop.Open);
         LevelRow row = Assert.Single(g.Hub.makeListContent!.Children.Select(c => c.GetComponent<LevelRow>()!));
         Assert.Equal("L shape 2", row.nameText!.Value);
         Press(g, () => row.playBtn!.Click());
@@ -156,7 +156,7 @@ public sealed class WorkshopTests : IDisposable
 
         // The built-in progress is untouched, and the list button leads back to the workshop.
         Assert.Equal(20, g.Prefs0.GetInt("CompletePoints", 0));
-        Press(g, g.Hub.ShowPass);
+        Press(g, g.Hub.Play.LeaveLevel);
         Assert.Equal(GameState.GameState_makeUI, g.Hub.curState);
         row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
         Assert.Contains(g.Hub.Language.Tr(CubeViews.Game.Ui.WorkshopTexts.WonMark), row.infoText!.Value, StringComparison.Ordinal);
@@ -166,8 +166,8 @@ public sealed class WorkshopTests : IDisposable
     public void AFigureWhoseOnlyCubeInALineHidesInATunnelIsRefusedWithItsCellsOutlined()
     {
         using GameHarness g = Game();
-        Press(g, g.Hub.OpenWorkshop);
-        Press(g, () => g.Hub.MakeLevel(1));
+        Press(g, g.Hub.Workshop.Open);
+        Press(g, () => g.Hub.Workshop.Make(1));
 
         // A block with a tunnel along the depth; one stone sits inside it, out of sight from every corner.
         Build(g, new[] { 1, 2, 3 }, new[] { 0, 1, 2 }, new[] { 0, 1, 2, 3, 4, 5 });
@@ -178,9 +178,9 @@ public sealed class WorkshopTests : IDisposable
         Assert.False(check.ReadFront.IsMarked(4, 2));
         Assert.Contains("1", check.Describe(g.Hub.Language), StringComparison.Ordinal);
 
-        Press(g, g.Hub.SaveMadeLevel);
-        Press(g, g.Hub.TryMadeLevel);
-        Press(g, g.Hub.CopyMadeLevel);
+        Press(g, g.Hub.Workshop.Save);
+        Press(g, g.Hub.Workshop.Try);
+        Press(g, g.Hub.Workshop.CopyMade);
         Assert.True(g.Hub.Workshop.IsMaking);
         Assert.False(g.Hub.Workshop.IsNaming);
         Assert.Equal("", g.Host.Context.App.Clipboard.GetText());
@@ -192,7 +192,7 @@ public sealed class WorkshopTests : IDisposable
         // Tried and left: back to making it, with undo and redo as they were.
         int undo = g.Hub.Session.UndoDepth;
         Figure made = g.Hub.Session.Board.Figure;
-        Press(g, g.Hub.TryMadeLevel);
+        Press(g, g.Hub.Workshop.Try);
         Assert.Equal(made, g.Hub.Session.Custom!.Figure);
         Assert.False(g.Hub.Workshop.IsMaking);
 
@@ -200,7 +200,7 @@ public sealed class WorkshopTests : IDisposable
         Assert.False(g.Hub.Play002.addCellBtn!.GameObject.ActiveSelf);
         Assert.False(g.Hub.Play.unlockBtn!.GameObject.ActiveSelf);
         Assert.True(g.Hub.Play001.checkBtn!.GameObject.ActiveSelf);
-        Press(g, g.Hub.ShowPass);
+        Press(g, g.Hub.Play.LeaveLevel);
         Assert.True(g.Hub.Workshop.IsMaking);
         Assert.Equal(made, g.Hub.Session.Board.Figure);
         Assert.Equal(made, g.Grid.Figure);
@@ -213,8 +213,8 @@ public sealed class WorkshopTests : IDisposable
     public void TwoViewsPaintedAreCheckedForAMatchingFigureSharedAsACodeAndPastedBack()
     {
         using GameHarness g = Game();
-        Press(g, g.Hub.OpenWorkshop);
-        Press(g, () => g.Hub.MakeLevel(2));
+        Press(g, g.Hub.Workshop.Open);
+        Press(g, () => g.Hub.Workshop.Make(2));
         Assert.Equal(GameMode.PaintViews, g.Hub.LevelList.Mode);
 
         // The front view has two floor cells and a post; the side view only the floor row so far.
@@ -233,25 +233,25 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal((4, 6), (check.Fewest, check.Most));
 
         // The figure the views make stands in the 3D area.
-        Assert.Equal(Figure.Answer(g.Hub.LeftView, g.Hub.RightView), g.Grid.Figure);
+        Assert.Equal(Figure.Answer(g.Hub.Grids.Left, g.Hub.Grids.Right), g.Grid.Figure);
 
-        Press(g, g.Hub.CopyMadeLevel);
+        Press(g, g.Hub.Workshop.CopyMade);
         string code = g.Host.Context.App.Clipboard.GetText();
         Assert.StartsWith("CV1-", code, StringComparison.Ordinal);
         Assert.True(ShareCode.TryDecode(code, out CustomLevel? shared, out _));
         Assert.Equal(LevelKind.Views002, shared!.Kind);
-        Assert.Equal(g.Hub.LeftView, shared.Front);
+        Assert.Equal(g.Hub.Grids.Left, shared.Front);
 
         // Pasted on the workshop's screen: offered, then played as a 2-star level.
-        Press(g, g.Hub.WorkshopBack);
-        Press(g, g.Hub.OpenWorkshop);
-        Press(g, g.Hub.PasteLevel);
+        Press(g, g.Hub.Workshop.Back);
+        Press(g, g.Hub.Workshop.Open);
+        Press(g, g.Hub.Workshop.Paste);
         Assert.True(g.Hub.PopBox.IsShown());
         Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
         Assert.Equal(GameMode.BuildFigure, g.Hub.LevelList.Mode);
         Assert.Equal(shared, g.Hub.Session.Custom);
-        Assert.Equal(shared.Front, g.Hub.LeftView);
-        Assert.Equal(shared.Side, g.Hub.RightView);
+        Assert.Equal(shared.Front, g.Hub.Grids.Left);
+        Assert.Equal(shared.Side, g.Hub.Grids.Right);
         Assert.True(g.Grid.Figure.IsEmpty);
     }
 
@@ -263,9 +263,9 @@ public sealed class WorkshopTests : IDisposable
     public void TextThatIsNoCodeIsToldAndChangesNothing(string clipboard)
     {
         using GameHarness g = Game();
-        Press(g, g.Hub.OpenWorkshop);
+        Press(g, g.Hub.Workshop.Open);
         g.Host.Context.App.Clipboard.SetText(clipboard);
-        Press(g, g.Hub.PasteLevel);
+        Press(g, g.Hub.Workshop.Paste);
         Assert.False(g.Hub.PopBox.IsShown());
         Assert.Equal(GameState.GameState_makeUI, g.Hub.curState);
         Assert.True(g.Hub.logTextUI!.GameObject.ActiveSelf);
@@ -277,7 +277,7 @@ public sealed class WorkshopTests : IDisposable
     {
         using GameHarness g = Game();
         using var server = new AutomationServer(g.Host);
-        Press(g, g.Hub.OpenWorkshop);
+        Press(g, g.Hub.Workshop.Open);
         CustomLevel stairs = CustomLevel.OfFigure("Stairs", Figure.Of(new Position(0, 0, 0), new Position(1, 0, 0), new Position(1, 1, 0)));
         string file = Path.Combine(_folder, "stairs.cvlevel");
         File.WriteAllText(file, LevelFile.Write(stairs));
@@ -305,7 +305,7 @@ public sealed class WorkshopTests : IDisposable
         // The clipboard command fills the clipboard that Paste reads; typing reaches the name prompt.
         string code = ShareCode.Encode(stairs.Renamed("Steps"));
         Assert.Contains(code, server.Execute("clipboard " + code), StringComparison.Ordinal);
-        Press(g, g.Hub.PasteLevel);
+        Press(g, g.Hub.Workshop.Paste);
         Assert.Equal("Steps", g.Hub.PopBox.titletext!.Value);
         Press(g, () => g.Hub.PopBox.BtnClickEvent(1));
         Assert.Single(Directory.GetFiles(LevelsFolder));
@@ -319,14 +319,14 @@ public sealed class WorkshopTests : IDisposable
         CustomLevel post = CustomLevel.OfFigure("Post", Figure.Of(new Position(2, 0, 2), new Position(2, 1, 2)));
         File.WriteAllText(Path.Combine(LevelsFolder, "post.cvlevel"), LevelFile.Write(post));
         File.WriteAllText(Path.Combine(LevelsFolder, "notes.txt"), "not a level");
-        Press(g, g.Hub.OpenWorkshop);
+        Press(g, g.Hub.Workshop.Open);
         LevelRow row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
 
         // Edit: the figure comes back to build on; saving keeps the name offered and rewrites post.cvlevel.
         Press(g, () => row.editBtn!.Click());
         Assert.Equal(post.Figure, g.Hub.Session.Board.Figure);
         Build(g, new[] { 2 }, new[] { 2 }, new[] { 2 });
-        Press(g, g.Hub.SaveMadeLevel);
+        Press(g, g.Hub.Workshop.Save);
         Assert.Contains("Post", g.Hub.PopBox.destext!.Value, StringComparison.Ordinal);
         Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
         Assert.Equal(new[] { "notes.txt", "post.cvlevel" }, Directory.GetFiles(LevelsFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -334,7 +334,7 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal(3, saved!.Figure.Count);
 
         // Delete asks first; no leaves the file, yes removes it and nothing else.
-        Press(g, g.Hub.ShowPass);
+        Press(g, g.Hub.Play.LeaveLevel);
         row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
         Press(g, () => row.deleteBtn!.Click());
         Press(g, () => g.Hub.PopBox.BtnClickEvent(1));
@@ -351,16 +351,16 @@ public sealed class WorkshopTests : IDisposable
     {
         using GameHarness g = Game();
         string own = g.Hub.Help.help002Text!.Value;
-        Press(g, g.Hub.OpenWorkshop);
-        Press(g, () => g.Hub.MakeLevel(1));
-        Press(g, g.Hub.HelpOpen);
+        Press(g, g.Hub.Workshop.Open);
+        Press(g, () => g.Hub.Workshop.Make(1));
+        Press(g, g.Hub.Help.Open);
         Assert.Equal(g.Hub.Language.Tr(CubeViews.Game.Ui.WorkshopTexts.HelpMaking001), g.Hub.Help.help002Text.Value);
-        Press(g, g.Hub.HelpCloseClick);
-        Press(g, g.Hub.ShowPass);
-        Press(g, g.Hub.WorkshopBack);
+        Press(g, g.Hub.Help.Close);
+        Press(g, g.Hub.Play.LeaveLevel);
+        Press(g, g.Hub.Workshop.Back);
         g.Prefs0.SetInt("CompletePoints002", 3);
         g.OpenLevel(GameMode.BuildFigure, 2);
-        Press(g, g.Hub.HelpOpen);
+        Press(g, g.Hub.Help.Open);
         Assert.Equal(own, g.Hub.Help.help002Text.Value);
     }
 
