@@ -37,7 +37,7 @@ internal sealed class HeadlessGame
         var g = new HeadlessGame(1);
         g._hub.MainMenu.BeginGame((int)GameMode.PaintViews);
         g._host.Step();
-        g._hub.PlayGame(1);
+        g._hub.Levels.Play(1);
         g._host.Step();
         return g;
     }
@@ -48,7 +48,7 @@ internal sealed class HeadlessGame
         var g = new HeadlessGame(10);
         g._hub.MainMenu.BeginGame((int)GameMode.BuildFigure);
         g._host.Step();
-        g._hub.PlayGame(1);
+        g._hub.Levels.Play(1);
         g._host.Step();
         GridCells grid = g._hub.gridCells!;
 

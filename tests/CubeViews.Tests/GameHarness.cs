@@ -136,7 +136,7 @@ internal sealed class GameHarness : IDisposable
         Frames();
         using (Enter())
         {
-            Hub.PlayGame(level);
+            Hub.Levels.Play(level);
         }
 
         Frames();

@@ -158,7 +158,7 @@ internal sealed class DailyScreen : IScreen
         }
 
         _hub.Click();
-        _hub.PlayGenerated(Todays(mode), Open);
+        _hub.Levels.PlayGenerated(Todays(mode), Open);
     }
 
     /// <summary>A new level of a mode (1 or 2) at the chosen difficulty, played at once.</summary>
@@ -176,7 +176,7 @@ internal sealed class DailyScreen : IScreen
     /// <summary>After a generated level's result: a new level of the same mode and difficulty.</summary>
     public void AnotherAfterResult()
     {
-        if (_hub.Generated is not { } played)
+        if (_hub.Levels.Generated is not { } played)
         {
             return;
         }
@@ -235,7 +235,7 @@ internal sealed class DailyScreen : IScreen
     /// <summary>A win of the level on the play screen (in the win's batch of writes): a day's puzzle won on its day counts for the streak.</summary>
     public void RecordWin()
     {
-        if (_hub.Generated is { Day: { } day } && _hub.gameData is { } data)
+        if (_hub.Levels.Generated is { Day: { } day } && _hub.gameData is { } data)
         {
             data.CountDailyWin(day, Today);
         }
@@ -248,7 +248,7 @@ internal sealed class DailyScreen : IScreen
         var play = new GeneratedPlay(level, level.ToCustom(), null);
         _lastMade = play;
         _hub.Context.Log.Info($"daily: another level, mode {mode.ToString(CultureInfo.InvariantCulture)}, {PuzzleNames.Word(difficulty)}, seed {seed.ToString(CultureInfo.InvariantCulture)}");
-        _hub.PlayGenerated(play, Open);
+        _hub.Levels.PlayGenerated(play, Open);
     }
 
     /// <summary>A 64-bit seed from the game's random generator, 16 bits at a time (a seeded run makes the same ones).</summary>

@@ -46,7 +46,7 @@ public static class DailyState
         w.WritePropertyName("another");
         WritePlay(w, daily.LastMade);
         w.WritePropertyName("playing");
-        WritePlay(w, hub.Generated);
+        WritePlay(w, hub.Levels.Generated);
         w.WriteEndObject();
     }
 

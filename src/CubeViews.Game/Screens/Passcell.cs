@@ -88,7 +88,7 @@ public sealed class Passcell : Component, IAutomationData
         }
 
         uiControl?.musicManager?.PlayMusic(SoundType.SoundType_btn);
-        uiControl?.PlayGame(PassID);
+        uiControl?.Levels.Play(PassID);
     }
 
     public bool IsUnlocked() => unlocked;

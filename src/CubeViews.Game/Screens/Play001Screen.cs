@@ -116,7 +116,7 @@ internal sealed class Play001Screen
     {
         _hub.Session.Apply(Move.ShowAnswer(type));
         _hub.Grids.Draw();
-        if (_hub.CheckIsWin() && _hub.Screens.Shows(_hub.Play))
+        if (_hub.Session.IsWon && _hub.Screens.Shows(_hub.Play))
         {
             SetAnswerShowing(true);
             _hub.Context.Sequences.Kill(AnswerShownTag);
@@ -134,7 +134,7 @@ internal sealed class Play001Screen
     private void EndAfterAnswer()
     {
         SetAnswerShowing(false);
-        if (_hub.Screens.Shows(_hub.Play) && _hub.Session.Rules.WinsWhilePainting && _hub.CheckIsWin())
+        if (_hub.Screens.Shows(_hub.Play) && _hub.Session.Rules.WinsWhilePainting && _hub.Session.IsWon)
         {
             _hub.Win();
         }

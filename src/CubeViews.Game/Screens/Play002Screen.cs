@@ -118,7 +118,7 @@ internal sealed class Play002Screen
             return;
         }
 
-        bool win = _hub.CheckIsWin();
+        bool win = _hub.Session.IsWon;
         bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
         _hub.Grids.ShowStanding(two, two ? _hub.Session.OwnView(left: true) : View.Empty, two ? _hub.Session.OwnView(left: false) : View.Empty);
         ShowCubeCount(two);

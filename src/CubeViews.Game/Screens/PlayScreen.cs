@@ -78,7 +78,7 @@ internal sealed class PlayScreen : IScreen
         }
 
         hub.Workshop.ShowMakingButtons(false);
-        hub.SetBackLabels(hub.Session.Custom != null);
+        hub.Levels.SetBackLabels(hub.Session.Custom != null);
 
         // The mode's own buttons; unlocking opens built-in levels, so a player's level has none.
         IGameMode mode = hub.Session.Rules;
@@ -90,7 +90,7 @@ internal sealed class PlayScreen : IScreen
         hub.ShowPanels(main: false, list: false, play: true, result: false, cubes: true);
         hub.Strokes.ForgetFinger();
         answerBtn?.SetActive(false);
-        hub.ShowLevel();
+        hub.Levels.Show();
         hub.Play002.SetCommitState();
         hub.SetHelpButton(true);
         hub.Play001.checkBtn?.GameObject.SetActive(mode.CountsChecks);
@@ -113,7 +113,7 @@ internal sealed class PlayScreen : IScreen
 
         if (_hub.Session.Custom != null && (_hub.Screens.Shows(this) || _hub.Screens.Shows(_hub.ResultScreen)))
         {
-            _hub.LeaveCustom();
+            _hub.Levels.LeaveCustom();
             return;
         }
 
@@ -137,7 +137,7 @@ internal sealed class PlayScreen : IScreen
         _restarting = _hub.Screens.Shows(this);
         try
         {
-            _hub.PlayGame(_hub.Session.Level);
+            _hub.Levels.Play(_hub.Session.Level);
         }
         finally
         {

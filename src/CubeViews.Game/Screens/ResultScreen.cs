@@ -71,10 +71,10 @@ internal sealed class ResultScreen : IScreen
         }
 
         hub.SetHelpButton(false);
-        nextButton?.GameObject.SetActive(hub.HasNextPass);
+        nextButton?.GameObject.SetActive(hub.Levels.HasNext);
 
         // After a generated level Another stands where the next level would: there is always one more.
-        anotherButton?.GameObject.SetActive(hub.Generated != null);
+        anotherButton?.GameObject.SetActive(hub.Levels.Generated != null);
         ShowTexts();
     }
 
@@ -136,13 +136,13 @@ internal sealed class ResultScreen : IScreen
     /// <summary>The next level, while there is one; otherwise nothing, not even the click.</summary>
     public void NextPass()
     {
-        if (!_hub.HasNextPass)
+        if (!_hub.Levels.HasNext)
         {
             return;
         }
 
         _hub.Click();
-        _hub.PlayGame(_hub.Session.Level + 1);
+        _hub.Levels.Play(_hub.Session.Level + 1);
     }
 
     /// <summary>The result screen without a win: the time so far is shown, nothing is kept.</summary>
@@ -161,7 +161,7 @@ internal sealed class ResultScreen : IScreen
         }
         else if (Keyboard.Pressed("Enter"))
         {
-            if (_hub.Generated != null)
+            if (_hub.Levels.Generated != null)
             {
                 anotherButton?.Click();
             }
@@ -247,7 +247,7 @@ internal sealed class ResultScreen : IScreen
         bool fewest = r.Cubes is { FewestMark: true } && !r.Helped;
         resultFewest?.SetActive(fewest);
         PlaceBadges(resultNewBest, resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
-        bool last = !hub.HasNextPass;
+        bool last = !hub.Levels.HasNext;
         bool closing = last && hub.Session.Custom == null;
         if (resultClosing != null)
         {
@@ -266,7 +266,7 @@ internal sealed class ResultScreen : IScreen
         if (resultListBtn != null && nextButton != null)
         {
             Vector3 p = resultListBtn.GameObject.LocalPosition;
-            float x = last && hub.Generated == null ? 0 : -nextButton.GameObject.LocalPosition.X;
+            float x = last && hub.Levels.Generated == null ? 0 : -nextButton.GameObject.LocalPosition.X;
             resultListBtn.GameObject.LocalPosition = new Vector3(x, p.Y, p.Z);
         }
     }

@@ -111,7 +111,11 @@ public sealed class TouchCell : Component, IAutomationData
     public void SetSelectedByTouch(bool selected)
     {
         IsSelected = selected;
-        uiControl?.TouchCellTouchEvent();
+        if (uiControl is { } hub && hub.Session.IsWon)
+        {
+            // A cell put back by hand can complete the views.
+            hub.Win();
+        }
     }
 
     public void TouchCellEvent() => SetSelectedByTouch(!IsSelected);

@@ -11,18 +11,9 @@ namespace CubeViews.Game.Screens;
 
 public sealed partial class UIControl
 {
-    /// <summary>The lock hint of the 2-star button; {0} is the number of 1-star levels to finish.</summary>
-    public const string Mode002LockHint = MainMenuScreen.LockHint;
-
-    /// <summary>Levels one unlock opens.</summary>
-    public const int UnlockCount = 20;
-
-    private static readonly Dictionary<GameMode, string[]> LevelLabelsByMode = GameModes.All.ToDictionary(m => m.Id, m => LevelLabels(m.Id));
     private bool _screensBuilt;
     private SaveNotice? _saveNotice;
-    private Action? _customReturn;
     private bool _levelsRead;
-    private float _levelLabelSize;
 
     /// <summary>True once start-up has handed over to the menus.</summary>
     public bool StartupFinished { get; private set; }
@@ -113,164 +104,7 @@ public sealed partial class UIControl
             // Given on the command line: played at once; back from it leads to the workshop.
             openLevel = null;
             Context.Log.Info("playing the level given at start: " + level.Name);
-            PlayCustom(level, Workshop.Open);
-        }
-    }
-
-    /// <summary>Starts a level: its label ("5/112"), then the play screen, which builds it.</summary>
-    public void PlayGame(int pass)
-    {
-        if (Play.IsRestarting && Workshop.IsMaking)
-        {
-            // A restart while making is one step back to what the workshop opened with.
-            Session.Apply(Move.Restart);
-            gridCells?.ShowFigure(Session.Board.Figure);
-            Grids.Draw();
-            Workshop.Follow();
-            return;
-        }
-
-        if (Play.IsRestarting && Session.Custom is { } custom)
-        {
-            PlayCustom(custom, _customReturn);
-            return;
-        }
-
-        StartSession(LevelRef.BuiltIn(LevelList.Mode, pass), Play.IsRestarting);
-        if (Play.passIdText != null)
-        {
-            Play.passIdText.FontSize = LevelLabelSize(fits: true);
-            Play.passIdText.Value = LevelLabel(Session.Mode, pass);
-        }
-
-        SetGameState(GameState.GameState_playUI);
-    }
-
-    /// <summary>
-    /// Starts a level a player made (or the generator): its name as the label, then the play screen. Back and
-    /// the result's list button lead to <paramref name="returnTo"/> (the workshop, say) instead of the list.
-    /// </summary>
-    public void PlayCustom(CustomLevel level, Action? returnTo)
-    {
-        if (!Play.IsRestarting)
-        {
-            // A level of the workshop or the command line is no generated one, whatever it holds.
-            _generated = null;
-        }
-
-        ShowCustom(level, returnTo);
-    }
-
-    private void ShowCustom(CustomLevel level, Action? returnTo)
-    {
-        _customReturn = returnTo;
-        StartSession(LevelRef.Player(level), Play.IsRestarting);
-
-        // The list follows the mode last played, as it does after a built-in level.
-        LevelList.Mode = Session.Mode;
-        if (Play.passIdText != null)
-        {
-            Play.passIdText.FontSize = LevelLabelSize(fits: level.Name.Length <= ShortLevelName);
-            Play.passIdText.Value = level.Name;
-        }
-
-        SetGameState(GameState.GameState_playUI);
-    }
-
-    /// <summary>The back buttons of play and result name where they lead: the level list, or back (to the workshop, say).</summary>
-    internal void SetBackLabels(bool back)
-    {
-        SetLabel(Play.playBackBtn, back ? "返回" : "关卡");
-        SetLabel(ResultScreen.resultListBtn, back ? "返回" : "关卡列表");
-    }
-
-    /// <summary>A button's label in the interface's language, set only when it changes.</summary>
-    internal void SetLabel(Button? button, string zh)
-    {
-        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
-        {
-            string shown = Language.Tr(zh);
-            if (text.Value != shown)
-            {
-                text.Value = shown;
-            }
-        }
-    }
-
-    /// <summary>The longest level name the top bar's label shows at its own size ("112/112" is 7).</summary>
-    private const int ShortLevelName = 7;
-
-    /// <summary>
-    /// The top bar label's type size: the scene's for a level number or a short name, half of it for a longer
-    /// name ("Daily 2026-12-26 1-star"), which then takes two or three lines of the label's box.
-    /// </summary>
-    internal float LevelLabelSize(bool fits)
-    {
-        if (_levelLabelSize <= 0)
-        {
-            _levelLabelSize = Play.passIdText?.FontSize ?? 0;
-        }
-
-        return fits ? _levelLabelSize : _levelLabelSize / 2;
-    }
-
-    /// <summary>Where back leads from a level a player made: the screen it was started from (the level list when none).</summary>
-    internal void LeaveCustom()
-    {
-        Action? back = _customReturn;
-        if (back == null)
-        {
-            LevelList.Open();
-            return;
-        }
-
-        back();
-    }
-
-    /// <summary>
-    /// Sets up the level in the session and draws it: a level entered afresh starts anew, a restart is one
-    /// step of the session; the 3D scene builds the figure's cubes and the grids draw the views.
-    /// </summary>
-    public void StartLevel(GameMode mode, int level, bool restart = false)
-    {
-        StartSession(LevelRef.BuiltIn(mode, level), restart);
-        ShowLevel();
-    }
-
-    /// <summary>The level enters the session: afresh, or as one step back to its start when it is restarted.</summary>
-    private void StartSession(LevelRef level, bool restart)
-    {
-        if (restart && Session.Making == null && Session.Current == level)
-        {
-            Session.Apply(Move.Restart);
-        }
-        else
-        {
-            Session.Start(level);
-        }
-    }
-
-    /// <summary>Draws the session's level afresh: the 3D scene builds its cubes (a built-in figure call by call) and the grids its views.</summary>
-    internal void ShowLevel()
-    {
-        if (Session.Custom != null)
-        {
-            gridCells?.CreateNewData(Session.Mode, Session.Board.Figure);
-        }
-        else
-        {
-            gridCells?.CreateNewData(Session.Mode, Session.Level);
-        }
-
-        Grids.Draw();
-    }
-
-    /// <summary>The win check (a state put back, say): a won board ends the level.</summary>
-    public void TouchCellTouchEvent()
-    {
-        if (CheckIsWin())
-        {
-            Win();
+            Levels.Play(level, Workshop.Open);
         }
     }
 
@@ -290,9 +124,6 @@ public sealed partial class UIControl
         SetGameState(GameState.GameState_resultUI);
     }
 
-    /// <summary>True when both of the session's views equal its figure's front and side views.</summary>
-    internal bool CheckIsWin() => Session.IsWon;
-
     public void CompletePoints()
     {
         if (Session.Custom == null)
@@ -303,11 +134,6 @@ public sealed partial class UIControl
 
     /// <summary>The highest open level of the mode the list shows.</summary>
     public int GetCompletePoints() => gameData!.GetSavePassId(LevelList.Mode);
-
-    public int GetPlayAdsUnlockCount() => UnlockCount;
-
-    /// <summary>True while the current level is not the last of its mode.</summary>
-    public bool HasNextPass => Session.Custom == null && ProgressRules.HasNext(Session.Mode, Session.Level);
 
     /// <summary>Records the state, then lets its screen show itself.</summary>
     public void SetGameState(GameState state)
@@ -347,25 +173,6 @@ public sealed partial class UIControl
 
     /// <summary>The button click sound.</summary>
     internal void Click() => musicManager?.PlayMusic(SoundType.SoundType_btn);
-
-    /// <summary>"5/112": the level number, a slash and the mode's total (cached, no allocation per level).</summary>
-    public static string LevelLabel(GameMode mode, int pass)
-    {
-        string[] labels = LevelLabelsByMode.TryGetValue(mode, out string[]? known) ? known : [];
-        return pass >= 1 && pass < labels.Length ? labels[pass] : pass + "/" + ProgressRules.Total(mode);
-    }
-
-    private static string[] LevelLabels(GameMode mode)
-    {
-        int total = ProgressRules.Total(mode);
-        var labels = new string[total + 1];
-        for (int i = 1; i <= total; i++)
-        {
-            labels[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + total.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return labels;
-    }
 
     private GameObject? FindInPlay(string name)
     {

@@ -59,6 +59,7 @@ public sealed partial class UIControl : Component
         Workshop = new WorkshopScreen(this);
         Daily = new DailyScreen(this);
         Answer = new AnswerOverlay();
+        Levels = new LevelFlow(this);
 
         // A stroke's end is one step of the session, and so is the part of a stroke that another takes
         // over (the finger after the keys); a dropped stroke is none.
@@ -123,6 +124,12 @@ public sealed partial class UIControl : Component
     internal PopupOverlay Popup { get; }
 
     internal WorkshopScreen Workshop { get; }
+
+    /// <summary>Starting levels of every kind and leaving them.</summary>
+    internal LevelFlow Levels { get; }
+
+    /// <summary>The daily screen, for the automation state and the tests.</summary>
+    internal DailyScreen Daily { get; }
 
     /// <summary>The 1-star solution shown before the level ends, over the play screen.</summary>
     internal AnswerOverlay Answer { get; }

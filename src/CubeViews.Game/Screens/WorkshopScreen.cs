@@ -134,10 +134,10 @@ internal sealed class WorkshopScreen : IScreen
         }
 
         // A row is made after the language was chosen: its buttons speak it from the start.
-        _hub.SetLabel(row.playBtn, WorkshopTexts.RowPlay);
-        _hub.SetLabel(row.editBtn, WorkshopTexts.RowEdit);
-        _hub.SetLabel(row.copyBtn, WorkshopTexts.RowCopy);
-        _hub.SetLabel(row.deleteBtn, WorkshopTexts.RowDelete);
+        _hub.Levels.SetLabel(row.playBtn, WorkshopTexts.RowPlay);
+        _hub.Levels.SetLabel(row.editBtn, WorkshopTexts.RowEdit);
+        _hub.Levels.SetLabel(row.copyBtn, WorkshopTexts.RowCopy);
+        _hub.Levels.SetLabel(row.deleteBtn, WorkshopTexts.RowDelete);
 
         row.playBtn?.OnClick.AddListener(() => Play(entry));
         row.editBtn?.OnClick.AddListener(() => Edit(entry));
@@ -210,7 +210,7 @@ internal sealed class WorkshopScreen : IScreen
     public void Play(LevelEntry entry)
     {
         _hub.Click();
-        _hub.PlayCustom(entry.Level, Open);
+        _hub.Levels.Play(entry.Level, Open);
     }
 
     public void Edit(LevelEntry entry)
@@ -315,7 +315,7 @@ internal sealed class WorkshopScreen : IScreen
         {
             if (button == 0)
             {
-                _hub.PlayCustom(level, Open);
+                _hub.Levels.Play(level, Open);
             }
             else if (button == 1)
             {
@@ -330,7 +330,7 @@ internal sealed class WorkshopScreen : IScreen
         };
         if (_hub.popBox == null)
         {
-            _hub.PlayCustom(level, Open);
+            _hub.Levels.Play(level, Open);
             return;
         }
 
@@ -376,11 +376,11 @@ internal sealed class WorkshopScreen : IScreen
         hub.Play002.commitBtn?.GameObject.SetActive(false);
         hub.Play.unlockBtn?.GameObject.SetActive(false);
         hub.Play002.cubeCount?.GameObject.SetActive(false);
-        hub.SetBackLabels(true);
+        hub.Levels.SetBackLabels(true);
         ShowMakingButtons(true);
         if (hub.Play.passIdText != null)
         {
-            hub.Play.passIdText.FontSize = hub.LevelLabelSize(fits: true);
+            hub.Play.passIdText.FontSize = hub.Levels.LabelSize(fits: true);
             hub.Play.passIdText.Value = Language.Tr(WorkshopTexts.MakingLabel);
         }
 
@@ -482,7 +482,7 @@ internal sealed class WorkshopScreen : IScreen
         LevelEntry? editing = _editing;
         string name = _name;
         PlaySession.MakingState? kept = _hub.Session.KeepMaking();
-        _hub.PlayCustom(level, () =>
+        _hub.Levels.Play(level, () =>
         {
             // Back to making it, its undo and redo as they were before the try.
             StartMaking(level.Kind, level, editing, kept);

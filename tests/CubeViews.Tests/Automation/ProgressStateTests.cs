@@ -36,7 +36,7 @@ public sealed class ProgressStateTests
         Assert.False(LevelData(d, 3).GetProperty("solved").GetBoolean());
 
         // Level 3 with its solution shown: solved, helped, no best.
-        d.Hub.PlayGame(3);
+        d.Hub.Levels.Play(3);
         d.G.Frames();
         d.G.ShowAnswer();
         d.G.WaitOutAnswer();

@@ -59,7 +59,7 @@ internal sealed class DailyGame : IDisposable
     /// <summary>Wins the generated level on the play screen.</summary>
     public void WinShown()
     {
-        GeneratedPlay play = Hub.Generated ?? throw new InvalidOperationException("no generated level on screen");
+        GeneratedPlay play = Hub.Levels.Generated ?? throw new InvalidOperationException("no generated level on screen");
         if (play.Level.Mode == 1)
         {
             G.Paint(Hub.Grids.leftTouchCellArr, play.Level.Front.ToRows());

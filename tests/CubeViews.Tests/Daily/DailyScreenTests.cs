@@ -42,7 +42,7 @@ public sealed class DailyScreenTests : IDisposable
         Assert.Equal(level, d.Hub.Session.Custom);
         Assert.Equal(mode == 1 ? GameMode.PaintViews : GameMode.BuildFigure, d.Hub.LevelList.Mode);
         Assert.Equal($"Daily 2026-12-26 {mode}-star", d.Hub.Play.passIdText!.Value);
-        Assert.Equal(Day, d.Hub.Generated!.Day);
+        Assert.Equal(Day, d.Hub.Levels.Generated!.Day);
 
         d.WinShown();
         Assert.Equal(GameData.SolvedAlone, d.Hub.gameData!.GetSolvedState(level));
@@ -217,7 +217,7 @@ public sealed class DailyScreenTests : IDisposable
             {
                 d.Press(d.Hub.Daily.AnotherAfterResult);
                 Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
-                GeneratedPlay another = d.Hub.Generated!;
+                GeneratedPlay another = d.Hub.Levels.Generated!;
                 Assert.Equal((2, Difficulty.Medium, (DateOnly?)null), (another.Level.Mode, another.Level.Difficulty, another.Day));
                 Assert.True(seeds.Add(another.Level.Seed), "Another made a level from a seed already played");
                 Assert.Equal(LevelGenerator.Generate(2, Difficulty.Medium, another.Level.Seed).ToCustom(), d.Hub.Session.Custom);
@@ -233,7 +233,7 @@ public sealed class DailyScreenTests : IDisposable
             Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
             d.Press(() => d.Hub.Daily.ChooseDifficulty(0));
             d.Press(() => d.Hub.Daily.Another(1));
-            GeneratedPlay easy = d.Hub.Generated!;
+            GeneratedPlay easy = d.Hub.Levels.Generated!;
             Assert.Equal((1, Difficulty.Easy), (easy.Level.Mode, easy.Level.Difficulty));
             Assert.Equal(GameMode.PaintViews, d.Hub.LevelList.Mode);
 
@@ -261,7 +261,7 @@ public sealed class DailyScreenTests : IDisposable
             using var d = new DailyGame(Day, seed: seed);
             d.Press(d.Hub.Daily.Open);
             d.Press(() => d.Hub.Daily.Another(1));
-            return d.Hub.Generated!.Level.Seed;
+            return d.Hub.Levels.Generated!.Level.Seed;
         }
 
         Assert.Equal(SeedOfRun(5), SeedOfRun(5));

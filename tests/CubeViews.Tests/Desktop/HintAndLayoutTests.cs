@@ -29,7 +29,7 @@ public sealed class HintAndLayoutTests
         d.G.Stroke(d.Left, (2, 2));
         Assert.False(Hint(d).ActiveInHierarchy);
         d.Key("R");
-        d.Hub.PlayGame(3);
+        d.Hub.Levels.Play(3);
         d.G.Frames();
         Assert.False(Hint(d).ActiveInHierarchy);
     }

@@ -139,7 +139,7 @@ public sealed class OwnViewTests
         using DeskStage d = DeskStage.At("play002");
         d.Key("Escape");
         d.Hub.MainMenu.BeginGame(0);
-        d.Hub.PlayGame(2);
+        d.Hub.Levels.Play(2);
         d.G.Frames();
         JsonElement state = d.State();
         Assert.Equal(JsonValueKind.Null, state.GetProperty("own").ValueKind);

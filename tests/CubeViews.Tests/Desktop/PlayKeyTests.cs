@@ -226,7 +226,7 @@ public sealed class PlayKeyTests
         d.Key("Enter");
         Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
         Assert.Equal(20, d.G.Prefs0.GetInt("CompletePoints002"));
-        d.Hub.PlayGame(20);
+        d.Hub.Levels.Play(20);
         d.G.ShowAnswer();
         d.Key("Enter");
         Assert.Equal(21, d.G.Prefs0.GetInt("CompletePoints002"));

@@ -78,7 +78,7 @@ public sealed class AskingTests
         JsonElement Button() => d.Run("tree").GetProperty("objects").EnumerateArray()
             .Single(o => o.GetProperty("path").GetString() == "Canvas/UIControl/Panel_paly/solutionBtn");
         d.Hub.MainMenu.BeginGame(0);
-        d.Hub.PlayGame(3);
+        d.Hub.Levels.Play(3);
         d.G.Frames();
         Assert.Equal("UIControl.AnswerBtnEvent()", Button().GetProperty("onClick").GetString());
         Assert.True(Button().GetProperty("active").GetBoolean());

@@ -359,7 +359,7 @@ public class BuildingTests
         g.Up();
         Assert.NotEqual(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
         g.Hub.ResultScreen.NextPass();
-        g.Hub.PlayGame(4);
+        g.Hub.Levels.Play(4);
         Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
     }
 }

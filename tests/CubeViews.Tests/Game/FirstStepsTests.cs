@@ -90,7 +90,7 @@ public class FirstStepsTests
         Assert.Equal(checks, g.Prefs0.GetInt("Checks001_4", -1));
 
         // A later win with more checks keeps the fewer; one with fewer lowers it.
-        g.Hub.PlayGame(4);
+        g.Hub.Levels.Play(4);
         g.Frames();
         g.Hub.Play001.Check();
         g.Hub.Play001.Check();
@@ -112,7 +112,7 @@ public class FirstStepsTests
         Assert.Equal(1, g.Hub.Session.Checks);
         Assert.Equal(1, d.State().GetProperty("checks").GetInt32());
         g.Hub.Play.LeaveLevel();
-        g.Hub.PlayGame(4);
+        g.Hub.Levels.Play(4);
         g.Frames();
         Assert.Equal(0, g.Hub.Session.Checks);
         Assert.Equal(0, d.State().GetProperty("checks").GetInt32());
@@ -152,14 +152,14 @@ public class FirstStepsTests
         GameHarness g = d.G;
         g.Hub.Play001.Check();
         g.ShowAnswer();
-        Assert.True(g.Hub.CheckIsWin());
+        Assert.True(g.Hub.Session.IsWon);
         Assert.Equal(InputLayer.Answer, g.Hub.TopLayer);
         g.TapPath(Play + "back");
         d.Key("Escape");
         g.Tap(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 5));
         g.Frames(GameHarness.AnswerShownFrames - 8);
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-        Assert.True(g.Hub.CheckIsWin());
+        Assert.True(g.Hub.Session.IsWon);
 
         g.Frames(8);
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);

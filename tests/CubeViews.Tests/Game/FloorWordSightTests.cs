@@ -30,7 +30,7 @@ public sealed class FloorWordSightTests
         var covered = new List<string>();
         for (int level = 1; level <= 112; level++)
         {
-            g.Hub.PlayGame(level);
+            g.Hub.Levels.Play(level);
             g.Frames();
             Camera camera = g.Host.Scene.MainCamera!;
             FigureCamera view = g.Grid.figureCamera!;

@@ -72,7 +72,7 @@ public class LevelListTests
         g.Frames();
         g.Hub.LevelList.passScroll!.ScrollBy(-400);
         float kept = g.Hub.LevelList.passScroll.Content!.AnchoredPosition.Y;
-        g.Hub.PlayGame(3);
+        g.Hub.Levels.Play(3);
         g.Frames();
         g.Hub.Play.LeaveLevel();
         Assert.Equal(kept, g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y);

@@ -108,7 +108,7 @@ public sealed class LevelListWheelTests
     {
         using GameHarness g = AtListTop(progress);
         Assert.Equal(0, Scrolled(g));
-        g.Hub.PlayGame(3);
+        g.Hub.Levels.Play(3);
         g.Frames();
         g.Hub.Play.LeaveLevel();
         g.Frames();

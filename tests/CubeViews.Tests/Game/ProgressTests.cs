@@ -157,13 +157,13 @@ public sealed class ProgressTests
         Assert.False(g.LevelButton(4).GameObject.Find("solved")!.ActiveSelf);
 
         // Won alone later: the mark rises and a best is kept; a later helped win takes neither back.
-        g.Hub.PlayGame(4);
+        g.Hub.Levels.Play(4);
         g.Frames();
         Win(g);
         Assert.Equal(GameData.SolvedAlone, g.Prefs0.GetInt(key));
         int best = g.Prefs0.GetInt("BestTime" + Mode(mode) + "_4");
         Assert.True(best > 0);
-        g.Hub.PlayGame(4);
+        g.Hub.Levels.Play(4);
         g.Frames();
         g.ShowAnswer();
         g.Frames(600);
@@ -201,7 +201,7 @@ public sealed class ProgressTests
         using GameHarness g = Open(mode, 6);
         g.Hub.Play.LeaveLevel();
         g.Frames();
-        g.Hub.PlayGame(6);
+        g.Hub.Levels.Play(6);
         long start = g.Host.Frame;
         g.Frames(300);
 
@@ -267,7 +267,7 @@ public sealed class ProgressTests
         {
             g.Hub.Play.LeaveLevel();
             g.Frames();
-            g.Hub.PlayGame(2);
+            g.Hub.Levels.Play(2);
             g.Frames(waitFrames);
             Win(g);
             return g.Hub.ResultScreen.Result!.Value.Milliseconds;
@@ -304,7 +304,7 @@ public sealed class ProgressTests
 
         // A start from the list is a fresh attempt.
         g.Hub.Play.LeaveLevel();
-        g.Hub.PlayGame(3);
+        g.Hub.Levels.Play(3);
         g.Frames();
         Assert.False(g.Hub.Play.AnswerSeen);
         Assert.True(g.Hub.Play.Clock.Seconds < 0.1);
@@ -338,14 +338,14 @@ public sealed class ProgressTests
         }
 
         g.Hub.Play.LeaveLevel();
-        g.Hub.PlayGame(last);
+        g.Hub.Levels.Play(last);
         g.Frames();
         Win(g);
         Assert.Equal($"{GameTexts.ModeName(g.Hub.Language, mode)}的 {total} 关已全部完成，了不起！", g.Hub.ResultScreen.resultClosing.Value);
 
         // Back before the last level, the buttons stand side by side again.
         g.Hub.Play.LeaveLevel();
-        g.Hub.PlayGame(beforeLast);
+        g.Hub.Levels.Play(beforeLast);
         g.Frames();
         Win(g);
         Assert.True(g.Hub.ResultScreen.resultListBtn.GameObject.LocalPosition.X < -100);

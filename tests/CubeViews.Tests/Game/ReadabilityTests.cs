@@ -118,7 +118,7 @@ public class ReadabilityTests
         var notDefault = new List<int>();
         for (int level = 1; level <= 112; level++)
         {
-            g.Hub.PlayGame(level);
+            g.Hub.Levels.Play(level);
             Assert.Equal(level, g.Hub.Session.Level);
             Figure figure = g.Grid.Figure;
             Assert.Equal(0f, view.Yaw);

@@ -30,7 +30,7 @@ public sealed class ToastPlacementTests
             g.Hub.Help.Close();
             for (int level = 1; level <= last; level++)
             {
-                g.Hub.PlayGame(level);
+                g.Hub.Levels.Play(level);
                 g.Hub.Help.Close();
                 g.Frames();
                 g.Hub.LogTextUI.Show(GameTexts.Format(g.Hub.Language, GameTexts.CheckResultFormat, 12, 34));

@@ -48,7 +48,7 @@ internal static class ScreenWalk
             g.Hub.MainMenu.BeginGame(0);
             g.Frames();
             walk.Add(("list 1 star", Shown.On(g)));
-            g.Hub.PlayGame(1);
+            g.Hub.Levels.Play(1);
             g.Frames();
             walk.Add(("help 1 star", Shown.On(g)));
             g.Hub.Help.Close();

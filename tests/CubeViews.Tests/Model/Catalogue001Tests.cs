@@ -346,7 +346,7 @@ public class Catalogue001Tests : IClassFixture<Catalogue001Fixture>
         foreach (int n in Catalogue001Fixture.Numbers)
         {
             FigureBuilder built = Catalogue001.BuiltIn.Get(n).Build();
-            model.Hub.StartLevel(GameMode.PaintViews, n);
+            model.Hub.Levels.Start(GameMode.PaintViews, n);
             Assert.Equal(built.Figure, model.Hub.Session.Board.Figure);
             Assert.Equal(built.Figure, model.Grid.Figure);
             Assert.Equal(built.Order, model.ObjectOrder());
@@ -354,7 +354,7 @@ public class Catalogue001Tests : IClassFixture<Catalogue001Fixture>
             model.Hub.Play.ShowSolution(0);
             Assert.Equal(_built.Levels[n].Front, ModelFixture.Rows(model.Hub.Grids.leftTouchCellArr));
             Assert.Equal(_built.Levels[n].Side, ModelFixture.Rows(model.Hub.Grids.rightTouchCellArr));
-            Assert.True(model.Hub.CheckIsWin(), $"level {n}: the shown solution does not win");
+            Assert.True(model.Hub.Session.IsWon, $"level {n}: the shown solution does not win");
             model.Host.Step();
         }
     }

@@ -214,15 +214,15 @@ public class Catalogue002Tests
     {
         var f = new ModelFixture();
         f.Grid.Push(new BuildStep(Primitive.PushData, 3, 3, 3));
-        f.Hub.StartLevel(GameMode.BuildFigure, n);
+        f.Hub.Levels.Start(GameMode.BuildFigure, n);
         Level002 level = Catalogue002.BuiltIn.Get(n);
         Assert.Equal((level.Left, level.Right), (f.Hub.Grids.Left, f.Hub.Grids.Right));
         Assert.Equal(level.Left.ToRows(), ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
         Assert.Empty(f.Grid.cellList);
-        Assert.False(f.Hub.CheckIsWin());
+        Assert.False(f.Hub.Session.IsWon);
         f.Hub.Play002.BuildAnswer();
         Assert.Equal(level.Answer, f.Grid.Figure);
-        Assert.True(f.Hub.CheckIsWin());
+        Assert.True(f.Hub.Session.IsWon);
     }
 
     [Theory]
@@ -350,7 +350,7 @@ public class Catalogue002Tests
     {
         var f = new ModelFixture();
         BuiltLevel once = Build(f, n);
-        f.Hub.StartLevel(GameMode.BuildFigure, n);
+        f.Hub.Levels.Start(GameMode.BuildFigure, n);
         Assert.Equal(once.Left, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
         Assert.Equal(once.Right, ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr));
     }
@@ -366,7 +366,7 @@ public class Catalogue002Tests
     private static BuiltLevel Build(ModelFixture f, int n)
     {
         Reset(f);
-        f.Hub.StartLevel(GameMode.BuildFigure, n);
+        f.Hub.Levels.Start(GameMode.BuildFigure, n);
         return new BuiltLevel(n, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr), ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr));
     }
 

@@ -22,14 +22,14 @@ public class ViewsTests
         Assert.Equal(View.FromRows("", "", "", "", "", ".#...."), f.Hub.Grids.Right);
         Assert.True(f.Hub.Grids.rightTouchCellArr[5, 1].IsSelected);
         Assert.True(f.Hub.Grids.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
-        Assert.True(f.Hub.CheckIsWin());
+        Assert.True(f.Hub.Session.IsWon);
 
         f.Hub.Grids.leftTouchCellArr[0, 0].IsSelected = true;
-        Assert.False(f.Hub.CheckIsWin());
+        Assert.False(f.Hub.Session.IsWon);
         f.Hub.Grids.leftTouchCellArr[0, 0].IsSelected = false;
         f.Hub.Grids.rightTouchCellArr[5, 1].IsSelected = false;
         Assert.False(f.Hub.Grids.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
-        Assert.False(f.Hub.CheckIsWin());
+        Assert.False(f.Hub.Session.IsWon);
         Assert.Equal(new Board(f.Grid.Figure, f.Hub.Grids.Left, f.Hub.Grids.Right), f.Hub.Session.Board);
     }
 
@@ -50,11 +50,11 @@ public class ViewsTests
     public void SideViewColumnsRunAgainstDepth()
     {
         var f = new ModelFixture();
-        f.Hub.StartLevel(GameMode.PaintViews, 1);
+        f.Hub.Levels.Start(GameMode.PaintViews, 1);
         f.Hub.Play.ShowSolution(0);
         Assert.Equal(new[] { "......", "......", "#.....", "#.....", "#.....", "#....." }, ModelFixture.Rows(f.Hub.Grids.leftTouchCellArr));
         Assert.Equal(new[] { "......", "......", ".....#", ".....#", ".....#", ".....#" }, ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr));
-        Assert.True(f.Hub.CheckIsWin());
+        Assert.True(f.Hub.Session.IsWon);
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class ViewsTests
         string[] right = ModelFixture.Rows(f.Hub.Grids.rightTouchCellArr);
         Assert.Equal(leftShown ? new[] { "......", "......", "......", "...#..", "...#..", "...#.." } : Enumerable.Repeat("......", 6), left);
         Assert.Equal(rightShown ? new[] { "......", "......", "......", ".....#", ".....#", ".....#" } : Enumerable.Repeat("......", 6), right);
-        Assert.Equal(leftShown && rightShown, f.Hub.CheckIsWin());
+        Assert.Equal(leftShown && rightShown, f.Hub.Session.IsWon);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class ViewsTests
         Assert.Equal(
             new[] { new Position(1, 1, 5), new Position(0, 0, 3), new Position(0, 0, 5), new Position(1, 0, 3), new Position(1, 0, 5) },
             f.ObjectOrder());
-        Assert.True(f.Hub.CheckIsWin());
+        Assert.True(f.Hub.Session.IsWon);
     }
 
     [Fact]
@@ -103,6 +103,6 @@ public class ViewsTests
         f.Mark(f.Hub.Grids.rightTouchCellArr, "......", "......", "......", "......", "......", ".....#");
         f.Grid.BuildAnswerFigure(f.Hub.Grids.leftTouchCellArr, f.Hub.Grids.rightTouchCellArr);
         Assert.Equal(new[] { (0, 0, 0) }, f.Cubes());
-        Assert.False(f.Hub.CheckIsWin());
+        Assert.False(f.Hub.Session.IsWon);
     }
 }

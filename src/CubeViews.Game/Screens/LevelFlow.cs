@@ -1,0 +1,209 @@
+using System.Globalization;
+using CubeViews.Engine;
+using CubeViews.Game.Modes;
+using CubeViews.Game.Session;
+using CubeViews.Model;
+
+namespace CubeViews.Game.Screens;
+
+/// <summary>
+/// Starting levels of every kind and leaving them: a built-in level by its number, a player's level (with
+/// the screen back leads to), a generated one; the level enters the session, its label is set and the play
+/// screen shows it. A restart is one step of the session back to the level's start.
+/// </summary>
+internal sealed class LevelFlow
+{
+    /// <summary>The longest level name the top bar's label shows at its own size ("112/112" is 7).</summary>
+    private const int ShortLevelName = 7;
+
+    private static readonly Dictionary<GameMode, string[]> LevelLabelsByMode = GameModes.All.ToDictionary(m => m.Id, m => LevelLabels(m.Id));
+
+    private readonly UIControl _hub;
+    private Action? _customReturn;
+    private GeneratedPlay? _generated;
+    private float _levelLabelSize;
+
+    public LevelFlow(UIControl hub)
+    {
+        _hub = hub;
+    }
+
+    private PlaySession Session => _hub.Session;
+
+    /// <summary>The generated level on the play or result screen (the day's puzzle or one Another made); null otherwise.</summary>
+    public GeneratedPlay? Generated => _generated is { } play && Session.Custom == play.Custom ? play : null;
+
+    /// <summary>True while the current level is not the last of its mode.</summary>
+    public bool HasNext => Session.Custom == null && ProgressRules.HasNext(Session.Mode, Session.Level);
+
+    /// <summary>Starts a built-in level of the mode the list shows: its label ("5/112"), then the play screen, which shows it.</summary>
+    public void Play(int level)
+    {
+        UIControl hub = _hub;
+        if (hub.Play.IsRestarting && hub.Workshop.IsMaking)
+        {
+            // A restart while making is one step back to what the workshop opened with.
+            Session.Apply(Move.Restart);
+            hub.gridCells?.ShowFigure(Session.Board.Figure);
+            hub.Grids.Draw();
+            hub.Workshop.Follow();
+            return;
+        }
+
+        if (hub.Play.IsRestarting && Session.Custom is { } custom)
+        {
+            Play(custom, _customReturn);
+            return;
+        }
+
+        StartSession(LevelRef.BuiltIn(hub.LevelList.Mode, level), hub.Play.IsRestarting);
+        ShowLabel(LevelLabel(Session.Mode, level), fits: true);
+        hub.SetGameState(GameState.GameState_playUI);
+    }
+
+    /// <summary>
+    /// Starts a level a player made (or the generator): its name as the label, then the play screen. Back and
+    /// the result's list button lead to <paramref name="returnTo"/> (the workshop, say) instead of the list.
+    /// </summary>
+    public void Play(CustomLevel level, Action? returnTo)
+    {
+        if (!_hub.Play.IsRestarting)
+        {
+            // A level of the workshop or the command line is no generated one, whatever it holds.
+            _generated = null;
+        }
+
+        PlayAsPlayers(level, returnTo);
+    }
+
+    /// <summary>Plays a generated level as a player's level; back and the result's list button lead to <paramref name="returnTo"/>.</summary>
+    public void PlayGenerated(GeneratedPlay play, Action returnTo)
+    {
+        _generated = play;
+        PlayAsPlayers(play.Custom, returnTo);
+    }
+
+    private void PlayAsPlayers(CustomLevel level, Action? returnTo)
+    {
+        _customReturn = returnTo;
+        StartSession(LevelRef.Player(level), _hub.Play.IsRestarting);
+
+        // The list follows the mode last played, as it does after a built-in level.
+        _hub.LevelList.Mode = Session.Mode;
+        ShowLabel(level.Name, fits: level.Name.Length <= ShortLevelName);
+        _hub.SetGameState(GameState.GameState_playUI);
+    }
+
+    /// <summary>
+    /// Sets up a built-in level in the session and draws it: a level entered afresh starts anew, a restart is
+    /// one step of the session; the 3D scene builds the figure's cubes and the grids draw the views.
+    /// </summary>
+    public void Start(GameMode mode, int level, bool restart = false)
+    {
+        StartSession(LevelRef.BuiltIn(mode, level), restart);
+        Show();
+    }
+
+    /// <summary>The level enters the session: afresh, or as one step back to its start when it is restarted.</summary>
+    private void StartSession(LevelRef level, bool restart)
+    {
+        if (restart && Session.Making == null && Session.Current == level)
+        {
+            Session.Apply(Move.Restart);
+        }
+        else
+        {
+            Session.Start(level);
+        }
+    }
+
+    /// <summary>Draws the session's level afresh: the 3D scene builds its cubes (a built-in figure call by call) and the grids its views.</summary>
+    public void Show()
+    {
+        if (Session.Custom != null)
+        {
+            _hub.gridCells?.CreateNewData(Session.Mode, Session.Board.Figure);
+        }
+        else
+        {
+            _hub.gridCells?.CreateNewData(Session.Mode, Session.Level);
+        }
+
+        _hub.Grids.Draw();
+    }
+
+    /// <summary>Where back leads from a level a player made: the screen it was started from (the level list when none).</summary>
+    public void LeaveCustom()
+    {
+        Action? back = _customReturn;
+        if (back == null)
+        {
+            _hub.LevelList.Open();
+            return;
+        }
+
+        back();
+    }
+
+    /// <summary>The back buttons of play and result name where they lead: the level list, or back (to the workshop, say).</summary>
+    public void SetBackLabels(bool back)
+    {
+        SetLabel(_hub.Play.playBackBtn, back ? "返回" : "关卡");
+        SetLabel(_hub.ResultScreen.resultListBtn, back ? "返回" : "关卡列表");
+    }
+
+    /// <summary>A button's label in the interface's language, set only when it changes.</summary>
+    public void SetLabel(Button? button, string zh)
+    {
+        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
+        {
+            string shown = _hub.Language.Tr(zh);
+            if (text.Value != shown)
+            {
+                text.Value = shown;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The top bar label's type size: the scene's for a level number or a short name, half of it for a longer
+    /// name ("Daily 2026-12-26 1-star"), which then takes two or three lines of the label's box.
+    /// </summary>
+    public float LabelSize(bool fits)
+    {
+        if (_levelLabelSize <= 0)
+        {
+            _levelLabelSize = _hub.Play.passIdText?.FontSize ?? 0;
+        }
+
+        return fits ? _levelLabelSize : _levelLabelSize / 2;
+    }
+
+    private void ShowLabel(string label, bool fits)
+    {
+        if (_hub.Play.passIdText is { } text)
+        {
+            text.FontSize = LabelSize(fits);
+            text.Value = label;
+        }
+    }
+
+    /// <summary>"5/112": the level number, a slash and the mode's total (cached, no allocation per level).</summary>
+    public static string LevelLabel(GameMode mode, int level)
+    {
+        string[] labels = LevelLabelsByMode.TryGetValue(mode, out string[]? known) ? known : [];
+        return level >= 1 && level < labels.Length ? labels[level] : level + "/" + ProgressRules.Total(mode);
+    }
+
+    private static string[] LevelLabels(GameMode mode)
+    {
+        int total = ProgressRules.Total(mode);
+        var labels = new string[total + 1];
+        for (int i = 1; i <= total; i++)
+        {
+            labels[i] = i.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return labels;
+    }
+}
