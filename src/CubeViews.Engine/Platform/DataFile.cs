@@ -40,7 +40,7 @@ public static class DataFile
 
             if (info.LinkTarget is { } target)
             {
-                return new DataFileRead(null, $"it is a link to '{target}', and links are not followed");
+                return new DataFileRead(null, $"it is a link to '{ShownName.Of(target)}', and links are not followed");
             }
 
             if (!info.Exists)
@@ -57,7 +57,7 @@ public static class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new DataFileRead(null, "it cannot be read: " + e.Message);
+            return new DataFileRead(null, "it cannot be read: " + ShownName.Of(e.Message));
         }
 
         DataFileRead result = default;
@@ -113,7 +113,7 @@ public static class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return new DataFileRead(null, "it cannot be read: " + e.Message);
+            return new DataFileRead(null, "it cannot be read: " + ShownName.Of(e.Message));
         }
     }
 

@@ -84,7 +84,7 @@ public sealed class LevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogOnce($"levels/: cannot list '{folder}' ({e.Message}); no saved level is listed");
+            LogOnce($"levels/: cannot list '{ShownName.Of(folder)}' ({ShownName.Of(e.Message)}); no saved level is listed");
             return;
         }
 
@@ -104,7 +104,7 @@ public sealed class LevelLibrary
             else
             {
                 _refused.Add(new RefusedLevelFile(name, reason));
-                LogOnce($"level file {name}: {reason}");
+                LogOnce($"level file {ShownName.Of(name)}: {reason}");
             }
         }
     }
@@ -152,12 +152,12 @@ public sealed class LevelLibrary
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return Failed($"levels: cannot save '{name}': {e.Message}", $"the level cannot be saved: {e.Message}");
+                return Failed($"levels: cannot save '{ShownName.Of(name)}': {ShownName.Of(e.Message)}", $"the level cannot be saved: {ShownName.Of(e.Message)}");
             }
 
             var entry = new LevelEntry(name, level);
             Insert(entry);
-            _log.Info($"levels: saved '{name}'");
+            _log.Info($"levels: saved '{ShownName.Of(name)}'");
             return new LevelSaveResult(entry, null);
         }
 
@@ -170,19 +170,19 @@ public sealed class LevelLibrary
     {
         if (Refusal(level) is { } problem)
         {
-            return Failed($"levels: cannot save '{entry.FileName}': {problem}", problem);
+            return Failed($"levels: cannot save '{ShownName.Of(entry.FileName)}': {problem}", problem);
         }
 
         int index = _entries.FindIndex(e => e.FileName == entry.FileName);
         if (index < 0)
         {
-            return Failed($"levels: cannot save '{entry.FileName}': it is not one of the listed levels", "the level is not in the library");
+            return Failed($"levels: cannot save '{ShownName.Of(entry.FileName)}': it is not one of the listed levels", "the level is not in the library");
         }
 
         string path = Path.Combine(Folder!, entry.FileName);
         if (LevelFileReader.NotRegular(path) is { } odd)
         {
-            return Failed($"levels: cannot save '{entry.FileName}': {odd}", $"the level's file can no longer be written: {odd}");
+            return Failed($"levels: cannot save '{ShownName.Of(entry.FileName)}': {odd}", $"the level's file can no longer be written: {odd}");
         }
 
         byte[] bytes = Encoding.UTF8.GetBytes(LevelFile.Write(level));
@@ -192,12 +192,12 @@ public sealed class LevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Failed($"levels: cannot save '{entry.FileName}': {e.Message}", $"the level cannot be saved: {e.Message}");
+            return Failed($"levels: cannot save '{ShownName.Of(entry.FileName)}': {ShownName.Of(e.Message)}", $"the level cannot be saved: {ShownName.Of(e.Message)}");
         }
 
         var replaced = new LevelEntry(entry.FileName, level);
         _entries[index] = replaced;
-        _log.Info($"levels: saved '{entry.FileName}' again");
+        _log.Info($"levels: saved '{ShownName.Of(entry.FileName)}' again");
         return new LevelSaveResult(replaced, null);
     }
 
@@ -213,7 +213,7 @@ public sealed class LevelLibrary
         if (LevelFileReader.NotRegular(path) is { } odd)
         {
             string problem = $"the level's file is no longer a regular file: {odd}";
-            _log.Error($"levels: cannot delete '{entry.FileName}': {odd}");
+            _log.Error($"levels: cannot delete '{ShownName.Of(entry.FileName)}': {odd}");
             return problem;
         }
 
@@ -223,12 +223,12 @@ public sealed class LevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"levels: cannot delete '{entry.FileName}': {e.Message}");
-            return $"the level cannot be deleted: {e.Message}";
+            _log.Error($"levels: cannot delete '{ShownName.Of(entry.FileName)}': {ShownName.Of(e.Message)}");
+            return $"the level cannot be deleted: {ShownName.Of(e.Message)}";
         }
 
         _entries.RemoveAll(e => e.FileName == entry.FileName);
-        _log.Info($"levels: deleted '{entry.FileName}'");
+        _log.Info($"levels: deleted '{ShownName.Of(entry.FileName)}'");
         return null;
     }
 
@@ -251,7 +251,7 @@ public sealed class LevelLibrary
             var info = new DirectoryInfo(Folder!);
             if (info.LinkTarget is { } target)
             {
-                return $"it is a link to '{target}', and links are not followed";
+                return $"it is a link to '{ShownName.Of(target)}', and links are not followed";
             }
 
             if (File.Exists(Folder))
@@ -263,7 +263,7 @@ public sealed class LevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return "it cannot be read: " + e.Message;
+            return "it cannot be read: " + ShownName.Of(e.Message);
         }
     }
 

@@ -251,6 +251,8 @@ internal sealed class WorkshopScreen
 
         if (!ShareCode.TryDecode(CodeIn(text), out CustomLevel? level, out string problem) || level == null)
         {
+            // The reason may quote a character of the pasted text, a control character too.
+            problem = ShownName.Of(problem);
             _hub.Context.Log.Info("pasted text is no level: " + problem);
             Toast(Language.Format(WorkshopTexts.BadCodeFormat, problem));
             return;
@@ -293,7 +295,7 @@ internal sealed class WorkshopScreen
     {
         if (!LevelFileReader.TryRead(path, out CustomLevel? level, out string problem) || level == null)
         {
-            _hub.Context.Log.Error("dropped file " + path + ": " + problem);
+            _hub.Context.Log.Error("dropped file " + ShownName.Of(path) + ": " + problem);
             Toast(Language.Format(WorkshopTexts.BadFileFormat, problem));
             return;
         }
