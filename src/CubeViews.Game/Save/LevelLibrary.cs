@@ -17,7 +17,7 @@ public sealed class LevelLibrary
     /// <summary>The most files listed; more are left out (by name order) and said once in the log.</summary>
     public const int MaxListed = 1000;
 
-    /// <summary>Temporary files of a write older than this were left by a killed run and go.</summary>
+    /// <summary>Temporary files of a write (exactly as <see cref="DataFile.Write"/> names them) older than this were left by a killed run and go.</summary>
     public static readonly TimeSpan OrphanAge = TimeSpan.FromDays(1);
 
     private readonly LogListeners _log;
@@ -70,11 +70,10 @@ public sealed class LevelLibrary
             foreach (string path in Directory.EnumerateFileSystemEntries(folder))
             {
                 string name = Path.GetFileName(path);
-                int temporary = name.IndexOf(".tmp-", StringComparison.Ordinal);
-                if (temporary > 0)
+                if (DataFile.TemporaryTarget(name) is { } target && target.EndsWith(LevelFile.Extension, StringComparison.OrdinalIgnoreCase))
                 {
-                    // A write a killed run left halfway; the one of a write going on now is younger than a second.
-                    DataFile.RemoveOrphans(Path.Combine(folder, name[..temporary]), OrphanAge);
+                    // Only the game's own names: a player's "notes.tmp-2024.txt" or "draft.tmp-1.cvlevel" stays.
+                    RemoveOrphan(path);
                 }
                 else if (name.EndsWith(LevelFile.Extension, StringComparison.OrdinalIgnoreCase))
                 {
@@ -230,6 +229,28 @@ public sealed class LevelLibrary
         _entries.RemoveAll(e => e.FileName == entry.FileName);
         _log.Info($"levels: deleted '{ShownName.Of(entry.FileName)}'");
         return null;
+    }
+
+    /// <summary>Removes a temporary level file that a killed run left: a regular file older than <see cref="OrphanAge"/>.</summary>
+    private void RemoveOrphan(string path)
+    {
+        try
+        {
+            if (LevelFileReader.NotRegular(path) != null || !File.Exists(path) || File.GetLastWriteTimeUtc(path) >= DateTime.UtcNow - OrphanAge)
+            {
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return;
+        }
+
+        DataFile.TryDelete(path);
+        if (!File.Exists(path))
+        {
+            _log.Info($"levels: removed '{ShownName.Of(Path.GetFileName(path))}', a save that a stopped game left unfinished");
+        }
     }
 
     /// <summary>Why nothing can be saved for <paramref name="level"/> now, or null.</summary>

@@ -151,8 +151,8 @@ public class LevelLibraryTests
     public void TemporaryFilesAreNotListedAndOnlyOldOnesAreSwept()
     {
         Directory.CreateDirectory(Levels);
-        string old = Path.Combine(Levels, "Tower.cvlevel.tmp-0123abcd");
-        string fresh = Path.Combine(Levels, "Tower.cvlevel.tmp-4567ef01");
+        string old = Path.Combine(Levels, "Tower.cvlevel.tmp-0123456789abcdef");
+        string fresh = Path.Combine(Levels, "Tower.cvlevel.tmp-4567ef0123456789");
         File.WriteAllText(old, "half");
         File.WriteAllText(fresh, "half");
         File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-2));
@@ -164,6 +164,54 @@ public class LevelLibraryTests
         Assert.Empty(library.Refused);
         Assert.False(File.Exists(old));
         Assert.True(File.Exists(fresh));
+    }
+
+    [Theory]
+    [InlineData("Tower.cvlevel.tmp-0123456789abcdef", true)]
+    [InlineData("塔楼-1.cvlevel.tmp-fedcba9876543210", true)]
+    [InlineData("Mine.CVLEVEL.tmp-00000000ffffffff", true)] // the edit of a level file named in capitals
+    [InlineData("notes.tmp-2024.txt", false)]
+    [InlineData("draft.tmp-1.cvlevel", false)]
+    [InlineData("holiday.tmp-photo.png", false)]
+    [InlineData("Tower.cvlevel.tmp-photo.png", false)]
+    [InlineData("Tower.cvlevel.tmp-0123abcd", false)]
+    [InlineData("Tower.cvlevel.tmp-0123456789abcdef0", false)]
+    [InlineData("Tower.cvlevel.tmp-0123456789ABCDEF", false)]
+    [InlineData("Tower.cvlevel.tmp-0123456789abcdeg", false)]
+    [InlineData("Tower.cvlevel.tmp-0123456789abcdef.png", false)]
+    [InlineData("Tower.cvlevel.tmp--0123456789abcdef", false)]
+    [InlineData("notes.txt.tmp-0123456789abcdef", false)]
+    [InlineData("prefs.json.tmp-0123456789abcdef", false)]
+    [InlineData(".tmp-0123456789abcdef", false)]
+    public void OnlyTheGamesOwnTemporaryLevelFilesAreSweptAndAPlayersLevelIsListed(string name, bool swept)
+    {
+        Directory.CreateDirectory(Levels);
+        string path = Path.Combine(Levels, name);
+        File.WriteAllText(path, LevelFile.Write(Tower));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-30));
+
+        var library = new LevelLibrary(_data, _log);
+        library.Load();
+
+        Assert.Equal(!swept, File.Exists(path));
+        Assert.Equal(swept, _lines.Contains($"I levels: removed '{name}', a save that a stopped game left unfinished"));
+        bool level = name.EndsWith(".cvlevel", StringComparison.Ordinal);
+        Assert.Equal(level ? [name] : [], library.Entries.Select(e => e.FileName));
+        Assert.Empty(library.Refused);
+    }
+
+    [Fact]
+    public void TheTemporaryFileOfAWriteIsNamedAsTheSweepKnowsIt()
+    {
+        Directory.CreateDirectory(Levels);
+        string path = Path.Combine(Levels, "Tower.cvlevel");
+        string[] during = [];
+        DataFile.Write(path, s => during = Directory.GetFiles(Levels).Select(Path.GetFileName).ToArray()!);
+
+        string temporary = Assert.Single(during);
+        Assert.Equal("Tower.cvlevel", DataFile.TemporaryTarget(temporary));
+        Assert.Null(DataFile.TemporaryTarget(temporary + "0"));
+        Assert.Null(DataFile.TemporaryTarget(temporary[..^1]));
     }
 }
 
