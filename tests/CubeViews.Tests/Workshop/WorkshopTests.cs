@@ -34,7 +34,7 @@ public sealed class WorkshopTests : IDisposable
     }
 
     /// <summary>Picks the selectors' cells (X, Y and Z indices), then presses add or remove.</summary>
-    private static void Build(GameHarness g, int[] xs, int[] ys, int[] zs, bool add = true)
+    internal static void Build(GameHarness g, int[] xs, int[] ys, int[] zs, bool add = true)
     {
         using (g.Enter())
         {
@@ -61,7 +61,7 @@ public sealed class WorkshopTests : IDisposable
         g.Frames();
     }
 
-    private static void Press(GameHarness g, Action action)
+    internal static void Press(GameHarness g, Action action)
     {
         using (g.Enter())
         {
@@ -72,7 +72,7 @@ public sealed class WorkshopTests : IDisposable
     }
 
     /// <summary>Saves the level being made: the save button, the name typed over the offered one, then the pop-up's first button.</summary>
-    private static void SaveAs(GameHarness g, string name)
+    internal static void SaveAs(GameHarness g, string name)
     {
         Press(g, g.Hub.SaveMadeLevel);
         Assert.True(g.Hub.Workshop.IsNaming);
