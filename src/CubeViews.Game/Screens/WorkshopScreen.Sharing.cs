@@ -45,32 +45,45 @@ internal sealed partial class WorkshopScreen
     }
 
     /// <summary>
-    /// The code in a pasted text: the whole text, or, when a chat message came along with it ("try this:
-    /// CV1-…!", "来玩：“CV1-…”"), the first run of code characters that starts like a code.
+    /// The code in a pasted text. A chat message may come along with it, before it or after it ("try this:
+    /// CV1-…!", "来玩：“CV1-…”", "CV1-… 来玩"): each run of code characters that starts like a code is tried,
+    /// and the first one that reads as a level is the code. When none does, the text that is to tell why: the
+    /// whole text when it begins with the code (so "CV1-ABC DEF" is told that it holds a space), else the
+    /// first such run, else the whole text.
     /// </summary>
     internal static string CodeIn(string text)
     {
-        if (text.Length > ShareCode.MaxLength * 4 || text.StartsWith("CV", StringComparison.OrdinalIgnoreCase))
+        if (text.Length > ShareCode.MaxLength * 4)
         {
             return text;
         }
 
+        string? first = null;
         for (int i = 0; i + 4 < text.Length; i++)
         {
-            if (char.ToUpperInvariant(text[i]) == 'C' && char.ToUpperInvariant(text[i + 1]) == 'V' && char.IsAsciiDigit(text[i + 2]) && text[i + 3] == '-'
-                && (i == 0 || !char.IsAsciiLetterOrDigit(text[i - 1])))
+            if (char.ToUpperInvariant(text[i]) != 'C' || char.ToUpperInvariant(text[i + 1]) != 'V' || !char.IsAsciiDigit(text[i + 2]) || text[i + 3] != '-'
+                || (i > 0 && char.IsAsciiLetterOrDigit(text[i - 1])))
             {
-                int end = i + 4;
-                while (end < text.Length && (char.IsAsciiLetterOrDigit(text[end]) || text[end] == '-'))
-                {
-                    end++;
-                }
-
-                return text[i..end];
+                continue;
             }
+
+            int end = i + 4;
+            while (end < text.Length && (char.IsAsciiLetterOrDigit(text[end]) || text[end] == '-'))
+            {
+                end++;
+            }
+
+            string run = text[i..end];
+            if (ShareCode.TryDecode(run, out _, out _))
+            {
+                return run;
+            }
+
+            first ??= i == 0 ? text : run;
+            i = end - 1;
         }
 
-        return text;
+        return first ?? text;
     }
 
     /// <summary>A level file dropped on the window: read as the folder's files are, then offered as a pasted code is.</summary>
