@@ -23,8 +23,37 @@ public static class DataFile
     /// <summary>How long a read may take before the file counts as unreadable (a pipe waits for a writer forever).</summary>
     public static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(2);
 
+    /// <summary>The random part of a temporary file's name is this many bytes, written as twice as many lower-case hex digits.</summary>
+    public const int TemporaryRandomBytes = 8;
+
     /// <summary>The temporary files of <paramref name="path"/> are named like this, then a random part.</summary>
     public static string TemporaryPrefix(string path) => path + ".tmp-";
+
+    /// <summary>
+    /// The name of the file whose temporary file <paramref name="fileName"/> (a name without its folder) is,
+    /// when it is named exactly as <see cref="Write"/> names one: that name, ".tmp-" and the random part;
+    /// otherwise null. "notes.tmp-2024.txt" or "Tower.cvlevel.tmp-photo" is no name this game makes.
+    /// </summary>
+    public static string? TemporaryTarget(string fileName)
+    {
+        const int Digits = 2 * TemporaryRandomBytes;
+        string prefix = TemporaryPrefix("");
+        int at = fileName.Length - Digits - prefix.Length;
+        if (at < 1 || string.CompareOrdinal(fileName, at, prefix, 0, prefix.Length) != 0)
+        {
+            return null;
+        }
+
+        for (int i = fileName.Length - Digits; i < fileName.Length; i++)
+        {
+            if (!char.IsAsciiHexDigitLower(fileName[i]))
+            {
+                return null;
+            }
+        }
+
+        return fileName[..at];
+    }
 
     /// <summary>Reads at most <paramref name="limit"/> + 1 bytes of a regular file.</summary>
     public static DataFileRead Read(string path, long limit)
@@ -40,7 +69,7 @@ public static class DataFile
 
             if (info.LinkTarget is { } target)
             {
-                return new DataFileRead(null, $"it is a link to '{target}', and links are not followed");
+                return new DataFileRead(null, $"it is a link to '{ShownName.Of(target)}', and links are not followed");
             }
 
             if (!info.Exists)
@@ -57,7 +86,7 @@ public static class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new DataFileRead(null, "it cannot be read: " + e.Message);
+            return new DataFileRead(null, "it cannot be read: " + ShownName.Of(e.Message));
         }
 
         DataFileRead result = default;
@@ -113,7 +142,7 @@ public static class DataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return new DataFileRead(null, "it cannot be read: " + e.Message);
+            return new DataFileRead(null, "it cannot be read: " + ShownName.Of(e.Message));
         }
     }
 
@@ -132,7 +161,7 @@ public static class DataFile
             Directory.CreateDirectory(dir);
         }
 
-        string tmp = TemporaryPrefix(path) + UniqueNames.RandomHex(8);
+        string tmp = TemporaryPrefix(path) + UniqueNames.RandomHex(TemporaryRandomBytes);
         UnixFileMode? mode = ModeOf(path);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (mode is { } narrow && !OperatingSystem.IsWindows())

@@ -49,7 +49,7 @@ public static class LevelFileReader
             var info = new FileInfo(path);
             if (info.LinkTarget is { } target)
             {
-                return $"it is a link to '{target}', and links are not followed";
+                return $"it is a link to '{ShownName.Of(target)}', and links are not followed";
             }
 
             if (Directory.Exists(path))
@@ -64,7 +64,7 @@ public static class LevelFileReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return "it cannot be read: " + e.Message;
+            return "it cannot be read: " + ShownName.Of(e.Message);
         }
 
         return FileStatus.OfEntry(path)?.Type switch

@@ -10,6 +10,12 @@ namespace CubeViews.Game.Save;
 /// with its reason, logged once, and never changed or deleted. Nothing on disk makes a call throw: every
 /// failure comes back as one sentence and one log line.
 /// </summary>
+/// <remarks>
+/// Another game on the same data folder may save, edit or delete levels meanwhile: each entry keeps which
+/// file it was read from (device and inode) and the level it held, and an edit or a delete first looks at
+/// what the name stands for now (<see cref="ChangeOf"/>). A file that changed is neither written over nor
+/// deleted unless the caller says the player agreed.
+/// </remarks>
 public sealed class LevelLibrary
 {
     public const string FolderName = "levels";
@@ -17,7 +23,7 @@ public sealed class LevelLibrary
     /// <summary>The most files listed; more are left out (by name order) and said once in the log.</summary>
     public const int MaxListed = 1000;
 
-    /// <summary>Temporary files of a write older than this were left by a killed run and go.</summary>
+    /// <summary>Temporary files of a write (exactly as <see cref="DataFile.Write"/> names them) older than this were left by a killed run and go.</summary>
     public static readonly TimeSpan OrphanAge = TimeSpan.FromDays(1);
 
     private readonly LogListeners _log;
@@ -70,11 +76,10 @@ public sealed class LevelLibrary
             foreach (string path in Directory.EnumerateFileSystemEntries(folder))
             {
                 string name = Path.GetFileName(path);
-                int temporary = name.IndexOf(".tmp-", StringComparison.Ordinal);
-                if (temporary > 0)
+                if (DataFile.TemporaryTarget(name) is { } target && target.EndsWith(LevelFile.Extension, StringComparison.OrdinalIgnoreCase))
                 {
-                    // A write a killed run left halfway; the one of a write going on now is younger than a second.
-                    DataFile.RemoveOrphans(Path.Combine(folder, name[..temporary]), OrphanAge);
+                    // Only the game's own names: a player's "notes.tmp-2024.txt" or "draft.tmp-1.cvlevel" stays.
+                    RemoveOrphan(path);
                 }
                 else if (name.EndsWith(LevelFile.Extension, StringComparison.OrdinalIgnoreCase))
                 {
@@ -84,7 +89,7 @@ public sealed class LevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogOnce($"levels/: cannot list '{folder}' ({e.Message}); no saved level is listed");
+            LogOnce($"levels/: cannot list '{ShownName.Of(folder)}' ({ShownName.Of(e.Message)}); no saved level is listed");
             return;
         }
 
@@ -97,14 +102,17 @@ public sealed class LevelLibrary
 
         foreach (string name in names)
         {
-            if (LevelFileReader.TryRead(Path.Combine(folder, name), out CustomLevel? level, out string reason) && level != null)
+            // Which file it is, taken before reading: a file put in its place meanwhile shows as changed later.
+            string path = Path.Combine(folder, name);
+            FileStatus? identity = FileStatus.OfEntry(path);
+            if (LevelFileReader.TryRead(path, out CustomLevel? level, out string reason) && level != null)
             {
-                _entries.Add(new LevelEntry(name, level));
+                _entries.Add(new LevelEntry(name, level, identity));
             }
             else
             {
                 _refused.Add(new RefusedLevelFile(name, reason));
-                LogOnce($"level file {name}: {reason}");
+                LogOnce($"level file {ShownName.Of(name)}: {reason}");
             }
         }
     }
@@ -143,21 +151,22 @@ public sealed class LevelLibrary
                 continue;
             }
 
+            FileStatus? written = null;
             try
             {
-                if (!DataFile.Write(path, s => s.Write(bytes), replace: false))
+                if (!DataFile.Write(path, s => written = WriteAll(s, bytes), replace: false))
                 {
                     continue;
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return Failed($"levels: cannot save '{name}': {e.Message}", $"the level cannot be saved: {e.Message}");
+                return Failed($"levels: cannot save '{ShownName.Of(name)}': {ShownName.Of(e.Message)}", $"the level cannot be saved: {ShownName.Of(e.Message)}");
             }
 
-            var entry = new LevelEntry(name, level);
+            var entry = new LevelEntry(name, level, written);
             Insert(entry);
-            _log.Info($"levels: saved '{name}'");
+            _log.Info($"levels: saved '{ShownName.Of(name)}'");
             return new LevelSaveResult(entry, null);
         }
 
@@ -165,56 +174,85 @@ public sealed class LevelLibrary
             "the level cannot be saved: too many files have its name");
     }
 
-    /// <summary>Writes the level over the entry's own file (an edit); the entry must still be a regular file.</summary>
-    public LevelSaveResult Replace(LevelEntry entry, CustomLevel level)
+    /// <summary>
+    /// Writes the level over the entry's own file (an edit); the entry must still be a regular file, and,
+    /// unless <paramref name="evenIfChanged"/> (the player was asked), the file the entry was read from
+    /// holding the level it showed (<see cref="ChangeOf"/>).
+    /// </summary>
+    public LevelSaveResult Replace(LevelEntry entry, CustomLevel level, bool evenIfChanged = false)
     {
+        string shown = ShownName.Of(entry.FileName);
         if (Refusal(level) is { } problem)
         {
-            return Failed($"levels: cannot save '{entry.FileName}': {problem}", problem);
+            return Failed($"levels: cannot save '{shown}': {problem}", problem);
         }
 
         int index = _entries.FindIndex(e => e.FileName == entry.FileName);
         if (index < 0)
         {
-            return Failed($"levels: cannot save '{entry.FileName}': it is not one of the listed levels", "the level is not in the library");
+            return Failed($"levels: cannot save '{shown}': it is not one of the listed levels", "the level is not in the library");
         }
 
         string path = Path.Combine(Folder!, entry.FileName);
         if (LevelFileReader.NotRegular(path) is { } odd)
         {
-            return Failed($"levels: cannot save '{entry.FileName}': {odd}", $"the level's file can no longer be written: {odd}");
+            return Failed($"levels: cannot save '{shown}': {odd}", $"the level's file can no longer be written: {odd}");
+        }
+
+        if (!evenIfChanged && ChangeOf(entry) is { } change)
+        {
+            return Failed($"levels: did not save over '{shown}': {change} since it was read", ChangedProblem(change));
         }
 
         byte[] bytes = Encoding.UTF8.GetBytes(LevelFile.Write(level));
+        FileStatus? written = null;
         try
         {
-            DataFile.Write(path, s => s.Write(bytes), replace: true, makeFolder: false);
+            DataFile.Write(path, s => written = WriteAll(s, bytes), replace: true, makeFolder: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Failed($"levels: cannot save '{entry.FileName}': {e.Message}", $"the level cannot be saved: {e.Message}");
+            return Failed($"levels: cannot save '{shown}': {ShownName.Of(e.Message)}", $"the level cannot be saved: {ShownName.Of(e.Message)}");
         }
 
-        var replaced = new LevelEntry(entry.FileName, level);
+        var replaced = new LevelEntry(entry.FileName, level, written);
         _entries[index] = replaced;
-        _log.Info($"levels: saved '{entry.FileName}' again");
+        _log.Info($"levels: saved '{shown}' again");
         return new LevelSaveResult(replaced, null);
     }
 
-    /// <summary>Removes the entry's file, only while it is still a regular file; null when done, else why not.</summary>
-    public string? Delete(LevelEntry entry)
+    /// <summary>
+    /// Removes the entry's file, only while it is still a regular file and, unless
+    /// <paramref name="evenIfChanged"/> (the player was asked), the file the entry was read from holding the
+    /// level it showed; null when done (also when nothing stands there any more), else why not.
+    /// </summary>
+    public string? Delete(LevelEntry entry, bool evenIfChanged = false)
     {
         if (Folder == null)
         {
             return "there is no data folder";
         }
 
+        string shown = ShownName.Of(entry.FileName);
         string path = Path.Combine(Folder, entry.FileName);
         if (LevelFileReader.NotRegular(path) is { } odd)
         {
             string problem = $"the level's file is no longer a regular file: {odd}";
-            _log.Error($"levels: cannot delete '{entry.FileName}': {odd}");
+            _log.Error($"levels: cannot delete '{shown}': {odd}");
             return problem;
+        }
+
+        if (!File.Exists(path))
+        {
+            _entries.RemoveAll(e => e.FileName == entry.FileName);
+            _log.Info($"levels: '{shown}' is gone already (another program deleted it)");
+            return null;
+        }
+
+        if (!evenIfChanged && ChangeOf(entry) is { } change)
+        {
+            _log.Error($"levels: did not delete '{shown}': {change} since it was read");
+            return ChangedProblem(change);
         }
 
         try
@@ -223,13 +261,87 @@ public sealed class LevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"levels: cannot delete '{entry.FileName}': {e.Message}");
-            return $"the level cannot be deleted: {e.Message}";
+            _log.Error($"levels: cannot delete '{shown}': {ShownName.Of(e.Message)}");
+            return $"the level cannot be deleted: {ShownName.Of(e.Message)}";
         }
 
         _entries.RemoveAll(e => e.FileName == entry.FileName);
-        _log.Info($"levels: deleted '{entry.FileName}'");
+        _log.Info($"levels: deleted '{shown}'");
         return null;
+    }
+
+    /// <summary>
+    /// How the entry's file differs now from what the entry was read from, in words for the log ("it holds
+    /// another level now, 'Castle'"); null while it is the same file holding the same level, and when the
+    /// name stands for no regular file at all (a delete or an edit refuses that by itself). On a system that
+    /// cannot tell files apart, only the level it holds is compared.
+    /// </summary>
+    public string? ChangeOf(LevelEntry entry)
+    {
+        if (Folder == null)
+        {
+            return null;
+        }
+
+        string path = Path.Combine(Folder, entry.FileName);
+        if (LevelFileReader.NotRegular(path) != null || !File.Exists(path))
+        {
+            return null;
+        }
+
+        FileStatus? now = FileStatus.OfEntry(path);
+        if (!LevelFileReader.TryRead(path, out CustomLevel? level, out string problem) || level == null)
+        {
+            return $"it holds no level now ({problem})";
+        }
+
+        if (level.ContentKey != entry.Level.ContentKey)
+        {
+            return $"it holds another level now, '{level.Name}'";
+        }
+
+        if (level.Name != entry.Level.Name)
+        {
+            return $"it holds the level under another name now, '{level.Name}'";
+        }
+
+        if (entry.Identity is { } was && now is { } isNow && !was.SameFile(isNow))
+        {
+            return "another file stands under its name now (written by another game or program)";
+        }
+
+        return null;
+    }
+
+    private static string ChangedProblem(string change) => $"another game or program changed the level's file: {change}";
+
+    /// <summary>Writes the bytes to a new level file; which file that is, told by its open handle (null when it cannot be told).</summary>
+    private static FileStatus? WriteAll(Stream stream, byte[] bytes)
+    {
+        stream.Write(bytes);
+        return stream is FileStream file ? FileStatus.Of(file.SafeFileHandle) : null;
+    }
+
+    /// <summary>Removes a temporary level file that a killed run left: a regular file older than <see cref="OrphanAge"/>.</summary>
+    private void RemoveOrphan(string path)
+    {
+        try
+        {
+            if (LevelFileReader.NotRegular(path) != null || !File.Exists(path) || File.GetLastWriteTimeUtc(path) >= DateTime.UtcNow - OrphanAge)
+            {
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return;
+        }
+
+        DataFile.TryDelete(path);
+        if (!File.Exists(path))
+        {
+            _log.Info($"levels: removed '{ShownName.Of(Path.GetFileName(path))}', a save that a stopped game left unfinished");
+        }
     }
 
     /// <summary>Why nothing can be saved for <paramref name="level"/> now, or null.</summary>
@@ -251,7 +363,7 @@ public sealed class LevelLibrary
             var info = new DirectoryInfo(Folder!);
             if (info.LinkTarget is { } target)
             {
-                return $"it is a link to '{target}', and links are not followed";
+                return $"it is a link to '{ShownName.Of(target)}', and links are not followed";
             }
 
             if (File.Exists(Folder))
@@ -263,7 +375,7 @@ public sealed class LevelLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return "it cannot be read: " + e.Message;
+            return "it cannot be read: " + ShownName.Of(e.Message);
         }
     }
 

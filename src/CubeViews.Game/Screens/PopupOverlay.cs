@@ -40,30 +40,59 @@ internal sealed class PopupOverlay : IScreen
         }
     };
 
-    /// <summary>Asks with a two-button pop-up; on yes, <paramref name="onYes"/>. Without a pop-up box, at once.</summary>
-    public void Ask(string title, string question, string yes, Action onYes)
-    {
-        PopBox? box = _hub.popBox;
-        if (box == null)
-        {
-            onYes();
-            return;
-        }
-
-        var info = new PopBoxInfo(title) { des = question };
-        info.btnTitle[0] = yes;
-        info.btnTitle[1] = GameTexts.CommonText(1);
-        info.onClickEvent = button =>
+    /// <summary>
+    /// Asks with a two-button pop-up; on yes, <paramref name="onYes"/>, on no, <paramref name="onNo"/>.
+    /// Without a pop-up box, yes at once.
+    /// </summary>
+    public void Ask(string title, string question, string yes, Action onYes, Action? onNo = null) =>
+        Choose(title, question, [yes, GameTexts.CommonText(1)], button =>
         {
             if (button == 0)
             {
                 onYes();
             }
+            else
+            {
+                onNo?.Invoke();
+            }
+        }, withoutBox: 0);
 
-            return 0;
+    /// <summary>
+    /// Asks with up to three buttons (their labels, left to right); <paramref name="chosen"/> gets the index
+    /// of the one pressed. Without a pop-up box, <paramref name="withoutBox"/> is chosen at once. A press
+    /// whose answer asks again keeps the box up with the new question.
+    /// </summary>
+    public void Choose(string title, string question, string[] buttons, Action<int> chosen, int withoutBox)
+    {
+        PopBox? box = _hub.popBox;
+        if (box == null)
+        {
+            chosen(withoutBox);
+            return;
+        }
+
+        var info = new PopBoxInfo(title) { des = question };
+        for (int i = 0; i < buttons.Length && i < PopBoxInfo.btnSize; i++)
+        {
+            info.btnTitle[i] = buttons[i];
+        }
+
+        PopBoxDelegate? own = null;
+        own = button =>
+        {
+            chosen(button);
+            return CloseUnlessAskedAgain(own!);
         };
+        info.onClickEvent = own;
         box.Show(info, 0);
     }
+
+    /// <summary>
+    /// What a pop-up's callback returns: 0 closes the box, except when the press showed another question in
+    /// its place (a save that finds its file changed asks whether to write over it): that one stays.
+    /// </summary>
+    public int CloseUnlessAskedAgain(PopBoxDelegate own) =>
+        _hub.popBox != null && !ReferenceEquals(_hub.popBox.popBoxInfo.onClickEvent, own) ? 1 : 0;
 
     /// <summary>1, 2, 3: the first, second or third shown button, as they stand left to right; Enter: the first.</summary>
     public void Keys()

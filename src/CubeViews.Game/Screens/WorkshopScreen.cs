@@ -16,7 +16,7 @@ namespace CubeViews.Game.Screens;
 /// it changes: a figure must be readable from the corners the 1-star look reaches, two views must match a
 /// figure; what fails is shown and the level cannot be saved or shared.
 /// </summary>
-internal sealed class WorkshopScreen : IScreen
+internal sealed partial class WorkshopScreen : IScreen
 {
     public GameState State => GameState.GameState_makeUI;
 
@@ -219,124 +219,6 @@ internal sealed class WorkshopScreen : IScreen
         StartMaking(entry.Level.Kind, entry.Level, entry);
     }
 
-    /// <summary>Asks, then deletes the level's file (and only that file); its progress stays with its content.</summary>
-    public void AskDelete(LevelEntry entry)
-    {
-        _hub.Click();
-        _hub.Popup.Ask(WorkshopTexts.DeleteTitle, Language.Format(WorkshopTexts.DeleteAskFormat, entry.Level.Name), WorkshopTexts.DeleteConfirm, () =>
-        {
-            string? problem = Library?.Delete(entry);
-            Toast(problem == null ? Language.Format(WorkshopTexts.DeletedFormat, entry.Level.Name) : Language.Format(WorkshopTexts.CannotDeleteFormat, problem));
-            Refresh();
-        });
-    }
-
-    /// <summary>Puts the level's share code on the clipboard and says so.</summary>
-    public void Copy(CustomLevel level)
-    {
-        _hub.Click();
-        string code = ShareCode.Encode(level);
-        _hub.Context.App.Clipboard.SetText(code);
-        _hub.Context.Log.Info("share code copied: " + code);
-        Toast(Language.Format(WorkshopTexts.CopiedFormat, level.Name));
-    }
-
-    /// <summary>Reads a share code from the clipboard and offers to play or keep the level.</summary>
-    public void Paste()
-    {
-        _hub.Click();
-        string text = _hub.Context.App.Clipboard.GetText().Trim();
-        if (text.Length == 0)
-        {
-            Toast(Language.Tr(WorkshopTexts.ClipboardEmpty));
-            return;
-        }
-
-        if (!ShareCode.TryDecode(CodeIn(text), out CustomLevel? level, out string problem) || level == null)
-        {
-            _hub.Context.Log.Info("pasted text is no level: " + problem);
-            Toast(Language.Format(WorkshopTexts.BadCodeFormat, problem));
-            return;
-        }
-
-        Offer(level);
-    }
-
-    /// <summary>
-    /// The code in a pasted text: the whole text, or, when a chat message came along with it ("try this:
-    /// CV1-…!", "来玩：“CV1-…”"), the first run of code characters that starts like a code.
-    /// </summary>
-    internal static string CodeIn(string text)
-    {
-        if (text.Length > ShareCode.MaxLength * 4 || text.StartsWith("CV", StringComparison.OrdinalIgnoreCase))
-        {
-            return text;
-        }
-
-        for (int i = 0; i + 4 < text.Length; i++)
-        {
-            if (char.ToUpperInvariant(text[i]) == 'C' && char.ToUpperInvariant(text[i + 1]) == 'V' && char.IsAsciiDigit(text[i + 2]) && text[i + 3] == '-'
-                && (i == 0 || !char.IsAsciiLetterOrDigit(text[i - 1])))
-            {
-                int end = i + 4;
-                while (end < text.Length && (char.IsAsciiLetterOrDigit(text[end]) || text[end] == '-'))
-                {
-                    end++;
-                }
-
-                return text[i..end];
-            }
-        }
-
-        return text;
-    }
-
-    /// <summary>A level file dropped on the window: read as the folder's files are, then offered as a pasted code is.</summary>
-    public void Dropped(string path)
-    {
-        if (!LevelFileReader.TryRead(path, out CustomLevel? level, out string problem) || level == null)
-        {
-            _hub.Context.Log.Error("dropped file " + path + ": " + problem);
-            Toast(Language.Format(WorkshopTexts.BadFileFormat, problem));
-            return;
-        }
-
-        Offer(level);
-    }
-
-    /// <summary>A level from outside (a code, a file): play it, keep it in My levels, or leave it. Nothing saved is overwritten.</summary>
-    private void Offer(CustomLevel level)
-    {
-        var info = new PopBoxInfo(level.Name) { des = Language.Format(WorkshopTexts.OfferFormat, Describe(level)) };
-        info.btnTitle[0] = WorkshopTexts.PlayButton;
-        info.btnTitle[1] = WorkshopTexts.KeepButton;
-        info.btnTitle[2] = GameTexts.CommonText(1);
-        info.onClickEvent = button =>
-        {
-            if (button == 0)
-            {
-                _hub.Levels.Play(level, Open);
-            }
-            else if (button == 1)
-            {
-                Keep(level, null);
-                if (_hub.Screens.Shows(this))
-                {
-                    Refresh();
-                }
-            }
-
-            return 0;
-        };
-        if (_hub.popBox == null)
-        {
-            _hub.Levels.Play(level, Open);
-            return;
-        }
-
-        _hub.popBox.Show(info, 0);
-    }
-
     // ----- making, on the play screen -----
 
     /// <summary>
@@ -490,20 +372,6 @@ internal sealed class WorkshopScreen : IScreen
         });
     }
 
-    /// <summary>Saves the level after asking for its name (the edited level's file is rewritten; a new one gets a file of its own).</summary>
-    public void Save()
-    {
-        _hub.Click();
-        if (Ready() is null)
-        {
-            return;
-        }
-
-        _typedName = _name.Length > 0 ? _name : DefaultName();
-        _naming = true;
-        ShowNamePrompt();
-    }
-
     /// <summary>Puts the code of the level being made on the clipboard.</summary>
     public void CopyMade()
     {
@@ -511,116 +379,6 @@ internal sealed class WorkshopScreen : IScreen
         {
             Copy(level);
         }
-    }
-
-    private string DefaultName()
-    {
-        int n = (Library?.Entries.Count ?? 0) + 1;
-        return Language.Format(WorkshopTexts.DefaultNameFormat, n);
-    }
-
-    private void ShowNamePrompt()
-    {
-        PopBox? box = _hub.popBox;
-        if (box == null)
-        {
-            FinishSave(_typedName);
-            return;
-        }
-
-        var info = new PopBoxInfo(WorkshopTexts.NameTitle) { des = Language.Format(WorkshopTexts.NamePromptFormat, _typedName) };
-        info.btnTitle[0] = WorkshopTexts.SaveButton;
-        info.btnTitle[1] = GameTexts.CommonText(1);
-        info.onClickEvent = button =>
-        {
-            bool naming = _naming;
-            _naming = false;
-            if (button == 0 && naming)
-            {
-                FinishSave(_typedName);
-            }
-
-            return 0;
-        };
-        box.Show(info, 0);
-    }
-
-    /// <summary>While the name is asked for: typed characters join it, Backspace takes one back (Enter and Esc are the pop-up's).</summary>
-    public void NameKeys()
-    {
-        if (!IsNaming)
-        {
-            return;
-        }
-
-        string typed = _hub.Context.Input.TypedText;
-        string before = _typedName;
-        if (typed.Length > 0)
-        {
-            _typedName = NameEntry.Append(_typedName, typed, _hub.Context.App.CanDraw, out bool refused);
-            if (refused)
-            {
-                Toast(Language.Tr(WorkshopTexts.CannotDrawName));
-            }
-        }
-
-        if (Keyboard.Pressed("Backspace"))
-        {
-            _typedName = NameEntry.DropLast(_typedName);
-        }
-
-        if (!ReferenceEquals(before, _typedName) && _hub.popBox?.destext is { } text)
-        {
-            text.Value = Language.Format(WorkshopTexts.NamePromptFormat, _typedName);
-        }
-    }
-
-    private void FinishSave(string name)
-    {
-        name = name.Trim();
-        if (name.Length == 0)
-        {
-            name = DefaultName();
-        }
-
-        if (_hub.Session.MadeLevel(name) is not { } level)
-        {
-            return;
-        }
-
-        _name = level.Name;
-        Keep(level, _editing);
-    }
-
-    /// <summary>Keeps a level in My levels: rewrites the edited one's file, or writes a new file. A level already kept is not kept twice.</summary>
-    private void Keep(CustomLevel level, LevelEntry? editing)
-    {
-        LevelLibrary? library = Library;
-        if (library?.Folder == null)
-        {
-            Toast(Language.Format(WorkshopTexts.CannotSaveFormat, Language.Tr(WorkshopTexts.NoFolder)));
-            return;
-        }
-
-        if (editing == null && library!.Contains(level))
-        {
-            Toast(Language.Tr(WorkshopTexts.AlreadyKept));
-            return;
-        }
-
-        (LevelEntry? entry, string? problem) = editing != null ? library!.Replace(editing, level) : library!.Save(level);
-        if (entry == null)
-        {
-            Toast(Language.Format(WorkshopTexts.CannotSaveFormat, problem ?? ""));
-            return;
-        }
-
-        if (IsMaking)
-        {
-            _editing = entry;
-        }
-
-        Toast(Language.Format(WorkshopTexts.SavedFormat, level.Name));
     }
 
     /// <summary>Back from making: to the workshop's screen.</summary>

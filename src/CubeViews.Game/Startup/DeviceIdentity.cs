@@ -70,7 +70,7 @@ public static class DeviceIdentity
 
         if (!read.Missing)
         {
-            game.Log.Error($"device: cannot use '{path}' ({read.Problem ?? "it holds no identifier"}); a new identifier replaces it");
+            game.Log.Error($"device: cannot use '{ShownName.Of(path)}' ({read.Problem ?? "it holds no identifier"}); a new identifier replaces it");
         }
 
         string made = FromLegacyKeys(game.Prefs) ?? Fresh();
@@ -85,7 +85,7 @@ public static class DeviceIdentity
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            game.Log.Error($"device: cannot keep the identifier in '{path}' ({e.Message}); this run uses one of its own");
+            game.Log.Error($"device: cannot keep the identifier in '{ShownName.Of(path)}' ({ShownName.Of(e.Message)}); this run uses one of its own");
             return made;
         }
 

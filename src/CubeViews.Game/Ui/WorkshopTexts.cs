@@ -36,6 +36,15 @@ public static class WorkshopTexts
     public const string DeleteConfirm = "删除";
     public const string DeletedFormat = "已删除“{0}”";
     public const string CannotDeleteFormat = "删除不了：{0}";
+
+    /// <summary>The question when another game or program changed a level's file after My levels read it: {0} the level's name as the row showed it, {1} the file.</summary>
+    public const string ChangedTitle = "关卡文件已被改动";
+    public const string ChangedDeleteFormat = "“{0}”的文件 {1} 在列表显示之后被另一个游戏或程序改过了。\n还要删除吗？";
+    public const string ChangedSaveFormat = "“{0}”的文件 {1} 在开始修改之后被另一个游戏或程序改过了。\n还要用现在这一关改写它吗？";
+    public const string RewriteButton = "改写";
+    public const string SaveCopyButton = "存成新的一份";
+    public const string NotDeletedFormat = "没有删除“{0}”，我的关卡已重新读取";
+    public const string NotRewrittenFormat = "没有改写“{0}”，我的关卡已重新读取";
     public const string CopiedFormat = "“{0}”的分享码已复制";
     public const string ClipboardEmpty = "剪贴板里没有分享码";
     public const string BadCodeFormat = "这不是能用的分享码：{0}";

@@ -102,12 +102,90 @@ public class LevelLibraryTests
 
         LevelSaveResult edited = library.Replace(tower, taller);
 
-        Assert.Equal(new LevelEntry("Tower.cvlevel", taller), edited.Entry);
+        Assert.Equal(new LevelEntry("Tower.cvlevel", taller, FileStatus.OfEntry(Path.Combine(Levels, "Tower.cvlevel"))), edited.Entry);
         Assert.Equal(LevelFile.Write(taller), File.ReadAllText(Path.Combine(Levels, "Tower.cvlevel")));
         Assert.Equal([other, edited.Entry!], library.Entries);
         Assert.Null(library.Delete(edited.Entry!));
         Assert.Equal([other], library.Entries);
         Assert.Equal(["Other.cvlevel"], Directory.GetFileSystemEntries(Levels).Select(Path.GetFileName));
+    }
+
+    public static TheoryData<string, string> ChangesByAnotherGame() => new()
+    {
+        { "another level saved under the name", "it holds another level now, 'Tower'" },
+        { "the level renamed", "it holds the level under another name now, 'Castle'" },
+        { "the same level saved again", "another file stands under its name now (written by another game or program)" },
+        { "another level written into the file", "it holds another level now, 'Tower'" },
+        { "no level written into the file", "it holds no level now (not a CubeViews level: its first line is not \"# CubeViews level, 1 star\" or \"# CubeViews level, 2 stars\")" },
+    };
+
+    /// <summary>Game A lists Tower.cvlevel; game B on the same folder changes it; A's delete and edit of its old row touch nothing until A says so.</summary>
+    [SkippableTheory]
+    [MemberData(nameof(ChangesByAnotherGame))]
+    public void ADeleteOrAnEditOfAFileAnotherGameChangedIsRefusedUntilThePlayerAgrees(string change, string said)
+    {
+        Directory.CreateDirectory(Levels);
+        Skip.If(change == "the same level saved again" && FileStatus.OfEntry(Levels) == null, "this system cannot tell one file from another");
+        var a = new LevelLibrary(_data, _log);
+        LevelEntry row = a.Save(Tower).Entry!;
+        var b = new LevelLibrary(_data, _log);
+        b.Load();
+        LevelEntry theirs = b.Entries.Single();
+        string path = Path.Combine(Levels, row.FileName);
+        CustomLevel other = CustomLevel.OfFigure("Tower", Figure.Of(new Position(3, 0, 3)));
+        switch (change)
+        {
+            case "another level saved under the name":
+                Assert.Null(b.Delete(theirs));
+                Assert.Equal(row.FileName, b.Save(other).Entry!.FileName);
+                break;
+            case "the level renamed":
+                Assert.True(b.Replace(theirs, Tower.Renamed("Castle")).Saved);
+                break;
+            case "the same level saved again":
+                Assert.True(b.Replace(theirs, Tower).Saved);
+                break;
+            case "another level written into the file":
+                File.WriteAllText(path, LevelFile.Write(other));
+                break;
+            default:
+                File.WriteAllText(path, "scribbles");
+                break;
+        }
+
+        string written = File.ReadAllText(path);
+        Assert.Equal(said, a.ChangeOf(row));
+        Assert.Equal("another game or program changed the level's file: " + said, a.Delete(row));
+        CustomLevel taller = CustomLevel.OfFigure("Tower", Figure.Of(new Position(0, 0, 0), new Position(0, 1, 0), new Position(0, 2, 0)));
+        Assert.Equal("another game or program changed the level's file: " + said, a.Replace(row, taller).Problem);
+        Assert.Equal(written, File.ReadAllText(path));
+        Assert.Contains($"E levels: did not delete 'Tower.cvlevel': {said} since it was read", _lines);
+        Assert.Contains($"E levels: did not save over 'Tower.cvlevel': {said} since it was read", _lines);
+
+        // The player agreed: the edit is written over B's file, and what it wrote is A's own from then on.
+        LevelEntry edited = a.Replace(row, taller, evenIfChanged: true).Entry!;
+        Assert.Equal(LevelFile.Write(taller), File.ReadAllText(path));
+        Assert.Null(a.ChangeOf(edited));
+        Assert.NotNull(b.ChangeOf(theirs));
+        Assert.Null(a.Delete(edited));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void AFileAnotherGameDeletedIsGoneForADeleteAndWrittenAgainByAnEdit()
+    {
+        var a = new LevelLibrary(_data, _log);
+        LevelEntry tower = a.Save(Tower).Entry!;
+        LevelEntry post = a.Save(Tower.Renamed("Post")).Entry!;
+        File.Delete(Path.Combine(Levels, tower.FileName));
+        File.Delete(Path.Combine(Levels, post.FileName));
+
+        Assert.Null(a.ChangeOf(tower));
+        Assert.Null(a.Delete(tower));
+        Assert.Contains("I levels: 'Tower.cvlevel' is gone already (another program deleted it)", _lines);
+        Assert.True(a.Replace(post, Tower.Renamed("Post")).Saved);
+        Assert.Equal(["Post.cvlevel"], a.Entries.Select(e => e.FileName));
+        Assert.Equal(["Post.cvlevel"], Directory.GetFiles(Levels).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -151,8 +229,8 @@ public class LevelLibraryTests
     public void TemporaryFilesAreNotListedAndOnlyOldOnesAreSwept()
     {
         Directory.CreateDirectory(Levels);
-        string old = Path.Combine(Levels, "Tower.cvlevel.tmp-0123abcd");
-        string fresh = Path.Combine(Levels, "Tower.cvlevel.tmp-4567ef01");
+        string old = Path.Combine(Levels, "Tower.cvlevel.tmp-0123456789abcdef");
+        string fresh = Path.Combine(Levels, "Tower.cvlevel.tmp-4567ef0123456789");
         File.WriteAllText(old, "half");
         File.WriteAllText(fresh, "half");
         File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-2));
@@ -164,6 +242,54 @@ public class LevelLibraryTests
         Assert.Empty(library.Refused);
         Assert.False(File.Exists(old));
         Assert.True(File.Exists(fresh));
+    }
+
+    [Theory]
+    [InlineData("Tower.cvlevel.tmp-0123456789abcdef", true)]
+    [InlineData("塔楼-1.cvlevel.tmp-fedcba9876543210", true)]
+    [InlineData("Mine.CVLEVEL.tmp-00000000ffffffff", true)] // the edit of a level file named in capitals
+    [InlineData("notes.tmp-2024.txt", false)]
+    [InlineData("draft.tmp-1.cvlevel", false)]
+    [InlineData("holiday.tmp-photo.png", false)]
+    [InlineData("Tower.cvlevel.tmp-photo.png", false)]
+    [InlineData("Tower.cvlevel.tmp-0123abcd", false)]
+    [InlineData("Tower.cvlevel.tmp-0123456789abcdef0", false)]
+    [InlineData("Tower.cvlevel.tmp-0123456789ABCDEF", false)]
+    [InlineData("Tower.cvlevel.tmp-0123456789abcdeg", false)]
+    [InlineData("Tower.cvlevel.tmp-0123456789abcdef.png", false)]
+    [InlineData("Tower.cvlevel.tmp--0123456789abcdef", false)]
+    [InlineData("notes.txt.tmp-0123456789abcdef", false)]
+    [InlineData("prefs.json.tmp-0123456789abcdef", false)]
+    [InlineData(".tmp-0123456789abcdef", false)]
+    public void OnlyTheGamesOwnTemporaryLevelFilesAreSweptAndAPlayersLevelIsListed(string name, bool swept)
+    {
+        Directory.CreateDirectory(Levels);
+        string path = Path.Combine(Levels, name);
+        File.WriteAllText(path, LevelFile.Write(Tower));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-30));
+
+        var library = new LevelLibrary(_data, _log);
+        library.Load();
+
+        Assert.Equal(!swept, File.Exists(path));
+        Assert.Equal(swept, _lines.Contains($"I levels: removed '{name}', a save that a stopped game left unfinished"));
+        bool level = name.EndsWith(".cvlevel", StringComparison.Ordinal);
+        Assert.Equal(level ? [name] : [], library.Entries.Select(e => e.FileName));
+        Assert.Empty(library.Refused);
+    }
+
+    [Fact]
+    public void TheTemporaryFileOfAWriteIsNamedAsTheSweepKnowsIt()
+    {
+        Directory.CreateDirectory(Levels);
+        string path = Path.Combine(Levels, "Tower.cvlevel");
+        string[] during = [];
+        DataFile.Write(path, s => during = Directory.GetFiles(Levels).Select(Path.GetFileName).ToArray()!);
+
+        string temporary = Assert.Single(during);
+        Assert.Equal("Tower.cvlevel", DataFile.TemporaryTarget(temporary));
+        Assert.Null(DataFile.TemporaryTarget(temporary + "0"));
+        Assert.Null(DataFile.TemporaryTarget(temporary[..^1]));
     }
 }
 

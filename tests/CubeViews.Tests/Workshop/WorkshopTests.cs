@@ -34,7 +34,7 @@ public sealed class WorkshopTests : IDisposable
     }
 
     /// <summary>Picks the selectors' cells (X, Y and Z indices), then presses add or remove.</summary>
-    private static void Build(GameHarness g, int[] xs, int[] ys, int[] zs, bool add = true)
+    internal static void Build(GameHarness g, int[] xs, int[] ys, int[] zs, bool add = true)
     {
         using (g.Enter())
         {
@@ -61,7 +61,7 @@ public sealed class WorkshopTests : IDisposable
         g.Frames();
     }
 
-    private static void Press(GameHarness g, Action action)
+    internal static void Press(GameHarness g, Action action)
     {
         using (g.Enter())
         {
@@ -72,7 +72,7 @@ public sealed class WorkshopTests : IDisposable
     }
 
     /// <summary>Saves the level being made: the save button, the name typed over the offered one, then the pop-up's first button.</summary>
-    private static void SaveAs(GameHarness g, string name)
+    internal static void SaveAs(GameHarness g, string name)
     {
         Press(g, g.Hub.Workshop.Save);
         Assert.True(g.Hub.Workshop.IsNaming);
@@ -272,6 +272,30 @@ public sealed class WorkshopTests : IDisposable
         Assert.False(Directory.Exists(LevelsFolder));
     }
 
+    [Theory]
+    [InlineData("{0} 来玩", false)]
+    [InlineData("来玩 {0}", false)]
+    [InlineData("{0}!!", false)]
+    [InlineData("{0} 来玩", true)]
+    public void ACodeWithAMessageAfterItPastesAsOneWithAMessageBeforeIt(string message, bool spaceInside)
+    {
+        string code = ShareCode.Encode(CustomLevel.OfFigure("Post", Figure.Of(new Position(2, 0, 2))));
+        if (spaceInside)
+        {
+            code = code[..10] + " " + code[10..];
+        }
+
+        using GameHarness g = Game();
+        Press(g, g.Hub.Workshop.Open);
+        g.Host.Context.App.Clipboard.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, message, code));
+        Press(g, g.Hub.Workshop.Paste);
+
+        // A code broken by a space is told as such, not as a code cut short at the space.
+        Assert.Equal(!spaceInside, g.Hub.PopBox.IsShown());
+        Assert.Equal(spaceInside ? "这不是能用的分享码：the code holds a space: a level code is one word, without spaces" : "Post",
+            spaceInside ? g.Hub.logTextUI!.desText!.Value : g.Hub.PopBox.titletext!.Value);
+    }
+
     [Fact]
     public void ALevelFileDroppedOnTheWindowIsOfferedKeptOnceAndABadOneIsToldThroughTheProtocol()
     {
@@ -371,6 +395,12 @@ public sealed class WorkshopTests : IDisposable
     [InlineData("我做了一关：“{0}”，来玩！", true)]
     [InlineData("MYCV1-ABC {0}", true)]
     [InlineData("（{0}）", true)]
+    [InlineData("{0} 来玩", true)]
+    [InlineData("{0}\n来玩！", true)]
+    [InlineData("{0}, try it!", true)]
+    [InlineData("{0}来玩", true)]
+    [InlineData("“{0}”来玩", true)]
+    [InlineData("CV1-0000 is broken, this one works: {0}", true)]
     [InlineData("no code here", false)]
     public void APastedChatMessageGivesTheCodeInside(string message, bool found)
     {
