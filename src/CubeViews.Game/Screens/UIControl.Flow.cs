@@ -159,7 +159,7 @@ public sealed partial class UIControl
         LevelList.passUI?.SetActive(list);
         Play.playUI?.SetActive(play);
         ResultScreen.gameResultUI?.SetActive(result);
-        makeUI?.SetActive(false);
+        Workshop.makeUI?.SetActive(false);
         Daily.dailyUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }

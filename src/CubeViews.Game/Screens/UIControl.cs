@@ -31,15 +31,6 @@ public sealed partial class UIControl : Component
     public AdsManager? adsManager;
 
     // ----- the workshop (given by the scene) -----
-    public GameObject? makeUI;
-    public GameObject? makeListContent;
-    public Prefab<LevelRow>? levelRowPrefab;
-    public Text? makeEmpty;
-    public Text? makeRefused;
-    public Text? makeStatus;
-    public Button? makeTryBtn;
-    public Button? makeSaveBtn;
-    public Button? makeCopyBtn;
     /// <summary>The player's saved levels (none in a scene without a data folder).</summary>
     public LevelLibrary? levelLibrary;
 

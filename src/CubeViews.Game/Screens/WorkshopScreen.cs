@@ -18,6 +18,26 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed partial class WorkshopScreen : IScreen
 {
+    // ----- the scene's objects of this screen (given by the scene) -----
+
+    public GameObject? makeUI;
+
+    public GameObject? makeListContent;
+
+    public Prefab<LevelRow>? levelRowPrefab;
+
+    public Text? makeEmpty;
+
+    public Text? makeRefused;
+
+    public Text? makeStatus;
+
+    public Button? makeTryBtn;
+
+    public Button? makeSaveBtn;
+
+    public Button? makeCopyBtn;
+
     public GameState State => GameState.GameState_makeUI;
 
     private static readonly Color ReadyInk = Color.FromRgb(0x2F6FD0);
@@ -76,7 +96,7 @@ internal sealed partial class WorkshopScreen : IScreen
         hub.Session.StopMaking();
         hub.Session.Leave();
         hub.ShowPanels(main: false, list: false, play: false, result: false, cubes: false);
-        hub.makeUI?.SetActive(true);
+        makeUI?.SetActive(true);
         hub.SetHelpButton(false);
 
         // Read afresh: a level file may have been added or edited since.
@@ -96,25 +116,25 @@ internal sealed partial class WorkshopScreen : IScreen
 
         _rows.Clear();
         IReadOnlyList<LevelEntry> entries = Library?.Entries ?? Array.Empty<LevelEntry>();
-        GameObject? content = hub.makeListContent;
-        if (content != null && hub.levelRowPrefab != null)
+        GameObject? content = makeListContent;
+        if (content != null && levelRowPrefab != null)
         {
             foreach (LevelEntry entry in entries)
             {
-                LevelRow row = hub.levelRowPrefab.Instantiate(content, worldPositionStays: false);
+                LevelRow row = levelRowPrefab.Instantiate(content, worldPositionStays: false);
                 Fill(row, entry);
                 _rows.Add(row);
             }
         }
 
-        hub.makeEmpty?.GameObject.SetActive(entries.Count == 0);
-        if (hub.makeRefused != null)
+        makeEmpty?.GameObject.SetActive(entries.Count == 0);
+        if (makeRefused != null)
         {
             int refused = Library?.Refused.Count ?? 0;
-            hub.makeRefused.GameObject.SetActive(refused > 0);
+            makeRefused.GameObject.SetActive(refused > 0);
             if (refused > 0)
             {
-                hub.makeRefused.Value = Language.Format(WorkshopTexts.RefusedFormat, refused);
+                makeRefused.Value = Language.Format(WorkshopTexts.RefusedFormat, refused);
             }
         }
     }
@@ -279,10 +299,10 @@ internal sealed partial class WorkshopScreen : IScreen
     /// <summary>Leaves the play screen's making buttons to play again.</summary>
     public void ShowMakingButtons(bool shown)
     {
-        _hub.makeTryBtn?.GameObject.SetActive(shown);
-        _hub.makeSaveBtn?.GameObject.SetActive(shown);
-        _hub.makeCopyBtn?.GameObject.SetActive(shown);
-        _hub.makeStatus?.GameObject.SetActive(shown);
+        makeTryBtn?.GameObject.SetActive(shown);
+        makeSaveBtn?.GameObject.SetActive(shown);
+        makeCopyBtn?.GameObject.SetActive(shown);
+        makeStatus?.GameObject.SetActive(shown);
         if (!shown)
         {
             _naming = false;
@@ -328,15 +348,15 @@ internal sealed partial class WorkshopScreen : IScreen
             hub.Grids.ShowStanding(true, _check.ReadFront, _check.ReadSide);
         }
 
-        if (hub.makeStatus != null)
+        if (makeStatus != null)
         {
-            hub.makeStatus.Value = _check.Describe(Language);
-            hub.makeStatus.Color = _check.Ready ? ReadyInk : NotReadyInk;
+            makeStatus.Value = _check.Describe(Language);
+            makeStatus.Color = _check.Ready ? ReadyInk : NotReadyInk;
         }
 
-        Dim(hub.makeSaveBtn, _check.Ready);
-        Dim(hub.makeCopyBtn, _check.Ready);
-        Dim(hub.makeTryBtn, _check.Ready);
+        Dim(makeSaveBtn, _check.Ready);
+        Dim(makeCopyBtn, _check.Ready);
+        Dim(makeTryBtn, _check.Ready);
     }
 
     /// <summary>The level made, when the check lets it be played, saved or shared; otherwise the reason shows on a toast.</summary>

@@ -106,15 +106,15 @@ internal sealed class WorkshopPanel
 
     public void Wire(UIControl hub)
     {
-        hub.makeUI = _panel;
-        hub.makeListContent = _content;
-        hub.levelRowPrefab = Row;
-        hub.makeEmpty = _empty;
-        hub.makeRefused = _refused;
-        hub.makeStatus = _status;
-        hub.makeTryBtn = _try;
-        hub.makeSaveBtn = _save;
-        hub.makeCopyBtn = _copy;
+        hub.Workshop.makeUI = _panel;
+        hub.Workshop.makeListContent = _content;
+        hub.Workshop.levelRowPrefab = Row;
+        hub.Workshop.makeEmpty = _empty;
+        hub.Workshop.makeRefused = _refused;
+        hub.Workshop.makeStatus = _status;
+        hub.Workshop.makeTryBtn = _try;
+        hub.Workshop.makeSaveBtn = _save;
+        hub.Workshop.makeCopyBtn = _copy;
         _back.OnClick.Bind("WorkshopBack", hub.Workshop.Back);
         _make001.OnClick.Bind("MakeLevel", 1, hub.Workshop.Make);
         _make002.OnClick.Bind("MakeLevel", 2, hub.Workshop.Make);

@@ -630,9 +630,9 @@ internal sealed class Monkey : IDisposable
             throw Failure($"in {state} the shown (main, list, play, result, cubes) are {shown}, not {want}");
         }
 
-        if (Hub.makeUI!.ActiveInHierarchy != (state == GameState.GameState_makeUI))
+        if (Hub.Workshop.makeUI!.ActiveInHierarchy != (state == GameState.GameState_makeUI))
         {
-            throw Failure($"in {state} the workshop's panel is {(Hub.makeUI.ActiveInHierarchy ? "shown" : "hidden")}");
+            throw Failure($"in {state} the workshop's panel is {(Hub.Workshop.makeUI.ActiveInHierarchy ? "shown" : "hidden")}");
         }
 
         if (Hub.Daily.dailyUI!.ActiveInHierarchy != (state == GameState.GameState_dailyUI))

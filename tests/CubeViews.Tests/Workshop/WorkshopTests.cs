@@ -137,7 +137,7 @@ public sealed class WorkshopTests : IDisposable
         // My levels lists it; playing it is a 1-star level of that figure.
         Press(g, g.Hub.Workshop.Back);
         Press(g, g.Hub.Workshop.Open);
-        LevelRow row = Assert.Single(g.Hub.makeListContent!.Children.Select(c => c.GetComponent<LevelRow>()!));
+        LevelRow row = Assert.Single(g.Hub.Workshop.makeListContent!.Children.Select(c => c.GetComponent<LevelRow>()!));
         Assert.Equal("L shape 2", row.nameText!.Value);
         Press(g, () => row.playBtn!.Click());
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
@@ -158,7 +158,7 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal(20, g.Prefs0.GetInt("CompletePoints", 0));
         Press(g, g.Hub.Play.LeaveLevel);
         Assert.Equal(GameState.GameState_makeUI, g.Hub.curState);
-        row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
+        row = g.Hub.Workshop.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
         Assert.Contains(g.Hub.Language.Tr(CubeViews.Game.Ui.WorkshopTexts.WonMark), row.infoText!.Value, StringComparison.Ordinal);
     }
 
@@ -344,7 +344,7 @@ public sealed class WorkshopTests : IDisposable
         File.WriteAllText(Path.Combine(LevelsFolder, "post.cvlevel"), LevelFile.Write(post));
         File.WriteAllText(Path.Combine(LevelsFolder, "notes.txt"), "not a level");
         Press(g, g.Hub.Workshop.Open);
-        LevelRow row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
+        LevelRow row = g.Hub.Workshop.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
 
         // Edit: the figure comes back to build on; saving keeps the name offered and rewrites post.cvlevel.
         Press(g, () => row.editBtn!.Click());
@@ -359,15 +359,15 @@ public sealed class WorkshopTests : IDisposable
 
         // Delete asks first; no leaves the file, yes removes it and nothing else.
         Press(g, g.Hub.Play.LeaveLevel);
-        row = g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
+        row = g.Hub.Workshop.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
         Press(g, () => row.deleteBtn!.Click());
         Press(g, () => g.Hub.PopBox.BtnClickEvent(1));
         Assert.True(File.Exists(Path.Combine(LevelsFolder, "post.cvlevel")));
         Press(g, () => row.deleteBtn!.Click());
         Press(g, () => g.Hub.PopBox.BtnClickEvent(0));
         Assert.Equal(new[] { "notes.txt" }, Directory.GetFiles(LevelsFolder).Select(Path.GetFileName));
-        Assert.Empty(g.Hub.makeListContent!.Children);
-        Assert.True(g.Hub.makeEmpty!.GameObject.ActiveSelf);
+        Assert.Empty(g.Hub.Workshop.makeListContent!.Children);
+        Assert.True(g.Hub.Workshop.makeEmpty!.GameObject.ActiveSelf);
     }
 
     [Fact]

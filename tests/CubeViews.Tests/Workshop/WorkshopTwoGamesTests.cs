@@ -39,7 +39,7 @@ public sealed class WorkshopTwoGamesTests : IDisposable
         return g;
     }
 
-    private static LevelRow Row(GameHarness g) => g.Hub.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
+    private static LevelRow Row(GameHarness g) => g.Hub.Workshop.makeListContent!.Children.Single().GetComponent<LevelRow>()!;
 
     /// <summary>B edits Tower on its own screen and saves it under the same name: another figure in Tower.cvlevel.</summary>
     private static string ReplaceInB(GameHarness b)
@@ -85,7 +85,7 @@ public sealed class WorkshopTwoGamesTests : IDisposable
         Assert.Equal(!deleted, File.Exists(TowerFile));
         if (deleted)
         {
-            Assert.Empty(a.Hub.makeListContent!.Children);
+            Assert.Empty(a.Hub.Workshop.makeListContent!.Children);
             Assert.Equal("Deleted “Tower”", a.Hub.logTextUI!.desText!.Value);
             return;
         }
