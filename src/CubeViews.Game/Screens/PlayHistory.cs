@@ -28,7 +28,7 @@ public sealed class PlayHistory : Component
     public int RedoDepth => uiControl?.Session.RedoDepth ?? 0;
 
     /// <summary>True while a stroke is being painted: undo and redo wait for its end.</summary>
-    public bool StrokeOpen => uiControl != null && (uiControl.Session.StrokeOpen || uiControl.curTouchCell != null);
+    public bool StrokeOpen => uiControl != null && (uiControl.Session.StrokeOpen || uiControl.Strokes.FingerCell != null);
 
     public override void Awake() => uiControl ??= GetComponent<UIControl>();
 

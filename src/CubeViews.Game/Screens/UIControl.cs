@@ -9,11 +9,13 @@ using CubeViews.Model;
 namespace CubeViews.Game.Screens;
 
 /// <summary>
-/// The hub of the game: the screen state and its panels, level start and the win. Each screen and overlay
-/// keeps its own code (<see cref="MainMenuScreen"/>, <see cref="LevelListScreen"/>, <see cref="PlayScreen"/>
-/// with <see cref="Play001Screen"/> and <see cref="Play002Screen"/>, <see cref="ResultScreen"/>,
-/// <see cref="HelpOverlay"/>, <see cref="PopupOverlay"/>); the hub holds the scene's fields they work on,
-/// and its handlers, which the controls are bound to, hand each press to its screen.
+/// The game's screens on one scene object: it makes the screens and the overlays, holds the services they
+/// share (the play session, the screen stack, the progress, the sound, the toast, the pop-up box, the
+/// player's levels), and hands them the engine's frames. Each screen keeps its own scene objects and code
+/// (<see cref="MainMenuScreen"/>, <see cref="LevelListScreen"/>, <see cref="PlayScreen"/> with
+/// <see cref="Play001Screen"/> and <see cref="Play002Screen"/>, <see cref="ResultScreen"/>,
+/// <see cref="WorkshopScreen"/>, <see cref="DailyScreen"/>, <see cref="HelpOverlay"/>, <see cref="PopupOverlay"/>);
+/// the buttons are bound to the screens themselves.
 /// </summary>
 public sealed partial class UIControl : Component
 {
@@ -21,16 +23,14 @@ public sealed partial class UIControl : Component
     public LogTextUI? logTextUI;
     public InitSDKUI? startupPanel;
     public PopBox? popBox;
-    /// <summary>The screen the game is on, as the automation protocol names it.</summary>
-    public GameState curState => Screens.State;
     public GameData? gameData;
+
     /// <summary>The game's sound (given by the scene).</summary>
     public MusicManager? musicManager;
 
     /// <summary>The game's ad façade (given by the scene).</summary>
     public AdsManager? adsManager;
 
-    // ----- the workshop (given by the scene) -----
     /// <summary>The player's saved levels (none in a scene without a data folder).</summary>
     public LevelLibrary? levelLibrary;
 
@@ -59,19 +59,8 @@ public sealed partial class UIControl : Component
         Strokes.Dropped += () => Session.Apply(Move.DropStroke);
     }
 
-    /// <summary>The cell the current finger stroke touched last; none between strokes.</summary>
-    public TouchCell? curTouchCell
-    {
-        get => Strokes.FingerCell;
-        set => Strokes.FingerCell = value;
-    }
-
-    /// <summary>What the current stroke does.</summary>
-    public TouchMode curTouchMode
-    {
-        get => Strokes.Mode;
-        set => Strokes.Mode = value;
-    }
+    /// <summary>The screen the game is on, as the automation protocol names it.</summary>
+    public GameState curState => Screens.State;
 
     public LogTextUI LogTextUI => logTextUI!;
 

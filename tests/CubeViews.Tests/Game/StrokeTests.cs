@@ -112,11 +112,11 @@ public class StrokeTests
         Input.SetPointer(1, false, new Vector2(900, 600));
         g.Frames(2);
         Assert.Equal("#.....", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[3]);
-        Assert.NotNull(g.Hub.curTouchCell);
+        Assert.NotNull(g.Hub.Strokes.FingerCell);
         g.Move(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 3, 3));
         g.Up();
         Assert.Equal("#..#..", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[3]);
-        Assert.Null(g.Hub.curTouchCell);
+        Assert.Null(g.Hub.Strokes.FingerCell);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class StrokeTests
         Assert.False(g.Hub.Grids.rightTouchCellArr[5, 4].IsSelected);
         g.Up();
         g.Hub.ResultScreen.NextPass();
-        Assert.Null(g.Hub.curTouchCell);
+        Assert.Null(g.Hub.Strokes.FingerCell);
 
         // The first stroke of level 2 begins on the cell the winning stroke ended on: it must paint it.
         g.Tap(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 5, 5));

@@ -97,7 +97,7 @@ public class ViewTests
         g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 4, 2));
         g.Up();
         Assert.All(GameHarness.Rows(g.Hub.Grids.leftTouchCellArr).Concat(GameHarness.Rows(g.Hub.Grids.rightTouchCellArr)), r => Assert.Equal("......", r));
-        Assert.Null(g.Hub.curTouchCell);
+        Assert.Null(g.Hub.Strokes.FingerCell);
         Assert.DoesNotContain(g.Lines, l => l.Contains("hitCell", StringComparison.Ordinal) || l == "I begin");
         Assert.Equal(12, View(g).Yaw, 2);
     }
