@@ -29,21 +29,8 @@ public sealed class TouchCell : Component, IAutomationData
 
     public int Col { get; private set; }
 
-    public bool IsSelected
-    {
-        get => _grids != null ? _grids.IsMarked(_right, Row, Col) : _shown;
-        set
-        {
-            if (_grids != null)
-            {
-                _grids.Mark(_right, Row, Col, value);
-            }
-            else
-            {
-                Show(value);
-            }
-        }
-    }
+    /// <summary>Whether the place is marked: the session's view says so for a cell of the grids.</summary>
+    public bool IsSelected => _grids != null ? _grids.IsMarked(_right, Row, Col) : _shown;
 
     /// <summary>The view grids this cell is a place of; null for a cell of no grid.</summary>
     internal ViewGrids? Grids => _grids;
@@ -108,9 +95,18 @@ public sealed class TouchCell : Component, IAutomationData
         Refresh();
     }
 
+    /// <summary>A tap that marks or clears the place: for a cell of the grids a move of the session, drawn back here.</summary>
     public void SetSelectedByTouch(bool selected)
     {
-        IsSelected = selected;
+        if (_grids != null)
+        {
+            _grids.Mark(_right, Row, Col, selected);
+        }
+        else
+        {
+            Show(selected);
+        }
+
         if (uiControl is { } hub && hub.Session.IsWon)
         {
             // A cell put back by hand can complete the views.

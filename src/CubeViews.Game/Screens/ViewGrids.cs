@@ -98,7 +98,7 @@ public sealed class ViewGrids
     private void Place(TouchCell cell, bool right, int r, int c)
     {
         cell.Attach(this, _hub, right, r, c);
-        cell.IsSelected = false;
+        Mark(right, r, c, false);
     }
 
     /// <summary>Unmarks every cell of one grid, row by row.</summary>
@@ -108,7 +108,15 @@ public sealed class ViewGrids
         {
             for (int c = 0; c < touchArr.GetLength(1); c++)
             {
-                touchArr[r, c].IsSelected = false;
+                TouchCell cell = touchArr[r, c];
+                if (cell.Grids is { } grids)
+                {
+                    grids.Mark(cell.IsRight, cell.Row, cell.Col, false);
+                }
+                else
+                {
+                    cell.Show(false);
+                }
             }
         }
     }

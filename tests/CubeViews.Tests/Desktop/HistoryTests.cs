@@ -36,7 +36,7 @@ public sealed class HistoryTests
     public void AStrokeAcrossBothGridsIsOneStepBackAndForth(string redo)
     {
         using DeskStage d = DeskStage.At("play001");
-        d.Left[1, 4].IsSelected = true;
+        d.Left[1, 4].Mark(true);
         d.G.Stroke(d.Left, (0, 4), (0, 5));
         string[] start = Both(d);
         d.G.Down(d.G.CellCenter(d.Left, 1, 5));

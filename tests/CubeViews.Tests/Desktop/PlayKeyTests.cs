@@ -288,7 +288,7 @@ public sealed class PlayKeyTests
     public void SpaceHeldPaintsEveryCellTheCursorReachesAsOneStroke()
     {
         using DeskStage d = DeskStage.At("play001");
-        d.Left[2, 3].IsSelected = true;
+        d.Left[2, 3].Mark(true);
         d.Key("Down");
         d.Key("Down");
         d.Key("Down");

@@ -45,7 +45,7 @@ public class StrokeTests
     public void AStrokeTakesItsModeFromItsFirstCellAndCrossesIntoTheOtherGrid()
     {
         using var g = AtLevel(4);
-        g.Hub.Grids.leftTouchCellArr[0, 3].IsSelected = true;
+        g.Hub.Grids.Mark(false, 0, 3, true);
         g.Stroke(g.Hub.Grids.leftTouchCellArr, (0, 2), (0, 3), (0, 4), (0, 5));
         g.Down(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 1, 5));
         g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 1, 0));

@@ -376,7 +376,7 @@ public class Catalogue002Tests
         {
             foreach (TouchCell cell in grid)
             {
-                cell.IsSelected = false;
+                cell.Mark(false);
             }
         }
     }

@@ -49,7 +49,7 @@ internal sealed class ModelFixture
         {
             for (int c = 0; c < 6; c++)
             {
-                grid[r, c].IsSelected = r < rows.Length && rows[r][c] == '#';
+                grid[r, c].Mark(r < rows.Length && rows[r][c] == '#');
             }
         }
     }

@@ -16,7 +16,7 @@ public class ViewsTests
         var f = new ModelFixture();
         f.Grid.Push(new BuildStep(Primitive.PushData, 2, 0, 4));
         f.Hub.Session.SetFigure(f.Grid.Figure);
-        f.Hub.Grids.leftTouchCellArr[5, 2].IsSelected = true;
+        f.Hub.Grids.leftTouchCellArr[5, 2].Mark(true);
         f.Hub.Grids.Mark(true, 5, 1, true);
         Assert.Equal(View.FromRows("", "", "", "", "", "..#..."), f.Hub.Grids.Left);
         Assert.Equal(View.FromRows("", "", "", "", "", ".#...."), f.Hub.Grids.Right);
@@ -24,10 +24,10 @@ public class ViewsTests
         Assert.True(f.Hub.Grids.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
         Assert.True(f.Hub.Session.IsWon);
 
-        f.Hub.Grids.leftTouchCellArr[0, 0].IsSelected = true;
+        f.Hub.Grids.leftTouchCellArr[0, 0].Mark(true);
         Assert.False(f.Hub.Session.IsWon);
-        f.Hub.Grids.leftTouchCellArr[0, 0].IsSelected = false;
-        f.Hub.Grids.rightTouchCellArr[5, 1].IsSelected = false;
+        f.Hub.Grids.leftTouchCellArr[0, 0].Mark(false);
+        f.Hub.Grids.rightTouchCellArr[5, 1].Mark(false);
         Assert.False(f.Hub.Grids.rightTouchCellArr[5, 1].GameObject.Find("Image")!.ActiveSelf);
         Assert.False(f.Hub.Session.IsWon);
         Assert.Equal(new Board(f.Grid.Figure, f.Hub.Grids.Left, f.Hub.Grids.Right), f.Hub.Session.Board);
