@@ -127,10 +127,11 @@ public sealed class FigureCamera : Component
     /// <summary>
     /// Turns the figure at once (a drag); ends any easing. In the bounded look the view stops at a
     /// quarter's edge and moves over to the next quarter's near edge once the drag has passed the axis.
+    /// A turn that is not a finite number is no turn: the view stays a place the camera can stand.
     /// </summary>
     public void TurnBy(float degrees)
     {
-        if (degrees == 0 || grid == null)
+        if (degrees == 0 || !float.IsFinite(degrees) || grid == null)
         {
             return;
         }
@@ -138,7 +139,8 @@ public sealed class FigureCamera : Component
         _easing = false;
         if (!Bounded)
         {
-            grid.GameObject.Rotate(new Vector3(0, degrees, 0), Space.World);
+            // Whole turns change nothing, and a huge angle would lose the rest to rounding.
+            grid.GameObject.Rotate(new Vector3(0, degrees % 360, 0), Space.World);
             return;
         }
 
@@ -165,10 +167,10 @@ public sealed class FigureCamera : Component
     /// <summary>The finger that turned the view was lifted: a new drag starts from the view shown.</summary>
     public void EndTurn() => _dragHeading = float.NaN;
 
-    /// <summary>Tilts the view at once (a drag), within the low and the high look; ends any easing.</summary>
+    /// <summary>Tilts the view at once (a drag), within the low and the high look; ends any easing. A tilt that is not a finite number is none.</summary>
     public void TiltBy(float degrees)
     {
-        if (degrees == 0)
+        if (degrees == 0 || !float.IsFinite(degrees))
         {
             return;
         }
@@ -366,6 +368,12 @@ public sealed class FigureCamera : Component
 
     private void SetYaw(float yaw)
     {
+        if (!float.IsFinite(yaw))
+        {
+            // The figure keeps the turn it has: an angle that is no number would leave it nowhere.
+            return;
+        }
+
         _currentYaw = yaw;
         if (grid != null)
         {
