@@ -42,6 +42,13 @@ public sealed class AutomationServer : IDisposable
     /// <summary>Called for each frame the protocol advances (a windowed backend draws it).</summary>
     public Action? FrameHook { get; set; }
 
+    /// <summary>
+    /// Asked before each frame a command advances: true once the game is to end from outside (its window
+    /// closed, a signal). The command then stops at that frame and is answered as the quit is, so that a
+    /// long <c>frames</c> or <c>wait</c> never holds the end back.
+    /// </summary>
+    public Func<bool>? QuitAsked { get; set; }
+
     public void Dispose() => _log.Dispose();
 
     /// <summary>Reads commands until the input ends or the game quits, answering every line.</summary>
@@ -386,13 +393,20 @@ public sealed class AutomationServer : IDisposable
 
     private void Advance(int frames, Utf8JsonWriter w)
     {
+        bool asked = false;
         for (int i = 0; i < frames && !_host.HasQuit; i++)
         {
+            if (QuitAsked?.Invoke() == true)
+            {
+                asked = true;
+                break;
+            }
+
             Step();
         }
 
         w.WriteBoolean("ok", true);
-        if (_host.HasQuit)
+        if (_host.HasQuit || asked)
         {
             w.WriteBoolean("quit", true);
         }

@@ -36,6 +36,48 @@ public class AutomationProtocolTests
         Assert.Equal("Passcell.ClickEvent()", level.GetProperty("onClick").GetString());
     }
 
+    /// <summary>
+    /// The end asked from outside (a window closed, a signal) while a long command runs: the command stops at
+    /// the next frame and is answered as the quit, whatever it was, and no frame is stepped once it is asked.
+    /// </summary>
+    [Theory]
+    [InlineData("frames 1000000", 5)]
+    [InlineData("frames 1000000", 0)]
+    [InlineData("wait 3600", 12)]
+    [InlineData("frames 3", 1)]
+    [InlineData("key Space", 0)]
+    public void ALongCommandYieldsToAnEndAskedFromOutside(string command, int framesBeforeTheAsk)
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host);
+        Run(server, "frames 1");
+        int stepped = 0;
+        server.FrameHook = () => stepped++;
+        server.QuitAsked = () => stepped >= framesBeforeTheAsk;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        JsonElement answer = Run(server, command);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"the command ran on for {clock.Elapsed}");
+        Assert.Equal(framesBeforeTheAsk, stepped);
+        Assert.True(answer.GetProperty("ok").GetBoolean());
+        Assert.True(answer.GetProperty("quit").GetBoolean(), answer.ToString());
+        Assert.False(answer.TryGetProperty("frame", out _));
+    }
+
+    [Fact]
+    public void ACommandThatEndsBeforeTheAskIsAnsweredAsUsual()
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host) { QuitAsked = () => false };
+        long start = g.Host.Frame;
+
+        JsonElement answer = Run(server, "frames 7");
+
+        Assert.Equal(start + 7, answer.GetProperty("frame").GetInt64());
+        Assert.False(answer.TryGetProperty("quit", out _));
+    }
+
     [Fact]
     public void FramestatsCountsOnlyTheFramesSteppedSinceItWasLastAsked()
     {
