@@ -78,6 +78,42 @@ public class AutomationProtocolTests
         Assert.False(answer.TryGetProperty("quit", out _));
     }
 
+    /// <summary>
+    /// The log's store is bounded: past its capacity the oldest lines go, the answer keeps the newest in their
+    /// order and tells how many went, and the next answer starts afresh. A run never asked for its log (the
+    /// default bound) keeps no more than that either.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(5, 5)]
+    [InlineData(5, 8)]
+    [InlineData(1, 4)]
+    [InlineData(LogRecorder.DefaultCapacity, 25_000)]
+    public void TheLogKeepsTheNewestLinesAndTellsHowManyWent(int capacity, int written)
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host, new LogRecorder(g.Host.Context, capacity));
+        using (g.Enter())
+        {
+            for (int i = 0; i < written; i++)
+            {
+                Log.Info(FormattableString.Invariant($"line {i}"));
+            }
+        }
+
+        JsonElement answer = Run(server, "log");
+
+        int kept = Math.Min(capacity, written);
+        Assert.Equal(
+            Enumerable.Range(written - kept, kept).Select(i => FormattableString.Invariant($"I line {i}")),
+            answer.GetProperty("lines").EnumerateArray().Select(l => l.GetString()));
+        Assert.Equal(written - kept, answer.TryGetProperty("dropped", out JsonElement dropped) ? dropped.GetInt64() : 0);
+        Assert.True(written > capacity || !answer.TryGetProperty("dropped", out _));
+        JsonElement next = Run(server, "log");
+        Assert.Empty(next.GetProperty("lines").EnumerateArray());
+        Assert.False(next.TryGetProperty("dropped", out _));
+    }
+
     [Fact]
     public void FramestatsCountsOnlyTheFramesSteppedSinceItWasLastAsked()
     {
