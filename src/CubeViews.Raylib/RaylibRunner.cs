@@ -29,7 +29,8 @@ namespace CubeViews.Raylib;
 /// </para>
 /// <para>
 /// SIGTERM, SIGHUP and SIGINT end either run as closing the window does (<see cref="QuitSignals"/>): the frame
-/// loop ends on the main thread, the game is told it quits and the window's place is remembered.
+/// loop ends on the main thread, the game is told it quits and the window's place is remembered. Either ends
+/// an automation command that advances frames at the next frame (<see cref="AutomationServer.QuitAsked"/>).
 /// </para>
 /// <para>
 /// While the window is minimised nothing is drawn: a normal run pauses the game and its music and sleeps

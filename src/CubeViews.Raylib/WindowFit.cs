@@ -16,6 +16,13 @@ public static class WindowFit
     /// <param name="windowSystemMonitor">The index of the monitor the window system opens the window on.</param>
     public static WindowStart Choose(WindowPlacement? remembered, WindowOptions options, IReadOnlyList<MonitorArea> monitors, int windowSystemMonitor)
     {
+        // Only a size and place a window of ours can have is worked with, as the file reads them: no sum
+        // below meets a value at the end of its type.
+        if (remembered is { } given && !WindowStateFile.Usable(given))
+        {
+            remembered = null;
+        }
+
         bool sizeRemembered = !options.SizeChosen && remembered != null;
         (int width, int height) = sizeRemembered ? (remembered!.Value.Width, remembered.Value.Height) : (options.Width, options.Height);
         MonitorArea? home = remembered is { } r ? Home(new WindowPlacement(r.X, r.Y, width, height), monitors) : null;
@@ -87,5 +94,5 @@ public static class WindowFit
 
     /// <summary>A start along one axis that puts <paramref name="size"/> pixels within the monitor's span (its start when they cannot fit).</summary>
     private static int Within(int start, int monitorStart, int monitorSize, int size) =>
-        Math.Max(monitorStart, Math.Min(start, monitorStart + monitorSize - size));
+        (int)Math.Max(monitorStart, Math.Min(start, (long)monitorStart + monitorSize - size));
 }

@@ -64,6 +64,10 @@ internal sealed partial class WindowLoop
             _latch.Feed();
         };
 
+        // Closing the window or a signal ends a long command at the next frame; the loop below then quits
+        // as usual (the game told, the window's place and pending progress written).
+        automation.QuitAsked = () => RL.WindowShouldClose() || SignalledToQuit();
+
         try
         {
             long frameTicks = Stopwatch.Frequency / _framesPerSecond;
@@ -119,6 +123,7 @@ internal sealed partial class WindowLoop
         finally
         {
             automation.FrameHook = null;
+            automation.QuitAsked = null;
             _host.NotifyQuit();
             try
             {

@@ -167,31 +167,53 @@ public static class WindowStateFile
                 return "it is not a JSON object";
             }
 
-            if (!Number(root, "x", out int x) || !Number(root, "y", out int y) ||
-                !Number(root, "width", out int width) || !Number(root, "height", out int height))
+            if (!Number(root, "x", out long x) || !Number(root, "y", out long y) ||
+                !Number(root, "width", out long width) || !Number(root, "height", out long height))
             {
-                return "x, y, width and height must all be whole numbers";
+                return "x, y, width and height must all be whole numbers of pixels";
             }
 
-            if (width < SmallestRead || height < ShortestRead || width > MaxSide || height > MaxSide)
+            if (OutOfBounds(x, y, width, height) is { } problem)
             {
-                return $"{width}x{height} is not a window size";
+                return problem;
             }
 
-            if (Math.Abs(x) > MaxCoordinate || Math.Abs(y) > MaxCoordinate)
-            {
-                return $"({x}, {y}) is not a desktop position";
-            }
-
-            placement = new WindowPlacement(x, y, width, height);
+            placement = new WindowPlacement((int)x, (int)y, (int)width, (int)height);
             return null;
         }
     }
 
-    private static bool Number(JsonElement root, string name, out int value)
+    /// <summary>
+    /// True when every value of the placement lies within what a window of ours can have, as a placement
+    /// read from the file does: only such a one is fitted to the monitors.
+    /// </summary>
+    public static bool Usable(WindowPlacement placement) =>
+        OutOfBounds(placement.X, placement.Y, placement.Width, placement.Height) == null;
+
+    /// <summary>
+    /// What is wrong with a size and place, or null. Compared as they are, never computed with: a value at
+    /// the very end of its type (the smallest 32-bit integer, say) is only ever out of bounds.
+    /// </summary>
+    private static string? OutOfBounds(long x, long y, long width, long height)
+    {
+        if (width < SmallestRead || height < ShortestRead || width > MaxSide || height > MaxSide)
+        {
+            return $"{width}x{height} is not a window size";
+        }
+
+        if (x < -MaxCoordinate || x > MaxCoordinate || y < -MaxCoordinate || y > MaxCoordinate)
+        {
+            return $"({x}, {y}) is not a desktop position";
+        }
+
+        return null;
+    }
+
+    /// <summary>A whole number of the file, as far as 64 bits reach (beyond them it is no number of ours).</summary>
+    private static bool Number(JsonElement root, string name, out long value)
     {
         value = 0;
-        return root.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+        return root.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out value);
     }
 
     private static WindowPlacement? Ignore(string path, string problem)

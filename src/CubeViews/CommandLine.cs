@@ -17,8 +17,8 @@ internal sealed class CommandLine
           --lang CODE         the system language to assume instead of the locale's: en, zh,
                               zh-CN, zh-TW, ... (it decides whether start-up asks for consent;
                               the interface's language is the switch on the main menu)
-          --log FILE          write the diagnostic log to FILE ("I " or "E " then the text);
-                              never one of the game's own files in the data folder
+          --log FILE          write the diagnostic log to FILE ("I " or "E " then the text):
+                              a regular file or a new name, never a file of the data folder
           --seed N            seed the random generator (default: unseeded)
           --window WxH        window size in pixels (default: the size the window had when
                               the last run ended, else 540x960)

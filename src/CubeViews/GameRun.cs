@@ -78,8 +78,9 @@ internal static class GameRun
     }
 
     /// <summary>
-    /// Opens the log file and empties it, unless it turns out to be one of the game's own files in
-    /// <paramref name="dataFolder"/>: it is opened without emptying, checked, and refused untouched.
+    /// Opens the log file and empties it, unless it turns out to be no regular file or a file of
+    /// <paramref name="dataFolder"/> (its levels included): it is opened without emptying, checked, and
+    /// refused untouched.
     /// </summary>
     private static StreamWriter? OpenLog(string? path, string dataFolder)
     {
@@ -97,8 +98,29 @@ internal static class GameRun
                 Directory.CreateDirectory(dir);
             }
 
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
-            if (DataFiles.SameFileProblem(path, stream.SafeFileHandle, dataFolder) is { } problem)
+            // Where the name leads: a link to nowhere makes its target, as opening through it would.
+            string real = DataFiles.RealPath(path);
+            FileStream stream;
+            bool made;
+            try
+            {
+                // A new name is the log's own: only a file that was there already can be one of the game's.
+                stream = new FileStream(real, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite);
+                made = true;
+            }
+            catch (IOException) when (Path.Exists(real))
+            {
+                stream = new FileStream(real, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                made = false;
+            }
+
+            if (DataFiles.OpenedKindProblem(path, stream.SafeFileHandle) is { } kind)
+            {
+                stream.Dispose();
+                throw new StartupException(kind, 2);
+            }
+
+            if (!made && DataFiles.SameFileProblem(path, stream.SafeFileHandle, dataFolder) is { } problem)
             {
                 stream.Dispose();
                 throw new StartupException(problem, 2) { BadOption = true };
@@ -106,7 +128,7 @@ internal static class GameRun
 
             if (stream.CanSeek && stream.Length > 0)
             {
-                // A file that has lines starts empty; a device (/dev/null, /dev/full) says it is empty already.
+                // A file that has lines starts empty.
                 stream.SetLength(0);
             }
 
@@ -129,9 +151,11 @@ internal static class GameRun
                         writer.Write(level == LogLevel.Error ? "E " : "I ");
                         writer.WriteLine(text);
                     }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or ArgumentOutOfRangeException)
                     {
                         // A full disk ends the log file, never the game: logging must not change what happens.
+                        // (A write past the file-size limit the player's shell sets is told as an argument
+                        // out of range.)
                         broken = true;
                         TellPlayer(Log.Format(LogLevel.Error, $"log: cannot write to '{path}' ({e.Message}); the log file ends here, the game goes on"));
                     }
@@ -164,7 +188,7 @@ internal static class GameRun
         {
             logFile?.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
         {
             // The last buffered line had nowhere to go; the listener already said the log file broke.
         }

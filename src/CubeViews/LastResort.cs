@@ -59,8 +59,9 @@ internal static class LastResort
             File.AppendAllText(path, text + "\n");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentOutOfRangeException)
         {
+            // A full disk, or past the file-size limit (which .NET tells as an argument out of range).
             return false;
         }
     }

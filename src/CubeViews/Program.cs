@@ -82,10 +82,19 @@ internal static class Program
             }
         }
 
-        // Checked by name before anything is opened; the opened file is checked again (GameRun.OpenLog).
-        if (options.LogFile != null && DataFiles.LogFileProblem(options.LogFile, DataFiles.Folder(options.DataDir)) is { } problem)
+        // Checked by name before anything is opened (a pipe would hold the start for ever); the opened file is
+        // checked again (GameRun.OpenLog).
+        if (options.LogFile != null)
         {
-            return BadOption(problem);
+            if (DataFiles.LogKindProblem(options.LogFile) is { } kind)
+            {
+                return FileProblem(kind);
+            }
+
+            if (DataFiles.LogFileProblem(options.LogFile, DataFiles.Folder(options.DataDir)) is { } problem)
+            {
+                return BadOption(problem);
+            }
         }
 
         try

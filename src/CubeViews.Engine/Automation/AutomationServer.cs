@@ -13,7 +13,7 @@ namespace CubeViews.Engine;
 /// one and one over <see cref="CommandReader.MaxLineLength"/> included). Frames advance only when a command
 /// says so, each by 1/60 s of game time.
 /// </summary>
-public sealed class AutomationServer : IDisposable
+public sealed partial class AutomationServer : IDisposable
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly char[] Separators = [' ', '\t'];
@@ -41,6 +41,13 @@ public sealed class AutomationServer : IDisposable
 
     /// <summary>Called for each frame the protocol advances (a windowed backend draws it).</summary>
     public Action? FrameHook { get; set; }
+
+    /// <summary>
+    /// Asked before each frame a command advances: true once the game is to end from outside (its window
+    /// closed, a signal). The command then stops at that frame and is answered as the quit is, so that a
+    /// long <c>frames</c> or <c>wait</c> never holds the end back.
+    /// </summary>
+    public Func<bool>? QuitAsked { get; set; }
 
     public void Dispose() => _log.Dispose();
 
@@ -252,8 +259,14 @@ public sealed class AutomationServer : IDisposable
                 Need(a, 0, "log");
                 w.WriteBoolean("ok", true);
                 w.WriteStartArray("lines");
-                _log.Take(w.WriteStringValue);
+                long dropped = _log.Take(w.WriteStringValue);
                 w.WriteEndArray();
+                if (dropped > 0)
+                {
+                    // Older lines let go to keep the store bounded (LogRecorder.Capacity).
+                    w.WriteNumber("dropped", dropped);
+                }
+
                 break;
             case "prefs":
                 Need(a, 0, "prefs");
@@ -324,55 +337,6 @@ public sealed class AutomationServer : IDisposable
         }
     }
 
-    /// <summary>
-    /// "Z" presses Z for one frame; "Ctrl+Shift+Z" or "X+3" also holds every name before the last during
-    /// that frame (and lets go of those it held afterwards).
-    /// </summary>
-    private void PressKeys(string combo, Utf8JsonWriter w)
-    {
-        string[] names = combo.Split('+');
-        if (Array.Exists(names, n => n.Length == 0))
-        {
-            throw new AutomationException($"'{combo}' is not a key name or NAME+NAME");
-        }
-
-        foreach (string name in names)
-        {
-            if (!KeyNames.IsKey(name) && !KeyNames.IsModifier(name))
-            {
-                throw new AutomationException($"unknown key '{name}' (the key names are in docs/automation.md, Keys)");
-            }
-        }
-
-        if (KeyNames.IsModifier(names[^1]))
-        {
-            throw new AutomationException($"'{names[^1]}' is only ever held: press it with another key, as in {names[^1]}+Z");
-        }
-
-        var held = new List<string>();
-        for (int i = 0; i < names.Length - 1; i++)
-        {
-            if (!Input.GetKey(names[i]))
-            {
-                Input.SetKeyHeld(names[i], true);
-                held.Add(names[i]);
-            }
-        }
-
-        Input.PressKey(names[^1]);
-        try
-        {
-            Advance(1, w);
-        }
-        finally
-        {
-            foreach (string name in held)
-            {
-                Input.SetKeyHeld(name, false);
-            }
-        }
-    }
-
     private void Step()
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -386,13 +350,20 @@ public sealed class AutomationServer : IDisposable
 
     private void Advance(int frames, Utf8JsonWriter w)
     {
+        bool asked = false;
         for (int i = 0; i < frames && !_host.HasQuit; i++)
         {
+            if (QuitAsked?.Invoke() == true)
+            {
+                asked = true;
+                break;
+            }
+
             Step();
         }
 
         w.WriteBoolean("ok", true);
-        if (_host.HasQuit)
+        if (_host.HasQuit || asked)
         {
             w.WriteBoolean("quit", true);
         }

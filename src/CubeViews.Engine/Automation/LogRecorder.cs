@@ -1,34 +1,56 @@
 namespace CubeViews.Engine;
 
 /// <summary>
-/// Keeps every log line from the moment it is made until someone takes them: the automation channel's
+/// Keeps the log lines from the moment they are made until someone takes them: the automation channel's
 /// "log" answer. Made at the very start of a run, it holds the lines written before the channel opened too
-/// (a damaged save's error line, for one). Lines are kept as they come and formatted when taken, so a
-/// frame that logs allocates nothing (while fewer lines than the capacity pile up).
+/// (a damaged save's error line, for one). It keeps at most <see cref="Capacity"/> lines: past that the
+/// oldest go, and the next take tells how many went, so a run that is never asked for its log (hours of
+/// frames) keeps a bounded store. Lines are kept as they come and formatted when taken, so a frame that
+/// logs allocates nothing (once the store has grown, or while fewer lines than its first size pile up).
 /// </summary>
 public sealed class LogRecorder : IDisposable
 {
-    private readonly List<(LogLevel Level, string Text)> _lines = new(4096);
+    /// <summary>The most lines kept between two takes unless a recorder is made with another bound.</summary>
+    public const int DefaultCapacity = 10_000;
+
+    private readonly Queue<(LogLevel Level, string Text)> _lines;
     private readonly object _gate = new();
     private readonly Action<LogLevel, string> _listener;
     private readonly LogListeners _log;
+    private long _dropped;
 
     /// <summary>Starts keeping the lines of <paramref name="game"/>, or of the game running on this flow.</summary>
-    public LogRecorder(EngineContext? game = null)
+    /// <param name="game">The game whose lines to keep; null for the one current on this flow.</param>
+    /// <param name="capacity">The most lines kept between two takes (at least one).</param>
+    public LogRecorder(EngineContext? game = null, int capacity = DefaultCapacity)
     {
+        Capacity = Math.Max(1, capacity);
+        _lines = new Queue<(LogLevel, string)>(Math.Min(Capacity, 4096));
         _log = (game ?? EngineContext.Current).Log;
         _listener = (level, text) =>
         {
             lock (_gate)
             {
-                _lines.Add((level, text));
+                if (_lines.Count >= Capacity)
+                {
+                    _lines.Dequeue();
+                    _dropped++;
+                }
+
+                _lines.Enqueue((level, text));
             }
         };
         _log.Add(_listener);
     }
 
-    /// <summary>Hands each line kept so far to <paramref name="line"/> ("I …" or "E …"), then forgets them.</summary>
-    public void Take(Action<string> line)
+    /// <summary>The most lines kept between two takes.</summary>
+    public int Capacity { get; }
+
+    /// <summary>
+    /// Hands each line kept so far to <paramref name="line"/> ("I …" or "E …"), oldest first, then forgets
+    /// them; returns how many older lines were let go since the last take to keep within the bound.
+    /// </summary>
+    public long Take(Action<string> line)
     {
         lock (_gate)
         {
@@ -38,6 +60,9 @@ public sealed class LogRecorder : IDisposable
             }
 
             _lines.Clear();
+            long dropped = _dropped;
+            _dropped = 0;
+            return dropped;
         }
     }
 

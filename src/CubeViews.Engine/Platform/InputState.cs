@@ -8,6 +8,16 @@ namespace CubeViews.Engine;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>
+    /// The farthest a reported position may lie from the canvas' origin, across or down, in virtual pixels:
+    /// far beyond any screen (a drag held outside the window included), near enough that a touch's movement,
+    /// and whatever is made of it, stays a finite number. A position beyond it is taken at it.
+    /// </summary>
+    public const float MaxCoordinate = 1_000_000;
+
+    /// <summary>The most wheel notches one frame takes, either way; more are taken as this many.</summary>
+    public const float MaxScroll = 10_000;
+
     private const int MaxFingers = 10;
     private readonly Touch[] _touches = new Touch[MaxFingers];
     private readonly PointerLevel[] _levels = new PointerLevel[MaxFingers];
@@ -67,7 +77,7 @@ public sealed class InputState
 
     // ----- fed by backends and automation -----
 
-    /// <summary>Sets a finger's level for the next frame.</summary>
+    /// <summary>Sets a finger's level for the next frame, its position within <see cref="MaxCoordinate"/>.</summary>
     public void SetPointer(int finger, bool down, Vector2 position)
     {
         if (finger < 0 || finger >= MaxFingers)
@@ -75,13 +85,28 @@ public sealed class InputState
             return;
         }
 
+        position = Bounded(position, _levels[finger].Position);
         _levels[finger] = new PointerLevel(down, position);
         PointerPosition = position;
     }
 
-    public void SetPointerPosition(Vector2 position) => PointerPosition = position;
+    public void SetPointerPosition(Vector2 position) => PointerPosition = Bounded(position, PointerPosition);
 
-    public void AddScroll(float notches) => _scrollNext += notches;
+    /// <summary>Adds wheel notches for the next frame: at most <see cref="MaxScroll"/> either way; a number that is none adds nothing.</summary>
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            _scrollNext = Math.Clamp(_scrollNext + Math.Clamp(notches, -MaxScroll, MaxScroll), -MaxScroll, MaxScroll);
+        }
+    }
+
+    /// <summary>A position within <see cref="MaxCoordinate"/>; a coordinate that is not a number keeps the one before.</summary>
+    private static Vector2 Bounded(Vector2 position, Vector2 before) =>
+        new(Bounded(position.X, before.X), Bounded(position.Y, before.Y));
+
+    private static float Bounded(float value, float before) =>
+        float.IsNaN(value) ? before : Math.Clamp(value, -MaxCoordinate, MaxCoordinate);
 
     public void PressKey(string key) => _keysPressedNext.Add(key);
 

@@ -12,7 +12,10 @@ public readonly record struct FileStatus(int Type, ulong Device, ulong Inode)
 {
     public const int Pipe = 0x1000;
     public const int CharacterDevice = 0x2000;
+    public const int Folder = 0x4000;
     public const int BlockDevice = 0x6000;
+    public const int RegularFile = 0x8000;
+    public const int Link = 0xA000;
     public const int Socket = 0xC000;
 
     private const int AtFdCwd = -100;

@@ -36,6 +36,84 @@ public class AutomationProtocolTests
         Assert.Equal("Passcell.ClickEvent()", level.GetProperty("onClick").GetString());
     }
 
+    /// <summary>
+    /// The end asked from outside (a window closed, a signal) while a long command runs: the command stops at
+    /// the next frame and is answered as the quit, whatever it was, and no frame is stepped once it is asked.
+    /// </summary>
+    [Theory]
+    [InlineData("frames 1000000", 5)]
+    [InlineData("frames 1000000", 0)]
+    [InlineData("wait 3600", 12)]
+    [InlineData("frames 3", 1)]
+    [InlineData("key Space", 0)]
+    public void ALongCommandYieldsToAnEndAskedFromOutside(string command, int framesBeforeTheAsk)
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host);
+        Run(server, "frames 1");
+        int stepped = 0;
+        server.FrameHook = () => stepped++;
+        server.QuitAsked = () => stepped >= framesBeforeTheAsk;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        JsonElement answer = Run(server, command);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"the command ran on for {clock.Elapsed}");
+        Assert.Equal(framesBeforeTheAsk, stepped);
+        Assert.True(answer.GetProperty("ok").GetBoolean());
+        Assert.True(answer.GetProperty("quit").GetBoolean(), answer.ToString());
+        Assert.False(answer.TryGetProperty("frame", out _));
+    }
+
+    [Fact]
+    public void ACommandThatEndsBeforeTheAskIsAnsweredAsUsual()
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host) { QuitAsked = () => false };
+        long start = g.Host.Frame;
+
+        JsonElement answer = Run(server, "frames 7");
+
+        Assert.Equal(start + 7, answer.GetProperty("frame").GetInt64());
+        Assert.False(answer.TryGetProperty("quit", out _));
+    }
+
+    /// <summary>
+    /// The log's store is bounded: past its capacity the oldest lines go, the answer keeps the newest in their
+    /// order and tells how many went, and the next answer starts afresh. A run never asked for its log (the
+    /// default bound) keeps no more than that either.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(5, 5)]
+    [InlineData(5, 8)]
+    [InlineData(1, 4)]
+    [InlineData(LogRecorder.DefaultCapacity, 25_000)]
+    public void TheLogKeepsTheNewestLinesAndTellsHowManyWent(int capacity, int written)
+    {
+        using var g = new GameHarness();
+        using var server = new AutomationServer(g.Host, new LogRecorder(g.Host.Context, capacity));
+        using (g.Enter())
+        {
+            for (int i = 0; i < written; i++)
+            {
+                Log.Info(FormattableString.Invariant($"line {i}"));
+            }
+        }
+
+        JsonElement answer = Run(server, "log");
+
+        int kept = Math.Min(capacity, written);
+        Assert.Equal(
+            Enumerable.Range(written - kept, kept).Select(i => FormattableString.Invariant($"I line {i}")),
+            answer.GetProperty("lines").EnumerateArray().Select(l => l.GetString()));
+        Assert.Equal(written - kept, answer.TryGetProperty("dropped", out JsonElement dropped) ? dropped.GetInt64() : 0);
+        Assert.True(written > capacity || !answer.TryGetProperty("dropped", out _));
+        JsonElement next = Run(server, "log");
+        Assert.Empty(next.GetProperty("lines").EnumerateArray());
+        Assert.False(next.TryGetProperty("dropped", out _));
+    }
+
     [Fact]
     public void FramestatsCountsOnlyTheFramesSteppedSinceItWasLastAsked()
     {

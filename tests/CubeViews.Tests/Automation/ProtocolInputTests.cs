@@ -103,6 +103,58 @@ public sealed class ProtocolInputTests
         Assert.True(Run(server, "tree").GetProperty("ok").GetBoolean());
     }
 
+    /// <summary>
+    /// Drags at the far ends of single precision, in both modes: each move is answered, the figure and the
+    /// camera keep finite places (so the figure is still drawn), "state" always answers with the look within
+    /// its bounds, and V brings back the level's starting view.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.GameMode_001, "move 3.4e38 500|move -3.4e38 500")]
+    [InlineData(GameMode.GameMode_001, "move -3.4e38 500|move 3.4e38 500|move 540 500")]
+    [InlineData(GameMode.GameMode_001, "move 540 3.4e38|move 540 -3.4e38")]
+    [InlineData(GameMode.GameMode_001, "move 3.4e38 3.4e38|move -3.4e38 -3.4e38|hold|move 600 480")]
+    [InlineData(GameMode.GameMode_001, "move 1e30 500|move -1e30 500|move 1e20 500")]
+    [InlineData(GameMode.GameMode_002, "move 3.4e38 500|move -3.4e38 500")]
+    [InlineData(GameMode.GameMode_002, "move 3.4e38 3.4e38|move -3.4e38 -3.4e38")]
+    public void DragsAtTheEndsOfSinglePrecisionLeaveTheViewWholeAndVBringsItBack(GameMode mode, string moves)
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 10);
+        g.OpenLevel(mode, 1);
+        g.TapPath("Canvas/UIControl/help/card/close");
+        using var server = new AutomationServer(g.Host);
+        JsonElement start = Run(server, "state");
+        Assert.True(Run(server, "down 540 500").GetProperty("ok").GetBoolean());
+
+        foreach (string move in moves.Split('|'))
+        {
+            Assert.True(Run(server, move).GetProperty("ok").GetBoolean(), move);
+            AssertWhole(g, server, move);
+        }
+
+        Assert.True(Run(server, "up").GetProperty("ok").GetBoolean());
+        Assert.True(Run(server, "key V").GetProperty("ok").GetBoolean());
+        Assert.True(Run(server, "frames 20").GetProperty("ok").GetBoolean());
+        JsonElement back = AssertWhole(g, server, "key V");
+        Assert.Equal(start.GetProperty("rotation").GetDouble(), back.GetProperty("rotation").GetDouble(), 2);
+        Assert.Equal(start.GetProperty("tilt").GetDouble(), back.GetProperty("tilt").GetDouble(), 2);
+        Assert.Equal(start.GetProperty("camera").ToString(), back.GetProperty("camera").ToString());
+    }
+
+    /// <summary>The state answers, its look within bounds, and the figure's turn and the camera's place are finite.</summary>
+    private static JsonElement AssertWhole(GameHarness g, AutomationServer server, string after)
+    {
+        JsonElement state = Run(server, "state");
+        Assert.True(state.GetProperty("ok").GetBoolean(), after + ": " + state);
+        Assert.InRange(state.GetProperty("rotation").GetDouble(), 0, 359.9999);
+        Assert.InRange(state.GetProperty("tilt").GetDouble(), 10, 75);
+        System.Numerics.Quaternion q = g.Grid.GameObject.LocalRotation;
+        Assert.True(float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W) && q.LengthSquared() > 0.99f, after);
+        System.Numerics.Vector3 eye = g.Host.Scene.MainCamera!.GameObject.Position;
+        Assert.True(float.IsFinite(eye.X) && float.IsFinite(eye.Y) && float.IsFinite(eye.Z), after);
+        return state;
+    }
+
     /// <summary>A huge drag turns the figure to some angle within a turn and tilts the view within its range, never to an infinite one.</summary>
     [Fact]
     public void AHugeDragKeepsTheRotationWithinATurn()

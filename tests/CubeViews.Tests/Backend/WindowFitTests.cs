@@ -78,6 +78,32 @@ public sealed class WindowFitTests
         Assert.Equal(note, start.Note ?? "");
     }
 
+    /// <summary>
+    /// A placement no file of ours could hold, handed over as it is: it is no placement (the default size, the
+    /// window system's place, not a word), whatever its values, on any desktop.
+    /// </summary>
+    [Theory]
+    [InlineData(int.MinValue, 0, 540, 960)]
+    [InlineData(0, int.MinValue, 540, 960)]
+    [InlineData(int.MaxValue, int.MaxValue, 540, 960)]
+    [InlineData(100, 50, int.MaxValue, 960)]
+    [InlineData(100, 50, 540, int.MinValue)]
+    [InlineData(int.MinValue, int.MinValue, int.MaxValue, int.MaxValue)]
+    [InlineData(100, 50, 0, 0)]
+    public void APlacementOutOfEveryBoundIsNoPlacement(int x, int y, int width, int height)
+    {
+        var hostile = new WindowPlacement(x, y, width, height);
+        MonitorArea[][] desktops = [.. Desktops.Values, [new(int.MaxValue - 100, int.MinValue, int.MaxValue, int.MaxValue)]];
+
+        foreach (MonitorArea[] monitors in desktops)
+        {
+            WindowStart start = WindowFit.Choose(hostile, new WindowOptions(), monitors, 0);
+
+            Assert.Equal(WindowFit.Choose(null, new WindowOptions(), monitors, 0), start);
+            Assert.Equal((WindowOptions.DefaultWidth, WindowOptions.DefaultHeight, null, null), (start.Width, start.Height, start.Position, start.Note));
+        }
+    }
+
     [Fact]
     public void AWindowOnNoMonitorIsFittedToTheMonitorTheWindowSystemOpensItOn()
     {

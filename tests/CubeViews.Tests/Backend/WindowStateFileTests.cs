@@ -81,6 +81,67 @@ public sealed class WindowStateFileTests : IDisposable
         Assert.StartsWith("I window: ignoring '" + FilePath + "'", line, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Hostile values, one field at a time in an otherwise good file: a value the window can use is used as
+    /// it is, any other costs the file (one line), and nothing throws on the way to the window opening,
+    /// however far the value lies from a window's size or place. The next save replaces the file.
+    /// </summary>
+    [Theory]
+    [InlineData("x", "-2147483648", false)]
+    [InlineData("y", "-2147483648", false)]
+    [InlineData("x", "2147483647", false)]
+    [InlineData("y", "2147483647", false)]
+    [InlineData("x", "2147483648", false)]
+    [InlineData("y", "-9223372036854775808", false)]
+    [InlineData("x", "99999999999999999999999", false)]
+    [InlineData("x", "-1e308", false)]
+    [InlineData("y", "1E400", false)]
+    [InlineData("x", "-100001", false)]
+    [InlineData("x", "-100000", true)]
+    [InlineData("y", "100000", true)]
+    [InlineData("width", "2147483647", false)]
+    [InlineData("width", "-2147483648", false)]
+    [InlineData("width", "0", false)]
+    [InlineData("width", "10000", true)]
+    [InlineData("width", "10001", false)]
+    [InlineData("height", "2147483647", false)]
+    [InlineData("height", "-2147483648", false)]
+    [InlineData("height", "-0", false)]
+    [InlineData("height", "160", true)]
+    [InlineData("height", "9223372036854775807", false)]
+    public void A_hostile_value_is_used_only_within_a_windows_bounds_and_never_throws(string field, string value, bool usable)
+    {
+        var fields = new Dictionary<string, string> { ["x"] = "10", ["y"] = "20", ["width"] = "540", ["height"] = "960" };
+        fields[field] = value;
+        File.WriteAllText(FilePath, "{" + string.Join(",", fields.Select(f => $"\"{f.Key}\":{f.Value}")) + "}");
+
+        WindowPlacement? loaded = WindowStateFile.Load(FilePath);
+        WindowStart start = WindowFit.Choose(loaded, new WindowOptions(), OneMonitor, 0);
+
+        if (usable)
+        {
+            Assert.NotNull(loaded);
+            Assert.Equal(long.Parse(value, System.Globalization.CultureInfo.InvariantCulture), field switch
+            {
+                "x" => loaded.Value.X,
+                "y" => loaded.Value.Y,
+                "width" => loaded.Value.Width,
+                _ => loaded.Value.Height,
+            });
+        }
+        else
+        {
+            Assert.Null(loaded);
+            Assert.StartsWith("I window: ignoring '" + FilePath + "'", Assert.Single(_lines), StringComparison.Ordinal);
+            Assert.Equal((WindowOptions.DefaultWidth, WindowOptions.DefaultHeight, null), (start.Width, start.Height, start.Position));
+        }
+
+        Assert.InRange(start.Width, WindowStateFile.MinWidth, WindowStateFile.MaxSide);
+        Assert.InRange(start.Height, WindowStateFile.MinHeight, WindowStateFile.MaxSide);
+        Assert.True(WindowStateFile.Save(FilePath, new WindowPlacement(5, 6, 540, 960)));
+        Assert.Equal(new WindowPlacement(5, 6, 540, 960), WindowStateFile.Load(FilePath));
+    }
+
     [Fact]
     public void A_file_far_too_large_is_ignored_without_being_parsed()
     {

@@ -52,6 +52,53 @@ public sealed class SignalTests
         Assert.Equal((540, 960), (window.RootElement.GetProperty("width").GetInt32(), window.RootElement.GetProperty("height").GetInt32()));
     }
 
+    /// <summary>
+    /// A long command (frames 1000000: some 50 minutes in a window) yields to a signal and to the window's
+    /// close: it is answered as the quit at the next frame, and the game ends as usual, exit 0, the quit told,
+    /// the window's place written.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    [InlineData("the window's close")]
+    public void A_long_frames_command_yields_to_a_signal_or_the_windows_close(string how)
+    {
+        using DataFolder data = DataFolder.Create();
+        string log = Path.Combine(data.Path, "game.log");
+        string windowFile = Path.Combine(data.Path, "window.json");
+        using GameSession game = GameSession.StartWithCtrlCIn(_display, data, "--log", log);
+        game.Frames(2);
+        string window = game.WindowId;
+        Task<JsonElement> answer = Task.Run(() => game.SendRaw("frames 1000000"));
+        Thread.Sleep(1500);
+        Assert.False(answer.IsCompleted, "the long command ended by itself: " + (answer.IsCompleted ? answer.Result.ToString() : ""));
+        Assert.False(File.Exists(windowFile));
+
+        var clock = Stopwatch.StartNew();
+        if (how == "the window's close")
+        {
+            WindowCloser.AskToClose(_display.Name, window);
+        }
+        else
+        {
+            Assert.Equal(0, Kill(game.ProcessId, how == "SIGTERM" ? 15 : 2));
+        }
+
+        Assert.True(answer.Wait(TimeSpan.FromSeconds(20)), "the long command held the end back");
+        Assert.True(answer.Result.GetProperty("quit").GetBoolean(), answer.Result.ToString());
+        Assert.Equal(0, game.WaitForExit());
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), $"the game took {clock.Elapsed} to end");
+        string[] lines = File.ReadAllLines(log);
+        if (how != "the window's close")
+        {
+            Assert.Contains($"I window: {how} received; the game quits as when the window is closed", lines);
+        }
+
+        Assert.Contains("I 退出游戏 ，退出防沉迷系统", lines);
+        using JsonDocument placement = JsonDocument.Parse(File.ReadAllText(windowFile));
+        Assert.Equal((540, 960), (placement.RootElement.GetProperty("width").GetInt32(), placement.RootElement.GetProperty("height").GetInt32()));
+    }
+
     /// <summary>Starts the game as a player does (no automation), waits for its first frame, signals it; returns the exit code.</summary>
     private int RunForAPlayer(string dataDir, string log, int signal)
     {

@@ -79,6 +79,35 @@ public sealed class WindowTests
     }
 
     /// <summary>
+    /// A window.json with a value at the very end of a 32-bit integer opens the window at its default size
+    /// and place (one line), and the quit writes a file the next start can use.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("{\"x\": -2147483648, \"y\": 0, \"width\": 540, \"height\": 960}")]
+    [InlineData("{\"x\": 0, \"y\": -2147483648, \"width\": 540, \"height\": 960}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 2147483647, \"height\": -2147483648}")]
+    public void A_window_file_with_values_at_the_end_of_their_type_opens_the_window_and_is_replaced(string contents)
+    {
+        using DataFolder data = DataFolder.Create();
+        string file = Path.Combine(data.Path, "window.json");
+        File.WriteAllText(file, contents);
+
+        using (GameSession game = GameSession.StartIn(_display, data))
+        {
+            game.Frames(2);
+            Assert.Equal((540, 960), game.WindowSize());
+            Assert.StartsWith("I window: ignoring '" + file + "'", Assert.Single(game.LogLines(), l => l.StartsWith("I window: ", StringComparison.Ordinal)), StringComparison.Ordinal);
+            game.Quit();
+        }
+
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal((540, 960), (saved.RootElement.GetProperty("width").GetInt32(), saved.RootElement.GetProperty("height").GetInt32()));
+        using GameSession again = GameSession.StartIn(_display, data);
+        again.Frames(2);
+        Assert.DoesNotContain(again.LogLines(), l => l.StartsWith("I window: ", StringComparison.Ordinal));
+    }
+
+    /// <summary>
     /// A remembered window far larger than the screen (as one run with --window 9000x9000 leaves it) opens
     /// fitted to the screen, says so once, and is remembered at that size from then on.
     /// </summary>

@@ -27,6 +27,40 @@ public class InputAndHitTests
         Assert.Equal(new[] { "Began 0", "Moved 15", "Stationary 0", "Ended 0", "none" }, seen);
     }
 
+    /// <summary>
+    /// Positions as far out as single precision reaches, or no number at all, from any backend: each is taken
+    /// within the input's bounds (one that is no number keeps the finger where it was), so the touch's
+    /// position and movement stay finite; the wheel likewise.
+    /// </summary>
+    [Theory]
+    [InlineData(3.4e38f, 500f, -3.4e38f, 500f, -1_000_000f, 500f)]
+    [InlineData(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue, -1_000_000f, -1_000_000f)]
+    [InlineData(float.PositiveInfinity, 0f, float.NegativeInfinity, 0f, -1_000_000f, 0f)]
+    [InlineData(100f, 200f, float.NaN, float.NaN, 100f, 200f)]
+    [InlineData(100f, 200f, float.NaN, 300f, 100f, 300f)]
+    [InlineData(100f, 200f, 999_999f, -999_999f, 999_999f, -999_999f)]
+    public void PositionsBeyondTheBoundsAreTakenWithinThem(float x1, float y1, float x2, float y2, float x, float y)
+    {
+        var host = new EngineHost();
+        Input.SetPointer(0, true, new Vector2(x1, y1));
+        host.Step();
+        Input.SetPointer(0, true, new Vector2(x2, y2));
+        Input.AddScroll(3.4e38f);
+        Input.AddScroll(3.4e38f);
+        host.Step();
+
+        Touch touch = Input.GetTouch(0);
+        Assert.Equal(new Vector2(x, y), touch.Position);
+        Assert.Equal(new Vector2(x, y), Input.PointerPosition);
+        Assert.True(float.IsFinite(touch.DeltaPosition.X) && float.IsFinite(touch.DeltaPosition.Y), touch.ToString());
+        Assert.InRange(touch.DeltaPosition.Length(), 0, 2 * MathF.Sqrt(2) * InputState.MaxCoordinate);
+        Assert.Equal(InputState.MaxScroll, Input.ScrollDelta);
+        Input.AddScroll(float.NaN);
+        Input.AddScroll(-2.5f);
+        host.Step();
+        Assert.Equal(-2.5f, Input.ScrollDelta);
+    }
+
     [Fact]
     public void TwoFingersAreTwoTouchesWithTheirIds()
     {

@@ -271,4 +271,42 @@ public class CornerLookTests
         Assert.True(CornerLook.Allows(Drawn(g).Heading));
         Assert.InRange(Drawn(g).Tilt, CornerLook.MinTilt - 0.05f, CornerLook.MaxTilt);
     }
+
+    /// <summary>
+    /// A drag's turn or tilt that is no finite number (or the largest one there is) reaching the camera, in
+    /// either look: the figure's turn, the camera's place and the tilt stay finite and within the look's
+    /// bounds, and V brings back the level's starting view.
+    /// </summary>
+    [Theory]
+    [InlineData(GameMode.GameMode_001, float.PositiveInfinity, 0f)]
+    [InlineData(GameMode.GameMode_001, float.NegativeInfinity, 0f)]
+    [InlineData(GameMode.GameMode_001, float.NaN, float.NaN)]
+    [InlineData(GameMode.GameMode_001, 0f, float.NegativeInfinity)]
+    [InlineData(GameMode.GameMode_001, float.MaxValue, float.MinValue)]
+    [InlineData(GameMode.GameMode_002, float.PositiveInfinity, float.PositiveInfinity)]
+    [InlineData(GameMode.GameMode_002, float.NaN, 0f)]
+    [InlineData(GameMode.GameMode_002, float.MinValue, float.MaxValue)]
+    public void ATurnOrTiltThatIsNoNumberLeavesTheLookWhole(GameMode mode, float turn, float tilt)
+    {
+        using GameHarness g = AtLevel(mode, 1);
+        FigureCamera view = g.Grid.figureCamera!;
+        (float Heading, float Tilt) start = Drawn(g);
+
+        view.TurnBy(turn);
+        view.TiltBy(tilt);
+        g.Frames();
+
+        (float heading, float drawnTilt) = Drawn(g);
+        Assert.True(float.IsFinite(heading) && float.IsFinite(drawnTilt) && float.IsFinite(view.Yaw), $"{heading} {drawnTilt} {view.Yaw}");
+        Assert.InRange(view.Tilt, view.LowestTilt, view.HighestTilt);
+        Assert.InRange(drawnTilt, view.LowestTilt - 0.01f, view.HighestTilt + 0.01f);
+        Assert.True(view.Bounded == (mode == GameMode.GameMode_001));
+        Assert.True(!view.Bounded || CornerLook.Allows(heading), $"a straight view at {heading}");
+
+        g.Host.Context.Input.PressKey("V");
+        g.Frames(FigureCamera.EaseFrames + 2);
+        (float Heading, float Tilt) back = Drawn(g);
+        Assert.Equal(start.Heading, back.Heading, 2);
+        Assert.Equal(start.Tilt, back.Tilt, 2);
+    }
 }

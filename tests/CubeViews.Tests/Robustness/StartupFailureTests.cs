@@ -303,15 +303,40 @@ public sealed partial class StartupFailureTests : IDisposable
         AssertNoStackTrace(run);
     }
 
-    /// <summary>A log file on a full disk: the log ends with one line to say so, the game plays on.</summary>
-    [Fact]
-    public void AFullDiskUnderTheLogFileEndsTheLogNotTheGame()
+    /// <summary>
+    /// A log file that takes no more bytes, on a full disk (a tmpfs of one page, filled, in a mount namespace
+    /// of the game's own) or past the file-size limit a shell may set: the log ends with one line to say so,
+    /// the game plays on.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("a full disk")]
+    [InlineData("a file-size limit")]
+    public void ALogFileThatTakesNoMoreEndsTheLogNotTheGame(string how)
     {
-        ChildResult run = Headless("--data-dir", Data, "--log", "/dev/full");
+        string full = Path.Combine(_work.Path, "full");
+        Directory.CreateDirectory(full);
+        string log = Path.Combine(full, "game.log");
+        string[] wrapper = how == "a full disk"
+            ? ["unshare", "-rm", "/bin/sh", "-c", "mount -t tmpfs -o size=4k tmpfs \"$0\" || exit 97; head -c 8192 /dev/zero > \"$0/fill\" 2>/dev/null; exec \"$@\"", full]
+            : ["/bin/sh", "-c", "trap '' XFSZ; ulimit -f 0 || exit 97; exec \"$0\" \"$@\""];
+        var probe = new ProcessStartInfo(wrapper[0]) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in wrapper.Skip(1).Append("true"))
+        {
+            probe.ArgumentList.Add(a);
+        }
 
-        Assert.Equal(0, run.ExitCode);
+        ChildResult probed = Child.Run(probe);
+        Skip.If(probed.ExitCode != 0, $"cannot make {how} here: {probed.Stderr.Trim()}");
+        var info = Child.Dotnet(Path.Combine(App, "CubeViews.dll"), ["--headless", "--automation", "--lang", "en", "--data-dir", Data, "--log", log], wrapper);
+        info.Environment["XDG_DATA_HOME"] = Path.Combine(_work.Path, "xdg");
+        // The runtime's own double mapping of code needs a file of its own, which the limit would refuse.
+        info.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+
+        ChildResult run = Child.Run(info, "frames 3\nprefs\nstate\nquit\n");
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
         string line = Assert.Single(Lines(run.Stderr));
-        Assert.StartsWith("E log: cannot write to '/dev/full'", line, StringComparison.Ordinal);
+        Assert.StartsWith($"E log: cannot write to '{log}'", line, StringComparison.Ordinal);
         Answers(run, 4);
         AssertNoStackTrace(run);
     }
