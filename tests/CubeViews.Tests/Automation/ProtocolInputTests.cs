@@ -109,13 +109,13 @@ public sealed class ProtocolInputTests
     /// its bounds, and V brings back the level's starting view.
     /// </summary>
     [Theory]
-    [InlineData(GameMode.GameMode_001, "move 3.4e38 500|move -3.4e38 500")]
-    [InlineData(GameMode.GameMode_001, "move -3.4e38 500|move 3.4e38 500|move 540 500")]
-    [InlineData(GameMode.GameMode_001, "move 540 3.4e38|move 540 -3.4e38")]
-    [InlineData(GameMode.GameMode_001, "move 3.4e38 3.4e38|move -3.4e38 -3.4e38|hold|move 600 480")]
-    [InlineData(GameMode.GameMode_001, "move 1e30 500|move -1e30 500|move 1e20 500")]
-    [InlineData(GameMode.GameMode_002, "move 3.4e38 500|move -3.4e38 500")]
-    [InlineData(GameMode.GameMode_002, "move 3.4e38 3.4e38|move -3.4e38 -3.4e38")]
+    [InlineData(GameMode.PaintViews, "move 3.4e38 500|move -3.4e38 500")]
+    [InlineData(GameMode.PaintViews, "move -3.4e38 500|move 3.4e38 500|move 540 500")]
+    [InlineData(GameMode.PaintViews, "move 540 3.4e38|move 540 -3.4e38")]
+    [InlineData(GameMode.PaintViews, "move 3.4e38 3.4e38|move -3.4e38 -3.4e38|hold|move 600 480")]
+    [InlineData(GameMode.PaintViews, "move 1e30 500|move -1e30 500|move 1e20 500")]
+    [InlineData(GameMode.BuildFigure, "move 3.4e38 500|move -3.4e38 500")]
+    [InlineData(GameMode.BuildFigure, "move 3.4e38 3.4e38|move -3.4e38 -3.4e38")]
     public void DragsAtTheEndsOfSinglePrecisionLeaveTheViewWholeAndVBringsItBack(GameMode mode, string moves)
     {
         using var g = new GameHarness();

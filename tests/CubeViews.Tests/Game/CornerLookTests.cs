@@ -278,14 +278,14 @@ public class CornerLookTests
     /// bounds, and V brings back the level's starting view.
     /// </summary>
     [Theory]
-    [InlineData(GameMode.GameMode_001, float.PositiveInfinity, 0f)]
-    [InlineData(GameMode.GameMode_001, float.NegativeInfinity, 0f)]
-    [InlineData(GameMode.GameMode_001, float.NaN, float.NaN)]
-    [InlineData(GameMode.GameMode_001, 0f, float.NegativeInfinity)]
-    [InlineData(GameMode.GameMode_001, float.MaxValue, float.MinValue)]
-    [InlineData(GameMode.GameMode_002, float.PositiveInfinity, float.PositiveInfinity)]
-    [InlineData(GameMode.GameMode_002, float.NaN, 0f)]
-    [InlineData(GameMode.GameMode_002, float.MinValue, float.MaxValue)]
+    [InlineData(GameMode.PaintViews, float.PositiveInfinity, 0f)]
+    [InlineData(GameMode.PaintViews, float.NegativeInfinity, 0f)]
+    [InlineData(GameMode.PaintViews, float.NaN, float.NaN)]
+    [InlineData(GameMode.PaintViews, 0f, float.NegativeInfinity)]
+    [InlineData(GameMode.PaintViews, float.MaxValue, float.MinValue)]
+    [InlineData(GameMode.BuildFigure, float.PositiveInfinity, float.PositiveInfinity)]
+    [InlineData(GameMode.BuildFigure, float.NaN, 0f)]
+    [InlineData(GameMode.BuildFigure, float.MinValue, float.MaxValue)]
     public void ATurnOrTiltThatIsNoNumberLeavesTheLookWhole(GameMode mode, float turn, float tilt)
     {
         using GameHarness g = AtLevel(mode, 1);
@@ -300,7 +300,7 @@ public class CornerLookTests
         Assert.True(float.IsFinite(heading) && float.IsFinite(drawnTilt) && float.IsFinite(view.Yaw), $"{heading} {drawnTilt} {view.Yaw}");
         Assert.InRange(view.Tilt, view.LowestTilt, view.HighestTilt);
         Assert.InRange(drawnTilt, view.LowestTilt - 0.01f, view.HighestTilt + 0.01f);
-        Assert.True(view.Bounded == (mode == GameMode.GameMode_001));
+        Assert.True(view.Bounded == (mode == GameMode.PaintViews));
         Assert.True(!view.Bounded || CornerLook.Allows(heading), $"a straight view at {heading}");
 
         g.Host.Context.Input.PressKey("V");
