@@ -16,9 +16,11 @@ internal sealed class LevelFlow
     /// <summary>The longest level name the top bar's label shows at its own size ("112/112" is 7).</summary>
     private const int ShortLevelName = 7;
 
-    private static readonly Dictionary<GameMode, string[]> LevelLabelsByMode = GameModes.All.ToDictionary(m => m.Id, m => LevelLabels(m.Id));
 
     private readonly UIControl _hub;
+
+    // The labels of each mode's levels, made once per mode.
+    private readonly Dictionary<IGameMode, string[]> _labels = new();
     private Action? _customReturn;
     private GeneratedPlay? _generated;
     private float _levelLabelSize;
@@ -34,7 +36,7 @@ internal sealed class LevelFlow
     public GeneratedPlay? Generated => _generated is { } play && Session.Custom == play.Custom ? play : null;
 
     /// <summary>True while the current level is not the last of its mode.</summary>
-    public bool HasNext => Session.Custom == null && ProgressRules.HasNext(Session.Mode, Session.Level);
+    public bool HasNext => Session.Custom == null && Session.Level < Session.Rules.LevelCount;
 
     /// <summary>Starts a built-in level of the mode the list shows: its label ("5/112"), then the play screen, which shows it.</summary>
     public void Play(int level)
@@ -56,9 +58,16 @@ internal sealed class LevelFlow
             return;
         }
 
-        StartSession(LevelRef.BuiltIn(hub.LevelList.Mode, level), hub.Play.IsRestarting);
-        ShowLabel(LevelLabel(Session.Mode, level), fits: true);
-        hub.SetGameState(GameState.GameState_playUI);
+        Play(LevelRef.BuiltIn(hub.LevelList.Mode, level));
+    }
+
+    /// <summary>Starts a built-in level of any mode: its label ("5/112"), then the play screen, which shows it.</summary>
+    public void Play(LevelRef level)
+    {
+        StartSession(level, _hub.Play.IsRestarting);
+        _hub.LevelList.Mode = Session.Mode;
+        ShowLabel(LevelLabel(Session.Rules, level.Number), fits: true);
+        _hub.SetGameState(GameState.GameState_playUI);
     }
 
     /// <summary>
@@ -189,15 +198,20 @@ internal sealed class LevelFlow
     }
 
     /// <summary>"5/112": the level number, a slash and the mode's total (cached, no allocation per level).</summary>
-    public static string LevelLabel(GameMode mode, int level)
+    public string LevelLabel(IGameMode mode, int level)
     {
-        string[] labels = LevelLabelsByMode.TryGetValue(mode, out string[]? known) ? known : [];
-        return level >= 1 && level < labels.Length ? labels[level] : level + "/" + ProgressRules.Total(mode);
+        if (!_labels.TryGetValue(mode, out string[]? labels))
+        {
+            labels = LevelLabels(mode);
+            _labels[mode] = labels;
+        }
+
+        return level >= 1 && level < labels.Length ? labels[level] : level + "/" + mode.LevelCount;
     }
 
-    private static string[] LevelLabels(GameMode mode)
+    private static string[] LevelLabels(IGameMode mode)
     {
-        int total = ProgressRules.Total(mode);
+        int total = mode.LevelCount;
         var labels = new string[total + 1];
         for (int i = 1; i <= total; i++)
         {

@@ -29,7 +29,7 @@ public sealed class PlaySession
     public int Level { get; private set; } = 1;
 
     /// <summary>The level played now; a level being made is none of the catalogues' and no player's saved one.</summary>
-    public LevelRef Current => Custom is { } custom ? LevelRef.Player(custom) : LevelRef.BuiltIn(Mode, Level);
+    public LevelRef Current => Custom is { } custom ? LevelRef.Player(custom) : LevelRef.BuiltIn(Rules, Level);
 
     /// <summary>A player-made or generated level being played instead of a built-in one; null for built-in levels.</summary>
     public CustomLevel? Custom { get; private set; }
@@ -89,7 +89,7 @@ public sealed class PlaySession
     public static Board StartBoard(GameMode mode, int level) => GameModes.Of(mode).StartBoard(level);
 
     /// <summary>A level entered afresh (from the list, the next button or the result screen): no steps, no solution seen.</summary>
-    public void Start(GameMode mode, int level) => Begin(GameModes.Of(mode), level, null, null, StartBoard(mode, level));
+    public void Start(GameMode mode, int level) => Start(LevelRef.BuiltIn(mode, level));
 
     /// <summary>A player-made or generated level entered afresh: played as a built-in level of its mode is.</summary>
     public void Start(CustomLevel level) => Begin(GameModes.Playing(level.Kind), Level, level, null, StartBoard(level));
@@ -103,7 +103,7 @@ public sealed class PlaySession
         }
         else
         {
-            Start(level.Mode, level.Number);
+            Begin(level.Mode, level.Number, null, null, level.Mode.StartBoard(level.Number));
         }
     }
 
