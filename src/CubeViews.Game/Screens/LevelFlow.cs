@@ -45,9 +45,7 @@ internal sealed class LevelFlow
         if (hub.Play.IsRestarting && hub.Workshop.IsMaking)
         {
             // A restart while making is one step back to what the workshop opened with.
-            Session.Apply(Move.Restart);
-            hub.gridCells?.ShowFigure(Session.Board.Figure);
-            hub.Grids.Draw();
+            hub.Moves.Do(Move.Restart);
             hub.Workshop.Follow();
             return;
         }

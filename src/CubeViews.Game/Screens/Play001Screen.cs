@@ -114,8 +114,7 @@ internal sealed class Play001Screen
     /// </summary>
     public void ShowSolution(int type)
     {
-        _hub.Session.Apply(Move.ShowAnswer(type));
-        _hub.Grids.Draw();
+        _hub.Moves.Do(Move.ShowAnswer(type));
         if (_hub.Session.IsWon && _hub.Screens.Shows(_hub.Play))
         {
             SetAnswerShowing(true);
@@ -174,7 +173,7 @@ internal sealed class Play001Screen
         }
 
         _hub.Click();
-        _hub.Session.Apply(Move.Check);
+        _hub.Moves.Do(Move.Check);
         (int front, int side) = _hub.Session.WrongCells;
         _hub.logTextUI?.Show(GameTexts.Format(_hub.Language, GameTexts.CheckResultFormat, front, side));
     }

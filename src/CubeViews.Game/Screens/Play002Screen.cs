@@ -82,27 +82,20 @@ internal sealed class Play002Screen
         }
 
         List<Position> places = grid.SelectedPlaces();
-        _hub.Session.Apply(add ? Move.Add(places) : Move.Remove(places));
-        grid.DrawBuild(places, add);
-        SetCommitState();
+        _hub.Moves.Do(add ? Move.Add(places) : Move.Remove(places));
     }
 
     /// <summary>Commit: the built figure is judged; a match wins as a painted cell of the 1-star mode does.</summary>
     public void Commit()
     {
         _hub.Click();
-        if ((_hub.Session.Apply(Move.Commit) & SessionChange.Won) != 0)
-        {
-            _hub.Win();
-        }
+        _hub.Moves.Do(Move.Commit);
     }
 
     /// <summary>The solution: the answer figure of the two given views is built, and the commit button updated.</summary>
     public void BuildAnswer()
     {
-        _hub.Session.Apply(Move.ShowAnswer());
-        _hub.gridCells!.BuildAnswerFigure(_hub.Grids.Left, _hub.Grids.Right);
-        SetCommitState();
+        _hub.Moves.Do(Move.ShowAnswer());
     }
 
     /// <summary>

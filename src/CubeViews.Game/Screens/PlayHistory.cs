@@ -76,23 +76,12 @@ public sealed class PlayHistory : Component
         }
 
         UIControl hub = uiControl!;
-        SessionChange change = hub.Session.Apply(move);
-        if (change == SessionChange.None)
+        if ((move.Kind == MoveKind.Undo ? hub.Session.UndoDepth : hub.Session.RedoDepth) == 0)
         {
             return;
         }
 
         uiControl?.musicManager?.PlayMusic(SoundType.SoundType_btn);
-        Board board = hub.Session.Board;
-        hub.Grids.Draw();
-        hub.gridCells?.ShowFigure(board.Figure);
-        if (!hub.Session.Rules.WinsWhilePainting)
-        {
-            hub.Play002.SetCommitState();
-        }
-        else if ((change & SessionChange.Won) != 0)
-        {
-            hub.Win();
-        }
+        hub.Moves.Do(move);
     }
 }

@@ -169,12 +169,7 @@ public sealed class StrokeController
             return;
         }
 
-        SessionChange change = _hub.Session.Apply(Move.Paint(cell.IsRight, cell.Row, cell.Col, marked));
-        grids.DrawCell(cell.IsRight, cell.Row, cell.Col);
-        if ((change & SessionChange.Won) != 0)
-        {
-            _hub.Win();
-        }
+        _hub.Moves.Do(Move.Paint(cell.IsRight, cell.Row, cell.Col, marked));
     }
 
     private void Open(Source source, TouchCell first)

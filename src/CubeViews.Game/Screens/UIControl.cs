@@ -51,12 +51,13 @@ public sealed partial class UIControl : Component
         Daily = new DailyScreen(this);
         Answer = new AnswerOverlay();
         Levels = new LevelFlow(this);
+        Moves = new PlayMoves(this);
 
         // A stroke's end is one step of the session, and so is the part of a stroke that another takes
         // over (the finger after the keys); a dropped stroke is none.
-        Strokes.Opened += () => Session.Apply(Move.EndStroke);
-        Strokes.Closed += () => Session.Apply(Move.EndStroke);
-        Strokes.Dropped += () => Session.Apply(Move.DropStroke);
+        Strokes.Opened += () => Moves.Do(Move.EndStroke);
+        Strokes.Closed += () => Moves.Do(Move.EndStroke);
+        Strokes.Dropped += () => Moves.Do(Move.DropStroke);
     }
 
     /// <summary>The screen the game is on, as the automation protocol names it.</summary>
@@ -104,6 +105,9 @@ public sealed partial class UIControl : Component
     internal PopupOverlay Popup { get; }
 
     internal WorkshopScreen Workshop { get; }
+
+    /// <summary>The one way a player's move is carried out and drawn.</summary>
+    internal PlayMoves Moves { get; }
 
     /// <summary>Starting levels of every kind and leaving them.</summary>
     internal LevelFlow Levels { get; }
