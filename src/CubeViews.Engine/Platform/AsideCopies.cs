@@ -51,4 +51,63 @@ internal static class AsideCopies
         why = "every spare name is taken";
         return false;
     }
+
+    /// <summary>
+    /// The newest copy of <paramref name="path"/> set aside that is a regular file (by the date and time in
+    /// its name, then its number); null when there is none.
+    /// </summary>
+    public static string? Newest(string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir == null || !Directory.Exists(dir))
+            {
+                return null;
+            }
+
+            string prefix = Path.GetFileName(path) + ".bad-";
+            string? newest = null;
+            (string Stamp, int Number) best = ("", 0);
+            foreach (string copy in Directory.EnumerateFiles(dir, prefix + "*"))
+            {
+                if (StampOf(Path.GetFileName(copy)[prefix.Length..]) is not { } stamp || new FileInfo(copy).LinkTarget != null)
+                {
+                    continue;
+                }
+
+                int order = string.CompareOrdinal(stamp.Stamp, best.Stamp);
+                if (newest == null || order > 0 || (order == 0 && stamp.Number > best.Number))
+                {
+                    newest = copy;
+                    best = stamp;
+                }
+            }
+
+            return newest;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>"20261226-101500" or "20261226-101500-3" as its date and time and its number (1 without one); null for another name.</summary>
+    private static (string Stamp, int Number)? StampOf(string rest)
+    {
+        const int StampLength = 15;
+        if (rest.Length < StampLength || rest[8] != '-' || !rest[..8].All(char.IsAsciiDigit) || !rest[9..StampLength].All(char.IsAsciiDigit))
+        {
+            return null;
+        }
+
+        if (rest.Length == StampLength)
+        {
+            return (rest, 1);
+        }
+
+        return rest[StampLength] == '-' && int.TryParse(rest.AsSpan(StampLength + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            ? (rest[..StampLength], n)
+            : null;
+    }
 }

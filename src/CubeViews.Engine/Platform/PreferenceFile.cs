@@ -35,10 +35,19 @@ internal sealed class PreferenceFile
     {
         string path = Path!;
         DataFile.RemoveOrphans(path, PreferenceStore.OrphanAge);
-        string? problem = PreferenceReader.Read(path, PreferenceStore.MaxFileBytes, Values, out _);
+        string? problem = PreferenceReader.Read(path, PreferenceStore.MaxFileBytes, Values, out DataFileRead read);
         if (problem == null)
         {
             return true;
+        }
+
+        Dictionary<string, int>? older = read.Bytes == null ? null : NewestCopy();
+        if (older != null)
+        {
+            foreach (KeyValuePair<string, int> kv in older)
+            {
+                Values.TryAdd(kv.Key, kv.Value);
+            }
         }
 
         if (!MoveAside(problem))
@@ -53,6 +62,22 @@ internal sealed class PreferenceFile
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// What can be read of the newest copy of this file set aside before (a rebuild of long ago may have
+    /// kept a win there only); null when there is none. Read before the damaged file is itself set aside.
+    /// </summary>
+    private Dictionary<string, int>? NewestCopy()
+    {
+        if (AsideCopies.Newest(Path!) is not { } copy)
+        {
+            return null;
+        }
+
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        _ = PreferenceReader.Read(copy, PreferenceStore.MaxFileBytes, values, out _);
+        return values;
     }
 
     /// <summary>Moves the bad file aside with one error line; false (and no more saving) when it cannot be moved.</summary>
@@ -84,6 +109,7 @@ internal sealed class PreferenceFile
         string? problem = PreferenceReader.Read(Path!, PreferenceStore.MaxFileBytes, onDisk, out DataFileRead read);
         if (problem != null)
         {
+            Dictionary<string, int>? older = read.Bytes == null ? null : NewestCopy();
             if (!MoveAside(problem))
             {
                 stop = true;
@@ -94,6 +120,20 @@ internal sealed class PreferenceFile
             foreach (KeyValuePair<string, int> kv in Values)
             {
                 onDisk.TryAdd(kv.Key, kv.Value);
+            }
+
+            // What another game knew and only the copy set aside last still holds comes back; a value both
+            // hold is joined by its rule (a win is never undone), else the newer text's stands.
+            foreach (KeyValuePair<string, int> kv in older ?? [])
+            {
+                if (!onDisk.TryGetValue(kv.Key, out int now))
+                {
+                    onDisk[kv.Key] = kv.Value;
+                }
+                else if (rules.Has(kv.Key))
+                {
+                    onDisk[kv.Key] = rules.Combine(kv.Key, kv.Value, now);
+                }
             }
         }
         else if (read.Missing)
