@@ -141,7 +141,7 @@ internal sealed class PreferenceFile
             return Values;
         }
 
-        rules.Apply(onDisk, Pending);
+        rules.Apply(onDisk, Pending, Values);
         return onDisk;
     }
 

@@ -138,6 +138,12 @@ public sealed class PreferenceStore
     public void SetMergePrefixRule(string prefix, Func<int, int, int> combine) => _rules.SetPrefix(prefix, (_, theirs, ours) => combine(theirs, ours));
 
     /// <summary>
+    /// Keys that mean one value together are merged as one: when this game changed any of them, <paramref name="join"/>
+    /// gets the file's values of all of them and this game's, and says what to keep.
+    /// </summary>
+    public void SetMergeGroup(string[] keys, MergeGroup join) => _rules.SetGroup(keys, join);
+
+    /// <summary>
     /// Sets the key and writes it at once, also when this game already holds the value: another game may
     /// have changed the file meanwhile, and this change is the one the player made last.
     /// </summary>

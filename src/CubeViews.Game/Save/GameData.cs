@@ -41,10 +41,13 @@ public sealed partial class GameData : Component
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:
     /// progress and won marks keep the larger value, best times the smaller real one.
     /// </summary>
-    public override void Awake() => AddMergeRules(Context.Prefs);
+    public override void Awake() => AddMergeRules(Context.Prefs, () => Context.App.Today());
 
-    /// <summary>The merge rules of every key the game keeps progress under, given to <paramref name="store"/>.</summary>
-    public static void AddMergeRules(PreferenceStore store)
+    /// <summary>
+    /// The merge rules of every key the game keeps progress under, given to <paramref name="store"/>; the
+    /// streak's are judged on the game's date, <paramref name="today"/> (the clock's when not given).
+    /// </summary>
+    public static void AddMergeRules(PreferenceStore store, Func<DateOnly>? today = null)
     {
         store.SetMergeRule(KeyPass001, Math.Max);
         store.SetMergeRule(KeyPass002, Math.Max);
@@ -70,7 +73,7 @@ public sealed partial class GameData : Component
         }
 
         AddCustomMergeRules(store);
-        AddDailyMergeRules(store);
+        AddDailyMergeRules(store, today ?? (() => DateOnly.FromDateTime(DateTime.Now)));
     }
 
     /// <summary>The better of two kept check counts: the smaller, 0 being a real count and a value below 0 none.</summary>
