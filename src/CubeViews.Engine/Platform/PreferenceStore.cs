@@ -137,6 +137,9 @@ public sealed class PreferenceStore
     /// <summary>A merge rule for every key that begins with <paramref name="prefix"/> (keys made at run time); a key's own rule wins.</summary>
     public void SetMergePrefixRule(string prefix, Func<int, int, int> combine) => _rules.SetPrefix(prefix, (_, theirs, ours) => combine(theirs, ours));
 
+    /// <summary>A merge rule for every key that begins with <paramref name="prefix"/>, told the key: <paramref name="combine"/>(key, file's value, this game's value).</summary>
+    public void SetMergePrefixRule(string prefix, Func<string, int, int, int> combine) => _rules.SetPrefix(prefix, combine);
+
     /// <summary>
     /// Keys that mean one value together are merged as one: when this game changed any of them, <paramref name="join"/>
     /// gets the file's values of all of them and this game's, and says what to keep.

@@ -16,11 +16,16 @@ public sealed partial class GameData
 
     private static void AddCustomMergeRules(PreferenceStore store)
     {
-        store.SetMergePrefixRule(CustomSolvedPrefix, Math.Max);
+        store.SetMergePrefixRule(CustomSolvedPrefix, HigherMark);
         store.SetMergePrefixRule(CustomBestPrefix, ShorterTime);
-        store.SetMergePrefixRule(CustomFewestPrefix, ShorterTime);
+        store.SetMergePrefixRule(CustomFewestPrefix, (key, theirs, ours) =>
+            BoundsOfKey(key[CustomFewestPrefix.Length..]) is { } b ? FewerCubes(theirs, ours, b.Fewest, b.Most) : ShorterTime(theirs, ours));
         store.SetMergePrefixRule(CustomChecksPrefix, FewerChecks);
     }
+
+    /// <summary>The cube bounds of the 2-star level a content key names; null for any other key.</summary>
+    private static CubeBounds? BoundsOfKey(string contentKey) =>
+        CustomLevel.FromContentKey(contentKey) is { Kind: LevelKind.Views002 } level ? CubeBounds.Of(level.Front, level.Side) : null;
 
     /// <summary>0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>, as for a built-in level.</summary>
     public int GetSolvedState(CustomLevel level) => SolvedAt(CustomSolvedPrefix + level.ContentKey);
