@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace CubeViews.Engine;
 
@@ -8,23 +7,50 @@ namespace CubeViews.Engine;
 /// to it yet, and how it is read, set aside when damaged, merged with what another game wrote and written.
 /// The store takes the lock around every write.
 /// </summary>
+/// <remarks>
+/// Nothing is written larger than the store reads back (<see cref="PreferenceStore.MaxFileBytes"/>), so a
+/// file the game wrote is never set aside for its size. A file that keeps what changed last at its end
+/// (<see cref="KeepsNewest"/>) is kept under a bound of its own by dropping the values changed longest ago.
+/// </remarks>
 internal sealed class PreferenceFile
 {
-    public PreferenceFile(string? path)
+    // The drop of the oldest values is told once a run.
+    private bool _toldDropped;
+
+    public PreferenceFile(string? path, long? keepsNewest = null)
     {
         Path = path;
+        KeepsNewest = keepsNewest;
     }
 
     /// <summary>Where the file lives; null for values held in memory only.</summary>
     public string? Path { get; }
+
+    /// <summary>
+    /// When set, each write puts the values this game changed at the end of the file, and a file that
+    /// would be larger than this many bytes loses the values at its start, changed longest ago.
+    /// </summary>
+    public long? KeepsNewest { get; }
 
     public Dictionary<string, int> Values { get; } = new(StringComparer.Ordinal);
 
     /// <summary>This game's changes that are not yet in the file: the value, or null for a key taken away.</summary>
     public Dictionary<string, int?> Pending { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Values that moved here from another file of the store (found there by its last write): merged into
+    /// this file by their rules, as another game's would be, at its next write.
+    /// </summary>
+    public Dictionary<string, int> Incoming { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>True when the file should be written even without a change (its values must move elsewhere).</summary>
+    public bool MustWrite { get; set; }
+
     /// <summary>False when a damaged file could not be moved aside: saving over it would destroy it.</summary>
     public bool CanSave { get; private set; } = true;
+
+    /// <summary>Something waits to be written, and may be.</summary>
+    public bool Waiting => CanSave && Path != null && (Pending.Count > 0 || Incoming.Count > 0 || MustWrite);
 
     /// <summary>
     /// Reads the file into <see cref="Values"/> at the start of the game, after removing what killed runs
@@ -138,33 +164,92 @@ internal sealed class PreferenceFile
         }
         else if (read.Missing)
         {
-            return Values;
+            if (Incoming.Count == 0)
+            {
+                return Values;
+            }
+
+            // Without a file, this game's values stand for it: what moved here is merged onto them.
+            foreach (KeyValuePair<string, int> kv in Values)
+            {
+                onDisk[kv.Key] = kv.Value;
+            }
+        }
+
+        foreach (KeyValuePair<string, int> kv in Incoming)
+        {
+            onDisk[kv.Key] = onDisk.TryGetValue(kv.Key, out int theirs) ? rules.Combine(kv.Key, theirs, kv.Value) : kv.Value;
+        }
+
+        if (KeepsNewest != null)
+        {
+            onDisk = NewestLast(onDisk);
         }
 
         rules.Apply(onDisk, Pending, Values);
         return onDisk;
     }
 
-    /// <summary>Writes <paramref name="merged"/> as the file's new version (a new file renamed into place).</summary>
-    public void Write(Dictionary<string, int> merged)
+    /// <summary>The file's values with the keys this game changed taken out, so that they go back in at its end.</summary>
+    private Dictionary<string, int> NewestLast(Dictionary<string, int> onDisk)
     {
-        DataFile.Write(Path!, fs =>
+        var ordered = new Dictionary<string, int>(onDisk.Count + Pending.Count, StringComparer.Ordinal);
+        foreach (KeyValuePair<string, int> kv in onDisk)
         {
-            using var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
-            writer.WriteStartObject();
-            foreach (KeyValuePair<string, int> kv in merged)
+            if (!Pending.ContainsKey(kv.Key))
             {
-                writer.WriteNumber(kv.Key, kv.Value);
+                ordered[kv.Key] = kv.Value;
             }
+        }
 
-            writer.WriteEndObject();
-        });
+        // A changed key's file value still counts for its rule: MergeRules.Apply joins it with this game's.
+        foreach (KeyValuePair<string, int?> change in Pending)
+        {
+            if (change.Value != null && onDisk.TryGetValue(change.Key, out int theirs))
+            {
+                ordered[change.Key] = theirs;
+            }
+        }
+
+        return ordered;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="merged"/> as the file's new version (a new file renamed into place) and
+    /// returns what was written: the newest values only when the file keeps a bound
+    /// (<see cref="KeepsNewest"/>). Throws IOException, writing nothing, when the text would be larger than
+    /// the store reads back.
+    /// </summary>
+    public Dictionary<string, int> Write(Dictionary<string, int> merged)
+    {
+        byte[] text = PreferenceWriter.Text(merged);
+        if (KeepsNewest is { } bound && text.Length > bound)
+        {
+            merged = PreferenceWriter.Newest(merged, bound, out int dropped);
+            text = PreferenceWriter.Text(merged);
+            if (!_toldDropped)
+            {
+                _toldDropped = true;
+                string count = dropped.ToString(CultureInfo.InvariantCulture);
+                Log.Info($"preferences: '{Path}' would be larger than {bound.ToString(CultureInfo.InvariantCulture)} bytes; the {count} value(s) changed longest ago are dropped");
+            }
+        }
+
+        if (text.Length > PreferenceStore.MaxFileBytes)
+        {
+            throw new IOException($"it would be larger than {PreferenceStore.MaxFileBytes.ToString(CultureInfo.InvariantCulture)} bytes, more than the game reads back");
+        }
+
+        DataFile.Write(Path!, fs => fs.Write(text));
+        return merged;
     }
 
     /// <summary>After a write that worked: nothing waits, and the values in memory are the file's.</summary>
     public void Written(Dictionary<string, int> merged)
     {
         Pending.Clear();
+        Incoming.Clear();
+        MustWrite = false;
         if (!ReferenceEquals(merged, Values))
         {
             Values.Clear();

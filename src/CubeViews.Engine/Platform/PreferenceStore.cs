@@ -21,6 +21,12 @@ namespace CubeViews.Engine;
 /// bounded time. A lock that is not a regular file is set aside like a damaged file.
 /// </para>
 /// <para>
+/// Keys made at run time without end (the progress of every level a player made or the game generated) can
+/// be kept in a file of their own beside the first (<see cref="KeepApart"/>), so that however many there
+/// are, they never crowd out the rest. Both files are written under the one lock, the same way; values of
+/// those keys found in the first file (from before, or from a game that keeps them there) move over.
+/// </para>
+/// <para>
 /// A damaged file never stops the game: what can still be read is kept and written back at once, the bad
 /// file is moved aside under a new name (nothing the player had is destroyed), and one error line says so.
 /// Only a regular file is read: a link, a pipe or a device in its place is moved aside the same way. When
@@ -28,10 +34,16 @@ namespace CubeViews.Engine;
 /// for a failure that follows a write that worked.
 /// </para>
 /// </remarks>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
-    /// <summary>Files larger than this are not read: no preference file of ours comes near it.</summary>
-    public const long MaxFileBytes = 1 << 20;
+    /// <summary>
+    /// Files larger than this are not read: nothing the game writes comes near it (it writes no file larger,
+    /// and keeps the file kept apart under <see cref="MaxKeptApartBytes"/>).
+    /// </summary>
+    public const long MaxFileBytes = 8 << 20;
+
+    /// <summary>The file kept apart (<see cref="KeepApart"/>) stays this small: past it, the values changed longest ago are dropped.</summary>
+    public const long MaxKeptApartBytes = 4 << 20;
 
     /// <summary>A temporary file older than this was left by a run that died while writing.</summary>
     public static readonly TimeSpan OrphanAge = TimeSpan.FromMinutes(1);
@@ -48,8 +60,15 @@ public sealed class PreferenceStore
     /// <summary>How long the end of the game waits for the lock to write the changes still waiting.</summary>
     public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(2);
 
+    // Why a file that cannot be set aside is not written.
+    private const string NotSetAside = "the damaged file could not be set aside";
+
     private readonly PreferenceFile _file;
     private readonly MergeRules _rules = new();
+    // The file kept apart and the prefixes of its keys (KeepApart); null while there is none.
+    private PreferenceFile? _apart;
+    private string[] _apartPrefixes = [];
+    private CombinedValues? _combined;
     private readonly string? _path;
     // What stopped the last write, in words for the log; null while writing works.
     private string? _failure;
@@ -74,9 +93,10 @@ public sealed class PreferenceStore
     public string? FilePath => _path;
 
     /// <summary>False when a damaged file could not be moved aside: saving over it would destroy it.</summary>
-    public bool CanSave => _file.CanSave;
+    public bool CanSave => _file.CanSave && (_apart?.CanSave ?? true);
 
-    public IReadOnlyDictionary<string, int> Values => _file.Values;
+    /// <summary>Every value the store holds, of both files.</summary>
+    public IReadOnlyDictionary<string, int> Values => _combined ?? (IReadOnlyDictionary<string, int>)_file.Values;
 
     /// <summary>Why the changes of this game cannot be written at the moment; <see cref="SaveProblem.None"/> while they can.</summary>
     public SaveProblem Problem { get; private set; }
@@ -112,18 +132,60 @@ public sealed class PreferenceStore
 
     private void EndBatch()
     {
-        if (_batches > 0 && --_batches == 0 && _path != null && _file.Pending.Count > 0)
+        if (_batches > 0 && --_batches == 0 && _path != null && UnsavedCount > 0)
         {
             SaveChange();
         }
     }
 
-    /// <summary>How many keys this game changed that are not in the file yet.</summary>
-    public int UnsavedCount => _path == null ? 0 : _file.Pending.Count;
+    /// <summary>How many keys this game changed that are not in the files yet.</summary>
+    public int UnsavedCount => _path == null ? 0 : _file.Pending.Count + (_apart?.Pending.Count ?? 0);
 
-    public int GetInt(string key, int defaultValue = 0) => _file.Values.TryGetValue(key, out int v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => PartOf(key).Values.TryGetValue(key, out int v) ? v : defaultValue;
 
-    public bool HasKey(string key) => _file.Values.ContainsKey(key);
+    public bool HasKey(string key) => PartOf(key).Values.ContainsKey(key);
+
+    /// <summary>
+    /// Keeps the keys that begin with one of <paramref name="prefixes"/> in a file of their own,
+    /// <paramref name="fileName"/> beside this store's file, read now; the values of such keys this store
+    /// read from its own file move there at once, each joined by its rule with what the file kept apart
+    /// already holds, and leave the first file at its next write. A store in memory only keeps them apart
+    /// in memory. Done once; a second call changes nothing.
+    /// </summary>
+    public void KeepApart(string fileName, params string[] prefixes)
+    {
+        if (_apart != null)
+        {
+            return;
+        }
+
+        string? dir = _path == null ? null : Path.GetDirectoryName(Path.GetFullPath(_path));
+        _apart = new PreferenceFile(dir == null ? null : Path.Combine(dir, fileName), MaxKeptApartBytes);
+        _apartPrefixes = prefixes.ToArray();
+        _combined = new CombinedValues(_file.Values, _apart.Values, IsApart);
+        if (_apart.Path != null && !_apart.Load())
+        {
+            CannotSetAside();
+        }
+
+        foreach (string key in _file.Values.Keys.Where(IsApart).ToList())
+        {
+            int moved = _file.Values[key];
+            _file.Values.Remove(key);
+            _file.Pending.Remove(key);
+            _apart.Values[key] = _apart.Values.TryGetValue(key, out int kept) ? _rules.Combine(key, kept, moved) : moved;
+            if (_path != null)
+            {
+                _apart.Incoming[key] = moved;
+                _file.MustWrite = true;
+            }
+        }
+
+        if (_apart.Waiting || _file.MustWrite)
+        {
+            SaveChange();
+        }
+    }
 
     /// <summary>The lock file that keeps two games' writes to one file apart.</summary>
     public string? LockPath => _path == null ? null : _path + ".lock";
@@ -152,10 +214,11 @@ public sealed class PreferenceStore
     /// </summary>
     public void SetInt(string key, int value)
     {
-        _file.Values[key] = value;
+        PreferenceFile part = PartOf(key);
+        part.Values[key] = value;
         if (_path != null)
         {
-            _file.Pending[key] = value;
+            part.Pending[key] = value;
         }
 
         SaveChange();
@@ -163,15 +226,32 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_file.Values.Remove(key))
+        PreferenceFile part = PartOf(key);
+        if (part.Values.Remove(key))
         {
             if (_path != null)
             {
-                _file.Pending[key] = null;
+                part.Pending[key] = null;
             }
 
             SaveChange();
         }
+    }
+
+    /// <summary>The file a key lives in.</summary>
+    private PreferenceFile PartOf(string key) => _apart != null && IsApart(key) ? _apart : _file;
+
+    private bool IsApart(string key)
+    {
+        foreach (string prefix in _apartPrefixes)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -215,28 +295,32 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Flush(TimeSpan wait)
     {
-        if (_path == null || _file.Pending.Count == 0)
+        if (_path == null || UnsavedCount == 0)
         {
             return true;
         }
 
-        if (CanSave)
+        Save(wait);
+        bool all = true;
+        foreach (PreferenceFile part in Parts())
         {
-            Save(wait);
+            if (part.Pending.Count > 0)
+            {
+                all = false;
+                string count = part.Pending.Count.ToString(CultureInfo.InvariantCulture);
+                string why = part.CanSave ? _failure ?? "saving is off" : NotSetAside;
+                Log.Error($"preferences: the game ends with {count} change(s) not saved to '{part.Path}' ({why}); they are lost");
+            }
         }
 
-        if (_file.Pending.Count == 0)
-        {
-            return true;
-        }
-
-        string count = _file.Pending.Count.ToString(CultureInfo.InvariantCulture);
-        Log.Error($"preferences: the game ends with {count} change(s) not saved to '{_path}' ({_failure ?? "saving is off"}); they are lost");
-        return false;
+        return all;
     }
 
     /// <summary>Changes wait that the frame loop should try again to write.</summary>
-    private bool Retrying => _path != null && CanSave && _file.Pending.Count > 0 && Problem != SaveProblem.None;
+    private bool Retrying => _path != null && (_file.Waiting || (_apart?.Waiting ?? false)) && Problem != SaveProblem.None;
+
+    /// <summary>The store's files: its own, then the one kept apart.</summary>
+    private IEnumerable<PreferenceFile> Parts() => _apart == null ? [_file] : [_file, _apart];
 
     /// <summary>Reads the file; a damaged one is set aside and what could be read of it is written back at once.</summary>
     private void Load()
@@ -250,107 +334,4 @@ public sealed class PreferenceStore
             SaveChange();
         }
     }
-
-    /// <summary>A damaged file that could not be moved aside stops all saving: writing over it would destroy it.</summary>
-    private void CannotSetAside()
-    {
-        _failure = "the damaged file could not be set aside";
-        SetProblem(SaveProblem.DamagedFile);
-    }
-
-    /// <summary>
-    /// Writes a change the player just made. While the lock is held elsewhere, the try does not wait for it
-    /// (the first change that finds it held waited once, <see cref="LockPatience"/>).
-    /// </summary>
-    private void SaveChange()
-    {
-        if (_batches == 0)
-        {
-            Save(Problem == SaveProblem.LockHeld ? TimeSpan.Zero : LockPatience);
-        }
-    }
-
-    /// <summary>
-    /// Writes this game's changes into the file as it is now (see the remarks on merging); afterwards the
-    /// values in memory are the file's. Waits at most <paramref name="patience"/> for the lock; without it
-    /// nothing is written and the changes wait.
-    /// </summary>
-    private void Save(TimeSpan patience)
-    {
-        if (_path == null || !CanSave)
-        {
-            return;
-        }
-
-        try
-        {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            using FileStream? held = PreferenceLock.Take(LockPath!, patience);
-            if (held == null)
-            {
-                Fail(SaveProblem.LockHeld, $"another program holds its lock '{LockPath}'", "the changes wait and are written as soon as it lets go");
-                return;
-            }
-
-            Dictionary<string, int> merged = _file.Merged(_rules, out bool stop);
-            if (stop)
-            {
-                CannotSetAside();
-                return;
-            }
-
-            _file.Write(merged);
-            Writes++;
-            _file.Written(merged);
-            _failure = null;
-            _retryAt = double.NaN;
-            SetProblem(SaveProblem.None);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail(Classify(e), e.Message, "play goes on without saving");
-        }
-    }
-
-    /// <summary>
-    /// A write that did not happen: the changes stay waiting. The first failure after a write that worked
-    /// gets one error line (the player freed the disk, it filled up again: said again).
-    /// </summary>
-    private void Fail(SaveProblem problem, string why, string outcome)
-    {
-        bool first = _failure == null;
-        _failure = why;
-        _retryAt = double.NaN;
-        if (first)
-        {
-            Log.Error($"preferences: cannot save to '{_path}' ({why}); {outcome}");
-        }
-
-        SetProblem(problem);
-    }
-
-    /// <summary>Keeps the reason; tells <see cref="ProblemChanged"/> only when writing stops or starts working.</summary>
-    private void SetProblem(SaveProblem problem)
-    {
-        SaveProblem before = Problem;
-        Problem = problem;
-        if ((before == SaveProblem.None) != (problem == SaveProblem.None))
-        {
-            ProblemChanged?.Invoke(problem);
-        }
-    }
-
-    /// <summary>The player's words for a failed write: a full disk, a read-only one, missing rights, or something else.</summary>
-    private static SaveProblem Classify(Exception e) => e switch
-    {
-        UnauthorizedAccessException => SaveProblem.NoPermission,
-        IOException { HResult: 28 or unchecked((int)0x80070070) } => SaveProblem.DiskFull, // ENOSPC; ERROR_DISK_FULL on Windows
-        IOException { HResult: 30 } => SaveProblem.ReadOnly, // EROFS
-        _ => SaveProblem.WriteFailed,
-    };
 }

@@ -14,6 +14,20 @@ public sealed partial class GameData
     public const string CustomFewestPrefix = "FewestCubesCustom_";
     public const string CustomChecksPrefix = "ChecksCustom_";
 
+    /// <summary>
+    /// The file beside prefs.json that keeps these keys: a player who plays Another every day wins thousands
+    /// of levels, and their progress must never crowd out the rest.
+    /// </summary>
+    public const string LevelProgressFileName = "level-progress.json";
+
+    private static readonly string[] CustomPrefixes = [CustomSolvedPrefix, CustomBestPrefix, CustomFewestPrefix, CustomChecksPrefix];
+
+    /// <summary>
+    /// Keeps the progress of players' and generated levels in <see cref="LevelProgressFileName"/>, beside
+    /// the store's file; what the store's file still holds of it moves there (<see cref="PreferenceStore.KeepApart"/>).
+    /// </summary>
+    public static void KeepLevelProgressApart(PreferenceStore store) => store.KeepApart(LevelProgressFileName, CustomPrefixes);
+
     private static void AddCustomMergeRules(PreferenceStore store)
     {
         store.SetMergePrefixRule(CustomSolvedPrefix, HigherMark);

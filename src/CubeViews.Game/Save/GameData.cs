@@ -39,9 +39,14 @@ public sealed partial class GameData : Component
 
     /// <summary>
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:
-    /// progress and won marks keep the larger value, best times the smaller real one.
+    /// progress and won marks keep the larger value, best times the smaller real one. The progress of
+    /// players' and generated levels is kept in a file of its own.
     /// </summary>
-    public override void Awake() => AddMergeRules(Context.Prefs, () => Context.App.Today());
+    public override void Awake()
+    {
+        AddMergeRules(Context.Prefs, () => Context.App.Today());
+        KeepLevelProgressApart(Context.Prefs);
+    }
 
     /// <summary>
     /// The merge rules of every key the game keeps progress under, given to <paramref name="store"/>; the
