@@ -57,6 +57,30 @@ public sealed record CustomLevel
     public static CustomLevel OfViews(string name, View front, View side) =>
         new(LevelKind.Views002, name, Figure.Empty, front, side);
 
+    /// <summary>
+    /// The level (with no name) whose <see cref="ContentKey"/> is <paramref name="key"/>; null when it is no
+    /// content key.
+    /// </summary>
+    public static CustomLevel? FromContentKey(string key)
+    {
+        bool figure = key.StartsWith("001-", StringComparison.Ordinal);
+        int bytes = figure ? LevelBits.FigureBytes : LevelBits.ViewsBytes;
+        if ((!figure && !key.StartsWith("002-", StringComparison.Ordinal)) || key.Length != 4 + (2 * bytes)
+            || key.AsSpan(4).ContainsAnyExcept("0123456789abcdef"))
+        {
+            return null;
+        }
+
+        byte[] content = Convert.FromHexString(key.AsSpan(4));
+        if (figure)
+        {
+            return OfFigure("", LevelBits.ToFigure(content));
+        }
+
+        (View front, View side) = LevelBits.ToViews(content);
+        return OfViews("", front, side);
+    }
+
     /// <summary>The same level under another name.</summary>
     public CustomLevel Renamed(string name) => new(Kind, name, Figure, Front, Side);
 

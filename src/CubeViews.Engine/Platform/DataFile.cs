@@ -77,9 +77,16 @@ public static class DataFile
                 return default;
             }
 
-            // A regular file that has bytes never blocks. Pipes, terminals and devices say they are empty:
-            // those are read apart, so that one that never answers cannot hold the game up.
-            if (info.Length > 0)
+            // A pipe, a socket or a device is told by what it is, never opened: a pipe waits for a writer.
+            if (EntryKind.NotRegular(path, out bool regular) is { } odd)
+            {
+                return new DataFileRead(null, odd);
+            }
+
+            // A regular file never blocks. Where the system cannot tell the kind, pipes, terminals and
+            // devices say they are empty: those are read apart, so that one that never answers cannot hold
+            // the game up.
+            if (regular || info.Length > 0)
             {
                 return ReadNow(path, limit);
             }

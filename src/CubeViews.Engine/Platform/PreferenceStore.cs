@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 
 namespace CubeViews.Engine;
 
@@ -23,6 +21,12 @@ namespace CubeViews.Engine;
 /// bounded time. A lock that is not a regular file is set aside like a damaged file.
 /// </para>
 /// <para>
+/// Keys made at run time without end (the progress of every level a player made or the game generated) can
+/// be kept in a file of their own beside the first (<see cref="KeepApart"/>), so that however many there
+/// are, they never crowd out the rest. Both files are written under the one lock, the same way; values of
+/// those keys found in the first file (from before, or from a game that keeps them there) move over.
+/// </para>
+/// <para>
 /// A damaged file never stops the game: what can still be read is kept and written back at once, the bad
 /// file is moved aside under a new name (nothing the player had is destroyed), and one error line says so.
 /// Only a regular file is read: a link, a pipe or a device in its place is moved aside the same way. When
@@ -30,20 +34,19 @@ namespace CubeViews.Engine;
 /// for a failure that follows a write that worked.
 /// </para>
 /// </remarks>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
-    /// <summary>Files larger than this are not read: no preference file of ours comes near it.</summary>
-    public const long MaxFileBytes = 1 << 20;
+    /// <summary>
+    /// Files larger than this are not read: nothing the game writes comes near it (it writes no file larger,
+    /// and keeps the file kept apart under <see cref="MaxKeptApartBytes"/>).
+    /// </summary>
+    public const long MaxFileBytes = 8 << 20;
+
+    /// <summary>The file kept apart (<see cref="KeepApart"/>) stays this small: past it, the values changed longest ago are dropped.</summary>
+    public const long MaxKeptApartBytes = 4 << 20;
 
     /// <summary>A temporary file older than this was left by a run that died while writing.</summary>
     public static readonly TimeSpan OrphanAge = TimeSpan.FromMinutes(1);
-
-    private static readonly JsonReaderOptions ReaderOptions = new()
-    {
-        // Hand-edited files are read as kindly as we can without guessing.
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     /// <summary>
     /// How long a change waits for another game's write to the same file to end (a write takes a few
@@ -57,11 +60,15 @@ public sealed class PreferenceStore
     /// <summary>How long the end of the game waits for the lock to write the changes still waiting.</summary>
     public static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(2);
 
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    // This game's changes that are not yet in the file: the value, or null for a key taken away.
-    private readonly Dictionary<string, int?> _pending = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Func<int, int, int>> _rules = new(StringComparer.Ordinal);
-    private readonly List<(string Prefix, Func<int, int, int> Combine)> _prefixRules = new();
+    // Why a file that cannot be set aside is not written.
+    private const string NotSetAside = "the damaged file could not be set aside";
+
+    private readonly PreferenceFile _file;
+    private readonly MergeRules _rules = new();
+    // The file kept apart and the prefixes of its keys (KeepApart); null while there is none.
+    private PreferenceFile? _apart;
+    private string[] _apartPrefixes = [];
+    private CombinedValues? _combined;
     private readonly string? _path;
     // What stopped the last write, in words for the log; null while writing works.
     private string? _failure;
@@ -73,20 +80,23 @@ public sealed class PreferenceStore
     /// <summary>A store held in memory only (tests, or no usable folder).</summary>
     public PreferenceStore()
     {
+        _file = new PreferenceFile(null);
     }
 
     public PreferenceStore(string path)
     {
         _path = path;
+        _file = new PreferenceFile(path);
         Load();
     }
 
     public string? FilePath => _path;
 
     /// <summary>False when a damaged file could not be moved aside: saving over it would destroy it.</summary>
-    public bool CanSave { get; private set; } = true;
+    public bool CanSave => _file.CanSave && (_apart?.CanSave ?? true);
 
-    public IReadOnlyDictionary<string, int> Values => _values;
+    /// <summary>Every value the store holds, of both files.</summary>
+    public IReadOnlyDictionary<string, int> Values => _combined ?? (IReadOnlyDictionary<string, int>)_file.Values;
 
     /// <summary>Why the changes of this game cannot be written at the moment; <see cref="SaveProblem.None"/> while they can.</summary>
     public SaveProblem Problem { get; private set; }
@@ -122,18 +132,60 @@ public sealed class PreferenceStore
 
     private void EndBatch()
     {
-        if (_batches > 0 && --_batches == 0 && _path != null && _pending.Count > 0)
+        if (_batches > 0 && --_batches == 0 && _path != null && UnsavedCount > 0)
         {
             SaveChange();
         }
     }
 
-    /// <summary>How many keys this game changed that are not in the file yet.</summary>
-    public int UnsavedCount => _path == null ? 0 : _pending.Count;
+    /// <summary>How many keys this game changed that are not in the files yet.</summary>
+    public int UnsavedCount => _path == null ? 0 : _file.Pending.Count + (_apart?.Pending.Count ?? 0);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out int v) ? v : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => PartOf(key).Values.TryGetValue(key, out int v) ? v : defaultValue;
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => PartOf(key).Values.ContainsKey(key);
+
+    /// <summary>
+    /// Keeps the keys that begin with one of <paramref name="prefixes"/> in a file of their own,
+    /// <paramref name="fileName"/> beside this store's file, read now; the values of such keys this store
+    /// read from its own file move there at once, each joined by its rule with what the file kept apart
+    /// already holds, and leave the first file at its next write. A store in memory only keeps them apart
+    /// in memory. Done once; a second call changes nothing.
+    /// </summary>
+    public void KeepApart(string fileName, params string[] prefixes)
+    {
+        if (_apart != null)
+        {
+            return;
+        }
+
+        string? dir = _path == null ? null : Path.GetDirectoryName(Path.GetFullPath(_path));
+        _apart = new PreferenceFile(dir == null ? null : Path.Combine(dir, fileName), MaxKeptApartBytes);
+        _apartPrefixes = prefixes.ToArray();
+        _combined = new CombinedValues(_file.Values, _apart.Values, IsApart);
+        if (_apart.Path != null && !_apart.Load())
+        {
+            CannotSetAside();
+        }
+
+        foreach (string key in _file.Values.Keys.Where(IsApart).ToList())
+        {
+            int moved = _file.Values[key];
+            _file.Values.Remove(key);
+            _file.Pending.Remove(key);
+            _apart.Values[key] = _apart.Values.TryGetValue(key, out int kept) ? _rules.Combine(key, kept, moved) : moved;
+            if (_path != null)
+            {
+                _apart.Incoming[key] = moved;
+                _file.MustWrite = true;
+            }
+        }
+
+        if (_apart.Waiting || _file.MustWrite)
+        {
+            SaveChange();
+        }
+    }
 
     /// <summary>The lock file that keeps two games' writes to one file apart.</summary>
     public string? LockPath => _path == null ? null : _path + ".lock";
@@ -142,28 +194,19 @@ public sealed class PreferenceStore
     /// How a key this game changed is merged with the file's value when both have one:
     /// <paramref name="combine"/>(file's value, this game's value). Without a rule this game's value wins.
     /// </summary>
-    public void SetMergeRule(string key, Func<int, int, int> combine) => _rules[key] = combine;
+    public void SetMergeRule(string key, Func<int, int, int> combine) => _rules.Set(key, combine);
 
     /// <summary>A merge rule for every key that begins with <paramref name="prefix"/> (keys made at run time); a key's own rule wins.</summary>
-    public void SetMergePrefixRule(string prefix, Func<int, int, int> combine) => _prefixRules.Add((prefix, combine));
+    public void SetMergePrefixRule(string prefix, Func<int, int, int> combine) => _rules.SetPrefix(prefix, (_, theirs, ours) => combine(theirs, ours));
 
-    private Func<int, int, int>? RuleOf(string key)
-    {
-        if (_rules.TryGetValue(key, out Func<int, int, int>? rule))
-        {
-            return rule;
-        }
+    /// <summary>A merge rule for every key that begins with <paramref name="prefix"/>, told the key: <paramref name="combine"/>(key, file's value, this game's value).</summary>
+    public void SetMergePrefixRule(string prefix, Func<string, int, int, int> combine) => _rules.SetPrefix(prefix, combine);
 
-        foreach ((string prefix, Func<int, int, int> combine) in _prefixRules)
-        {
-            if (key.StartsWith(prefix, StringComparison.Ordinal))
-            {
-                return combine;
-            }
-        }
-
-        return null;
-    }
+    /// <summary>
+    /// Keys that mean one value together are merged as one: when this game changed any of them, <paramref name="join"/>
+    /// gets the file's values of all of them and this game's, and says what to keep.
+    /// </summary>
+    public void SetMergeGroup(string[] keys, MergeGroup join) => _rules.SetGroup(keys, join);
 
     /// <summary>
     /// Sets the key and writes it at once, also when this game already holds the value: another game may
@@ -171,10 +214,11 @@ public sealed class PreferenceStore
     /// </summary>
     public void SetInt(string key, int value)
     {
-        _values[key] = value;
+        PreferenceFile part = PartOf(key);
+        part.Values[key] = value;
         if (_path != null)
         {
-            _pending[key] = value;
+            part.Pending[key] = value;
         }
 
         SaveChange();
@@ -182,15 +226,32 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        PreferenceFile part = PartOf(key);
+        if (part.Values.Remove(key))
         {
             if (_path != null)
             {
-                _pending[key] = null;
+                part.Pending[key] = null;
             }
 
             SaveChange();
         }
+    }
+
+    /// <summary>The file a key lives in.</summary>
+    private PreferenceFile PartOf(string key) => _apart != null && IsApart(key) ? _apart : _file;
+
+    private bool IsApart(string key)
+    {
+        foreach (string prefix in _apartPrefixes)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -234,466 +295,43 @@ public sealed class PreferenceStore
     /// </summary>
     public bool Flush(TimeSpan wait)
     {
-        if (_path == null || _pending.Count == 0)
+        if (_path == null || UnsavedCount == 0)
         {
             return true;
         }
 
-        if (CanSave)
+        Save(wait);
+        bool all = true;
+        foreach (PreferenceFile part in Parts())
         {
-            Save(wait);
+            if (part.Pending.Count > 0)
+            {
+                all = false;
+                string count = part.Pending.Count.ToString(CultureInfo.InvariantCulture);
+                string why = part.CanSave ? _failure ?? "saving is off" : NotSetAside;
+                Log.Error($"preferences: the game ends with {count} change(s) not saved to '{part.Path}' ({why}); they are lost");
+            }
         }
 
-        if (_pending.Count == 0)
-        {
-            return true;
-        }
-
-        string count = _pending.Count.ToString(CultureInfo.InvariantCulture);
-        Log.Error($"preferences: the game ends with {count} change(s) not saved to '{_path}' ({_failure ?? "saving is off"}); they are lost");
-        return false;
+        return all;
     }
 
     /// <summary>Changes wait that the frame loop should try again to write.</summary>
-    private bool Retrying => _path != null && CanSave && _pending.Count > 0 && Problem != SaveProblem.None;
+    private bool Retrying => _path != null && (_file.Waiting || (_apart?.Waiting ?? false)) && Problem != SaveProblem.None;
 
+    /// <summary>The store's files: its own, then the one kept apart.</summary>
+    private IEnumerable<PreferenceFile> Parts() => _apart == null ? [_file] : [_file, _apart];
+
+    /// <summary>Reads the file; a damaged one is set aside and what could be read of it is written back at once.</summary>
     private void Load()
     {
-        string path = _path!;
-        DataFile.RemoveOrphans(path, OrphanAge);
-        string? problem = ReadFile(path, _values);
-        if (problem != null)
+        if (!_file.Load())
         {
-            SetAside(problem);
+            CannotSetAside();
         }
-    }
-
-    /// <summary>
-    /// Reads the file's values into <paramref name="into"/>; returns what was wrong with it, or null for a
-    /// sound file or none at all.
-    /// </summary>
-    private static string? ReadFile(string path, Dictionary<string, int> into)
-    {
-        DataFileRead read = DataFile.Read(path, MaxFileBytes);
-        return read.Bytes == null ? read.Problem : Parse(read.Bytes, into);
-    }
-
-    /// <summary>
-    /// Reads every whole integer value it can, in file order; returns what was wrong, or null for a sound
-    /// file. A number counts once the reader has seen the comma or brace after it, so a file cut off in the
-    /// middle of a number never yields a shortened number.
-    /// </summary>
-    private static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, int> into)
-    {
-        if (bytes.Length > MaxFileBytes)
+        else if (_file.Pending.Count > 0)
         {
-            return "it is larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes, far too large to be ours";
-        }
-
-        if (bytes.StartsWith("\uFEFF"u8))
-        {
-            bytes = bytes[3..];
-        }
-
-        if (bytes.IsEmpty)
-        {
-            return "it is empty";
-        }
-
-        var reader = new Utf8JsonReader(bytes, ReaderOptions);
-        var bad = new List<string>();
-        string? pendingKey = null;
-        int pendingValue = 0;
-        try
-        {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-            {
-                return "it is not a JSON object";
-            }
-
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                Commit(into, ref pendingKey, pendingValue);
-                string key = reader.GetString()!;
-                reader.Read();
-                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v))
-                {
-                    pendingKey = key;
-                    pendingValue = v;
-                    if (EndsAValue(bytes, (int)reader.TokenStartIndex + reader.ValueSpan.Length))
-                    {
-                        Commit(into, ref pendingKey, pendingValue);
-                    }
-                }
-                else
-                {
-                    bad.Add(key);
-                    reader.Skip();
-                }
-            }
-
-            if (reader.TokenType != JsonTokenType.EndObject)
-            {
-                return "it is not valid JSON";
-            }
-
-            Commit(into, ref pendingKey, pendingValue);
-            if (reader.Read())
-            {
-                return "there is more after the JSON object";
-            }
-        }
-        catch (JsonException e)
-        {
-            return "it is not valid JSON (" + e.Message + ")";
-        }
-
-        return bad.Count == 0 ? null : "the values of " + string.Join(", ", bad.Distinct().Select(k => "\"" + k + "\"")) + " are not 32-bit integers";
-    }
-
-    /// <summary>True when the first thing after <paramref name="at"/>, past white space, is a comma or a closing brace.</summary>
-    private static bool EndsAValue(ReadOnlySpan<byte> bytes, int at)
-    {
-        for (int i = at; i < bytes.Length; i++)
-        {
-            byte b = bytes[i];
-            if (b is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
-            {
-                continue;
-            }
-
-            return b is (byte)',' or (byte)'}';
-        }
-
-        return false;
-    }
-
-    private static void Commit(Dictionary<string, int> into, ref string? key, int value)
-    {
-        if (key != null)
-        {
-            into[key] = value;
-            key = null;
-        }
-    }
-
-    /// <summary>Moves the bad file (or folder) aside and writes what could be read to a fresh file.</summary>
-    private void SetAside(string problem)
-    {
-        if (MoveAside(problem) && _values.Count > 0)
-        {
-            // Everything read is this game's to write back: it waits like any change when the write cannot be made now.
-            foreach (KeyValuePair<string, int> kv in _values)
-            {
-                _pending[kv.Key] = kv.Value;
-            }
-
             SaveChange();
         }
     }
-
-    /// <summary>Moves the bad file aside with one error line; false (and no more saving) when it cannot be moved.</summary>
-    private bool MoveAside(string problem)
-    {
-        string path = _path!;
-        string kept = _values.Count.ToString(CultureInfo.InvariantCulture) + " readable value(s)";
-        if (TryMoveAside(path, out string aside, out string why))
-        {
-            Log.Error($"preferences: cannot use '{path}' ({problem}); kept it as '{aside}' and went on with {kept}");
-            return true;
-        }
-
-        CanSave = false;
-        Log.Error($"preferences: cannot use '{path}' ({problem}) and could not set it aside ({why}); went on with {kept}, without saving");
-        _failure = "the damaged file could not be set aside";
-        SetProblem(SaveProblem.DamagedFile);
-        return false;
-    }
-
-    /// <summary>Renames the path to "name.bad-date-time", with a number added when that name is taken.</summary>
-    private static bool TryMoveAside(string path, out string aside, out string why)
-    {
-        string stem = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        aside = stem;
-        why = "";
-        for (int n = 1; n <= 100; n++)
-        {
-            aside = n == 1 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(aside) || Directory.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (Directory.Exists(path))
-                {
-                    Directory.Move(path, aside);
-                }
-                else
-                {
-                    File.Move(path, aside, overwrite: false);
-                }
-
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                why = e.Message;
-                if (File.Exists(aside) || Directory.Exists(aside))
-                {
-                    // Taken in the meantime: try the next name.
-                    continue;
-                }
-
-                return false;
-            }
-        }
-
-        why = "every spare name is taken";
-        return false;
-    }
-
-    /// <summary>
-    /// Writes a change the player just made. While the lock is held elsewhere, the try does not wait for it
-    /// (the first change that finds it held waited once, <see cref="LockPatience"/>).
-    /// </summary>
-    private void SaveChange()
-    {
-        if (_batches == 0)
-        {
-            Save(Problem == SaveProblem.LockHeld ? TimeSpan.Zero : LockPatience);
-        }
-    }
-
-    /// <summary>
-    /// Writes this game's changes into the file as it is now (see the remarks on merging); afterwards the
-    /// values in memory are the file's. Waits at most <paramref name="patience"/> for the lock; without it
-    /// nothing is written and the changes wait.
-    /// </summary>
-    private void Save(TimeSpan patience)
-    {
-        if (_path == null || !CanSave)
-        {
-            return;
-        }
-
-        try
-        {
-            string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            using FileStream? held = TakeLock(patience);
-            if (held == null)
-            {
-                Fail(SaveProblem.LockHeld, $"another program holds its lock '{LockPath}'", "the changes wait and are written as soon as it lets go");
-                return;
-            }
-
-            Dictionary<string, int> merged = Merged(out bool stop);
-            if (stop)
-            {
-                return;
-            }
-
-            DataFile.Write(_path, fs =>
-            {
-                using var writer = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true });
-                writer.WriteStartObject();
-                foreach (KeyValuePair<string, int> kv in merged)
-                {
-                    writer.WriteNumber(kv.Key, kv.Value);
-                }
-
-                writer.WriteEndObject();
-            });
-
-            Writes++;
-            _pending.Clear();
-            if (!ReferenceEquals(merged, _values))
-            {
-                _values.Clear();
-                foreach (KeyValuePair<string, int> kv in merged)
-                {
-                    _values[kv.Key] = kv.Value;
-                }
-            }
-
-            _failure = null;
-            _retryAt = double.NaN;
-            SetProblem(SaveProblem.None);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail(Classify(e), e.Message, "play goes on without saving");
-        }
-    }
-
-    /// <summary>
-    /// A write that did not happen: the changes stay waiting. The first failure after a write that worked
-    /// gets one error line (the player freed the disk, it filled up again: said again).
-    /// </summary>
-    private void Fail(SaveProblem problem, string why, string outcome)
-    {
-        bool first = _failure == null;
-        _failure = why;
-        _retryAt = double.NaN;
-        if (first)
-        {
-            Log.Error($"preferences: cannot save to '{_path}' ({why}); {outcome}");
-        }
-
-        SetProblem(problem);
-    }
-
-    /// <summary>Keeps the reason; tells <see cref="ProblemChanged"/> only when writing stops or starts working.</summary>
-    private void SetProblem(SaveProblem problem)
-    {
-        SaveProblem before = Problem;
-        Problem = problem;
-        if ((before == SaveProblem.None) != (problem == SaveProblem.None))
-        {
-            ProblemChanged?.Invoke(problem);
-        }
-    }
-
-    /// <summary>The player's words for a failed write: a full disk, a read-only one, missing rights, or something else.</summary>
-    private static SaveProblem Classify(Exception e) => e switch
-    {
-        UnauthorizedAccessException => SaveProblem.NoPermission,
-        IOException { HResult: 28 or unchecked((int)0x80070070) } => SaveProblem.DiskFull, // ENOSPC; ERROR_DISK_FULL on Windows
-        IOException { HResult: 30 } => SaveProblem.ReadOnly, // EROFS
-        _ => SaveProblem.WriteFailed,
-    };
-
-    /// <summary>
-    /// The values to write: the file's, with this game's changes since its last write put on top. Without
-    /// a file, everything this game holds. A damaged file is set aside first, and its readable values are
-    /// merged as a sound file's are; the keys it lost keep this game's values. <paramref name="stop"/> is
-    /// true when it could not be set aside, and nothing may be written.
-    /// </summary>
-    private Dictionary<string, int> Merged(out bool stop)
-    {
-        stop = false;
-        var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
-        DataFileRead read = DataFile.Read(_path!, MaxFileBytes);
-        string? problem = read.Bytes == null ? read.Problem : Parse(read.Bytes, onDisk);
-        if (problem != null)
-        {
-            if (!MoveAside(problem))
-            {
-                stop = true;
-                return _values;
-            }
-
-            // What the damage hid is not known to be gone: this game's value stands in for it.
-            foreach (KeyValuePair<string, int> kv in _values)
-            {
-                onDisk.TryAdd(kv.Key, kv.Value);
-            }
-        }
-        else if (read.Missing)
-        {
-            return _values;
-        }
-
-        foreach (KeyValuePair<string, int?> change in _pending)
-        {
-            if (change.Value is not int ours)
-            {
-                onDisk.Remove(change.Key);
-            }
-            else if (onDisk.TryGetValue(change.Key, out int theirs) && RuleOf(change.Key) is { } combine)
-            {
-                onDisk[change.Key] = combine(theirs, ours);
-            }
-            else
-            {
-                onDisk[change.Key] = ours;
-            }
-        }
-
-        return onDisk;
-    }
-
-    /// <summary>
-    /// Takes the lock file that keeps two games' writes apart, waiting at most <paramref name="patience"/>
-    /// while another program holds it; null when it stays held. Anything but a regular file in its place (a
-    /// folder, a link, a pipe, a device) is set aside first, with one error line, and never followed.
-    /// Throws IOException or UnauthorizedAccessException when no lock can be made (the write would fail too).
-    /// </summary>
-    private FileStream? TakeLock(TimeSpan patience)
-    {
-        string path = LockPath!;
-        long deadline = Stopwatch.GetTimestamp() + (long)(patience.TotalSeconds * Stopwatch.Frequency);
-        int setAside = 0;
-        while (true)
-        {
-            FileStream? fs = null;
-            try
-            {
-                string? odd = OddLock(path);
-                if (odd == null)
-                {
-                    fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
-                    odd = OddLock(fs);
-                    if (odd == null)
-                    {
-                        return fs;
-                    }
-
-                    fs.Dispose();
-                }
-
-                // A lock that is not ours is kept under a new name, as a damaged file is; a fresh one takes its place.
-                if (++setAside > 3 || !TryMoveAside(path, out string aside, out string why))
-                {
-                    throw new IOException($"the lock '{path}' is not a regular file ({odd}) and cannot be set aside");
-                }
-
-                Log.Error($"preferences: cannot use the lock '{path}' ({odd}); kept it as '{aside}' and made a new one");
-            }
-            catch (IOException e) when (e.GetType() == typeof(IOException) && IsHeldElsewhere(e))
-            {
-                fs?.Dispose();
-                if (Stopwatch.GetTimestamp() >= deadline)
-                {
-                    return null;
-                }
-
-                Thread.Sleep(1);
-            }
-        }
-    }
-
-    /// <summary>What is wrong with what stands at the lock's path before it is opened (a link, a folder), or null.</summary>
-    private static string? OddLock(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is { } target)
-        {
-            return $"it is a link to '{target}', and links are not followed";
-        }
-
-        return Directory.Exists(path) ? "it is a folder, not a file" : null;
-    }
-
-    /// <summary>What is wrong with the opened lock (a pipe, a terminal, a device that hands out bytes), or null for a regular file.</summary>
-    private static string? OddLock(FileStream fs)
-    {
-        if (!fs.CanSeek)
-        {
-            return "it is not a regular file (a pipe, a socket or a terminal)";
-        }
-
-        // The game's lock is empty; a device says it is empty too, but reading it yields bytes.
-        Span<byte> one = stackalloc byte[1];
-        return fs.Length == 0 && fs.Read(one) > 0 ? "it is not a regular file (a device)" : null;
-    }
-
-    /// <summary>The error a lock held by another process gives: EAGAIN on Linux and macOS, a sharing violation on Windows.</summary>
-    private static bool IsHeldElsewhere(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

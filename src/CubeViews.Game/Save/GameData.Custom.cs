@@ -14,13 +14,32 @@ public sealed partial class GameData
     public const string CustomFewestPrefix = "FewestCubesCustom_";
     public const string CustomChecksPrefix = "ChecksCustom_";
 
+    /// <summary>
+    /// The file beside prefs.json that keeps these keys: a player who plays Another every day wins thousands
+    /// of levels, and their progress must never crowd out the rest.
+    /// </summary>
+    public const string LevelProgressFileName = "level-progress.json";
+
+    private static readonly string[] CustomPrefixes = [CustomSolvedPrefix, CustomBestPrefix, CustomFewestPrefix, CustomChecksPrefix];
+
+    /// <summary>
+    /// Keeps the progress of players' and generated levels in <see cref="LevelProgressFileName"/>, beside
+    /// the store's file; what the store's file still holds of it moves there (<see cref="PreferenceStore.KeepApart"/>).
+    /// </summary>
+    public static void KeepLevelProgressApart(PreferenceStore store) => store.KeepApart(LevelProgressFileName, CustomPrefixes);
+
     private static void AddCustomMergeRules(PreferenceStore store)
     {
-        store.SetMergePrefixRule(CustomSolvedPrefix, Math.Max);
+        store.SetMergePrefixRule(CustomSolvedPrefix, HigherMark);
         store.SetMergePrefixRule(CustomBestPrefix, ShorterTime);
-        store.SetMergePrefixRule(CustomFewestPrefix, ShorterTime);
+        store.SetMergePrefixRule(CustomFewestPrefix, (key, theirs, ours) =>
+            BoundsOfKey(key[CustomFewestPrefix.Length..]) is { } b ? FewerCubes(theirs, ours, b.Fewest, b.Most) : ShorterTime(theirs, ours));
         store.SetMergePrefixRule(CustomChecksPrefix, FewerChecks);
     }
+
+    /// <summary>The cube bounds of the 2-star level a content key names; null for any other key.</summary>
+    private static CubeBounds? BoundsOfKey(string contentKey) =>
+        CustomLevel.FromContentKey(contentKey) is { Kind: LevelKind.Views002 } level ? CubeBounds.Of(level.Front, level.Side) : null;
 
     /// <summary>0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>, as for a built-in level.</summary>
     public int GetSolvedState(CustomLevel level) => SolvedAt(CustomSolvedPrefix + level.ContentKey);

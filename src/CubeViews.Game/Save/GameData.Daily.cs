@@ -20,23 +20,39 @@ public sealed partial class GameData
     /// <summary>The difficulty of the levels Another makes: 0 easy, 1 medium, 2 hard (missing or odd: medium).</summary>
     public const string KeyAnotherDifficulty = "AnotherDifficulty";
 
+    // The streak's three keys, joined as one value when two games save (StreakRecord.Join).
+    private static readonly string[] StreakKeys = [KeyDailyStreak, KeyDailyBestStreak, KeyDailyLastDay];
+
     // The clock set back before the last day counted is told once a run, not at every win.
     private bool _toldDayBefore;
 
-    /// <summary>
-    /// The streak's keys never get worse when two games save: the last day counted and the best streak take
-    /// the later and the larger; the streak the larger too, except that a new run (1, after a missed day)
-    /// replaces the file's, which belongs to a run that has ended.
-    /// </summary>
-    private static void AddDailyMergeRules(PreferenceStore store)
-    {
-        store.SetMergeRule(KeyDailyLastDay, Math.Max);
-        store.SetMergeRule(KeyDailyBestStreak, Math.Max);
-        store.SetMergeRule(KeyDailyStreak, (theirs, ours) => ours == 1 ? ours : Math.Max(theirs, ours));
-    }
+    // A last day counted that is no date or lies in the future is told once a run.
+    private bool _toldOddLastDay;
 
-    /// <summary>The last day counted for the streak; null when none (a value that is not a date is none).</summary>
-    public DateOnly? GetDailyLastDay() => DayOf(Context.Prefs.GetInt(KeyDailyLastDay, 0));
+    // The day this run counted last: found later than tomorrow, it tells that the clock went back during
+    // the run (the day stands), where a day so late found in the file tells of a clock once set forward.
+    private int _countedThisRun;
+
+    /// <summary>
+    /// The streak's keys never get worse when two games save: the streak, the best streak and the last day
+    /// counted are joined as one record by what they mean (<see cref="StreakRecord.Join"/>), on the game's
+    /// date as <paramref name="today"/> tells it.
+    /// </summary>
+    private static void AddDailyMergeRules(PreferenceStore store, Func<DateOnly> today) =>
+        store.SetMergeGroup(StreakKeys, (theirs, ours, merged) =>
+        {
+            StreakRecord joined = StreakRecord.Join(new StreakRecord(theirs[0], theirs[1], theirs[2]), new StreakRecord(ours[0], ours[1], ours[2]), today());
+            merged[0] = joined.Streak;
+            merged[1] = joined.Best;
+            merged[2] = joined.LastDay;
+        });
+
+    /// <summary>
+    /// The last day counted for the streak; null when none. A value that is no date, or a day after
+    /// tomorrow (the clock was once set forward), is none, so that the next win counts again; that is
+    /// logged once.
+    /// </summary>
+    public DateOnly? GetDailyLastDay() => LastDayUpTo(Context.App.Today());
 
     /// <summary>
     /// The streak as the player sees it on <paramref name="today"/>: the days in a row, 0 once a day has
@@ -45,7 +61,7 @@ public sealed partial class GameData
     public int GetDailyStreak(DateOnly today)
     {
         int streak = Context.Prefs.GetInt(KeyDailyStreak, 0);
-        DateOnly? last = GetDailyLastDay();
+        DateOnly? last = LastDayUpTo(today);
         if (streak <= 0 || last is not { } day || day.DayNumber < today.DayNumber - 1)
         {
             return 0;
@@ -63,6 +79,29 @@ public sealed partial class GameData
     }
 
     /// <summary>
+    /// The last day counted, when it is a date no later than the day after <paramref name="today"/> or the
+    /// day this run counted itself; else none, told once.
+    /// </summary>
+    private DateOnly? LastDayUpTo(DateOnly today)
+    {
+        int number = Context.Prefs.GetInt(KeyDailyLastDay, 0);
+        DateOnly? day = DayOf(number);
+        if (day is { } d && (d.DayNumber <= today.DayNumber + 1 || number == _countedThisRun))
+        {
+            return d;
+        }
+
+        if (Context.Prefs.HasKey(KeyDailyLastDay) && !_toldOddLastDay)
+        {
+            _toldOddLastDay = true;
+            string what = day is { } later ? $"{Text(later)} is after tomorrow (the clock was set forward?)" : $"{number.ToString(CultureInfo.InvariantCulture)} is no date";
+            Context.Log.Info($"daily: the last day counted {what}; it counts as none and the next win starts the streak again");
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// A day's puzzle of <paramref name="puzzleDay"/> was won on <paramref name="today"/>: the streak counts
     /// the day when it is the puzzle's own and not counted yet; the day after the last one counted lengthens
     /// the run, a later one starts a new run of 1. A day before the last one counted (the clock set back)
@@ -75,7 +114,7 @@ public sealed partial class GameData
             return false;
         }
 
-        DateOnly? last = GetDailyLastDay();
+        DateOnly? last = LastDayUpTo(today);
         if (last is { } lastDay && today.DayNumber <= lastDay.DayNumber)
         {
             if (today.DayNumber < lastDay.DayNumber && !_toldDayBefore)
@@ -93,6 +132,7 @@ public sealed partial class GameData
         {
             Context.Prefs.SetInt(KeyDailyStreak, streak);
             Context.Prefs.SetInt(KeyDailyLastDay, Number(today));
+            _countedThisRun = Number(today);
             if (streak > Math.Max(Context.Prefs.GetInt(KeyDailyBestStreak, 0), 0))
             {
                 Context.Prefs.SetInt(KeyDailyBestStreak, streak);

@@ -39,12 +39,20 @@ public sealed partial class GameData : Component
 
     /// <summary>
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:
-    /// progress and won marks keep the larger value, best times the smaller real one.
+    /// progress and won marks keep the larger value, best times the smaller real one. The progress of
+    /// players' and generated levels is kept in a file of its own.
     /// </summary>
-    public override void Awake() => AddMergeRules(Context.Prefs);
+    public override void Awake()
+    {
+        AddMergeRules(Context.Prefs, () => Context.App.Today());
+        KeepLevelProgressApart(Context.Prefs);
+    }
 
-    /// <summary>The merge rules of every key the game keeps progress under, given to <paramref name="store"/>.</summary>
-    public static void AddMergeRules(PreferenceStore store)
+    /// <summary>
+    /// The merge rules of every key the game keeps progress under, given to <paramref name="store"/>; the
+    /// streak's are judged on the game's date, <paramref name="today"/> (the clock's when not given).
+    /// </summary>
+    public static void AddMergeRules(PreferenceStore store, Func<DateOnly>? today = null)
     {
         store.SetMergeRule(KeyPass001, Math.Max);
         store.SetMergeRule(KeyPass002, Math.Max);
@@ -52,16 +60,22 @@ public sealed partial class GameData : Component
         {
             foreach (string key in keys.Skip(1))
             {
-                store.SetMergeRule(key, Math.Max);
+                store.SetMergeRule(key, HigherMark);
             }
         }
 
-        foreach (string[] keys in new[] { BestKeys001, BestKeys002, FewestKeys002 })
+        foreach (string[] keys in new[] { BestKeys001, BestKeys002 })
         {
             foreach (string key in keys.Skip(1))
             {
                 store.SetMergeRule(key, ShorterTime);
             }
+        }
+
+        for (int pass = 1; pass < FewestKeys002.Length; pass++)
+        {
+            (int fewest, int most) = Bounds002[pass];
+            store.SetMergeRule(FewestKeys002[pass], (theirs, ours) => FewerCubes(theirs, ours, fewest, most));
         }
 
         foreach (string key in ChecksKeys001.Skip(1))
@@ -70,8 +84,21 @@ public sealed partial class GameData : Component
         }
 
         AddCustomMergeRules(store);
-        AddDailyMergeRules(store);
+        AddDailyMergeRules(store, today ?? (() => DateOnly.FromDateTime(DateTime.Now)));
     }
+
+    /// <summary>
+    /// The better of two won marks: the higher, a value above <see cref="SolvedAlone"/> counting as it and
+    /// one below 0 as none, so that a mark no win makes never outlives the next win.
+    /// </summary>
+    public static int HigherMark(int theirs, int ours) => Math.Max(Math.Clamp(theirs, 0, SolvedAlone), ours);
+
+    /// <summary>
+    /// The better of two kept cube counts of a level whose figures have <paramref name="fewest"/> to
+    /// <paramref name="most"/> cubes: the smaller, a count outside them (which no win makes) counting as none.
+    /// </summary>
+    public static int FewerCubes(int theirs, int ours, int fewest, int most) =>
+        theirs < fewest || theirs > most ? ours : ours < fewest || ours > most ? theirs : Math.Min(theirs, ours);
 
     /// <summary>The better of two kept check counts: the smaller, 0 being a real count and a value below 0 none.</summary>
     public static int FewerChecks(int theirs, int ours) => theirs < 0 ? ours : ours < 0 ? theirs : Math.Min(theirs, ours);
@@ -234,12 +261,14 @@ public sealed partial class GameData : Component
     private bool MarkAt(string? key, bool helped)
     {
         int mark = helped ? SolvedWithHelp : SolvedAlone;
-        if (key == null || SolvedAt(key) >= mark)
+        int kept = SolvedAt(key);
+        if (key == null || (kept >= mark && kept == Context.Prefs.GetInt(key, 0)))
         {
             return false;
         }
 
-        Context.Prefs.SetInt(key, mark);
+        // A kept value no win makes (above the known marks) is replaced by a real one, never lowered.
+        Context.Prefs.SetInt(key, Math.Max(kept, mark));
         return true;
     }
 
