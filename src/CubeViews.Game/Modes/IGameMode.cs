@@ -1,3 +1,4 @@
+using CubeViews.Game.Progress;
 using CubeViews.Game.Session;
 using CubeViews.Model;
 
@@ -21,6 +22,9 @@ public interface IGameMode
 
     /// <summary>The mode's built-in levels.</summary>
     int LevelCount { get; }
+
+    /// <summary>The keys its built-in levels' progress is kept under.</summary>
+    ProgressKeys Keys { get; }
 
     /// <summary>The mode's name as the interface shows it, in Chinese (the language switch translates it).</summary>
     string Name { get; }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
+using CubeViews.Game.Progress;
 using CubeViews.Game.Session;
 
 namespace CubeViews.Game.Save;
@@ -19,20 +21,7 @@ public sealed partial class GameData : Component
     /// <summary>A won level's mark: won without the solution. Outranks <see cref="SolvedWithHelp"/>.</summary>
     public const int SolvedAlone = 2;
 
-    private const string KeyPass001 = "CompletePoints";
-    private const string KeyPass002 = "CompletePoints002";
     private const string KeySound = "sound";
-
-    // One key per level, made once: "Solved001_5", "BestTime002_17".
-    private static readonly string[] SolvedKeys001 = LevelKeys("Solved001_", GameMode.PaintViews);
-    private static readonly string[] SolvedKeys002 = LevelKeys("Solved002_", GameMode.BuildFigure);
-    private static readonly string[] BestKeys001 = LevelKeys("BestTime001_", GameMode.PaintViews);
-    private static readonly string[] BestKeys002 = LevelKeys("BestTime002_", GameMode.BuildFigure);
-    private static readonly string[] FewestKeys002 = LevelKeys("FewestCubes002_", GameMode.BuildFigure);
-    private static readonly string[] ChecksKeys001 = LevelKeys("Checks001_", GameMode.PaintViews);
-
-    // The fewest and the most cubes of each 2-star level's figures: a kept count outside them is damage.
-    private static readonly (int Fewest, int Most)[] Bounds002 = LevelBounds();
 
     // The keys of 2-star levels whose kept cube count was found damaged and logged: told once a run.
     private readonly HashSet<string> _toldDamaged = new(StringComparer.Ordinal);
@@ -54,33 +43,25 @@ public sealed partial class GameData : Component
     /// </summary>
     public static void AddMergeRules(PreferenceStore store, Func<DateOnly>? today = null)
     {
-        store.SetMergeRule(KeyPass001, Math.Max);
-        store.SetMergeRule(KeyPass002, Math.Max);
-        foreach (string[] keys in new[] { SolvedKeys001, SolvedKeys002 })
+        foreach (IGameMode mode in GameModes.All)
         {
-            foreach (string key in keys.Skip(1))
+            ProgressKeys keys = mode.Keys;
+            store.SetMergeRule(keys.Open, Math.Max);
+            for (int level = 1; level <= keys.Levels; level++)
             {
-                store.SetMergeRule(key, HigherMark);
+                store.SetMergeRule(keys.Solved(level)!, HigherMark);
+                store.SetMergeRule(keys.Best(level)!, ShorterTime);
+                if (keys.Fewest(level) is { } fewestKey)
+                {
+                    (int fewest, int most) = keys.Bounds(level);
+                    store.SetMergeRule(fewestKey, (theirs, ours) => FewerCubes(theirs, ours, fewest, most));
+                }
+
+                if (keys.Checks(level) is { } checksKey)
+                {
+                    store.SetMergeRule(checksKey, FewerChecks);
+                }
             }
-        }
-
-        foreach (string[] keys in new[] { BestKeys001, BestKeys002 })
-        {
-            foreach (string key in keys.Skip(1))
-            {
-                store.SetMergeRule(key, ShorterTime);
-            }
-        }
-
-        for (int pass = 1; pass < FewestKeys002.Length; pass++)
-        {
-            (int fewest, int most) = Bounds002[pass];
-            store.SetMergeRule(FewestKeys002[pass], (theirs, ours) => FewerCubes(theirs, ours, fewest, most));
-        }
-
-        foreach (string key in ChecksKeys001.Skip(1))
-        {
-            store.SetMergeRule(key, FewerChecks);
         }
 
         AddCustomMergeRules(store);
@@ -107,29 +88,41 @@ public sealed partial class GameData : Component
     /// The fewest checks a win of the 1-star level took without its solution shown; null when none is kept
     /// (a kept value below 0 counts as none).
     /// </summary>
-    public int? GetFewestChecks(int pass) => ChecksAt(KeyIn(ChecksKeys001, pass));
+    public int? GetFewestChecks(int pass) => GetFewestChecks(GameModes.Paint, pass);
+
+    /// <summary>The fewest checks kept for a built-in level of a mode that counts checks; null when none.</summary>
+    public int? GetFewestChecks(IGameMode mode, int level) => ChecksAt(mode.Keys.Checks(level));
 
     /// <summary>
     /// Keeps <paramref name="checks"/> as the level's fewest checks when it has none or this one is smaller:
     /// true then. The count only ever goes down.
     /// </summary>
-    public bool RecordChecks(int pass, int checks) => RecordChecksAt(KeyIn(ChecksKeys001, pass), checks);
+    public bool RecordChecks(int pass, int checks) => RecordChecks(GameModes.Paint, pass, checks);
+
+    /// <summary>Keeps a built-in level's fewest checks in a mode that counts them (see <see cref="RecordChecks(int, int)"/>).</summary>
+    public bool RecordChecks(IGameMode mode, int level, int checks) => RecordChecksAt(mode.Keys.Checks(level), checks);
 
     /// <summary>The better of two best times: the smaller, a value below 1 being no time at all.</summary>
     public static int ShorterTime(int theirs, int ours) => theirs <= 0 ? ours : ours <= 0 ? theirs : Math.Min(theirs, ours);
 
     /// <summary>The highest level open for play in the mode, never below 1.</summary>
-    public int GetSavePassId(GameMode mode) => Math.Max(Context.Prefs.GetInt(KeyOf(mode), 1), 1);
+    public int GetSavePassId(GameMode mode) => GetSavePassId(GameModes.Of(mode));
+
+    /// <summary>The highest level open for play in the mode, never below 1.</summary>
+    public int GetSavePassId(IGameMode mode) => Math.Max(Context.Prefs.GetInt(mode.Keys.Open, 1), 1);
 
     /// <summary>
     /// Raises the mode's progress to <paramref name="curPlayPassId"/>. Refuses (false, nothing written) a
     /// value that would not raise it or that lies past the mode's last level.
     /// </summary>
-    public bool CompletePoints(GameMode mode, int curPlayPassId)
+    public bool CompletePoints(GameMode mode, int curPlayPassId) => OpenUpTo(GameModes.Of(mode), curPlayPassId);
+
+    /// <summary>Raises the mode's highest open level to <paramref name="level"/> (see <see cref="CompletePoints"/>).</summary>
+    public bool OpenUpTo(IGameMode mode, int level)
     {
-        if (GetSavePassId(mode) < curPlayPassId && curPlayPassId <= ProgressRules.Total(mode))
+        if (GetSavePassId(mode) < level && level <= mode.Keys.Levels)
         {
-            Context.Prefs.SetInt(KeyOf(mode), curPlayPassId);
+            Context.Prefs.SetInt(mode.Keys.Open, level);
             return true;
         }
 
@@ -145,7 +138,9 @@ public sealed partial class GameData : Component
     /// How a level stands: 0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>. A stored
     /// value above the known marks counts as won alone; one below 1 as not won.
     /// </summary>
-    public int GetSolvedState(GameMode mode, int pass) => SolvedAt(KeyIn(SolvedKeysOf(mode), pass));
+    public int GetSolvedState(GameMode mode, int pass) => GetSolvedState(GameModes.Of(mode), pass);
+
+    public int GetSolvedState(IGameMode mode, int level) => SolvedAt(mode.Keys.Solved(level));
 
     public bool IsSolved(GameMode mode, int pass) => GetSolvedState(mode, pass) > 0;
 
@@ -157,13 +152,15 @@ public sealed partial class GameData : Component
     /// help leaves a win alone as it was. False (nothing written) when nothing changes or the level does
     /// not exist.
     /// </summary>
-    public bool MarkSolved(GameMode mode, int pass, bool helped) => MarkAt(KeyIn(SolvedKeysOf(mode), pass), helped);
+    public bool MarkSolved(GameMode mode, int pass, bool helped) => MarkSolved(GameModes.Of(mode), pass, helped);
+
+    public bool MarkSolved(IGameMode mode, int level, bool helped) => MarkAt(mode.Keys.Solved(level), helped);
 
     /// <summary>How many levels of the mode are won, with or without help.</summary>
     public int GetSolvedCount(GameMode mode)
     {
         int count = 0;
-        for (int pass = 1; pass <= ProgressRules.Total(mode); pass++)
+        for (int pass = 1; pass <= GameModes.Of(mode).LevelCount; pass++)
         {
             if (IsSolved(mode, pass))
             {
@@ -175,28 +172,35 @@ public sealed partial class GameData : Component
     }
 
     /// <summary>The level's best time in milliseconds; 0 when it has none (a stored value below 1 is none).</summary>
-    public int GetBestTime(GameMode mode, int pass) => BestAt(KeyIn(BestKeysOf(mode), pass));
+    public int GetBestTime(GameMode mode, int pass) => GetBestTime(GameModes.Of(mode), pass);
+
+    public int GetBestTime(IGameMode mode, int level) => BestAt(mode.Keys.Best(level));
 
     /// <summary>
     /// Keeps <paramref name="milliseconds"/> as the level's best when it has none or this one is shorter:
     /// true then. A best time only ever goes down.
     /// </summary>
-    public bool RecordTime(GameMode mode, int pass, int milliseconds) => RecordTimeAt(KeyIn(BestKeysOf(mode), pass), milliseconds);
+    public bool RecordTime(GameMode mode, int pass, int milliseconds) => RecordTime(GameModes.Of(mode), pass, milliseconds);
+
+    public bool RecordTime(IGameMode mode, int level, int milliseconds) => RecordTimeAt(mode.Keys.Best(level), milliseconds);
 
     /// <summary>
     /// The fewest cubes a win of the 2-star level used without its solution shown; 0 when none is kept. A
     /// kept count below the level's fewest or above its most is damage: it counts as none, logged once.
     /// </summary>
-    public int GetFewestCubes(int pass)
+    public int GetFewestCubes(int pass) => GetFewestCubes(GameModes.Build, pass);
+
+    /// <summary>The fewest cubes kept for a built-in level of a mode with that goal (see <see cref="GetFewestCubes(int)"/>).</summary>
+    public int GetFewestCubes(IGameMode mode, int level)
     {
-        string? key = KeyIn(FewestKeys002, pass);
+        string? key = mode.Keys.Fewest(level);
         int value = key == null ? 0 : Context.Prefs.GetInt(key, 0);
         if (value == 0 || key == null)
         {
             return 0;
         }
 
-        (int fewest, int most) = Bounds002[pass];
+        (int fewest, int most) = mode.Keys.Bounds(level);
         if (value >= fewest && value <= most)
         {
             return value;
@@ -211,41 +215,37 @@ public sealed partial class GameData : Component
     }
 
     /// <summary>True when the level's kept cube count is its fewest possible.</summary>
-    public bool HasFewestMark(int pass) => pass >= 1 && pass < Bounds002.Length && GetFewestCubes(pass) == Bounds002[pass].Fewest;
+    public bool HasFewestMark(int pass) => HasFewestMark(GameModes.Build, pass);
+
+    /// <summary>True when the built-in level's kept cube count is its fewest possible.</summary>
+    public bool HasFewestMark(IGameMode mode, int level) => mode.Keys.Fewest(level) != null && GetFewestCubes(mode, level) == mode.Keys.Bounds(level).Fewest;
 
     /// <summary>
     /// Keeps <paramref name="cubes"/> as the level's cube count when it has none or this one is smaller:
     /// true then. The count only ever goes down.
     /// </summary>
-    public bool RecordCubes(int pass, int cubes) =>
-        KeyIn(FewestKeys002, pass) is { } key && RecordCubesAt(key, cubes, GetFewestCubes(pass), Bounds002[pass]);
+    public bool RecordCubes(int pass, int cubes) => RecordCubes(GameModes.Build, pass, cubes);
+
+    /// <summary>Keeps a built-in level's cube count in a mode with the fewest-cubes goal (see <see cref="RecordCubes(int, int)"/>).</summary>
+    public bool RecordCubes(IGameMode mode, int level, int cubes) =>
+        mode.Keys.Fewest(level) is { } key && RecordCubesAt(key, cubes, GetFewestCubes(mode, level), mode.Keys.Bounds(level));
 
     /// <summary>How many 2-star levels are won with the fewest cubes possible.</summary>
     public int GetFewestCount()
     {
         int count = 0;
-        for (int pass = 1; pass < Bounds002.Length; pass++)
+        foreach (IGameMode mode in GameModes.All)
         {
-            if (HasFewestMark(pass))
+            for (int level = 1; mode.Keys.KeepsCubes && level <= mode.Keys.Levels; level++)
             {
-                count++;
+                if (HasFewestMark(mode, level))
+                {
+                    count++;
+                }
             }
         }
 
         return count;
-    }
-
-    private static (int, int)[] LevelBounds()
-    {
-        int total = ProgressRules.Total(GameMode.BuildFigure);
-        var bounds = new (int, int)[total + 1];
-        for (int pass = 1; pass <= total; pass++)
-        {
-            Model.CubeBounds b = PlaySession.BoundsOf(pass);
-            bounds[pass] = (b.Fewest, b.Most);
-        }
-
-        return bounds;
     }
 
     // ----- one key's value, whichever level it belongs to -----
@@ -319,25 +319,5 @@ public sealed partial class GameData : Component
 
         Context.Prefs.SetInt(key, cubes);
         return true;
-    }
-
-    private static string KeyOf(GameMode mode) => mode == GameMode.PaintViews ? KeyPass001 : KeyPass002;
-
-    private static string[] SolvedKeysOf(GameMode mode) => mode == GameMode.PaintViews ? SolvedKeys001 : SolvedKeys002;
-
-    private static string[] BestKeysOf(GameMode mode) => mode == GameMode.PaintViews ? BestKeys001 : BestKeys002;
-
-    private static string? KeyIn(string[] keys, int pass) => pass >= 1 && pass < keys.Length ? keys[pass] : null;
-
-    private static string[] LevelKeys(string prefix, GameMode mode)
-    {
-        int total = ProgressRules.Total(mode);
-        var keys = new string[total + 1];
-        for (int pass = 1; pass <= total; pass++)
-        {
-            keys[pass] = prefix + pass.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return keys;
     }
 }

@@ -232,14 +232,6 @@ internal sealed class DailyScreen : IScreen
         }
     }
 
-    /// <summary>A win of the level on the play screen (in the win's batch of writes): a day's puzzle won on its day counts for the streak.</summary>
-    public void RecordWin()
-    {
-        if (_hub.Levels.Generated is { Day: { } day } && _hub.gameData is { } data)
-        {
-            data.CountDailyWin(day, Today);
-        }
-    }
 
     private void MakeAnother(int mode, Difficulty difficulty)
     {

@@ -46,6 +46,9 @@ internal sealed class LevelListScreen : IScreen
         _hub = hub;
     }
 
+    /// <summary>The highest open level of the mode the list shows.</summary>
+    private int OpenLevels => _hub.gameData!.GetSavePassId(Mode);
+
     /// <summary>The mode whose levels the list shows: the one chosen on the main menu, or the mode last played.</summary>
     public GameMode Mode { get; set; } = GameMode.PaintViews;
 
@@ -95,7 +98,7 @@ internal sealed class LevelListScreen : IScreen
     /// <summary>A level button's lock, and its mark when the level is won (alone or with help).</summary>
     public void SetButtonState(Passcell cell, int passId)
     {
-        cell.SetPassCellInfo(passId, _hub.GetCompletePoints() >= passId);
+        cell.SetPassCellInfo(passId, OpenLevels >= passId);
         int solved = _hub.gameData?.GetSolvedState(Mode, passId) ?? 0;
         bool fewest = GameModes.Of(Mode).HasFewestGoal && (_hub.gameData?.HasFewestMark(passId) ?? false);
         cell.SetSolved(solved > 0, solved == GameData.SolvedWithHelp, fewest);
@@ -158,7 +161,7 @@ internal sealed class LevelListScreen : IScreen
     public void FocusOnEntry(GameObject? frame)
     {
         int total = ProgressRules.Total(Mode);
-        Focus(frame, Math.Clamp(_hub.GetCompletePoints(), 1, total));
+        Focus(frame, Math.Clamp(OpenLevels, 1, total));
         ScrollIntoView();
     }
 

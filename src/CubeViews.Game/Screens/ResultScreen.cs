@@ -2,6 +2,7 @@ using System.Numerics;
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Modes;
+using CubeViews.Game.Progress;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 
@@ -78,7 +79,7 @@ internal sealed class ResultScreen : IScreen
         ShowTexts();
     }
 
-    /// <summary>A win: the level is marked won (with help when its solution was shown) and its time kept.</summary>
+    /// <summary>A win: the recorder keeps it (the level marked won, with help when its solution was shown, its time, cubes and checks, the day's streak) and the result shows how it went.</summary>
     public void RecordWin()
     {
         UIControl hub = _hub;
@@ -86,52 +87,18 @@ internal sealed class ResultScreen : IScreen
         clock.Sample(false, hub.Context.Time.Now);
         int ms = clock.Milliseconds;
         bool helped = hub.Play.AnswerSeen;
-        IGameMode mode = hub.Session.Rules;
-        int checks = mode.CountsChecks ? hub.Session.Checks : 0;
-        bool newBest = false;
+        int checks = hub.Session.Rules.CountsChecks ? hub.Session.Checks : 0;
         CubesResult? cubes = hub.Session.Bounds is { } bounds
             ? new CubesResult(hub.Session.Board.Figure.Count, bounds.Fewest, bounds.Most)
             : null;
-        if (hub.gameData != null && hub.Session.Custom is { } custom)
-        {
-            // A player's level keeps its marks under its content, as the built-in ones do under their numbers.
-            hub.gameData.MarkSolved(custom, helped);
-            newBest = !helped && hub.gameData.RecordTime(custom, ms);
-            if (!helped && cubes is { } c)
-            {
-                hub.gameData.RecordCubes(custom, c.Used);
-            }
-
-            if (!helped && mode.CountsChecks)
-            {
-                hub.gameData.RecordChecks(custom, checks);
-            }
-        }
-        else if (hub.gameData != null)
-        {
-            int level = hub.Session.Level;
-            hub.gameData.MarkSolved(mode.Id, level, helped);
-            newBest = !helped && hub.gameData.RecordTime(mode.Id, level, ms);
-            if (!helped && cubes is { } c)
-            {
-                // As best times: a win after the solution was shown keeps no count.
-                hub.gameData.RecordCubes(level, c.Used);
-            }
-
-            if (!helped && mode.CountsChecks)
-            {
-                // As best times: a win after the solution was shown keeps no count of checks.
-                hub.gameData.RecordChecks(level, checks);
-            }
-        }
-
-        _result = new LevelResult(ms, BestTime(), newBest, helped, cubes, checks);
+        (bool newBest, int best) = hub.Recorder is { } recorder
+            ? recorder.Record(hub.Session.Current, new WinFacts(ms, helped, checks, cubes?.Used, hub.Levels.Generated?.Day, hub.Context.App.Today()))
+            : (false, 0);
+        _result = new LevelResult(ms, best, newBest, helped, cubes, checks);
     }
 
     /// <summary>The best time of the level on screen, a built-in one or one a player made.</summary>
-    private int BestTime() => _hub.gameData == null ? 0
-        : _hub.Session.Custom is { } custom ? _hub.gameData.GetBestTime(custom)
-        : _hub.gameData.GetBestTime(_hub.Session.Mode, _hub.Session.Level);
+    private int BestTime() => _hub.gameData?.GetBestTime(_hub.Session.Current) ?? 0;
 
     /// <summary>The next level, while there is one; otherwise nothing, not even the click.</summary>
     public void NextPass()

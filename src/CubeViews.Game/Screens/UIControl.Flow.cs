@@ -1,6 +1,7 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Modes;
+using CubeViews.Game.Progress;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Startup;
@@ -24,6 +25,7 @@ public sealed partial class UIControl
     public override void Awake()
     {
         gameData = GetComponent<GameData>();
+        Recorder = gameData == null ? null : new ProgressRecorder(gameData, Context);
         MainMenu.mainUI = GameObject.Find("Panel_main");
         LevelList.passUI = GameObject.Find("Panel_pass");
         Play.playUI = GameObject.Find("Panel_paly");
@@ -114,26 +116,9 @@ public sealed partial class UIControl
     /// </summary>
     internal void Win()
     {
-        using (Context.Prefs.Batch())
-        {
-            CompletePoints();
-            ResultScreen.RecordWin();
-            Daily.RecordWin();
-        }
-
+        ResultScreen.RecordWin();
         SetGameState(GameState.GameState_resultUI);
     }
-
-    public void CompletePoints()
-    {
-        if (Session.Custom == null)
-        {
-            gameData!.CompletePoints(Session.Mode, ProgressRules.OpenedByWin(Session.Level));
-        }
-    }
-
-    /// <summary>The highest open level of the mode the list shows.</summary>
-    public int GetCompletePoints() => gameData!.GetSavePassId(LevelList.Mode);
 
     /// <summary>Records the state, then lets its screen show itself.</summary>
     public void SetGameState(GameState state)

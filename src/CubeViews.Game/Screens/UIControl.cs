@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Progress;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Startup;
@@ -105,6 +106,9 @@ public sealed partial class UIControl : Component
     internal PopupOverlay Popup { get; }
 
     internal WorkshopScreen Workshop { get; }
+
+    /// <summary>The one recorder of wins (none in a scene without progress).</summary>
+    internal ProgressRecorder? Recorder { get; private set; }
 
     /// <summary>The one way a player's move is carried out and drawn.</summary>
     internal PlayMoves Moves { get; }

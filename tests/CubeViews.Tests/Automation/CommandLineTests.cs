@@ -26,8 +26,16 @@ public class CommandLineTests
         using Process p = Process.Start(psi)!;
         Task<string> outTask = p.StandardOutput.ReadToEndAsync();
         Task<string> errTask = p.StandardError.ReadToEndAsync();
-        p.StandardInput.Write(stdin);
-        p.StandardInput.Close();
+        try
+        {
+            p.StandardInput.Write(stdin);
+            p.StandardInput.Close();
+        }
+        catch (IOException)
+        {
+            // A game that refuses its command line exits before it reads a line: its answer is all there is.
+        }
+
         if (!p.WaitForExit(60_000))
         {
             p.Kill(true);

@@ -1,4 +1,5 @@
 using CubeViews.Game.Ui;
+using CubeViews.Game.Progress;
 using CubeViews.Game.Session;
 using CubeViews.Model;
 
@@ -13,7 +14,22 @@ public sealed class BuildFigureMode : IGameMode
 
     public string KeyTag => "002";
 
+    public BuildFigureMode()
+    {
+        var bounds = new (int Fewest, int Most)[LevelCount + 1];
+        for (int level = 1; level <= LevelCount; level++)
+        {
+            Level002 given = Catalogue002.BuiltIn.Get(level);
+            CubeBounds b = CubeBounds.Of(given.Left, given.Right);
+            bounds[level] = (b.Fewest, b.Most);
+        }
+
+        Keys = new ProgressKeys("CompletePoints002", KeyTag, LevelCount, bounds, checks: false);
+    }
+
     public int LevelCount { get; } = Catalogue002.BuiltIn.Count;
+
+    public ProgressKeys Keys { get; }
 
     public string Name => GameTexts.ModeName002;
 

@@ -1,4 +1,5 @@
 using CubeViews.Game.Ui;
+using CubeViews.Game.Progress;
 using CubeViews.Game.Session;
 using CubeViews.Model;
 
@@ -13,7 +14,14 @@ public sealed class PaintViewsMode : IGameMode
 
     public string KeyTag => "001";
 
+    public PaintViewsMode()
+    {
+        Keys = new ProgressKeys("CompletePoints", KeyTag, LevelCount, cubeBounds: null, checks: true);
+    }
+
     public int LevelCount { get; } = Catalogue001.BuiltIn.Count;
+
+    public ProgressKeys Keys { get; }
 
     public string Name => GameTexts.ModeName001;
 
