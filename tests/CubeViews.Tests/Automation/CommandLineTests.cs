@@ -28,12 +28,18 @@ public class CommandLineTests
         Task<string> errTask = p.StandardError.ReadToEndAsync();
         try
         {
-            p.StandardInput.Write(stdin);
-            p.StandardInput.Close();
+            // Straight to the pipe, so that nothing is left in a buffer to write again when the pipe closes.
+            byte[] input = new System.Text.UTF8Encoding(false).GetBytes(stdin);
+            p.StandardInput.BaseStream.Write(input);
+            p.StandardInput.BaseStream.Flush();
         }
         catch (IOException)
         {
             // A game that refuses its command line exits before it reads a line: its answer is all there is.
+        }
+        finally
+        {
+            p.StandardInput.Close();
         }
 
         if (!p.WaitForExit(60_000))
