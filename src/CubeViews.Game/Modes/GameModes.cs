@@ -1,4 +1,5 @@
 using CubeViews.Game.Modes.BuildFigure;
+using CubeViews.Game.Modes.Making;
 using CubeViews.Game.Modes.PaintViews;
 using CubeViews.Game.Session;
 using CubeViews.Model;
@@ -43,6 +44,9 @@ public static class GameModes
         return Paint;
     }
 
-    /// <summary>The mode whose tools make a level of this kind: a figure to paint is built, two views to build from are painted.</summary>
-    public static IGameMode Making(LevelKind kind) => Playing(kind) == Paint ? Build : Paint;
+    private static readonly MakingMode MakeFigure = new(LevelKind.Figure001, Build);
+    private static readonly MakingMode MakeViews = new(LevelKind.Views002, Paint);
+
+    /// <summary>The workshop's mode that makes a level of this kind: a figure to paint is built, two views to build from are painted.</summary>
+    public static MakingMode Maker(LevelKind kind) => kind == LevelKind.Figure001 ? MakeFigure : MakeViews;
 }

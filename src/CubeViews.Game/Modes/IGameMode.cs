@@ -58,4 +58,10 @@ public interface IGameMode
 
     /// <summary>True when the board is won by the mode's rule.</summary>
     bool IsWon(Board board);
+
+    /// <summary>The kind of level the workshop makes in this mode; null for a mode that plays levels.</summary>
+    LevelKind? Makes => null;
+
+    /// <summary>The board after a move: what follows from what the player changed (nothing, when playing).</summary>
+    Board Follow(Board board) => board;
 }

@@ -1,4 +1,5 @@
 using CubeViews.Game.Modes;
+using CubeViews.Game.Modes.Making;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Session;
@@ -39,7 +40,7 @@ public sealed class PlaySession
     /// (its views follow the figure built) and a 2-star level with the 1-star strokes (the figure shown is the
     /// one the painted views make); nothing made is ever won.
     /// </summary>
-    public LevelKind? Making { get; private set; }
+    public LevelKind? Making => Rules.Makes;
 
     /// <summary>The board the workshop started from (the level edited, or nothing): what a restart brings back.</summary>
     private Board _makingStart;
@@ -71,7 +72,7 @@ public sealed class PlaySession
     public View OwnView(bool left) => left ? Board.Figure.Front() : Board.Figure.Side();
 
     /// <summary>True when both views equal the figure's own; a level being made is never won.</summary>
-    public bool IsWon => Making == null && Rules.IsWon(Board);
+    public bool IsWon => Rules.IsWon(Board);
 
     /// <summary>Steps that undo can take back.</summary>
     public int UndoDepth => _done;
@@ -92,7 +93,7 @@ public sealed class PlaySession
     public void Start(GameMode mode, int level) => Start(LevelRef.BuiltIn(mode, level));
 
     /// <summary>A player-made or generated level entered afresh: played as a built-in level of its mode is.</summary>
-    public void Start(CustomLevel level) => Begin(GameModes.Playing(level.Kind), Level, level, null, StartBoard(level));
+    public void Start(CustomLevel level) => Begin(GameModes.Playing(level.Kind), Level, level, StartBoard(level));
 
     /// <summary>Any level entered afresh.</summary>
     public void Start(LevelRef level)
@@ -103,7 +104,7 @@ public sealed class PlaySession
         }
         else
         {
-            Begin(level.Mode, level.Number, null, null, level.Mode.StartBoard(level.Number));
+            Begin(level.Mode, level.Number, null, level.Mode.StartBoard(level.Number));
         }
     }
 
@@ -113,9 +114,9 @@ public sealed class PlaySession
     /// </summary>
     public void StartMaking(LevelKind kind, CustomLevel? from)
     {
-        Board board = from == null || from.Kind != kind ? MadeBoard(kind, Figure.Empty, View.Empty, View.Empty)
-            : MadeBoard(kind, from.Figure, from.Front, from.Side);
-        Begin(GameModes.Making(kind), Level, null, kind, board);
+        MakingMode maker = GameModes.Maker(kind);
+        Board board = from == null ? maker.StartBoard(0) : maker.StartBoard(from);
+        Begin(maker, Level, null, board);
         _makingStart = board;
     }
 
@@ -130,21 +131,20 @@ public sealed class PlaySession
     /// <summary>Makes the kept level again, its board and its steps as they were when it was kept.</summary>
     public void ResumeMaking(MakingState kept)
     {
-        Begin(GameModes.Making(kept.Kind), Level, null, kept.Kind, kept.Board);
+        Begin(GameModes.Maker(kept.Kind), Level, null, kept.Board);
         _makingStart = kept.Start;
         _steps.AddRange(kept.Steps);
         _done = Math.Clamp(kept.Done, 0, _steps.Count);
     }
 
     /// <summary>Every start: the level and its board, no steps, no solution seen, no checks.</summary>
-    private void Begin(IGameMode rules, int level, CustomLevel? custom, LevelKind? making, Board board)
+    private void Begin(IGameMode rules, int level, CustomLevel? custom, Board board)
     {
         Custom = custom;
-        Making = making;
         Rules = rules;
         Level = level;
         Board = board;
-        Bounds = rules.HasFewestGoal && making == null ? CubeBounds.Of(board.Left, board.Right) : null;
+        Bounds = rules.HasFewestGoal ? CubeBounds.Of(board.Left, board.Right) : null;
         AnswerSeen = false;
         Checks = 0;
         ClearSteps();
@@ -161,18 +161,14 @@ public sealed class PlaySession
     {
         if (Making != null)
         {
-            Making = null;
+            // Back to the mode whose tools made it, with nothing being made.
+            Rules = GameModes.Of(Rules.Id);
             ClearSteps();
         }
     }
 
     /// <summary>The level the workshop holds now, under a name; null when not making one.</summary>
-    public CustomLevel? MadeLevel(string name) => Making switch
-    {
-        LevelKind.Figure001 => CustomLevel.OfFigure(name, Board.Figure),
-        LevelKind.Views002 => CustomLevel.OfViews(name, Board.Left, Board.Right),
-        _ => null,
-    };
+    public CustomLevel? MadeLevel(string name) => Rules is MakingMode maker ? maker.Made(name, Board) : null;
 
     /// <summary>The mode a level of this kind is played in.</summary>
     public static GameMode ModeOf(LevelKind kind) => GameModes.Playing(kind).Id;
@@ -180,15 +176,8 @@ public sealed class PlaySession
     /// <summary>The board a player-made level starts with, as a built-in level of its mode does.</summary>
     public static Board StartBoard(CustomLevel level) => GameModes.Playing(level.Kind).StartBoard(level);
 
-    /// <summary>
-    /// A board of the workshop: a figure being built shows its own two views; two views being painted show
-    /// the figure they make (a cube wherever a front cell and a side cell of its height are both marked).
-    /// </summary>
-    private static Board MadeBoard(LevelKind kind, Figure figure, View left, View right) => kind == LevelKind.Figure001
-        ? new Board(figure, figure.Front(), figure.Side())
-        : new Board(Figure.Answer(left, right), left, right);
-
-    private Board Made(Board board) => Making is { } kind ? MadeBoard(kind, board.Figure, board.Left, board.Right) : board;
+    /// <summary>What follows from a change: while making, the other half of the board (see <see cref="IGameMode.Follow"/>).</summary>
+    private Board Made(Board board) => Rules.Follow(board);
 
     /// <summary>Puts a figure on the board outside any move and any step (a figure a level is set up with).</summary>
     public void SetFigure(Figure figure) => Board = Board with { Figure = figure };
