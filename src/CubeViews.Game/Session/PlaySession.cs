@@ -13,10 +13,9 @@ namespace CubeViews.Game.Session;
 public sealed class PlaySession
 {
     /// <summary>Steps kept per level; the oldest goes first beyond this.</summary>
-    public const int MaxSteps = 200;
+    public const int MaxSteps = History.MaxSteps;
 
-    private readonly List<Step> _steps = new(MaxSteps + 1);
-    private int _done;
+    private readonly History _history = new();
     private Board _strokeStart;
     private bool _strokeOpen;
 
@@ -75,10 +74,10 @@ public sealed class PlaySession
     public bool IsWon => Rules.IsWon(Board);
 
     /// <summary>Steps that undo can take back.</summary>
-    public int UndoDepth => _done;
+    public int UndoDepth => _history.UndoDepth;
 
     /// <summary>Steps that redo can bring again.</summary>
-    public int RedoDepth => _steps.Count - _done;
+    public int RedoDepth => _history.RedoDepth;
 
     /// <summary>True while a stroke is being painted: undo and redo wait for its end.</summary>
     public bool StrokeOpen => _strokeOpen;
@@ -125,7 +124,7 @@ public sealed class PlaySession
     /// brings it back with undo and redo as they were. Null when no level is being made.
     /// </summary>
     public MakingState? KeepMaking() => Making is { } kind
-        ? new MakingState(kind, Board, _makingStart, _steps.ToArray(), _done)
+        ? new MakingState(kind, Board, _makingStart, _history.Keep())
         : null;
 
     /// <summary>Makes the kept level again, its board and its steps as they were when it was kept.</summary>
@@ -133,8 +132,7 @@ public sealed class PlaySession
     {
         Begin(GameModes.Maker(kept.Kind), Level, null, kept.Board);
         _makingStart = kept.Start;
-        _steps.AddRange(kept.Steps);
-        _done = Math.Clamp(kept.Done, 0, _steps.Count);
+        _history.Restore(kept.Steps.Steps, kept.Steps.Done);
     }
 
     /// <summary>Every start: the level and its board, no steps, no solution seen, no checks.</summary>
@@ -242,22 +240,20 @@ public sealed class PlaySession
                 ClearSteps();
                 return Changed(before) | SessionChange.History;
             case MoveKind.Undo:
-                if (_strokeOpen || _done == 0)
+                if (_strokeOpen || _history.Undo() is not { } undone)
                 {
                     return SessionChange.None;
                 }
 
-                _done--;
-                Board = _steps[_done].Before;
+                Board = undone;
                 return Judged(before, history: true);
             case MoveKind.Redo:
-                if (_strokeOpen || _done == _steps.Count)
+                if (_strokeOpen || _history.Redo() is not { } redone)
                 {
                     return SessionChange.None;
                 }
 
-                Board = _steps[_done].After;
-                _done++;
+                Board = redone;
                 return Judged(before, history: true);
             default:
                 return SessionChange.None;
@@ -288,29 +284,12 @@ public sealed class PlaySession
         return Record(_strokeStart, Board);
     }
 
-    private SessionChange Record(Board before, Board after)
-    {
-        if (before == after)
-        {
-            return SessionChange.None;
-        }
-
-        // A new step after some undos replaces the steps that were undone.
-        _steps.RemoveRange(_done, _steps.Count - _done);
-        if (_steps.Count == MaxSteps)
-        {
-            _steps.RemoveAt(0);
-        }
-
-        _steps.Add(new Step(before, after));
-        _done = _steps.Count;
-        return SessionChange.History;
-    }
+    private SessionChange Record(Board before, Board after) =>
+        _history.Record(before, after) ? SessionChange.History : SessionChange.None;
 
     private void ClearSteps()
     {
-        _steps.Clear();
-        _done = 0;
+        _history.Clear();
         _strokeOpen = false;
     }
 
@@ -333,9 +312,6 @@ public sealed class PlaySession
         return figure;
     }
 
-    /// <summary>One step of the session: the board before and after it.</summary>
-    public readonly record struct Step(Board Before, Board After);
-
     /// <summary>A level being made, kept whole: its kind, board, the board it started from and its steps.</summary>
-    public sealed record MakingState(LevelKind Kind, Board Board, Board Start, IReadOnlyList<Step> Steps, int Done);
+    public sealed record MakingState(LevelKind Kind, Board Board, Board Start, (IReadOnlyList<History.Step> Steps, int Done) Steps);
 }
