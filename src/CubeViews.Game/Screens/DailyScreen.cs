@@ -1,6 +1,8 @@
 using System.Globalization;
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
+using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 using CubeViews.Model;
 
@@ -18,6 +20,11 @@ internal sealed class DailyScreen : IScreen
     // ----- the scene's objects of this screen (given by the scene) -----
 
     /// <summary>The toggles of Another's difficulty: easy, medium, hard.</summary>
+    /// <summary>Each card's Start and Another (index = mode, 1 or 2).</summary>
+    public Button?[] dailyPlayBtns = new Button?[3];
+
+    public Button?[] dailyAnotherBtns = new Button?[3];
+
     public Button?[] dailyDifficultyBtns = Array.Empty<Button?>();
 
     // ----- the scene's objects of this screen (given by the scene) -----
@@ -152,7 +159,7 @@ internal sealed class DailyScreen : IScreen
     /// <summary>Plays today's puzzle of a mode (1 or 2).</summary>
     public void PlayToday(int mode)
     {
-        if (mode is not (1 or 2))
+        if (mode is not (1 or 2) || !IsOpen(mode))
         {
             return;
         }
@@ -164,7 +171,7 @@ internal sealed class DailyScreen : IScreen
     /// <summary>A new level of a mode (1 or 2) at the chosen difficulty, played at once.</summary>
     public void Another(int mode)
     {
-        if (mode is not (1 or 2))
+        if (mode is not (1 or 2) || !IsOpen(mode))
         {
             return;
         }
@@ -255,10 +262,32 @@ internal sealed class DailyScreen : IScreen
         return seed;
     }
 
+    /// <summary>
+    /// The 2-star card keeps the menu's gate: its puzzles open with the 2-star mode, after the first 1-star
+    /// levels; the 1-star card is always open.
+    /// </summary>
+    private bool IsOpen(int mode) =>
+        mode == 1 || _hub.gameData is not { } data || ProgressRules.Mode002Open(data.GetSavePassId(GameModes.Paint));
+
     private void SetStatus(Text? text, int mode)
     {
+        bool open = IsOpen(mode);
+        foreach (Button? button in new[] { dailyPlayBtns[mode], dailyAnotherBtns[mode] })
+        {
+            if (button != null && button.Interactable != open)
+            {
+                button.Interactable = open;
+            }
+        }
+
         if (text == null || _hub.gameData is not { } data)
         {
+            return;
+        }
+
+        if (!open)
+        {
+            text.Value = Language.Format(MainMenuScreen.LockHint, ProgressRules.Mode002Gate);
             return;
         }
 

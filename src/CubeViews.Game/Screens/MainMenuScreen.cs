@@ -120,9 +120,8 @@ internal sealed class MainMenuScreen : IScreen
             return;
         }
 
-        int p = data.GetSavePassId(GameMode.PaintViews);
         GameObject? hint = modeBtn002.GameObject.Find("Text");
-        if (p > 9)
+        if (ProgressRules.Mode002Open(data.GetSavePassId(GameModes.Paint)))
         {
             modeBtn002.Interactable = true;
             hint?.SetActive(false);
@@ -133,7 +132,7 @@ internal sealed class MainMenuScreen : IScreen
             Text? text = hint?.GetComponent<Text>();
             if (text != null)
             {
-                text.Value = _hub.Language.Format(LockHint, 10);
+                text.Value = _hub.Language.Format(LockHint, ProgressRules.Mode002Gate);
             }
 
             hint?.SetActive(true);

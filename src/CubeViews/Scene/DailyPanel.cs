@@ -67,6 +67,8 @@ internal sealed class DailyPanel
         hub.Daily.dailyLastMade = _lastMade;
         hub.Daily.dailyCode = _code;
         hub.Daily.dailyCopyBtn = _copy;
+        hub.Daily.dailyPlayBtns = [null, _play[1], _play[2]];
+        hub.Daily.dailyAnotherBtns = [null, _another[1], _another[2]];
         _back.OnClick.Bind("DailyBack", hub.Daily.Back);
         for (int mode = 1; mode <= 2; mode++)
         {

@@ -12,10 +12,16 @@ namespace CubeViews.Tests.Daily;
 /// </summary>
 internal sealed class DailyGame : IDisposable
 {
-    public DailyGame(DateOnly today, PreferenceStore? prefs = null, int seed = 1)
+    /// <param name="twoStarsOpen">True to start with the 2-star mode open (ten 1-star levels done), as the daily 2-star card needs.</param>
+    public DailyGame(DateOnly today, PreferenceStore? prefs = null, int seed = 1, bool twoStarsOpen = true)
     {
         Today = today;
         prefs ??= new PreferenceStore();
+        if (twoStarsOpen && !prefs.HasKey("CompletePoints"))
+        {
+            prefs.SetInt("CompletePoints", 10);
+        }
+
         if (!prefs.HasKey("uiLang"))
         {
             // The interface in English, the language the tests read.

@@ -20,6 +20,31 @@ public sealed class DailyScreenTests : IDisposable
 
     private string PrefsFile => Path.Combine(_folder, "prefs.json");
 
+    /// <summary>The 2-star card keeps the menu's gate: locked with its hint until the 2-star mode opens, then playable.</summary>
+    [Fact]
+    public void TheTwoStarCardOpensWithTheTwoStarMode()
+    {
+        using var d = new DailyGame(Day, twoStarsOpen: false);
+        d.Press(d.Hub.Daily.Open);
+        Assert.Equal("Finish 10 levels of 1 star to unlock 2 stars", d.Hub.Daily.dailyStatus002!.Value);
+        Assert.Equal("Not won yet", d.Hub.Daily.dailyStatus001!.Value);
+        Assert.False(d.Hub.Daily.dailyPlayBtns[2]!.Interactable);
+        Assert.False(d.Hub.Daily.dailyAnotherBtns[2]!.Interactable);
+        Assert.True(d.Hub.Daily.dailyPlayBtns[1]!.Interactable);
+
+        // Neither Start nor Another (nor the key 2, which presses Start) plays a locked card.
+        d.Press(() => d.Hub.Daily.PlayToday(2));
+        d.Press(() => d.Hub.Daily.Another(2));
+        Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
+
+        d.G.Prefs0.SetInt("CompletePoints", 10);
+        d.Press(d.Hub.Daily.Open);
+        Assert.True(d.Hub.Daily.dailyPlayBtns[2]!.Interactable);
+        d.Press(() => d.Hub.Daily.PlayToday(2));
+        Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
+        Assert.Equal(GameMode.BuildFigure, d.Hub.Session.Mode);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
