@@ -56,6 +56,9 @@ public interface IGameMode
     /// <summary>The board with the solution shown; in a painting mode <paramref name="which"/> 1 shows the front view only, 2 the side view only.</summary>
     Board WithAnswer(Board board, int which);
 
+    /// <summary>The question asked before the solution shows, in Chinese: what seeing it does to the level.</summary>
+    string AnswerQuestion { get; }
+
     /// <summary>True when the board is won by the mode's rule.</summary>
     bool IsWon(Board board);
 

@@ -182,7 +182,7 @@ internal sealed class PlayScreen : IScreen
             return;
         }
 
-        _hub.Popup.Ask(GameTexts.AnswerTitle, GameTexts.AnswerAsk, GameTexts.AnswerConfirm, RequestAnswer);
+        _hub.Popup.Ask(GameTexts.AnswerTitle, _hub.Session.Rules.AnswerQuestion, GameTexts.AnswerConfirm, RequestAnswer);
     }
 
     private void RequestAnswer() => _hub.Ads.PlayAds(new PlayAdsInfo { playAdsCallback = AnswerAdsCallBack });

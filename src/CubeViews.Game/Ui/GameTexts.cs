@@ -43,6 +43,9 @@ public static class GameTexts
 
     public const string AnswerAsk = "要看这一关的答案吗？\n看过答案再过关会另作标记，\n也不计最佳用时。";
 
+    /// <summary>The answer's question in 1 star, where the answer ends the level a moment after it shows.</summary>
+    public const string AnswerAskEnds = "要看这一关的答案吗？\n答案显示一下就过关，\n另作标记，也不计最佳用时。";
+
     public const string AnswerConfirm = "看答案";
 
     /// <summary>The 1-star play screen's button that checks the painted views.</summary>

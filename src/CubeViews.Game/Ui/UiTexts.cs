@@ -113,7 +113,9 @@ public static class UiTexts
         ["解锁20关"] = "Unlock 20",
         ["查看答案"] = "See the answer",
         ["要看这一关的答案吗？\n看过答案再过关会另作标记，\n也不计最佳用时。"] =
-            "See this level's answer?\nA win after it is marked apart\nand sets no best time.",
+            "See this level's answer?\nA win after it is marked as helped\nand sets no best time.",
+        ["要看这一关的答案吗？\n答案显示一下就过关，\n另作标记，也不计最佳用时。"] =
+            "See this level's answer?\nIt shows, then the level ends,\nmarked as helped, no best time.",
         ["看答案"] = "Show it",
         ["解锁关卡"] = "Unlock levels",
         ["要解锁{0}吗？"] = "Unlock {0}?",

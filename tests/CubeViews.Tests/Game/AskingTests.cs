@@ -41,7 +41,8 @@ public sealed class AskingTests
         g.Tap(button);
         Assert.True(g.Hub.PopBox.IsShown());
         Assert.Equal(GameTexts.AnswerTitle, g.Hub.PopBox.titletext!.Value);
-        Assert.Equal(GameTexts.AnswerAsk, g.Hub.PopBox.destext!.Value);
+        // In 1 star the answer ends the level a moment after it shows, and the question says so.
+        Assert.Equal(mode == GameMode.PaintViews ? GameTexts.AnswerAskEnds : GameTexts.AnswerAsk, g.Hub.PopBox.destext!.Value);
         Assert.Equal(new[] { GameTexts.AnswerConfirm, "取消", "" }, Labels(g));
 
         // Cancel: nothing shown, nothing marked.

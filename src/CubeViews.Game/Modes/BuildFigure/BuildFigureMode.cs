@@ -45,6 +45,9 @@ public sealed class BuildFigureMode : IGameMode
 
     public LevelKind PlaysKind => LevelKind.Views002;
 
+    /// <summary>The answer figure is built and play goes on: only a commit wins.</summary>
+    public string AnswerQuestion => GameTexts.AnswerAsk;
+
     public Board StartBoard(int level)
     {
         Level002 given = Catalogue002.BuiltIn.Get(level);

@@ -46,6 +46,8 @@ public sealed class MakingMode : IGameMode
 
     public LevelKind PlaysKind => Makes!.Value;
 
+    public string AnswerQuestion => _tools.AnswerQuestion;
+
     public Board StartBoard(int level) => Follow(new Board(Figure.Empty, View.Empty, View.Empty));
 
     /// <summary>The board to edit <paramref name="level"/> on; a level of the other kind starts empty.</summary>

@@ -37,6 +37,9 @@ public sealed class PaintViewsMode : IGameMode
 
     public LevelKind PlaysKind => LevelKind.Figure001;
 
+    /// <summary>The views shown stay a moment, then the level ends as won with help.</summary>
+    public string AnswerQuestion => GameTexts.AnswerAskEnds;
+
     public Board StartBoard(int level) => new(Catalogue001.BuiltIn.Get(level).Figure, View.Empty, View.Empty);
 
     public Board StartBoard(CustomLevel level) => new(level.Figure, View.Empty, View.Empty);
