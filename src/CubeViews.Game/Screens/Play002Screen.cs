@@ -74,6 +74,9 @@ internal sealed class Play002Screen
     {
         _hub.Click();
         GridCells grid = _hub.gridCells!;
+
+        // The selection is read (and its picked cells logged) as in every press, before the toast says what is missing.
+        List<Position> places = grid.SelectedPlaces();
         List<string> unpicked = grid.UnpickedAxes();
         if (unpicked.Count > 0)
         {
@@ -81,7 +84,6 @@ internal sealed class Play002Screen
             return;
         }
 
-        List<Position> places = grid.SelectedPlaces();
         _hub.Moves.Do(add ? Move.Add(places) : Move.Remove(places));
     }
 

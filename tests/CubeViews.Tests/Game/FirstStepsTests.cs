@@ -213,7 +213,13 @@ public class FirstStepsTests
 
         int steps = g.Hub.Session.UndoDepth;
         Figure figure = g.Hub.Session.Board.Figure;
+        int logged = g.Lines.Count;
         g.TapPath(Play + (add ? "addCellBtn" : "delCellBtn"));
+
+        // The press reads the selection as every press does: its picked cells are logged (X, then Z within X).
+        List<string> selection = g.Lines.Skip(logged).Where(l => l.Contains("cell", StringComparison.Ordinal) && l.Contains(" :", StringComparison.Ordinal)).ToList();
+        Assert.Equal(picked.Contains('X', StringComparison.Ordinal), selection.Any(l => l.Contains("cellX :", StringComparison.Ordinal)));
+        Assert.Equal(picked.Contains('X', StringComparison.Ordinal) && picked.Contains('Z', StringComparison.Ordinal), selection.Any(l => l.Contains("cellZ :", StringComparison.Ordinal)));
         if (toast.Length == 0)
         {
             Assert.NotEqual(figure, g.Hub.Session.Board.Figure);
