@@ -41,6 +41,9 @@ internal sealed class LevelListScreen : IScreen
 
     private Keyboard Keyboard => _hub.Keyboard;
 
+    // True when the list was last entered from the menu (a mode just chosen), false back from a level.
+    private bool _enteredFromMenu = true;
+
     public LevelListScreen(UIControl hub)
     {
         _hub = hub;
@@ -64,6 +67,7 @@ internal sealed class LevelListScreen : IScreen
     {
         UIControl hub = _hub;
         hub.ShowPanels(main: false, list: true, play: false, result: false, cubes: false);
+        _enteredFromMenu = scrollToCurrentLevel;
         Refresh(scrollToCurrentLevel);
         scrollToCurrentLevel = false;
         hub.SetHelpButton(false);
@@ -155,12 +159,19 @@ internal sealed class LevelListScreen : IScreen
     }
 
     /// <summary>
-    /// On entering the list the focus goes to the highest open level, and the list moves just enough to show
-    /// it (not at all when it is in view already).
+    /// Entering the list from the menu, the focus goes to the highest open level, and the list moves just
+    /// enough to show it (not at all when it is in view already). Back from a level the list stays where it
+    /// was, the focus on the level just played.
     /// </summary>
     public void FocusOnEntry(GameObject? frame)
     {
         int total = ProgressRules.Total(Mode);
+        if (!_enteredFromMenu && _hub.Session.Custom == null && _hub.Session.Mode == Mode)
+        {
+            Focus(frame, Math.Clamp(_hub.Session.Level, 1, total));
+            return;
+        }
+
         Focus(frame, Math.Clamp(OpenLevels, 1, total));
         ScrollIntoView();
     }

@@ -101,11 +101,11 @@ public sealed class ListFocusTests
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
         Assert.Equal(4, d.Hub.Session.Level);
 
-        // Back in the list the focus is on the progress again, and the frame is hidden with the list.
+        // Back in the list the focus is on the level just played, and the frame is hidden with the list.
         Assert.False(d.Desk.listFocus!.ActiveInHierarchy);
         d.Key("Escape");
         d.G.Frames();
-        Assert.Equal(5, d.Desk.FocusedLevel);
+        Assert.Equal(4, d.Desk.FocusedLevel);
     }
 
     [Fact]

@@ -101,16 +101,23 @@ public sealed class LevelListWheelTests
         Assert.True(thumb.X >= g.LevelButton(4).GetComponent<RectTransform>()!.ScreenRect.Right, "the bar lies beside the buttons");
     }
 
+    /// <summary>Back from a level the list stays where it was; chosen again from the menu it shows the highest open level.</summary>
     [Theory]
     [InlineData(50)]
     [InlineData(112)]
-    public void Coming_back_to_the_list_scrolls_the_highest_open_level_into_view(int progress)
+    public void Coming_back_to_the_list_keeps_it_where_it_was(int progress)
     {
         using GameHarness g = AtListTop(progress);
         Assert.Equal(0, Scrolled(g));
         g.Hub.Levels.Play(3);
         g.Frames();
         g.Hub.Play.LeaveLevel();
+        g.Frames();
+        Assert.Equal(0, Scrolled(g));
+
+        g.Hub.MainMenu.Back();
+        g.Frames();
+        g.Hub.MainMenu.BeginGame(0);
         g.Frames();
         RectF view = g.Hub.LevelList.passScroll!.Viewport.ScreenRect;
         RectF button = g.LevelButton(progress).GetComponent<RectTransform>()!.ScreenRect;
