@@ -32,7 +32,7 @@ public static class LevelFile
         {
             sb.Append(FigureKindLine).Append('\n')
                 .Append("# One building call a line: PushData(x, y, z) is one cube, PushDataY(yBegin, yEnd, x, z) a column.\n")
-                .Append("# x runs left to right in the front view, y is the height (0 the floor), z the depth (0 the front); each 0..5.\n")
+                .Append("# x runs left to right in the front view, y is the height (0 the floor), z the depth (5 the front, 0 the back); each 0..5.\n")
                 .Append(heading).Append('\n');
             AppendColumns(sb, level.Figure);
         }
