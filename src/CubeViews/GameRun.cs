@@ -36,8 +36,10 @@ internal static class GameRun
                 return Raylib.RaylibRunner.ExitNoDisplay;
             }
 
-            string? dataFolder = OpenDataFolder(options.DataDir);
-            game.Prefs = dataFolder == null ? new PreferenceStore() : new PreferenceStore(Path.Combine(dataFolder, DataFiles.PrefsFileName));
+            string? dataFolder = OpenDataFolder(options.DataDir, out Exception? noFolder);
+            game.Prefs = dataFolder != null ? new PreferenceStore(Path.Combine(dataFolder, DataFiles.PrefsFileName))
+                : noFolder != null ? PreferenceStore.WithoutFolder(noFolder)
+                : new PreferenceStore();
             if (!options.Headless)
             {
                 game.Audio = Raylib.RaylibRunner.CreateAudioDevice();
@@ -198,9 +200,10 @@ internal static class GameRun
     /// The data folder (preferences, the window's place), made if missing; null when it cannot be used,
     /// which means playing without saving.
     /// </summary>
-    private static string? OpenDataFolder(string? dataDir)
+    private static string? OpenDataFolder(string? dataDir, out Exception? why)
     {
         string dir = DataFiles.Folder(dataDir);
+        why = null;
         try
         {
             Directory.CreateDirectory(dir);
@@ -208,6 +211,7 @@ internal static class GameRun
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"preferences: cannot use the data folder '{dir}' ({e.Message}); play goes on without saving");
+            why = e;
             return null;
         }
 

@@ -83,6 +83,12 @@ public sealed partial class PreferenceStore
         _file = new PreferenceFile(null);
     }
 
+    /// <summary>
+    /// A store held in memory because the data folder could not be made (<paramref name="why"/>): it says so
+    /// from the start (<see cref="Problem"/>), so that the player learns that this game's progress is not kept.
+    /// </summary>
+    public static PreferenceStore WithoutFolder(Exception why) => new() { Problem = Classify(why) };
+
     public PreferenceStore(string path)
     {
         _path = path;

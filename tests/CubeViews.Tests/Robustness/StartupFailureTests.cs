@@ -271,7 +271,7 @@ public sealed partial class StartupFailureTests : IDisposable
 
         // Two presses of the sound button: each one is a change the game would save.
         ChildResult run = Game(
-            "frames 3\nprefs\ntap 970 1800\ntap 970 1800\ntap 970 1800\nprefs\nquit\n",
+            "frames 3\nstate\nprefs\ntap 970 1800\ntap 970 1800\ntap 970 1800\nprefs\nquit\n",
             "--headless", "--automation", "--lang", "en", "--data-dir", dataDir);
 
         Assert.Equal(0, run.ExitCode);
@@ -279,9 +279,12 @@ public sealed partial class StartupFailureTests : IDisposable
         Assert.StartsWith("E preferences: ", line, StringComparison.Ordinal);
         Assert.Contains(dataDir, line, StringComparison.Ordinal);
         Assert.Contains("without saving", line, StringComparison.Ordinal);
-        JsonElement[] answers = Answers(run, 7);
-        Assert.Equal("{}", answers[1].GetProperty("prefs").GetRawText());
-        Assert.Equal(0, answers[5].GetProperty("prefs").GetProperty("sound").GetInt32());
+        JsonElement[] answers = Answers(run, 8);
+
+        // The window says it too, from the start: the toast a failed save shows.
+        Assert.StartsWith("进度无法保存\n", answers[1].GetProperty("toast").GetString(), StringComparison.Ordinal);
+        Assert.Equal("{}", answers[2].GetProperty("prefs").GetRawText());
+        Assert.Equal(0, answers[6].GetProperty("prefs").GetProperty("sound").GetInt32());
         AssertNoStackTrace(run);
     }
 
