@@ -38,7 +38,7 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly GameFont _font = new();
     private readonly SceneRenderer _scene3D = new();
     private readonly UiRenderer _ui;
-    private readonly PointerLatch _latch = new();
+    private readonly PointerLatch _latch;
     private readonly List<GameObject> _walk = new();
     private readonly bool[] _keysHeld = new bool[KeyMap.Keys.Length];
     private readonly bool[] _modifiersHeld = new bool[KeyMap.Modifiers.Length];
@@ -65,6 +65,7 @@ internal sealed partial class WindowLoop : IDisposable
         _host = host;
         _onFrame = onFrame;
         _signals = signals;
+        _latch = new PointerLatch(host.Context.Input);
         _background = Colors.ToRaylib(options.Background);
         _letterbox = Colors.ToRaylib(options.Letterbox);
         _framesPerSecond = Math.Max(1, options.FramesPerSecond);

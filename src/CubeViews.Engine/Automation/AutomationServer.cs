@@ -51,6 +51,9 @@ public sealed partial class AutomationServer : IDisposable
 
     public void Dispose() => _log.Dispose();
 
+    /// <summary>The input of this server's game, which the pointer and key commands feed.</summary>
+    private InputState Input => _host.Context.Input;
+
     /// <summary>Reads commands until the input ends or the game quits, answering every line.</summary>
     public void Run(TextReader input, TextWriter output)
     {

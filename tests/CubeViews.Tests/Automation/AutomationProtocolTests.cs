@@ -201,9 +201,9 @@ public class AutomationProtocolTests
         Run(server, "scroll 540 900 -3");
         Assert.True(g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y > 0);
         Assert.True(Run(server, "touches 100 100 900 900").GetProperty("ok").GetBoolean());
-        Assert.Equal(2, Input.TouchCount);
-        Assert.All(new[] { Input.GetTouch(0), Input.GetTouch(1) }, t => Assert.Equal(TouchPhase.Ended, t.Phase));
+        Assert.Equal(2, g.Host.Context.Input.TouchCount);
+        Assert.All(new[] { g.Host.Context.Input.GetTouch(0), g.Host.Context.Input.GetTouch(1) }, t => Assert.Equal(TouchPhase.Ended, t.Phase));
         Run(server, "frames 1");
-        Assert.Equal(0, Input.TouchCount);
+        Assert.Equal(0, g.Host.Context.Input.TouchCount);
     }
 }

@@ -92,8 +92,8 @@ public class LevelListTests
         Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
         float afterDrag = g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
         Assert.True(afterDrag > 200, $"dragged to {afterDrag}");
-        Input.SetPointerPosition(start);
-        Input.AddScroll(1);
+        g.Host.Context.Input.SetPointerPosition(start);
+        g.Host.Context.Input.AddScroll(1);
         g.Frames();
         Assert.True(g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y < afterDrag);
     }

@@ -33,8 +33,8 @@ public sealed class LevelListWheelTests
         scroll.ScrollBy(from);
         using (g.Enter())
         {
-            Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
-            Input.AddScroll(notches);
+            g.Host.Context.Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
+            g.Host.Context.Input.AddScroll(notches);
         }
 
         g.Frames();
@@ -58,10 +58,10 @@ public sealed class LevelListWheelTests
         ScrollRect scroll = g.Hub.LevelList.passScroll!;
         using (g.Enter())
         {
-            Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
-            Input.AddScroll(-1);
+            g.Host.Context.Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
+            g.Host.Context.Input.AddScroll(-1);
             g.Frames(2);
-            Input.AddScroll(-1);
+            g.Host.Context.Input.AddScroll(-1);
         }
 
         g.Frames(ScrollRect.EaseFrames + 1);
@@ -69,7 +69,7 @@ public sealed class LevelListWheelTests
 
         using (g.Enter())
         {
-            Input.AddScroll(1);
+            g.Host.Context.Input.AddScroll(1);
         }
 
         g.Frames(2);

@@ -162,13 +162,13 @@ public sealed class EnglishInterfaceTests
     public void KeyLSwitchesTheLanguageOnTheMainMenuOnly()
     {
         using var g = new GameHarness();
-        Input.PressKey("L");
+        g.Host.Context.Input.PressKey("L");
         g.Frames();
         Assert.True(g.Hub.Language.IsEnglish);
 
         g.Hub.MainMenu.BeginGame(0);
         g.Frames();
-        Input.PressKey("L");
+        g.Host.Context.Input.PressKey("L");
         g.Frames();
         Assert.True(g.Hub.Language.IsEnglish);
         Assert.Equal("1 Star · 0/112 won", Label(g, "Canvas/UIControl/Panel_pass/title"));

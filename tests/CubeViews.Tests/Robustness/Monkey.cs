@@ -79,6 +79,9 @@ internal sealed class Monkey : IDisposable
 
     private Scene Scene => Game.Host.Scene;
 
+    /// <summary>The input of the game played, which every event feeds.</summary>
+    private InputState Input => Game.Host.Context.Input;
+
     public void Dispose() => Game.Dispose();
 
     /// <summary>Makes and checks one event.</summary>

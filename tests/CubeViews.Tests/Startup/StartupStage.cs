@@ -94,9 +94,9 @@ internal sealed class StartupStage : IDisposable
     public void Tap(GameObject o)
     {
         Vector2 at = o.GetComponent<RectTransform>()!.ScreenRect.Center;
-        Input.SetPointer(0, true, at);
+        Host.Context.Input.SetPointer(0, true, at);
         Host.Step();
-        Input.SetPointer(0, false, at);
+        Host.Context.Input.SetPointer(0, false, at);
         Host.Step();
     }
 
