@@ -25,8 +25,8 @@ internal sealed class HeadlessGame
         var prefs = new PreferenceStore();
         prefs.SetInt("CompletePoints", progress001);
         _host = new EngineHost(prefs, seed: 1);
-        App.SystemLanguage = App.LanguageEnglish;
-        App.DeviceUniqueIdentifier = "bench";
+        _host.Context.App.SystemLanguage = AppServices.LanguageEnglish;
+        _host.Context.App.DeviceUniqueIdentifier = "bench";
         _hub = GameScene.Build(_host);
         _host.Step(2);
     }

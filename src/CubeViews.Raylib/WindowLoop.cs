@@ -70,8 +70,8 @@ internal sealed partial class WindowLoop : IDisposable
         _letterbox = Colors.ToRaylib(options.Letterbox);
         _framesPerSecond = Math.Max(1, options.FramesPerSecond);
         _ui = new UiRenderer(_font);
-        _font.Load(Path.Combine(Resources.Root, "fonts"));
-        _mapping = CanvasMapping.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _font.Load(Path.Combine(host.Context.Resources.Root, "fonts"));
+        _mapping = Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _host.Screenshot = Screenshot;
         _host.Context.App.Clipboard = new WindowClipboard();
         _host.Context.App.CanDraw = _font.CanDraw;
@@ -227,6 +227,10 @@ internal sealed partial class WindowLoop : IDisposable
         AfterPresent();
     }
 
+    /// <summary>How the game's canvas sits in a window of the given size.</summary>
+    private CanvasMapping Fit(int windowWidth, int windowHeight) =>
+        CanvasMapping.Fit(windowWidth, windowHeight, _host.Context.Screen.Width, _host.Context.Screen.Height);
+
     /// <summary>True while the window cannot be seen: minimised or hidden.</summary>
     private static bool Away() => RL.IsWindowMinimized() || RL.IsWindowHidden();
 
@@ -342,7 +346,7 @@ internal sealed partial class WindowLoop : IDisposable
         int h = RL.GetScreenHeight();
         if (w != _mapping.WindowWidth || h != _mapping.WindowHeight)
         {
-            _mapping = CanvasMapping.Fit(w, h);
+            _mapping = Fit(w, h);
             _font.HoldAtlases = true;
             _settle = ResizeSettleFrames;
             changed = true;

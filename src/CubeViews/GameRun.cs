@@ -29,7 +29,7 @@ internal static class GameRun
                 }
             });
 
-            AssetCheck.Verify(Resources.Root);
+            AssetCheck.Verify(game.Resources.Root);
             if (!options.Headless && Raylib.WindowCheck.Problem() is { } noWindow)
             {
                 Raylib.WindowFailure.Report(noWindow);
@@ -242,7 +242,7 @@ internal static class GameRun
         {
             host.Step();
             frame++;
-            double ahead = (frame * Time.FixedStep) - clock.Elapsed.TotalSeconds;
+            double ahead = (frame * FrameClock.FixedStep) - clock.Elapsed.TotalSeconds;
             if (ahead > 0)
             {
                 stop.Wait(TimeSpan.FromSeconds(ahead));

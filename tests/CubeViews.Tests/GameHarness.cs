@@ -18,7 +18,7 @@ internal sealed class GameHarness : IDisposable
 {
     private readonly Action<LogLevel, string> _listener;
 
-    public GameHarness(int language = App.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null)
+    public GameHarness(int language = AppServices.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null)
     {
         Prefs0 = prefs ?? new PreferenceStore();
         Host = new EngineHost(Prefs0, seed);
@@ -153,7 +153,7 @@ internal sealed class GameHarness : IDisposable
     }
 
     /// <summary>Frames of the game's clock a 1-star solution stays on screen before the level ends, and one more.</summary>
-    public static readonly int AnswerShownFrames = (int)MathF.Ceiling(Play001Screen.AnswerShownSeconds / Time.FixedStep) + 1;
+    public static readonly int AnswerShownFrames = (int)MathF.Ceiling(Play001Screen.AnswerShownSeconds / FrameClock.FixedStep) + 1;
 
     /// <summary>Lets the 1-star solution's moment on screen run out: the level ends then, won with help.</summary>
     public void WaitOutAnswer() => Frames(AnswerShownFrames);

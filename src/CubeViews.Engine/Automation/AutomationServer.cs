@@ -322,7 +322,7 @@ public sealed partial class AutomationServer : IDisposable
                 break;
             case "quit":
                 Need(a, 0, "quit");
-                App.Quit();
+                _host.Context.App.Quit();
                 _host.NotifyQuit();
                 w.WriteBoolean("ok", true);
                 w.WriteBoolean("quit", true);

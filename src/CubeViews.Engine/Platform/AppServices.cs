@@ -1,6 +1,9 @@
 namespace CubeViews.Engine;
 
-/// <summary>One game's application services (see <see cref="App"/>).</summary>
+/// <summary>
+/// One game's application services: quit, open a page, the system language, the device identifier, the
+/// clipboard, the font's reach and today's date.
+/// </summary>
 public sealed class AppServices
 {
     /// <summary>Language codes as the game knows them.</summary>

@@ -89,7 +89,7 @@ public sealed class EngineHost
         Scene.RunUpdates();
         Context.Scheduler.RunDue();
         Context.Sequences.Tick();
-        Context.Audio.Update(Time.FixedStep);
+        Context.Audio.Update(FrameClock.FixedStep);
         Scene.FlushDestroyed();
         if (Context.App.QuitRequested)
         {
@@ -109,7 +109,7 @@ public sealed class EngineHost
     public bool PassIdleFrame()
     {
         EngineContext c = Context;
-        double next = c.Time.Now + Time.FixedStep;
+        double next = c.Time.Now + FrameClock.FixedStep;
         if (_quitNotified || !Scene.Started || !c.Input.Quiet || c.Scheduler.PendingCount > 0 || c.Sequences.DueBy(next) || c.Prefs.RetryDue(next) || c.App.QuitRequested || Scene.AnyMoving())
         {
             return false;
@@ -117,7 +117,7 @@ public sealed class EngineHost
 
         c.Time.Advance();
         c.Input.BeginFrame();
-        c.Audio.Update(Time.FixedStep);
+        c.Audio.Update(FrameClock.FixedStep);
         return true;
     }
 

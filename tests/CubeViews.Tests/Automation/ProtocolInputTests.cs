@@ -244,7 +244,7 @@ public sealed class ProtocolInputTests
         var prefs = new PreferenceStore();
         prefs.SetInt("sound", savedSound);
         var host = new EngineHost(prefs, 1);
-        App.SystemLanguage = App.LanguageEnglish;
+        host.Context.App.SystemLanguage = AppServices.LanguageEnglish;
         GameScene.Build(host);
         using var server = new AutomationServer(host);
 
@@ -270,7 +270,7 @@ public sealed class ProtocolInputTests
         var early = new LogRecorder();
         Log.Error("preferences: written before the channel opened");
         var host = new EngineHost(game);
-        App.SystemLanguage = App.LanguageEnglish;
+        host.Context.App.SystemLanguage = AppServices.LanguageEnglish;
         GameScene.Build(host);
         using var server = new AutomationServer(host, early);
         Run(server, "frames 3");

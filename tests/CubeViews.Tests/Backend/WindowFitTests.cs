@@ -69,7 +69,7 @@ public sealed class WindowFitTests
             placement = new WindowPlacement(p[0], p[1], p[2], p[3]);
         }
 
-        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)), null);
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)), null, ResourceFiles.DefaultRoot);
 
         WindowStart start = WindowFit.Choose(placement, options, Desktops[desktop], 0);
 

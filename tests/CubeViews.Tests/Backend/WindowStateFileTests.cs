@@ -225,7 +225,7 @@ public sealed class WindowStateFileTests : IDisposable
     [InlineData(new string[0], 700, 1244)] // else the remembered size
     public void The_size_given_on_the_command_line_wins_over_the_remembered_one(string[] args, int width, int height)
     {
-        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir);
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir, ResourceFiles.DefaultRoot);
         WindowStateFile.Save(FilePath, new WindowPlacement(100, 50, 700, 1244));
 
         (int w, int h) = WindowStateFile.ChooseSize(WindowStateFile.Load(Path.Combine(options.DataFolder!, WindowStateFile.FileName)), options);
@@ -240,7 +240,7 @@ public sealed class WindowStateFileTests : IDisposable
     [InlineData(new string[0], 360, 640, 360, 640)] // the minimum itself is kept
     public void No_window_opens_smaller_than_the_minimum(string[] args, int rememberedWidth, int rememberedHeight, int width, int height)
     {
-        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir);
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir, ResourceFiles.DefaultRoot);
         if (rememberedWidth > 0)
         {
             WindowStateFile.Save(FilePath, new WindowPlacement(100, 50, rememberedWidth, rememberedHeight));
@@ -262,7 +262,7 @@ public sealed class WindowStateFileTests : IDisposable
     [Fact]
     public void Without_a_remembered_size_the_window_opens_at_the_default_size()
     {
-        WindowOptions options = WindowedRun.Window(CommandLine.Parse(Array.Empty<string>()), _dir);
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(Array.Empty<string>()), _dir, ResourceFiles.DefaultRoot);
 
         Assert.Equal((WindowOptions.DefaultWidth, WindowOptions.DefaultHeight), WindowStateFile.ChooseSize(null, options));
     }

@@ -92,10 +92,10 @@ public sealed class IdleFrameTests
         Assert.True(host.PassIdleFrame());
         Assert.True(host.PassIdleFrame());
         Assert.Equal(3, host.Context.Time.FrameCount);
-        Assert.Equal(3 * (double)Time.FixedStep, host.Context.Time.Now, 12);
+        Assert.Equal(3 * (double)FrameClock.FixedStep, host.Context.Time.Now, 12);
         Assert.Equal(1, counter.Updates);
 
-        App.Quit();
+        host.Context.App.Quit();
         Assert.False(host.PassIdleFrame());
     }
 
@@ -190,7 +190,7 @@ public sealed class IdleFrameTests
         (double rested, int idle) = Played(rest: true);
         Assert.InRange(idle, 290, 300);
         Assert.Equal(stepped, rested, 9);
-        Assert.Equal(helpShown ? 0 : 301 * (double)Time.FixedStep, rested, 6);
+        Assert.Equal(helpShown ? 0 : 301 * (double)FrameClock.FixedStep, rested, 6);
     }
 
     private static EngineHost Started()

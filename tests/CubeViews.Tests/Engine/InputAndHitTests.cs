@@ -111,7 +111,7 @@ public class InputAndHitTests
         turned.LocalEulerAngles = new Vector3(0, 45, 0);
         turned.AddComponent<BoxCollider>();
 
-        Vector2 centre = new(Screen.Width / 2f, Screen.Height / 2f);
+        Vector2 centre = new(host.Context.Screen.Width / 2f, host.Context.Screen.Height / 2f);
         Assert.True(host.Scene.Raycast(cam.ScreenPointToRay(centre), out RaycastHit hit));
         Assert.Equal("near", hit.GameObject.Name);
         Assert.InRange(hit.Distance, 9.45f, 9.5f);

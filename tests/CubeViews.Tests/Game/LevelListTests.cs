@@ -57,7 +57,7 @@ public class LevelListTests
     public void ChoosingAModeScrollsTheListToTheProgress(int progress, float expected)
     {
         using var g = new GameHarness();
-        Assert.Equal(1920, Screen.Height);
+        Assert.Equal(1920, g.Host.Context.Screen.Height);
         g.Prefs0.SetInt("CompletePoints", progress);
         g.Hub.MainMenu.BeginGame(0);
         Assert.Equal(expected, g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y);

@@ -135,13 +135,13 @@ public sealed class EnglishInterfaceTests
 
     /// <summary>Whether start-up asks for consent depends on the system language alone, whatever the interface's.</summary>
     [Theory]
-    [InlineData(App.LanguageEnglish, UiText.Chinese, false)]
-    [InlineData(App.LanguageEnglish, UiText.English, false)]
-    [InlineData(App.LanguageChinese, UiText.Chinese, true)]
-    [InlineData(App.LanguageChinese, UiText.English, true)]
-    [InlineData(App.LanguageChineseSimplified, UiText.English, true)]
-    [InlineData(App.LanguageChineseTraditional, UiText.English, false)]
-    [InlineData(App.LanguageChineseTraditional, UiText.Chinese, false)]
+    [InlineData(AppServices.LanguageEnglish, UiText.Chinese, false)]
+    [InlineData(AppServices.LanguageEnglish, UiText.English, false)]
+    [InlineData(AppServices.LanguageChinese, UiText.Chinese, true)]
+    [InlineData(AppServices.LanguageChinese, UiText.English, true)]
+    [InlineData(AppServices.LanguageChineseSimplified, UiText.English, true)]
+    [InlineData(AppServices.LanguageChineseTraditional, UiText.English, false)]
+    [InlineData(AppServices.LanguageChineseTraditional, UiText.Chinese, false)]
     public void StartUpConsentDependsOnTheSystemLanguageOnly(int system, int ui, bool consent)
     {
         var prefs = new PreferenceStore();

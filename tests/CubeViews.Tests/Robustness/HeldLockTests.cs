@@ -44,7 +44,7 @@ public sealed class HeldLockTests : IDisposable
     /// <summary>Frames a resting window lets pass (stepping only those that have something to do) until a retry has surely come.</summary>
     private static void RestUntilARetry(EngineHost host)
     {
-        int frames = (int)Math.Ceiling(PreferenceStore.RetryInterval.TotalSeconds / Time.FixedStep) + 2;
+        int frames = (int)Math.Ceiling(PreferenceStore.RetryInterval.TotalSeconds / FrameClock.FixedStep) + 2;
         for (int i = 0; i < frames; i++)
         {
             if (!host.PassIdleFrame())

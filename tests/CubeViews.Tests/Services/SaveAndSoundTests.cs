@@ -249,15 +249,15 @@ public sealed class SaveAndSoundTests
     [Fact]
     public void ClicksAreShortAndTheMusicIsALongMonoLoopWithoutASeam()
     {
-        string root = Resources.DefaultRoot;
+        string root = ResourceFiles.DefaultRoot;
         foreach (string click in new[] { "cell_click", "btn_click_2", "refresh" })
         {
-            double seconds = Resources.WavSeconds(Path.Combine(root, "sound", click + ".wav"));
+            double seconds = ResourceFiles.WavSeconds(Path.Combine(root, "sound", click + ".wav"));
             Assert.InRange(seconds, 0.02, 0.5);
         }
 
         string bgm = Path.Combine(root, "sound", "bgm_1.wav");
-        Assert.True(Resources.WavSeconds(bgm) >= 30);
+        Assert.True(ResourceFiles.WavSeconds(bgm) >= 30);
         Assert.True(new FileInfo(bgm).Length < 2 * 1024 * 1024);
 
         // Canonical 44-byte header as the sound script writes it: mono, 16-bit.

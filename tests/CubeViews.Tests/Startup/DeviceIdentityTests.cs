@@ -178,7 +178,7 @@ public sealed class DeviceIdentityTests : IDisposable
     public void AnEnglishStartWithoutAMachineIdNeverMakesAnIdentifier()
     {
         var store = new PreferenceStore(_folder.PrefsPath);
-        using var stage = new StartupStage(App.LanguageEnglish, store);
+        using var stage = new StartupStage(AppServices.LanguageEnglish, store);
         stage.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(stage.Host.Context, NoMachineId, _folder.Path);
         stage.StepUntilFinished();
         stage.Hub.MainMenu.SoundClick();
@@ -194,7 +194,7 @@ public sealed class DeviceIdentityTests : IDisposable
     public void AChineseStartWithoutAMachineIdHandsTheKitTheIdentifierKeptInItsFile()
     {
         string started;
-        using (var stage = new StartupStage(App.LanguageChinese, new PreferenceStore(_folder.PrefsPath), consentGiven: true))
+        using (var stage = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(_folder.PrefsPath), consentGiven: true))
         {
             stage.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(stage.Host.Context, NoMachineId, _folder.Path);
             stage.StepUntilFinished();
@@ -205,7 +205,7 @@ public sealed class DeviceIdentityTests : IDisposable
         Assert.Equal("vormq" + id + BuildSettings.AppNo, started);
         Assert.Equal(new Dictionary<string, int> { ["xieyiset"] = 1 }, DamagedSaveTests.ReadFile(_folder.PrefsPath));
 
-        using var again = new StartupStage(App.LanguageChinese, new PreferenceStore(_folder.PrefsPath));
+        using var again = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(_folder.PrefsPath));
         again.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(again.Host.Context, NoMachineId, _folder.Path);
         again.StepUntilFinished();
         Assert.Equal(started, Assert.Single(again.Kit.StartedPlayers));
