@@ -142,7 +142,7 @@ public static class RaylibRunner
                 window.Dispose();
             }
 
-            if (AudioSource.Device is RaylibAudioDevice audio)
+            if (host.Context.Audio is RaylibAudioDevice audio)
             {
                 audio.Dispose();
             }

@@ -275,7 +275,7 @@ public sealed partial class AutomationServer : IDisposable
                 Need(a, 0, "prefs");
                 w.WriteBoolean("ok", true);
                 w.WriteStartObject("prefs");
-                foreach (KeyValuePair<string, int> kv in Prefs.Store.Values.OrderBy(k => k.Key, StringComparer.Ordinal))
+                foreach (KeyValuePair<string, int> kv in _host.Context.Prefs.Values.OrderBy(k => k.Key, StringComparer.Ordinal))
                 {
                     w.WriteNumber(kv.Key, kv.Value);
                 }

@@ -65,7 +65,7 @@ public sealed class DeviceIdentityTests : IDisposable
     {
         var store = new PreferenceStore(_folder.PrefsPath);
         Start(store);
-        Prefs.SetInt("sound", 0);
+        store.SetInt("sound", 0);
 
         string first = DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path);
 

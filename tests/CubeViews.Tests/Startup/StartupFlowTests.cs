@@ -21,7 +21,7 @@ public sealed class StartupFlowTests
         Assert.False(stage.ConsentShown);
         Assert.Empty(stage.Kit.Calls);
         Assert.Empty(stage.StartupLines);
-        Assert.False(Prefs.HasKey("xieyiset"));
+        Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public sealed class StartupFlowTests
         Assert.Equal(["I 隐私询问"], stage.StartupLines);
         Assert.Empty(stage.Kit.Calls);
         Assert.False(stage.Hub.StartupFinished);
-        Assert.False(Prefs.HasKey("xieyiset"));
+        Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class StartupFlowTests
         // Pressing the unusable button does nothing.
         stage.TapConsent("agreebtn");
         Assert.True(stage.ConsentShown);
-        Assert.False(Prefs.HasKey("xieyiset"));
+        Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
         Assert.Empty(stage.Kit.Calls);
     }
 
@@ -98,7 +98,7 @@ public sealed class StartupFlowTests
                 first.TapConsent("agreetog");
                 first.TapConsent("agreebtn");
 
-                Assert.Equal(1, Prefs.GetInt("xieyiset", 0));
+                Assert.Equal(1, first.Host.Context.Prefs.GetInt("xieyiset", 0));
                 Assert.False(first.ConsentShown);
                 Assert.Equal(["Init", "Startup:" + StartupStage.PlayerId], first.Kit.Calls);
                 first.StepUntilFinished();
@@ -352,7 +352,7 @@ public sealed class StartupFlowTests
         stage.Flow.consentPanel!.Find("refusebtn")!.GetComponent<Button>()!.Click();
 
         Assert.True(stage.Host.Context.App.QuitRequested);
-        Assert.False(Prefs.HasKey("xieyiset"));
+        Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
         stage.Host.Step();
         Assert.True(stage.Host.HasQuit);
         Assert.Equal(["Exit"], stage.Kit.Calls);

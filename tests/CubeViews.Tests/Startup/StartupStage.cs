@@ -24,7 +24,7 @@ internal sealed class StartupStage : IDisposable
         Host.Context.App.DeviceUniqueIdentifier = Device;
         if (consentGiven)
         {
-            Prefs.SetInt("xieyiset", 1);
+            Host.Context.Prefs.SetInt("xieyiset", 1);
         }
 
         _listener = (level, text) => Lines.Add(Log.Format(level, text));
