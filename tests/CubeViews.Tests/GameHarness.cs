@@ -22,7 +22,7 @@ internal sealed class GameHarness : IDisposable
     {
         Prefs0 = prefs ?? new PreferenceStore();
         Host = new EngineHost(Prefs0, seed);
-        _listener = (level, text) => Lines.Add(Log.Format(level, text));
+        _listener = (level, text) => Lines.Add(LogListeners.Format(level, text));
         Host.Context.Log.Add(_listener);
         Host.Context.App.SystemLanguage = language;
         Host.Context.App.DeviceUniqueIdentifier = "test-device";

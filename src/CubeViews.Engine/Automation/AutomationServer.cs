@@ -380,7 +380,7 @@ public sealed partial class AutomationServer : IDisposable
     /// Writes a read-only answer; whatever goes wrong while writing it (a value no JSON can hold, a fault in
     /// a writer) becomes an error answer and an error line, never the end of the game.
     /// </summary>
-    private static void Report(string cmd, Utf8JsonWriter w, Action write)
+    private void Report(string cmd, Utf8JsonWriter w, Action write)
     {
         try
         {
@@ -388,7 +388,7 @@ public sealed partial class AutomationServer : IDisposable
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NullReferenceException or IndexOutOfRangeException)
         {
-            Log.Error($"automation: '{cmd}' could not be answered ({e.GetType().Name}: {e.Message})");
+            _host.Context.Log.Error($"automation: '{cmd}' could not be answered ({e.GetType().Name}: {e.Message})");
             throw new AutomationException($"{cmd} could not be answered: {e.Message}");
         }
     }

@@ -23,9 +23,20 @@ public sealed class EngineContext
 
     private static readonly AsyncLocal<EngineContext?> Ambient = new();
 
+    private PreferenceStore _prefs;
+
+    /// <param name="prefs">
+    /// The game's preferences (null: a store in memory). The game's log is the one the store writes to: a
+    /// store read from a file is made for its game, with that game's log, and may have written to it already.
+    /// </param>
+    /// <param name="seed">The seed of the game's random generator; null for a fresh one.</param>
+    /// <param name="audio">The device the game's sound plays on; null for a simulated one.</param>
     public EngineContext(PreferenceStore? prefs = null, int? seed = null, IAudioDevice? audio = null)
     {
-        Prefs = prefs ?? new PreferenceStore();
+        _prefs = prefs ?? new PreferenceStore();
+        Log = _prefs.Log;
+        Resources = new ResourceCache(Log);
+        App = new AppServices(Log);
         Random = seed.HasValue ? new Random(seed.Value) : new Random();
         Audio = audio ?? new SimulatedAudioDevice();
         Scheduler = new FrameScheduler(Time);
@@ -53,17 +64,35 @@ public sealed class EngineContext
     /// <summary>The UI's touch routing: what is under a finger or a point.</summary>
     public UiEventRouter Events { get; }
 
-    /// <summary>The game's preferences; a run that opens its data folder late sets them before building its scene.</summary>
-    public PreferenceStore Prefs { get; set; }
+    /// <summary>
+    /// The game's preferences; a run that opens its data folder late sets them before building its scene,
+    /// to a store made with this game's <see cref="Log"/>.
+    /// </summary>
+    /// <exception cref="ArgumentException">The store writes to another log than this game's.</exception>
+    public PreferenceStore Prefs
+    {
+        get => _prefs;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (!ReferenceEquals(value.Log, Log))
+            {
+                throw new ArgumentException("a game's preference store writes to that game's log: make it with the context's Log", nameof(value));
+            }
 
-    public ResourceCache Resources { get; } = new();
+            _prefs = value;
+        }
+    }
+
+    public ResourceCache Resources { get; }
 
     /// <summary>The device the game's audio sources play on; set before any of them plays.</summary>
     public IAudioDevice Audio { get; set; }
 
-    public AppServices App { get; } = new();
+    public AppServices App { get; }
 
-    public LogListeners Log { get; } = new();
+    /// <summary>The game's log: every line its parts write, to every listener the run added.</summary>
+    public LogListeners Log { get; }
 
     internal Random Random { get; }
 

@@ -70,16 +70,29 @@ public sealed class PreferenceStore
     // Open batches (Batch): while any is open, changes wait to be written together when the last ends.
     private int _batches;
 
-    /// <summary>A store held in memory only (tests, or no usable folder).</summary>
-    public PreferenceStore()
+    /// <summary>A store held in memory only (tests, or no usable folder); with no file, it has nothing to log.</summary>
+    /// <param name="log">Its game's log; null: a log of its own, which the game made on this store takes as its log.</param>
+    public PreferenceStore(LogListeners? log = null)
     {
+        Log = log ?? new LogListeners();
     }
 
-    public PreferenceStore(string path)
+    /// <summary>The store of the file at <paramref name="path"/>, read at once.</summary>
+    /// <param name="path">The preference file.</param>
+    /// <param name="log">
+    /// Its game's log: what is wrong with the file or with saving it is said there, from the reading on
+    /// (a damaged file set aside).
+    /// </param>
+    public PreferenceStore(string path, LogListeners log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         _path = path;
+        Log = log;
         Load();
     }
+
+    /// <summary>The log this store's lines go to: its game's.</summary>
+    public LogListeners Log { get; }
 
     public string? FilePath => _path;
 

@@ -10,6 +10,13 @@ public sealed class ResourceCache
     private static readonly string[] AudioExtensions = { ".wav", ".ogg" };
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly LogListeners _log;
+
+    /// <param name="log">The game's log, which hears of every file that is missing or damaged.</param>
+    public ResourceCache(LogListeners log)
+    {
+        _log = log;
+    }
 
     public string Root { get; set; } = ResourceFiles.DefaultRoot;
 
@@ -32,7 +39,7 @@ public sealed class ResourceCache
                 double seconds = ext == ".wav" ? ResourceFiles.WavSeconds(file) : 1.0;
                 if (seconds < 0)
                 {
-                    Log.Error($"resources: sound '{file}' is damaged; it stays silent");
+                    _log.Error($"resources: sound '{file}' is damaged; it stays silent");
                     _clips[path] = null;
                     return null;
                 }
@@ -44,7 +51,7 @@ public sealed class ResourceCache
 
         if (clip == null)
         {
-            Log.Error($"resources: no sound at '{path}' under '{Root}'; it stays silent");
+            _log.Error($"resources: no sound at '{path}' under '{Root}'; it stays silent");
         }
 
         _clips[path] = clip;
@@ -62,11 +69,11 @@ public sealed class ResourceCache
         Sprite? sprite = null;
         if (!File.Exists(file))
         {
-            Log.Error($"resources: no picture at '{path}' under '{Root}'");
+            _log.Error($"resources: no picture at '{path}' under '{Root}'");
         }
         else if (!ResourceFiles.TryPngSize(file, out int w, out int h))
         {
-            Log.Error($"resources: picture '{file}' is damaged");
+            _log.Error($"resources: picture '{file}' is damaged");
         }
         else
         {

@@ -93,12 +93,9 @@ public class AutomationProtocolTests
     {
         using var g = new GameHarness();
         using var server = new AutomationServer(g.Host, new LogRecorder(g.Host.Context, capacity));
-        using (g.Enter())
+        for (int i = 0; i < written; i++)
         {
-            for (int i = 0; i < written; i++)
-            {
-                Log.Info(FormattableString.Invariant($"line {i}"));
-            }
+            g.Host.Context.Log.Info(FormattableString.Invariant($"line {i}"));
         }
 
         JsonElement answer = Run(server, "log");

@@ -266,9 +266,8 @@ public sealed class ProtocolInputTests
     {
         // As a run does: the game's context first, its log kept from then on, its scene later.
         var game = new EngineContext(seed: 1);
-        game.MakeCurrent();
-        var early = new LogRecorder();
-        Log.Error("preferences: written before the channel opened");
+        var early = new LogRecorder(game);
+        game.Log.Error("preferences: written before the channel opened");
         var host = new EngineHost(game);
         host.Context.App.SystemLanguage = AppServices.LanguageEnglish;
         GameScene.Build(host);

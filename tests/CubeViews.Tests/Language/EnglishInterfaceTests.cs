@@ -86,7 +86,7 @@ public sealed class EnglishInterfaceTests
         string path = Path.Combine(folder, "prefs.json");
         try
         {
-            using (var g = new GameHarness(prefs: new PreferenceStore(path)))
+            using (var g = new GameHarness(prefs: new PreferenceStore(path, new LogListeners())))
             {
                 Assert.False(g.Hub.Language.IsEnglish);
                 Assert.Equal("1星难度", Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
@@ -97,7 +97,7 @@ public sealed class EnglishInterfaceTests
                 Assert.Contains("I uiLang = en", g.Lines);
             }
 
-            using (var g = new GameHarness(prefs: new PreferenceStore(path)))
+            using (var g = new GameHarness(prefs: new PreferenceStore(path, new LogListeners())))
             {
                 Assert.True(g.Hub.Language.IsEnglish);
                 Assert.Equal("1 Star", Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
@@ -106,7 +106,7 @@ public sealed class EnglishInterfaceTests
                 Assert.False(g.Hub.Language.IsEnglish);
             }
 
-            using (var g = new GameHarness(prefs: new PreferenceStore(path)))
+            using (var g = new GameHarness(prefs: new PreferenceStore(path, new LogListeners())))
             {
                 Assert.False(g.Hub.Language.IsEnglish);
                 Assert.Equal("完成1星难度前10关即可解锁2星难度", Label(g, "Canvas/UIControl/Panel_main/modeBtn002/Text"));

@@ -147,7 +147,7 @@ public sealed class NoOpenSslTests : IDisposable
         const string Kept = "00112233445566778899aabbccddeeff\n";
         File.WriteAllText(IdFile, Kept);
         DateTime written = File.GetLastWriteTimeUtc(IdFile);
-        var host = new EngineHost(new PreferenceStore(_folder.PrefsPath));
+        var host = new EngineHost(new PreferenceStore(_folder.PrefsPath, new LogListeners()));
 
         string id;
         using (host.Context.Enter())

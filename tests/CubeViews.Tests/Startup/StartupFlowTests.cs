@@ -92,7 +92,7 @@ public sealed class StartupFlowTests
         string file = Path.Combine(dir, "prefs.json");
         try
         {
-            using (var first = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(file)))
+            using (var first = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(file, new LogListeners())))
             {
                 first.Host.Step();
                 first.TapConsent("agreetog");
@@ -105,7 +105,7 @@ public sealed class StartupFlowTests
                 Assert.False(first.PanelShown);
             }
 
-            using var second = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(file));
+            using var second = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(file, new LogListeners()));
             second.Host.Step();
 
             Assert.False(second.ConsentShown);

@@ -27,7 +27,7 @@ internal sealed class StartupStage : IDisposable
             Host.Context.Prefs.SetInt("xieyiset", 1);
         }
 
-        _listener = (level, text) => Lines.Add(Log.Format(level, text));
+        _listener = (level, text) => Lines.Add(LogListeners.Format(level, text));
         Host.Context.Log.Add(_listener);
 
         Hub = GameScene.Build(Host);
