@@ -12,7 +12,7 @@ namespace CubeViews.Tests;
 /// <summary>
 /// The real game scene on a headless engine, driven frame by frame with synthetic touches, as a player
 /// would drive it. Each harness is a game of its own (its engine context, preference store and log); its
-/// methods drive that game whichever is current, so a test may run several side by side.
+/// methods drive that game alone (its host, its input), so a test may run several side by side.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
@@ -43,9 +43,6 @@ internal sealed class GameHarness : IDisposable
     public void Dispose() => Host.Context.Log.Remove(_listener);
 
     public void Frames(int n = 1) => Host.Step(n);
-
-    /// <summary>Makes this game current until the scope ends, for calls straight into its components.</summary>
-    public EngineContext.Scope Enter() => Host.Enter();
 
     public GameObject Find(string path) => Host.Scene.FindPath(path) ?? throw new InvalidOperationException("no object at " + path);
 
@@ -128,16 +125,9 @@ internal sealed class GameHarness : IDisposable
     /// <summary>From the main menu: choose a mode, then open a level from the list.</summary>
     public void OpenLevel(GameMode mode, int level)
     {
-        using (Enter())
-        {
-            Hub.MainMenu.BeginGame((int)mode);
-        }
-
+        Hub.MainMenu.BeginGame((int)mode);
         Frames();
-        using (Enter())
-        {
-            Hub.Levels.Play(level);
-        }
+        Hub.Levels.Play(level);
 
         Frames();
     }

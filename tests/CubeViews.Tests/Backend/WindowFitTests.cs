@@ -19,12 +19,6 @@ public sealed class WindowFitTests
         ["unsized"] = [new(0, 0, 0, 0)],
     };
 
-    public WindowFitTests()
-    {
-        // The run's options name the game's resources: a game context of this test's own.
-        new EngineContext().MakeCurrent();
-    }
-
     /// <summary>
     /// The remembered placement "x y width height" (or "" for none), the command line, the desktop; the size,
     /// the place ("" for the window system's) and the line the window opens with ("" for none).

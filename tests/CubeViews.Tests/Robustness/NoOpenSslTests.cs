@@ -150,10 +150,7 @@ public sealed class NoOpenSslTests : IDisposable
         var host = new EngineHost(new PreferenceStore(_folder.PrefsPath, new LogListeners()));
 
         string id;
-        using (host.Context.Enter())
-        {
-            id = DeviceIdentity.Get(host.Context, [Path.Combine(_folder.Path, "no-machine-id")], _folder.Path);
-        }
+        id = DeviceIdentity.Get(host.Context, [Path.Combine(_folder.Path, "no-machine-id")], _folder.Path);
 
         Assert.Equal(Kept.TrimEnd('\n'), id);
         Assert.Equal(Kept, File.ReadAllText(IdFile));
