@@ -22,10 +22,10 @@ internal static class FrameExport
     public static void Write(Scene scene, Utf8JsonWriter w, int windowWidth, int windowHeight, string fontFile)
     {
         float linePerEm = FontFiles.ReadMetrics(File.ReadAllBytes(fontFile))?.LinePerEm ?? throw new InvalidOperationException("cannot read " + fontFile);
-        float scale = MathF.Min((float)windowWidth / Screen.Width, (float)windowHeight / Screen.Height);
-        float offsetX = MathF.Floor((windowWidth - (Screen.Width * scale)) / 2f);
-        float offsetY = MathF.Floor((windowHeight - (Screen.Height * scale)) / 2f);
-        Vector2 ToWindow(Vector2 p) => new(offsetX + (p.X * scale), offsetY + ((Screen.Height - p.Y) * scale));
+        float scale = MathF.Min((float)windowWidth / scene.Context.Screen.Width, (float)windowHeight / scene.Context.Screen.Height);
+        float offsetX = MathF.Floor((windowWidth - (scene.Context.Screen.Width * scale)) / 2f);
+        float offsetY = MathF.Floor((windowHeight - (scene.Context.Screen.Height * scale)) / 2f);
+        Vector2 ToWindow(Vector2 p) => new(offsetX + (p.X * scale), offsetY + ((scene.Context.Screen.Height - p.Y) * scale));
 
         var objects = new List<GameObject>();
         foreach (GameObject root in scene.Roots)
@@ -37,7 +37,7 @@ internal static class FrameExport
         RectF vp = camera.ViewportRect;
         var depthToGl = new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
         Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathUtil.Deg2Rad, vp.Width / vp.Height, NearPlane, FarPlane) * depthToGl;
-        int canvasBottom = windowHeight - (int)offsetY - (int)MathF.Round(Screen.Height * scale);
+        int canvasBottom = windowHeight - (int)offsetY - (int)MathF.Round(scene.Context.Screen.Height * scale);
 
         w.WriteStartObject();
         w.WriteNumber("width", windowWidth);

@@ -25,8 +25,8 @@ internal sealed class HeadlessGame
         var prefs = new PreferenceStore();
         prefs.SetInt("CompletePoints", progress001);
         _host = new EngineHost(prefs, seed: 1);
-        App.SystemLanguage = App.LanguageEnglish;
-        App.DeviceUniqueIdentifier = "bench";
+        _host.Context.App.SystemLanguage = AppServices.LanguageEnglish;
+        _host.Context.App.DeviceUniqueIdentifier = "bench";
         _hub = GameScene.Build(_host);
         _host.Step(2);
     }
@@ -57,14 +57,14 @@ internal sealed class HeadlessGame
         {
             for (int i = 1; i <= 6; i++)
             {
-                Input.SetKeyHeld(axis, true);
-                Input.PressKey(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                g._host.Context.Input.SetKeyHeld(axis, true);
+                g._host.Context.Input.PressKey(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 g._host.Step();
-                Input.SetKeyHeld(axis, false);
+                g._host.Context.Input.SetKeyHeld(axis, false);
             }
         }
 
-        Input.PressKey("A");
+        g._host.Context.Input.PressKey("A");
         g._host.Step(3);
         if (grid.cellList.Count != 216 || g._hub.curState != GameState.GameState_playUI)
         {
@@ -81,17 +81,18 @@ internal sealed class HeadlessGame
     public double StrokeBytesPerFrame(int warmup, int frames)
     {
         Vector2[] path = StrokePath();
+        InputState input = _host.Context.Input;
         int at = 0;
         for (int i = 0; i < warmup; i++)
         {
-            Input.SetPointer(0, true, path[at++ % path.Length]);
+            input.SetPointer(0, true, path[at++ % path.Length]);
             _host.Step();
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
-            Input.SetPointer(0, true, path[at++ % path.Length]);
+            input.SetPointer(0, true, path[at++ % path.Length]);
             _host.Step();
         }
 

@@ -10,10 +10,7 @@ namespace CubeViews.Raylib;
 /// </summary>
 public readonly record struct CanvasMapping(int WindowWidth, int WindowHeight, int VirtualWidth, int VirtualHeight, float Scale, int OffsetX, int OffsetY)
 {
-    /// <summary>The mapping of the game's canvas into a window of the given size.</summary>
-    public static CanvasMapping Fit(int windowWidth, int windowHeight) =>
-        Fit(windowWidth, windowHeight, Screen.Width, Screen.Height);
-
+    /// <summary>The mapping of a game's canvas of the given virtual size into a window of the given size.</summary>
     public static CanvasMapping Fit(int windowWidth, int windowHeight, int virtualWidth, int virtualHeight)
     {
         windowWidth = Math.Max(1, windowWidth);

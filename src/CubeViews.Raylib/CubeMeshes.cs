@@ -29,12 +29,18 @@ internal sealed class CubeMeshes : IDisposable
 
     private readonly Dictionary<GroupKey, Group> _byKey = new();
     private readonly List<Group> _groups = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
     private Group? _last;
     private long _frame;
     private long _reportedBuilds;
     private long _reportedTicks;
     private (int Cubes, int Faces, int Edges, long Ticks) _largest;
+
+    /// <param name="log">The game's log, which hears of a shader that does not compile.</param>
+    public CubeMeshes(LogListeners log)
+    {
+        _shader = new LitShader(log);
+    }
 
     /// <summary>How many times a group's mesh was built, since the window opened.</summary>
     public long Builds { get; private set; }

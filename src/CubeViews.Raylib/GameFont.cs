@@ -28,6 +28,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     private const float MiddleAboveBaselineEm = 0.38f;
 
     private readonly List<GlyphAtlas> _atlases = new();
+    private readonly LogListeners _log;
     private Dictionary<int, float> _advances = new();
     private readonly List<int> _growList = new();
     private string? _path;
@@ -35,6 +36,12 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     private FontMetrics _metrics = FontMetrics.BuiltIn;
     private float _fallbackAdvance = 0.5f;
     private long _useCounter;
+
+    /// <param name="log">The game's log, which hears of a font that is missing or cannot be read.</param>
+    public GameFont(LogListeners log)
+    {
+        _log = log;
+    }
 
     /// <summary>True while drawing with raylib's built-in font.</summary>
     public bool IsBuiltIn => _path == null;
@@ -65,7 +72,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         string charsFile = Path.Combine(fontsDir, "chars.txt");
         if (fontFile == null || !File.Exists(charsFile))
         {
-            Log.Error($"font: no {(fontFile == null ? "font file (.otf or .ttf)" : "chars.txt")} in '{fontsDir}'; drawing text with the built-in font, which has no Chinese");
+            _log.Error($"font: no {(fontFile == null ? "font file (.otf or .ttf)" : "chars.txt")} in '{fontsDir}'; drawing text with the built-in font, which has no Chinese");
             UseBuiltIn();
             return;
         }
@@ -78,7 +85,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             Dictionary<int, float>? advances = metrics == null ? null : FontFiles.ReadAdvances(data, codepoints);
             if (metrics == null || advances == null || codepoints.Length == 0)
             {
-                Log.Error($"font: '{fontFile}' cannot be read as a font (or chars.txt is empty); drawing text with the built-in font");
+                _log.Error($"font: '{fontFile}' cannot be read as a font (or chars.txt is empty); drawing text with the built-in font");
                 UseBuiltIn();
                 return;
             }
@@ -91,7 +98,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         }
         catch (IOException e)
         {
-            Log.Error($"font: cannot read '{fontFile}' ({e.Message}); drawing text with the built-in font");
+            _log.Error($"font: cannot read '{fontFile}' ({e.Message}); drawing text with the built-in font");
             UseBuiltIn();
         }
     }
@@ -288,7 +295,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         GlyphAtlas? atlas = GlyphAtlas.Rasterise(_data, lineSize, list, _metrics.LinePerEm, GlyphPadding);
         if (atlas == null)
         {
-            Log.Error($"font: raylib could not load '{_path}'; drawing text with the built-in font");
+            _log.Error($"font: raylib could not load '{_path}'; drawing text with the built-in font");
             _path = null;
             Dispose();
             UseBuiltIn();

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Raylib_cs;
 
 namespace CubeViews.Raylib;
@@ -18,7 +19,7 @@ internal static class KeyMap
         ("Shift", KeyboardKey.LeftShift, KeyboardKey.RightShift),
     };
 
-    private static readonly Dictionary<int, string> ByCode = BuildCodes();
+    private static readonly FrozenDictionary<int, string> ByCode = BuildCodes().ToFrozenDictionary();
 
     /// <summary>The name of a raylib key code, or null for a key the game does not hear.</summary>
     public static string? NameOf(int keyCode) => ByCode.TryGetValue(keyCode, out string? name) ? name : null;

@@ -42,10 +42,17 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private readonly Engine.LogListeners _log;
     private Material _material;
     private bool _loaded;
 
     /// <summary>The material to draw meshes with; loads the shader on first use (the window must be open).</summary>
+    /// <param name="log">The game's log, which hears of a shader that does not compile.</param>
+    public LitShader(Engine.LogListeners log)
+    {
+        _log = log;
+    }
+
     public Material Material
     {
         get
@@ -76,7 +83,7 @@ internal sealed class LitShader : IDisposable
         Shader shader = RL.LoadShaderFromMemory(VertexCode, FragmentCode);
         if (shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Engine.Log.Error("window: the shader of the 3D scene did not compile; its faces are drawn unshaded");
+            _log.Error("window: the shader of the 3D scene did not compile; its faces are drawn unshaded");
         }
 
         Vector3 light = UnitCube.LightDirection;

@@ -14,12 +14,19 @@ namespace CubeViews.Raylib;
 internal sealed class PointerLatch
 {
     private const int Capacity = 16;
+    private readonly InputState _input;
     private readonly Level[] _queue = new Level[Capacity];
     private int _head;
     private int _count;
     private bool _lastDown;
     private bool _handedOver;
     private Vector2 _position;
+
+    /// <param name="input">The input of the game the window shows, which finger 0 is handed to.</param>
+    public PointerLatch(InputState input)
+    {
+        _input = input;
+    }
 
     /// <summary>Changes of the button waiting for a frame.</summary>
     public int Pending => _count;
@@ -55,7 +62,7 @@ internal sealed class PointerLatch
             Level next = _queue[_head];
             _head = (_head + 1) % Capacity;
             _count--;
-            Input.SetPointer(0, next.Down, next.Position);
+            _input.SetPointer(0, next.Down, next.Position);
             _handedOver = true;
             return;
         }
@@ -63,7 +70,7 @@ internal sealed class PointerLatch
         if (_count == 0 && _lastDown)
         {
             // Held: the finger follows the mouse.
-            Input.SetPointer(0, true, _position);
+            _input.SetPointer(0, true, _position);
         }
     }
 

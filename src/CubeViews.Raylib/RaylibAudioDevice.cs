@@ -16,10 +16,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly List<Voice> _voices = new();
     private readonly List<AudioClip> _loaded = new();
+    private readonly LogListeners _log;
     private SimulatedAudioDevice? _silent;
     private bool _opened;
     private bool _closed;
     private bool _suspended;
+
+    /// <param name="log">The game's log: a missing sound device, a clip that cannot be loaded, raylib's own complaints.</param>
+    public RaylibAudioDevice(LogListeners log)
+    {
+        _log = log;
+    }
 
     /// <summary>True once the device has opened and found a sound device.</summary>
     public bool HasSound => _opened && _silent == null;
@@ -51,7 +58,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         v.Loop = loop;
         if (loop)
         {
-            if (native.LoadMusic(clip))
+            if (native.LoadMusic(clip, _log))
             {
                 Music music = native.Music;
                 music.Looping = true;
@@ -66,7 +73,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 v.Playing = true;
             }
         }
-        else if (native.LoadSound(clip))
+        else if (native.LoadSound(clip, _log))
         {
             RL.PlaySound(native.Sound);
             v.Playing = true;
@@ -223,12 +230,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         _opened = true;
-        RaylibLog.Install();
+        RaylibLog.Install(_log);
         AlsaQuiet.Install();
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
         {
-            Log.Error("audio: no sound device; playing silently");
+            _log.Error("audio: no sound device; playing silently");
             _silent = new SimulatedAudioDevice();
         }
     }
@@ -286,7 +293,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
         public Music Music { get; set; }
 
-        public bool LoadSound(AudioClip clip)
+        public bool LoadSound(AudioClip clip, LogListeners log)
         {
             if (!_soundTried)
             {
@@ -295,14 +302,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 _hasSound = RL.IsSoundValid(Sound);
                 if (!_hasSound)
                 {
-                    Log.Error($"audio: cannot load '{clip.FilePath}'; '{clip.ResourcePath}' stays silent");
+                    log.Error($"audio: cannot load '{clip.FilePath}'; '{clip.ResourcePath}' stays silent");
                 }
             }
 
             return _hasSound;
         }
 
-        public bool LoadMusic(AudioClip clip)
+        public bool LoadMusic(AudioClip clip, LogListeners log)
         {
             if (!_musicTried)
             {
@@ -311,7 +318,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 _hasMusic = RL.IsMusicValid(Music);
                 if (!_hasMusic)
                 {
-                    Log.Error($"audio: cannot stream '{clip.FilePath}'; '{clip.ResourcePath}' stays silent");
+                    log.Error($"audio: cannot stream '{clip.FilePath}'; '{clip.ResourcePath}' stays silent");
                 }
             }
 

@@ -10,12 +10,20 @@ namespace CubeViews.Raylib;
 /// keeps for its answers. Informational chatter is dropped; warnings become information lines and errors
 /// error lines, each prefixed "raylib: ".
 /// </summary>
+/// <remarks>
+/// Raylib is one per process (one window, one audio device) and calls back into a plain function with no
+/// room for a game of its own, so the log its messages go to is kept here: the log of the game whose
+/// window or audio device installed it. Before any game installs one an error goes to standard error.
+/// </remarks>
 internal static unsafe class RaylibLog
 {
     private static bool _installed;
+    private static volatile LogListeners? _target;
 
-    public static void Install()
+    /// <summary>Sends raylib's messages from now on to <paramref name="log"/>, the log of the game that uses raylib.</summary>
+    public static void Install(LogListeners log)
     {
+        _target = log;
         if (_installed)
         {
             return;
@@ -32,18 +40,29 @@ internal static unsafe class RaylibLog
         try
         {
             string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            LogListeners? log = _target;
+            if (log == null)
+            {
+                if (level >= (int)TraceLogLevel.Error)
+                {
+                    Console.Error.WriteLine(LogListeners.Format(LogLevel.Error, "raylib: " + message));
+                }
+
+                return;
+            }
+
             if (level >= (int)TraceLogLevel.Error)
             {
-                Log.Error("raylib: " + message);
+                log.Error("raylib: " + message);
             }
             else if (level >= (int)TraceLogLevel.Warning)
             {
-                Log.Info("raylib: " + message);
+                log.Info("raylib: " + message);
             }
 
             if (WindowOpening.Active)
             {
-                WindowOpening.Heard(message);
+                WindowOpening.Heard(message, log);
             }
         }
         catch (Exception e)

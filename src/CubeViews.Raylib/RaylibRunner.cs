@@ -60,11 +60,12 @@ public static class RaylibRunner
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// The audio device a windowed run plays through: give it to the <see cref="EngineHost"/> constructor.
-    /// It opens raylib's audio on first use and falls back to silent, simulated playback (one error line)
-    /// when the machine has no sound device. <see cref="Run"/> closes it when the window closes.
+    /// The audio device a windowed run plays through: give it to the game's <see cref="EngineContext"/>.
+    /// It opens raylib's audio on first use and falls back to silent, simulated playback (one error line in
+    /// <paramref name="log"/>, the game's) when the machine has no sound device. <see cref="Run"/> closes it
+    /// when the window closes.
     /// </summary>
-    public static RaylibAudioDevice CreateAudioDevice() => new();
+    public static RaylibAudioDevice CreateAudioDevice(LogListeners log) => new(log);
 
     /// <summary>
     /// Opens the window and runs the game in it until it ends.
@@ -81,9 +82,10 @@ public static class RaylibRunner
     /// </returns>
     public static int Run(EngineHost host, WindowOptions options, AutomationServer? automation, Action? onFrame = null)
     {
+        LogListeners log = host.Context.Log;
         if (!HasDisplay())
         {
-            Log.Error(NoDisplayMessage);
+            log.Error(NoDisplayMessage);
             return ExitNoDisplay;
         }
 
@@ -97,12 +99,12 @@ public static class RaylibRunner
         {
             if (display == null)
             {
-                WindowFailure.Report(WindowCheck.Prefix + $"no X server answers on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; check DISPLAY, or run with --headless");
+                WindowFailure.Report(WindowCheck.Prefix + $"no X server answers on display '{Environment.GetEnvironmentVariable("DISPLAY")}'; check DISPLAY, or run with --headless", log);
                 return ExitNoDisplay;
             }
 
-            RaylibLog.Install();
-            remembered = stateFile == null ? null : WindowStateFile.Load(stateFile);
+            RaylibLog.Install(log);
+            remembered = stateFile == null ? null : WindowStateFile.Load(stateFile, log);
             // Always-run: raylib would otherwise block inside EndDrawing while the window is minimised, and an
             // automation run must still answer; the window loop rests by itself instead. Hidden: the monitors
             // are known only once the window system is started, and the window is shown once it fits them.
@@ -115,7 +117,7 @@ public static class RaylibRunner
 
         if (!RL.IsWindowReady())
         {
-            WindowFailure.Report(WindowCheck.Prefix + "raylib could not start its window system; run with --log FILE for its reasons");
+            WindowFailure.Report(WindowCheck.Prefix + "raylib could not start its window system; run with --log FILE for its reasons", log);
             return ExitNoDisplay;
         }
 
@@ -123,9 +125,9 @@ public static class RaylibRunner
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            SetWindowIcon(options.IconFile);
+            SetWindowIcon(options.IconFile, log);
             RL.SetWindowMinSize(WindowStateFile.MinWidth, WindowStateFile.MinHeight);
-            Open(WindowFit.Choose(remembered, options, Monitors(), RL.GetCurrentMonitor()));
+            Open(WindowFit.Choose(remembered, options, Monitors(), RL.GetCurrentMonitor()), log);
 
             window = new WindowLoop(host, options, onFrame, signals);
             return automation == null ? window.RunNormal() : window.RunAutomation(automation, options);
@@ -136,13 +138,13 @@ public static class RaylibRunner
             {
                 if (stateFile != null)
                 {
-                    WindowStateFile.Save(stateFile, window.LastPlacement());
+                    WindowStateFile.Save(stateFile, window.LastPlacement(), log);
                 }
 
                 window.Dispose();
             }
 
-            if (AudioSource.Device is RaylibAudioDevice audio)
+            if (host.Context.Audio is RaylibAudioDevice audio)
             {
                 audio.Dispose();
             }
@@ -152,11 +154,11 @@ public static class RaylibRunner
     }
 
     /// <summary>Gives the hidden window its size and place, then shows it.</summary>
-    private static void Open(WindowStart start)
+    private static void Open(WindowStart start, LogListeners log)
     {
         if (start.Note != null)
         {
-            Log.Info(start.Note);
+            log.Info(start.Note);
         }
 
         if (RL.GetScreenWidth() != start.Width || RL.GetScreenHeight() != start.Height)
@@ -173,7 +175,7 @@ public static class RaylibRunner
     }
 
     /// <summary>Shows the game's icon on the window; without a readable picture the window keeps raylib's own.</summary>
-    private static void SetWindowIcon(string? file)
+    private static void SetWindowIcon(string? file, LogListeners log)
     {
         if (file == null)
         {
@@ -182,14 +184,14 @@ public static class RaylibRunner
 
         if (!File.Exists(file))
         {
-            Log.Info($"window icon: '{file}' is missing; the window shows the default icon");
+            log.Info($"window icon: '{file}' is missing; the window shows the default icon");
             return;
         }
 
         Raylib_cs.Image icon = RL.LoadImage(file);
         if (!RL.IsImageValid(icon))
         {
-            Log.Info($"window icon: '{file}' cannot be read; the window shows the default icon");
+            log.Info($"window icon: '{file}' cannot be read; the window shows the default icon");
             return;
         }
 

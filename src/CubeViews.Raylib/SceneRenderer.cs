@@ -24,10 +24,16 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Edge lines are this many virtual pixels wide.</summary>
     private const float EdgeWidth = 2.5f;
 
-    private readonly CubeMeshes _meshes = new();
+    private readonly CubeMeshes _meshes;
     private readonly Vector3[] _world = new Vector3[8];
     private int[] _transparent = new int[32];
     private float[] _transparentDepth = new float[32];
+
+    /// <param name="log">The game's log, which hears of what cannot be drawn.</param>
+    public SceneRenderer(LogListeners log)
+    {
+        _meshes = new CubeMeshes(log);
+    }
 
     /// <summary>The cube meshes' builds since the window opened (see <see cref="CubeMeshes.WriteStats"/>).</summary>
     public CubeMeshes Meshes => _meshes;

@@ -5,14 +5,12 @@ namespace CubeViews.Raylib;
 /// <summary>The system's own loader (dlopen on Linux and macOS; elsewhere only whether the library loads).</summary>
 internal sealed unsafe class SystemNativeLoader : INativeLoader
 {
-    public static readonly SystemNativeLoader Instance = new();
-
     private const int LoadNow = 2;
 
     private readonly delegate* unmanaged<byte*, int, IntPtr> _dlopen;
     private readonly delegate* unmanaged<byte*> _dlerror;
 
-    private SystemNativeLoader()
+    public SystemNativeLoader()
     {
         if (OperatingSystem.IsWindows())
         {

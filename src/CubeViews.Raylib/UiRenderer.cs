@@ -18,11 +18,15 @@ internal sealed class UiRenderer : IDisposable
     private readonly RaylibPainter _painter;
     private readonly List<Sprite> _loadedSprites = new();
     private readonly List<Matrix4x4> _occluders = new();
+    private readonly LogListeners _log;
     private CanvasMapping _mapping;
     private RectF? _clip;
 
-    public UiRenderer(GameFont font)
+    /// <param name="font">The window's font.</param>
+    /// <param name="log">The game's log, which hears of a picture that cannot be loaded.</param>
+    public UiRenderer(GameFont font, LogListeners log)
     {
+        _log = log;
         _text = new TextDrawer(font);
         _painter = new RaylibPainter(_text);
     }
@@ -245,7 +249,7 @@ internal sealed class UiRenderer : IDisposable
         }
         else
         {
-            Log.Error($"sprite: cannot load '{sprite.FilePath}' as a texture; '{sprite.ResourcePath}' is not drawn");
+            _log.Error($"sprite: cannot load '{sprite.FilePath}' as a texture; '{sprite.ResourcePath}' is not drawn");
         }
 
         var handle = new SpriteTexture(texture, ok);

@@ -22,7 +22,7 @@ public static partial class WindowCheck
 
     /// <summary>The problem to report, one line; null when a window can be asked for.</summary>
     public static string? Problem() =>
-        Problem(Environment.GetEnvironmentVariable, SystemNativeLoader.Instance, AppContext.BaseDirectory, Platform.Current);
+        Problem(Environment.GetEnvironmentVariable, new SystemNativeLoader(), AppContext.BaseDirectory, Platform.Current);
 
     /// <summary>The problem on a platform, its environment and its loader; null when there is none.</summary>
     internal static string? Problem(Func<string, string?> environment, INativeLoader loader, string appFolder, Platform platform)

@@ -6,6 +6,14 @@ namespace CubeViews.Raylib;
 /// <summary>The system clipboard, through the window (it works only while the window is open).</summary>
 internal sealed class WindowClipboard : IClipboard
 {
+    private readonly LogListeners _log;
+
+    /// <param name="log">The game's log, which hears of a clipboard that cannot be read.</param>
+    public WindowClipboard(LogListeners log)
+    {
+        _log = log;
+    }
+
     public string GetText()
     {
         try
@@ -14,7 +22,7 @@ internal sealed class WindowClipboard : IClipboard
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NullReferenceException)
         {
-            Log.Error("clipboard: cannot read it: " + e.Message);
+            _log.Error("clipboard: cannot read it: " + e.Message);
             return "";
         }
     }

@@ -35,10 +35,11 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly EngineHost _host;
     private readonly Action? _onFrame;
     private readonly QuitSignals? _signals;
-    private readonly GameFont _font = new();
-    private readonly SceneRenderer _scene3D = new();
+    private readonly LogListeners _log;
+    private readonly GameFont _font;
+    private readonly SceneRenderer _scene3D;
     private readonly UiRenderer _ui;
-    private readonly PointerLatch _latch = new();
+    private readonly PointerLatch _latch;
     private readonly List<GameObject> _walk = new();
     private readonly bool[] _keysHeld = new bool[KeyMap.Keys.Length];
     private readonly bool[] _modifiersHeld = new bool[KeyMap.Modifiers.Length];
@@ -65,14 +66,18 @@ internal sealed partial class WindowLoop : IDisposable
         _host = host;
         _onFrame = onFrame;
         _signals = signals;
+        _latch = new PointerLatch(host.Context.Input);
+        _log = host.Context.Log;
+        _font = new GameFont(_log);
+        _scene3D = new SceneRenderer(_log);
         _background = Colors.ToRaylib(options.Background);
         _letterbox = Colors.ToRaylib(options.Letterbox);
         _framesPerSecond = Math.Max(1, options.FramesPerSecond);
-        _ui = new UiRenderer(_font);
-        _font.Load(Path.Combine(Resources.Root, "fonts"));
-        _mapping = CanvasMapping.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _ui = new UiRenderer(_font, _log);
+        _font.Load(Path.Combine(host.Context.Resources.Root, "fonts"));
+        _mapping = Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _host.Screenshot = Screenshot;
-        _host.Context.App.Clipboard = new WindowClipboard();
+        _host.Context.App.Clipboard = new WindowClipboard(_log);
         _host.Context.App.CanDraw = _font.CanDraw;
         _host.RegisterCommand("meshstats", (args, w) =>
         {
@@ -140,7 +145,7 @@ internal sealed partial class WindowLoop : IDisposable
         if (!_signalSeen)
         {
             _signalSeen = true;
-            Log.Info($"window: {_signals.SignalName} received; the game quits as when the window is closed");
+            _log.Info($"window: {_signals.SignalName} received; the game quits as when the window is closed");
         }
 
         return true;
@@ -205,7 +210,7 @@ internal sealed partial class WindowLoop : IDisposable
         if (!_presented)
         {
             _presented = true;
-            Log.Info("first frame presented");
+            _log.Info("first frame presented");
         }
 
         AfterPresent();
@@ -226,6 +231,10 @@ internal sealed partial class WindowLoop : IDisposable
         AfterPresent();
     }
 
+    /// <summary>How the game's canvas sits in a window of the given size.</summary>
+    private CanvasMapping Fit(int windowWidth, int windowHeight) =>
+        CanvasMapping.Fit(windowWidth, windowHeight, _host.Context.Screen.Width, _host.Context.Screen.Height);
+
     /// <summary>True while the window cannot be seen: minimised or hidden.</summary>
     private static bool Away() => RL.IsWindowMinimized() || RL.IsWindowHidden();
 
@@ -237,7 +246,7 @@ internal sealed partial class WindowLoop : IDisposable
             _resting = true;
             _host.Context.App.InBackground = true;
             (_host.Context.Audio as RaylibAudioDevice)?.Suspend();
-            Log.Info("window: minimised, drawing stops");
+            _log.Info("window: minimised, drawing stops");
         }
 
         if (wake == null)
@@ -263,7 +272,7 @@ internal sealed partial class WindowLoop : IDisposable
             _resting = false;
             _host.Context.App.InBackground = false;
             (_host.Context.Audio as RaylibAudioDevice)?.Resume();
-            Log.Info("window: shown again, drawing goes on");
+            _log.Info("window: shown again, drawing goes on");
         }
     }
 
@@ -341,7 +350,7 @@ internal sealed partial class WindowLoop : IDisposable
         int h = RL.GetScreenHeight();
         if (w != _mapping.WindowWidth || h != _mapping.WindowHeight)
         {
-            _mapping = CanvasMapping.Fit(w, h);
+            _mapping = Fit(w, h);
             _font.HoldAtlases = true;
             _settle = ResizeSettleFrames;
             changed = true;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using CubeViews.Engine;
 
 namespace CubeViews.Raylib;
 
@@ -27,12 +28,12 @@ internal static partial class WindowOpening
 
     public static void End() => _active = false;
 
-    /// <summary>Called with each raylib message while the window opens: a refusal ends the run.</summary>
-    public static void Heard(string message)
+    /// <summary>Called with each raylib message while the window opens: a refusal ends the run, said in <paramref name="log"/>.</summary>
+    public static void Heard(string message, LogListeners log)
     {
         if (Refusal(message, Environment.GetEnvironmentVariable("MESA_GL_VERSION_OVERRIDE")) is { } problem)
         {
-            WindowFailure.Report(problem);
+            WindowFailure.Report(problem, log);
             Environment.Exit(RaylibRunner.ExitNoDisplay);
         }
     }

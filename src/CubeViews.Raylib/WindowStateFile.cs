@@ -43,8 +43,8 @@ public static class WindowStateFile
 
     private const long MaxFileBytes = 4096;
 
-    /// <summary>The remembered placement, or null when there is none (no file) or it cannot be used (one log line).</summary>
-    public static WindowPlacement? Load(string path)
+    /// <summary>The remembered placement, or null when there is none (no file) or it cannot be used (one line in <paramref name="log"/>).</summary>
+    public static WindowPlacement? Load(string path, LogListeners log)
     {
         // Read like the preferences: a link, a pipe or a device in the file's place is reported, never
         // followed or waited for.
@@ -56,20 +56,20 @@ public static class WindowStateFile
 
         if (read.Problem != null)
         {
-            return Ignore(path, read.Problem);
+            return Ignore(path, read.Problem, log);
         }
 
         if (read.Bytes!.Length > MaxFileBytes)
         {
-            return Ignore(path, "it is far too large");
+            return Ignore(path, "it is far too large", log);
         }
 
         string? problem = Parse(read.Bytes, out WindowPlacement placement);
-        return problem == null ? placement : Ignore(path, problem);
+        return problem == null ? placement : Ignore(path, problem, log);
     }
 
-    /// <summary>Writes the placement; false (after one log line) when the folder cannot be written.</summary>
-    public static bool Save(string path, WindowPlacement placement)
+    /// <summary>Writes the placement; false (after one line in <paramref name="log"/>) when the folder cannot be written.</summary>
+    public static bool Save(string path, WindowPlacement placement, LogListeners log)
     {
         try
         {
@@ -89,7 +89,7 @@ public static class WindowStateFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"window: cannot remember the window's place in '{path}' ({e.Message})");
+            log.Info($"window: cannot remember the window's place in '{path}' ({e.Message})");
             return false;
         }
     }
@@ -99,12 +99,12 @@ public static class WindowStateFile
     /// remembered one, else the default; never below the minimum (one log line says when a size was raised
     /// to it). With the monitors known, <see cref="WindowFit.Choose"/> also fits it to them.
     /// </summary>
-    public static (int Width, int Height) ChooseSize(WindowPlacement? remembered, WindowOptions options)
+    public static (int Width, int Height) ChooseSize(WindowPlacement? remembered, WindowOptions options, LogListeners log)
     {
         WindowStart start = WindowFit.Choose(remembered, options, [], 0);
         if (start.Note != null)
         {
-            Log.Info(start.Note);
+            log.Info(start.Note);
         }
 
         return (start.Width, start.Height);
@@ -216,9 +216,9 @@ public static class WindowStateFile
         return root.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out value);
     }
 
-    private static WindowPlacement? Ignore(string path, string problem)
+    private static WindowPlacement? Ignore(string path, string problem, LogListeners log)
     {
-        Log.Info($"window: ignoring '{path}' ({problem}); the window opens at its default size and place");
+        log.Info($"window: ignoring '{path}' ({problem}); the window opens at its default size and place");
         return null;
     }
 }

@@ -22,7 +22,7 @@ internal static class AssetCheck
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static void Verify(string root)
+    public static void Verify(string root, LogListeners log)
     {
         if (!Directory.Exists(root))
         {
@@ -55,7 +55,7 @@ internal static class AssetCheck
             }
         }
 
-        Log.Info("assets: ok");
+        log.Info("assets: ok");
     }
 
     /// <summary>What is wrong with a single OpenType font file, or null: its table directory, extents and checksums.</summary>

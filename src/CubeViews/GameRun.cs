@@ -14,35 +14,41 @@ internal static class GameRun
     {
         // This run's game: its log, resources and services are set up before its scene is built.
         var game = new EngineContext(seed: options.Seed);
-        using EngineContext.Scope entered = game.Enter();
         // The automation "log" answer holds every line of the run, also those written before it opens.
-        LogRecorder? early = options.Automation ? new LogRecorder() : null;
-        StreamWriter? logFile = OpenLog(options.LogFile, DataFiles.Folder(options.DataDir));
+        LogRecorder? early = options.Automation ? new LogRecorder(game) : null;
+        StreamWriter? logFile = OpenLog(options.LogFile, DataFiles.Folder(options.DataDir), game.Log);
         try
         {
             // Errors also reach the player's terminal; standard output stays the automation channel's alone.
-            Log.AddListener((level, text) =>
+            game.Log.Add((level, text) =>
             {
                 if (level == LogLevel.Error)
                 {
-                    TellPlayer(Log.Format(level, text));
+                    TellPlayer(LogListeners.Format(level, text));
                 }
             });
 
-            AssetCheck.Verify(Resources.Root);
+            AssetCheck.Verify(game.Resources.Root, game.Log);
             if (!options.Headless && Raylib.WindowCheck.Problem() is { } noWindow)
             {
-                Raylib.WindowFailure.Report(noWindow);
+                Raylib.WindowFailure.Report(noWindow, game.Log);
                 return Raylib.RaylibRunner.ExitNoDisplay;
             }
 
-            string? dataFolder = OpenDataFolder(options.DataDir, out Exception? noFolder);
-            game.Prefs = dataFolder != null ? new PreferenceStore(Path.Combine(dataFolder, DataFiles.PrefsFileName))
-                : noFolder != null ? PreferenceStore.WithoutFolder(noFolder)
-                : new PreferenceStore();
+            string? dataFolder = OpenDataFolder(options.DataDir, game.Log, out Exception? noFolder);
+            if (dataFolder != null)
+            {
+                game.Prefs = new PreferenceStore(Path.Combine(dataFolder, DataFiles.PrefsFileName), game.Log);
+            }
+            else if (noFolder != null)
+            {
+                // In memory only, and saying so from the start: the player learns that progress is not kept.
+                game.Prefs = PreferenceStore.WithoutFolder(noFolder, game.Log);
+            }
+
             if (!options.Headless)
             {
-                game.Audio = Raylib.RaylibRunner.CreateAudioDevice();
+                game.Audio = Raylib.RaylibRunner.CreateAudioDevice(game.Log);
             }
 
             EngineHost host = new(game);
@@ -84,7 +90,8 @@ internal static class GameRun
     /// <paramref name="dataFolder"/> (its levels included): it is opened without emptying, checked, and
     /// refused untouched.
     /// </summary>
-    private static StreamWriter? OpenLog(string? path, string dataFolder)
+    /// <param name="log">The game's log, whose every line the file gets.</param>
+    private static StreamWriter? OpenLog(string? path, string dataFolder, LogListeners log)
     {
         if (path == null)
         {
@@ -138,7 +145,7 @@ internal static class GameRun
             var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             var gate = new object();
             bool broken = false;
-            Log.AddListener((level, text) =>
+            log.Add((level, text) =>
             {
                 lock (gate)
                 {
@@ -159,7 +166,7 @@ internal static class GameRun
                         // (A write past the file-size limit the player's shell sets is told as an argument
                         // out of range.)
                         broken = true;
-                        TellPlayer(Log.Format(LogLevel.Error, $"log: cannot write to '{path}' ({e.Message}); the log file ends here, the game goes on"));
+                        TellPlayer(LogListeners.Format(LogLevel.Error, $"log: cannot write to '{path}' ({e.Message}); the log file ends here, the game goes on"));
                     }
                 }
             });
@@ -200,7 +207,7 @@ internal static class GameRun
     /// The data folder (preferences, the window's place), made if missing; null when it cannot be used,
     /// which means playing without saving.
     /// </summary>
-    private static string? OpenDataFolder(string? dataDir, out Exception? why)
+    private static string? OpenDataFolder(string? dataDir, LogListeners log, out Exception? why)
     {
         string dir = DataFiles.Folder(dataDir);
         why = null;
@@ -210,7 +217,7 @@ internal static class GameRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"preferences: cannot use the data folder '{dir}' ({e.Message}); play goes on without saving");
+            log.Error($"preferences: cannot use the data folder '{dir}' ({e.Message}); play goes on without saving");
             why = e;
             return null;
         }
@@ -246,7 +253,7 @@ internal static class GameRun
         {
             host.Step();
             frame++;
-            double ahead = (frame * Time.FixedStep) - clock.Elapsed.TotalSeconds;
+            double ahead = (frame * FrameClock.FixedStep) - clock.Elapsed.TotalSeconds;
             if (ahead > 0)
             {
                 stop.Wait(TimeSpan.FromSeconds(ahead));

@@ -24,7 +24,7 @@ internal static class LastResort
         {
             line += "; run with --log FILE to keep the details";
         }
-        else if (TryAppend(_logFile, Log.Format(LogLevel.Error, "unexpected error: " + e)))
+        else if (TryAppend(_logFile, LogListeners.Format(LogLevel.Error, "unexpected error: " + e)))
         {
             line += $"; the details are in '{_logFile}'";
         }

@@ -12,11 +12,12 @@ internal static class WindowedRun
     public static int Run(EngineHost host, CommandLine options, string? dataFolder, LogRecorder? log)
     {
         using AutomationServer? automation = options.Automation ? new AutomationServer(host, log) : null;
-        return RaylibRunner.Run(host, Window(options, dataFolder), automation);
+        return RaylibRunner.Run(host, Window(options, dataFolder, host.Context.Resources.Root), automation);
     }
 
     /// <summary>The window this run asks for.</summary>
-    internal static WindowOptions Window(CommandLine options, string? dataFolder) =>
+    /// <param name="assetsRoot">The game's assets folder, which holds the window's icon.</param>
+    internal static WindowOptions Window(CommandLine options, string? dataFolder, string assetsRoot) =>
         new()
         {
             Width = options.WindowWidth,
@@ -24,6 +25,6 @@ internal static class WindowedRun
             SizeChosen = options.WindowSizeGiven,
             DataFolder = dataFolder,
             Background = Theme.Background,
-            IconFile = Path.Combine(Resources.Root, "icon", "cubeviews.png"),
+            IconFile = Path.Combine(assetsRoot, "icon", "cubeviews.png"),
         };
 }

@@ -45,7 +45,16 @@ internal static class Program
 
     private static int Write(string path, string key, int a, int b)
     {
-        var store = new PreferenceStore(path);
+        // Nobody reads this process's log: its errors go to standard error, as a tool's do.
+        var log = new LogListeners();
+        log.Add((level, text) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                Console.Error.WriteLine(LogListeners.Format(level, text));
+            }
+        });
+        var store = new PreferenceStore(path, log);
         Console.Out.WriteLine("ready");
         Console.Out.Flush();
         for (long i = 0; ; i++)
@@ -59,12 +68,11 @@ internal static class Program
         var lines = new List<string>();
         using var ended = new ManualResetEventSlim();
         var game = new EngineContext();
-        game.MakeCurrent();
         game.Log.Add((level, text) =>
         {
             lock (lines)
             {
-                lines.Add(Log.Format(level, text));
+                lines.Add(LogListeners.Format(level, text));
             }
 
             if (text.Contains(" ended with exit code ", StringComparison.Ordinal))
@@ -98,11 +106,10 @@ internal static class Program
     private static int Probe(string path, (string Key, int Value)[] changes)
     {
         var lines = new List<string>();
-        // The store logs into the game running on this flow: here a bare context stands for it.
-        var game = new EngineContext();
-        game.MakeCurrent();
-        game.Log.Add((level, text) => lines.Add(Log.Format(level, text)));
-        var store = new PreferenceStore(path);
+        // The store logs into its game's log: here a bare log stands for it.
+        var log = new LogListeners();
+        log.Add((level, text) => lines.Add(LogListeners.Format(level, text)));
+        var store = new PreferenceStore(path, log);
         var loaded = new Dictionary<string, int>(store.Values);
         foreach ((string key, int value) in changes)
         {

@@ -12,17 +12,17 @@ namespace CubeViews.Tests;
 /// <summary>
 /// The real game scene on a headless engine, driven frame by frame with synthetic touches, as a player
 /// would drive it. Each harness is a game of its own (its engine context, preference store and log); its
-/// methods drive that game whichever is current, so a test may run several side by side.
+/// methods drive that game alone (its host, its input), so a test may run several side by side.
 /// </summary>
 internal sealed class GameHarness : IDisposable
 {
     private readonly Action<LogLevel, string> _listener;
 
-    public GameHarness(int language = App.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null)
+    public GameHarness(int language = AppServices.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null)
     {
         Prefs0 = prefs ?? new PreferenceStore();
         Host = new EngineHost(Prefs0, seed);
-        _listener = (level, text) => Lines.Add(Log.Format(level, text));
+        _listener = (level, text) => Lines.Add(LogListeners.Format(level, text));
         Host.Context.Log.Add(_listener);
         Host.Context.App.SystemLanguage = language;
         Host.Context.App.DeviceUniqueIdentifier = "test-device";
@@ -43,9 +43,6 @@ internal sealed class GameHarness : IDisposable
     public void Dispose() => Host.Context.Log.Remove(_listener);
 
     public void Frames(int n = 1) => Host.Step(n);
-
-    /// <summary>Makes this game current until the scope ends, for calls straight into its components.</summary>
-    public EngineContext.Scope Enter() => Host.Enter();
 
     public GameObject Find(string path) => Host.Scene.FindPath(path) ?? throw new InvalidOperationException("no object at " + path);
 
@@ -128,16 +125,9 @@ internal sealed class GameHarness : IDisposable
     /// <summary>From the main menu: choose a mode, then open a level from the list.</summary>
     public void OpenLevel(GameMode mode, int level)
     {
-        using (Enter())
-        {
-            Hub.MainMenu.BeginGame((int)mode);
-        }
-
+        Hub.MainMenu.BeginGame((int)mode);
         Frames();
-        using (Enter())
-        {
-            Hub.Levels.Play(level);
-        }
+        Hub.Levels.Play(level);
 
         Frames();
     }
@@ -153,7 +143,7 @@ internal sealed class GameHarness : IDisposable
     }
 
     /// <summary>Frames of the game's clock a 1-star solution stays on screen before the level ends, and one more.</summary>
-    public static readonly int AnswerShownFrames = (int)MathF.Ceiling(Play001Screen.AnswerShownSeconds / Time.FixedStep) + 1;
+    public static readonly int AnswerShownFrames = (int)MathF.Ceiling(Play001Screen.AnswerShownSeconds / FrameClock.FixedStep) + 1;
 
     /// <summary>Lets the 1-star solution's moment on screen run out: the level ends then, won with help.</summary>
     public void WaitOutAnswer() => Frames(AnswerShownFrames);

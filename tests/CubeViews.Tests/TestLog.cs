@@ -3,9 +3,9 @@ using CubeViews.Engine;
 namespace CubeViews.Tests;
 
 /// <summary>
-/// A game context of the test's own, made current on the test's flow, and every line it logs: for the
-/// engine's and the game's parts that a test uses without a scene (the preference store, the window's
-/// file, the level files, the page opener). Lines may come from threads the test starts.
+/// A game context of the test's own and every line its log gets: for the engine's and the game's parts
+/// that a test uses without a scene (the preference store, the window's file, the level files, the page
+/// opener), which the test hands <see cref="Log"/>. Lines may come from threads the test starts.
 /// </summary>
 internal sealed class TestLog : IDisposable
 {
@@ -15,18 +15,20 @@ internal sealed class TestLog : IDisposable
     public TestLog()
     {
         Context = new EngineContext();
-        Context.MakeCurrent();
         _listener = (level, text) =>
         {
             lock (_lines)
             {
-                _lines.Add(Log.Format(level, text));
+                _lines.Add(LogListeners.Format(level, text));
             }
         };
         Context.Log.Add(_listener);
     }
 
     public EngineContext Context { get; }
+
+    /// <summary>The context's log, to hand to the parts under test.</summary>
+    public LogListeners Log => Context.Log;
 
     /// <summary>The lines so far, "I …" or "E …".</summary>
     public List<string> Lines

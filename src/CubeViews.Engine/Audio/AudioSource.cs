@@ -1,17 +1,13 @@
 namespace CubeViews.Engine;
 
-/// <summary>A player of one clip at a time. Playing while it plays restarts from the beginning.</summary>
+/// <summary>
+/// A player of one clip at a time, on the audio device of its scene's game (<see cref="EngineContext.Audio"/>).
+/// Playing while it plays restarts from the beginning.
+/// </summary>
 public sealed class AudioSource : Component
 {
     private int _voice = -1;
     private IAudioDevice? _device;
-
-    /// <summary>The device of the game running on this flow, for a host that sets it up (the sources play on their scene's <see cref="EngineContext.Audio"/>).</summary>
-    public static IAudioDevice Device
-    {
-        get => EngineContext.Current.Audio;
-        set => EngineContext.Current.Audio = value;
-    }
 
     /// <summary>A short name for the automation state ("bgm", "btn", …).</summary>
     public string Label { get; set; } = "";

@@ -33,14 +33,14 @@ public sealed partial class AutomationServer
         var held = new List<string>();
         for (int i = 0; i < names.Length - 1; i++)
         {
-            if (!Input.GetKey(names[i]))
+            if (!_input.GetKey(names[i]))
             {
-                Input.SetKeyHeld(names[i], true);
+                _input.SetKeyHeld(names[i], true);
                 held.Add(names[i]);
             }
         }
 
-        Input.PressKey(names[^1]);
+        _input.PressKey(names[^1]);
         try
         {
             Advance(1, w);
@@ -49,7 +49,7 @@ public sealed partial class AutomationServer
         {
             foreach (string name in held)
             {
-                Input.SetKeyHeld(name, false);
+                _input.SetKeyHeld(name, false);
             }
         }
     }

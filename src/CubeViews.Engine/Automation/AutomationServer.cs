@@ -19,6 +19,8 @@ public sealed partial class AutomationServer : IDisposable
     private static readonly char[] Separators = [' ', '\t'];
     private readonly EngineHost _host;
     private readonly LogRecorder _log;
+    // The input of this server's game, which the pointer and key commands feed.
+    private readonly InputState _input;
     private Vector2 _pointer;
     private bool _down;
     private long _statFrames;
@@ -33,6 +35,7 @@ public sealed partial class AutomationServer : IDisposable
     public AutomationServer(EngineHost host, LogRecorder? log = null)
     {
         _host = host;
+        _input = host.Context.Input;
         _log = log ?? new LogRecorder(host.Context);
     }
 
@@ -73,9 +76,6 @@ public sealed partial class AutomationServer : IDisposable
         {
             return TooLong(line.Length);
         }
-
-        // The command works on this server's game, whichever is current around it.
-        using EngineContext.Scope entered = _host.Enter();
 
         // The scene is awake before the first answer, so that "state" and "tree" are whole from the start.
         if (!_host.Scene.Started)
@@ -141,7 +141,7 @@ public sealed partial class AutomationServer : IDisposable
                 Need(a, 2, "down X Y");
                 _pointer = ParsePoint(a, 0);
                 _down = true;
-                Input.SetPointer(0, true, _pointer);
+                _input.SetPointer(0, true, _pointer);
                 Advance(1, w);
                 break;
             case "move":
@@ -152,7 +152,7 @@ public sealed partial class AutomationServer : IDisposable
                 }
 
                 _pointer = ParsePoint(a, 0);
-                Input.SetPointer(0, true, _pointer);
+                _input.SetPointer(0, true, _pointer);
                 Advance(1, w);
                 break;
             case "hold":
@@ -172,15 +172,15 @@ public sealed partial class AutomationServer : IDisposable
                 }
 
                 _down = false;
-                Input.SetPointer(0, false, _pointer);
+                _input.SetPointer(0, false, _pointer);
                 Advance(1, w);
                 break;
             case "tap":
                 Need(a, 2, "tap X Y");
                 _pointer = ParsePoint(a, 0);
-                Input.SetPointer(0, true, _pointer);
+                _input.SetPointer(0, true, _pointer);
                 Step();
-                Input.SetPointer(0, false, _pointer);
+                _input.SetPointer(0, false, _pointer);
                 _down = false;
                 Advance(1, w);
                 break;
@@ -188,18 +188,18 @@ public sealed partial class AutomationServer : IDisposable
                 Need(a, 4, "touches X1 Y1 X2 Y2");
                 Vector2 p1 = ParsePoint(a, 0);
                 Vector2 p2 = ParsePoint(a, 2);
-                Input.SetPointer(0, true, p1);
-                Input.SetPointer(1, true, p2);
+                _input.SetPointer(0, true, p1);
+                _input.SetPointer(1, true, p2);
                 Step();
-                Input.SetPointer(0, false, p1);
-                Input.SetPointer(1, false, p2);
+                _input.SetPointer(0, false, p1);
+                _input.SetPointer(1, false, p2);
                 _down = false;
                 Advance(1, w);
                 break;
             case "scroll":
                 Need(a, 3, "scroll X Y D");
-                Input.SetPointerPosition(ParsePoint(a, 0));
-                Input.AddScroll((float)ParseNumber(a[2]));
+                _input.SetPointerPosition(ParsePoint(a, 0));
+                _input.AddScroll((float)ParseNumber(a[2]));
                 Advance(1, w);
                 break;
             case "key":
@@ -213,7 +213,7 @@ public sealed partial class AutomationServer : IDisposable
                     throw new AutomationException("usage: type TEXT");
                 }
 
-                _host.Context.Input.AddText(rest);
+                _input.AddText(rest);
                 Advance(1, w);
                 break;
             case "drop":
@@ -222,7 +222,7 @@ public sealed partial class AutomationServer : IDisposable
                     throw new AutomationException("usage: drop FILE");
                 }
 
-                _host.Context.Input.DropFile(rest.Trim());
+                _input.DropFile(rest.Trim());
                 Advance(1, w);
                 break;
             case "clipboard":
@@ -272,7 +272,7 @@ public sealed partial class AutomationServer : IDisposable
                 Need(a, 0, "prefs");
                 w.WriteBoolean("ok", true);
                 w.WriteStartObject("prefs");
-                foreach (KeyValuePair<string, int> kv in Prefs.Store.Values.OrderBy(k => k.Key, StringComparer.Ordinal))
+                foreach (KeyValuePair<string, int> kv in _host.Context.Prefs.Values.OrderBy(k => k.Key, StringComparer.Ordinal))
                 {
                     w.WriteNumber(kv.Key, kv.Value);
                 }
@@ -319,7 +319,7 @@ public sealed partial class AutomationServer : IDisposable
                 break;
             case "quit":
                 Need(a, 0, "quit");
-                App.Quit();
+                _host.Context.App.Quit();
                 _host.NotifyQuit();
                 w.WriteBoolean("ok", true);
                 w.WriteBoolean("quit", true);
@@ -377,7 +377,7 @@ public sealed partial class AutomationServer : IDisposable
     /// Writes a read-only answer; whatever goes wrong while writing it (a value no JSON can hold, a fault in
     /// a writer) becomes an error answer and an error line, never the end of the game.
     /// </summary>
-    private static void Report(string cmd, Utf8JsonWriter w, Action write)
+    private void Report(string cmd, Utf8JsonWriter w, Action write)
     {
         try
         {
@@ -385,7 +385,7 @@ public sealed partial class AutomationServer : IDisposable
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NullReferenceException or IndexOutOfRangeException)
         {
-            Log.Error($"automation: '{cmd}' could not be answered ({e.GetType().Name}: {e.Message})");
+            _host.Context.Log.Error($"automation: '{cmd}' could not be answered ({e.GetType().Name}: {e.Message})");
             throw new AutomationException($"{cmd} could not be answered: {e.Message}");
         }
     }

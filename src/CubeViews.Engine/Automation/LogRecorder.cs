@@ -19,14 +19,14 @@ public sealed class LogRecorder : IDisposable
     private readonly LogListeners _log;
     private long _dropped;
 
-    /// <summary>Starts keeping the lines of <paramref name="game"/>, or of the game running on this flow.</summary>
-    /// <param name="game">The game whose lines to keep; null for the one current on this flow.</param>
+    /// <summary>Starts keeping the lines of <paramref name="game"/>.</summary>
+    /// <param name="game">The game whose lines to keep.</param>
     /// <param name="capacity">The most lines kept between two takes (at least one).</param>
-    public LogRecorder(EngineContext? game = null, int capacity = DefaultCapacity)
+    public LogRecorder(EngineContext game, int capacity = DefaultCapacity)
     {
         Capacity = Math.Max(1, capacity);
         _lines = new Queue<(LogLevel, string)>(Math.Min(Capacity, 4096));
-        _log = (game ?? EngineContext.Current).Log;
+        _log = game.Log;
         _listener = (level, text) =>
         {
             lock (_gate)
@@ -56,7 +56,7 @@ public sealed class LogRecorder : IDisposable
         {
             foreach ((LogLevel level, string text) in _lines)
             {
-                line(Log.Format(level, text));
+                line(LogListeners.Format(level, text));
             }
 
             _lines.Clear();

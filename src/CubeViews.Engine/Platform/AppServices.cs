@@ -1,6 +1,9 @@
 namespace CubeViews.Engine;
 
-/// <summary>One game's application services (see <see cref="App"/>).</summary>
+/// <summary>
+/// One game's application services: quit, open a page, the system language, the device identifier, the
+/// clipboard, the font's reach and today's date.
+/// </summary>
 public sealed class AppServices
 {
     /// <summary>Language codes as the game knows them.</summary>
@@ -12,6 +15,12 @@ public sealed class AppServices
 
     private string _deviceId = "";
     private Func<string> _deviceIdSource = NoDeviceId;
+
+    /// <param name="log">The game's log, where a headless run's pages are said instead of opened.</param>
+    public AppServices(LogListeners log)
+    {
+        UrlOpener = url => log.Info("open url: " + url);
+    }
 
     public bool QuitRequested { get; private set; }
 
@@ -55,7 +64,7 @@ public sealed class AppServices
     }
 
     /// <summary>Opens a page in the system browser; set by the host (headless runs only log it).</summary>
-    public Action<string> UrlOpener { get; set; } = url => Log.Info("open url: " + url);
+    public Action<string> UrlOpener { get; set; }
 
     /// <summary>
     /// The system clipboard's text: set by the host to the window's clipboard. Headless runs keep their own

@@ -8,10 +8,9 @@ namespace CubeViews.Engine;
 /// whether anything is drawn differ.
 /// </summary>
 /// <remarks>
-/// A new host's context becomes the current one of the flow that made it, so the code that builds and
-/// drives one game needs nothing more. Every frame is stepped inside the host's own context, whichever is
-/// current around it; code that calls into one of several games between frames enters it with
-/// <see cref="Enter"/>.
+/// Whoever builds and drives the game holds its host: its input, preferences, log and services are on
+/// <see cref="Context"/>, and its components reach the same context through their scene. Nothing is
+/// current or entered, so several hosts in one process, on one thread or many, are driven side by side.
 /// </remarks>
 public sealed class EngineHost
 {
@@ -28,7 +27,6 @@ public sealed class EngineHost
     public EngineHost(EngineContext context)
     {
         Context = context;
-        Context.MakeCurrent();
         Scene = new Scene(context);
         Context.Events.Scene = Scene;
     }
@@ -57,13 +55,9 @@ public sealed class EngineHost
     /// <summary>Adds properties to the automation "state" answer.</summary>
     public void AddStateWriter(Action<Utf8JsonWriter> writer) => _stateWriters.Add(writer);
 
-    /// <summary>Makes this game's context current until the scope is disposed (see <see cref="EngineContext.Enter"/>).</summary>
-    public EngineContext.Scope Enter() => Context.Enter();
-
     /// <summary>Wakes the scene's components (creation callbacks).</summary>
     public void Begin()
     {
-        using EngineContext.Scope entered = Context.Enter();
         Scene.Begin();
     }
 
@@ -75,7 +69,6 @@ public sealed class EngineHost
             return;
         }
 
-        using EngineContext.Scope entered = Context.Enter();
         if (!Scene.Started)
         {
             Scene.Begin();
@@ -89,7 +82,7 @@ public sealed class EngineHost
         Scene.RunUpdates();
         Context.Scheduler.RunDue();
         Context.Sequences.Tick();
-        Context.Audio.Update(Time.FixedStep);
+        Context.Audio.Update(FrameClock.FixedStep);
         Scene.FlushDestroyed();
         if (Context.App.QuitRequested)
         {
@@ -109,7 +102,7 @@ public sealed class EngineHost
     public bool PassIdleFrame()
     {
         EngineContext c = Context;
-        double next = c.Time.Now + Time.FixedStep;
+        double next = c.Time.Now + FrameClock.FixedStep;
         if (_quitNotified || !Scene.Started || !c.Input.Quiet || c.Scheduler.PendingCount > 0 || c.Sequences.DueBy(next) || c.Prefs.RetryDue(next) || c.App.QuitRequested || Scene.AnyMoving())
         {
             return false;
@@ -117,7 +110,7 @@ public sealed class EngineHost
 
         c.Time.Advance();
         c.Input.BeginFrame();
-        c.Audio.Update(Time.FixedStep);
+        c.Audio.Update(FrameClock.FixedStep);
         return true;
     }
 
@@ -141,7 +134,6 @@ public sealed class EngineHost
         }
 
         _quitNotified = true;
-        using EngineContext.Scope entered = Context.Enter();
         Scene.NotifyQuit();
         Context.Prefs.Flush(PreferenceStore.ExitWait);
     }

@@ -3,7 +3,10 @@ namespace CubeViews.Engine;
 /// <summary>One game's clock: every frame advances it by one fixed step.</summary>
 public sealed class FrameClock
 {
-    public float DeltaTime { get; internal set; } = Time.FixedStep;
+    /// <summary>Game time's step: every frame advances a game's clock by this many seconds.</summary>
+    public const float FixedStep = 1f / 60f;
+
+    public float DeltaTime { get; internal set; } = FixedStep;
 
     /// <summary>Seconds of game time since the scene began.</summary>
     public double Now { get; internal set; }
@@ -13,7 +16,7 @@ public sealed class FrameClock
     internal void Advance()
     {
         FrameCount++;
-        DeltaTime = Time.FixedStep;
-        Now += Time.FixedStep;
+        DeltaTime = FixedStep;
+        Now += FixedStep;
     }
 }

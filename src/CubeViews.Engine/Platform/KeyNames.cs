@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace CubeViews.Engine;
 
 /// <summary>
@@ -12,8 +14,8 @@ public static class KeyNames
     /// <summary>Keys only ever held, with another key ("Ctrl+Z").</summary>
     public static readonly IReadOnlyList<string> Modifiers = ["Ctrl", "Shift"];
 
-    private static readonly HashSet<string> KeySet = new(Keys, StringComparer.OrdinalIgnoreCase);
-    private static readonly HashSet<string> ModifierSet = new(Modifiers, StringComparer.OrdinalIgnoreCase);
+    private static readonly FrozenSet<string> KeySet = Keys.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
+    private static readonly FrozenSet<string> ModifierSet = Modifiers.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
 
     public static bool IsKey(string name) => KeySet.Contains(name);
 

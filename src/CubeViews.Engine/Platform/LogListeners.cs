@@ -1,10 +1,18 @@
 namespace CubeViews.Engine;
 
-/// <summary>One game's log listeners (see <see cref="Log"/>). Lines may come from any thread the game started.</summary>
+/// <summary>
+/// One game's diagnostic log (<see cref="EngineContext.Log"/>): each entry goes to every listener of that
+/// game as one line, "I text" or "E text" (<see cref="Format"/>). Lines may come from any thread the game
+/// started. The parts that log outside a scene (the preference store, the resource cache, the window's
+/// files, the audio device) are handed their game's log when they are made.
+/// </summary>
 public sealed class LogListeners
 {
     private readonly List<Action<LogLevel, string>> _listeners = new();
     private readonly object _gate = new();
+
+    /// <summary>A line as the log shows it: "E text" for an error, "I text" for information.</summary>
+    public static string Format(LogLevel level, string text) => (level == LogLevel.Error ? "E " : "I ") + text;
 
     public void Write(LogLevel level, string text)
     {

@@ -17,8 +17,12 @@ internal sealed class PreferenceFile
     // The drop of the oldest values is told once a run.
     private bool _toldDropped;
 
-    public PreferenceFile(string? path, long? keepsNewest = null)
+    private readonly LogListeners _log;
+
+    /// <param name="log">Its game's log, where what is wrong with the file is said.</param>
+    public PreferenceFile(string? path, LogListeners log, long? keepsNewest = null)
     {
+        _log = log;
         Path = path;
         KeepsNewest = keepsNewest;
     }
@@ -113,12 +117,12 @@ internal sealed class PreferenceFile
         string kept = Values.Count.ToString(CultureInfo.InvariantCulture) + " readable value(s)";
         if (AsideCopies.TryMoveAside(path, out string aside, out string why))
         {
-            Log.Error($"preferences: cannot use '{path}' ({problem}); kept it as '{aside}' and went on with {kept}");
+            _log.Error($"preferences: cannot use '{path}' ({problem}); kept it as '{aside}' and went on with {kept}");
             return true;
         }
 
         CanSave = false;
-        Log.Error($"preferences: cannot use '{path}' ({problem}) and could not set it aside ({why}); went on with {kept}, without saving");
+        _log.Error($"preferences: cannot use '{path}' ({problem}) and could not set it aside ({why}); went on with {kept}, without saving");
         return false;
     }
 
@@ -231,7 +235,7 @@ internal sealed class PreferenceFile
             {
                 _toldDropped = true;
                 string count = dropped.ToString(CultureInfo.InvariantCulture);
-                Log.Info($"preferences: '{Path}' would be larger than {bound.ToString(CultureInfo.InvariantCulture)} bytes; the {count} value(s) changed longest ago are dropped");
+                _log.Info($"preferences: '{Path}' would be larger than {bound.ToString(CultureInfo.InvariantCulture)} bytes; the {count} value(s) changed longest ago are dropped");
             }
         }
 

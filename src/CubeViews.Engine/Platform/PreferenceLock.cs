@@ -14,7 +14,7 @@ internal static class PreferenceLock
     /// a pipe, a device) is set aside first, with one error line, and never followed. Throws IOException or
     /// UnauthorizedAccessException when no lock can be made (the write would fail too).
     /// </summary>
-    public static FileStream? Take(string path, TimeSpan patience)
+    public static FileStream? Take(string path, TimeSpan patience, LogListeners log)
     {
         long deadline = Stopwatch.GetTimestamp() + (long)(patience.TotalSeconds * Stopwatch.Frequency);
         int setAside = 0;
@@ -42,7 +42,7 @@ internal static class PreferenceLock
                     throw new IOException($"the lock '{path}' is not a regular file ({odd}) and cannot be set aside");
                 }
 
-                Log.Error($"preferences: cannot use the lock '{path}' ({odd}); kept it as '{aside}' and made a new one");
+                log.Error($"preferences: cannot use the lock '{path}' ({odd}); kept it as '{aside}' and made a new one");
             }
             catch (IOException e) when (e.GetType() == typeof(IOException) && IsHeldElsewhere(e))
             {

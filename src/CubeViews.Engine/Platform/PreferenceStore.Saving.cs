@@ -40,7 +40,7 @@ public sealed partial class PreferenceStore
                 Directory.CreateDirectory(dir);
             }
 
-            using FileStream? held = PreferenceLock.Take(LockPath!, patience);
+            using FileStream? held = PreferenceLock.Take(LockPath!, patience, Log);
             if (held == null)
             {
                 Fail(SaveProblem.LockHeld, $"another program holds its lock '{LockPath}'", "the changes wait and are written as soon as it lets go", _path);
@@ -119,7 +119,7 @@ public sealed partial class PreferenceStore
         _retryAt = double.NaN;
         if (first)
         {
-            Log.Error($"preferences: cannot save to '{path}' ({why}); {outcome}");
+            this.Log.Error($"preferences: cannot save to '{path}' ({why}); {outcome}");
         }
 
         SetProblem(problem);

@@ -77,24 +77,37 @@ public sealed partial class PreferenceStore
     // Open batches (Batch): while any is open, changes wait to be written together when the last ends.
     private int _batches;
 
-    /// <summary>A store held in memory only (tests, or no usable folder).</summary>
-    public PreferenceStore()
+    /// <summary>A store held in memory only (tests, or no usable folder); with no file, it has nothing to log.</summary>
+    /// <param name="log">Its game's log; null: a log of its own, which the game made on this store takes as its log.</param>
+    public PreferenceStore(LogListeners? log = null)
     {
-        _file = new PreferenceFile(null);
+        Log = log ?? new LogListeners();
+        _file = new PreferenceFile(null, Log);
     }
 
     /// <summary>
     /// A store held in memory because the data folder could not be made (<paramref name="why"/>): it says so
     /// from the start (<see cref="Problem"/>), so that the player learns that this game's progress is not kept.
     /// </summary>
-    public static PreferenceStore WithoutFolder(Exception why) => new() { Problem = Classify(why) };
+    public static PreferenceStore WithoutFolder(Exception why, LogListeners log) => new(log) { Problem = Classify(why) };
 
-    public PreferenceStore(string path)
+    /// <summary>The store of the file at <paramref name="path"/>, read at once.</summary>
+    /// <param name="path">The preference file.</param>
+    /// <param name="log">
+    /// Its game's log: what is wrong with the file or with saving it is said there, from the reading on
+    /// (a damaged file set aside).
+    /// </param>
+    public PreferenceStore(string path, LogListeners log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         _path = path;
-        _file = new PreferenceFile(path);
+        Log = log;
+        _file = new PreferenceFile(path, log);
         Load();
     }
+
+    /// <summary>The log this store's lines go to: its game's.</summary>
+    public LogListeners Log { get; }
 
     public string? FilePath => _path;
 
@@ -166,7 +179,7 @@ public sealed partial class PreferenceStore
         }
 
         string? dir = _path == null ? null : Path.GetDirectoryName(Path.GetFullPath(_path));
-        _apart = new PreferenceFile(dir == null ? null : Path.Combine(dir, fileName), MaxKeptApartBytes);
+        _apart = new PreferenceFile(dir == null ? null : Path.Combine(dir, fileName), Log, MaxKeptApartBytes);
         _apartPrefixes = prefixes.ToArray();
         _combined = new CombinedValues(_file.Values, _apart.Values, IsApart);
         if (_apart.Path != null && !_apart.Load())

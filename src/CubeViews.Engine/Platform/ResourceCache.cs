@@ -1,13 +1,24 @@
 namespace CubeViews.Engine;
 
-/// <summary>One game's loaded clips and sprites (see <see cref="Resources"/>).</summary>
+/// <summary>
+/// One game's clips and sprites by resource path ("sound/cell_click", "newui/sound_on"), looked up under
+/// its assets folder (the shipped one unless the host sets another); each game keeps what it loaded. A
+/// missing or unreadable file gives null and one error line per path.
+/// </summary>
 public sealed class ResourceCache
 {
     private static readonly string[] AudioExtensions = { ".wav", ".ogg" };
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly LogListeners _log;
 
-    public string Root { get; set; } = Resources.DefaultRoot;
+    /// <param name="log">The game's log, which hears of every file that is missing or damaged.</param>
+    public ResourceCache(LogListeners log)
+    {
+        _log = log;
+    }
+
+    public string Root { get; set; } = ResourceFiles.DefaultRoot;
 
     /// <summary>Sprites drawn in code, by path; they win over files.</summary>
     public void RegisterSprite(Sprite sprite) => _sprites[sprite.ResourcePath] = sprite;
@@ -25,10 +36,10 @@ public sealed class ResourceCache
             string file = System.IO.Path.Combine(Root, path + ext);
             if (File.Exists(file))
             {
-                double seconds = ext == ".wav" ? Resources.WavSeconds(file) : 1.0;
+                double seconds = ext == ".wav" ? ResourceFiles.WavSeconds(file) : 1.0;
                 if (seconds < 0)
                 {
-                    Log.Error($"resources: sound '{file}' is damaged; it stays silent");
+                    _log.Error($"resources: sound '{file}' is damaged; it stays silent");
                     _clips[path] = null;
                     return null;
                 }
@@ -40,7 +51,7 @@ public sealed class ResourceCache
 
         if (clip == null)
         {
-            Log.Error($"resources: no sound at '{path}' under '{Root}'; it stays silent");
+            _log.Error($"resources: no sound at '{path}' under '{Root}'; it stays silent");
         }
 
         _clips[path] = clip;
@@ -58,11 +69,11 @@ public sealed class ResourceCache
         Sprite? sprite = null;
         if (!File.Exists(file))
         {
-            Log.Error($"resources: no picture at '{path}' under '{Root}'");
+            _log.Error($"resources: no picture at '{path}' under '{Root}'");
         }
-        else if (!Resources.TryPngSize(file, out int w, out int h))
+        else if (!ResourceFiles.TryPngSize(file, out int w, out int h))
         {
-            Log.Error($"resources: picture '{file}' is damaged");
+            _log.Error($"resources: picture '{file}' is damaged");
         }
         else
         {

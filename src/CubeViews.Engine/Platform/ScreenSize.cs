@@ -1,9 +1,12 @@
 namespace CubeViews.Engine;
 
-/// <summary>One game's virtual screen size in pixels (see <see cref="Screen"/>).</summary>
+/// <summary>The virtual portrait screen one game sees, in pixels, origin at the bottom left.</summary>
 public sealed class ScreenSize
 {
-    public int Width { get; set; } = Screen.DefaultWidth;
+    public const int DefaultWidth = 1080;
+    public const int DefaultHeight = 1920;
 
-    public int Height { get; set; } = Screen.DefaultHeight;
+    public int Width { get; set; } = DefaultWidth;
+
+    public int Height { get; set; } = DefaultHeight;
 }

@@ -37,7 +37,7 @@ public sealed class Camera : Component
     /// <summary>Where the camera draws: its viewport, else its game's whole screen (the default screen for a camera in no scene).</summary>
     public RectF ViewportRect => Viewport ?? (GameObject.Scene is { } scene
         ? new RectF(0, 0, scene.Context.Screen.Width, scene.Context.Screen.Height)
-        : new RectF(0, 0, Screen.DefaultWidth, Screen.DefaultHeight));
+        : new RectF(0, 0, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight));
 
     public Ray ScreenPointToRay(Vector2 screen)
     {

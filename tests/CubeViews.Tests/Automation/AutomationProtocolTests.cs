@@ -93,12 +93,9 @@ public class AutomationProtocolTests
     {
         using var g = new GameHarness();
         using var server = new AutomationServer(g.Host, new LogRecorder(g.Host.Context, capacity));
-        using (g.Enter())
+        for (int i = 0; i < written; i++)
         {
-            for (int i = 0; i < written; i++)
-            {
-                Log.Info(FormattableString.Invariant($"line {i}"));
-            }
+            g.Host.Context.Log.Info(FormattableString.Invariant($"line {i}"));
         }
 
         JsonElement answer = Run(server, "log");
@@ -201,9 +198,9 @@ public class AutomationProtocolTests
         Run(server, "scroll 540 900 -3");
         Assert.True(g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y > 0);
         Assert.True(Run(server, "touches 100 100 900 900").GetProperty("ok").GetBoolean());
-        Assert.Equal(2, Input.TouchCount);
-        Assert.All(new[] { Input.GetTouch(0), Input.GetTouch(1) }, t => Assert.Equal(TouchPhase.Ended, t.Phase));
+        Assert.Equal(2, g.Host.Context.Input.TouchCount);
+        Assert.All(new[] { g.Host.Context.Input.GetTouch(0), g.Host.Context.Input.GetTouch(1) }, t => Assert.Equal(TouchPhase.Ended, t.Phase));
         Run(server, "frames 1");
-        Assert.Equal(0, Input.TouchCount);
+        Assert.Equal(0, g.Host.Context.Input.TouchCount);
     }
 }

@@ -105,10 +105,7 @@ public class LevelOptionsTests
         Assert.Null(hub.openLevel);
         Assert.Equal(Stairs, hub.Session.Custom);
         Assert.Equal(GameState.GameState_playUI, hub.curState);
-        using (host.Enter())
-        {
-            hub.Play.LeaveLevel();
-        }
+        hub.Play.LeaveLevel();
 
         Assert.Equal(GameState.GameState_makeUI, hub.curState);
     }

@@ -244,7 +244,7 @@ public sealed class ProtocolInputTests
         var prefs = new PreferenceStore();
         prefs.SetInt("sound", savedSound);
         var host = new EngineHost(prefs, 1);
-        App.SystemLanguage = App.LanguageEnglish;
+        host.Context.App.SystemLanguage = AppServices.LanguageEnglish;
         GameScene.Build(host);
         using var server = new AutomationServer(host);
 
@@ -266,11 +266,10 @@ public sealed class ProtocolInputTests
     {
         // As a run does: the game's context first, its log kept from then on, its scene later.
         var game = new EngineContext(seed: 1);
-        game.MakeCurrent();
-        var early = new LogRecorder();
-        Log.Error("preferences: written before the channel opened");
+        var early = new LogRecorder(game);
+        game.Log.Error("preferences: written before the channel opened");
         var host = new EngineHost(game);
-        App.SystemLanguage = App.LanguageEnglish;
+        host.Context.App.SystemLanguage = AppServices.LanguageEnglish;
         GameScene.Build(host);
         using var server = new AutomationServer(host, early);
         Run(server, "frames 3");

@@ -14,7 +14,7 @@ public sealed class CanvasMappingTests
     [InlineData(1000, 700, 0.3645833f, 303, 0)]
     public void The_canvas_fills_one_direction_of_the_window_and_is_centred_in_the_other(int w, int h, float scale, int offsetX, int offsetY)
     {
-        CanvasMapping m = CanvasMapping.Fit(w, h, Screen.DefaultWidth, Screen.DefaultHeight);
+        CanvasMapping m = CanvasMapping.Fit(w, h, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
 
         Assert.Equal(scale, m.Scale, 5);
         Assert.Equal((offsetX, offsetY), (m.OffsetX, m.OffsetY));
@@ -28,7 +28,7 @@ public sealed class CanvasMappingTests
     [InlineData(540, 1200, 1080, 0, 540, 1080)]
     public void Virtual_points_land_on_the_window_with_y_flipped(int w, int h, float vx, float vy, float wx, float wy)
     {
-        CanvasMapping m = CanvasMapping.Fit(w, h, Screen.DefaultWidth, Screen.DefaultHeight);
+        CanvasMapping m = CanvasMapping.Fit(w, h, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
 
         Vector2 window = m.ToWindow(new Vector2(vx, vy));
 
@@ -45,7 +45,7 @@ public sealed class CanvasMappingTests
     [InlineData(540, 1200, 0, 235, 540, 450)] // the bottom bar lifts the viewport
     public void A_viewport_in_window_pixels_is_counted_from_the_window_bottom(int w, int h, int x, int y, int width, int height)
     {
-        CanvasMapping m = CanvasMapping.Fit(w, h, Screen.DefaultWidth, Screen.DefaultHeight);
+        CanvasMapping m = CanvasMapping.Fit(w, h, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
 
         // The band the play screen's figure is drawn in.
         Assert.Equal((x, y, width, height), m.ToBottomUpPixels(new RectF(0, 230, 1080, 900)));
@@ -54,7 +54,7 @@ public sealed class CanvasMappingTests
     [Fact]
     public void A_rectangle_from_the_top_covers_the_same_pixels_as_from_the_bottom()
     {
-        CanvasMapping m = CanvasMapping.Fit(1000, 700, Screen.DefaultWidth, Screen.DefaultHeight);
+        CanvasMapping m = CanvasMapping.Fit(1000, 700, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight);
         var r = new RectF(40, 1090, 1000, 300);
 
         (int bx, int by, int bw, int bh) = m.ToBottomUpPixels(r);

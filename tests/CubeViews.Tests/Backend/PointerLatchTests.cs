@@ -9,7 +9,12 @@ public sealed class PointerLatchTests
 {
     private static readonly Vector2 At = new(300, 700);
     private readonly EngineHost _host = new();
-    private readonly PointerLatch _latch = new();
+    private readonly PointerLatch _latch;
+
+    public PointerLatchTests()
+    {
+        _latch = new PointerLatch(_host.Context.Input);
+    }
 
     [Theory]
     [InlineData(false)] // down for a few polls, then up
@@ -60,7 +65,7 @@ public sealed class PointerLatchTests
     public void A_mouse_left_alone_does_not_lift_a_touch_made_by_automation()
     {
         var touch = new Vector2(100, 100);
-        Input.SetPointer(0, true, touch);
+        _host.Context.Input.SetPointer(0, true, touch);
         _latch.Sample(false, false, At);
 
         Assert.Equal(new Touch(0, touch, Vector2.Zero, TouchPhase.Began), Frame());
@@ -95,6 +100,6 @@ public sealed class PointerLatchTests
         _latch.Feed();
         _host.Step();
         _latch.FrameStepped();
-        return Input.TouchCount > 0 ? Input.GetTouch(0) : null;
+        return _host.Context.Input.TouchCount > 0 ? _host.Context.Input.GetTouch(0) : null;
     }
 }

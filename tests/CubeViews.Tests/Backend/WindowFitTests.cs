@@ -19,12 +19,6 @@ public sealed class WindowFitTests
         ["unsized"] = [new(0, 0, 0, 0)],
     };
 
-    public WindowFitTests()
-    {
-        // The run's options name the game's resources: a game context of this test's own.
-        new EngineContext().MakeCurrent();
-    }
-
     /// <summary>
     /// The remembered placement "x y width height" (or "" for none), the command line, the desktop; the size,
     /// the place ("" for the window system's) and the line the window opens with ("" for none).
@@ -69,7 +63,7 @@ public sealed class WindowFitTests
             placement = new WindowPlacement(p[0], p[1], p[2], p[3]);
         }
 
-        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)), null);
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)), null, ResourceFiles.DefaultRoot);
 
         WindowStart start = WindowFit.Choose(placement, options, Desktops[desktop], 0);
 

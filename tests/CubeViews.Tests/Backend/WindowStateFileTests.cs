@@ -12,21 +12,20 @@ public sealed class WindowStateFileTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("cv-window-").FullName;
     private readonly List<string> _lines = new();
     private readonly Action<LogLevel, string> _listener;
-    private readonly EngineContext _game = new();
+    // The log the window's file is handed, as a run hands it its game's: what it says reaches this test alone.
+    private readonly LogListeners _log = new();
 
     public WindowStateFileTests()
     {
-        _listener = (level, text) => _lines.Add(Log.Format(level, text));
-        // A game context of this test's own: what the store logs reaches this test alone.
-        _game.MakeCurrent();
-        _game.Log.Add(_listener);
+        _listener = (level, text) => _lines.Add(LogListeners.Format(level, text));
+        _log.Add(_listener);
     }
 
     private string FilePath => Path.Combine(_dir, WindowStateFile.FileName);
 
     public void Dispose()
     {
-        _game.Log.Remove(_listener);
+        _log.Remove(_listener);
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -35,9 +34,9 @@ public sealed class WindowStateFileTests : IDisposable
     {
         var placement = new WindowPlacement(-1700, 35, 612, 1088);
 
-        Assert.True(WindowStateFile.Save(FilePath, placement));
+        Assert.True(WindowStateFile.Save(FilePath, placement, _log));
 
-        Assert.Equal(placement, WindowStateFile.Load(FilePath));
+        Assert.Equal(placement, WindowStateFile.Load(FilePath, _log));
         Assert.Equal(new[] { FilePath }, Directory.GetFiles(_dir));
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
         Assert.Equal(612, doc.RootElement.GetProperty("width").GetInt32());
@@ -47,16 +46,16 @@ public sealed class WindowStateFileTests : IDisposable
     [Fact]
     public void Saving_again_replaces_the_remembered_placement()
     {
-        WindowStateFile.Save(FilePath, new WindowPlacement(10, 20, 540, 960));
-        WindowStateFile.Save(FilePath, new WindowPlacement(300, 40, 700, 1244));
+        WindowStateFile.Save(FilePath, new WindowPlacement(10, 20, 540, 960), _log);
+        WindowStateFile.Save(FilePath, new WindowPlacement(300, 40, 700, 1244), _log);
 
-        Assert.Equal(new WindowPlacement(300, 40, 700, 1244), WindowStateFile.Load(FilePath));
+        Assert.Equal(new WindowPlacement(300, 40, 700, 1244), WindowStateFile.Load(FilePath, _log));
     }
 
     [Fact]
     public void Without_a_file_nothing_is_remembered_and_nothing_is_logged()
     {
-        Assert.Null(WindowStateFile.Load(FilePath));
+        Assert.Null(WindowStateFile.Load(FilePath, _log));
         Assert.Empty(_lines);
     }
 
@@ -75,7 +74,7 @@ public sealed class WindowStateFileTests : IDisposable
     {
         File.WriteAllText(FilePath, contents);
 
-        Assert.Null(WindowStateFile.Load(FilePath));
+        Assert.Null(WindowStateFile.Load(FilePath, _log));
 
         string line = Assert.Single(_lines);
         Assert.StartsWith("I window: ignoring '" + FilePath + "'", line, StringComparison.Ordinal);
@@ -115,7 +114,7 @@ public sealed class WindowStateFileTests : IDisposable
         fields[field] = value;
         File.WriteAllText(FilePath, "{" + string.Join(",", fields.Select(f => $"\"{f.Key}\":{f.Value}")) + "}");
 
-        WindowPlacement? loaded = WindowStateFile.Load(FilePath);
+        WindowPlacement? loaded = WindowStateFile.Load(FilePath, _log);
         WindowStart start = WindowFit.Choose(loaded, new WindowOptions(), OneMonitor, 0);
 
         if (usable)
@@ -138,8 +137,8 @@ public sealed class WindowStateFileTests : IDisposable
 
         Assert.InRange(start.Width, WindowStateFile.MinWidth, WindowStateFile.MaxSide);
         Assert.InRange(start.Height, WindowStateFile.MinHeight, WindowStateFile.MaxSide);
-        Assert.True(WindowStateFile.Save(FilePath, new WindowPlacement(5, 6, 540, 960)));
-        Assert.Equal(new WindowPlacement(5, 6, 540, 960), WindowStateFile.Load(FilePath));
+        Assert.True(WindowStateFile.Save(FilePath, new WindowPlacement(5, 6, 540, 960), _log));
+        Assert.Equal(new WindowPlacement(5, 6, 540, 960), WindowStateFile.Load(FilePath, _log));
     }
 
     [Fact]
@@ -147,7 +146,7 @@ public sealed class WindowStateFileTests : IDisposable
     {
         File.WriteAllText(FilePath, "{\"x\":1,\"y\":2,\"width\":540,\"height\":960," + new string(' ', 10_000) + "}");
 
-        Assert.Null(WindowStateFile.Load(FilePath));
+        Assert.Null(WindowStateFile.Load(FilePath, _log));
         Assert.Contains("too large", Assert.Single(_lines), StringComparison.Ordinal);
     }
 
@@ -155,11 +154,11 @@ public sealed class WindowStateFileTests : IDisposable
     public void A_damaged_file_is_replaced_by_the_next_save()
     {
         File.WriteAllText(FilePath, "{ not json");
-        Assert.Null(WindowStateFile.Load(FilePath));
+        Assert.Null(WindowStateFile.Load(FilePath, _log));
 
-        WindowStateFile.Save(FilePath, new WindowPlacement(5, 6, 540, 960));
+        WindowStateFile.Save(FilePath, new WindowPlacement(5, 6, 540, 960), _log);
 
-        Assert.Equal(new WindowPlacement(5, 6, 540, 960), WindowStateFile.Load(FilePath));
+        Assert.Equal(new WindowPlacement(5, 6, 540, 960), WindowStateFile.Load(FilePath, _log));
     }
 
     [Fact]
@@ -169,7 +168,7 @@ public sealed class WindowStateFileTests : IDisposable
         string blocked = Path.Combine(_dir, "blocked");
         File.WriteAllText(blocked, "not a folder");
 
-        Assert.False(WindowStateFile.Save(Path.Combine(blocked, WindowStateFile.FileName), new WindowPlacement(0, 0, 540, 960)));
+        Assert.False(WindowStateFile.Save(Path.Combine(blocked, WindowStateFile.FileName), new WindowPlacement(0, 0, 540, 960), _log));
 
         Assert.StartsWith("I window: cannot remember", Assert.Single(_lines), StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(blocked));
@@ -194,7 +193,7 @@ public sealed class WindowStateFileTests : IDisposable
             byte[]? targetBytes = kind == "a link to a file" ? File.ReadAllBytes(target!) : null;
 
             // A read that waited for the pipe would never end: the time limit turns that into a failure.
-            WindowPlacement? loaded = await Task.Run(() => WindowStateFile.Load(FilePath)).WaitAsync(TimeSpan.FromSeconds(20));
+            WindowPlacement? loaded = await Task.Run(() => WindowStateFile.Load(FilePath, _log)).WaitAsync(TimeSpan.FromSeconds(20));
 
             Assert.Null(loaded);
             Assert.StartsWith("I window: ignoring '" + FilePath + "'", Assert.Single(_lines), StringComparison.Ordinal);
@@ -204,9 +203,9 @@ public sealed class WindowStateFileTests : IDisposable
                 File.Delete(FilePath); // a node of the test's own making stands where the window would save
             }
 
-            Assert.True(await Task.Run(() => WindowStateFile.Save(FilePath, new WindowPlacement(7, 8, 540, 960))).WaitAsync(TimeSpan.FromSeconds(20)));
+            Assert.True(await Task.Run(() => WindowStateFile.Save(FilePath, new WindowPlacement(7, 8, 540, 960), _log)).WaitAsync(TimeSpan.FromSeconds(20)));
             Assert.Null(new FileInfo(FilePath).LinkTarget);
-            Assert.Equal(new WindowPlacement(7, 8, 540, 960), WindowStateFile.Load(FilePath));
+            Assert.Equal(new WindowPlacement(7, 8, 540, 960), WindowStateFile.Load(FilePath, _log));
             if (targetBytes != null)
             {
                 Assert.Equal(targetBytes, File.ReadAllBytes(target!));
@@ -225,10 +224,10 @@ public sealed class WindowStateFileTests : IDisposable
     [InlineData(new string[0], 700, 1244)] // else the remembered size
     public void The_size_given_on_the_command_line_wins_over_the_remembered_one(string[] args, int width, int height)
     {
-        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir);
-        WindowStateFile.Save(FilePath, new WindowPlacement(100, 50, 700, 1244));
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir, ResourceFiles.DefaultRoot);
+        WindowStateFile.Save(FilePath, new WindowPlacement(100, 50, 700, 1244), _log);
 
-        (int w, int h) = WindowStateFile.ChooseSize(WindowStateFile.Load(Path.Combine(options.DataFolder!, WindowStateFile.FileName)), options);
+        (int w, int h) = WindowStateFile.ChooseSize(WindowStateFile.Load(Path.Combine(options.DataFolder!, WindowStateFile.FileName), _log), options, _log);
 
         Assert.Equal((width, height), (w, h));
     }
@@ -240,15 +239,15 @@ public sealed class WindowStateFileTests : IDisposable
     [InlineData(new string[0], 360, 640, 360, 640)] // the minimum itself is kept
     public void No_window_opens_smaller_than_the_minimum(string[] args, int rememberedWidth, int rememberedHeight, int width, int height)
     {
-        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir);
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(args), _dir, ResourceFiles.DefaultRoot);
         if (rememberedWidth > 0)
         {
-            WindowStateFile.Save(FilePath, new WindowPlacement(100, 50, rememberedWidth, rememberedHeight));
+            WindowStateFile.Save(FilePath, new WindowPlacement(100, 50, rememberedWidth, rememberedHeight), _log);
         }
 
-        WindowPlacement? remembered = WindowStateFile.Load(FilePath);
+        WindowPlacement? remembered = WindowStateFile.Load(FilePath, _log);
         _lines.Clear();
-        (int w, int h) = WindowStateFile.ChooseSize(remembered, options);
+        (int w, int h) = WindowStateFile.ChooseSize(remembered, options, _log);
 
         Assert.Equal((width, height), (w, h));
         Assert.Equal((WindowStateFile.MinWidth, WindowStateFile.MinHeight), (360, 640));
@@ -262,9 +261,9 @@ public sealed class WindowStateFileTests : IDisposable
     [Fact]
     public void Without_a_remembered_size_the_window_opens_at_the_default_size()
     {
-        WindowOptions options = WindowedRun.Window(CommandLine.Parse(Array.Empty<string>()), _dir);
+        WindowOptions options = WindowedRun.Window(CommandLine.Parse(Array.Empty<string>()), _dir, ResourceFiles.DefaultRoot);
 
-        Assert.Equal((WindowOptions.DefaultWidth, WindowOptions.DefaultHeight), WindowStateFile.ChooseSize(null, options));
+        Assert.Equal((WindowOptions.DefaultWidth, WindowOptions.DefaultHeight), WindowStateFile.ChooseSize(null, options, _log));
     }
 
     [Theory]

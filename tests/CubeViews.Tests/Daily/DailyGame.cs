@@ -45,10 +45,7 @@ internal sealed class DailyGame : IDisposable
     /// <summary>One press of a control's handler, then a frame.</summary>
     public void Press(Action action)
     {
-        using (G.Enter())
-        {
-            action();
-        }
+        action();
 
         G.Frames();
     }
@@ -73,17 +70,14 @@ internal sealed class DailyGame : IDisposable
         }
         else
         {
-            using (G.Enter())
+            GridCells grid = G.Grid;
+            foreach (Position p in play.Level.Figure)
             {
-                GridCells grid = G.Grid;
-                foreach (Position p in play.Level.Figure)
-                {
-                    grid.ResetAxisState();
-                    grid.SelCellEvent(grid.axisX!.axisCells.Single(c => c.Index == p.X));
-                    grid.SelCellEvent(grid.axisY!.axisCells.Single(c => c.Index == p.Y));
-                    grid.SelCellEvent(grid.axisZ!.axisCells.Single(c => c.Index == p.Z));
-                    Hub.Play002.Add();
-                }
+                grid.ResetAxisState();
+                grid.SelCellEvent(grid.axisX!.axisCells.Single(c => c.Index == p.X));
+                grid.SelCellEvent(grid.axisY!.axisCells.Single(c => c.Index == p.Y));
+                grid.SelCellEvent(grid.axisZ!.axisCells.Single(c => c.Index == p.Z));
+                Hub.Play002.Add();
             }
 
             G.Frames();

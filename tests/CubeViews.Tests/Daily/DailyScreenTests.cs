@@ -88,7 +88,7 @@ public sealed class DailyScreenTests : IDisposable
     [Fact]
     public void TheStreakCountsDaysInARowSurvivesARestartAndBreaksAfterAMissedDay()
     {
-        using (var d = new DailyGame(Day, new PreferenceStore(PrefsFile)))
+        using (var d = new DailyGame(Day, new PreferenceStore(PrefsFile, new LogListeners())))
         {
             d.WinToday(1);
             d.Today = Day.AddDays(1);
@@ -103,7 +103,7 @@ public sealed class DailyScreenTests : IDisposable
         }
 
         // A new game on the saved file: the same streak, still alive the next day before its win.
-        using (var d = new DailyGame(Day.AddDays(3), new PreferenceStore(PrefsFile)))
+        using (var d = new DailyGame(Day.AddDays(3), new PreferenceStore(PrefsFile, new LogListeners())))
         {
             Assert.Equal("3-day streak · best 3 days", d.StreakLine);
 
@@ -114,7 +114,7 @@ public sealed class DailyScreenTests : IDisposable
             Assert.Equal("1-day streak · best 3 days", d.StreakLine);
         }
 
-        var saved = new PreferenceStore(PrefsFile);
+        var saved = new PreferenceStore(PrefsFile, new LogListeners());
         Assert.Equal(1, saved.GetInt("DailyStreak"));
         Assert.Equal(3, saved.GetInt("DailyBestStreak"));
         Assert.Equal(20261231, saved.GetInt("DailyLastDay"));
@@ -196,27 +196,27 @@ public sealed class DailyScreenTests : IDisposable
     [Fact]
     public void TwoGamesOnOneFileKeepTheStreakRight()
     {
-        var seed = new PreferenceStore(PrefsFile);
+        var seed = new PreferenceStore(PrefsFile, new LogListeners());
         seed.SetInt("DailyStreak", 5);
         seed.SetInt("DailyBestStreak", 5);
         seed.SetInt("DailyLastDay", 20261225);
-        using (var a = new DailyGame(Day, new PreferenceStore(PrefsFile)))
-        using (var b = new DailyGame(Day, new PreferenceStore(PrefsFile)))
+        using (var a = new DailyGame(Day, new PreferenceStore(PrefsFile, new LogListeners())))
+        using (var b = new DailyGame(Day, new PreferenceStore(PrefsFile, new LogListeners())))
         {
             a.WinToday(1);
             b.WinToday(2);
         }
 
-        var both = new PreferenceStore(PrefsFile);
+        var both = new PreferenceStore(PrefsFile, new LogListeners());
         Assert.Equal((6, 6, 20261226), (both.GetInt("DailyStreak"), both.GetInt("DailyBestStreak"), both.GetInt("DailyLastDay")));
 
         // Days later, after a missed day, the new run of 1 is what the file keeps.
-        using (var c = new DailyGame(Day.AddDays(4), new PreferenceStore(PrefsFile)))
+        using (var c = new DailyGame(Day.AddDays(4), new PreferenceStore(PrefsFile, new LogListeners())))
         {
             c.WinToday(1);
         }
 
-        var after = new PreferenceStore(PrefsFile);
+        var after = new PreferenceStore(PrefsFile, new LogListeners());
         Assert.Equal((1, 6, 20261230), (after.GetInt("DailyStreak"), after.GetInt("DailyBestStreak"), after.GetInt("DailyLastDay")));
     }
 

@@ -25,7 +25,7 @@ public sealed class StreakMergeTests : IDisposable
 
     private (int Streak, int Best, int LastDay) Saved()
     {
-        var saved = new PreferenceStore(PrefsFile);
+        var saved = new PreferenceStore(PrefsFile, new LogListeners());
         return (saved.GetInt("DailyStreak"), saved.GetInt("DailyBestStreak"), saved.GetInt("DailyLastDay"));
     }
 
@@ -37,8 +37,8 @@ public sealed class StreakMergeTests : IDisposable
     public void AWinInAGameThatNeverSawTheOthersWinExtendsItsRun()
     {
         Seed(streak: 5, best: 5, lastDay: N(-1));
-        using var a = new DailyGame(Day, new PreferenceStore(PrefsFile));
-        using (var b = new DailyGame(Day, new PreferenceStore(PrefsFile)))
+        using var a = new DailyGame(Day, new PreferenceStore(PrefsFile, new LogListeners()));
+        using (var b = new DailyGame(Day, new PreferenceStore(PrefsFile, new LogListeners())))
         {
             b.WinToday(1);
             Assert.Equal(6, b.Streak);
@@ -50,7 +50,7 @@ public sealed class StreakMergeTests : IDisposable
         Assert.Equal(7, a.Streak);
         Assert.Equal(7, a.BestStreak);
         Assert.Equal((7, 7, N(1)), Saved());
-        using var c = new DailyGame(Day.AddDays(1), new PreferenceStore(PrefsFile));
+        using var c = new DailyGame(Day.AddDays(1), new PreferenceStore(PrefsFile, new LogListeners()));
         Assert.Equal("7-day streak · best 7 days", c.StreakLine);
     }
 
@@ -66,7 +66,7 @@ public sealed class StreakMergeTests : IDisposable
     public void AnImpossibleLastDayLetsTheNextWinsCount(int lastDay, string told)
     {
         Seed(streak: 5, best: 5, lastDay: lastDay);
-        using var d = new DailyGame(Day, new PreferenceStore(PrefsFile));
+        using var d = new DailyGame(Day, new PreferenceStore(PrefsFile, new LogListeners()));
         Assert.Equal("0-day streak · best 5 days", d.StreakLine);
 
         d.WinToday(1);

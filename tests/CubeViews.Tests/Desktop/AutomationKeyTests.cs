@@ -12,8 +12,8 @@ public sealed class AutomationKeyTests
         var answer = d.Key("X+Z+4");
         Assert.True(answer.GetProperty("ok").GetBoolean());
         Assert.Equal(frame + 1, answer.GetProperty("frame").GetInt64());
-        Assert.False(Input.GetKey("X"));
-        Assert.False(Input.GetKey("Z"));
+        Assert.False(d.G.Host.Context.Input.GetKey("X"));
+        Assert.False(d.G.Host.Context.Input.GetKey("Z"));
         Assert.True(DeskStage.CellOf(d.Hub.gridCells!.axisX!, 3).IsSelected);
 
         // The next plain digit has no letter held any more.
@@ -25,13 +25,13 @@ public sealed class AutomationKeyTests
     public void AKeyHeldBeforeTheComboStaysHeld()
     {
         using DeskStage d = DeskStage.At("play002");
-        Input.SetKeyHeld("Y", true);
+        d.G.Host.Context.Input.SetKeyHeld("Y", true);
         d.Key("Y+2");
-        Assert.True(Input.GetKey("Y"));
+        Assert.True(d.G.Host.Context.Input.GetKey("Y"));
         d.Key("3");
         Assert.True(DeskStage.CellOf(d.Hub.gridCells!.axisY!, 1).IsSelected);
         Assert.True(DeskStage.CellOf(d.Hub.gridCells.axisY!, 2).IsSelected);
-        Input.SetKeyHeld("Y", false);
+        d.G.Host.Context.Input.SetKeyHeld("Y", false);
     }
 
     [Theory]
@@ -46,6 +46,6 @@ public sealed class AutomationKeyTests
         var answer = d.Run(line);
         Assert.False(answer.GetProperty("ok").GetBoolean());
         Assert.Equal(frame, d.G.Host.Frame);
-        Assert.False(Input.GetKey("Ctrl"));
+        Assert.False(d.G.Host.Context.Input.GetKey("Ctrl"));
     }
 }

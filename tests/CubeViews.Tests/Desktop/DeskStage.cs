@@ -13,7 +13,7 @@ namespace CubeViews.Tests.Desktop;
 /// </summary>
 internal sealed class DeskStage : IDisposable
 {
-    public DeskStage(int progress001 = 5, int progress002 = 1, int language = App.LanguageEnglish)
+    public DeskStage(int progress001 = 5, int progress002 = 1, int language = AppServices.LanguageEnglish)
     {
         G = new GameHarness(language);
         G.Prefs0.SetInt("CompletePoints", progress001);
@@ -52,7 +52,7 @@ internal sealed class DeskStage : IDisposable
     public static DeskStage At(string screen)
     {
         bool two = screen is "play002" or "popup" or "list002" or "main10";
-        var d = new DeskStage(progress001: two ? 10 : 5, progress002: two ? 20 : 1, language: screen == "startup" ? App.LanguageChinese : App.LanguageEnglish);
+        var d = new DeskStage(progress001: two ? 10 : 5, progress002: two ? 20 : 1, language: screen == "startup" ? AppServices.LanguageChinese : AppServices.LanguageEnglish);
         switch (screen)
         {
             case "startup":

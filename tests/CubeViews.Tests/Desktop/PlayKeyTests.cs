@@ -293,7 +293,7 @@ public sealed class PlayKeyTests
         d.Key("Down");
         d.Key("Down");
 
-        Input.SetKeyHeld("Space", true);
+        d.G.Host.Context.Input.SetKeyHeld("Space", true);
         d.Key("Space");
         foreach (string key in new[] { "Right", "Right", "Right", "Right", "Up" })
         {
@@ -303,7 +303,7 @@ public sealed class PlayKeyTests
         // Held, it is still one open stroke: undo waits for its end.
         d.Key("Ctrl+Z");
         Assert.Equal(0, d.History.UndoDepth);
-        Input.SetKeyHeld("Space", false);
+        d.G.Host.Context.Input.SetKeyHeld("Space", false);
         d.G.Frames();
 
         Assert.Equal("#####.", d.Rows(d.Left)[2]);
@@ -349,7 +349,7 @@ public sealed class PlayKeyTests
     public void AFingerTakesTheStrokeOverFromTheKeysAndSpaceWaitsForTheFinger()
     {
         using DeskStage d = DeskStage.At("play001");
-        Input.SetKeyHeld("Space", true);
+        d.G.Host.Context.Input.SetKeyHeld("Space", true);
         d.Key("Right");
         d.Key("Space");
         Assert.Equal("#.....", d.Rows(d.Left)[0]);
@@ -368,7 +368,7 @@ public sealed class PlayKeyTests
         d.Run("up");
         Assert.Equal(2, d.History.UndoDepth);
         d.Key("Space");
-        Input.SetKeyHeld("Space", false);
+        d.G.Host.Context.Input.SetKeyHeld("Space", false);
         d.G.Frames();
         Assert.True(d.Left[2, 0].IsSelected);
         Assert.Equal(3, d.History.UndoDepth);

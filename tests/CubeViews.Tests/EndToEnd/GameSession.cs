@@ -234,7 +234,7 @@ public sealed class GameSession : IDisposable
     public Vector2 ToWindow(Vector2 virtualPoint)
     {
         (int w, int h) = WindowSize();
-        return CanvasMapping.Fit(w, h, Screen.DefaultWidth, Screen.DefaultHeight).ToWindow(virtualPoint);
+        return CanvasMapping.Fit(w, h, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight).ToWindow(virtualPoint);
     }
 
     /// <summary>

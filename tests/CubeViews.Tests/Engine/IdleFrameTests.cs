@@ -50,21 +50,21 @@ public sealed class IdleFrameTests
         switch (input)
         {
             case "down":
-                Input.SetPointer(0, true, new Vector2(100, 100));
+                host.Context.Input.SetPointer(0, true, new Vector2(100, 100));
                 break;
             case "lift":
-                Input.SetPointer(0, true, new Vector2(100, 100));
+                host.Context.Input.SetPointer(0, true, new Vector2(100, 100));
                 host.Step();
-                Input.SetPointer(0, false, new Vector2(100, 100));
+                host.Context.Input.SetPointer(0, false, new Vector2(100, 100));
                 break;
             case "key":
-                Input.PressKey("R");
+                host.Context.Input.PressKey("R");
                 break;
             case "held":
-                Input.SetKeyHeld("X", true);
+                host.Context.Input.SetKeyHeld("X", true);
                 break;
             case "wheel":
-                Input.AddScroll(1);
+                host.Context.Input.AddScroll(1);
                 break;
         }
 
@@ -75,11 +75,11 @@ public sealed class IdleFrameTests
         Assert.Equal(now, host.Context.Time.Now);
 
         // Once the input is over (the finger lifted, the key let go), frames rest again.
-        Input.SetPointer(0, false, new Vector2(100, 100));
-        Input.SetKeyHeld("X", false);
+        host.Context.Input.SetPointer(0, false, new Vector2(100, 100));
+        host.Context.Input.SetKeyHeld("X", false);
         host.Step(2);
         Assert.True(host.PassIdleFrame());
-        Assert.Equal(0, Input.TouchCount);
+        Assert.Equal(0, host.Context.Input.TouchCount);
     }
 
     [Fact]
@@ -92,10 +92,10 @@ public sealed class IdleFrameTests
         Assert.True(host.PassIdleFrame());
         Assert.True(host.PassIdleFrame());
         Assert.Equal(3, host.Context.Time.FrameCount);
-        Assert.Equal(3 * (double)Time.FixedStep, host.Context.Time.Now, 12);
+        Assert.Equal(3 * (double)FrameClock.FixedStep, host.Context.Time.Now, 12);
         Assert.Equal(1, counter.Updates);
 
-        App.Quit();
+        host.Context.App.Quit();
         Assert.False(host.PassIdleFrame());
     }
 
@@ -135,7 +135,7 @@ public sealed class IdleFrameTests
         FigureCamera view = game.Grid.figureCamera!;
         Assert.True(game.Host.PassIdleFrame());
 
-        Input.PressKey(key);
+        game.Host.Context.Input.PressKey(key);
         game.Frames(1);
         int eased = 0;
         while (view.Easing)
@@ -190,7 +190,7 @@ public sealed class IdleFrameTests
         (double rested, int idle) = Played(rest: true);
         Assert.InRange(idle, 290, 300);
         Assert.Equal(stepped, rested, 9);
-        Assert.Equal(helpShown ? 0 : 301 * (double)Time.FixedStep, rested, 6);
+        Assert.Equal(helpShown ? 0 : 301 * (double)FrameClock.FixedStep, rested, 6);
     }
 
     private static EngineHost Started()

@@ -13,15 +13,15 @@ public class InputAndHitTests
         void Frame()
         {
             host.Step();
-            seen.Add(Input.TouchCount == 0 ? "none" : $"{Input.GetTouch(0).Phase} {Input.GetTouch(0).DeltaPosition.X}");
+            seen.Add(host.Context.Input.TouchCount == 0 ? "none" : $"{host.Context.Input.GetTouch(0).Phase} {host.Context.Input.GetTouch(0).DeltaPosition.X}");
         }
 
-        Input.SetPointer(0, true, new Vector2(10, 10));
+        host.Context.Input.SetPointer(0, true, new Vector2(10, 10));
         Frame();
-        Input.SetPointer(0, true, new Vector2(25, 10));
+        host.Context.Input.SetPointer(0, true, new Vector2(25, 10));
         Frame();
         Frame();
-        Input.SetPointer(0, false, new Vector2(25, 10));
+        host.Context.Input.SetPointer(0, false, new Vector2(25, 10));
         Frame();
         Frame();
         Assert.Equal(new[] { "Began 0", "Moved 15", "Stationary 0", "Ended 0", "none" }, seen);
@@ -42,34 +42,34 @@ public class InputAndHitTests
     public void PositionsBeyondTheBoundsAreTakenWithinThem(float x1, float y1, float x2, float y2, float x, float y)
     {
         var host = new EngineHost();
-        Input.SetPointer(0, true, new Vector2(x1, y1));
+        host.Context.Input.SetPointer(0, true, new Vector2(x1, y1));
         host.Step();
-        Input.SetPointer(0, true, new Vector2(x2, y2));
-        Input.AddScroll(3.4e38f);
-        Input.AddScroll(3.4e38f);
+        host.Context.Input.SetPointer(0, true, new Vector2(x2, y2));
+        host.Context.Input.AddScroll(3.4e38f);
+        host.Context.Input.AddScroll(3.4e38f);
         host.Step();
 
-        Touch touch = Input.GetTouch(0);
+        Touch touch = host.Context.Input.GetTouch(0);
         Assert.Equal(new Vector2(x, y), touch.Position);
-        Assert.Equal(new Vector2(x, y), Input.PointerPosition);
+        Assert.Equal(new Vector2(x, y), host.Context.Input.PointerPosition);
         Assert.True(float.IsFinite(touch.DeltaPosition.X) && float.IsFinite(touch.DeltaPosition.Y), touch.ToString());
         Assert.InRange(touch.DeltaPosition.Length(), 0, 2 * MathF.Sqrt(2) * InputState.MaxCoordinate);
-        Assert.Equal(InputState.MaxScroll, Input.ScrollDelta);
-        Input.AddScroll(float.NaN);
-        Input.AddScroll(-2.5f);
+        Assert.Equal(InputState.MaxScroll, host.Context.Input.ScrollDelta);
+        host.Context.Input.AddScroll(float.NaN);
+        host.Context.Input.AddScroll(-2.5f);
         host.Step();
-        Assert.Equal(-2.5f, Input.ScrollDelta);
+        Assert.Equal(-2.5f, host.Context.Input.ScrollDelta);
     }
 
     [Fact]
     public void TwoFingersAreTwoTouchesWithTheirIds()
     {
         var host = new EngineHost();
-        Input.SetPointer(0, true, new Vector2(1, 1));
-        Input.SetPointer(1, true, new Vector2(2, 2));
+        host.Context.Input.SetPointer(0, true, new Vector2(1, 1));
+        host.Context.Input.SetPointer(1, true, new Vector2(2, 2));
         host.Step();
-        Assert.Equal(2, Input.TouchCount);
-        Assert.Equal((0, 1), (Input.GetTouch(0).FingerId, Input.GetTouch(1).FingerId));
+        Assert.Equal(2, host.Context.Input.TouchCount);
+        Assert.Equal((0, 1), (host.Context.Input.GetTouch(0).FingerId, host.Context.Input.GetTouch(1).FingerId));
     }
 
     [Theory]
@@ -111,7 +111,7 @@ public class InputAndHitTests
         turned.LocalEulerAngles = new Vector3(0, 45, 0);
         turned.AddComponent<BoxCollider>();
 
-        Vector2 centre = new(Screen.Width / 2f, Screen.Height / 2f);
+        Vector2 centre = new(host.Context.Screen.Width / 2f, host.Context.Screen.Height / 2f);
         Assert.True(host.Scene.Raycast(cam.ScreenPointToRay(centre), out RaycastHit hit));
         Assert.Equal("near", hit.GameObject.Name);
         Assert.InRange(hit.Distance, 9.45f, 9.5f);
@@ -164,11 +164,11 @@ public class InputAndHitTests
         b.OnClick.AddListener(() => clicks++);
         void Tap(Vector2 down, Vector2 up)
         {
-            Input.SetPointer(0, true, down);
+            host.Context.Input.SetPointer(0, true, down);
             host.Step();
-            Input.SetPointer(0, true, up);
+            host.Context.Input.SetPointer(0, true, up);
             host.Step();
-            Input.SetPointer(0, false, up);
+            host.Context.Input.SetPointer(0, false, up);
             host.Step();
         }
 

@@ -147,8 +147,8 @@ public class BuildingTests
         Vector2 p = PointOf(g, cell);
         g.Down(p);
         g.Move(p + new Vector2(0, 0));
-        Input.SetPointer(0, true, p + new Vector2(4, 0));
-        Input.SetPointer(0, false, p + new Vector2(4, 0));
+        g.Host.Context.Input.SetPointer(0, true, p + new Vector2(4, 0));
+        g.Host.Context.Input.SetPointer(0, false, p + new Vector2(4, 0));
         g.Frames();
         Assert.True(cell.IsSelected);
         Quaternion turned = g.Grid.GameObject.LocalRotation;

@@ -262,10 +262,7 @@ public class CornerLookTests
         g.Up();
         Assert.False(CornerLook.Allows(Drawn(g).Heading));
         Assert.True(Drawn(g).Tilt < CornerLook.MinTilt);
-        using (g.Enter())
-        {
-            g.Hub.MainMenu.BeginGame((int)GameMode.PaintViews);
-        }
+        g.Hub.MainMenu.BeginGame((int)GameMode.PaintViews);
 
         g.Frames();
         Assert.True(CornerLook.Allows(Drawn(g).Heading));

@@ -179,10 +179,7 @@ public class FirstStepsTests
     {
         using DeskStage d = Open(GameMode.PaintViews, 4);
         GameHarness g = d.G;
-        using (g.Enter())
-        {
-            g.Hub.Play.ShowSolution(which);
-        }
+        g.Hub.Play.ShowSolution(which);
 
         g.WaitOutAnswer();
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
@@ -204,10 +201,7 @@ public class FirstStepsTests
         {
             if (picked.Contains(name, StringComparison.Ordinal))
             {
-                using (g.Enter())
-                {
-                    g.Grid.SelCellEvent(axis.axisCells[0]);
-                }
+                g.Grid.SelCellEvent(axis.axisCells[0]);
             }
         }
 
@@ -259,10 +253,7 @@ public class FirstStepsTests
         {
             if (picked.Contains(name, StringComparison.Ordinal))
             {
-                using (g.Enter())
-                {
-                    g.Grid.SelCellEvent(axis.axisCells[0]);
-                }
+                g.Grid.SelCellEvent(axis.axisCells[0]);
             }
         }
 

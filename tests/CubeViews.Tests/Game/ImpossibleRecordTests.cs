@@ -37,7 +37,7 @@ public sealed class ImpossibleRecordTests : IDisposable
     public void ABuiltInLevelsImpossibleCountIsReplacedByTheNextWinAndTheMenuCountsTheMark(int stored)
     {
         Write(("CompletePoints", 30), ("CompletePoints002", 69), ("Solved002_" + Level.ToString(CultureInfo.InvariantCulture), 2), (Key, stored));
-        using (var d = new DeskStage(new PreferenceStore(PrefsFile)))
+        using (var d = new DeskStage(new PreferenceStore(PrefsFile, new LogListeners())))
         {
             d.G.OpenLevel(GameMode.BuildFigure, Level);
             d.Hub.Help.Close();
@@ -51,7 +51,7 @@ public sealed class ImpossibleRecordTests : IDisposable
             Assert.EndsWith("最少方块 1/69", d.Hub.MainMenu.countText002!.Value, StringComparison.Ordinal);
         }
 
-        using var again = new DeskStage(new PreferenceStore(PrefsFile));
+        using var again = new DeskStage(new PreferenceStore(PrefsFile, new LogListeners()));
         again.Hub.MainMenu.BeginGame(1);
         again.G.Frames();
         Assert.True(again.G.LevelButton(Level).IsFewest);
@@ -66,7 +66,7 @@ public sealed class ImpossibleRecordTests : IDisposable
         Level002 given = Catalogue002.BuiltIn.Get(Level);
         CustomLevel level = CustomLevel.OfViews("Copy", given.Left, given.Right);
         Write((GameData.CustomFewestPrefix + level.ContentKey, stored));
-        using var d = new DeskStage(new PreferenceStore(PrefsFile));
+        using var d = new DeskStage(new PreferenceStore(PrefsFile, new LogListeners()));
         Assert.False(d.Hub.gameData!.HasFewestMark(level));
 
         d.Hub.Levels.Play(level, null);
@@ -89,7 +89,7 @@ public sealed class ImpossibleRecordTests : IDisposable
     public void AnImpossibleWonMarkIsReplacedByTheNextWin(int stored, bool helped, int written)
     {
         Write(("CompletePoints", 30), ("CompletePoints002", 69), ("Solved002_" + Level.ToString(CultureInfo.InvariantCulture), stored));
-        using var d = new DeskStage(new PreferenceStore(PrefsFile));
+        using var d = new DeskStage(new PreferenceStore(PrefsFile, new LogListeners()));
         Assert.Equal(GameData.SolvedAlone, d.Hub.gameData!.GetSolvedState(GameMode.BuildFigure, Level));
         d.G.OpenLevel(GameMode.BuildFigure, Level);
         d.Hub.Help.Close();

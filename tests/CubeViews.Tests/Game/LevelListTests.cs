@@ -57,7 +57,7 @@ public class LevelListTests
     public void ChoosingAModeScrollsTheListToTheProgress(int progress, float expected)
     {
         using var g = new GameHarness();
-        Assert.Equal(1920, Screen.Height);
+        Assert.Equal(1920, g.Host.Context.Screen.Height);
         g.Prefs0.SetInt("CompletePoints", progress);
         g.Hub.MainMenu.BeginGame(0);
         Assert.Equal(expected, g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y);
@@ -92,8 +92,8 @@ public class LevelListTests
         Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
         float afterDrag = g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
         Assert.True(afterDrag > 200, $"dragged to {afterDrag}");
-        Input.SetPointerPosition(start);
-        Input.AddScroll(1);
+        g.Host.Context.Input.SetPointerPosition(start);
+        g.Host.Context.Input.AddScroll(1);
         g.Frames();
         Assert.True(g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y < afterDrag);
     }

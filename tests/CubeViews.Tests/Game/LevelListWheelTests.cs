@@ -31,11 +31,8 @@ public sealed class LevelListWheelTests
         using GameHarness g = AtListTop(1);
         ScrollRect scroll = g.Hub.LevelList.passScroll!;
         scroll.ScrollBy(from);
-        using (g.Enter())
-        {
-            Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
-            Input.AddScroll(notches);
-        }
+        g.Host.Context.Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
+        g.Host.Context.Input.AddScroll(notches);
 
         g.Frames();
         g.Frames();
@@ -56,21 +53,15 @@ public sealed class LevelListWheelTests
     {
         using GameHarness g = AtListTop(1);
         ScrollRect scroll = g.Hub.LevelList.passScroll!;
-        using (g.Enter())
-        {
-            Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
-            Input.AddScroll(-1);
-            g.Frames(2);
-            Input.AddScroll(-1);
-        }
+        g.Host.Context.Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
+        g.Host.Context.Input.AddScroll(-1);
+        g.Frames(2);
+        g.Host.Context.Input.AddScroll(-1);
 
         g.Frames(ScrollRect.EaseFrames + 1);
         Assert.Equal(6 * Row, Scrolled(g));
 
-        using (g.Enter())
-        {
-            Input.AddScroll(1);
-        }
+        g.Host.Context.Input.AddScroll(1);
 
         g.Frames(2);
         scroll.ScrollBy(0);

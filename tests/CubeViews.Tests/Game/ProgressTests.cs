@@ -247,10 +247,10 @@ public sealed class ProgressTests
     {
         using GameHarness g = Open(GameMode.PaintViews, 2);
         g.Frames(60);
-        App.InBackground = true;
+        g.Host.Context.App.InBackground = true;
         double before = g.Hub.Play.Clock.Seconds;
         g.Frames(600);
-        App.InBackground = false;
+        g.Host.Context.App.InBackground = false;
         Assert.InRange(g.Hub.Play.Clock.Seconds - before, 0, 2 * Frame);
         g.Frames(60);
         Assert.InRange(g.Hub.Play.Clock.Seconds - before, 59 * Frame, 61 * Frame);

@@ -106,10 +106,10 @@ public class StrokeTests
     {
         using var g = AtLevel(4);
         g.Down(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 3, 0));
-        Input.SetPointer(1, true, new Vector2(900, 600));
+        g.Host.Context.Input.SetPointer(1, true, new Vector2(900, 600));
         g.Move(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 3, 1));
         g.Move(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 3, 2));
-        Input.SetPointer(1, false, new Vector2(900, 600));
+        g.Host.Context.Input.SetPointer(1, false, new Vector2(900, 600));
         g.Frames(2);
         Assert.Equal("#.....", GameHarness.Rows(g.Hub.Grids.leftTouchCellArr)[3]);
         Assert.NotNull(g.Hub.Strokes.FingerCell);

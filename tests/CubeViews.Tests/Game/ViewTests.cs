@@ -126,14 +126,14 @@ public class ViewTests
     {
         using var g = AtLevel(mode, 3);
         float tilt = View(g).Tilt;
-        Input.SetPointer(0, true, new Vector2(400, 500));
-        Input.SetPointer(1, true, new Vector2(700, 500));
+        g.Host.Context.Input.SetPointer(0, true, new Vector2(400, 500));
+        g.Host.Context.Input.SetPointer(1, true, new Vector2(700, 500));
         g.Frames();
-        Input.SetPointer(0, true, new Vector2(440, 540));
-        Input.SetPointer(1, true, new Vector2(760, 460));
+        g.Host.Context.Input.SetPointer(0, true, new Vector2(440, 540));
+        g.Host.Context.Input.SetPointer(1, true, new Vector2(760, 460));
         g.Frames();
-        Input.SetPointer(0, false, Vector2.Zero);
-        Input.SetPointer(1, false, Vector2.Zero);
+        g.Host.Context.Input.SetPointer(0, false, Vector2.Zero);
+        g.Host.Context.Input.SetPointer(1, false, Vector2.Zero);
         g.Frames();
         Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
         Assert.Equal(tilt, View(g).Tilt);

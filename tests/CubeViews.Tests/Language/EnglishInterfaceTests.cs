@@ -86,7 +86,7 @@ public sealed class EnglishInterfaceTests
         string path = Path.Combine(folder, "prefs.json");
         try
         {
-            using (var g = new GameHarness(prefs: new PreferenceStore(path)))
+            using (var g = new GameHarness(prefs: new PreferenceStore(path, new LogListeners())))
             {
                 Assert.False(g.Hub.Language.IsEnglish);
                 Assert.Equal("1星难度", Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
@@ -97,7 +97,7 @@ public sealed class EnglishInterfaceTests
                 Assert.Contains("I uiLang = en", g.Lines);
             }
 
-            using (var g = new GameHarness(prefs: new PreferenceStore(path)))
+            using (var g = new GameHarness(prefs: new PreferenceStore(path, new LogListeners())))
             {
                 Assert.True(g.Hub.Language.IsEnglish);
                 Assert.Equal("1 Star", Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
@@ -106,7 +106,7 @@ public sealed class EnglishInterfaceTests
                 Assert.False(g.Hub.Language.IsEnglish);
             }
 
-            using (var g = new GameHarness(prefs: new PreferenceStore(path)))
+            using (var g = new GameHarness(prefs: new PreferenceStore(path, new LogListeners())))
             {
                 Assert.False(g.Hub.Language.IsEnglish);
                 Assert.Equal("完成1星难度前10关即可解锁2星难度", Label(g, "Canvas/UIControl/Panel_main/modeBtn002/Text"));
@@ -135,13 +135,13 @@ public sealed class EnglishInterfaceTests
 
     /// <summary>Whether start-up asks for consent depends on the system language alone, whatever the interface's.</summary>
     [Theory]
-    [InlineData(App.LanguageEnglish, UiText.Chinese, false)]
-    [InlineData(App.LanguageEnglish, UiText.English, false)]
-    [InlineData(App.LanguageChinese, UiText.Chinese, true)]
-    [InlineData(App.LanguageChinese, UiText.English, true)]
-    [InlineData(App.LanguageChineseSimplified, UiText.English, true)]
-    [InlineData(App.LanguageChineseTraditional, UiText.English, false)]
-    [InlineData(App.LanguageChineseTraditional, UiText.Chinese, false)]
+    [InlineData(AppServices.LanguageEnglish, UiText.Chinese, false)]
+    [InlineData(AppServices.LanguageEnglish, UiText.English, false)]
+    [InlineData(AppServices.LanguageChinese, UiText.Chinese, true)]
+    [InlineData(AppServices.LanguageChinese, UiText.English, true)]
+    [InlineData(AppServices.LanguageChineseSimplified, UiText.English, true)]
+    [InlineData(AppServices.LanguageChineseTraditional, UiText.English, false)]
+    [InlineData(AppServices.LanguageChineseTraditional, UiText.Chinese, false)]
     public void StartUpConsentDependsOnTheSystemLanguageOnly(int system, int ui, bool consent)
     {
         var prefs = new PreferenceStore();
@@ -162,13 +162,13 @@ public sealed class EnglishInterfaceTests
     public void KeyLSwitchesTheLanguageOnTheMainMenuOnly()
     {
         using var g = new GameHarness();
-        Input.PressKey("L");
+        g.Host.Context.Input.PressKey("L");
         g.Frames();
         Assert.True(g.Hub.Language.IsEnglish);
 
         g.Hub.MainMenu.BeginGame(0);
         g.Frames();
-        Input.PressKey("L");
+        g.Host.Context.Input.PressKey("L");
         g.Frames();
         Assert.True(g.Hub.Language.IsEnglish);
         Assert.Equal("1 Star · 0/112 won", Label(g, "Canvas/UIControl/Panel_pass/title"));

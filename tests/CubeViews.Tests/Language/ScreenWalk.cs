@@ -178,7 +178,7 @@ internal static class ScreenWalk
             walk.Add(("result of the last level", Shown.On(g)));
         }
 
-        using (var g = new GameHarness(App.LanguageChinese, Prefs(1)))
+        using (var g = new GameHarness(AppServices.LanguageChinese, Prefs(1)))
         {
             g.Frames(2);
             walk.Add(("consent", Shown.On(g)));
@@ -188,7 +188,7 @@ internal static class ScreenWalk
         {
             PreferenceStore prefs = Prefs(1);
             prefs.SetInt("xieyiset", 1);
-            using var g = new GameHarness(App.LanguageChinese, prefs);
+            using var g = new GameHarness(AppServices.LanguageChinese, prefs);
             var kit = (LocalAntiAddictionKit)g.Hub.StartupPanel.Kit;
             kit.AutoAdmit = false;
             g.Frames(2);

@@ -127,7 +127,7 @@ public class CatalogueFileTests
     {
         using var log = new TestLog();
         Catalogue001 c = Catalogue001.Parse("levels001.txt", "level 1: a\nPushDataX(1, 2)\nPushData(1, 2, 3)\nlevel 2: b\nPushDataQ(1)\n" + Fallback001);
-        GridCells.LogCatalogueErrors(log.Context.Log, c.Errors);
+        GridCells.LogCatalogueErrors(log.Log, c.Errors);
         List<string> lines = log.Lines;
 
         Assert.Equal(

@@ -22,14 +22,13 @@ public sealed class DamagedSaveTests : IDisposable
     private readonly SaveFolder _folder = new();
     private readonly List<string> _lines = new();
     private readonly Action<LogLevel, string> _listener;
-    private readonly EngineContext _game = new();
+    // The log of this test's stores: what they say reaches this test alone.
+    private readonly LogListeners _log = new();
 
     public DamagedSaveTests()
     {
-        _listener = (level, text) => _lines.Add(Log.Format(level, text));
-        // A game context of this test's own: what the store logs reaches this test alone.
-        _game.MakeCurrent();
-        _game.Log.Add(_listener);
+        _listener = (level, text) => _lines.Add(LogListeners.Format(level, text));
+        _log.Add(_listener);
     }
 
     private string PrefsPath => _folder.PrefsPath;
@@ -38,7 +37,7 @@ public sealed class DamagedSaveTests : IDisposable
 
     public void Dispose()
     {
-        _game.Log.Remove(_listener);
+        _log.Remove(_listener);
         _folder.Dispose();
     }
 
@@ -89,7 +88,7 @@ public sealed class DamagedSaveTests : IDisposable
         byte[] bad = damage.Bytes();
         File.WriteAllBytes(PrefsPath, bad);
 
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log);
 
         Assert.Equal(damage.Readable, store.Values.ToDictionary(kv => kv.Key, kv => kv.Value));
         Assert.Single(ErrorLines);
@@ -122,7 +121,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         Damage damage = Damages[name];
         File.WriteAllText(PrefsPath, "{\"BestTime001_1\": 41200, \"CompletePoints002\": 2}");
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log);
         byte[] bad = damage.Bytes();
         File.WriteAllBytes(PrefsPath, bad);
 
@@ -156,7 +155,7 @@ public sealed class DamagedSaveTests : IDisposable
         _ = what;
         File.WriteAllText(PrefsPath, json);
 
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log);
 
         Assert.Equal(new Dictionary<string, int> { [Key001] = 12, [KeySound] = 0 }, store.Values.ToDictionary(kv => kv.Key, kv => kv.Value));
         Assert.Empty(_lines);
@@ -169,7 +168,7 @@ public sealed class DamagedSaveTests : IDisposable
         Directory.CreateDirectory(PrefsPath);
         File.WriteAllText(Path.Combine(PrefsPath, "inside.txt"), "kept");
 
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log);
 
         Assert.Empty(store.Values);
         Assert.Single(ErrorLines);
@@ -183,9 +182,9 @@ public sealed class DamagedSaveTests : IDisposable
     public void DamageTwiceInOneSecondKeepsBothBadFiles()
     {
         File.WriteAllText(PrefsPath, "first");
-        _ = new PreferenceStore(PrefsPath);
+        _ = new PreferenceStore(PrefsPath, _log);
         File.WriteAllText(PrefsPath, "second");
-        _ = new PreferenceStore(PrefsPath);
+        _ = new PreferenceStore(PrefsPath, _log);
 
         Assert.Equal(2, ErrorLines.Count);
         Assert.Equal(new[] { "first", "second" }, _folder.Others().Select(File.ReadAllText).Order(StringComparer.Ordinal));
@@ -206,7 +205,7 @@ public sealed class DamagedSaveTests : IDisposable
         File.SetLastWriteTimeUtc(orphan, DateTime.UtcNow - PreferenceStore.OrphanAge - TimeSpan.FromSeconds(5));
         File.SetLastWriteTimeUtc(other, DateTime.UtcNow - TimeSpan.FromDays(2));
 
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log);
 
         Assert.Equal(12, store.GetInt(Key001));
         Assert.Equal(new[] { other, live }.Order(StringComparer.Ordinal), _folder.Others());
@@ -232,7 +231,7 @@ public sealed class DamagedSaveTests : IDisposable
             path = Path.Combine(file, "prefs.json");
         }
 
-        var store = new PreferenceStore(path);
+        var store = new PreferenceStore(path, _log);
         Assert.Empty(store.Values);
         Assert.Empty(_lines);
 
@@ -315,7 +314,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         byte[] bad = RandomBytes(300, seed: 4);
         File.WriteAllBytes(PrefsPath, bad);
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log);
         List<string> loadErrors = ErrorLines;
 
         using var game = new GameHarness(prefs: store);
@@ -334,7 +333,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("E ", StringComparison.Ordinal));
         Assert.Equal(2, ReadFile(PrefsPath)[Key001]);
         Assert.Equal(bad, File.ReadAllBytes(Assert.Single(_folder.Others())));
-        Assert.Equal(2, new PreferenceStore(PrefsPath).GetInt(Key001));
+        Assert.Equal(2, new PreferenceStore(PrefsPath, _log).GetInt(Key001));
     }
 
     /// <summary>A change after the damage lands in a fresh, readable file that a new store reads without complaint.</summary>
@@ -345,7 +344,7 @@ public sealed class DamagedSaveTests : IDisposable
         var expected = new Dictionary<string, int>(readable) { [Key001] = 9 };
         Assert.Equal(expected, ReadFile(PrefsPath));
         int errors = ErrorLines.Count;
-        var again = new PreferenceStore(PrefsPath);
+        var again = new PreferenceStore(PrefsPath, _log);
         Assert.Equal(expected, again.Values.ToDictionary(kv => kv.Key, kv => kv.Value));
         Assert.Equal(errors, ErrorLines.Count);
     }

@@ -50,7 +50,7 @@ public sealed class DamagedTextSalvageTests : IDisposable
         _ = what;
         File.WriteAllText(PrefsPath, damaged);
 
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, new LogListeners());
 
         AssertHolds(DamagedSaveTests.ReadFile(PrefsPath), OtherGamesWin);
         AssertHolds(Values(store), OtherGamesWin);
@@ -126,7 +126,7 @@ public sealed class DamagedTextSalvageTests : IDisposable
     {
         File.WriteAllText(PrefsPath, damaged);
 
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, new LogListeners());
 
         Assert.True(store.HasKey(whole), whole);
         Assert.False(store.HasKey(broken), broken);
@@ -134,7 +134,7 @@ public sealed class DamagedTextSalvageTests : IDisposable
 
     private PreferenceStore GameStore()
     {
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, new LogListeners());
         GameData.AddMergeRules(store);
         return store;
     }

@@ -30,7 +30,7 @@ public sealed class HeldLockTests : IDisposable
     /// <summary>A game on the folder, with the game's merge rules, that has stepped its first frame.</summary>
     private EngineHost Game()
     {
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log.Log);
         GameData.AddMergeRules(store);
         _log.Context.Prefs = store;
         var host = new EngineHost(_log.Context);
@@ -44,7 +44,7 @@ public sealed class HeldLockTests : IDisposable
     /// <summary>Frames a resting window lets pass (stepping only those that have something to do) until a retry has surely come.</summary>
     private static void RestUntilARetry(EngineHost host)
     {
-        int frames = (int)Math.Ceiling(PreferenceStore.RetryInterval.TotalSeconds / Time.FixedStep) + 2;
+        int frames = (int)Math.Ceiling(PreferenceStore.RetryInterval.TotalSeconds / FrameClock.FixedStep) + 2;
         for (int i = 0; i < frames; i++)
         {
             if (!host.PassIdleFrame())
@@ -144,13 +144,9 @@ public sealed class HeldLockTests : IDisposable
         using var elsewhere = new SaveFolder();
         string? target = OddFiles.Make(kind, _folder.LockPath, elsewhere.Path);
         byte[]? targetBytes = kind == "a link to a file" ? File.ReadAllBytes(target!) : null;
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log.Log);
 
-        await Task.Run(() =>
-        {
-            using EngineContext.Scope entered = _log.Context.Enter();
-            store.SetInt(Key001, 5);
-        }).WaitAsync(TimeSpan.FromSeconds(20));
+        await Task.Run(() => store.SetInt(Key001, 5)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Equal(new Dictionary<string, int> { [Key001] = 5 }, DamagedSaveTests.ReadFile(PrefsPath));
         Assert.Equal(SaveProblem.None, store.Problem);

@@ -57,7 +57,7 @@ public sealed class KillTests
         try
         {
             // The old file, as the game writes it, in every folder.
-            var first = new PreferenceStore(folders[0].PrefsPath);
+            var first = new PreferenceStore(folders[0].PrefsPath, new LogListeners());
             foreach (KeyValuePair<string, int> kv in old)
             {
                 first.SetInt(kv.Key, kv.Value);
@@ -85,7 +85,7 @@ public sealed class KillTests
             {
                 foreach (Outcome o in outcomes)
                 {
-                    var store = new PreferenceStore(folders[o.Run].PrefsPath);
+                    var store = new PreferenceStore(folders[o.Run].PrefsPath, log.Log);
                     Assert.True(store.GetInt(Key) == o.Value, Replay(o with { Problem = "a store read " + store.GetInt(Key) }));
                 }
 

@@ -47,7 +47,7 @@ public sealed class LevelProgressFileTests : IDisposable
         List<CustomLevel> levels = WriteOldPrefs(generated, upTo);
         CustomLevel daily = DailyPuzzle.For(Day, 1).ToCustom(PuzzleNames.Daily(Day, 1));
 
-        using (var d = new DailyGame(Day, new PreferenceStore(PrefsPath)))
+        using (var d = new DailyGame(Day, new PreferenceStore(PrefsPath, new LogListeners())))
         {
             Assert.Equal(30, d.Streak);
             d.WinToday(1);
@@ -60,7 +60,7 @@ public sealed class LevelProgressFileTests : IDisposable
             Assert.DoesNotContain(d.G.Lines, l => l.StartsWith("E ", StringComparison.Ordinal));
         }
 
-        using var again = new DailyGame(Day, new PreferenceStore(PrefsPath));
+        using var again = new DailyGame(Day, new PreferenceStore(PrefsPath, new LogListeners()));
         GameData data = again.Hub.gameData!;
         Assert.Equal((31, 31), (again.Streak, again.BestStreak));
         Assert.Equal(112, data.GetSolvedCount(GameMode.PaintViews));
@@ -130,7 +130,7 @@ public sealed class LevelProgressFileTests : IDisposable
     {
         const string K = "002-010000000000000000";
         PreferenceStore now = GameStore();
-        var older = new PreferenceStore(PrefsPath);
+        var older = new PreferenceStore(PrefsPath, new LogListeners());
         GameData.AddMergeRules(older);
         now.SetInt(GameData.CustomBestPrefix + K, 9000);
 
@@ -161,7 +161,7 @@ public sealed class LevelProgressFileTests : IDisposable
         }
 
         WriteJson(ApartPath, old);
-        PreferenceStore store = GameStore();
+        PreferenceStore store = GameStore(log.Log);
         string oldest = old.Keys.First();
         Assert.True(store.HasKey(oldest));
 
@@ -188,7 +188,7 @@ public sealed class LevelProgressFileTests : IDisposable
     {
         using var log = new TestLog();
         File.WriteAllText(ApartPath, "{\"SolvedCustom_002-010000000000000000\": 2, \"pad\": \"" + new string('x', (int)PreferenceStore.MaxFileBytes) + "\"}");
-        PreferenceStore store = GameStore();
+        PreferenceStore store = GameStore(log.Log);
         Assert.Single(SetAside);
 
         for (int i = 0; i < 20; i++)
@@ -214,7 +214,7 @@ public sealed class LevelProgressFileTests : IDisposable
         string pad = new('p', (int)PreferenceStore.MaxFileBytes - head.Length - tail.Length - 4);
         File.WriteAllText(PrefsPath, head + pad + tail);
         byte[] before = File.ReadAllBytes(PrefsPath);
-        using var g = new GameHarness(prefs: new PreferenceStore(PrefsPath));
+        using var g = new GameHarness(prefs: new PreferenceStore(PrefsPath, new LogListeners()));
 
         g.Tap(g.Hub.MainMenu.soundBtn!.GameObject);
 
@@ -235,9 +235,9 @@ public sealed class LevelProgressFileTests : IDisposable
     public void TheLogIsNeverTheLevelProgressFile(string name) =>
         Assert.NotNull(CubeViews.DataFiles.LogFileProblem(Path.Combine(_folder.Path, name), _folder.Path));
 
-    private PreferenceStore GameStore()
+    private PreferenceStore GameStore(LogListeners? log = null)
     {
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, log ?? new LogListeners());
         GameData.AddMergeRules(store, () => Day);
         GameData.KeepLevelProgressApart(store);
         return store;

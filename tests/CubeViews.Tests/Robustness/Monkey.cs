@@ -79,6 +79,12 @@ internal sealed partial class Monkey : IDisposable
 
     private Scene Scene => Game.Host.Scene;
 
+    /// <summary>The input of the game played, which every event feeds.</summary>
+    private InputState Input => Game.Host.Context.Input;
+
+    /// <summary>The screen of the game played, which random points fall on.</summary>
+    private ScreenSize Screen => Game.Host.Context.Screen;
+
     public void Dispose() => Game.Dispose();
 
     /// <summary>Makes and checks one event.</summary>

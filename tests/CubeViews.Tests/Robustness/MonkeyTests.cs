@@ -33,7 +33,7 @@ public abstract class MonkeyTests
         }
 
         [SkippableFact]
-        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261222, EventsPerRun);
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(AppServices.LanguageEnglish, 20261222, EventsPerRun);
     }
 
     public sealed class English2 : MonkeyTests
@@ -44,7 +44,7 @@ public abstract class MonkeyTests
         }
 
         [SkippableFact]
-        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261223, EventsPerRun);
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(AppServices.LanguageEnglish, 20261223, EventsPerRun);
     }
 
     public sealed class English3 : MonkeyTests
@@ -55,7 +55,7 @@ public abstract class MonkeyTests
         }
 
         [SkippableFact]
-        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261224, EventsPerRun);
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(AppServices.LanguageEnglish, 20261224, EventsPerRun);
     }
 
     public sealed class English4 : MonkeyTests
@@ -66,7 +66,7 @@ public abstract class MonkeyTests
         }
 
         [SkippableFact]
-        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261225, EventsPerRun);
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(AppServices.LanguageEnglish, 20261225, EventsPerRun);
     }
 
     public sealed class English5 : MonkeyTests
@@ -77,7 +77,7 @@ public abstract class MonkeyTests
         }
 
         [SkippableFact]
-        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageEnglish, 20261226, EventsPerRun);
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(AppServices.LanguageEnglish, 20261226, EventsPerRun);
     }
 
     public sealed class Chinese : MonkeyTests
@@ -88,7 +88,7 @@ public abstract class MonkeyTests
         }
 
         [SkippableFact]
-        public void RandomPlayNeverBreaksWhatMustHold() => Play(App.LanguageChineseSimplified, 90210, EventsPerRun);
+        public void RandomPlayNeverBreaksWhatMustHold() => Play(AppServices.LanguageChineseSimplified, 90210, EventsPerRun);
     }
 
     /// <summary>Every screen in both modes; start-up in Chinese shows the consent panel first.</summary>
@@ -107,7 +107,7 @@ public abstract class MonkeyTests
         events = Number("CUBEVIEWS_MONKEY_EVENTS") ?? events;
         var clock = Stopwatch.StartNew();
         using var monkey = new Monkey(seed, language, $"FullyQualifiedName~MonkeyTests+{GetType().Name}.");
-        if (language != App.LanguageEnglish)
+        if (language != AppServices.LanguageEnglish)
         {
             Assert.Equal(GameState.GameState_initsdk, monkey.Game.Hub.curState);
             Assert.True(monkey.Game.Hub.startupPanel!.consentPanel!.ActiveInHierarchy, "the consent panel is not shown at start");

@@ -147,13 +147,10 @@ public sealed class NoOpenSslTests : IDisposable
         const string Kept = "00112233445566778899aabbccddeeff\n";
         File.WriteAllText(IdFile, Kept);
         DateTime written = File.GetLastWriteTimeUtc(IdFile);
-        var host = new EngineHost(new PreferenceStore(_folder.PrefsPath));
+        var host = new EngineHost(new PreferenceStore(_folder.PrefsPath, new LogListeners()));
 
         string id;
-        using (host.Context.Enter())
-        {
-            id = DeviceIdentity.Get(host.Context, [Path.Combine(_folder.Path, "no-machine-id")], _folder.Path);
-        }
+        id = DeviceIdentity.Get(host.Context, [Path.Combine(_folder.Path, "no-machine-id")], _folder.Path);
 
         Assert.Equal(Kept.TrimEnd('\n'), id);
         Assert.Equal(Kept, File.ReadAllText(IdFile));

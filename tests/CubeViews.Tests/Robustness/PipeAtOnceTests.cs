@@ -27,7 +27,7 @@ public sealed class PipeAtOnceTests : IDisposable
         OddFiles.Make("a pipe", _folder.PrefsPath, _folder.Path);
 
         var clock = Stopwatch.StartNew();
-        var store = new PreferenceStore(_folder.PrefsPath);
+        var store = new PreferenceStore(_folder.PrefsPath, log.Log);
         clock.Stop();
 
         Assert.True(clock.Elapsed < AtOnce, $"opening the store took {clock.Elapsed.TotalMilliseconds} ms");
@@ -39,7 +39,7 @@ public sealed class PipeAtOnceTests : IDisposable
     [Fact]
     public void APipePlantedDuringPlayDoesNotHoldUpTheFrameOfAWin()
     {
-        var store = new PreferenceStore(_folder.PrefsPath);
+        var store = new PreferenceStore(_folder.PrefsPath, new LogListeners());
         store.SetInt("CompletePoints", 3);
         using var g = new GameHarness(prefs: store);
         g.OpenLevel(GameMode.PaintViews, 1);

@@ -17,7 +17,8 @@ public sealed class SharedSaveTests : IDisposable
     private readonly SaveFolder _folder = new();
     private readonly List<string> _lines = new();
     private readonly Action<LogLevel, string> _listener;
-    private readonly EngineContext _game = new();
+    // The log of this test's stores: what they say reaches this test alone.
+    private readonly LogListeners _log = new();
 
     public SharedSaveTests()
     {
@@ -25,19 +26,17 @@ public sealed class SharedSaveTests : IDisposable
         {
             lock (_lines)
             {
-                _lines.Add(Log.Format(level, text));
+                _lines.Add(LogListeners.Format(level, text));
             }
         };
-        // A game context of this test's own: what the store logs reaches this test alone.
-        _game.MakeCurrent();
-        _game.Log.Add(_listener);
+        _log.Add(_listener);
     }
 
     private string PrefsPath => _folder.PrefsPath;
 
     public void Dispose()
     {
-        _game.Log.Remove(_listener);
+        _log.Remove(_listener);
         _folder.Dispose();
     }
 
@@ -46,7 +45,7 @@ public sealed class SharedSaveTests : IDisposable
     /// <summary>A store as the game opens it: progress keys never go down.</summary>
     private PreferenceStore GameStore()
     {
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log);
         store.SetMergeRule(Key001, Math.Max);
         return store;
     }
@@ -63,7 +62,7 @@ public sealed class SharedSaveTests : IDisposable
         var both = new Dictionary<string, int> { [Key001] = 2, [KeySound] = 0 };
         Assert.Equal(both, DamagedSaveTests.ReadFile(PrefsPath));
         Assert.Equal(both, Values(b));
-        Assert.Equal(both, Values(new PreferenceStore(PrefsPath)));
+        Assert.Equal(both, Values(new PreferenceStore(PrefsPath, _log)));
         Assert.Empty(_lines);
     }
 
@@ -137,7 +136,7 @@ public sealed class SharedSaveTests : IDisposable
         byte[]? targetBytes = kind == "a link to a file" ? File.ReadAllBytes(target!) : null;
 
         // A store that waited for the pipe would never end: the time limit turns that into a failure.
-        PreferenceStore store = await Task.Run(() => new PreferenceStore(PrefsPath)).WaitAsync(TimeSpan.FromSeconds(20));
+        PreferenceStore store = await Task.Run(() => new PreferenceStore(PrefsPath, _log)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Empty(store.Values);
         string line = Assert.Single(_lines);
@@ -236,7 +235,7 @@ public sealed class SharedSaveTests : IDisposable
             File.SetUnixFileMode(file, mode);
         }
 
-        var store = new PreferenceStore(PrefsPath);
+        var store = new PreferenceStore(PrefsPath, _log);
         store.SetInt(Key001, 4);
         DataFile.Write(window, fs => fs.Write("{\"width\": 540}"u8));
 
@@ -253,7 +252,7 @@ public sealed class SharedSaveTests : IDisposable
     {
         string dir = Path.Combine(_folder.Path, "data");
         string path = Path.Combine(dir, "prefs.json");
-        var store = new PreferenceStore(path);
+        var store = new PreferenceStore(path, _log);
         void Block() => File.WriteAllText(dir, "a file where the folder should be");
 
         Block();

@@ -14,7 +14,7 @@ public sealed class WonLevelsMergeTests : IDisposable
 
     private PreferenceStore Game()
     {
-        var store = new PreferenceStore(_folder.PrefsPath);
+        var store = new PreferenceStore(_folder.PrefsPath, new LogListeners());
         GameData.AddMergeRules(store);
         return store;
     }

@@ -56,10 +56,7 @@ public sealed class FileNameMessageTests : IDisposable
         string link = Path.Combine(_outside, "link.cvlevel");
         File.CreateSymbolicLink(link, Path.Combine(_outside, Odd));
         using var g = new GameHarness(dataFolder: _data);
-        using (g.Enter())
-        {
-            g.Hub.FinishInitSdkEvent();
-        }
+        g.Hub.FinishInitSdkEvent();
 
         g.Frames();
         g.Host.Context.Input.DropFile(link);

@@ -16,7 +16,7 @@ public class LevelLibraryTests
     private readonly List<string> _lines = new();
     private readonly LogListeners _log = new();
 
-    public LevelLibraryTests() => _log.Add((level, text) => _lines.Add(Log.Format(level, text)));
+    public LevelLibraryTests() => _log.Add((level, text) => _lines.Add(LogListeners.Format(level, text)));
 
     private string Levels => Path.Combine(_data, LevelLibrary.FolderName);
 
@@ -302,7 +302,7 @@ public class LevelFolderDamageTests
     private readonly List<string> _lines = new();
     private readonly LogListeners _log = new();
 
-    public LevelFolderDamageTests() => _log.Add((level, text) => _lines.Add(Log.Format(level, text)));
+    public LevelFolderDamageTests() => _log.Add((level, text) => _lines.Add(LogListeners.Format(level, text)));
 
     private string Levels => Path.Combine(_data, LevelLibrary.FolderName);
 

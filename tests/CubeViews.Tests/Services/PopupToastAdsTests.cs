@@ -69,9 +69,9 @@ public sealed class PopupToastAdsTests
 
         public void Tap(Vector2 at)
         {
-            Input.SetPointer(0, true, at);
+            Host.Context.Input.SetPointer(0, true, at);
             Host.Step();
-            Input.SetPointer(0, false, at);
+            Host.Context.Input.SetPointer(0, false, at);
             Host.Step();
         }
     }

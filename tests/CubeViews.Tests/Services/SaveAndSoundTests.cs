@@ -87,22 +87,22 @@ public sealed class SaveAndSoundTests
     public void ProgressOnlyRisesAndNeverPassesTheModesLastLevel(GameMode mode, int stored, int requested, bool accepted, int after)
     {
         string key = mode == GameMode.PaintViews ? Key001 : Key002;
-        (_, GameData data) = StoredGameData.Open((key, stored));
+        (PreferenceStore prefs, GameData data) = StoredGameData.Open((key, stored));
 
         Assert.Equal(accepted, data.CompletePoints(mode, requested));
-        Assert.Equal(after, Prefs.GetInt(key, -99));
+        Assert.Equal(after, prefs.GetInt(key, -99));
         Assert.Equal(Math.Max(after, 1), data.GetSavePassId(mode));
     }
 
     [Fact]
     public void ProgressBeyondTheTotalWrittenElsewhereIsReadBackUnchangedAndRefusesEveryRaise()
     {
-        (_, GameData data) = StoredGameData.Open((Key002, 80));
+        (PreferenceStore prefs, GameData data) = StoredGameData.Open((Key002, 80));
 
         Assert.Equal(80, data.GetSavePassId(GameMode.BuildFigure));
         Assert.False(data.CompletePoints(GameMode.BuildFigure, 81));
         Assert.False(data.CompletePoints(GameMode.BuildFigure, 69));
-        Assert.Equal(80, Prefs.GetInt(Key002));
+        Assert.Equal(80, prefs.GetInt(Key002));
     }
 
     [Theory]
@@ -110,14 +110,14 @@ public sealed class SaveAndSoundTests
     [InlineData(GameMode.BuildFigure, GameMode.PaintViews)]
     public void TheTwoModesKeepTheirOwnProgress(GameMode raised, GameMode other)
     {
-        (_, GameData data) = StoredGameData.Open();
+        (PreferenceStore prefs, GameData data) = StoredGameData.Open();
         data.CompletePoints(other, 4);
 
         Assert.True(data.CompletePoints(raised, 9));
 
         Assert.Equal(9, data.GetSavePassId(raised));
         Assert.Equal(4, data.GetSavePassId(other));
-        Assert.Equal(new[] { Key001, Key002 }, Prefs.Store.Values.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { Key001, Key002 }, prefs.Values.Keys.Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -126,12 +126,12 @@ public sealed class SaveAndSoundTests
     [InlineData(7)]
     public void SoundSettingIsStoredAsGiven(int value)
     {
-        (_, GameData data) = StoredGameData.Open();
+        (PreferenceStore prefs, GameData data) = StoredGameData.Open();
 
         data.SetSoundState(value);
 
         Assert.Equal(value, data.GetSoundState());
-        Assert.Equal(value, Prefs.GetInt("sound", -1));
+        Assert.Equal(value, prefs.GetInt("sound", -1));
     }
 
     [Fact]
@@ -249,15 +249,15 @@ public sealed class SaveAndSoundTests
     [Fact]
     public void ClicksAreShortAndTheMusicIsALongMonoLoopWithoutASeam()
     {
-        string root = Resources.DefaultRoot;
+        string root = ResourceFiles.DefaultRoot;
         foreach (string click in new[] { "cell_click", "btn_click_2", "refresh" })
         {
-            double seconds = Resources.WavSeconds(Path.Combine(root, "sound", click + ".wav"));
+            double seconds = ResourceFiles.WavSeconds(Path.Combine(root, "sound", click + ".wav"));
             Assert.InRange(seconds, 0.02, 0.5);
         }
 
         string bgm = Path.Combine(root, "sound", "bgm_1.wav");
-        Assert.True(Resources.WavSeconds(bgm) >= 30);
+        Assert.True(ResourceFiles.WavSeconds(bgm) >= 30);
         Assert.True(new FileInfo(bgm).Length < 2 * 1024 * 1024);
 
         // Canonical 44-byte header as the sound script writes it: mono, 16-bit.

@@ -33,7 +33,7 @@ public sealed class SaveToastTests : IDisposable
         string dir = Path.Combine(_folder.Path, "data");
         string path = Path.Combine(dir, "prefs.json");
         Directory.CreateDirectory(dir);
-        var store = new PreferenceStore(path);
+        var store = new PreferenceStore(path, new LogListeners());
         if (english)
         {
             store.SetInt(UiText.PrefKey, UiText.English);

@@ -17,7 +17,7 @@ public sealed class WritesPerActionTests : IDisposable
 
     private GameHarness Game(int progress001 = 3, int progress002 = 3)
     {
-        var prefs = new PreferenceStore(Path.Combine(_dir, "prefs.json"));
+        var prefs = new PreferenceStore(Path.Combine(_dir, "prefs.json"), new LogListeners());
         prefs.SetInt("CompletePoints", progress001);
         prefs.SetInt("CompletePoints002", progress002);
         return new GameHarness(prefs: prefs);

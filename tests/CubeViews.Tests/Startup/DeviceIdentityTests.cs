@@ -17,12 +17,13 @@ public sealed class DeviceIdentityTests : IDisposable
 {
     private readonly SaveFolder _folder = new();
     private readonly List<string> _lines = new();
-    private readonly Action<LogLevel, string> _listener;
+    // The log of this test's games and stores: every line they write reaches this test.
+    private readonly LogListeners _log = new();
     private EngineHost? _game;
 
     public DeviceIdentityTests()
     {
-        _listener = (level, text) => _lines.Add(Log.Format(level, text));
+        _log.Add((level, text) => _lines.Add(LogListeners.Format(level, text)));
     }
 
     private string IdFile => Path.Combine(_folder.Path, DeviceIdentity.FileName);
@@ -32,11 +33,10 @@ public sealed class DeviceIdentityTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>A game on the store (none: a store of its own) whose log lines this test keeps.</summary>
+    /// <summary>A game on the store (none: a store in memory), on this test's log.</summary>
     private EngineHost Start(PreferenceStore? store = null)
     {
-        var host = new EngineHost(store);
-        host.Context.Log.Add(_listener);
+        var host = new EngineHost(store ?? new PreferenceStore(_log));
         _game = host;
         return host;
     }
@@ -47,7 +47,7 @@ public sealed class DeviceIdentityTests : IDisposable
         const string machineId = "4f1c2b7e9a0d4c3b8e6f5a4d3c2b1a09";
         string file = Path.Combine(_folder.Path, "machine-id");
         File.WriteAllText(file, machineId + "\n");
-        Start(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath, _log));
 
         string id = DeviceIdentity.Get(_game!.Context, [Path.Combine(_folder.Path, "missing"), file], _folder.Path);
 
@@ -63,9 +63,9 @@ public sealed class DeviceIdentityTests : IDisposable
     [Fact]
     public void WithoutAMachineIdAMadeIdentifierIsKeptInItsOwnFileNotInThePreferences()
     {
-        var store = new PreferenceStore(_folder.PrefsPath);
+        var store = new PreferenceStore(_folder.PrefsPath, _log);
         Start(store);
-        Prefs.SetInt("sound", 0);
+        store.SetInt("sound", 0);
 
         string first = DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path);
 
@@ -76,7 +76,7 @@ public sealed class DeviceIdentityTests : IDisposable
         Assert.Empty(_lines);
 
         // A later run on the folder gets the same identifier; another folder gets another.
-        Start(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath, _log));
         Assert.Equal(first, DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path));
         using var other = new SaveFolder();
         Assert.NotEqual(first, DeviceIdentity.Get(_game!.Context, NoMachineId, other.Path));
@@ -87,7 +87,7 @@ public sealed class DeviceIdentityTests : IDisposable
     public void AnIdentifierAnEarlierVersionKeptInThePreferencesMovesToItsFileUnchanged()
     {
         File.WriteAllText(_folder.PrefsPath, "{\"CompletePoints\": 5, \"deviceid\": -5, \"deviceid2\": 1234567}");
-        Start(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath, _log));
         string before = DeviceIdentity.FromMachineId("random:" + "fffffffb" + "0012d687");
 
         string id = DeviceIdentity.Get(_game!.Context, NoMachineId, _folder.Path);
@@ -104,7 +104,7 @@ public sealed class DeviceIdentityTests : IDisposable
     [MemberData(nameof(DamagedIdFiles))]
     public void ADamagedIdentifierFileIsReplacedWithOneErrorLine(string what)
     {
-        Start(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath, _log));
         if (what == "a folder")
         {
             Directory.CreateDirectory(IdFile);
@@ -138,7 +138,7 @@ public sealed class DeviceIdentityTests : IDisposable
     [MemberData(nameof(Odd))]
     public void SomethingOddInPlaceOfTheIdentifierFileIsReplacedNeverFollowed(string kind)
     {
-        Start(new PreferenceStore(_folder.PrefsPath));
+        Start(new PreferenceStore(_folder.PrefsPath, _log));
         using var aside = new SaveFolder();
         string? target = OddFiles.Make(kind, IdFile, aside.Path);
         byte[]? targetBytes = target != null && File.Exists(target) && kind == "a link to a file" ? File.ReadAllBytes(target) : null;
@@ -177,8 +177,8 @@ public sealed class DeviceIdentityTests : IDisposable
     [Fact]
     public void AnEnglishStartWithoutAMachineIdNeverMakesAnIdentifier()
     {
-        var store = new PreferenceStore(_folder.PrefsPath);
-        using var stage = new StartupStage(App.LanguageEnglish, store);
+        var store = new PreferenceStore(_folder.PrefsPath, new LogListeners());
+        using var stage = new StartupStage(AppServices.LanguageEnglish, store);
         stage.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(stage.Host.Context, NoMachineId, _folder.Path);
         stage.StepUntilFinished();
         stage.Hub.MainMenu.SoundClick();
@@ -194,7 +194,7 @@ public sealed class DeviceIdentityTests : IDisposable
     public void AChineseStartWithoutAMachineIdHandsTheKitTheIdentifierKeptInItsFile()
     {
         string started;
-        using (var stage = new StartupStage(App.LanguageChinese, new PreferenceStore(_folder.PrefsPath), consentGiven: true))
+        using (var stage = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(_folder.PrefsPath, new LogListeners()), consentGiven: true))
         {
             stage.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(stage.Host.Context, NoMachineId, _folder.Path);
             stage.StepUntilFinished();
@@ -205,7 +205,7 @@ public sealed class DeviceIdentityTests : IDisposable
         Assert.Equal("vormq" + id + BuildSettings.AppNo, started);
         Assert.Equal(new Dictionary<string, int> { ["xieyiset"] = 1 }, DamagedSaveTests.ReadFile(_folder.PrefsPath));
 
-        using var again = new StartupStage(App.LanguageChinese, new PreferenceStore(_folder.PrefsPath));
+        using var again = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(_folder.PrefsPath, new LogListeners()));
         again.Host.Context.App.DeviceIdentifierSource = () => DeviceIdentity.Get(again.Host.Context, NoMachineId, _folder.Path);
         again.StepUntilFinished();
         Assert.Equal(started, Assert.Single(again.Kit.StartedPlayers));

@@ -44,7 +44,7 @@ public sealed class SafeFormsTests
     public void ARefusedAddressIsLoggedAsAnErrorAndNothingIsThrown()
     {
         using var log = new TestLog();
-        SafeUrlOpener.Open("file:///etc/passwd", log.Context.Log);
+        SafeUrlOpener.Open("file:///etc/passwd", log.Log);
 
         string line = Assert.Single(log.Lines);
         Assert.StartsWith("E open url: refused 'file:///etc/passwd'", line, StringComparison.Ordinal);

@@ -18,7 +18,7 @@ public sealed class StartupAutomationTests
     [Fact]
     public void TheStateFollowsTheConsentPanel()
     {
-        using var stage = new StartupStage(App.LanguageChinese);
+        using var stage = new StartupStage(AppServices.LanguageChinese);
         StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
 
@@ -36,7 +36,7 @@ public sealed class StartupAutomationTests
     [Fact]
     public void TheKitCommandReportsNowAndTheFlowReactsWithTheNextFrame()
     {
-        using var stage = new StartupStage(App.LanguageChinese, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, consentGiven: true);
         StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
         stage.StepUntilFinished();
@@ -62,7 +62,7 @@ public sealed class StartupAutomationTests
     [InlineData("kit 1.5", "kit: '1.5' is not an integer result code")]
     public void BadKitCommandsAreRefused(string line, string error)
     {
-        using var stage = new StartupStage(App.LanguageChinese, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, consentGiven: true);
         StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
         Run(server, "frames 1");
@@ -76,7 +76,7 @@ public sealed class StartupAutomationTests
     [Fact]
     public void TheKitCommandIsRefusedWhileTheKitWasNeverStarted()
     {
-        using var stage = new StartupStage(App.LanguageEnglish);
+        using var stage = new StartupStage(AppServices.LanguageEnglish);
         StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
         Run(server, "frames 1");
@@ -91,7 +91,7 @@ public sealed class StartupAutomationTests
     [Fact]
     public void ANegativeCodeIsAccepted()
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         StartupAutomation.Register(stage.Host, stage.Hub.StartupPanel);
         using var server = new AutomationServer(stage.Host);
         Run(server, "frames 1");

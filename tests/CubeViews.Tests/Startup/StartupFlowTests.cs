@@ -6,10 +6,10 @@ namespace CubeViews.Tests.Startup;
 public sealed class StartupFlowTests
 {
     [Theory]
-    [InlineData(App.LanguageEnglish)]
-    [InlineData(App.LanguageChineseTraditional)]
+    [InlineData(AppServices.LanguageEnglish)]
+    [InlineData(AppServices.LanguageChineseTraditional)]
     [InlineData(22)]
-    [InlineData(App.LanguageUnknown)]
+    [InlineData(AppServices.LanguageUnknown)]
     public void OtherLanguagesFinishDuringShowWithoutConsentOrKit(int language)
     {
         using var stage = new StartupStage(language);
@@ -21,12 +21,12 @@ public sealed class StartupFlowTests
         Assert.False(stage.ConsentShown);
         Assert.Empty(stage.Kit.Calls);
         Assert.Empty(stage.StartupLines);
-        Assert.False(Prefs.HasKey("xieyiset"));
+        Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
     }
 
     [Theory]
-    [InlineData(App.LanguageChinese)]
-    [InlineData(App.LanguageChineseSimplified)]
+    [InlineData(AppServices.LanguageChinese)]
+    [InlineData(AppServices.LanguageChineseSimplified)]
     public void FirstChineseRunShowsConsentWithTheBoxOffAndAgreeUnusable(int language)
     {
         using var stage = new StartupStage(language);
@@ -42,13 +42,13 @@ public sealed class StartupFlowTests
         Assert.Equal(["I 隐私询问"], stage.StartupLines);
         Assert.Empty(stage.Kit.Calls);
         Assert.False(stage.Hub.StartupFinished);
-        Assert.False(Prefs.HasKey("xieyiset"));
+        Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
     }
 
     [Fact]
     public void ThePanelCoversTheGameAndTakesItsTouches()
     {
-        using var stage = new StartupStage(App.LanguageChinese);
+        using var stage = new StartupStage(AppServices.LanguageChinese);
         stage.Host.Step();
 
         Image panel = stage.Flow.GameObject.GetComponent<Image>()!;
@@ -67,7 +67,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void TheCheckBoxDrivesTheAgreeButton()
     {
-        using var stage = new StartupStage(App.LanguageChineseSimplified);
+        using var stage = new StartupStage(AppServices.LanguageChineseSimplified);
         stage.Host.Step();
 
         stage.TapConsent("agreetog");
@@ -81,7 +81,7 @@ public sealed class StartupFlowTests
         // Pressing the unusable button does nothing.
         stage.TapConsent("agreebtn");
         Assert.True(stage.ConsentShown);
-        Assert.False(Prefs.HasKey("xieyiset"));
+        Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
         Assert.Empty(stage.Kit.Calls);
     }
 
@@ -92,20 +92,20 @@ public sealed class StartupFlowTests
         string file = Path.Combine(dir, "prefs.json");
         try
         {
-            using (var first = new StartupStage(App.LanguageChinese, new PreferenceStore(file)))
+            using (var first = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(file, new LogListeners())))
             {
                 first.Host.Step();
                 first.TapConsent("agreetog");
                 first.TapConsent("agreebtn");
 
-                Assert.Equal(1, Prefs.GetInt("xieyiset", 0));
+                Assert.Equal(1, first.Host.Context.Prefs.GetInt("xieyiset", 0));
                 Assert.False(first.ConsentShown);
                 Assert.Equal(["Init", "Startup:" + StartupStage.PlayerId], first.Kit.Calls);
                 first.StepUntilFinished();
                 Assert.False(first.PanelShown);
             }
 
-            using var second = new StartupStage(App.LanguageChinese, new PreferenceStore(file));
+            using var second = new StartupStage(AppServices.LanguageChinese, new PreferenceStore(file, new LogListeners()));
             second.Host.Step();
 
             Assert.False(second.ConsentShown);
@@ -123,7 +123,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void TheKitIsConfiguredWithTheGameIdentifierAndNoKitLogin()
     {
-        using var stage = new StartupStage(App.LanguageChinese, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, consentGiven: true);
         stage.Host.Step();
 
         AntiAddictionConfig config = stage.Kit.Config!;
@@ -135,7 +135,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void AdmissionReportsEnteringTheGameAndFinishesStartUp()
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
         stage.Lines.Clear();
 
@@ -154,7 +154,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void TheLocalKitAdmitsOneFrameAfterEachStart()
     {
-        using var stage = new StartupStage(App.LanguageChinese, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, consentGiven: true);
 
         stage.Host.Step();
         Assert.Equal(["Init", "Startup:" + StartupStage.PlayerId], stage.Kit.Calls);
@@ -180,7 +180,7 @@ public sealed class StartupFlowTests
     [MemberData(nameof(Verdicts))]
     public void EachVerdictShowsItsPopUpInFront(int code, string des, string button0, string button1)
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
 
         stage.Kit.Report(code, "m");
@@ -203,7 +203,7 @@ public sealed class StartupFlowTests
     [InlineData(-999)]
     public void ButtonZeroOfEveryVerdictQuits(int code)
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
         stage.Kit.Report(code, "");
         stage.Host.Step();
@@ -211,7 +211,7 @@ public sealed class StartupFlowTests
         stage.PressPop(0);
 
         Assert.False(stage.PopShown);
-        Assert.True(App.QuitRequested);
+        Assert.True(stage.Host.Context.App.QuitRequested);
         stage.Host.Step();
         Assert.True(stage.Host.HasQuit);
     }
@@ -222,7 +222,7 @@ public sealed class StartupFlowTests
     [InlineData(0, "其他实名认证code", false)]
     public void AnnotatedCodesLogTheirRemark(int code, string remark, bool popUp)
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
         stage.Lines.Clear();
 
@@ -238,7 +238,7 @@ public sealed class StartupFlowTests
     [InlineData(true)]
     public void AResultIsHandledOneFrameAfterTheCallbackNotInIt(bool duringAFrame)
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
         stage.Lines.Clear();
 
@@ -270,7 +270,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void EveryResultGetsItsOwnHandling()
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
         stage.Lines.Clear();
 
@@ -287,7 +287,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void RealNameVerificationRestartsTheKitWithTheSameIdentifier()
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
         stage.Kit.Report(9002, "");
         stage.Host.Step();
@@ -297,7 +297,7 @@ public sealed class StartupFlowTests
         stage.PressPop(1);
 
         Assert.False(stage.PopShown);
-        Assert.False(App.QuitRequested);
+        Assert.False(stage.Host.Context.App.QuitRequested);
         Assert.Equal(["I 初始化防沉迷"], stage.StartupLines);
         Assert.Equal(2, stage.Kit.InitCount);
         Assert.Equal([StartupStage.PlayerId, StartupStage.PlayerId], stage.Kit.StartedPlayers);
@@ -307,7 +307,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void AnUnknownCodeWritesExactlyThreeLinesAndNothingElse()
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
         stage.Lines.Clear();
         int calls = stage.Kit.Calls.Count;
@@ -321,7 +321,7 @@ public sealed class StartupFlowTests
         Assert.False(stage.PopShown);
         Assert.True(stage.PanelShown);
         Assert.False(stage.Hub.StartupFinished);
-        Assert.False(App.QuitRequested);
+        Assert.False(stage.Host.Context.App.QuitRequested);
         Assert.Equal(calls, stage.Kit.Calls.Count);
     }
 
@@ -330,7 +330,7 @@ public sealed class StartupFlowTests
     [InlineData("{0} {1} {x}", "{0} {1} {x}")]
     public void MessagesAreLoggedAsTheyCame(string? message, string logged)
     {
-        using var stage = new StartupStage(App.LanguageChinese, autoAdmit: false, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, autoAdmit: false, consentGiven: true);
         stage.Host.Step();
         stage.Lines.Clear();
 
@@ -345,14 +345,14 @@ public sealed class StartupFlowTests
     [Fact]
     public void RefusingQuitsAndStoresNothing()
     {
-        using var stage = new StartupStage(App.LanguageChinese);
+        using var stage = new StartupStage(AppServices.LanguageChinese);
         stage.Host.Step();
         stage.TapConsent("agreetog");
 
         stage.Flow.consentPanel!.Find("refusebtn")!.GetComponent<Button>()!.Click();
 
-        Assert.True(App.QuitRequested);
-        Assert.False(Prefs.HasKey("xieyiset"));
+        Assert.True(stage.Host.Context.App.QuitRequested);
+        Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
         stage.Host.Step();
         Assert.True(stage.Host.HasQuit);
         Assert.Equal(["Exit"], stage.Kit.Calls);
@@ -360,8 +360,8 @@ public sealed class StartupFlowTests
     }
 
     [Theory]
-    [InlineData(App.LanguageEnglish, false)]
-    [InlineData(App.LanguageChinese, true)]
+    [InlineData(AppServices.LanguageEnglish, false)]
+    [InlineData(AppServices.LanguageChinese, true)]
     public void OnQuitTheKitIsToldToExitWhetherOrNotItStarted(int language, bool started)
     {
         using var stage = new StartupStage(language, consentGiven: true);
@@ -378,7 +378,7 @@ public sealed class StartupFlowTests
     [Fact]
     public void AVerdictDuringPlayIsShownInFrontAndQuits()
     {
-        using var stage = new StartupStage(App.LanguageChinese, consentGiven: true);
+        using var stage = new StartupStage(AppServices.LanguageChinese, consentGiven: true);
         stage.StepUntilFinished();
         stage.Host.Step(600);
 
@@ -390,13 +390,13 @@ public sealed class StartupFlowTests
         Assert.Equal(stage.Canvas.Children.Count - 1, stage.Box.GameObject.SiblingIndex);
         Assert.Equal(["退出游戏", "", ""], stage.PopButtons);
         stage.PressPop(0);
-        Assert.True(App.QuitRequested);
+        Assert.True(stage.Host.Context.App.QuitRequested);
     }
 
     [Fact]
     public void AnUndefinedStepDoesNothing()
     {
-        using var stage = new StartupStage(App.LanguageChinese);
+        using var stage = new StartupStage(AppServices.LanguageChinese);
         stage.Host.Step();
 
         stage.Flow.SetInitState((StartupStep)7);
@@ -410,9 +410,9 @@ public sealed class StartupFlowTests
     [Fact]
     public void TheLinksOpenTheirPages()
     {
-        using var stage = new StartupStage(App.LanguageChinese);
+        using var stage = new StartupStage(AppServices.LanguageChinese);
         var opened = new List<string>();
-        App.UrlOpener = opened.Add;
+        stage.Host.Context.App.UrlOpener = opened.Add;
         stage.Host.Step();
         stage.TapConsent("yinsizhengce");
         stage.TapConsent("yonghuxieyi_link");

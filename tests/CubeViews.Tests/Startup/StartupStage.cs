@@ -24,10 +24,10 @@ internal sealed class StartupStage : IDisposable
         Host.Context.App.DeviceUniqueIdentifier = Device;
         if (consentGiven)
         {
-            Prefs.SetInt("xieyiset", 1);
+            Host.Context.Prefs.SetInt("xieyiset", 1);
         }
 
-        _listener = (level, text) => Lines.Add(Log.Format(level, text));
+        _listener = (level, text) => Lines.Add(LogListeners.Format(level, text));
         Host.Context.Log.Add(_listener);
 
         Hub = GameScene.Build(Host);
@@ -94,9 +94,9 @@ internal sealed class StartupStage : IDisposable
     public void Tap(GameObject o)
     {
         Vector2 at = o.GetComponent<RectTransform>()!.ScreenRect.Center;
-        Input.SetPointer(0, true, at);
+        Host.Context.Input.SetPointer(0, true, at);
         Host.Step();
-        Input.SetPointer(0, false, at);
+        Host.Context.Input.SetPointer(0, false, at);
         Host.Step();
     }
 

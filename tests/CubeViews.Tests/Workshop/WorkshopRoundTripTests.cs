@@ -28,40 +28,34 @@ public sealed class WorkshopRoundTripTests : IDisposable
     public void MadeSavedCopiedPastedAndOpenedItIsOneLevel(int mode, Difficulty difficulty)
     {
         using var g = new GameHarness(dataFolder: _folder);
-        using (g.Enter())
-        {
-            g.Hub.FinishInitSdkEvent();
-        }
+        g.Hub.FinishInitSdkEvent();
 
         for (ulong seed = 1; seed <= 6; seed++)
         {
             GeneratedLevel made = LevelGenerator.Generate(mode, difficulty, seed * 7919);
             string name = $"Seed {seed} 中文";
-            using (g.Enter())
+            g.Hub.Workshop.Open();
+            g.Hub.Workshop.Make(mode);
+
+            // The workshop's own tools, as moves of its session: cubes added, or view cells painted.
+            if (mode == 1)
             {
-                g.Hub.Workshop.Open();
-                g.Hub.Workshop.Make(mode);
-
-                // The workshop's own tools, as moves of its session: cubes added, or view cells painted.
-                if (mode == 1)
+                var cubes = new List<Position>();
+                foreach (Position p in made.Figure)
                 {
-                    var cubes = new List<Position>();
-                    foreach (Position p in made.Figure)
-                    {
-                        cubes.Add(p);
-                    }
-
-                    g.Hub.Session.Apply(Move.Add(cubes));
+                    cubes.Add(p);
                 }
-                else
+
+                g.Hub.Session.Apply(Move.Add(cubes));
+            }
+            else
+            {
+                for (int r = 0; r < View.Size; r++)
                 {
-                    for (int r = 0; r < View.Size; r++)
+                    for (int c = 0; c < View.Size; c++)
                     {
-                        for (int c = 0; c < View.Size; c++)
-                        {
-                            g.Hub.Session.Apply(Move.Set(false, r, c, made.Front.IsMarked(r, c)));
-                            g.Hub.Session.Apply(Move.Set(true, r, c, made.Side.IsMarked(r, c)));
-                        }
+                        g.Hub.Session.Apply(Move.Set(false, r, c, made.Front.IsMarked(r, c)));
+                        g.Hub.Session.Apply(Move.Set(true, r, c, made.Side.IsMarked(r, c)));
                     }
                 }
             }
@@ -71,10 +65,7 @@ public sealed class WorkshopRoundTripTests : IDisposable
             CustomLevel expected = mode == 1 ? CustomLevel.OfFigure(name, made.Figure) : CustomLevel.OfViews(name, made.Front, made.Side);
 
             // Saved under a typed name: the file holds the level.
-            using (g.Enter())
-            {
-                g.Hub.Workshop.Save();
-            }
+            g.Hub.Workshop.Save();
 
             g.Frames();
             for (int i = 0; i < 20; i++)
@@ -85,11 +76,8 @@ public sealed class WorkshopRoundTripTests : IDisposable
 
             g.Host.Context.Input.AddText(name);
             g.Frames();
-            using (g.Enter())
-            {
-                g.Hub.PopBox.BtnClickEvent(0);
-                g.Hub.Workshop.CopyMade();
-            }
+            g.Hub.PopBox.BtnClickEvent(0);
+            g.Hub.Workshop.CopyMade();
 
             LevelEntry entry = g.Hub.levelLibrary!.Entries.Single(e => e.Level.ContentKey == expected.ContentKey);
             string path = Path.Combine(_folder, "levels", entry.FileName);
@@ -103,12 +91,9 @@ public sealed class WorkshopRoundTripTests : IDisposable
             Assert.Null(Program.ReadOpenLevel(fileOptions));
 
             // Pasted back on the workshop's screen and played: the level on the play screen.
-            using (g.Enter())
-            {
-                g.Hub.Play.LeaveLevel();
-                g.Hub.Workshop.Paste();
-                g.Hub.PopBox.BtnClickEvent(0);
-            }
+            g.Hub.Play.LeaveLevel();
+            g.Hub.Workshop.Paste();
+            g.Hub.PopBox.BtnClickEvent(0);
 
             g.Frames();
             foreach (CustomLevel? level in new[] { fromFile, dropped, fromCode, options.OpenLevel, fileOptions.OpenLevel, g.Hub.Session.Custom })
@@ -117,10 +102,7 @@ public sealed class WorkshopRoundTripTests : IDisposable
             }
 
             Assert.Equal(mode == 1 ? made.Figure : Figure.Empty, g.Grid.Figure);
-            using (g.Enter())
-            {
-                g.Hub.Play.LeaveLevel();
-            }
+            g.Hub.Play.LeaveLevel();
         }
 
         Assert.Equal(6, g.Hub.levelLibrary!.Entries.Count);

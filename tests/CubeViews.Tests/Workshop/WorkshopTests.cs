@@ -24,10 +24,7 @@ public sealed class WorkshopTests : IDisposable
     {
         var g = new GameHarness(dataFolder: _folder);
         g.Prefs0.SetInt("CompletePoints", 20);
-        using (g.Enter())
-        {
-            g.Hub.FinishInitSdkEvent();
-        }
+        g.Hub.FinishInitSdkEvent();
 
         g.Frames();
         return g;
@@ -36,26 +33,23 @@ public sealed class WorkshopTests : IDisposable
     /// <summary>Picks the selectors' cells (X, Y and Z indices), then presses add or remove.</summary>
     internal static void Build(GameHarness g, int[] xs, int[] ys, int[] zs, bool add = true)
     {
-        using (g.Enter())
+        GridCells grid = g.Grid;
+        grid.ResetAxisState();
+        foreach ((Axis? axis, int[] picks) in new[] { (grid.axisX, xs), (grid.axisY, ys), (grid.axisZ, zs) })
         {
-            GridCells grid = g.Grid;
-            grid.ResetAxisState();
-            foreach ((Axis? axis, int[] picks) in new[] { (grid.axisX, xs), (grid.axisY, ys), (grid.axisZ, zs) })
+            foreach (int i in picks)
             {
-                foreach (int i in picks)
-                {
-                    grid.SelCellEvent(axis!.axisCells.Single(c => c.Index == i));
-                }
+                grid.SelCellEvent(axis!.axisCells.Single(c => c.Index == i));
             }
+        }
 
-            if (add)
-            {
-                g.Hub.Play002.Add();
-            }
-            else
-            {
-                g.Hub.Play002.Remove();
-            }
+        if (add)
+        {
+            g.Hub.Play002.Add();
+        }
+        else
+        {
+            g.Hub.Play002.Remove();
         }
 
         g.Frames();
@@ -63,10 +57,7 @@ public sealed class WorkshopTests : IDisposable
 
     internal static void Press(GameHarness g, Action action)
     {
-        using (g.Enter())
-        {
-            action();
-        }
+        action();
 
         g.Frames();
     }

@@ -29,10 +29,7 @@ public sealed class WorkshopTwoGamesTests : IDisposable
         prefs.SetInt("CompletePoints", 20);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
         var g = new GameHarness(prefs: prefs, dataFolder: _folder);
-        using (g.Enter())
-        {
-            g.Hub.FinishInitSdkEvent();
-        }
+        g.Hub.FinishInitSdkEvent();
 
         g.Frames();
         Press(g, g.Hub.Workshop.Open);

@@ -2,28 +2,11 @@ using System.Buffers.Binary;
 
 namespace CubeViews.Engine;
 
-/// <summary>
-/// Clips and sprites by resource path ("sound/cell_click", "newui/sound_on"), looked up under the shipped
-/// assets folder, for the game running on this flow (each game keeps what it loaded). A missing or
-/// unreadable file gives null and one error line per path.
-/// </summary>
-public static class Resources
+/// <summary>What the resource cache (<see cref="ResourceCache"/>) reads of its files: where the shipped assets are, and the headers of sounds and pictures.</summary>
+public static class ResourceFiles
 {
     /// <summary>The shipped assets folder.</summary>
     public static string DefaultRoot => System.IO.Path.Combine(AppContext.BaseDirectory, "assets");
-
-    public static string Root
-    {
-        get => EngineContext.Current.Resources.Root;
-        set => EngineContext.Current.Resources.Root = value;
-    }
-
-    /// <summary>Sprites drawn in code, by path; they win over files.</summary>
-    public static void RegisterSprite(Sprite sprite) => EngineContext.Current.Resources.RegisterSprite(sprite);
-
-    public static AudioClip? LoadClip(string path) => EngineContext.Current.Resources.LoadClip(path);
-
-    public static Sprite? LoadSprite(string path) => EngineContext.Current.Resources.LoadSprite(path);
 
     /// <summary>Length of a PCM WAV file in seconds, or -1 when the header is not one.</summary>
     public static double WavSeconds(string file)

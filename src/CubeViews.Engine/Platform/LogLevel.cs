@@ -1,0 +1,7 @@
+namespace CubeViews.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
