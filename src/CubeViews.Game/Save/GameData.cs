@@ -157,12 +157,15 @@ public sealed partial class GameData : Component
     public bool MarkSolved(IGameMode mode, int level, bool helped) => MarkAt(mode.Keys.Solved(level), helped);
 
     /// <summary>How many levels of the mode are won, with or without help.</summary>
-    public int GetSolvedCount(GameMode mode)
+    public int GetSolvedCount(GameMode mode) => GetSolvedCount(GameModes.Of(mode));
+
+    /// <summary>How many levels of the mode are won, with or without help.</summary>
+    public int GetSolvedCount(IGameMode mode)
     {
         int count = 0;
-        for (int pass = 1; pass <= GameModes.Of(mode).LevelCount; pass++)
+        for (int level = 1; level <= mode.LevelCount; level++)
         {
-            if (IsSolved(mode, pass))
+            if (GetSolvedState(mode, level) > 0)
             {
                 count++;
             }

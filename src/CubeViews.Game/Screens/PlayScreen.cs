@@ -122,7 +122,7 @@ internal sealed class PlayScreen : IScreen
 
     /// <summary>The mode's first level while the mode's progress has not passed it: its help opens by itself.</summary>
     private bool FirstLevelNotWon() =>
-        _hub.Session.Custom == null && _hub.Session.Making == null && _hub.gameData!.GetSavePassId(_hub.Session.Mode) <= 1 && _hub.Session.Level <= 1;
+        _hub.Session.Custom == null && _hub.Session.Making == null && _hub.gameData!.GetSavePassId(_hub.Session.Rules) <= 1 && _hub.Session.Level <= 1;
 
     /// <summary>Every frame: the clock counts while it should run.</summary>
     public void SampleClock() => _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
@@ -202,7 +202,7 @@ internal sealed class PlayScreen : IScreen
     public void AskForUnlock()
     {
         _hub.Click();
-        GameMode mode = _hub.Session.Mode;
+        IGameMode mode = _hub.Session.Rules;
         (int first, int last) = ProgressRules.UnlockRange(mode, _hub.gameData!.GetSavePassId(mode));
         if (first > last)
         {
@@ -222,11 +222,11 @@ internal sealed class PlayScreen : IScreen
             return;
         }
 
-        GameMode mode = _hub.Session.Mode;
+        IGameMode mode = _hub.Session.Rules;
         GameData data = _hub.gameData!;
         int before = data.GetSavePassId(mode);
         (int _, int last) = ProgressRules.UnlockRange(mode, before);
-        data.CompletePoints(mode, last);
+        data.OpenUpTo(mode, last);
         _hub.LevelList.Refresh(false);
         int now = data.GetSavePassId(mode);
         _hub.logTextUI?.Show(now > before ? GameTexts.Format(_hub.Language, GameTexts.UnlockDone, GameTexts.LevelRange(_hub.Language, before + 1, now)) : GameTexts.UnlockNothing);

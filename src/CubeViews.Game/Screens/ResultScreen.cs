@@ -171,7 +171,7 @@ internal sealed class ResultScreen : IScreen
     private void ShowTexts()
     {
         UIControl hub = _hub;
-        GameMode mode = hub.Session.Mode;
+        IGameMode mode = hub.Session.Rules;
         if (_result == null)
         {
             // Shown without a win: the time so far, nothing kept.
@@ -221,11 +221,11 @@ internal sealed class ResultScreen : IScreen
             resultClosing.GameObject.SetActive(closing);
             if (closing)
             {
-                int total = ProgressRules.Total(mode);
+                int total = mode.LevelCount;
                 int left = total - (hub.gameData?.GetSolvedCount(mode) ?? 0);
                 resultClosing.Value = left <= 0
-                    ? GameTexts.Format(hub.Language, GameTexts.ClosingAllSolved, GameTexts.ModeName(hub.Language, mode), total)
-                    : GameTexts.Format(hub.Language, GameTexts.ClosingSomeLeft, GameTexts.ModeName(hub.Language, mode), left);
+                    ? GameTexts.Format(hub.Language, GameTexts.ClosingAllSolved, hub.Language.Tr(mode.Name), total)
+                    : GameTexts.Format(hub.Language, GameTexts.ClosingSomeLeft, hub.Language.Tr(mode.Name), left);
             }
         }
 

@@ -24,7 +24,10 @@ public static class ProgressRules
     /// The levels an unlock opens from the highest open level: the next ones up to twenty, within the mode;
     /// none (first &gt; last) when every level is open.
     /// </summary>
-    public static (int First, int Last) UnlockRange(GameMode mode, int open) => (open + 1, Math.Min(open + UnlockCount, Total(mode)));
+    public static (int First, int Last) UnlockRange(GameMode mode, int open) => UnlockRange(GameModes.Of(mode), open);
+
+    /// <summary>The levels an unlock opens in <paramref name="mode"/> (see <see cref="UnlockRange(GameMode, int)"/>).</summary>
+    public static (int First, int Last) UnlockRange(IGameMode mode, int open) => (open + 1, Math.Min(open + UnlockCount, mode.LevelCount));
 
     /// <summary>The level a win opens: the next one.</summary>
     public static int OpenedByWin(int level) => level + 1;
