@@ -5,19 +5,23 @@ namespace CubeViews.Model;
 /// <summary>
 /// What an eye sees of a figure, in the figure's own grid frame: the cube at (x, y, z) fills the box
 /// [x, x+1] × [y, y+1] × [z, z+1], the front faces +z and the right faces +x. A cube counts as seen when at
-/// least a quarter of one of its uncovered faces is: of a 4 × 4 grid of points over the face, at least four
-/// reach the eye without passing through another cube. A cube that only peeks out past an edge is not
-/// read by a player and does not count. The floor never hides anything (the eye is always above it).
+/// least a quarter of one of its uncovered faces shows: of an 8 × 8 grid of points over the face (the centres
+/// of its 64 equal squares), at least 16 reach the eye without passing through another cube. A cube that only
+/// peeks out past an edge, or shows a strip along one narrower than a quarter of the face, is not read by a
+/// player and does not count. The floor never hides anything (the eye is always above it).
 /// </summary>
 public static class FigureSight
 {
     private const int Size = Position.Size;
 
-    /// <summary>Sample points across a face, as fractions of its edge: the centres of a 4 × 4 grid.</summary>
-    private static readonly float[] Samples = { 0.125f, 0.375f, 0.625f, 0.875f };
+    /// <summary>Points along a face's edge, as fractions of it: the centres of its eight equal parts.</summary>
+    private static readonly float[] Samples = { 0.0625f, 0.1875f, 0.3125f, 0.4375f, 0.5625f, 0.6875f, 0.8125f, 0.9375f };
 
-    /// <summary>How many of a face's 16 sample points must be unblocked: a quarter of the face.</summary>
-    public const int SeenSamples = 4;
+    /// <summary>Points along a face's edge for <see cref="Glimpses"/>: the centres of its four equal parts.</summary>
+    private static readonly float[] CoarseSamples = { 0.125f, 0.375f, 0.625f, 0.875f };
+
+    /// <summary>How many of a face's 64 points must reach the eye: a quarter of the face.</summary>
+    public const int SeenSamples = 16;
 
     private static readonly (int X, int Y, int Z)[] Normals =
     {
@@ -25,8 +29,18 @@ public static class FigureSight
     };
 
     /// <summary>True when the cube at (x, y, z) shows at least a quarter of one of its faces to the eye.</summary>
-    public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye)
+    public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye) => ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples);
+
+    /// <summary>
+    /// A rough and four times cheaper guess at <see cref="Sees"/>: four of a 4 × 4 grid of points over a face.
+    /// A sliver along an edge may pass it and a quarter between its points may fail it, so it only ranks views
+    /// for a search that judges the best of them by <see cref="Sees"/>.
+    /// </summary>
+    internal static bool Glimpses(Figure figure, int x, int y, int z, Vector3 eye) => ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSamples.Length);
+
+    private static bool ShowsAFace(Figure figure, int x, int y, int z, Vector3 eye, float[] samples, int needed)
     {
+        int all = samples.Length * samples.Length;
         foreach ((int nx, int ny, int nz) in Normals)
         {
             if (figure.Has(x + nx, y + ny, z + nz))
@@ -44,26 +58,29 @@ public static class FigureSight
 
             Vector3 u = nx != 0 ? Vector3.UnitY : Vector3.UnitX;
             Vector3 v = nz != 0 ? Vector3.UnitY : Vector3.UnitZ;
+
+            // Stops as soon as the face has shown enough, or has hidden so much that it cannot.
             int seen = 0;
-            int left = Samples.Length * Samples.Length;
-            foreach (float a in Samples)
+            int hidden = 0;
+            foreach (float a in samples)
             {
-                foreach (float b in Samples)
+                foreach (float b in samples)
                 {
                     Vector3 p = centre + (u * (a - 0.5f)) + (v * (b - 0.5f)) + (normal * 1e-3f);
-                    left--;
-                    if (!Blocked(figure, p, eye) && ++seen >= SeenSamples)
+                    if (!Blocked(figure, p, eye))
                     {
-                        return true;
+                        if (++seen >= needed)
+                        {
+                            return true;
+                        }
                     }
-
-                    if (seen + left < SeenSamples)
+                    else if (++hidden > all - needed)
                     {
                         break;
                     }
                 }
 
-                if (seen + left < SeenSamples)
+                if (hidden > all - needed)
                 {
                     break;
                 }
@@ -107,7 +124,10 @@ public static class FigureSight
     /// How many marked view cells of both views the eye cannot read, counted only up to <paramref name="limit"/>:
     /// a search for the view that reads most stops looking at a view once it is no better than the best so far.
     /// </summary>
-    public static int CountUnread(Figure figure, Vector3 eye, int limit)
+    public static int CountUnread(Figure figure, Vector3 eye, int limit) => CountUnread(figure, eye, limit, rough: false);
+
+    /// <summary>As <see cref="CountUnread(Figure, Vector3, int)"/>, by <see cref="Glimpses"/> when <paramref name="rough"/>.</summary>
+    internal static int CountUnread(Figure figure, Vector3 eye, int limit, bool rough)
     {
         // Per cube: 0 not looked at yet, 1 not seen, 2 seen; a cube marks a cell of each view.
         Span<byte> seen = stackalloc byte[Size * Size * Size];
@@ -135,7 +155,7 @@ public static class FigureSight
                         int i = (((x * Size) + y) * Size) + z;
                         if (seen[i] == 0)
                         {
-                            seen[i] = Sees(figure, x, y, z, eye) ? (byte)2 : (byte)1;
+                            seen[i] = (rough ? Glimpses(figure, x, y, z, eye) : Sees(figure, x, y, z, eye)) ? (byte)2 : (byte)1;
                         }
 
                         read = seen[i] == 2;
