@@ -17,8 +17,11 @@ public static class FigureSight
     /// <summary>Points along a face's edge, as fractions of it: the centres of its eight equal parts.</summary>
     private static readonly float[] Samples = { 0.0625f, 0.1875f, 0.3125f, 0.4375f, 0.5625f, 0.6875f, 0.8125f, 0.9375f };
 
-    /// <summary>Points along a face's edge for <see cref="Glimpses"/>: the centres of its four equal parts.</summary>
-    private static readonly float[] CoarseSamples = { 0.125f, 0.375f, 0.625f, 0.875f };
+    /// <summary>Points along a face's edge for <see cref="Glimpses"/>: the centres of its three equal parts.</summary>
+    private static readonly float[] CoarseSamples = { 1 / 6f, 0.5f, 5 / 6f };
+
+    /// <summary>How many of a face's 9 rough points must reach the eye for <see cref="Glimpses"/>: about a quarter.</summary>
+    private const int CoarseSeen = 2;
 
     /// <summary>How many of a face's 64 points must reach the eye: a quarter of the face.</summary>
     public const int SeenSamples = 16;
@@ -32,11 +35,11 @@ public static class FigureSight
     public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye) => ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples);
 
     /// <summary>
-    /// A rough and four times cheaper guess at <see cref="Sees"/>: four of a 4 × 4 grid of points over a face.
+    /// A rough and several times cheaper guess at <see cref="Sees"/>: two of a 3 × 3 grid of points over a face.
     /// A sliver along an edge may pass it and a quarter between its points may fail it, so it only ranks views
     /// for a search that judges the best of them by <see cref="Sees"/>.
     /// </summary>
-    internal static bool Glimpses(Figure figure, int x, int y, int z, Vector3 eye) => ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSamples.Length);
+    internal static bool Glimpses(Figure figure, int x, int y, int z, Vector3 eye) => ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSeen);
 
     private static bool ShowsAFace(Figure figure, int x, int y, int z, Vector3 eye, float[] samples, int needed)
     {
@@ -58,16 +61,48 @@ public static class FigureSight
 
             Vector3 u = nx != 0 ? Vector3.UnitY : Vector3.UnitX;
             Vector3 v = nz != 0 ? Vector3.UnitY : Vector3.UnitZ;
+            Vector3 lift = centre + (normal * 1e-3f);
+            int last = samples.Length - 1;
 
-            // Stops as soon as the face has shown enough, or has hidden so much that it cannot.
-            int seen = 0;
-            int hidden = 0;
-            foreach (float a in samples)
+            // The four outermost points first. When one cube stops the sight lines of all four it stops every
+            // point's: the points whose line to the eye meets a box form a convex region, and all the others lie
+            // between those four.
+            int corners = 0;
+            int firstCube = -1;
+            bool oneCube = true;
+            for (int k = 0; k < 4; k++)
             {
-                foreach (float b in samples)
+                Vector3 p = lift + (u * (samples[(k & 1) * last] - 0.5f)) + (v * (samples[(k >> 1) * last] - 0.5f));
+                int cube = FirstCubeBetween(figure, p, eye);
+                corners += cube < 0 ? 1 : 0;
+                oneCube &= cube >= 0 && (k == 0 || cube == firstCube);
+                firstCube = k == 0 ? cube : firstCube;
+            }
+
+            if (oneCube)
+            {
+                continue;
+            }
+
+            // Then the others, stopping as soon as the face has shown enough or hidden so much that it cannot.
+            int seen = corners;
+            int hidden = 4 - corners;
+            if (seen >= needed)
+            {
+                return true;
+            }
+
+            for (int i = 0; i <= last && hidden <= all - needed; i++)
+            {
+                for (int j = 0; j <= last; j++)
                 {
-                    Vector3 p = centre + (u * (a - 0.5f)) + (v * (b - 0.5f)) + (normal * 1e-3f);
-                    if (!Blocked(figure, p, eye))
+                    if ((i == 0 || i == last) && (j == 0 || j == last))
+                    {
+                        continue;
+                    }
+
+                    Vector3 p = lift + (u * (samples[i] - 0.5f)) + (v * (samples[j] - 0.5f));
+                    if (FirstCubeBetween(figure, p, eye) < 0)
                     {
                         if (++seen >= needed)
                         {
@@ -78,11 +113,6 @@ public static class FigureSight
                     {
                         break;
                     }
-                }
-
-                if (hidden > all - needed)
-                {
-                    break;
                 }
             }
         }
@@ -124,14 +154,24 @@ public static class FigureSight
     /// How many marked view cells of both views the eye cannot read, counted only up to <paramref name="limit"/>:
     /// a search for the view that reads most stops looking at a view once it is no better than the best so far.
     /// </summary>
-    public static int CountUnread(Figure figure, Vector3 eye, int limit) => CountUnread(figure, eye, limit, rough: false);
+    public static int CountUnread(Figure figure, Vector3 eye, int limit)
+    {
+        int cubes = 0;
+        return CountUnread(figure, eye, limit, rough: false, ref cubes);
+    }
 
-    /// <summary>As <see cref="CountUnread(Figure, Vector3, int)"/>, by <see cref="Glimpses"/> when <paramref name="rough"/>.</summary>
-    internal static int CountUnread(Figure figure, Vector3 eye, int limit, bool rough)
+    /// <summary>
+    /// As <see cref="CountUnread(Figure, Vector3, int)"/>, by <see cref="Glimpses"/> when <paramref name="rough"/>;
+    /// adds to <paramref name="cubes"/> how many cubes it judged, the measure of its work.
+    /// </summary>
+    internal static int CountUnread(Figure figure, Vector3 eye, int limit, bool rough, ref int cubes)
     {
         // Per cube: 0 not looked at yet, 1 not seen, 2 seen; a cube marks a cell of each view.
         Span<byte> seen = stackalloc byte[Size * Size * Size];
         seen.Clear();
+        Span<bool> nearFirst = stackalloc bool[2];
+        nearFirst[0] = eye.Z > Size / 2f;
+        nearFirst[1] = eye.X > Size / 2f;
         int unread = 0;
         for (int view = 0; view < 2; view++)
         {
@@ -141,9 +181,11 @@ public static class FigureSight
                 {
                     bool marked = false;
                     bool read = false;
-                    for (int depth = 0; depth < Size && !read; depth++)
+                    for (int step = 0; step < Size && !read; step++)
                     {
-                        // The front view's column is x, the side view's column is 5 − z.
+                        // The front view's column is x, the side view's column is 5 − z; along the depth the
+                        // cubes nearest the eye come first, as the likeliest to show.
+                        int depth = nearFirst[view] ? Size - 1 - step : step;
                         int x = view == 0 ? column : depth;
                         int z = view == 0 ? depth : Size - 1 - column;
                         if (!figure.Has(x, y, z))
@@ -156,6 +198,7 @@ public static class FigureSight
                         if (seen[i] == 0)
                         {
                             seen[i] = (rough ? Glimpses(figure, x, y, z, eye) : Sees(figure, x, y, z, eye)) ? (byte)2 : (byte)1;
+                            cubes++;
                         }
 
                         read = seen[i] == 2;
@@ -248,7 +291,13 @@ public static class FigureSight
     }
 
     /// <summary>Walks the grid cells the segment from p to the eye crosses; true at the first filled one.</summary>
-    private static bool Blocked(Figure figure, Vector3 p, Vector3 eye)
+    private static bool Blocked(Figure figure, Vector3 p, Vector3 eye) => FirstCubeBetween(figure, p, eye) >= 0;
+
+    /// <summary>
+    /// The first filled grid cell the segment from p (inside the grid's box) to the eye crosses, as its bit
+    /// (36·x + 6·y + z), or −1 when the segment reaches the eye or leaves the grid first.
+    /// </summary>
+    private static int FirstCubeBetween(Figure figure, Vector3 p, Vector3 eye)
     {
         Vector3 d = eye - p;
         int x = (int)MathF.Floor(p.X);
@@ -263,38 +312,53 @@ public static class FigureSight
         float dx = sx == 0 ? float.MaxValue : MathF.Abs(1f / d.X);
         float dy = sy == 0 ? float.MaxValue : MathF.Abs(1f / d.Y);
         float dz = sz == 0 ? float.MaxValue : MathF.Abs(1f / d.Z);
+        int bit = (((x * Size) + y) * Size) + z;
+        int bx = sx * Size * Size;
+        int by = sy * Size;
         while (true)
         {
-            if (x < 0 || y < 0 || z < 0 || x >= Size || y >= Size || z >= Size)
+            if ((uint)x >= Size || (uint)y >= Size || (uint)z >= Size)
             {
                 // The grid is convex and the eye lies outside it: once out, the segment stays out.
-                return false;
+                return -1;
             }
 
-            if (figure.Has(x, y, z))
+            if (figure.HasBit(bit))
             {
-                return true;
+                return bit;
             }
 
-            float t = MathF.Min(tx, MathF.Min(ty, tz));
-            if (t >= 1f)
+            if (tx <= ty && tx <= tz)
             {
-                return false;
-            }
+                if (tx >= 1f)
+                {
+                    return -1;
+                }
 
-            if (t == tx)
-            {
                 x += sx;
+                bit += bx;
                 tx += dx;
             }
-            else if (t == ty)
+            else if (ty <= tz)
             {
+                if (ty >= 1f)
+                {
+                    return -1;
+                }
+
                 y += sy;
+                bit += by;
                 ty += dy;
             }
             else
             {
+                if (tz >= 1f)
+                {
+                    return -1;
+                }
+
                 z += sz;
+                bit += sz;
                 tz += dz;
             }
         }

@@ -133,7 +133,7 @@ public sealed partial class GridCells : Component
         ClearCellList();
         GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
         BuildLevelFigure(gameMode, passId);
-        BeginView(gameMode);
+        BeginView(gameMode, gameMode == GameMode.GameMode_001 ? Catalogue001.BuiltIn.Get(passId).Number : -1);
     }
 
     /// <summary>Sets up a level a player made: its figure (none for a 2-star level) and the view it starts from.</summary>
@@ -142,7 +142,7 @@ public sealed partial class GridCells : Component
         ClearCellList();
         GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
         ShowFigure(figure);
-        BeginView(gameMode);
+        BeginView(gameMode, -1);
         if (freeLook)
         {
             figureCamera?.FreeLook();
