@@ -168,22 +168,58 @@ public static class StartingLook
     private static bool WordsHidden(Figure figure, Vector3 eye) =>
         FigureSight.Hides(figure, FrontWord, eye) || FigureSight.Hides(figure, RightWord, eye);
 
+    // The orders are made with plain loops, not LINQ: its generic code is not compiled ahead of time in the
+    // shipped game and would cost the first level start that searches a few milliseconds of compiling.
     private static int[] BuildPreferred()
     {
         IReadOnlyList<(int Heading, int Tilt)> views = LookBand.Views;
-        return Enumerable.Range(0, views.Count)
-            .OrderBy(i => QuarterRank[views[i].Heading / 90])
-            .ThenBy(i => Math.Abs((views[i].Heading % 90) - 45) + Math.Abs(views[i].Tilt - (int)LookBand.StartTilt))
-            .ThenBy(i => views[i].Heading)
-            .ThenBy(i => views[i].Tilt)
-            .ToArray();
+        var order = new int[views.Count];
+        var keys = new long[views.Count];
+        for (int i = 0; i < order.Length; i++)
+        {
+            (int heading, int tilt) = views[i];
+            int distance = Math.Abs((heading % 90) - 45) + Math.Abs(tilt - (int)LookBand.StartTilt);
+            order[i] = i;
+            keys[i] = (((((long)QuarterRank[heading / 90] * 1000) + distance) * 1000) + heading) * 1000 + tilt;
+        }
+
+        // An insertion sort of 336 views: stable and plain.
+        for (int i = 1; i < order.Length; i++)
+        {
+            (int view, long key) = (order[i], keys[i]);
+            int at = i;
+            while (at > 0 && keys[at - 1] > key)
+            {
+                order[at] = order[at - 1];
+                keys[at] = keys[at - 1];
+                at--;
+            }
+
+            order[at] = view;
+            keys[at] = key;
+        }
+
+        return order;
     }
 
     private static int[] BuildRoughOrder()
     {
         IReadOnlyList<(int Heading, int Tilt)> views = LookBand.Views;
-        bool Coarse(int rank) => views[Preferred[rank]].Heading % 10 == 0 && views[Preferred[rank]].Tilt % 10 == 0;
-        IEnumerable<int> ranks = Enumerable.Range(1, Preferred.Length - 1);
-        return ranks.Where(Coarse).Concat(ranks.Where(r => !Coarse(r))).ToArray();
+        var order = new int[Preferred.Length - 1];
+        int n = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int rank = 1; rank < Preferred.Length; rank++)
+            {
+                (int heading, int tilt) = views[Preferred[rank]];
+                bool coarse = heading % 10 == 0 && tilt % 10 == 0;
+                if (coarse == (pass == 0))
+                {
+                    order[n++] = rank;
+                }
+            }
+        }
+
+        return order;
     }
 }

@@ -25,6 +25,7 @@ public sealed class BenchmarkSmokeTests
         "managed bytes per frame, stroke, headless",
         "headless frames per second, 2-star play",
         "generate one level, mode 1, Hard (ms)",
+        "slowest level start,",
     };
 
     [WindowFact]
