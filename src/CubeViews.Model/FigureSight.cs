@@ -32,16 +32,25 @@ public static class FigureSight
     };
 
     /// <summary>True when the cube at (x, y, z) shows at least a quarter of one of its faces to the eye.</summary>
-    public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye) => ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples);
+    public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye)
+    {
+        int sightLines = 0;
+        return ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples, ref sightLines);
+    }
 
     /// <summary>
     /// A rough and several times cheaper guess at <see cref="Sees"/>: two of a 3 × 3 grid of points over a face.
     /// A sliver along an edge may pass it and a quarter between its points may fail it, so it only ranks views
     /// for a search that judges the best of them by <see cref="Sees"/>.
     /// </summary>
-    internal static bool Glimpses(Figure figure, int x, int y, int z, Vector3 eye) => ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSeen);
+    internal static bool Glimpses(Figure figure, int x, int y, int z, Vector3 eye)
+    {
+        int sightLines = 0;
+        return ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSeen, ref sightLines);
+    }
 
-    private static bool ShowsAFace(Figure figure, int x, int y, int z, Vector3 eye, float[] samples, int needed)
+    /// <summary>The rule on a grid of points: <paramref name="sightLines"/> counts the lines to the eye it followed.</summary>
+    private static bool ShowsAFace(Figure figure, int x, int y, int z, Vector3 eye, float[] samples, int needed, ref int sightLines)
     {
         int all = samples.Length * samples.Length;
         foreach ((int nx, int ny, int nz) in Normals)
@@ -74,6 +83,7 @@ public static class FigureSight
             {
                 Vector3 p = lift + (u * (samples[(k & 1) * last] - 0.5f)) + (v * (samples[(k >> 1) * last] - 0.5f));
                 int cube = FirstCubeBetween(figure, p, eye);
+                sightLines++;
                 corners += cube < 0 ? 1 : 0;
                 oneCube &= cube >= 0 && (k == 0 || cube == firstCube);
                 firstCube = k == 0 ? cube : firstCube;
@@ -102,6 +112,7 @@ public static class FigureSight
                     }
 
                     Vector3 p = lift + (u * (samples[i] - 0.5f)) + (v * (samples[j] - 0.5f));
+                    sightLines++;
                     if (FirstCubeBetween(figure, p, eye) < 0)
                     {
                         if (++seen >= needed)
@@ -156,15 +167,15 @@ public static class FigureSight
     /// </summary>
     public static int CountUnread(Figure figure, Vector3 eye, int limit)
     {
-        int cubes = 0;
-        return CountUnread(figure, eye, limit, rough: false, ref cubes);
+        int sightLines = 0;
+        return CountUnread(figure, eye, limit, rough: false, ref sightLines);
     }
 
     /// <summary>
     /// As <see cref="CountUnread(Figure, Vector3, int)"/>, by <see cref="Glimpses"/> when <paramref name="rough"/>;
-    /// adds to <paramref name="cubes"/> how many cubes it judged, the measure of its work.
+    /// adds to <paramref name="sightLines"/> how many lines to the eye it followed, the measure of its work.
     /// </summary>
-    internal static int CountUnread(Figure figure, Vector3 eye, int limit, bool rough, ref int cubes)
+    internal static int CountUnread(Figure figure, Vector3 eye, int limit, bool rough, ref int sightLines)
     {
         // Per cube: 0 not looked at yet, 1 not seen, 2 seen; a cube marks a cell of each view.
         Span<byte> seen = stackalloc byte[Size * Size * Size];
@@ -197,8 +208,10 @@ public static class FigureSight
                         int i = (((x * Size) + y) * Size) + z;
                         if (seen[i] == 0)
                         {
-                            seen[i] = (rough ? Glimpses(figure, x, y, z, eye) : Sees(figure, x, y, z, eye)) ? (byte)2 : (byte)1;
-                            cubes++;
+                            bool shows = rough
+                                ? ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSeen, ref sightLines)
+                                : ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples, ref sightLines);
+                            seen[i] = shows ? (byte)2 : (byte)1;
                         }
 
                         read = seen[i] == 2;

@@ -14,19 +14,20 @@ namespace CubeViews.Model;
 /// (<see cref="StartingViews"/>); on a figure that no view reads whole it takes tens of milliseconds.
 /// <see cref="SearchWithinAFrame"/>, for the levels the game or a player makes, judges the preferred view by
 /// the reading rule, ranks the others by a rough look (<see cref="FigureSight.Glimpses"/>) and judges the
-/// best few of those by the rule; each pass stops after a fixed number of cubes judged, so that even a
-/// figure built to be hard to read costs a few milliseconds, and the answer is the same on every machine.
+/// best few of those by the rule; each pass stops after a fixed number of lines to the eye followed, so
+/// that even a figure built to be hard to read costs a few milliseconds, and the answer is the same on
+/// every machine.
 /// </remarks>
 public static class StartingLook
 {
     /// <summary>How many views the rough pass hands to the reading rule.</summary>
     public const int FinalViews = 12;
 
-    /// <summary>How many cubes the rough pass may judge, over all its views.</summary>
-    public const int RoughCubes = 6_000;
+    /// <summary>How many lines to the eye the rough pass may follow, over all its views.</summary>
+    public const int RoughSightLines = 30_000;
 
-    /// <summary>How many cubes the reading rule may judge on the views the rough pass hands it.</summary>
-    public const int FinalCubes = 1_000;
+    /// <summary>How many lines to the eye the reading rule may follow on the views the rough pass hands it.</summary>
+    public const int FinalSightLines = 15_000;
 
     /// <summary>The corners in the order they are preferred, by quarter (0 front-right, 1 back-right, 2 back-left, 3 front-left).</summary>
     private static readonly int[] QuarterRank = { 0, 2, 3, 1 };
@@ -57,11 +58,11 @@ public static class StartingLook
         ReadOnlySpan<Vector3> eyes = LookBand.Eyes;
         int choice = Preferred[0];
         int best = int.MaxValue;
-        int cubes = 0;
+        int sightLines = 0;
         foreach (int view in Preferred)
         {
             // A view is better only with fewer unread cells, or as many and the floor's words in sight.
-            int score = Score(figure, eyes[view], best, rough: false, ref cubes);
+            int score = Score(figure, eyes[view], best, rough: false, ref sightLines);
             if (score < best)
             {
                 best = score;
@@ -84,8 +85,8 @@ public static class StartingLook
     public static (int Heading, int Tilt) SearchWithinAFrame(Figure figure)
     {
         ReadOnlySpan<Vector3> eyes = LookBand.Eyes;
-        int cubes = 0;
-        int firstScore = Score(figure, eyes[Preferred[0]], int.MaxValue, rough: false, ref cubes);
+        int sightLines = 0;
+        int firstScore = Score(figure, eyes[Preferred[0]], int.MaxValue, rough: false, ref sightLines);
         if (firstScore == 0)
         {
             return LookBand.Views[Preferred[0]];
@@ -95,10 +96,10 @@ public static class StartingLook
         Span<int> kept = stackalloc int[FinalViews];
         Span<int> keptScores = stackalloc int[FinalViews];
         int count = 0;
-        cubes = 0;
+        sightLines = 0;
         foreach (int rank in RoughOrder)
         {
-            if (cubes >= RoughCubes)
+            if (sightLines >= RoughSightLines)
             {
                 break;
             }
@@ -106,7 +107,7 @@ public static class StartingLook
             // Once the list is full a view must beat its last one: a lower rough score, or as low and preferred.
             bool full = count == FinalViews;
             int bound = full ? keptScores[FinalViews - 1] + 1 : int.MaxValue;
-            int rough = Score(figure, eyes[Preferred[rank]], bound, rough: true, ref cubes);
+            int rough = Score(figure, eyes[Preferred[rank]], bound, rough: true, ref sightLines);
             if (full && (rough > keptScores[FinalViews - 1] || (rough == keptScores[FinalViews - 1] && rank > kept[FinalViews - 1])))
             {
                 continue;
@@ -130,15 +131,15 @@ public static class StartingLook
         finals.Sort();
         int bestRank = 0;
         int best = firstScore;
-        cubes = 0;
+        sightLines = 0;
         foreach (int rank in finals)
         {
-            if (cubes >= FinalCubes || best == 0)
+            if (sightLines >= FinalSightLines || best == 0)
             {
                 break;
             }
 
-            int score = Score(figure, eyes[Preferred[rank]], best, rough: false, ref cubes);
+            int score = Score(figure, eyes[Preferred[rank]], best, rough: false, ref sightLines);
             if (score < best)
             {
                 best = score;
@@ -153,10 +154,10 @@ public static class StartingLook
     /// Twice the cells the eye leaves unread, plus one when it cannot see both floor words; only
     /// <paramref name="bound"/> once it cannot come in under it.
     /// </summary>
-    private static int Score(Figure figure, Vector3 eye, int bound, bool rough, ref int cubes)
+    private static int Score(Figure figure, Vector3 eye, int bound, bool rough, ref int sightLines)
     {
         int limit = bound == int.MaxValue ? int.MaxValue : (bound / 2) + 1;
-        int unread = FigureSight.CountUnread(figure, eye, limit, rough, ref cubes);
+        int unread = FigureSight.CountUnread(figure, eye, limit, rough, ref sightLines);
         if (unread * 2 >= bound)
         {
             return bound;
