@@ -6,9 +6,10 @@ namespace CubeViews.Model;
 /// What an eye sees of a figure, in the figure's own grid frame: the cube at (x, y, z) fills the box
 /// [x, x+1] × [y, y+1] × [z, z+1], the front faces +z and the right faces +x. A cube counts as seen when at
 /// least a quarter of one of its uncovered faces shows: of an 8 × 8 grid of points over the face (the centres
-/// of its 64 equal squares), at least 16 reach the eye without passing through another cube. A cube that only
-/// peeks out past an edge, or shows a strip along one narrower than a quarter of the face, is not read by a
-/// player and does not count. The floor never hides anything (the eye is always above it).
+/// of its 64 equal squares), at least 16 reach the eye without passing through another cube. The grid places
+/// the edge of what shows to within 1/16 of the face, so a strip along an edge narrower than 3/16 of it never
+/// passes and one a quarter wide always does. A cube that only peeks out past an edge is not read by a player
+/// and does not count. The floor never hides anything (the eye is always above it).
 /// </summary>
 public static class FigureSight
 {
@@ -17,10 +18,10 @@ public static class FigureSight
     /// <summary>Points along a face's edge, as fractions of it: the centres of its eight equal parts.</summary>
     private static readonly float[] Samples = { 0.0625f, 0.1875f, 0.3125f, 0.4375f, 0.5625f, 0.6875f, 0.8125f, 0.9375f };
 
-    /// <summary>Points along a face's edge for <see cref="Glimpses"/>: the centres of its three equal parts.</summary>
+    /// <summary>Points along a face's edge for <see cref="Glimpses(Figure, int, int, int, Vector3, ref int)"/>: the centres of its three equal parts.</summary>
     private static readonly float[] CoarseSamples = { 1 / 6f, 0.5f, 5 / 6f };
 
-    /// <summary>How many of a face's 9 rough points must reach the eye for <see cref="Glimpses"/>: about a quarter.</summary>
+    /// <summary>How many of a face's 9 rough points must reach the eye for <see cref="Glimpses(Figure, int, int, int, Vector3, ref int)"/>: about a quarter.</summary>
     private const int CoarseSeen = 2;
 
     /// <summary>How many of a face's 64 points must reach the eye: a quarter of the face.</summary>
@@ -35,19 +36,20 @@ public static class FigureSight
     public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye)
     {
         int sightLines = 0;
-        return ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples, ref sightLines);
+        return Sees(figure, x, y, z, eye, ref sightLines);
     }
+
+    /// <summary>As <see cref="Sees(Figure, int, int, int, Vector3)"/>; <paramref name="sightLines"/> counts the lines to the eye it followed.</summary>
+    internal static bool Sees(Figure figure, int x, int y, int z, Vector3 eye, ref int sightLines) =>
+        ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples, ref sightLines);
 
     /// <summary>
     /// A rough and several times cheaper guess at <see cref="Sees"/>: two of a 3 × 3 grid of points over a face.
     /// A sliver along an edge may pass it and a quarter between its points may fail it, so it only ranks views
     /// for a search that judges the best of them by <see cref="Sees"/>.
     /// </summary>
-    internal static bool Glimpses(Figure figure, int x, int y, int z, Vector3 eye)
-    {
-        int sightLines = 0;
-        return ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSeen, ref sightLines);
-    }
+    internal static bool Glimpses(Figure figure, int x, int y, int z, Vector3 eye, ref int sightLines) =>
+        ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSeen, ref sightLines);
 
     /// <summary>The rule on a grid of points: <paramref name="sightLines"/> counts the lines to the eye it followed.</summary>
     private static bool ShowsAFace(Figure figure, int x, int y, int z, Vector3 eye, float[] samples, int needed, ref int sightLines)
@@ -172,7 +174,7 @@ public static class FigureSight
     }
 
     /// <summary>
-    /// As <see cref="CountUnread(Figure, Vector3, int)"/>, by <see cref="Glimpses"/> when <paramref name="rough"/>;
+    /// As <see cref="CountUnread(Figure, Vector3, int)"/>, by <see cref="Glimpses(Figure, int, int, int, Vector3, ref int)"/> when <paramref name="rough"/>;
     /// adds to <paramref name="sightLines"/> how many lines to the eye it followed, the measure of its work.
     /// </summary>
     internal static int CountUnread(Figure figure, Vector3 eye, int limit, bool rough, ref int sightLines)
@@ -209,8 +211,8 @@ public static class FigureSight
                         if (seen[i] == 0)
                         {
                             bool shows = rough
-                                ? ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSeen, ref sightLines)
-                                : ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples, ref sightLines);
+                                ? Glimpses(figure, x, y, z, eye, ref sightLines)
+                                : Sees(figure, x, y, z, eye, ref sightLines);
                             seen[i] = shows ? (byte)2 : (byte)1;
                         }
 

@@ -13,7 +13,7 @@ namespace CubeViews.Model;
 /// <see cref="Search"/> tries every view and is what the built-in levels' table holds
 /// (<see cref="StartingViews"/>); on a figure that no view reads whole it takes tens of milliseconds.
 /// <see cref="SearchWithinAFrame"/>, for the levels the game or a player makes, judges the preferred view by
-/// the reading rule, ranks the others by a rough look (<see cref="FigureSight.Glimpses"/>) and judges the
+/// the reading rule, ranks the others by a rough look (<see cref="FigureSight.Glimpses(Figure, int, int, int, Vector3, ref int)"/>) and judges the
 /// best few of those by the rule; each pass stops after a fixed number of lines to the eye followed, so
 /// that even a figure built to be hard to read costs a few milliseconds, and the answer is the same on
 /// every machine.
