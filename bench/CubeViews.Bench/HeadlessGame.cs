@@ -39,6 +39,7 @@ internal sealed class HeadlessGame
         g._host.Step();
         g._hub.Levels.Play(1);
         g._host.Step();
+        g.CloseHelp();
         return g;
     }
 
@@ -50,6 +51,7 @@ internal sealed class HeadlessGame
         g._host.Step();
         g._hub.Levels.Play(1);
         g._host.Step();
+        g.CloseHelp();
         GridCells grid = g._hub.gridCells!;
 
         // As a player at the keyboard: X, Y or Z held with 1-6 picks each selector cell, A adds.
@@ -72,6 +74,24 @@ internal sealed class HeadlessGame
         }
 
         return g;
+    }
+
+    /// <summary>
+    /// The first level of a mode opens its help by itself until it is won: Esc closes it, as a player at the
+    /// keyboard would, so that the keys and strokes after it reach the play screen.
+    /// </summary>
+    private void CloseHelp()
+    {
+        if (_hub.Help.IsShown)
+        {
+            _host.Context.Input.PressKey("Escape");
+            _host.Step(2);
+        }
+
+        if (_hub.Help.IsShown || _hub.curState != GameState.GameState_playUI)
+        {
+            throw new InvalidOperationException($"the help over level {_hub.Session.Level} did not close ({_hub.curState})");
+        }
     }
 
     /// <summary>
@@ -100,6 +120,12 @@ internal sealed class HeadlessGame
         if (_hub.curState != GameState.GameState_playUI)
         {
             throw new InvalidOperationException("the stroke left the play screen: " + _hub.curState);
+        }
+
+        // The finger painted the grids' top rows: it reached the play screen, not something over it.
+        if (_hub.Grids.Left.Count == 0 || _hub.Grids.Right.Count == 0)
+        {
+            throw new InvalidOperationException("the stroke painted no cell of the view grids");
         }
 
         return (double)(after - before) / frames;

@@ -78,9 +78,9 @@ internal sealed class StillScreens
     }
 
     /// <summary>
-    /// An English system with ten 1-star levels won: the main menu, 2 opens the 2-star list, Enter level 1
-    /// (no help over it: the 1-star levels taught the views); every selector cell chosen (X, Y, Z held with 1 to 6) and added
-    /// (A) makes the 216-cube block; then E, pressed every 200 ms, keeps the view turning.
+    /// An English system with ten 1-star levels won: the main menu, 2 opens the 2-star list, Enter level 1,
+    /// whose help opens by itself (Esc closes it); every selector cell chosen (X, Y, Z held with 1 to 6) and
+    /// added (A) makes the 216-cube block; then E, pressed every 200 ms, keeps the view turning.
     /// </summary>
     private void TwoStarWalk()
     {
@@ -88,6 +88,7 @@ internal sealed class StillScreens
         string log = Path.Combine(data, "log.txt");
         using Player game = Start(data, log, "en", progress: 10);
         game.Keys("2", "Return");
+        game.Keys("Escape");
         Measure(game, "play, 2 stars");
         foreach (string axis in new[] { "x", "y", "z" })
         {
@@ -95,6 +96,9 @@ internal sealed class StillScreens
         }
 
         game.Keys("a");
+
+        // The add logs each chosen selector cell: the last cube of the block is at (5, 5, 5).
+        Expect(log, "cellY :5", "the 2-star walk did not build the 216-cube block");
         Measure(game, "play, 2 stars, 216 cubes");
 
         // A step of the view eases over 12 frames (200 ms): a press every 200 ms keeps it moving.

@@ -73,6 +73,7 @@ internal sealed class Windowed
         game.Command("frames 3");
         Tap(game, o => o.GetProperty("path").GetString() == "Canvas/UIControl/Panel_main/modeBtn002");
         Tap(game, o => o.TryGetProperty("data", out JsonElement d) && d.TryGetProperty("passId", out JsonElement id) && id.GetInt32() == 1);
+        CloseHelp(game);
         foreach (char axis in "XYZ")
         {
             for (int i = 1; i <= 6; i++)
@@ -136,6 +137,7 @@ internal sealed class Windowed
         game.Command("frames 3");
         Tap(game, o => o.GetProperty("path").GetString() == "Canvas/UIControl/Panel_main/modeBtn001");
         Tap(game, o => o.TryGetProperty("data", out JsonElement d) && d.TryGetProperty("passId", out JsonElement id) && id.GetInt32() == 1);
+        CloseHelp(game);
         var cells = new List<(bool Right, int Col, double X, double Y, double W)>();
         foreach (JsonElement o in game.Command("tree").GetProperty("objects").EnumerateArray())
         {
@@ -179,14 +181,40 @@ internal sealed class Windowed
         }
 
         JsonElement stats = game.Command("framestats");
-        string screen = game.Command("state").GetProperty("state").GetString()!;
+        JsonElement after = game.Command("state");
+        string screen = after.GetProperty("state").GetString()!;
         game.Quit();
         if (screen != "GameState_playUI")
         {
             throw new InvalidOperationException("the stroke left the play screen: " + screen);
         }
 
+        // The finger painted the grids' top rows: it reached the play screen, not something over it.
+        if (!after.GetProperty("left")[0].GetString()!.Contains('#') || !after.GetProperty("right")[0].GetString()!.Contains('#'))
+        {
+            throw new InvalidOperationException("the stroke painted no cell of the view grids' top rows");
+        }
+
         return (double)stats.GetProperty("allocated").GetInt64() / stats.GetProperty("frames").GetInt64();
+    }
+
+    /// <summary>
+    /// The first level of a mode opens its help by itself until it is won: Esc closes it, as a player at the
+    /// keyboard would, so that the keys and touches after it reach the play screen.
+    /// </summary>
+    public static void CloseHelp(Child game)
+    {
+        if (game.Command("state").GetProperty("help").GetBoolean())
+        {
+            game.Command("key Escape");
+            game.Command("frames 2");
+        }
+
+        JsonElement state = game.Command("state");
+        if (state.GetProperty("help").GetBoolean() || state.GetProperty("state").GetString() != "GameState_playUI")
+        {
+            throw new InvalidOperationException($"the help over level {state.GetProperty("level")} did not close ({state.GetProperty("state")})");
+        }
     }
 
     private static void Tap(Child game, Func<JsonElement, bool> which)

@@ -47,6 +47,9 @@ public readonly struct Figure : IEquatable<Figure>
 
     public bool Has(int x, int y, int z) => Has(new Position(x, y, z));
 
+    /// <summary>Whether the position at <paramref name="bit"/> (0 … 215, as <see cref="Position"/> numbers them) holds a cube.</summary>
+    internal bool HasBit(int bit) => (Word(bit >> 6) & (1UL << (bit & 63))) != 0;
+
     /// <summary>The figure with a cube at <paramref name="p"/>; a position outside the grid changes nothing.</summary>
     public Figure With(Position p) => p.IsOnGrid ? Set(p.Bit, true) : this;
 

@@ -5,19 +5,27 @@ namespace CubeViews.Model;
 /// <summary>
 /// What an eye sees of a figure, in the figure's own grid frame: the cube at (x, y, z) fills the box
 /// [x, x+1] × [y, y+1] × [z, z+1], the front faces +z and the right faces +x. A cube counts as seen when at
-/// least a quarter of one of its uncovered faces is: of a 4 × 4 grid of points over the face, at least four
-/// reach the eye without passing through another cube. A cube that only peeks out past an edge is not
-/// read by a player and does not count. The floor never hides anything (the eye is always above it).
+/// least a quarter of one of its uncovered faces shows: of an 8 × 8 grid of points over the face (the centres
+/// of its 64 equal squares), at least 16 reach the eye without passing through another cube. The grid places
+/// the edge of what shows to within 1/16 of the face, so a strip along an edge narrower than 3/16 of it never
+/// passes and one a quarter wide always does. A cube that only peeks out past an edge is not read by a player
+/// and does not count. The floor never hides anything (the eye is always above it).
 /// </summary>
 public static class FigureSight
 {
     private const int Size = Position.Size;
 
-    /// <summary>Sample points across a face, as fractions of its edge: the centres of a 4 × 4 grid.</summary>
-    private static readonly float[] Samples = { 0.125f, 0.375f, 0.625f, 0.875f };
+    /// <summary>Points along a face's edge, as fractions of it: the centres of its eight equal parts.</summary>
+    private static readonly float[] Samples = { 0.0625f, 0.1875f, 0.3125f, 0.4375f, 0.5625f, 0.6875f, 0.8125f, 0.9375f };
 
-    /// <summary>How many of a face's 16 sample points must be unblocked: a quarter of the face.</summary>
-    public const int SeenSamples = 4;
+    /// <summary>Points along a face's edge for <see cref="Glimpses(Figure, int, int, int, Vector3, ref int)"/>: the centres of its three equal parts.</summary>
+    private static readonly float[] CoarseSamples = { 1 / 6f, 0.5f, 5 / 6f };
+
+    /// <summary>How many of a face's 9 rough points must reach the eye for <see cref="Glimpses(Figure, int, int, int, Vector3, ref int)"/>: about a quarter.</summary>
+    private const int CoarseSeen = 2;
+
+    /// <summary>How many of a face's 64 points must reach the eye: a quarter of the face.</summary>
+    public const int SeenSamples = 16;
 
     private static readonly (int X, int Y, int Z)[] Normals =
     {
@@ -27,6 +35,26 @@ public static class FigureSight
     /// <summary>True when the cube at (x, y, z) shows at least a quarter of one of its faces to the eye.</summary>
     public static bool Sees(Figure figure, int x, int y, int z, Vector3 eye)
     {
+        int sightLines = 0;
+        return Sees(figure, x, y, z, eye, ref sightLines);
+    }
+
+    /// <summary>As <see cref="Sees(Figure, int, int, int, Vector3)"/>; <paramref name="sightLines"/> counts the lines to the eye it followed.</summary>
+    internal static bool Sees(Figure figure, int x, int y, int z, Vector3 eye, ref int sightLines) =>
+        ShowsAFace(figure, x, y, z, eye, Samples, SeenSamples, ref sightLines);
+
+    /// <summary>
+    /// A rough and several times cheaper guess at <see cref="Sees"/>: two of a 3 × 3 grid of points over a face.
+    /// A sliver along an edge may pass it and a quarter between its points may fail it, so it only ranks views
+    /// for a search that judges the best of them by <see cref="Sees"/>.
+    /// </summary>
+    internal static bool Glimpses(Figure figure, int x, int y, int z, Vector3 eye, ref int sightLines) =>
+        ShowsAFace(figure, x, y, z, eye, CoarseSamples, CoarseSeen, ref sightLines);
+
+    /// <summary>The rule on a grid of points: <paramref name="sightLines"/> counts the lines to the eye it followed.</summary>
+    private static bool ShowsAFace(Figure figure, int x, int y, int z, Vector3 eye, float[] samples, int needed, ref int sightLines)
+    {
+        int all = samples.Length * samples.Length;
         foreach ((int nx, int ny, int nz) in Normals)
         {
             if (figure.Has(x + nx, y + ny, z + nz))
@@ -44,28 +72,60 @@ public static class FigureSight
 
             Vector3 u = nx != 0 ? Vector3.UnitY : Vector3.UnitX;
             Vector3 v = nz != 0 ? Vector3.UnitY : Vector3.UnitZ;
-            int seen = 0;
-            int left = Samples.Length * Samples.Length;
-            foreach (float a in Samples)
+            Vector3 lift = centre + (normal * 1e-3f);
+            int last = samples.Length - 1;
+
+            // The four outermost points first. When one cube stops the sight lines of all four it stops every
+            // point's: the points whose line to the eye meets a box form a convex region, and all the others lie
+            // between those four.
+            int corners = 0;
+            int firstCube = -1;
+            bool oneCube = true;
+            for (int k = 0; k < 4; k++)
             {
-                foreach (float b in Samples)
+                Vector3 p = lift + (u * (samples[(k & 1) * last] - 0.5f)) + (v * (samples[(k >> 1) * last] - 0.5f));
+                int cube = FirstCubeBetween(figure, p, eye);
+                sightLines++;
+                corners += cube < 0 ? 1 : 0;
+                oneCube &= cube >= 0 && (k == 0 || cube == firstCube);
+                firstCube = k == 0 ? cube : firstCube;
+            }
+
+            if (oneCube)
+            {
+                continue;
+            }
+
+            // Then the others, stopping as soon as the face has shown enough or hidden so much that it cannot.
+            int seen = corners;
+            int hidden = 4 - corners;
+            if (seen >= needed)
+            {
+                return true;
+            }
+
+            for (int i = 0; i <= last && hidden <= all - needed; i++)
+            {
+                for (int j = 0; j <= last; j++)
                 {
-                    Vector3 p = centre + (u * (a - 0.5f)) + (v * (b - 0.5f)) + (normal * 1e-3f);
-                    left--;
-                    if (!Blocked(figure, p, eye) && ++seen >= SeenSamples)
+                    if ((i == 0 || i == last) && (j == 0 || j == last))
                     {
-                        return true;
+                        continue;
                     }
 
-                    if (seen + left < SeenSamples)
+                    Vector3 p = lift + (u * (samples[i] - 0.5f)) + (v * (samples[j] - 0.5f));
+                    sightLines++;
+                    if (FirstCubeBetween(figure, p, eye) < 0)
+                    {
+                        if (++seen >= needed)
+                        {
+                            return true;
+                        }
+                    }
+                    else if (++hidden > all - needed)
                     {
                         break;
                     }
-                }
-
-                if (seen + left < SeenSamples)
-                {
-                    break;
                 }
             }
         }
@@ -109,9 +169,22 @@ public static class FigureSight
     /// </summary>
     public static int CountUnread(Figure figure, Vector3 eye, int limit)
     {
+        int sightLines = 0;
+        return CountUnread(figure, eye, limit, rough: false, ref sightLines);
+    }
+
+    /// <summary>
+    /// As <see cref="CountUnread(Figure, Vector3, int)"/>, by <see cref="Glimpses(Figure, int, int, int, Vector3, ref int)"/> when <paramref name="rough"/>;
+    /// adds to <paramref name="sightLines"/> how many lines to the eye it followed, the measure of its work.
+    /// </summary>
+    internal static int CountUnread(Figure figure, Vector3 eye, int limit, bool rough, ref int sightLines)
+    {
         // Per cube: 0 not looked at yet, 1 not seen, 2 seen; a cube marks a cell of each view.
         Span<byte> seen = stackalloc byte[Size * Size * Size];
         seen.Clear();
+        Span<bool> nearFirst = stackalloc bool[2];
+        nearFirst[0] = eye.Z > Size / 2f;
+        nearFirst[1] = eye.X > Size / 2f;
         int unread = 0;
         for (int view = 0; view < 2; view++)
         {
@@ -121,9 +194,11 @@ public static class FigureSight
                 {
                     bool marked = false;
                     bool read = false;
-                    for (int depth = 0; depth < Size && !read; depth++)
+                    for (int step = 0; step < Size && !read; step++)
                     {
-                        // The front view's column is x, the side view's column is 5 − z.
+                        // The front view's column is x, the side view's column is 5 − z; along the depth the
+                        // cubes nearest the eye come first, as the likeliest to show.
+                        int depth = nearFirst[view] ? Size - 1 - step : step;
                         int x = view == 0 ? column : depth;
                         int z = view == 0 ? depth : Size - 1 - column;
                         if (!figure.Has(x, y, z))
@@ -135,7 +210,10 @@ public static class FigureSight
                         int i = (((x * Size) + y) * Size) + z;
                         if (seen[i] == 0)
                         {
-                            seen[i] = Sees(figure, x, y, z, eye) ? (byte)2 : (byte)1;
+                            bool shows = rough
+                                ? Glimpses(figure, x, y, z, eye, ref sightLines)
+                                : Sees(figure, x, y, z, eye, ref sightLines);
+                            seen[i] = shows ? (byte)2 : (byte)1;
                         }
 
                         read = seen[i] == 2;
@@ -228,7 +306,13 @@ public static class FigureSight
     }
 
     /// <summary>Walks the grid cells the segment from p to the eye crosses; true at the first filled one.</summary>
-    private static bool Blocked(Figure figure, Vector3 p, Vector3 eye)
+    private static bool Blocked(Figure figure, Vector3 p, Vector3 eye) => FirstCubeBetween(figure, p, eye) >= 0;
+
+    /// <summary>
+    /// The first filled grid cell the segment from p (inside the grid's box) to the eye crosses, as its bit
+    /// (36·x + 6·y + z), or −1 when the segment reaches the eye or leaves the grid first.
+    /// </summary>
+    private static int FirstCubeBetween(Figure figure, Vector3 p, Vector3 eye)
     {
         Vector3 d = eye - p;
         int x = (int)MathF.Floor(p.X);
@@ -243,38 +327,53 @@ public static class FigureSight
         float dx = sx == 0 ? float.MaxValue : MathF.Abs(1f / d.X);
         float dy = sy == 0 ? float.MaxValue : MathF.Abs(1f / d.Y);
         float dz = sz == 0 ? float.MaxValue : MathF.Abs(1f / d.Z);
+        int bit = (((x * Size) + y) * Size) + z;
+        int bx = sx * Size * Size;
+        int by = sy * Size;
         while (true)
         {
-            if (x < 0 || y < 0 || z < 0 || x >= Size || y >= Size || z >= Size)
+            if ((uint)x >= Size || (uint)y >= Size || (uint)z >= Size)
             {
                 // The grid is convex and the eye lies outside it: once out, the segment stays out.
-                return false;
+                return -1;
             }
 
-            if (figure.Has(x, y, z))
+            if (figure.HasBit(bit))
             {
-                return true;
+                return bit;
             }
 
-            float t = MathF.Min(tx, MathF.Min(ty, tz));
-            if (t >= 1f)
+            if (tx <= ty && tx <= tz)
             {
-                return false;
-            }
+                if (tx >= 1f)
+                {
+                    return -1;
+                }
 
-            if (t == tx)
-            {
                 x += sx;
+                bit += bx;
                 tx += dx;
             }
-            else if (t == ty)
+            else if (ty <= tz)
             {
+                if (ty >= 1f)
+                {
+                    return -1;
+                }
+
                 y += sy;
+                bit += by;
                 ty += dy;
             }
             else
             {
+                if (tz >= 1f)
+                {
+                    return -1;
+                }
+
                 z += sz;
+                bit += sz;
                 tz += dz;
             }
         }

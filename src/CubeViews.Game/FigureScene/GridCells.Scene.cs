@@ -38,7 +38,7 @@ public sealed partial class GridCells
     private Vector2 _lastTap;
     private double _lastTapTime = double.NegativeInfinity;
 
-    // The search for a figure's starting view looks at hundreds of views; a level played again reuses it.
+    // A searched starting view (a generated level's, a player's): a level played again reuses it.
     private readonly Dictionary<Model.Figure, (float Azimuth, float Tilt)> _startingViews = new();
 
     /// <summary>
@@ -199,8 +199,12 @@ public sealed partial class GridCells
         }
     }
 
-    /// <summary>The view a level starts with: in the 1-star mode a corner view that reads every marked cell where one does.</summary>
-    private void BeginView(GameMode mode)
+    /// <summary>
+    /// The view a level starts with: in the 1-star mode a corner view that reads every marked cell where one
+    /// does (<see cref="Model.StartingLook"/>). <paramref name="builtIn"/> is the built-in level's number (0 the
+    /// fallback), or −1 for any other figure.
+    /// </summary>
+    private void BeginView(GameMode mode, int builtIn)
     {
         if (figureCamera == null)
         {
@@ -215,25 +219,9 @@ public sealed partial class GridCells
         // The starting view is judged with the floor's words in the middle of their edges, whatever the last level moved them to.
         floorMarks?.ResetWords();
         (float azimuth, float tilt) = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
-        if (mode == GameMode.PaintViews && _startingViews.TryGetValue(Figure, out (float, float) known))
+        if (mode == GameMode.PaintViews)
         {
-            (azimuth, tilt) = known;
-        }
-        else if (mode == GameMode.PaintViews)
-        {
-            // The floor's words, where the figure (facing forward now) may hide them from some views.
-            Span<Vector3> marks = stackalloc Vector3[2];
-            int n = 0;
-            foreach (WorldLabel? word in new[] { floorMarks?.front, floorMarks?.right })
-            {
-                if (word != null)
-                {
-                    marks[n++] = figureCamera.ToGridFrame(word.GameObject.Position);
-                }
-            }
-
-            (azimuth, tilt) = StartingView.For(figureCamera, Figure, marks[..n]);
-            _startingViews[Figure] = (azimuth, tilt);
+            (azimuth, tilt) = StartingViewOf(builtIn);
         }
 
         figureCamera.BeginLevel(azimuth, tilt);
@@ -242,6 +230,43 @@ public sealed partial class GridCells
             floorMarks.PlaceWords(Figure, camera, figureCamera);
         }
     }
+
+    /// <summary>
+    /// A built-in level's starting view is read from the table made for it (starts001.txt); any other figure's
+    /// is searched for once, within a frame, and kept for its next start.
+    /// </summary>
+    private (float Azimuth, float Tilt) StartingViewOf(int builtIn)
+    {
+        Model.Figure figure = Figure;
+        if (builtIn >= 0 && StartingTable.For(builtIn, figure) is { } known)
+        {
+            return known;
+        }
+
+        if (_startingViews.TryGetValue(figure, out (float, float) found))
+        {
+            return found;
+        }
+
+        if (builtIn >= 0)
+        {
+            string which = builtIn == 0 ? "the fallback" : "level " + builtIn.ToString(CultureInfo.InvariantCulture);
+            Context.Log.Error(StartingTable.Has(builtIn)
+                ? $"levels: {Model.StartingViews.FileName} holds the starting view of {which} for another figure; it is searched for"
+                : $"levels: {Model.StartingViews.FileName} has no starting view for {which}; it is searched for");
+        }
+
+        StartingViewSearches++;
+        (int heading, int tilt) = Model.StartingLook.SearchWithinAFrame(figure);
+        _startingViews[figure] = (heading, tilt);
+        return (heading, tilt);
+    }
+
+    /// <summary>How many starting views this scene has searched for (a built-in level's comes from its table).</summary>
+    internal int StartingViewSearches { get; private set; }
+
+    /// <summary>The built-in levels' starting views: the table built into the game (a test may hand another).</summary>
+    internal Model.StartingViews StartingTable { get; set; } = Model.StartingViews.BuiltIn;
 
     public void UpdateModeData(GameMode mode)
     {

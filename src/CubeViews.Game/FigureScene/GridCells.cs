@@ -158,7 +158,7 @@ public sealed partial class GridCells : Component
         ClearCellList();
         GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
         BuildLevelFigure(gameMode, passId);
-        BeginView(gameMode);
+        BeginView(gameMode, gameMode == GameMode.PaintViews ? Catalogue001.BuiltIn.Get(passId).Number : -1);
     }
 
     /// <summary>Sets up a level a player made: its figure (none for a 2-star level) and the view it starts from.</summary>
@@ -167,7 +167,7 @@ public sealed partial class GridCells : Component
         ClearCellList();
         GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
         ShowFigure(figure);
-        BeginView(gameMode);
+        BeginView(gameMode, -1);
         if (freeLook)
         {
             figureCamera?.FreeLook();

@@ -10,9 +10,7 @@ namespace CubeViews.Tests.Game;
 /// <summary>
 /// From the starting view of each 1-star level, the floor's words are drawn where no cube stands between
 /// them and the eye: every point of a word's drawn box, cast back onto the floor, is in sight. The words
-/// move along their edges, or farther out, to a clear place. One level has none: level 59's nine falling
-/// blocks leave the English "Front" (wider than 前) a corner under a block from every place tried, and its
-/// starting view is kept, since that view is the one that reads every cell.
+/// move along their edges, or farther out, to a clear place; every level has one from its starting view.
 /// </summary>
 public sealed class FloorWordSightTests
 {
@@ -62,7 +60,6 @@ public sealed class FloorWordSightTests
             }
         }
 
-        string[] known = english ? new[] { "level 59: \"Front\" 2 of 15 points covered" } : Array.Empty<string>();
-        Assert.True(covered.SequenceEqual(known), string.Join("\n", covered));
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 }

@@ -7,8 +7,9 @@ namespace CubeViews.Tests.Game;
 
 /// <summary>
 /// Every 1-star level can be read from the screen: each marked cell of both views has a cube marking it
-/// of which the player sees at least a quarter of a face from some corner view the look reaches, and the
-/// starting view already shows one for every cell in all levels but those docs/levels.md lists.
+/// of which the player sees at least a quarter of a face (on an 8 × 8 grid over it) from some corner view
+/// the look reaches, and the starting view already shows one for every cell in all levels but those
+/// docs/levels.md lists, at most five.
 /// </summary>
 public class ReadabilityTests
 {
@@ -16,8 +17,9 @@ public class ReadabilityTests
     private static readonly Dictionary<int, string> UnreadAtStart = new()
     {
         [77] = "side 1,4",
-        [96] = "front 5,2",
-        [105] = "front 4,0; front 4,2; front 4,4; front 5,1; front 5,3; side 4,2; side 4,4; side 5,3; side 5,5",
+        [92] = "front 4,1",
+        [96] = "side 4,4; side 5,4",
+        [105] = "front 4,0; front 4,2; front 4,3; front 4,4; front 5,3; side 4,2; side 4,4; side 5,3; side 5,5",
     };
 
     private static readonly (int X, int Y, int Z)[] Wall =
@@ -72,7 +74,8 @@ public class ReadabilityTests
     /// </summary>
     [Theory]
     [InlineData(0.3f, true)] // about half the face
-    [InlineData(0.6f, true)] // a quarter of the face's samples
+    [InlineData(0.5f, true)] // a quarter of the face, as a square in its corner
+    [InlineData(0.6f, false)] // 0.16 of the face (the first rule's 4 × 4 grid counted it)
     [InlineData(0.8f, false)] // a corner of it: seen, but too little to read
     [InlineData(0.95f, false)] // nothing
     public void ACubeIsReadOnlyWhenAQuarterOfAFaceShows(float slant, bool read)
@@ -80,6 +83,30 @@ public class ReadabilityTests
         Figure figure = Of(new[] { (0, 0, 0), (1, 0, 1), (0, 1, 1), (1, 1, 1) });
         Vector3 eye = new Vector3(0.5f, 0.5f, 1) + (1000 * new Vector3(slant, slant, 1));
         Assert.Equal(read, FigureSight.Sees(figure, 0, 0, 0, eye));
+    }
+
+    /// <summary>
+    /// A stone at (2, 0, 2) behind a wall two high along its front: only its top face can show, and the eye
+    /// stands on the line through the wall's top edge and the point <paramref name="strip"/> into that face,
+    /// so exactly a strip that wide along the face's back edge is in sight, whatever the perspective.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f, false)] // a sliver
+    [InlineData(0.15f, false)] // what level 46's cube at (2, 0, 0) showed behind its slab at the start
+    [InlineData(0.18f, false)] // under 3/16: never read on the 8 × 8 grid
+    [InlineData(0.25f, true)] // a quarter
+    [InlineData(0.3f, true)]
+    [InlineData(0.6f, true)]
+    public void AStripAlongAnEdgeIsReadFromAQuarterOfTheFaceAndASliverIsNot(float strip, bool read)
+    {
+        (int, int, int)[] wall = Enumerable.Range(0, 6).SelectMany(x => new[] { (x, 0, 3), (x, 1, 3) }).ToArray();
+        Figure figure = Of(wall.Append((2, 0, 2)));
+        Vector3 eye = new Vector3(2.5f, 1, 2 + strip) + (1000 * new Vector3(0, 1, 1 - strip));
+
+        Assert.Equal(read, FigureSight.Sees(figure, 2, 0, 2, eye));
+
+        // The stone marks a side cell (row 5, column 3) that nothing else marks: read or not, so is the cell.
+        Assert.Equal(read ? 0 : 1, FigureSight.CountUnread(figure, eye));
     }
 
     [Theory]
@@ -152,6 +179,8 @@ public class ReadabilityTests
             }
         }
 
+        // A look around is the exception: at most five levels need one.
+        Assert.True(unreadAtStart.Count <= 5, "levels whose starting view leaves cells unread: " + string.Join(", ", unreadAtStart.Keys));
         Assert.Equal(UnreadAtStart.OrderBy(k => k.Key), unreadAtStart.OrderBy(k => k.Key));
 
         // Most levels keep the usual view; the others are listed in the documentation.

@@ -14,6 +14,6 @@ public class ModelAssemblyTests
         AssemblyName[] references = model.GetReferencedAssemblies();
         Assert.NotEmpty(references);
         Assert.All(references, a => Assert.True(a.Name!.StartsWith("System.", StringComparison.Ordinal), $"the model references {a.Name}"));
-        Assert.Equal(new[] { "levels001.txt", "levels002.txt" }, model.GetManifestResourceNames().Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "levels001.txt", "levels002.txt", "starts001.txt" }, model.GetManifestResourceNames().Order(StringComparer.Ordinal));
     }
 }

@@ -75,8 +75,10 @@ public sealed class NoOpenSslTests : IDisposable
     [Fact]
     public void No_assembly_of_the_game_refers_to_the_runtimes_cryptography()
     {
+        // The tests' own helpers and the benchmark (whose smoke run the window tests run) sit beside the game here.
+        string[] notTheGame = { "CubeViews.Tests", "CubeViews.PrefsWriter", "CubeViews.Bench" };
         string[] assemblies = Directory.GetFiles(AppContext.BaseDirectory, "CubeViews*.dll")
-            .Where(f => !Path.GetFileName(f).StartsWith("CubeViews.Tests", StringComparison.Ordinal) && !Path.GetFileName(f).StartsWith("CubeViews.PrefsWriter", StringComparison.Ordinal))
+            .Where(f => !notTheGame.Any(n => Path.GetFileName(f).StartsWith(n, StringComparison.Ordinal)))
             .ToArray();
         Assert.Equal(["CubeViews.Engine.dll", "CubeViews.Game.dll", "CubeViews.Model.dll", "CubeViews.Raylib.dll", "CubeViews.dll"], assemblies.Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
