@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Model;
 
@@ -268,13 +269,16 @@ public sealed partial class FigureCamera : Component
     }
 
     /// <summary>Frames what the mode shows: the box and the floor's marks, and in the building mode the selectors.</summary>
-    public void UseMode(GameMode mode)
+    public void UseMode(GameMode mode) => UseMode(GameModes.Of(mode));
+
+    /// <summary>Frames what the mode shows: the box and the floor's marks, and with the building tools the selectors; the corner look where the mode has it.</summary>
+    public void UseMode(IGameMode mode)
     {
         float radius = MathF.Sqrt(2) * 3 * GridMetrics.CubeSize;
         float top = 6 * GridMetrics.CubeSize;
         float bottom = -0.1f;
         Extend(floorMarks, ref radius, ref bottom, ref top);
-        if (mode == GameMode.BuildFigure)
+        if (mode.Tools == PlayTools.BuildFigure)
         {
             Extend(buildingExtras, ref radius, ref bottom, ref top);
         }
@@ -284,7 +288,7 @@ public sealed partial class FigureCamera : Component
         _top = top;
         _rimStale = true;
         _framedTilt = float.NaN;
-        Bounded = mode == GameMode.PaintViews;
+        Bounded = mode.CornerLook;
         if (Bounded)
         {
             // Coming from the free look, the view shown moves into the bounds at once.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Model;
 
@@ -77,7 +78,7 @@ public sealed class FloorMarks : Component
             AddLine("lineZ", new Vector3(at, LineHeight / 2, 0), new Vector3(LineWidth, LineHeight, length + LineWidth));
         }
 
-        UseMode(GameMode.PaintViews);
+        UseMode(PlayTools.PaintViews);
     }
 
     public override void Update()
@@ -116,9 +117,12 @@ public sealed class FloorMarks : Component
     }
 
     /// <summary>The words sit just off the floor; in the building mode beyond the selectors that line its edges.</summary>
-    public void UseMode(GameMode mode)
+    public void UseMode(GameMode mode) => UseMode(GameModes.Of(mode).Tools);
+
+    /// <summary>The words sit just off the floor; with the building tools beyond the selectors that line its edges.</summary>
+    public void UseMode(PlayTools tools)
     {
-        _gap = mode == GameMode.BuildFigure ? WordGap002 : WordGap001;
+        _gap = tools == PlayTools.BuildFigure ? WordGap002 : WordGap001;
         ResetWords();
     }
 

@@ -204,14 +204,14 @@ public sealed partial class GridCells
     /// does (<see cref="Model.StartingLook"/>). <paramref name="builtIn"/> is the built-in level's number (0 the
     /// fallback), or −1 for any other figure.
     /// </summary>
-    private void BeginView(GameMode mode, int builtIn)
+    private void BeginView(IGameMode mode, int builtIn)
     {
         if (figureCamera == null)
         {
             return;
         }
 
-        if (figureCamera.Bounded != (mode == GameMode.PaintViews))
+        if (figureCamera.Bounded != mode.CornerLook || (axisZero != null && axisZero.ActiveSelf != (mode.Tools == PlayTools.BuildFigure)))
         {
             UpdateModeData(mode);
         }
@@ -219,13 +219,13 @@ public sealed partial class GridCells
         // The starting view is judged with the floor's words in the middle of their edges, whatever the last level moved them to.
         floorMarks?.ResetWords();
         (float azimuth, float tilt) = (FigureCamera.DefaultAzimuth, FigureCamera.DefaultTilt);
-        if (mode == GameMode.PaintViews)
+        if (mode.CornerLook)
         {
             (azimuth, tilt) = StartingViewOf(builtIn);
         }
 
         figureCamera.BeginLevel(azimuth, tilt);
-        if (mode == GameMode.PaintViews && floorMarks != null && figureCamera.Camera is { } camera)
+        if (mode.CornerLook && floorMarks != null && figureCamera.Camera is { } camera)
         {
             floorMarks.PlaceWords(Figure, camera, figureCamera);
         }
@@ -268,22 +268,13 @@ public sealed partial class GridCells
     /// <summary>The built-in levels' starting views: the table built into the game (a test may hand another).</summary>
     internal Model.StartingViews StartingTable { get; set; } = Model.StartingViews.BuiltIn;
 
-    public void UpdateModeData(GameMode mode)
-    {
-        if (mode == GameMode.BuildFigure)
-        {
-            axisZero?.SetActive(true);
-        }
-        else if (mode == GameMode.PaintViews)
-        {
-            axisZero?.SetActive(false);
-        }
-        else
-        {
-            return;
-        }
+    public void UpdateModeData(GameMode mode) => UpdateModeData(GameModes.Of(mode));
 
-        floorMarks?.UseMode(mode);
+    /// <summary>The scene as the mode plays: the selectors shown with the building tools, the floor's words placed for them, the camera's look.</summary>
+    public void UpdateModeData(IGameMode mode)
+    {
+        axisZero?.SetActive(mode.Tools == PlayTools.BuildFigure);
+        floorMarks?.UseMode(mode.Tools);
         figureCamera?.UseMode(mode);
     }
 

@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.Screens;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Model;
 
@@ -153,33 +154,44 @@ public sealed partial class GridCells : Component
     }
 
     /// <summary>Sets up a level: empties the grid, faces the figure forward again and builds the level.</summary>
-    public void CreateNewData(GameMode gameMode, int passId)
+    public void CreateNewData(GameMode gameMode, int level) => CreateNewData(GameModes.Of(gameMode), level, Figure.Empty);
+
+    /// <summary>
+    /// Sets up a built-in level of <paramref name="mode"/>: empties the grid, faces the figure forward again,
+    /// puts the figure up call by call where the mode builds it so (else shows <paramref name="figure"/> whole)
+    /// and turns to the level's starting view.
+    /// </summary>
+    public void CreateNewData(IGameMode mode, int level, Figure figure)
     {
         ClearCellList();
         GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
-        BuildLevelFigure(gameMode, passId);
-        BeginView(gameMode, gameMode == GameMode.PaintViews ? Catalogue001.BuiltIn.Get(passId).Number : -1);
+        if (mode.Steps(level) is { } steps)
+        {
+            foreach (BuildStep step in steps)
+            {
+                Push(step);
+            }
+        }
+        else
+        {
+            ShowFigure(figure);
+        }
+
+        BeginView(mode, mode.StartingViewNumber(level));
     }
 
+    public void CreateNewData(GameMode gameMode, Figure figure, bool freeLook = false) => CreateNewData(GameModes.Of(gameMode), figure, freeLook);
+
     /// <summary>Sets up a level a player made: its figure (none for a 2-star level) and the view it starts from.</summary>
-    public void CreateNewData(GameMode gameMode, Figure figure, bool freeLook = false)
+    public void CreateNewData(IGameMode mode, Figure figure, bool freeLook = false)
     {
         ClearCellList();
         GameObject.LocalEulerAngles = System.Numerics.Vector3.Zero;
         ShowFigure(figure);
-        BeginView(gameMode, -1);
+        BeginView(mode, -1);
         if (freeLook)
         {
             figureCamera?.FreeLook();
-        }
-    }
-
-    /// <summary>Builds a 1-star level's cubes, call by call; a 2-star level starts with none (its views are the grids').</summary>
-    internal void BuildLevelFigure(GameMode gameMode, int passId)
-    {
-        if (gameMode == GameMode.PaintViews)
-        {
-            BuildLevel001(passId);
         }
     }
 

@@ -1,4 +1,5 @@
 using CubeViews.Game.Progress;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Model;
 
@@ -61,6 +62,12 @@ public interface IGameMode
 
     /// <summary>True when the board is won by the mode's rule.</summary>
     bool IsWon(Board board);
+
+    /// <summary>The building calls a built-in level's figure is put up with, one by one; null for a level whose figure is shown whole.</summary>
+    IReadOnlyList<BuildStep>? Steps(int level) => null;
+
+    /// <summary>The number the starting views' table keeps the level's view under (0 the fallback); −1 when it has none.</summary>
+    int StartingViewNumber(int level) => -1;
 
     /// <summary>The kind of level the workshop makes in this mode; null for a mode that plays levels.</summary>
     LevelKind? Makes => null;

@@ -129,11 +129,11 @@ internal sealed class LevelFlow
     {
         if (Session.Custom != null)
         {
-            _hub.gridCells?.CreateNewData(Session.Mode, Session.Board.Figure);
+            _hub.gridCells?.CreateNewData(Session.Rules, Session.Board.Figure);
         }
         else
         {
-            _hub.gridCells?.CreateNewData(Session.Mode, Session.Level);
+            _hub.gridCells?.CreateNewData(Session.Rules, Session.Level, Session.Board.Figure);
         }
 
         _hub.Grids.Draw();

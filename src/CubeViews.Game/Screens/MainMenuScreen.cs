@@ -74,7 +74,7 @@ internal sealed class MainMenuScreen : IScreen
         hub.LevelList.Mode = mode.Id;
         hub.LevelList.scrollToCurrentLevel = true;
         hub.Play002.ShowBuildButtons(mode.Tools == PlayTools.BuildFigure);
-        hub.gridCells?.UpdateModeData(mode.Id);
+        hub.gridCells?.UpdateModeData(mode);
         hub.SetGameState(GameState.GameState_scrollUI);
     }
 

@@ -287,7 +287,7 @@ internal sealed partial class WorkshopScreen : IScreen
         }
 
         Board board = hub.Session.Board;
-        hub.gridCells?.CreateNewData(hub.Session.Mode, board.Figure, freeLook: true);
+        hub.gridCells?.CreateNewData(hub.Session.Rules, board.Figure, freeLook: true);
 
         // Painting views shows them plainly; a figure being built shows its views with the check's marks.
         hub.Grids.ShowStanding(false, View.Empty, View.Empty);

@@ -1,5 +1,6 @@
 using CubeViews.Game.Ui;
 using CubeViews.Game.Progress;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Model;
 
@@ -51,4 +52,9 @@ public sealed class PaintViewsMode : IGameMode
     };
 
     public bool IsWon(Board board) => board.IsWon;
+
+    /// <summary>A built-in figure goes up call by call, as levels001.txt lists them.</summary>
+    public IReadOnlyList<BuildStep> Steps(int level) => Catalogue001.BuiltIn.Get(level).Steps;
+
+    public int StartingViewNumber(int level) => Catalogue001.BuiltIn.Get(level).Number;
 }

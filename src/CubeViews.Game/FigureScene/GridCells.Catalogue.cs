@@ -6,18 +6,6 @@ namespace CubeViews.Game.FigureScene;
 public sealed partial class GridCells
 {
     /// <summary>
-    /// Builds the figure of a 1-star level, call by call as levels001.txt lists them; any number outside
-    /// 1..112 builds the fallback figure.
-    /// </summary>
-    private void BuildLevel001(int level)
-    {
-        foreach (BuildStep step in Catalogue001.BuiltIn.Get(level).Steps)
-        {
-            Push(step);
-        }
-    }
-
-    /// <summary>
     /// A bad entry in a level file gets one error line; its level still plays with what could be read (a
     /// missing level shows the fallback).
     /// </summary>
