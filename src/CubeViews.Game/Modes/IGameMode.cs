@@ -30,6 +30,9 @@ public interface IGameMode
     /// <summary>The mode's name as the interface shows it, in Chinese (the language switch translates it).</summary>
     string Name { get; }
 
+    /// <summary>The short name of a player's level of this mode in My levels ("1星"), in Chinese.</summary>
+    string KindName { get; }
+
     /// <summary>What the play screen offers: strokes over the view grids, or the selectors and their buttons.</summary>
     PlayTools Tools { get; }
 

@@ -1,4 +1,5 @@
 using CubeViews.Engine;
+using CubeViews.Game.Modes;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Save;
@@ -39,7 +40,7 @@ public sealed partial class GameData
 
     /// <summary>The cube bounds of the 2-star level a content key names; null for any other key.</summary>
     private static CubeBounds? BoundsOfKey(string contentKey) =>
-        CustomLevel.FromContentKey(contentKey) is { Kind: LevelKind.Views002 } level ? CubeBounds.Of(level.Front, level.Side) : null;
+        CustomLevel.FromContentKey(contentKey) is { } level && GameModes.Playing(level.Kind).HasFewestGoal ? CubeBounds.Of(level.Front, level.Side) : null;
 
     /// <summary>0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>, as for a built-in level.</summary>
     public int GetSolvedState(CustomLevel level) => SolvedAt(CustomSolvedPrefix + level.ContentKey);
@@ -56,7 +57,7 @@ public sealed partial class GameData
     /// <summary>The fewest cubes a win of the 2-star level used; 0 when none (a count outside the level's bounds is none).</summary>
     public int GetFewestCubes(CustomLevel level)
     {
-        if (level.Kind != LevelKind.Views002)
+        if (!GameModes.Playing(level.Kind).HasFewestGoal)
         {
             return 0;
         }
@@ -69,7 +70,7 @@ public sealed partial class GameData
     /// <summary>Keeps the cube count when the level has none or this one is smaller: true then.</summary>
     public bool RecordCubes(CustomLevel level, int cubes)
     {
-        if (level.Kind != LevelKind.Views002)
+        if (!GameModes.Playing(level.Kind).HasFewestGoal)
         {
             return false;
         }
@@ -80,11 +81,11 @@ public sealed partial class GameData
 
     /// <summary>True when the kept cube count is the fewest a figure with the level's views has.</summary>
     public bool HasFewestMark(CustomLevel level) =>
-        level.Kind == LevelKind.Views002 && GetFewestCubes(level) == CubeBounds.Of(level.Front, level.Side).Fewest;
+        GameModes.Playing(level.Kind).HasFewestGoal && GetFewestCubes(level) == CubeBounds.Of(level.Front, level.Side).Fewest;
 
     /// <summary>The fewest checks a win of the 1-star level took; null when none.</summary>
     public int? GetFewestChecks(CustomLevel level) => ChecksAt(CustomChecksPrefix + level.ContentKey);
 
     public bool RecordChecks(CustomLevel level, int checks) =>
-        level.Kind == LevelKind.Figure001 && RecordChecksAt(CustomChecksPrefix + level.ContentKey, checks);
+        GameModes.Playing(level.Kind).CountsChecks && RecordChecksAt(CustomChecksPrefix + level.ContentKey, checks);
 }

@@ -163,7 +163,7 @@ internal sealed class MainMenuScreen : IScreen
         {
             int won = _hub.gameData!.GetSolvedCount(mode);
             int total = ProgressRules.Total(mode);
-            text.Value = mode == GameMode.BuildFigure
+            text.Value = GameModes.Of(mode).HasFewestGoal
                 ? GameTexts.Format(_hub.Language, GameTexts.MenuCountFewestFormat, won, total, _hub.gameData.GetFewestCount())
                 : GameTexts.Format(_hub.Language, GameTexts.MenuCountFormat, won, total);
         }

@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes.Making;
 using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
@@ -168,7 +169,7 @@ internal sealed partial class WorkshopScreen : IScreen
     /// <summary>"1 星 · ★ · 最佳 0:41": the level's kind, its won mark and its best time, as the level list keeps them.</summary>
     private string Describe(CustomLevel level)
     {
-        string kind = Language.Tr(level.Kind == LevelKind.Figure001 ? WorkshopTexts.Kind001 : WorkshopTexts.Kind002);
+        string kind = Language.Tr(GameModes.Playing(level.Kind).KindName);
         GameData? data = _hub.gameData;
         if (data == null)
         {
@@ -329,8 +330,9 @@ internal sealed partial class WorkshopScreen : IScreen
 
         _shownOnce = true;
         _shownBoard = board;
-        if (hub.Session.Making == LevelKind.Views002)
+        if (hub.Session.Rules.Tools == PlayTools.PaintViews)
         {
+            // Views being painted: the figure they make follows in the 3D area.
             hub.gridCells?.ShowFigure(board.Figure);
         }
         else
@@ -338,11 +340,8 @@ internal sealed partial class WorkshopScreen : IScreen
             hub.Grids.Draw();
         }
 
-        // The same reading rule that the generator's levels and the built-in ones keep.
-        _check = hub.Session.Making == LevelKind.Figure001
-            ? MakingCheck.OfFigure(board.Figure, Readability.UnreadFromBand(board.Figure))
-            : MakingCheck.OfViews(board.Left, board.Right);
-        if (hub.Session.Making == LevelKind.Figure001)
+        _check = hub.Session.Rules is MakingMode maker ? maker.Check(board) : MakingCheck.Empty;
+        if (_check.OutlinesUnread)
         {
             // Cells no corner view reads are drawn outlined, as missing ones are while building.
             hub.Grids.ShowStanding(true, _check.ReadFront, _check.ReadSide);

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using CubeViews.Game.Modes.Making;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Model;
 
@@ -89,5 +91,5 @@ public static class WorkshopState
         w.WriteString("code", ShareCode.Encode(level));
     }
 
-    private static string KindName(LevelKind kind) => kind == LevelKind.Figure001 ? "001" : "002";
+    private static string KindName(LevelKind kind) => GameModes.Playing(kind).KeyTag;
 }

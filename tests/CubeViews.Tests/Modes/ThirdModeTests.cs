@@ -31,6 +31,8 @@ public sealed class ThirdModeTests
 
         public string Name => "只画正视图";
 
+        public string KindName => "正视图";
+
         public PlayTools Tools => PlayTools.PaintViews;
 
         public bool WinsWhilePainting => true;

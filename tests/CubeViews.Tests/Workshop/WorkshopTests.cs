@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes.Making;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;
 using CubeViews.Model;

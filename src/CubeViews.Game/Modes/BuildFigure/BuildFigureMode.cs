@@ -33,6 +33,8 @@ public sealed class BuildFigureMode : IGameMode
 
     public string Name => GameTexts.ModeName002;
 
+    public string KindName => WorkshopTexts.Kind002;
+
     public PlayTools Tools => PlayTools.BuildFigure;
 
     public bool WinsWhilePainting => false;

@@ -1,5 +1,6 @@
 using CubeViews.Game.Progress;
 using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Modes.Making;
@@ -34,6 +35,8 @@ public sealed class MakingMode : IGameMode
 
     public string Name => _tools.Name;
 
+    public string KindName => _tools.KindName;
+
     public PlayTools Tools => _tools.Tools;
 
     public bool WinsWhilePainting => false;
@@ -63,6 +66,15 @@ public sealed class MakingMode : IGameMode
     public Board Follow(Board board) => Makes == LevelKind.Figure001
         ? new Board(board.Figure, board.Figure.Front(), board.Figure.Side())
         : new Board(Figure.Answer(board.Left, board.Right), board.Left, board.Right);
+
+    /// <summary>
+    /// The level checked as a player would meet it, by the reading rule the generator's levels and the
+    /// built-in ones keep: a figure must read from the corners the 1-star look reaches, two views must
+    /// match a figure.
+    /// </summary>
+    public MakingCheck Check(Board board) => Makes == LevelKind.Figure001
+        ? MakingCheck.OfFigure(board.Figure, Readability.UnreadFromBand(board.Figure))
+        : MakingCheck.OfViews(board.Left, board.Right);
 
     /// <summary>The level made so far, under a name.</summary>
     public CustomLevel Made(string name, Board board) => Makes == LevelKind.Figure001

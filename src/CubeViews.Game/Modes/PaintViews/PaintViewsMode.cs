@@ -26,6 +26,8 @@ public sealed class PaintViewsMode : IGameMode
 
     public string Name => GameTexts.ModeName001;
 
+    public string KindName => WorkshopTexts.Kind001;
+
     public PlayTools Tools => PlayTools.PaintViews;
 
     public bool WinsWhilePainting => true;

@@ -1,14 +1,14 @@
 using CubeViews.Game.Ui;
 using CubeViews.Model;
 
-namespace CubeViews.Game.Screens;
+namespace CubeViews.Game.Modes.Making;
 
 /// <summary>
 /// What the workshop's check says of the level being made. A figure (1 star) is fair when every marked cell
 /// of its two views has a cube marking it that some corner view the 1-star look reaches reads; two views
 /// (2 stars) are fair when a figure has them: every height marked in both views or in neither.
 /// </summary>
-internal sealed class MakingCheck
+public sealed class MakingCheck
 {
     public static readonly MakingCheck Empty = new(false, true, 0, View.Empty, View.Empty, 0, 0, Array.Empty<int>(), LevelKind.Figure001);
 
@@ -84,6 +84,9 @@ internal sealed class MakingCheck
         CubeBounds bounds = CubeBounds.Of(front, side);
         return new MakingCheck(!empty && rows.Count == 0 && bounds.Matches, empty, 0, front, side, bounds.Fewest, bounds.Most, rows.ToArray(), LevelKind.Views002);
     }
+
+    /// <summary>True for a figure being built: the cells no corner view reads are outlined on its views.</summary>
+    public bool OutlinesUnread => Kind == LevelKind.Figure001;
 
     /// <summary>One line for the player: what to do next, what fails, or that the level is ready.</summary>
     public string Describe(UiLanguage language)
