@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;

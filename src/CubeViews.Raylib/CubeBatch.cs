@@ -211,7 +211,7 @@ internal sealed class CubeBatch
 /// <summary>A colour as four bytes, the way a mesh's vertices carry it.</summary>
 internal readonly record struct RgbaColor(byte R, byte G, byte B, byte A)
 {
-    public static RgbaColor From(Engine.Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+    public static RgbaColor From(Engine.Rendering.Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
 
     private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -1,6 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -78,7 +83,7 @@ internal sealed class CubeMeshes : IDisposable
     }
 
     /// <summary>Takes one opaque mesh of this frame; it is drawn by <see cref="Draw"/>.</summary>
-    public void Add(GameObject o, MeshRenderer renderer, Engine.Color color)
+    public void Add(GameObject o, MeshRenderer renderer, Engine.Rendering.Color color)
     {
         var key = new GroupKey(o.Parent, renderer.Shape, o.LocalScale, o.LocalRotation);
         Group? group = _last;

@@ -1,5 +1,10 @@
 using System.Numerics;
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 
 namespace CubeViews.Raylib;
 
@@ -122,7 +127,7 @@ internal sealed class FrameState
                 // A control that cannot be pressed draws itself and its children greyed.
                 Value(selectable.Interactable);
                 break;
-            case Engine.Camera camera:
+            case Engine.Rendering.Camera camera:
                 Value(camera.Target);
                 Value(camera.Up);
                 Value(camera.FieldOfView);
@@ -176,7 +181,7 @@ internal sealed class FrameState
         Value(v.Z);
     }
 
-    private void Value(Engine.Color c)
+    private void Value(Engine.Rendering.Color c)
     {
         Value(c.R, c.G);
         Value(c.B, c.A);

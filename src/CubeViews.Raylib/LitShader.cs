@@ -42,13 +42,13 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly Engine.LogListeners _log;
+    private readonly Engine.Platform.LogListeners _log;
     private Material _material;
     private bool _loaded;
 
     /// <summary>The material to draw meshes with; loads the shader on first use (the window must be open).</summary>
     /// <param name="log">The game's log, which hears of a shader that does not compile.</param>
-    public LitShader(Engine.LogListeners log)
+    public LitShader(Engine.Platform.LogListeners log)
     {
         _log = log;
     }

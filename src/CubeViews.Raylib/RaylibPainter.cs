@@ -1,5 +1,10 @@
 using System.Numerics;
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -21,19 +26,19 @@ internal sealed class RaylibPainter : IPainter
     public CanvasMapping Mapping { get; set; }
 
     /// <summary>Multiplies every colour (the image's colour; white leaves the picture as drawn).</summary>
-    public Engine.Color Tint { get; set; } = Engine.Color.White;
+    public Engine.Rendering.Color Tint { get; set; } = Engine.Rendering.Color.White;
 
     /// <summary>Draws everything with the disabled look.</summary>
     public bool Disabled { get; set; }
 
-    public void FillRect(RectF rect, Engine.Color color) => RL.DrawRectangleRec(ToWindow(rect), Paint(color));
+    public void FillRect(RectF rect, Engine.Rendering.Color color) => RL.DrawRectangleRec(ToWindow(rect), Paint(color));
 
-    public void FillRoundedRect(RectF rect, float radius, Engine.Color color) => FillRounded(Mapping, rect, radius, Paint(color));
+    public void FillRoundedRect(RectF rect, float radius, Engine.Rendering.Color color) => FillRounded(Mapping, rect, radius, Paint(color));
 
-    public void StrokeRect(RectF rect, float thickness, Engine.Color color) =>
+    public void StrokeRect(RectF rect, float thickness, Engine.Rendering.Color color) =>
         RL.DrawRectangleLinesEx(ToWindow(rect), MathF.Max(1f, thickness * Mapping.Scale), Paint(color));
 
-    public void Line(Vector2 from, Vector2 to, float thickness, Engine.Color color) =>
+    public void Line(Vector2 from, Vector2 to, float thickness, Engine.Rendering.Color color) =>
         ThickLine(Mapping.ToWindow(from), Mapping.ToWindow(to), MathF.Max(1f, thickness * Mapping.Scale), Paint(color));
 
     /// <summary>
@@ -75,16 +80,16 @@ internal sealed class RaylibPainter : IPainter
         Rlgl.SetTexture(0);
     }
 
-    public void FillCircle(Vector2 center, float radius, Engine.Color color) =>
+    public void FillCircle(Vector2 center, float radius, Engine.Rendering.Color color) =>
         RL.DrawCircleV(Mapping.ToWindow(center), radius * Mapping.Scale, Paint(color));
 
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Engine.Color color)
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Engine.Rendering.Color color)
     {
         // Face culling is off while the UI draws, so the winding does not matter.
         RL.DrawTriangle(Mapping.ToWindow(a), Mapping.ToWindow(b), Mapping.ToWindow(c), Paint(color));
     }
 
-    public void Text(string text, RectF rect, float size, Engine.Color color, TextAlign align = TextAlign.Center) =>
+    public void Text(string text, RectF rect, float size, Engine.Rendering.Color color, TextAlign align = TextAlign.Center) =>
         _text.Draw(text, rect, size, Adjust(color), align);
 
     /// <summary>A filled rectangle with corners rounded by <paramref name="radius"/> virtual pixels.</summary>
@@ -128,11 +133,11 @@ internal sealed class RaylibPainter : IPainter
 
     private Rectangle ToWindow(RectF rect) => ToWindow(Mapping, rect);
 
-    private Engine.Color Adjust(Engine.Color c)
+    private Engine.Rendering.Color Adjust(Engine.Rendering.Color c)
     {
         c = Colors.Multiply(c, Tint);
         return Disabled ? Colors.Disabled(c) : c;
     }
 
-    private Raylib_cs.Color Paint(Engine.Color c) => Colors.ToRaylib(Adjust(c));
+    private Raylib_cs.Color Paint(Engine.Rendering.Color c) => Colors.ToRaylib(Adjust(c));
 }

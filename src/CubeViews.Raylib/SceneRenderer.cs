@@ -1,5 +1,10 @@
 using System.Numerics;
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 using Raylib_cs;
 
 namespace CubeViews.Raylib;
@@ -40,7 +45,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, IReadOnlyList<GameObject> objects, CanvasMapping mapping)
     {
-        Engine.Camera? camera = scene.MainCamera;
+        Engine.Rendering.Camera? camera = scene.MainCamera;
         if (camera == null || !camera.GameObject.ActiveInHierarchy)
         {
             return;
@@ -86,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            Engine.Color color = mesh.Material.Evaluate();
+            Engine.Rendering.Color color = mesh.Material.Evaluate();
             if (color.A <= 0)
             {
                 continue;
@@ -151,7 +156,7 @@ internal sealed class SceneRenderer : IDisposable
         count++;
     }
 
-    private void DrawMesh(GameObject o, MeshRenderer mesh, Engine.Color color)
+    private void DrawMesh(GameObject o, MeshRenderer mesh, Engine.Rendering.Color color)
     {
         Matrix4x4 world = o.WorldMatrix;
         for (int c = 0; c < 8; c++)
@@ -195,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
         if (mesh.Shape == MeshShape.Cube && mesh.EdgeColor.A > 0)
         {
             Vector3 centre = Vector3.Transform(Vector3.Zero, world);
-            Engine.Color e = mesh.EdgeColor;
+            Engine.Rendering.Color e = mesh.EdgeColor;
             Rlgl.Begin((int)DrawMode.Lines);
             Rlgl.Color4ub(Channel(e.R), Channel(e.G), Channel(e.B), Channel(e.A * color.A));
             for (int i = 0; i < UnitCube.Edges.Length; i++)

@@ -1,4 +1,9 @@
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 
 namespace CubeViews.Raylib;
 
@@ -15,7 +20,7 @@ internal sealed class TextDrawer
 
     public CanvasMapping Mapping { get; set; }
 
-    public void Draw(string text, RectF rect, float size, Engine.Color color, TextAlign align)
+    public void Draw(string text, RectF rect, float size, Engine.Rendering.Color color, TextAlign align)
     {
         if (text.Length == 0 || size <= 0 || color.A <= 0)
         {

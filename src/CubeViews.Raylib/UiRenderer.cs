@@ -1,7 +1,12 @@
 using System.Numerics;
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 using Raylib_cs;
-using Image = CubeViews.Engine.Image;
+using Image = CubeViews.Engine.UI.Image;
 using RL = Raylib_cs.Raylib;
 
 namespace CubeViews.Raylib;
@@ -73,7 +78,7 @@ internal sealed class UiRenderer : IDisposable
 
             if (drawsText)
             {
-                Engine.Color c = disabled ? Colors.Disabled(text!.Color) : text!.Color;
+                Engine.Rendering.Color c = disabled ? Colors.Disabled(text!.Color) : text!.Color;
                 _text.Draw(text.Value, rect, text.FontSize, c, text.Align);
             }
         }
@@ -103,7 +108,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawWorldLabels(Scene scene, IReadOnlyList<GameObject> objects)
     {
-        Engine.Camera? camera = scene.MainCamera;
+        Engine.Rendering.Camera? camera = scene.MainCamera;
         if (camera == null)
         {
             return;
@@ -195,7 +200,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawImage(Image image, RectF rect, bool disabled)
     {
-        Engine.Color color = disabled ? Colors.Disabled(image.Color) : image.Color;
+        Engine.Rendering.Color color = disabled ? Colors.Disabled(image.Color) : image.Color;
         Sprite? sprite = image.Sprite;
         if (sprite?.Painter != null)
         {
@@ -219,7 +224,7 @@ internal sealed class UiRenderer : IDisposable
 
         if (image.OutlineColor.A > 0 && image.OutlineThickness > 0)
         {
-            Engine.Color outline = disabled ? Colors.Disabled(image.OutlineColor) : image.OutlineColor;
+            Engine.Rendering.Color outline = disabled ? Colors.Disabled(image.OutlineColor) : image.OutlineColor;
             RaylibPainter.Outline(_mapping, rect, image.CornerRadius, image.OutlineThickness, Colors.ToRaylib(outline));
         }
     }

@@ -1,6 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 
 namespace CubeViews.Raylib;
 

@@ -1,5 +1,10 @@
 using System.Text.Json;
-using CubeViews.Engine;
+using CubeViews.Engine.Audio;
+using CubeViews.Engine.Automation;
+using CubeViews.Engine.Platform;
+using CubeViews.Engine.Rendering;
+using CubeViews.Engine.Scenes;
+using CubeViews.Engine.UI;
 
 namespace CubeViews.Raylib;
 

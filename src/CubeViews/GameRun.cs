@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Startup;
 using CubeViews.Scenes;

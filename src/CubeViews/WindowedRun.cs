@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Raylib;
 using CubeViews.Scenes;
 

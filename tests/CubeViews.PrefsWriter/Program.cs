@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game;
 
 namespace CubeViews.PrefsWriter;

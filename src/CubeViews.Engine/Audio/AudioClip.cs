@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Audio;
 
 /// <summary>A sound loaded from the resources. Backends keep their own data in <see cref="Native"/>.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Audio;
 
 /// <summary>
 /// A player of one clip at a time, on the audio device of its scene's game (<see cref="EngineContext.Audio"/>).

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Audio;
 
 /// <summary>Where audio sources play. Each source owns one voice.</summary>
 public interface IAudioDevice

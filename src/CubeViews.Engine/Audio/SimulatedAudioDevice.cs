@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Audio;
 
 /// <summary>
 /// Audio without a sound card: voices "play" for the clip's length in game time, so the game's view of

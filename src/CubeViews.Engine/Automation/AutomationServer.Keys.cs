@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Automation;
 
 /// <summary>The automation protocol's key presses.</summary>
 public sealed partial class AutomationServer

@@ -4,9 +4,9 @@ using System.Numerics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using static CubeViews.Engine.CommandArguments;
+using static CubeViews.Engine.Automation.CommandArguments;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Automation;
 
 /// <summary>
 /// The automation protocol: one command per line in, exactly one line of JSON out, for every line (a blank

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Automation;
 
 /// <summary>
 /// The arguments of automation commands, read and checked: counts, numbers, points and screenshot files.

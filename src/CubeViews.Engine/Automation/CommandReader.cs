@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Automation;
 
 /// <summary>One line of automation input: its text, or for a line over the cap only how long it was.</summary>
 public readonly record struct CommandInput(string? Text, long Length)

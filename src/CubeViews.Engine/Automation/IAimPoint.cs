@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Automation;
 
 /// <summary>A 3D object that knows where on it a tap lands surely (the dump's "point" projects it).</summary>
 public interface IAimPoint

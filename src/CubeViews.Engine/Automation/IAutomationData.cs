@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Automation;
 
 /// <summary>A component that describes itself in the scene dump's "data" object.</summary>
 public interface IAutomationData

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Automation;
 
 /// <summary>
 /// Keeps the log lines from the moment they are made until someone takes them: the automation channel's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Automation;
 
 /// <summary>Writes every scene object as JSON for the automation "tree" command.</summary>
 public static class SceneDump

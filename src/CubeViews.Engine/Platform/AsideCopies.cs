@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// Damaged or odd files of the game's moved out of the way under a new name, "name.bad-date-time", so that

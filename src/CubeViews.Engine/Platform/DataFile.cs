@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>What reading one of the game's own data files found.</summary>
 /// <param name="Bytes">The file's bytes (at most the limit plus one), or null when it was not read.</param>

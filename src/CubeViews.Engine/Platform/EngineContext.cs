@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// Everything one running game keeps between calls: its input, clock, continuations, sequences, UI

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// Owns one scene and its engine state (<see cref="EngineContext"/>) and advances it frame by frame in fixed

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// What kind of entry stands at a path, asked of the system without opening it or following a link (the

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>One game's clock: every frame advances it by one fixed step.</summary>
 public sealed class FrameClock

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>One game's next-frame continuations (<see cref="EngineContext.Scheduler"/>).</summary>
 public sealed class FrameScheduler

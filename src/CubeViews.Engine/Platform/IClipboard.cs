@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>Where copied text goes and pasted text comes from.</summary>
 public interface IClipboard

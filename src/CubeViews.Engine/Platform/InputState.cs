@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// One game's touches, wheel and keys of the current frame. Backends and automation report pointer levels (down or up

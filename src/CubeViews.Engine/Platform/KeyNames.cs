@@ -1,6 +1,6 @@
 using System.Collections.Frozen;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// The names of the keys the game hears, as backends report them and automation presses them. Names are

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// One game's diagnostic log (<see cref="EngineContext.Log"/>): each entry goes to every listener of that

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>A clipboard of one game's own, for headless runs and tests.</summary>
 public sealed class MemoryClipboard : IClipboard

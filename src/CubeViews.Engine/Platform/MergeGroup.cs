@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// Joins the values of keys that mean one thing together (a streak and the day it last counted, say) as one

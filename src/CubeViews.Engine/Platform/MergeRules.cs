@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// How this game's changes are put onto the values another game wrote meanwhile: for each changed key, the

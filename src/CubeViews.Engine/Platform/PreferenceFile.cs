@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// One file of a <see cref="PreferenceStore"/>: the values this game holds of it, the changes not written

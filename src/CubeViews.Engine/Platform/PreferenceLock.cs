@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// The lock file that keeps two games' writes to one preference file apart: an empty regular file, held

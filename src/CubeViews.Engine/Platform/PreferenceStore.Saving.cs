@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>The writing of a <see cref="PreferenceStore"/>: under the lock, each file merged and written, and what a failure tells.</summary>
 public sealed partial class PreferenceStore

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// Integers under string keys, kept in one JSON object in a file. Every change is written at once and

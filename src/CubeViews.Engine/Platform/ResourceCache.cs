@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// One game's clips and sprites by resource path ("sound/cell_click", "newui/sound_on"), looked up under

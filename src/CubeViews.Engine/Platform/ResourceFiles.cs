@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>What the resource cache (<see cref="ResourceCache"/>) reads of its files: where the shipped assets are, and the headers of sounds and pictures.</summary>
 public static class ResourceFiles

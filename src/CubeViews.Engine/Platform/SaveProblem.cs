@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>Why a preference store cannot write its file at the moment (<see cref="PreferenceStore.Problem"/>).</summary>
 public enum SaveProblem

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>The virtual portrait screen one game sees, in pixels, origin at the bottom left.</summary>
 public sealed class ScreenSize

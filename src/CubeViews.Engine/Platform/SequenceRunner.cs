@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>One game's timed sequences (<see cref="EngineContext.Sequences"/>).</summary>
 public sealed class SequenceRunner

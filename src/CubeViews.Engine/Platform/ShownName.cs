@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// A file name (or a text that carries one: a link's target, a system message naming a path) as a message

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// Random hex for names that must not collide (temporary files) and identifiers that must be unique (the

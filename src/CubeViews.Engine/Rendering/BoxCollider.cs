@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Rendering;
 
 /// <summary>A box in the object's local space that rays can hit.</summary>
 public sealed class BoxCollider : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking from its object's world position at <see cref="Target"/>. Screen points are

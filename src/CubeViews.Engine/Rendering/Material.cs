@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Rendering;
 
 /// <summary>What turns a material's properties into the colour a surface is drawn with.</summary>
 public interface IShader

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Rendering;
 
 public enum MeshShape
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Rendering;
 
 /// <summary>A screen rectangle: (X, Y) its lower-left corner, origin at the bottom left of the screen.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Rendering;
 
 /// <summary>A picture: a PNG file from the resources, or drawn in code through <see cref="Painter"/>.</summary>
 public sealed class Sprite

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Rendering;
 
 /// <summary>A short text drawn over a point of the object (selector indices and the like).</summary>
 public sealed class WorldLabel : Component

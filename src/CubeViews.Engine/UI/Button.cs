@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>A button: a press released over it runs <see cref="OnClick"/> while it is interactable.</summary>
 public sealed class Button : Selectable

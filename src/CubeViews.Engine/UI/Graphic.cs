@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>A drawn UI element. One that is a raycast target catches touches and counts as "UI under the pointer".</summary>
 public abstract class Graphic : Component

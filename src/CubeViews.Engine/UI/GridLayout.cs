@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>
 /// Lays the active children out in rows from the top, a fixed number per row, and sizes the object to hold

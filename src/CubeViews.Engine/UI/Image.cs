@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>A filled rectangle, a sprite, or a picture drawn in code, tinted by <see cref="Graphic.Color"/>.</summary>
 public sealed class Image : Graphic

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>A polygon in the object's local pixels (relative to its pivot) for point tests in screen pixels.</summary>
 public sealed class PolygonCollider2D : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>
 /// The screen rectangle of a UI object. Its pivot sits at the object's position: the parent UI object's

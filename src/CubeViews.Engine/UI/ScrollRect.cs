@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>
 /// A vertical scroll view. Its own rectangle is the viewport (drawing is clipped to it); the content hangs

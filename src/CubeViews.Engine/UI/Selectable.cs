@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>A control that answers presses: it looks disabled and ignores presses while not interactable.</summary>
 public abstract class Selectable : Component

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>A text drawn in its rectangle: wrapped to the width, centred vertically.</summary>
 public sealed class Text : Graphic

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>A check box. Changing its state (by a press or in code) runs <see cref="OnValueChanged"/>.</summary>
 public sealed class Toggle : Selectable

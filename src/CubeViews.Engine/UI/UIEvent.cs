@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>
 /// A control's event with the handlers bound to it. Each binding keeps a description such as

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.UI;
 
 /// <summary>One game's routing of touches and the wheel to its UI (<see cref="EngineContext.Events"/>).</summary>
 public sealed class UiEventRouter

@@ -1,5 +1,4 @@
 using System.Globalization;
-using CubeViews.Engine;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Save;

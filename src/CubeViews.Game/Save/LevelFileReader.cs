@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Save;

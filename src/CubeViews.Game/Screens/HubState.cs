@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Modes;
 using CubeViews.Game.Save;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CubeViews.Engine;
 
 namespace CubeViews.Game.Screens;
 

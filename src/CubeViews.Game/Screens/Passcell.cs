@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game.Ui;
 
 namespace CubeViews.Game.Screens;

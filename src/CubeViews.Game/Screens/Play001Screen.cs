@@ -1,5 +1,4 @@
 using System.Numerics;
-using CubeViews.Engine;
 using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;

@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Modes.Making;
 using CubeViews.Game.Modes;

@@ -1,7 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics.CodeAnalysis;
 using System.Diagnostics;
-using CubeViews.Engine;
 
 namespace CubeViews.Game.Startup;
 

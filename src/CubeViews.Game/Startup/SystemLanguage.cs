@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using CubeViews.Engine;
 
 namespace CubeViews.Game.Startup;
 

@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Game.Session;
 
 namespace CubeViews.Game.Ui;

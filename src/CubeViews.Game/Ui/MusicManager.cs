@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 
 namespace CubeViews.Game.Ui;
 

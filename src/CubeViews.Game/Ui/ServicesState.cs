@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game.Screens;
 
 namespace CubeViews.Game.Ui;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using CubeViews.Engine;
 
 namespace CubeViews.Game.Ui;
 

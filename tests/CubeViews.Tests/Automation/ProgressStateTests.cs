@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Tests.Desktop;
 
 namespace CubeViews.Tests.Automation;

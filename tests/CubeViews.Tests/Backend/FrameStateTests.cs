@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Reflection;
-using CubeViews.Engine;
 using CubeViews.Raylib;
-using Color = CubeViews.Engine.Color;
+using Color = CubeViews.Engine.Rendering.Color;
 
 namespace CubeViews.Tests.Backend;
 
@@ -93,7 +92,7 @@ public sealed class FrameStateTests
         MeshRenderer mesh = _child.AddComponent<MeshRenderer>();
         mesh.Material.Shader = new ByFloat();
         GameObject sibling = _root.AddChild("sibling");
-        var camera = sibling.AddComponent<CubeViews.Engine.Camera>();
+        var camera = sibling.AddComponent<CubeViews.Engine.Rendering.Camera>();
         FrameState before = Record();
         switch (change)
         {

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using CubeViews.Engine;
 using CubeViews.Raylib;
 
 namespace CubeViews.Tests.Backend;

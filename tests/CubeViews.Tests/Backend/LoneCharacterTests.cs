@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Game.Ui;
 using CubeViews.Raylib;
 using CubeViews.Tests.Language;

@@ -1,5 +1,4 @@
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Raylib;
 using CubeViews.Tests.Language;
 using Shown = CubeViews.Tests.Language.ScreenWalk.Shown;

@@ -1,5 +1,4 @@
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Game.Ui;
 using CubeViews.Raylib;
 

@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Raylib;
 
 namespace CubeViews.Tests.Backend;

@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Raylib;
 
 namespace CubeViews.Tests.EndToEnd;

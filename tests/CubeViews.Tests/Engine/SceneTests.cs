@@ -1,5 +1,4 @@
 using System.Numerics;
-using CubeViews.Engine;
 
 namespace CubeViews.Tests.Engine;
 

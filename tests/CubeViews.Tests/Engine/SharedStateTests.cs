@@ -3,7 +3,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Raylib;
 
 namespace CubeViews.Tests.Engine;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;

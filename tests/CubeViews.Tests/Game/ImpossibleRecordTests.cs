@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Save;
 using CubeViews.Game.Screens;

@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Save;
 using CubeViews.Game.Screens;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Raylib;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Ui;
 using Shown = CubeViews.Tests.Language.ScreenWalk.Shown;

@@ -1,7 +1,6 @@
 using System.Runtime.Versioning;
 using System.Text.Json;
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;
 

@@ -1,5 +1,4 @@
 using System.Runtime.Versioning;
-using CubeViews.Engine;
 using CubeViews.Game.Save;
 
 namespace CubeViews.Tests.Robustness;

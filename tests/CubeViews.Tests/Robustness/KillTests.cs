@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Runtime.Versioning;
 using System.Text;
 using System.Text.Json;
-using CubeViews.Engine;
 using Xunit.Abstractions;
 
 namespace CubeViews.Tests.Robustness;

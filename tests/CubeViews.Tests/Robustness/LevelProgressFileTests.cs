@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Runtime.Versioning;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game.Save;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;

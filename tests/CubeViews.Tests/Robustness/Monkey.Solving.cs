@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 using CubeViews.Game.Modes;
 using CubeViews.Game.Save;

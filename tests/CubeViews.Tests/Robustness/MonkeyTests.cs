@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using CubeViews.Engine;
 using CubeViews.Game.Screens;
 using Xunit.Abstractions;
 

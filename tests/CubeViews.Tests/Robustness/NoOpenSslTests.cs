@@ -4,7 +4,6 @@ using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Game.Startup;
 
 namespace CubeViews.Tests.Robustness;

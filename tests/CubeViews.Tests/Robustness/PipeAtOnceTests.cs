@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
-using CubeViews.Engine;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;
 

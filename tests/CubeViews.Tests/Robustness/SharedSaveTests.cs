@@ -1,5 +1,4 @@
 using System.Runtime.Versioning;
-using CubeViews.Engine;
 
 namespace CubeViews.Tests.Robustness;
 

@@ -1,6 +1,5 @@
 using System.Runtime.Versioning;
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Game.Save;
 using CubeViews.Model;
 using CubeViews.Tests.Model;

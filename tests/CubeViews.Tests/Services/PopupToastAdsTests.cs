@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using CubeViews.Engine;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Ui;
 using CubeViews.Scenes;

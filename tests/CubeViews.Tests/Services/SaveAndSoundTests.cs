@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using CubeViews.Engine;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;

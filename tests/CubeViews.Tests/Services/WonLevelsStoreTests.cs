@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;

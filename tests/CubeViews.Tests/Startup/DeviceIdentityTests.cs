@@ -2,7 +2,6 @@ using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text;
-using CubeViews.Engine;
 using CubeViews.Game.Startup;
 using CubeViews.Tests.Robustness;
 

@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Game.Startup;
 
 namespace CubeViews.Tests.Startup;

@@ -1,5 +1,4 @@
 using System.Collections;
-using CubeViews.Engine;
 using CubeViews.Game.Startup;
 
 namespace CubeViews.Tests.Startup;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Scenes;
 
 /// <summary>Angle helpers shared by the scene and the camera.</summary>
 public static class MathUtil

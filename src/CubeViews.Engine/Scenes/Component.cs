@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Scenes;
 
 /// <summary>
 /// Base of every behaviour in the scene. The engine calls <see cref="Awake"/> when the component is created

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Scenes;
 
 /// <summary>
 /// The set of root objects and the component lifecycle. Updates walk the hierarchy depth-first, parents

@@ -1,4 +1,4 @@
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Scenes;
 
 /// <summary>
 /// A template: a function that builds a fresh object carrying a component of type <typeparamref name="T"/>.

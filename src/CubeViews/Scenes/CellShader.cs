@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
 
 namespace CubeViews.Scenes;

@@ -1,4 +1,3 @@
-using CubeViews.Engine;
 using CubeViews.Game.Ui;
 
 namespace CubeViews.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CubeViews.Engine;
+namespace CubeViews.Engine.Scenes;
 
 /// <summary>Which frame a rotation is expressed in.</summary>
 public enum Space
