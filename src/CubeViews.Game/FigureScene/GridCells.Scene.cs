@@ -56,7 +56,7 @@ public sealed partial class GridCells
         }
 
         Touch touch = Context.Input.GetTouch(0);
-        if (uiControl is { } hub && !hub.ScreenOwns(touch))
+        if (uiControl is { } hub && !hub.Screens.ScreenOwns(touch))
         {
             // The touch belongs to a pop-up or the help above the scene.
             figureCamera?.EndTurn();

@@ -34,6 +34,9 @@ internal sealed class MainMenuScreen : IScreen
 
     public GameState State => GameState.GameState_mainUI;
 
+    /// <summary>Where the cross-promotion node sends the player (a build setting; the app id is appended).</summary>
+    public string AppStorePagePrefix { get; set; } = Startup.BuildSettings.AppStorePagePrefix;
+
     /// <summary>The lock hint of the 2-star button; {0} is the number of 1-star levels to finish.</summary>
     public const string LockHint = "完成1星难度前{0}关即可解锁2星难度";
 
@@ -171,7 +174,7 @@ internal sealed class MainMenuScreen : IScreen
     /// <summary>The promoted app's store page opens; the node hides.</summary>
     public void OtherGameClick()
     {
-        _hub.Context.App.UrlOpener(_hub.AppStorePagePrefix + targetappid);
+        _hub.Context.App.UrlOpener(AppStorePagePrefix + targetappid);
         otherGameNode?.SetActive(false);
     }
 

@@ -77,7 +77,7 @@ internal sealed class Play001Screen
             return;
         }
 
-        bool covered = !hub.ScreenOwns(touch) || hub.TopLayer != InputLayer.Screen;
+        bool covered = !hub.Screens.ScreenOwns(touch) || hub.Screens.TopLayer != InputLayer.Screen;
         switch (touch.Phase)
         {
             case TouchPhase.Began:

@@ -7,7 +7,19 @@ namespace CubeViews.Game.Screens;
 internal sealed class ScreenStack
 {
     private readonly List<IScreen> _overlays = new(4);
+    private readonly InputState _input;
+    private readonly FrameClock _time;
     private IScreen? _screen;
+
+    // Fingers (by id, below 32) that went down while a full screen was on top; decided once a frame.
+    private uint _screenFingers;
+    private long _fingersFrame = -1;
+
+    public ScreenStack(InputState input, FrameClock time)
+    {
+        _input = input;
+        _time = time;
+    }
 
     /// <summary>The screen that takes input now; null before the first screen is shown.</summary>
     public IScreen? Top => _overlays.Count > 0 ? _overlays[^1] : _screen;
@@ -39,4 +51,29 @@ internal sealed class ScreenStack
 
     /// <summary>Closes an overlay, wherever it stands.</summary>
     public void Pop(IScreen overlay) => _overlays.Remove(overlay);
+
+    /// <summary>
+    /// True when the touch went down while the full screen itself was on top: to its end it may paint, turn
+    /// the view or pick a selector cell. A touch that began on a pop-up or the help (its 取消, say) never
+    /// reaches what lies below, also in the frame the overlay closes.
+    /// </summary>
+    public bool ScreenOwns(Touch touch)
+    {
+        if (_fingersFrame != _time.FrameCount)
+        {
+            _fingersFrame = _time.FrameCount;
+            bool screen = TopLayer == InputLayer.Screen;
+            for (int i = 0; i < _input.TouchCount; i++)
+            {
+                Touch t = _input.GetTouch(i);
+                if (t.Phase == TouchPhase.Began && t.FingerId is >= 0 and < 32)
+                {
+                    uint bit = 1u << t.FingerId;
+                    _screenFingers = screen ? _screenFingers | bit : _screenFingers & ~bit;
+                }
+            }
+        }
+
+        return touch.FingerId is >= 0 and < 32 && (_screenFingers & (1u << touch.FingerId)) != 0;
+    }
 }

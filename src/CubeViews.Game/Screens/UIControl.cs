@@ -1,4 +1,5 @@
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Progress;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
@@ -17,7 +18,7 @@ namespace CubeViews.Game.Screens;
 /// <see cref="WorkshopScreen"/>, <see cref="DailyScreen"/>, <see cref="HelpOverlay"/>, <see cref="PopupOverlay"/>);
 /// the buttons are bound to the screens themselves.
 /// </summary>
-public sealed partial class UIControl : Component
+public sealed class UIControl : Component
 {
     public GridCells? gridCells;
     public LogTextUI? logTextUI;
@@ -122,5 +123,113 @@ public sealed partial class UIControl : Component
     internal AnswerOverlay Answer { get; }
 
     /// <summary>The screens on display: the full screen and the overlays over it; the top one takes input.</summary>
-    internal ScreenStack Screens { get; } = new();
+    internal ScreenStack Screens => _screens ??= new ScreenStack(Context.Input, Context.Time);
+
+    /// <summary>
+    /// The player-made level the command line opened (--open), already checked to be playable; null for
+    /// none. Given by the scene; meant to be played once start-up has handed over to the menus.
+    /// </summary>
+    public CustomLevel? openLevel;
+
+    private SaveNotice? _saveNotice;
+    private ScreenStack? _screens;
+
+    public override void Awake()
+    {
+        gameData = GetComponent<GameData>();
+        Recorder = gameData == null ? null : new ProgressRecorder(gameData, Context);
+        MainMenu.mainUI = GameObject.Find("Panel_main");
+        LevelList.passUI = GameObject.Find("Panel_pass");
+        Play.playUI = GameObject.Find("Panel_paly");
+        ResultScreen.gameResultUI = GameObject.Find("Panel_result");
+        LevelList.passScroll = LevelList.passUI?.Find("Scroll View_list")?.GetComponent<ScrollRect>();
+        logTextUI?.Init();
+        startupPanel?.Hide();
+        if (popBox != null)
+        {
+            Popup.Follow(popBox);
+            popBox.Init();
+        }
+
+        Grids.FindCorners(Play.playUI);
+        LevelList.passCellList = new List<Passcell>();
+        Play002.Awake();
+    }
+
+    public override void Start()
+    {
+        if (logTextUI != null)
+        {
+            // A save that fails, and saving that works again, are told on the toast.
+            _saveNotice = new SaveNotice(logTextUI, Language);
+            _saveNotice.Watch(Context.Prefs);
+        }
+
+        SetGameState(GameState.GameState_initsdk);
+    }
+
+    /// <summary>The game ends: the last writes are the store's and the log's business, not the toast's.</summary>
+    public override void OnApplicationQuit() => _saveNotice?.Stop();
+
+    /// <summary>Every frame: the play clock, and the finger painting the view grids (1-star play screen only).</summary>
+    public override void Update()
+    {
+        Play.SampleClock();
+        Screens.Screen?.Update();
+        IReadOnlyList<string> dropped = Context.Input.DroppedFiles;
+        for (int i = 0; i < dropped.Count; i++)
+        {
+            Workshop.Dropped(dropped[i]);
+        }
+    }
+
+    /// <summary>
+    /// The level is won: the next level opens, this one is marked won and its time kept, all in one write
+    /// of the progress file, and the result shows.
+    /// </summary>
+    internal void Win()
+    {
+        ResultScreen.RecordWin();
+        SetGameState(GameState.GameState_resultUI);
+    }
+
+    /// <summary>Records the state, then lets its screen show itself.</summary>
+    public void SetGameState(GameState state)
+    {
+        IScreen screen = state switch
+        {
+            GameState.GameState_mainUI => MainMenu,
+            GameState.GameState_scrollUI => LevelList,
+            GameState.GameState_playUI => Play,
+            GameState.GameState_resultUI => ResultScreen,
+            GameState.GameState_makeUI => Workshop,
+            GameState.GameState_dailyUI => Daily,
+            _ => Startup,
+        };
+        Screens.Show(screen);
+        screen.Enter();
+    }
+
+    /// <summary>The four panels and the cube scene, as a screen shows them.</summary>
+    internal void ShowPanels(bool main, bool list, bool play, bool result, bool cubes)
+    {
+        MainMenu.mainUI?.SetActive(main);
+        LevelList.passUI?.SetActive(list);
+        Play.playUI?.SetActive(play);
+        ResultScreen.gameResultUI?.SetActive(result);
+        Workshop.makeUI?.SetActive(false);
+        Daily.dailyUI?.SetActive(false);
+        gridCells?.GameObject.SetActive(cubes);
+    }
+
+    /// <summary>The help button, and with it the solution button: both belong to the play screen alone.</summary>
+    internal void SetHelpButton(bool shown)
+    {
+        Play.helpButton?.GameObject.SetActive(shown);
+        Play.solutionBtn?.GameObject.SetActive(shown);
+    }
+
+    /// <summary>The button click sound.</summary>
+    internal void Click() => musicManager?.PlayMusic(SoundType.SoundType_btn);
+
 }

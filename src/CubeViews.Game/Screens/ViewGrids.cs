@@ -79,6 +79,24 @@ public sealed class ViewGrids
         }
     }
 
+    /// <summary>
+    /// The play panel's two corner cells ("left", "right"), which the grids grow from when start-up ends,
+    /// and two empty grids of places until then.
+    /// </summary>
+    public void FindCorners(GameObject? playPanel)
+    {
+        if (playPanel != null)
+        {
+            var all = new List<GameObject>();
+            Scene.WalkInto(playPanel, activeOnly: false, all);
+            leftTouchCell = all.FirstOrDefault(o => o.Name == "left")?.GetComponent<TouchCell>() ?? leftTouchCell;
+            rightTouchCell = all.FirstOrDefault(o => o.Name == "right")?.GetComponent<TouchCell>() ?? rightTouchCell;
+        }
+
+        leftTouchCellArr = new TouchCell[FigureScene.GridMetrics.GridMaxRow, FigureScene.GridMetrics.GridMaxCol];
+        rightTouchCellArr = new TouchCell[FigureScene.GridMetrics.GridMaxRow, FigureScene.GridMetrics.GridMaxCol];
+    }
+
     /// <summary>Takes two ready 6 × 6 grids of cells as the view grids, both empty (a scene without a play panel).</summary>
     public void Use(TouchCell[,] left, TouchCell[,] right)
     {

@@ -75,7 +75,7 @@ public sealed class InitSDKUI : Component
                 break;
             case StartupStep.Finished:
                 Hide();
-                uiControl!.FinishInitSdkEvent();
+                uiControl!.Startup.Finish();
                 break;
         }
     }

@@ -24,7 +24,7 @@ public static class ServicesState
 
         // The switch takes the saved setting when start-up ends; until then the setting is what there is.
         MusicManager? music = hub?.musicManager;
-        bool sound = hub is { StartupFinished: false, gameData: { } data } ? data.GetSoundState() != 0 : music?.IsPlaySound ?? false;
+        bool sound = hub is { Startup.Finished: false, gameData: { } data } ? data.GetSoundState() != 0 : music?.IsPlaySound ?? false;
         w.WriteBoolean("sound", sound);
         w.WriteStartArray("playing");
         if (music != null)

@@ -95,7 +95,7 @@ public class LevelOptionsTests
         Assert.Null(GameScene.Build(new EngineHost(new PreferenceStore())).openLevel);
 
         // Once start-up is done the game plays it, and back from it leads to the workshop.
-        for (int i = 0; i < 600 && !hub.StartupFinished; i++)
+        for (int i = 0; i < 600 && !hub.Startup.Finished; i++)
         {
             host.Step();
         }

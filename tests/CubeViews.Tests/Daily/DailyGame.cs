@@ -29,7 +29,7 @@ internal sealed class DailyGame : IDisposable
 
         G = new GameHarness(prefs: prefs, seed: seed);
         G.Host.Context.App.Today = () => Today;
-        Press(G.Hub.FinishInitSdkEvent);
+        Press(G.Hub.Startup.Finish);
     }
 
     public GameHarness G { get; }

@@ -152,7 +152,7 @@ public class FirstStepsTests
         g.Hub.Play001.Check();
         g.ShowAnswer();
         Assert.True(g.Hub.Session.IsWon);
-        Assert.Equal(InputLayer.Answer, g.Hub.TopLayer);
+        Assert.Equal(InputLayer.Answer, g.Hub.Screens.TopLayer);
         g.TapPath(Play + "back");
         d.Key("Escape");
         g.Tap(g.CellCenter(g.Hub.Grids.leftTouchCellArr, 0, 5));
@@ -162,7 +162,7 @@ public class FirstStepsTests
 
         g.Frames(8);
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
-        Assert.Equal(InputLayer.Screen, g.Hub.TopLayer);
+        Assert.Equal(InputLayer.Screen, g.Hub.Screens.TopLayer);
         Assert.False(g.Hub.Play001.answerShade!.ActiveSelf);
         Assert.True(g.Hub.ResultScreen.Result!.Value.Helped);
         Assert.Equal(GameData.SolvedWithHelp, g.Prefs0.GetInt("Solved001_4"));
@@ -182,7 +182,7 @@ public class FirstStepsTests
 
         g.WaitOutAnswer();
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-        Assert.Equal(InputLayer.Screen, g.Hub.TopLayer);
+        Assert.Equal(InputLayer.Screen, g.Hub.Screens.TopLayer);
     }
 
     /// <summary>An add or remove with selectors unpicked names them on the toast and changes nothing, with no step.</summary>

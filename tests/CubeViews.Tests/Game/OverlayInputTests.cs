@@ -41,7 +41,7 @@ public class OverlayInputTests
         }
 
         d.G.Frames(2);
-        Assert.NotEqual(InputLayer.Screen, d.Hub.TopLayer);
+        Assert.NotEqual(InputLayer.Screen, d.Hub.Screens.TopLayer);
     }
 
     /// <summary>What the scene and the grids show: selectors, cubes, both grids, the turn and the tilt.</summary>
@@ -122,7 +122,7 @@ public class OverlayInputTests
         string before = Scene(d);
         Input(d, input);
         Assert.Equal(before, Scene(d));
-        Assert.NotEqual(InputLayer.Screen, d.Hub.TopLayer);
+        Assert.NotEqual(InputLayer.Screen, d.Hub.Screens.TopLayer);
     }
 
     /// <summary>
@@ -154,7 +154,7 @@ public class OverlayInputTests
         string before = Scene(d);
         d.G.Tap(under!.Value);
         d.G.Frames(3);
-        Assert.Equal(InputLayer.Screen, d.Hub.TopLayer);
+        Assert.Equal(InputLayer.Screen, d.Hub.Screens.TopLayer);
         Assert.Equal(before, Scene(d));
 
         // The same tap with the question gone toggles the cell: the aim was true.

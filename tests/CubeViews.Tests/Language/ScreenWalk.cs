@@ -97,7 +97,7 @@ internal static class ScreenWalk
             CubeViews.Model.LevelFile.Write(CubeViews.Model.CustomLevel.OfFigure("Post", CubeViews.Model.Figure.Of(new CubeViews.Model.Position(2, 0, 2)))));
         using (var g = new GameHarness(prefs: Prefs(12), seed: 5, dataFolder: folder))
         {
-            g.Hub.FinishInitSdkEvent();
+            g.Hub.Startup.Finish();
             g.Hub.Workshop.Open();
             g.Frames();
             walk.Add(("workshop", Shown.On(g)));

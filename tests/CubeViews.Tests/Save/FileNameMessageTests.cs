@@ -55,7 +55,7 @@ public sealed class FileNameMessageTests : IDisposable
         string link = Path.Combine(_outside, "link.cvlevel");
         File.CreateSymbolicLink(link, Path.Combine(_outside, Odd));
         using var g = new GameHarness(dataFolder: _data);
-        g.Hub.FinishInitSdkEvent();
+        g.Hub.Startup.Finish();
 
         g.Frames();
         g.Host.Context.Input.DropFile(link);

@@ -15,7 +15,7 @@ public sealed class StartupFlowTests
 
         stage.Flow.Show();
 
-        Assert.True(stage.Hub.StartupFinished);
+        Assert.True(stage.Hub.Startup.Finished);
         Assert.False(stage.PanelShown);
         Assert.False(stage.ConsentShown);
         Assert.Empty(stage.Kit.Calls);
@@ -40,7 +40,7 @@ public sealed class StartupFlowTests
         Assert.Equal(stage.Canvas.Children.Count - 1, stage.Flow.GameObject.SiblingIndex);
         Assert.Equal(["I 隐私询问"], stage.StartupLines);
         Assert.Empty(stage.Kit.Calls);
-        Assert.False(stage.Hub.StartupFinished);
+        Assert.False(stage.Hub.Startup.Finished);
         Assert.False(stage.Host.Context.Prefs.HasKey("xieyiset"));
     }
 
@@ -141,7 +141,7 @@ public sealed class StartupFlowTests
         stage.Kit.Report(500, "");
         stage.Host.Step();
 
-        Assert.True(stage.Hub.StartupFinished);
+        Assert.True(stage.Hub.Startup.Finished);
         Assert.False(stage.PanelShown);
         Assert.False(stage.PopShown);
         Assert.Equal("EnterGame", stage.Kit.Calls[^1]);
@@ -161,10 +161,10 @@ public sealed class StartupFlowTests
 
         stage.Host.Step();
         Assert.Contains("I code: 500 error Message: ", stage.StartupLines);
-        Assert.False(stage.Hub.StartupFinished);
+        Assert.False(stage.Hub.Startup.Finished);
 
         stage.Host.Step();
-        Assert.True(stage.Hub.StartupFinished);
+        Assert.True(stage.Hub.Startup.Finished);
     }
 
     public static TheoryData<int, string, string, string> Verdicts => new()
@@ -191,7 +191,7 @@ public sealed class StartupFlowTests
         Assert.Equal([button0, button1, ""], stage.PopButtons);
         Assert.Equal(stage.Canvas.Children.Count - 1, stage.Box.GameObject.SiblingIndex);
         Assert.True(stage.PanelShown);
-        Assert.False(stage.Hub.StartupFinished);
+        Assert.False(stage.Hub.Startup.Finished);
         Assert.Equal(stage.Flow, stage.Box.popBoxInfo.onClickEvent!.Target);
     }
 
@@ -319,7 +319,7 @@ public sealed class StartupFlowTests
             stage.StartupLines);
         Assert.False(stage.PopShown);
         Assert.True(stage.PanelShown);
-        Assert.False(stage.Hub.StartupFinished);
+        Assert.False(stage.Hub.Startup.Finished);
         Assert.False(stage.Host.Context.App.QuitRequested);
         Assert.Equal(calls, stage.Kit.Calls.Count);
     }
@@ -403,7 +403,7 @@ public sealed class StartupFlowTests
         Assert.True(stage.PanelShown);
         Assert.True(stage.ConsentShown);
         Assert.Empty(stage.Kit.Calls);
-        Assert.False(stage.Hub.StartupFinished);
+        Assert.False(stage.Hub.Startup.Finished);
     }
 
     [Fact]

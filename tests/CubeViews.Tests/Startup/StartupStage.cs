@@ -102,12 +102,12 @@ internal sealed class StartupStage : IDisposable
     /// <summary>Steps frames until the hub has been told that start-up is done; fails after a few.</summary>
     public void StepUntilFinished()
     {
-        for (int i = 0; i < 10 && !Hub.StartupFinished; i++)
+        for (int i = 0; i < 10 && !Hub.Startup.Finished; i++)
         {
             Host.Step();
         }
 
-        Assert.True(Hub.StartupFinished, "start-up did not finish");
+        Assert.True(Hub.Startup.Finished, "start-up did not finish");
     }
 
     public void Dispose() => Host.Context.Log.Remove(_listener);

@@ -28,7 +28,7 @@ public sealed class WorkshopRoundTripTests : IDisposable
     public void MadeSavedCopiedPastedAndOpenedItIsOneLevel(int mode, Difficulty difficulty)
     {
         using var g = new GameHarness(dataFolder: _folder);
-        g.Hub.FinishInitSdkEvent();
+        g.Hub.Startup.Finish();
 
         for (ulong seed = 1; seed <= 6; seed++)
         {

@@ -24,7 +24,7 @@ public sealed class WorkshopTests : IDisposable
     {
         var g = new GameHarness(dataFolder: _folder);
         g.Prefs0.SetInt("CompletePoints", 20);
-        g.Hub.FinishInitSdkEvent();
+        g.Hub.Startup.Finish();
 
         g.Frames();
         return g;

@@ -28,7 +28,7 @@ public sealed class WorkshopTwoGamesTests : IDisposable
         prefs.SetInt("CompletePoints", 20);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
         var g = new GameHarness(prefs: prefs, dataFolder: _folder);
-        g.Hub.FinishInitSdkEvent();
+        g.Hub.Startup.Finish();
 
         g.Frames();
         Press(g, g.Hub.Workshop.Open);
