@@ -108,7 +108,7 @@ internal sealed class GameHarness : IDisposable
 
     public static string[] Rows(TouchCell[,] grid) => Model.ModelFixture.Rows(grid);
 
-    public Passcell LevelButton(int n) => Hub.LevelList.passCellList[n - 1];
+    public Passcell LevelButton(int n) => Hub.LevelList.levelButtons[n - 1];
 
     /// <summary>A game with every level of both modes open, at the given level, its help closed.</summary>
     public static GameHarness AtLevel(GameMode mode, int level)

@@ -87,7 +87,7 @@ public sealed partial class GameData : Component
     /// The fewest checks a win of the 1-star level took without its solution shown; null when none is kept
     /// (a kept value below 0 counts as none).
     /// </summary>
-    public int? GetFewestChecks(int pass) => GetFewestChecks(GameModes.Paint, pass);
+    public int? GetFewestChecks(int level) => GetFewestChecks(GameModes.Paint, level);
 
     /// <summary>The fewest checks kept for a built-in level of a mode that counts checks; null when none.</summary>
     public int? GetFewestChecks(IGameMode mode, int level) => ChecksAt(mode.Keys.Checks(level));
@@ -96,7 +96,7 @@ public sealed partial class GameData : Component
     /// Keeps <paramref name="checks"/> as the level's fewest checks when it has none or this one is smaller:
     /// true then. The count only ever goes down.
     /// </summary>
-    public bool RecordChecks(int pass, int checks) => RecordChecks(GameModes.Paint, pass, checks);
+    public bool RecordChecks(int level, int checks) => RecordChecks(GameModes.Paint, level, checks);
 
     /// <summary>Keeps a built-in level's fewest checks in a mode that counts them (see <see cref="RecordChecks(int, int)"/>).</summary>
     public bool RecordChecks(IGameMode mode, int level, int checks) => RecordChecksAt(mode.Keys.Checks(level), checks);
@@ -105,21 +105,21 @@ public sealed partial class GameData : Component
     public static int ShorterTime(int theirs, int ours) => theirs <= 0 ? ours : ours <= 0 ? theirs : Math.Min(theirs, ours);
 
     /// <summary>The highest level open for play in the mode, never below 1.</summary>
-    public int GetSavePassId(GameMode mode) => GetSavePassId(GameModes.Of(mode));
+    public int GetOpenLevel(GameMode mode) => GetOpenLevel(GameModes.Of(mode));
 
     /// <summary>The highest level open for play in the mode, never below 1.</summary>
-    public int GetSavePassId(IGameMode mode) => Math.Max(Context.Prefs.GetInt(mode.Keys.Open, 1), 1);
+    public int GetOpenLevel(IGameMode mode) => Math.Max(Context.Prefs.GetInt(mode.Keys.Open, 1), 1);
 
     /// <summary>
-    /// Raises the mode's progress to <paramref name="curPlayPassId"/>. Refuses (false, nothing written) a
+    /// Raises the mode's progress to <paramref name="level"/>. Refuses (false, nothing written) a
     /// value that would not raise it or that lies past the mode's last level.
     /// </summary>
-    public bool CompletePoints(GameMode mode, int curPlayPassId) => OpenUpTo(GameModes.Of(mode), curPlayPassId);
+    public bool CompletePoints(GameMode mode, int level) => OpenUpTo(GameModes.Of(mode), level);
 
     /// <summary>Raises the mode's highest open level to <paramref name="level"/> (see <see cref="CompletePoints"/>).</summary>
     public bool OpenUpTo(IGameMode mode, int level)
     {
-        if (GetSavePassId(mode) < level && level <= mode.Keys.Levels)
+        if (GetOpenLevel(mode) < level && level <= mode.Keys.Levels)
         {
             Context.Prefs.SetInt(mode.Keys.Open, level);
             return true;
@@ -137,21 +137,21 @@ public sealed partial class GameData : Component
     /// How a level stands: 0 not won, <see cref="SolvedWithHelp"/> or <see cref="SolvedAlone"/>. A stored
     /// value above the known marks counts as won alone; one below 1 as not won.
     /// </summary>
-    public int GetSolvedState(GameMode mode, int pass) => GetSolvedState(GameModes.Of(mode), pass);
+    public int GetSolvedState(GameMode mode, int level) => GetSolvedState(GameModes.Of(mode), level);
 
     public int GetSolvedState(IGameMode mode, int level) => SolvedAt(mode.Keys.Solved(level));
 
-    public bool IsSolved(GameMode mode, int pass) => GetSolvedState(mode, pass) > 0;
+    public bool IsSolved(GameMode mode, int level) => GetSolvedState(mode, level) > 0;
 
     /// <summary>Won, but only ever after its solution was shown.</summary>
-    public bool IsHelped(GameMode mode, int pass) => GetSolvedState(mode, pass) == SolvedWithHelp;
+    public bool IsHelped(GameMode mode, int level) => GetSolvedState(mode, level) == SolvedWithHelp;
 
     /// <summary>
     /// Marks a won level. The mark only rises: a win alone outranks a win with help, and a later win with
     /// help leaves a win alone as it was. False (nothing written) when nothing changes or the level does
     /// not exist.
     /// </summary>
-    public bool MarkSolved(GameMode mode, int pass, bool helped) => MarkSolved(GameModes.Of(mode), pass, helped);
+    public bool MarkSolved(GameMode mode, int level, bool helped) => MarkSolved(GameModes.Of(mode), level, helped);
 
     public bool MarkSolved(IGameMode mode, int level, bool helped) => MarkAt(mode.Keys.Solved(level), helped);
 
@@ -174,7 +174,7 @@ public sealed partial class GameData : Component
     }
 
     /// <summary>The level's best time in milliseconds; 0 when it has none (a stored value below 1 is none).</summary>
-    public int GetBestTime(GameMode mode, int pass) => GetBestTime(GameModes.Of(mode), pass);
+    public int GetBestTime(GameMode mode, int level) => GetBestTime(GameModes.Of(mode), level);
 
     public int GetBestTime(IGameMode mode, int level) => BestAt(mode.Keys.Best(level));
 
@@ -182,7 +182,7 @@ public sealed partial class GameData : Component
     /// Keeps <paramref name="milliseconds"/> as the level's best when it has none or this one is shorter:
     /// true then. A best time only ever goes down.
     /// </summary>
-    public bool RecordTime(GameMode mode, int pass, int milliseconds) => RecordTime(GameModes.Of(mode), pass, milliseconds);
+    public bool RecordTime(GameMode mode, int level, int milliseconds) => RecordTime(GameModes.Of(mode), level, milliseconds);
 
     public bool RecordTime(IGameMode mode, int level, int milliseconds) => RecordTimeAt(mode.Keys.Best(level), milliseconds);
 
@@ -190,7 +190,7 @@ public sealed partial class GameData : Component
     /// The fewest cubes a win of the 2-star level used without its solution shown; 0 when none is kept. A
     /// kept count below the level's fewest or above its most is damage: it counts as none, logged once.
     /// </summary>
-    public int GetFewestCubes(int pass) => GetFewestCubes(GameModes.Build, pass);
+    public int GetFewestCubes(int level) => GetFewestCubes(GameModes.Build, level);
 
     /// <summary>The fewest cubes kept for a built-in level of a mode with that goal (see <see cref="GetFewestCubes(int)"/>).</summary>
     public int GetFewestCubes(IGameMode mode, int level)
@@ -217,7 +217,7 @@ public sealed partial class GameData : Component
     }
 
     /// <summary>True when the level's kept cube count is its fewest possible.</summary>
-    public bool HasFewestMark(int pass) => HasFewestMark(GameModes.Build, pass);
+    public bool HasFewestMark(int level) => HasFewestMark(GameModes.Build, level);
 
     /// <summary>True when the built-in level's kept cube count is its fewest possible.</summary>
     public bool HasFewestMark(IGameMode mode, int level) => mode.Keys.Fewest(level) != null && GetFewestCubes(mode, level) == mode.Keys.Bounds(level).Fewest;
@@ -226,7 +226,7 @@ public sealed partial class GameData : Component
     /// Keeps <paramref name="cubes"/> as the level's cube count when it has none or this one is smaller:
     /// true then. The count only ever goes down.
     /// </summary>
-    public bool RecordCubes(int pass, int cubes) => RecordCubes(GameModes.Build, pass, cubes);
+    public bool RecordCubes(int level, int cubes) => RecordCubes(GameModes.Build, level, cubes);
 
     /// <summary>Keeps a built-in level's cube count in a mode with the fewest-cubes goal (see <see cref="RecordCubes(int, int)"/>).</summary>
     public bool RecordCubes(IGameMode mode, int level, int cubes) =>

@@ -266,7 +266,7 @@ internal sealed class DailyScreen : IScreen
     /// levels; the 1-star card is always open.
     /// </summary>
     private bool IsOpen(int mode) =>
-        mode == 1 || _hub.gameData is not { } data || ProgressRules.Mode002Open(data.GetSavePassId(GameModes.Paint));
+        mode == 1 || _hub.gameData is not { } data || ProgressRules.Mode002Open(data.GetOpenLevel(GameModes.Paint));
 
     private void SetStatus(Text? text, int mode)
     {

@@ -27,7 +27,7 @@ public static class HubState
         w.WriteStartObject("progress");
         foreach (IGameMode mode in GameModes.All)
         {
-            w.WriteNumber(ProgressName(mode), hub.gameData?.GetSavePassId(mode.Id) ?? 1);
+            w.WriteNumber(ProgressName(mode), hub.gameData?.GetOpenLevel(mode.Id) ?? 1);
         }
 
         w.WriteEndObject();
@@ -95,11 +95,11 @@ public static class HubState
         foreach (IGameMode mode in GameModes.All)
         {
             w.WriteStartArray(ProgressName(mode));
-            for (int pass = 1; data != null && pass <= mode.LevelCount; pass++)
+            for (int level = 1; data != null && level <= mode.LevelCount; level++)
             {
-                if (data.IsSolved(mode.Id, pass))
+                if (data.IsSolved(mode.Id, level))
                 {
-                    w.WriteNumberValue(pass);
+                    w.WriteNumberValue(level);
                 }
             }
 

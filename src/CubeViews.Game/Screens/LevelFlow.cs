@@ -179,7 +179,7 @@ internal sealed class LevelFlow
     {
         if (_levelLabelSize <= 0)
         {
-            _levelLabelSize = _hub.Play.passIdText?.FontSize ?? 0;
+            _levelLabelSize = _hub.Play.levelLabel?.FontSize ?? 0;
         }
 
         return fits ? _levelLabelSize : _levelLabelSize / 2;
@@ -187,7 +187,7 @@ internal sealed class LevelFlow
 
     private void ShowLabel(string label, bool fits)
     {
-        if (_hub.Play.passIdText is { } text)
+        if (_hub.Play.levelLabel is { } text)
         {
             text.FontSize = LabelSize(fits);
             text.Value = label;

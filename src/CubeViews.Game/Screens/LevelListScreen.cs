@@ -19,11 +19,11 @@ internal sealed class LevelListScreen : IScreen
 
     public Prefab<Passcell>? levelButtonPrefab;
 
-    public GameObject? passUI;
+    public GameObject? listPanel;
 
-    public ScrollRect? passScroll;
+    public ScrollRect? listScroll;
 
-    public List<Passcell> passCellList = new();
+    public List<Passcell> levelButtons = new();
 
     public bool scrollToCurrentLevel = true;
 
@@ -49,7 +49,7 @@ internal sealed class LevelListScreen : IScreen
     }
 
     /// <summary>The highest open level of the mode the list shows.</summary>
-    private int OpenLevels => _hub.gameData!.GetSavePassId(Mode);
+    private int OpenLevels => _hub.gameData!.GetOpenLevel(Mode);
 
     /// <summary>The mode whose levels the list shows: the one chosen on the main menu, or the mode last played.</summary>
     public GameMode Mode { get; set; } = GameMode.PaintViews;
@@ -86,31 +86,31 @@ internal sealed class LevelListScreen : IScreen
         {
             Passcell cell = MakeButton();
             SetButtonState(cell, n);
-            passCellList.Add(cell);
+            levelButtons.Add(cell);
         }
     }
 
     public Passcell MakeButton()
     {
-        Passcell cell = levelButtonPrefab!.Instantiate(passScroll!.Content!.GameObject, worldPositionStays: true);
+        Passcell cell = levelButtonPrefab!.Instantiate(listScroll!.Content!.GameObject, worldPositionStays: true);
         cell.GameObject.LocalScale = Vector3.One;
         cell.uiControl = _hub;
         return cell;
     }
 
     /// <summary>A level button's lock, and its mark when the level is won (alone or with help).</summary>
-    public void SetButtonState(Passcell cell, int passId)
+    public void SetButtonState(Passcell cell, int level)
     {
-        cell.SetPassCellInfo(passId, OpenLevels >= passId);
-        int solved = _hub.gameData?.GetSolvedState(Mode, passId) ?? 0;
-        bool fewest = GameModes.Of(Mode).HasFewestGoal && (_hub.gameData?.HasFewestMark(passId) ?? false);
+        cell.SetLevel(level, OpenLevels >= level);
+        int solved = _hub.gameData?.GetSolvedState(Mode, level) ?? 0;
+        bool fewest = GameModes.Of(Mode).HasFewestGoal && (_hub.gameData?.HasFewestMark(level) ?? false);
         cell.SetSolved(solved > 0, solved == GameData.SolvedWithHelp, fewest);
     }
 
     /// <summary>Every button for the current mode (those past its total hidden), the title, and the scroll when asked.</summary>
     public void Refresh(bool isChangePos)
     {
-        List<Passcell> cells = passCellList;
+        List<Passcell> cells = levelButtons;
         int total = ProgressRules.Total(Mode);
         for (int i = 0; i < cells.Count; i++)
         {
@@ -122,14 +122,14 @@ internal sealed class LevelListScreen : IScreen
         UpdateTitle();
         if (isChangePos)
         {
-            ScrollTo(_hub.gameData!.GetSavePassId(Mode));
+            ScrollTo(_hub.gameData!.GetOpenLevel(Mode));
         }
     }
 
     /// <summary>Scrolls the list so that the row of a level comes into view.</summary>
-    public Vector2 ScrollTo(int passId)
+    public Vector2 ScrollTo(int level)
     {
-        int r = (passId / 4) - 1;
+        int r = (level / 4) - 1;
         int a = (int)((r + 0.5f) * 180f);
         float y = (float)((40 * r) + a) - (0.5f * _hub.Context.Screen.Height);
         if (y < 0)
@@ -137,7 +137,7 @@ internal sealed class LevelListScreen : IScreen
             y = 0;
         }
 
-        RectTransform? content = passScroll?.Content;
+        RectTransform? content = listScroll?.Content;
         if (content != null)
         {
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
@@ -241,7 +241,7 @@ internal sealed class LevelListScreen : IScreen
     /// <summary>Scrolls the list just enough that the focused button lies inside the view.</summary>
     private void ScrollIntoView()
     {
-        ScrollRect? scroll = passScroll;
+        ScrollRect? scroll = listScroll;
         RectTransform? rect = LevelButton(_focus)?.GetComponent<RectTransform>();
         if (scroll == null || rect == null)
         {
@@ -261,5 +261,5 @@ internal sealed class LevelListScreen : IScreen
     }
 
     private Passcell? LevelButton(int level) =>
-        level >= 1 && level <= passCellList.Count ? passCellList[level - 1] : null;
+        level >= 1 && level <= levelButtons.Count ? levelButtons[level - 1] : null;
 }

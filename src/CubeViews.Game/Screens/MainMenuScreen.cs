@@ -123,7 +123,7 @@ internal sealed class MainMenuScreen : IScreen
         }
 
         GameObject? hint = modeBtn002.GameObject.Find("Text");
-        if (ProgressRules.Mode002Open(data.GetSavePassId(GameModes.Paint)))
+        if (ProgressRules.Mode002Open(data.GetOpenLevel(GameModes.Paint)))
         {
             modeBtn002.Interactable = true;
             hint?.SetActive(false);

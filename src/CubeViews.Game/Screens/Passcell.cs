@@ -24,7 +24,7 @@ public sealed class Passcell : Component, IAutomationData
     private GameObject? _helpedMark;
     private GameObject? _fewestMark;
 
-    public int PassID { get; private set; }
+    public int Level { get; private set; }
 
     /// <summary>The level is won, alone or with help.</summary>
     public bool IsSolved { get; private set; }
@@ -35,14 +35,14 @@ public sealed class Passcell : Component, IAutomationData
     /// <summary>Won with the fewest cubes a figure with the level's views has (2 stars).</summary>
     public bool IsFewest { get; private set; }
 
-    public void SetPassCellInfo(int passId, bool open)
+    public void SetLevel(int level, bool open)
     {
-        PassID = passId;
+        Level = level;
         unlocked = open;
         text ??= GameObject.Find("Text")?.GetComponent<Text>();
         if (text != null)
         {
-            text.Value = passId >= 0 && passId < Labels.Length ? Labels[passId] : passId.ToString(CultureInfo.InvariantCulture);
+            text.Value = level >= 0 && level < Labels.Length ? Labels[level] : level.ToString(CultureInfo.InvariantCulture);
             text.Color = unlocked ? OpenColor : LockedColor;
         }
 
@@ -87,14 +87,14 @@ public sealed class Passcell : Component, IAutomationData
         }
 
         uiControl?.musicManager?.PlayMusic(SoundType.SoundType_btn);
-        uiControl?.Levels.Play(PassID);
+        uiControl?.Levels.Play(Level);
     }
 
     public bool IsUnlocked() => unlocked;
 
     public void WriteData(Utf8JsonWriter writer)
     {
-        writer.WriteNumber("passId", PassID);
+        writer.WriteNumber("passId", Level);
         writer.WriteBoolean("unlocked", unlocked);
         writer.WriteBoolean("solved", IsSolved);
         writer.WriteBoolean("helped", IsHelped);

@@ -15,7 +15,7 @@ internal sealed class PlayScreen : IScreen
 {
     // ----- the scene's objects of this screen (given by the scene) -----
 
-    public Text? passIdText;
+    public Text? levelLabel;
 
     public Button? helpButton;
 
@@ -121,7 +121,7 @@ internal sealed class PlayScreen : IScreen
 
     /// <summary>The mode's first level while the mode's progress has not passed it: its help opens by itself.</summary>
     private bool FirstLevelNotWon() =>
-        _hub.Session.Custom == null && _hub.Session.Making == null && _hub.gameData!.GetSavePassId(_hub.Session.Rules) <= 1 && _hub.Session.Level <= 1;
+        _hub.Session.Custom == null && _hub.Session.Making == null && _hub.gameData!.GetOpenLevel(_hub.Session.Rules) <= 1 && _hub.Session.Level <= 1;
 
     /// <summary>Every frame: the clock counts while it should run.</summary>
     public void SampleClock() => _clock.Sample(ClockShouldRun, _hub.Context.Time.Now);
@@ -202,7 +202,7 @@ internal sealed class PlayScreen : IScreen
     {
         _hub.Click();
         IGameMode mode = _hub.Session.Rules;
-        (int first, int last) = ProgressRules.UnlockRange(mode, _hub.gameData!.GetSavePassId(mode));
+        (int first, int last) = ProgressRules.UnlockRange(mode, _hub.gameData!.GetOpenLevel(mode));
         if (first > last)
         {
             _hub.logTextUI?.Show(GameTexts.UnlockNothing);
@@ -223,11 +223,11 @@ internal sealed class PlayScreen : IScreen
 
         IGameMode mode = _hub.Session.Rules;
         GameData data = _hub.gameData!;
-        int before = data.GetSavePassId(mode);
+        int before = data.GetOpenLevel(mode);
         (int _, int last) = ProgressRules.UnlockRange(mode, before);
         data.OpenUpTo(mode, last);
         _hub.LevelList.Refresh(false);
-        int now = data.GetSavePassId(mode);
+        int now = data.GetOpenLevel(mode);
         _hub.logTextUI?.Show(now > before ? GameTexts.Format(_hub.Language, GameTexts.UnlockDone, GameTexts.LevelRange(_hub.Language, before + 1, now)) : GameTexts.UnlockNothing);
     }
 

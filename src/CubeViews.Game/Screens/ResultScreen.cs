@@ -100,7 +100,7 @@ internal sealed class ResultScreen : IScreen
     private int BestTime() => _hub.gameData?.GetBestTime(_hub.Session.Current) ?? 0;
 
     /// <summary>The next level, while there is one; otherwise nothing, not even the click.</summary>
-    public void NextPass()
+    public void NextLevel()
     {
         if (!_hub.Levels.HasNext)
         {

@@ -139,10 +139,10 @@ public sealed class UIControl : Component
         gameData = GetComponent<GameData>();
         Recorder = gameData == null ? null : new ProgressRecorder(gameData, Context);
         MainMenu.mainUI = GameObject.Find("Panel_main");
-        LevelList.passUI = GameObject.Find("Panel_pass");
+        LevelList.listPanel = GameObject.Find("Panel_pass");
         Play.playUI = GameObject.Find("Panel_paly");
         ResultScreen.gameResultUI = GameObject.Find("Panel_result");
-        LevelList.passScroll = LevelList.passUI?.Find("Scroll View_list")?.GetComponent<ScrollRect>();
+        LevelList.listScroll = LevelList.listPanel?.Find("Scroll View_list")?.GetComponent<ScrollRect>();
         logTextUI?.Init();
         startupPanel?.Hide();
         if (popBox != null)
@@ -152,7 +152,7 @@ public sealed class UIControl : Component
         }
 
         Grids.FindCorners(Play.playUI);
-        LevelList.passCellList = new List<Passcell>();
+        LevelList.levelButtons = new List<Passcell>();
         Play002.Awake();
     }
 
@@ -214,7 +214,7 @@ public sealed class UIControl : Component
     internal void ShowPanels(bool main, bool list, bool play, bool result, bool cubes)
     {
         MainMenu.mainUI?.SetActive(main);
-        LevelList.passUI?.SetActive(list);
+        LevelList.listPanel?.SetActive(list);
         Play.playUI?.SetActive(play);
         ResultScreen.gameResultUI?.SetActive(result);
         Workshop.makeUI?.SetActive(false);

@@ -280,10 +280,10 @@ internal sealed partial class WorkshopScreen : IScreen
         hub.Play002.cubeCount?.GameObject.SetActive(false);
         hub.Levels.SetBackLabels(true);
         ShowMakingButtons(true);
-        if (hub.Play.passIdText != null)
+        if (hub.Play.levelLabel != null)
         {
-            hub.Play.passIdText.FontSize = hub.Levels.LabelSize(fits: true);
-            hub.Play.passIdText.Value = Language.Tr(WorkshopTexts.MakingLabel);
+            hub.Play.levelLabel.FontSize = hub.Levels.LabelSize(fits: true);
+            hub.Play.levelLabel.Value = Language.Tr(WorkshopTexts.MakingLabel);
         }
 
         Board board = hub.Session.Board;

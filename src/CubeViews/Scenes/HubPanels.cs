@@ -36,7 +36,7 @@ internal sealed class HubPanels
     private Button _playBack = null!;
     private Button _restart = null!;
     private Button _helpButton = null!;
-    private Text _passIdText = null!;
+    private Text _levelLabel = null!;
     private TouchCell _left = null!;
     private TouchCell _right = null!;
     private Button _answer = null!;
@@ -176,7 +176,7 @@ internal sealed class HubPanels
 
         // Top bar.
         _playBack = Ui.Secondary(panel, "back", "关卡", -430, 880, 170, 110);
-        _passIdText = Ui.Label(panel, "passId", "1/112", -225, 880, 230, 110, Theme.HeadingSize - 8, Theme.Ink);
+        _levelLabel = Ui.Label(panel, "passId", "1/112", -225, 880, 230, 110, Theme.HeadingSize - 8, Theme.Ink);
         _solution = Ui.Secondary(panel, "solutionBtn", GameTexts.AnswerButton, -10, 880, 170, 110);
         _restart = Ui.Secondary(panel, "restart", "重来", 205, 880, 170, 110);
         _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
@@ -306,7 +306,7 @@ internal sealed class HubPanels
         hub.MainMenu.modeBtn002 = _modeBtn002;
         hub.MainMenu.otherGameNode = _otherGame;
         hub.Play.helpButton = _helpButton;
-        hub.Play.passIdText = _passIdText;
+        hub.Play.levelLabel = _levelLabel;
         hub.Grids.leftTouchCell = _left;
         hub.Grids.rightTouchCell = _right;
         hub.Play.answerBtn = _answer.GameObject;
@@ -357,7 +357,7 @@ internal sealed class HubPanels
         _del.OnClick.Bind("RemoveCell", hub.Play002.Remove);
         _commit.OnClick.Bind("CommitEvent", hub.Play002.Commit);
         _check.OnClick.Bind("CheckViews", hub.Play001.Check);
-        _next.OnClick.Bind("NextPass", hub.ResultScreen.NextPass);
+        _next.OnClick.Bind("NextPass", hub.ResultScreen.NextLevel);
         _resultList.OnClick.Bind("ShowPass", hub.Play.LeaveLevel);
         _helpClose.OnClick.Bind("HelpCloseClick", hub.Help.Close);
     }

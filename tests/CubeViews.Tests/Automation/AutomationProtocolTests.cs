@@ -195,7 +195,7 @@ public class AutomationProtocolTests
         using var server = new AutomationServer(g.Host);
         g.Prefs0.SetInt("CompletePoints", 112);
         Run(server, "scroll 540 900 -3");
-        Assert.True(g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y > 0);
+        Assert.True(g.Hub.LevelList.listScroll!.Content!.AnchoredPosition.Y > 0);
         Assert.True(Run(server, "touches 100 100 900 900").GetProperty("ok").GetBoolean());
         Assert.Equal(2, g.Host.Context.Input.TouchCount);
         Assert.All(new[] { g.Host.Context.Input.GetTouch(0), g.Host.Context.Input.GetTouch(1) }, t => Assert.Equal(TouchPhase.Ended, t.Phase));

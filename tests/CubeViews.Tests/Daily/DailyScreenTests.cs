@@ -65,7 +65,7 @@ public sealed class DailyScreenTests : IDisposable
         CustomLevel level = puzzle.ToCustom(PuzzleNames.Daily(Day, mode));
         Assert.Equal(level, d.Hub.Session.Custom);
         Assert.Equal(mode == 1 ? GameMode.PaintViews : GameMode.BuildFigure, d.Hub.LevelList.Mode);
-        Assert.Equal($"Daily 2026-12-26 {mode}-star", d.Hub.Play.passIdText!.Value);
+        Assert.Equal($"Daily 2026-12-26 {mode}-star", d.Hub.Play.levelLabel!.Value);
         Assert.Equal(Day, d.Hub.Levels.Generated!.Day);
 
         d.WinShown();

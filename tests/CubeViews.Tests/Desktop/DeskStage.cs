@@ -131,7 +131,7 @@ internal sealed class DeskStage : IDisposable
             }
         }
 
-        parts.Add("scroll=" + Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y);
+        parts.Add("scroll=" + Hub.LevelList.listScroll!.Content!.AnchoredPosition.Y);
         parts.Add("focus=" + Desk.FocusedLevel);
         parts.Add("cursor=" + Desk.Cursor + Desk.CursorShown);
         parts.Add("hint=" + Hub.GameObject.Find("Panel_paly/hint")!.ActiveSelf);

@@ -22,14 +22,14 @@ public sealed class ListFocusTests
     public void TheFocusStartsOnTheProgressWithoutMovingTheList(int progress)
     {
         using DeskStage d = AtList(progress);
-        float scrolled = d.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
+        float scrolled = d.Hub.LevelList.listScroll!.Content!.AnchoredPosition.Y;
         Assert.Equal(progress, d.Desk.FocusedLevel);
         GameObject frame = d.Desk.listFocus!;
         Assert.Same(d.G.LevelButton(progress).GameObject, frame.Parent);
         Assert.True(frame.ActiveInHierarchy);
         Assert.Equal(Rect(d.G.LevelButton(progress).GameObject).Center, Rect(frame).Center);
         d.G.Frames(3);
-        Assert.Equal(scrolled, d.Hub.LevelList.passScroll.Content.AnchoredPosition.Y);
+        Assert.Equal(scrolled, d.Hub.LevelList.listScroll.Content.AnchoredPosition.Y);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class ListFocusTests
     public void TheListScrollsToKeepTheFocusInViewBothWays()
     {
         using DeskStage d = AtList(1);
-        RectF view = Rect(d.Hub.LevelList.passScroll!.GameObject);
+        RectF view = Rect(d.Hub.LevelList.listScroll!.GameObject);
         for (int i = 0; i < 30; i++)
         {
             d.Key("Down");
@@ -72,7 +72,7 @@ public sealed class ListFocusTests
         }
 
         Assert.Equal(112, d.Desk.FocusedLevel);
-        Assert.True(d.Hub.LevelList.passScroll.Content!.AnchoredPosition.Y > 0);
+        Assert.True(d.Hub.LevelList.listScroll.Content!.AnchoredPosition.Y > 0);
         for (int i = 0; i < 30; i++)
         {
             d.Key("Up");
@@ -80,7 +80,7 @@ public sealed class ListFocusTests
             Assert.True(b.Y >= view.Y && b.Top <= view.Top, $"level {d.Desk.FocusedLevel} at {b} is outside {view}");
         }
 
-        Assert.Equal(0, d.Hub.LevelList.passScroll.Content.AnchoredPosition.Y);
+        Assert.Equal(0, d.Hub.LevelList.listScroll.Content.AnchoredPosition.Y);
     }
 
     [Fact]

@@ -48,9 +48,9 @@ public sealed class SceneTree
             $"button labelled '{label}'");
     }
 
-    /// <summary>The active level button of level <paramref name="passId"/>.</summary>
-    public JsonElement LevelButton(int passId) =>
-        ActiveWhere(o => Data(o) is { } d && d.TryGetProperty("passId", out JsonElement p) && p.GetInt32() == passId, $"for level {passId}");
+    /// <summary>The active level button of level <paramref name="level"/>.</summary>
+    public JsonElement LevelButton(int level) =>
+        ActiveWhere(o => Data(o) is { } d && d.TryGetProperty("passId", out JsonElement p) && p.GetInt32() == level, $"for level {level}");
 
     /// <summary>
     /// A cell of a view grid of the play screen: the front view is the left grid, the side view the right

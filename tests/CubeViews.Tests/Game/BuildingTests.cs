@@ -357,7 +357,7 @@ public class BuildingTests
         g.Move(new Vector2(380, 500));
         g.Up();
         Assert.NotEqual(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
-        g.Hub.ResultScreen.NextPass();
+        g.Hub.ResultScreen.NextLevel();
         g.Hub.Levels.Play(4);
         Assert.Equal(Quaternion.Identity, g.Grid.GameObject.LocalRotation);
     }

@@ -20,7 +20,7 @@ public class GameFlowTests
             Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
             g.Tap(g.LevelButton(1).GameObject);
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
-            Assert.Equal("1/112", g.Hub.Play.passIdText!.Value);
+            Assert.Equal("1/112", g.Hub.Play.levelLabel!.Value);
             Assert.True(g.Hub.Help.IsShown);
             Assert.True(g.Hub.Help.helpImg_001!.ActiveSelf);
             Assert.False(g.Hub.Help.helpImg_002!.ActiveSelf);
@@ -42,7 +42,7 @@ public class GameFlowTests
             g.Tap(g.Hub.ResultScreen.nextButton.GameObject);
             Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
             Assert.Equal(2, g.Hub.Session.Level);
-            Assert.Equal("2/112", g.Hub.Play.passIdText.Value);
+            Assert.Equal("2/112", g.Hub.Play.levelLabel.Value);
             Assert.False(g.Hub.Help.IsShown);
         }
 

@@ -35,12 +35,12 @@ public class LevelFlowTests
         g.OpenLevel(mode, beforeLast);
         g.Hub.ResultScreen.ShowWithoutWin();
         Assert.True(g.Hub.ResultScreen.nextButton!.GameObject.ActiveInHierarchy);
-        g.Hub.ResultScreen.NextPass();
+        g.Hub.ResultScreen.NextLevel();
         Assert.Equal(last, g.Hub.Session.Level);
-        Assert.Equal($"{last}/{last}", g.Hub.Play.passIdText!.Value);
+        Assert.Equal($"{last}/{last}", g.Hub.Play.levelLabel!.Value);
         g.Hub.ResultScreen.ShowWithoutWin();
         Assert.False(g.Hub.ResultScreen.nextButton.GameObject.ActiveInHierarchy);
-        g.Hub.ResultScreen.NextPass();
+        g.Hub.ResultScreen.NextLevel();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         Assert.Equal(last, g.Hub.Session.Level);
     }
@@ -125,7 +125,7 @@ public class LevelFlowTests
         g.Prefs0.SetInt(key, before);
         g.OpenLevel(mode, 1);
         g.Hub.Help.Close();
-        float scroll = g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
+        float scroll = g.Hub.LevelList.listScroll!.Content!.AnchoredPosition.Y;
         g.TapPath("Canvas/UIControl/Panel_paly/unlockBtn");
         if (before < ProgressRules.Total(mode))
         {
@@ -141,7 +141,7 @@ public class LevelFlowTests
         {
             Assert.False(g.LevelButton(after + 1).unlocked);
         }
-        Assert.Equal(scroll, g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y);
+        Assert.Equal(scroll, g.Hub.LevelList.listScroll.Content.AnchoredPosition.Y);
     }
 
     [Fact]

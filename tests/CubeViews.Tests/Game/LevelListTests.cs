@@ -18,7 +18,7 @@ public class LevelListTests
         {
             Passcell b = g.LevelButton(n);
             bool open = n <= lastOpen;
-            Assert.Equal(n, b.PassID);
+            Assert.Equal(n, b.Level);
             Assert.Equal(open, b.GetComponent<Button>()!.Interactable);
             Assert.Equal(open ? new Color(0, 0, 0, 1) : new Color(0.5f, 0.5f, 0.5f, 1), b.text!.Color);
         }
@@ -42,7 +42,7 @@ public class LevelListTests
         g.Hub.MainMenu.Back();
         g.Hub.MainMenu.BeginGame(0);
         Assert.All(Enumerable.Range(1, 112), n => Assert.True(g.LevelButton(n).GameObject.ActiveSelf));
-        Assert.Equal(112, g.Hub.LevelList.passCellList.Count);
+        Assert.Equal(112, g.Hub.LevelList.levelButtons.Count);
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public class LevelListTests
         Assert.Equal(1920, g.Host.Context.Screen.Height);
         g.Prefs0.SetInt("CompletePoints", progress);
         g.Hub.MainMenu.BeginGame(0);
-        Assert.Equal(expected, g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y);
+        Assert.Equal(expected, g.Hub.LevelList.listScroll!.Content!.AnchoredPosition.Y);
     }
 
     [Fact]
@@ -69,12 +69,12 @@ public class LevelListTests
         g.Prefs0.SetInt("CompletePoints", 50);
         g.Hub.MainMenu.BeginGame(0);
         g.Frames();
-        g.Hub.LevelList.passScroll!.ScrollBy(-400);
-        float kept = g.Hub.LevelList.passScroll.Content!.AnchoredPosition.Y;
+        g.Hub.LevelList.listScroll!.ScrollBy(-400);
+        float kept = g.Hub.LevelList.listScroll.Content!.AnchoredPosition.Y;
         g.Hub.Levels.Play(3);
         g.Frames();
         g.Hub.Play.LeaveLevel();
-        Assert.Equal(kept, g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y);
+        Assert.Equal(kept, g.Hub.LevelList.listScroll.Content.AnchoredPosition.Y);
     }
 
     [Fact]
@@ -89,11 +89,11 @@ public class LevelListTests
         g.Move(start + new System.Numerics.Vector2(0, 300));
         g.Up();
         Assert.Equal(GameState.GameState_scrollUI, g.Hub.curState);
-        float afterDrag = g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
+        float afterDrag = g.Hub.LevelList.listScroll!.Content!.AnchoredPosition.Y;
         Assert.True(afterDrag > 200, $"dragged to {afterDrag}");
         g.Host.Context.Input.SetPointerPosition(start);
         g.Host.Context.Input.AddScroll(1);
         g.Frames();
-        Assert.True(g.Hub.LevelList.passScroll.Content.AnchoredPosition.Y < afterDrag);
+        Assert.True(g.Hub.LevelList.listScroll.Content.AnchoredPosition.Y < afterDrag);
     }
 }

@@ -12,12 +12,12 @@ public sealed class LevelListWheelTests
         g.Prefs0.SetInt("CompletePoints", progress);
         g.Hub.MainMenu.BeginGame(0);
         g.Frames();
-        g.Hub.LevelList.passScroll!.ScrollBy(-100000);
+        g.Hub.LevelList.listScroll!.ScrollBy(-100000);
         g.Frames();
         return g;
     }
 
-    private static float Scrolled(GameHarness g) => g.Hub.LevelList.passScroll!.Content!.AnchoredPosition.Y;
+    private static float Scrolled(GameHarness g) => g.Hub.LevelList.listScroll!.Content!.AnchoredPosition.Y;
 
     [Theory]
     [InlineData(0, -1, 3 * Row)]
@@ -28,7 +28,7 @@ public sealed class LevelListWheelTests
     public void A_notch_eases_the_list_three_rows_then_the_game_rests(float from, float notches, float to)
     {
         using GameHarness g = AtListTop(1);
-        ScrollRect scroll = g.Hub.LevelList.passScroll!;
+        ScrollRect scroll = g.Hub.LevelList.listScroll!;
         scroll.ScrollBy(from);
         g.Host.Context.Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
         g.Host.Context.Input.AddScroll(notches);
@@ -51,7 +51,7 @@ public sealed class LevelListWheelTests
     public void Two_notches_in_quick_succession_add_up_and_a_drag_stops_the_easing()
     {
         using GameHarness g = AtListTop(1);
-        ScrollRect scroll = g.Hub.LevelList.passScroll!;
+        ScrollRect scroll = g.Hub.LevelList.listScroll!;
         g.Host.Context.Input.SetPointerPosition(g.CenterOf(scroll.GameObject));
         g.Host.Context.Input.AddScroll(-1);
         g.Frames(2);
@@ -77,7 +77,7 @@ public sealed class LevelListWheelTests
     public void The_bar_shows_where_the_view_lies_in_the_list(float share)
     {
         using GameHarness g = AtListTop(1);
-        ScrollRect scroll = g.Hub.LevelList.passScroll!;
+        ScrollRect scroll = g.Hub.LevelList.listScroll!;
         scroll.ScrollBy(share * scroll.MaxScroll);
         g.Frames();
         RectTransform bar = scroll.Bar!;
@@ -109,7 +109,7 @@ public sealed class LevelListWheelTests
         g.Frames();
         g.Hub.MainMenu.BeginGame(0);
         g.Frames();
-        RectF view = g.Hub.LevelList.passScroll!.Viewport.ScreenRect;
+        RectF view = g.Hub.LevelList.listScroll!.Viewport.ScreenRect;
         RectF button = g.LevelButton(progress).GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(button.Y >= view.Y && button.Top <= view.Top, $"level {progress} at {button} is outside {view}");
     }

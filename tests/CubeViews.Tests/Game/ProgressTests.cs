@@ -320,7 +320,7 @@ public sealed class ProgressTests
         Assert.True(g.Hub.ResultScreen.nextButton!.GameObject.ActiveSelf);
         Assert.True(g.Hub.ResultScreen.resultListBtn!.GameObject.LocalPosition.X < -100);
 
-        g.Hub.ResultScreen.NextPass();
+        g.Hub.ResultScreen.NextLevel();
         g.Frames();
         Assert.Equal(last, g.Hub.Session.Level);
         Win(g);

@@ -131,7 +131,7 @@ public class StrokeTests
         g.Move(g.CellCenter(g.Hub.Grids.rightTouchCellArr, 5, 4));
         Assert.False(g.Hub.Grids.rightTouchCellArr[5, 4].IsSelected);
         g.Up();
-        g.Hub.ResultScreen.NextPass();
+        g.Hub.ResultScreen.NextLevel();
         Assert.Null(g.Hub.Strokes.FingerCell);
 
         // The first stroke of level 2 begins on the cell the winning stroke ended on: it must paint it.

@@ -167,7 +167,7 @@ internal static class ScreenWalk
             g.WaitOutAnswer();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result after the answer", Shown.On(g)));
-            g.Hub.ResultScreen.NextPass();
+            g.Hub.ResultScreen.NextLevel();
             g.Frames();
             (string[] front, string[] side) = g.Views();
             g.Paint(g.Hub.Grids.leftTouchCellArr, front);

@@ -69,7 +69,7 @@ public sealed class ThirdModeTests
 
         Assert.Equal(GameState.GameState_playUI, g.Hub.curState);
         Assert.Same(mode, g.Hub.Session.Rules);
-        Assert.Equal("1/1", g.Hub.Play.passIdText!.Value);
+        Assert.Equal("1/1", g.Hub.Play.levelLabel!.Value);
 
         // The 3D scene shows the mode's figure, the play screen its tools: the strokes, no selectors, no check.
         Assert.Equal(FrontOnlyMode.Shape, g.Grid.Figure);

@@ -319,8 +319,8 @@ public sealed class DamagedSaveTests : IDisposable
         using var game = new GameHarness(prefs: store);
         Assert.Single(loadErrors);
         Assert.Equal(GameState.GameState_mainUI, game.Hub.curState);
-        Assert.Equal(1, game.Hub.gameData!.GetSavePassId(GameMode.PaintViews));
-        Assert.Equal(1, game.Hub.gameData.GetSavePassId(GameMode.BuildFigure));
+        Assert.Equal(1, game.Hub.gameData!.GetOpenLevel(GameMode.PaintViews));
+        Assert.Equal(1, game.Hub.gameData.GetOpenLevel(GameMode.BuildFigure));
 
         game.OpenLevel(GameMode.PaintViews, 1);
         game.TapPath("Canvas/UIControl/help/card/close");

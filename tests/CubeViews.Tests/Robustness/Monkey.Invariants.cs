@@ -99,8 +99,8 @@ internal sealed partial class Monkey
     private void CheckProgress(GameState state)
     {
         GameData data = Hub.gameData!;
-        int p1 = data.GetSavePassId(GameMode.PaintViews);
-        int p2 = data.GetSavePassId(GameMode.BuildFigure);
+        int p1 = data.GetOpenLevel(GameMode.PaintViews);
+        int p2 = data.GetOpenLevel(GameMode.BuildFigure);
         int t1 = ProgressRules.Total(GameMode.PaintViews);
         int t2 = ProgressRules.Total(GameMode.BuildFigure);
         if (p1 < 1 || p1 > t1 || p2 < 1 || p2 > t2)
@@ -139,7 +139,7 @@ internal sealed partial class Monkey
             _ => throw Failure("an unknown state " + state),
         };
         (bool, bool, bool, bool, bool) shown = (
-            Hub.MainMenu.mainUI!.ActiveInHierarchy, Hub.LevelList.passUI!.ActiveInHierarchy, Hub.Play.playUI!.ActiveInHierarchy,
+            Hub.MainMenu.mainUI!.ActiveInHierarchy, Hub.LevelList.listPanel!.ActiveInHierarchy, Hub.Play.playUI!.ActiveInHierarchy,
             Hub.ResultScreen.gameResultUI!.ActiveInHierarchy, Hub.gridCells!.GameObject.ActiveInHierarchy);
         if (shown != want)
         {
@@ -175,7 +175,7 @@ internal sealed partial class Monkey
                 Passcell? level = o.GetComponent<Passcell>();
                 if (level != null)
                 {
-                    button.OnClick.Add(() => LevelPresses.Add(((int)Hub.LevelList.Mode, level.PassID)), "monkey");
+                    button.OnClick.Add(() => LevelPresses.Add(((int)Hub.LevelList.Mode, level.Level)), "monkey");
                     continue;
                 }
 

@@ -222,7 +222,7 @@ internal sealed partial class Monkey : IDisposable
     }
 
     private static string Describe(GameObject o) =>
-        o.GetComponent<Passcell>() is { } level ? o.Path + " (level " + level.PassID.ToString(CultureInfo.InvariantCulture) + ")" : o.Path;
+        o.GetComponent<Passcell>() is { } level ? o.Path + " (level " + level.Level.ToString(CultureInfo.InvariantCulture) + ")" : o.Path;
 
     /// <summary>A tap at the centre of a shown, usable button (it may lie under something else).</summary>
     private string PressButton()

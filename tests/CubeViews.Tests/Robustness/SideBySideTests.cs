@@ -133,7 +133,7 @@ public sealed class SideBySideTests
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
 
             // Straight into the hub after an await, on whatever thread it resumed: the hub reaches its own game.
-            g.Hub.ResultScreen.NextPass();
+            g.Hub.ResultScreen.NextLevel();
             g.Frames(2);
         }
 

@@ -50,8 +50,8 @@ public sealed class SaveAndSoundTests
     {
         (_, GameData data) = StoredGameData.Open();
 
-        Assert.Equal(1, data.GetSavePassId(GameMode.PaintViews));
-        Assert.Equal(1, data.GetSavePassId(GameMode.BuildFigure));
+        Assert.Equal(1, data.GetOpenLevel(GameMode.PaintViews));
+        Assert.Equal(1, data.GetOpenLevel(GameMode.BuildFigure));
         Assert.Equal(1, data.GetSoundState());
     }
 
@@ -62,8 +62,8 @@ public sealed class SaveAndSoundTests
     {
         (_, GameData data) = StoredGameData.Open((Key001, stored), (Key002, stored));
 
-        Assert.Equal(1, data.GetSavePassId(GameMode.PaintViews));
-        Assert.Equal(1, data.GetSavePassId(GameMode.BuildFigure));
+        Assert.Equal(1, data.GetOpenLevel(GameMode.PaintViews));
+        Assert.Equal(1, data.GetOpenLevel(GameMode.BuildFigure));
     }
 
     public static TheoryData<GameMode, int, int, bool, int> RaiseCases => new()
@@ -90,7 +90,7 @@ public sealed class SaveAndSoundTests
 
         Assert.Equal(accepted, data.CompletePoints(mode, requested));
         Assert.Equal(after, prefs.GetInt(key, -99));
-        Assert.Equal(Math.Max(after, 1), data.GetSavePassId(mode));
+        Assert.Equal(Math.Max(after, 1), data.GetOpenLevel(mode));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class SaveAndSoundTests
     {
         (PreferenceStore prefs, GameData data) = StoredGameData.Open((Key002, 80));
 
-        Assert.Equal(80, data.GetSavePassId(GameMode.BuildFigure));
+        Assert.Equal(80, data.GetOpenLevel(GameMode.BuildFigure));
         Assert.False(data.CompletePoints(GameMode.BuildFigure, 81));
         Assert.False(data.CompletePoints(GameMode.BuildFigure, 69));
         Assert.Equal(80, prefs.GetInt(Key002));
@@ -114,8 +114,8 @@ public sealed class SaveAndSoundTests
 
         Assert.True(data.CompletePoints(raised, 9));
 
-        Assert.Equal(9, data.GetSavePassId(raised));
-        Assert.Equal(4, data.GetSavePassId(other));
+        Assert.Equal(9, data.GetOpenLevel(raised));
+        Assert.Equal(4, data.GetOpenLevel(other));
         Assert.Equal(new[] { Key001, Key002 }, prefs.Values.Keys.Order(StringComparer.Ordinal));
     }
 

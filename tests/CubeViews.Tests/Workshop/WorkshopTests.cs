@@ -135,7 +135,7 @@ public sealed class WorkshopTests : IDisposable
         Assert.False(g.Hub.Workshop.IsMaking);
         Assert.Equal(GameMode.PaintViews, g.Hub.LevelList.Mode);
         Assert.Equal(built, g.Grid.Figure);
-        Assert.Equal("L shape 2", g.Hub.Play.passIdText!.Value);
+        Assert.Equal("L shape 2", g.Hub.Play.levelLabel!.Value);
 
         g.Paint(g.Hub.Grids.leftTouchCellArr, built.Front().ToRows());
         g.Paint(g.Hub.Grids.rightTouchCellArr, built.Side().ToRows());
