@@ -7,7 +7,21 @@ namespace CubeViews.Game.Screens;
 internal sealed class ScreenStack
 {
     private readonly List<IScreen> _overlays = new(4);
+    private readonly Func<long> _frame;
     private IScreen? _screen;
+    private long _pushedFrame = -1;
+
+    /// <summary>A stack with no clock: every overlay counts as opened long ago.</summary>
+    public ScreenStack()
+        : this(() => -2)
+    {
+    }
+
+    /// <param name="frame">The game's frame count, to tell an overlay opened in the current frame.</param>
+    public ScreenStack(Func<long> frame)
+    {
+        _frame = frame;
+    }
 
     /// <summary>The screen that takes input now; null before the first screen is shown.</summary>
     public IScreen? Top => _overlays.Count > 0 ? _overlays[^1] : _screen;
@@ -20,6 +34,13 @@ internal sealed class ScreenStack
 
     /// <summary>How the top screen takes input.</summary>
     public InputLayer TopLayer => Top?.Layer ?? InputLayer.Screen;
+
+    /// <summary>
+    /// True when the top screen is an overlay opened in the current frame: the keys of this frame were
+    /// pressed before the player saw it (the tap that opened it, a key the screen below took or ignored),
+    /// so none of them answers it.
+    /// </summary>
+    public bool TopOpenedThisFrame => _overlays.Count > 0 && _pushedFrame == _frame();
 
     /// <summary>True while <paramref name="screen"/> is the full screen shown, whether or not an overlay covers it.</summary>
     public bool Shows(IScreen screen) => ReferenceEquals(_screen, screen);
@@ -35,6 +56,7 @@ internal sealed class ScreenStack
     {
         _overlays.Remove(overlay);
         _overlays.Add(overlay);
+        _pushedFrame = _frame();
     }
 
     /// <summary>Closes an overlay, wherever it stands.</summary>

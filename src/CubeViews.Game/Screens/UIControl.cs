@@ -37,6 +37,7 @@ public sealed partial class UIControl : Component
 
     public UIControl()
     {
+        Screens = new ScreenStack(() => Context.Time.FrameCount);
         Grids = new ViewGrids(this);
         Strokes = new StrokeController(this);
         Startup = new StartupScreen(this);
@@ -123,5 +124,5 @@ public sealed partial class UIControl : Component
     internal AnswerOverlay Answer { get; }
 
     /// <summary>The screens on display: the full screen and the overlays over it; the top one takes input.</summary>
-    internal ScreenStack Screens { get; } = new();
+    internal ScreenStack Screens { get; }
 }
