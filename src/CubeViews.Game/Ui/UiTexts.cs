@@ -85,6 +85,7 @@ public static class UiTexts
         ["给关卡起个名字"] = "Name the level",
         ["有的字游戏显示不出来，没有加进名字"] = "Some characters cannot be shown by the game and were left out of the name",
         ["{0}_\n（打字输入，退格键删除）"] = "{0}_\n(type it; Backspace deletes)",
+        ["【{0}】\n（打字换掉这个名字，退格键清空）"] = "[{0}]\n(type to replace; Backspace clears)",
         ["还不能用：{0}"] = "Not ready yet: {0}",
         ["保存不了：{0}"] = "Cannot save it: {0}",
         ["没有可写的存档文件夹"] = "there is no data folder to write to",

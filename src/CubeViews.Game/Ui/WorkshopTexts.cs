@@ -61,6 +61,9 @@ public static class WorkshopTexts
     public const string NameTitle = "给关卡起个名字";
     public const string CannotDrawName = "有的字游戏显示不出来，没有加进名字";
     public const string NamePromptFormat = "{0}_\n（打字输入，退格键删除）";
+
+    /// <summary>The name prompt while the offered name is still whole and chosen: a key typed takes its place.</summary>
+    public const string NameChosenFormat = "【{0}】\n（打字换掉这个名字，退格键清空）";
     public const string NotReadyFormat = "还不能用：{0}";
     public const string CannotSaveFormat = "保存不了：{0}";
     public const string NoFolder = "没有可写的存档文件夹";
