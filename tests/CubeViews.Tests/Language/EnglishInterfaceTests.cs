@@ -119,6 +119,36 @@ public sealed class EnglishInterfaceTests
         }
     }
 
+    /// <summary>The run's language from the command line shows on every screen, start-up included, over the saved choice, which it leaves as it is until the switch is turned.</summary>
+    [Theory]
+    [InlineData(null, UiText.English, "1 Star", SwitchZh, "1星难度")]
+    [InlineData(UiText.English, UiText.Chinese, "1星难度", SwitchEn, "1 Star")]
+    [InlineData(UiText.Chinese, UiText.English, "1 Star", SwitchEn, "1 Star")]
+    public void TheRunsLanguageShowsUntilTheSwitchIsTurnedAndLeavesTheSavedChoice(int? stored, int run, string shown, string turn, string turned)
+    {
+        var prefs = new PreferenceStore();
+        if (stored is { } saved)
+        {
+            prefs.SetInt(UiText.PrefKey, saved);
+        }
+
+        using var g = new GameHarness(prefs: prefs, runLanguage: run);
+        Assert.Equal(run == UiText.English, g.Hub.Language.IsEnglish);
+        Assert.Equal(run == UiText.English ? "User Agreement and Privacy Policy" : "用户协议与隐私政策", Label(g, "Canvas/startup/yonghuxieyi/heading"));
+        using (g.Enter())
+        {
+            g.Hub.FinishInitSdkEvent();
+        }
+
+        g.Frames();
+        Assert.Equal(shown, Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
+        Assert.Equal(stored ?? -1, g.Prefs0.GetInt(UiText.PrefKey, -1));
+
+        g.TapPath(turn);
+        Assert.Equal(turned, Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
+        Assert.Equal(turn == SwitchEn ? UiText.English : UiText.Chinese, g.Prefs0.GetInt(UiText.PrefKey, -1));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
