@@ -83,6 +83,21 @@ internal sealed class LevelFlow
         PlayAsPlayers(level, returnTo);
     }
 
+    /// <summary>
+    /// The level just played, once more from its start: a new clock and a fresh set of steps (the result's
+    /// offer to play it again); a player's or generated level keeps where back leads.
+    /// </summary>
+    public void PlayAgain()
+    {
+        if (Session.Custom is { } custom)
+        {
+            PlayAsPlayers(custom, _customReturn);
+            return;
+        }
+
+        Play(Session.Current);
+    }
+
     /// <summary>Plays a generated level as a player's level; back and the result's list button lead to <paramref name="returnTo"/>.</summary>
     public void PlayGenerated(GeneratedPlay play, Action returnTo)
     {

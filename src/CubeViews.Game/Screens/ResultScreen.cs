@@ -23,6 +23,9 @@ internal sealed class ResultScreen : IScreen
 
     public Button? nextButton;
 
+    /// <summary>The mode's offer to play the level again for a goal the win missed (2 stars: with fewer cubes).</summary>
+    public Button? retryButton;
+
     public GameObject? gameResultUI;
 
     /// <summary>The result screen's time line, its new-best mark, its closing message and its list button.</summary>
@@ -112,6 +115,13 @@ internal sealed class ResultScreen : IScreen
         _hub.Levels.Play(_hub.Session.Level + 1);
     }
 
+    /// <summary>The mode's offer (2 stars: try with fewer cubes): the same level again, afresh.</summary>
+    public void RetryLevel()
+    {
+        _hub.Click();
+        _hub.Levels.PlayAgain();
+    }
+
     /// <summary>The result screen without a win: the time so far is shown, nothing is kept.</summary>
     public void ShowWithoutWin()
     {
@@ -119,7 +129,7 @@ internal sealed class ResultScreen : IScreen
         _hub.SetGameState(GameState.GameState_resultUI);
     }
 
-    /// <summary>Enter the next level (Another after a generated level), Esc the list, M the sound.</summary>
+    /// <summary>Enter the next level (Another after a generated level), R the mode's offer to play it again, Esc the list, M the sound.</summary>
     public void Keys()
     {
         if (Keyboard.Pressed("Escape"))
@@ -136,6 +146,10 @@ internal sealed class ResultScreen : IScreen
             {
                 nextButton?.Click();
             }
+        }
+        else if (Keyboard.Pressed("R"))
+        {
+            retryButton?.Click();
         }
         else if (Keyboard.Pressed("M"))
         {
@@ -166,6 +180,7 @@ internal sealed class ResultScreen : IScreen
     private const float BadgeRowUnderTime = 196;
     private const float BadgeRowUnderCubes = 162;
     private const float BadgeSpacing = 130;
+    private const float RetryAboveButtons = -165;
 
     /// <summary>The texts and buttons for <see cref="_result"/>.</summary>
     private void ShowTexts()
@@ -229,11 +244,26 @@ internal sealed class ResultScreen : IScreen
             }
         }
 
-        // With no next level (and no Another) the list button stands alone in the middle.
+        // The mode's offer to play again stands beside the list button when no next level (and no Another)
+        // takes that place, else above them, where the closing word would stand (it shows only after a
+        // mode's last level). With neither, the list button stands alone in the middle.
+        bool rowFree = last && hub.Levels.Generated == null;
+        string? offer = r.Cubes is { } won ? hub.Session.Rules.RetryOffer(won.Used, won.Fewest) : null;
+        if (retryButton != null && nextButton != null)
+        {
+            retryButton.GameObject.SetActive(offer != null);
+            if (offer != null)
+            {
+                hub.Levels.SetLabel(retryButton, offer);
+                Vector3 n = nextButton.GameObject.LocalPosition;
+                retryButton.GameObject.LocalPosition = rowFree ? n : new Vector3(0, RetryAboveButtons, n.Z);
+            }
+        }
+
         if (resultListBtn != null && nextButton != null)
         {
             Vector3 p = resultListBtn.GameObject.LocalPosition;
-            float x = last && hub.Levels.Generated == null ? 0 : -nextButton.GameObject.LocalPosition.X;
+            float x = rowFree && offer == null ? 0 : -nextButton.GameObject.LocalPosition.X;
             resultListBtn.GameObject.LocalPosition = new Vector3(x, p.Y, p.Z);
         }
     }

@@ -1,5 +1,6 @@
 using CubeViews.Engine;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Ui;
 
@@ -46,6 +47,7 @@ internal sealed class HubPanels
     private Button _del = null!;
     private Button _commit = null!;
     private Button _next = null!;
+    private Button _retry = null!;
     private Button _resultList = null!;
     private Text _tips = null!;
     private GameObject _help = null!;
@@ -70,14 +72,6 @@ internal sealed class HubPanels
         _screen = screen;
         _language = language;
     }
-
-    /// <summary>The 1-star mode's help.</summary>
-    public const string Help001 =
-        "下方是立体图形。用手指或鼠标在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上拖动可以绕着它从四个斜角去看（左右换角，上下换高低），但不能正对前面或侧面：视图要靠想象，不是照着描。方块可能悬空，也可能藏在别的方块后面。双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
-
-    /// <summary>The 2-star mode's help.</summary>
-    public const string Help002 =
-        "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。用手指或鼠标在图形上左右拖动可以转动它（可以转一整圈），上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
 
     /// <summary>The keys of the 1-star mode, listed in its help.</summary>
     public const string Keys001 =
@@ -278,6 +272,10 @@ internal sealed class HubPanels
         _resultList = Ui.Secondary(card, "listBtn", "关卡列表", -210, -335, 340, 130);
         _next = Ui.Primary(card, "nextButton", "下一关", 210, -335, 340, 130);
 
+        // The mode's offer to play the level again (its label is the mode's); placed as the result shows.
+        _retry = Ui.Secondary(card, "retryButton", "", 210, -335, 340, 130);
+        _retry.GameObject.SetActive(false);
+
         // After a generated level, in the next level's place.
         _another = Ui.Primary(card, "anotherButton", DailyTexts.AnotherButton, 210, -335, 340, 130);
         _another.GameObject.SetActive(false);
@@ -290,11 +288,11 @@ internal sealed class HubPanels
         Ui.Label(card, "title", "玩法说明", 0, 750, 800, 110, Theme.HeadingSize, Theme.Ink);
         _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
         Ui.Picture(_help001, "picture", 0, 255, 760, 560, new HelpPicture001(_language));
-        _help001Text = Ui.Label(_help001, "text", Help001, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
+        _help001Text = Ui.Label(_help001, "text", GameModes.Paint.HelpText, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
         _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
         Ui.Picture(_help002, "picture", 0, 255, 760, 560, new HelpPicture002(_language));
-        _help002Text = Ui.Label(_help002, "text", Help002, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
+        _help002Text = Ui.Label(_help002, "text", GameModes.Build.HelpText, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
         _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _helpClose = Ui.Primary(card, "close", "知道了", 0, -750, 420, 130);
         _help.SetActive(false);
@@ -315,6 +313,7 @@ internal sealed class HubPanels
         hub.Play002.delCellBtn = _del;
         hub.Play002.commitBtn = _commit;
         hub.ResultScreen.nextButton = _next;
+        hub.ResultScreen.retryButton = _retry;
         hub.ResultScreen.anotherButton = _another;
         hub.ResultScreen.tips = _tips;
         hub.Help.helpObj = _help;
@@ -359,6 +358,7 @@ internal sealed class HubPanels
         _commit.OnClick.Bind("CommitEvent", hub.Play002.Commit);
         _check.OnClick.Bind("CheckViews", hub.Play001.Check);
         _next.OnClick.Bind("NextPass", hub.ResultScreen.NextPass);
+        _retry.OnClick.Bind("RetryLevel", hub.ResultScreen.RetryLevel);
         _resultList.OnClick.Bind("ShowPass", hub.Play.LeaveLevel);
         _helpClose.OnClick.Bind("HelpCloseClick", hub.Help.Close);
     }

@@ -87,6 +87,17 @@ internal static class ScreenWalk
             g.Hub.PopBox.Show(new PopBoxInfo("") { des = "" }, 0);
             g.Frames();
             walk.Add(("pop-up with the default title", Shown.On(g)));
+            g.Hub.PopBox.Hide();
+
+            // Won with every crossing where fewer cubes would do: the offer to try with fewer.
+            int level = Enumerable.Range(1, 68).First(n => PlaySession.BoundsOf(n) is { } b && b.Most > b.Fewest);
+            g.OpenLevel(GameMode.BuildFigure, level);
+            g.Hub.Help.Close();
+            g.Hub.Moves.Do(Move.Add(Places(CubeViews.Model.Figure.Answer(g.Hub.Grids.Left, g.Hub.Grids.Right))));
+            g.Hub.Play002.Commit();
+            g.Frames();
+            Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+            walk.Add(("result 2 stars, more than the fewest", Shown.On(g)));
         }
 
         // The workshop: its screen, making each kind of level with its check and help, the name asked for,
@@ -198,6 +209,17 @@ internal static class ScreenWalk
         }
 
         return walk;
+    }
+
+    private static List<CubeViews.Model.Position> Places(CubeViews.Model.Figure figure)
+    {
+        var places = new List<CubeViews.Model.Position>();
+        foreach (CubeViews.Model.Position p in figure)
+        {
+            places.Add(p);
+        }
+
+        return places;
     }
 
     /// <summary>
