@@ -2,6 +2,7 @@ using System.Globalization;
 using CubeViews.Engine;
 using CubeViews.Game.Modes;
 using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Screens;
@@ -23,6 +24,7 @@ internal sealed class LevelFlow
     private readonly Dictionary<IGameMode, string[]> _labels = new();
     private Action? _customReturn;
     private GeneratedPlay? _generated;
+    private string? _smallPrint;
     private float _levelLabelSize;
 
     public LevelFlow(UIControl hub)
@@ -34,6 +36,12 @@ internal sealed class LevelFlow
 
     /// <summary>The generated level on the play or result screen (the day's puzzle or one Another made); null otherwise.</summary>
     public GeneratedPlay? Generated => _generated is { } play && Session.Custom == play.Custom ? play : null;
+
+    /// <summary>
+    /// The small print of the generated level on screen, in the interface's language: the day's puzzle's mode
+    /// and date, or the mode, difficulty and seed of a level Another made; null for every other level.
+    /// </summary>
+    public string? SmallPrint => Generated != null ? _smallPrint : null;
 
     /// <summary>True while the current level is not the last of its mode.</summary>
     public bool HasNext => Session.Custom == null && Session.Level < Session.Rules.LevelCount;
@@ -112,7 +120,17 @@ internal sealed class LevelFlow
 
         // The list follows the mode last played, as it does after a built-in level.
         _hub.LevelList.Mode = Session.Mode;
-        ShowLabel(level.Name, fits: level.Name.Length <= ShortLevelName);
+        if (Generated is { } play)
+        {
+            // A generated level's name is made for its share code ("Gen 1E C1E63C50BDF6CECA"): the label
+            // says what it is at the label's own size, the small print says which one.
+            (string title, _smallPrint) = Titles(play);
+            ShowLabel(title, fits: true);
+        }
+        else
+        {
+            ShowLabel(level.Name, fits: level.Name.Length <= ShortLevelName);
+        }
         _hub.SetGameState(GameState.GameState_playUI);
     }
 
@@ -137,6 +155,20 @@ internal sealed class LevelFlow
         {
             Session.Start(level);
         }
+    }
+
+    /// <summary>The label and the small print of a generated level: the day's puzzle or Another, then which one.</summary>
+    private (string Title, string SmallPrint) Titles(GeneratedPlay play)
+    {
+        UiLanguage language = _hub.Language;
+        string mode = language.Tr(DailyTexts.KindName(play.Level.Mode));
+        if (play.Day is { } day)
+        {
+            return (language.Tr(DailyTexts.MenuButton), mode + " · " + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        }
+
+        return (language.Tr(DailyTexts.AnotherButton), language.Format(DailyTexts.AnotherPrintFormat, mode,
+            language.Tr(DailyTexts.DifficultyName(play.Level.Difficulty)), play.Level.Seed.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>Draws the session's level afresh: the 3D scene builds its cubes (a built-in figure call by call) and the grids its views.</summary>

@@ -154,7 +154,7 @@ internal sealed class Play002Screen
         if (shown && key != _shownCount)
         {
             _shownCount = key;
-            label.Value = GameTexts.Format(_hub.Language, GameTexts.CubeCountFormat, key.Count, fewest);
+            label.Value = _hub.Language.Count(GameTexts.CubeCountFormat, key.Count, key.Count, fewest);
         }
     }
 

@@ -211,7 +211,7 @@ internal sealed class ResultScreen : IScreen
             resultCubes.GameObject.SetActive(r.Cubes != null);
             if (r.Cubes is { } cubes)
             {
-                resultCubes.Value = GameTexts.Format(hub.Language, GameTexts.ResultCubesFormat, cubes.Used, cubes.Fewest, cubes.Most);
+                resultCubes.Value = hub.Language.Count(GameTexts.ResultCubesFormat, cubes.Used, cubes.Used, cubes.Fewest, cubes.Most);
             }
         }
 

@@ -57,6 +57,32 @@ public sealed class UiLanguage
     public string Format(string zhFormat, params object[] args) =>
         string.Format(CultureInfo.InvariantCulture, Tr(zhFormat), args);
 
+    /// <summary>
+    /// <see cref="Format"/> of a literal that counts something, <paramref name="count"/> of it: in English the
+    /// singular form (<see cref="UiTexts.EnglishOne"/>) when the count is one ("1 cell", "best: 1 day").
+    /// </summary>
+    public string Count(string zhFormat, int count, params object[] args) =>
+        count == 1 && IsEnglish && UiTexts.EnglishOne.TryGetValue(zhFormat, out string? one)
+            ? string.Format(CultureInfo.InvariantCulture, one, args)
+            : Format(zhFormat, args);
+
+    /// <summary>Numbers as a list in a sentence: "3、4、5" in Chinese, "3, 4 and 5" in English.</summary>
+    public string Numbers(IReadOnlyList<int> numbers)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < numbers.Count; i++)
+        {
+            if (i > 0)
+            {
+                text.Append(!IsEnglish ? "、" : i == numbers.Count - 1 ? " and " : ", ");
+            }
+
+            text.Append(numbers[i].ToString(CultureInfo.InvariantCulture));
+        }
+
+        return text.ToString();
+    }
+
     /// <summary>Reads the stored choice; a value other than 0 or 1 is logged and read as Chinese.</summary>
     public int ReadStored()
     {

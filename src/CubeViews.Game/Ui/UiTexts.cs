@@ -28,12 +28,14 @@ public static class UiTexts
         ["开始"] = "Start",
         ["还没过关"] = "Not won yet",
         ["连续 {0} 天"] = "{0}-day streak",
-        ["最长 {0} 天"] = "best {0} days",
+        ["最长 {0} 天"] = "best: {0} days",
         ["再来一题"] = "Another",
         ["简单"] = "Easy",
         ["中等"] = "Medium",
         ["困难"] = "Hard",
         ["上一题 {0} · {1} · 种子 {2}"] = "Last one {0} · {1} · seed {2}",
+        ["{0} · {1} · 种子 {2}"] = "{0} · {1} · seed {2}",
+        ["“再来一题”的难度"] = "Another's difficulty",
         ["“再来一题”做出的关卡，种子和分享码写在这里"] = "The seed and code of a level Another makes show here",
         ["分享码已复制：{0}"] = "Code copied: {0}",
 
@@ -95,7 +97,7 @@ public static class UiTexts
         ["有 {0} 个格子从哪个斜角都看不出（空心框）"] = "{0} cells no corner view can read (outlined)",
         ["可以保存 · {0} 块"] = "Ready · {0} cubes",
         ["先在两个格子里画出正视图和侧视图"] = "Draw the front and the side view first",
-        ["从上数第 {0} 行只在一个视图里画了"] = "Row {0} (from the top) is drawn in one view only",
+        ["从上数第 {0} 行只在一个视图里画了"] = "Rows {0} (from the top) are drawn in one view only",
         ["可以保存 · 最少 {0} 块，最多 {1} 块"] = "Ready · fewest {0} cubes, most {1}",
 
         // ----- level list -----
@@ -113,10 +115,10 @@ public static class UiTexts
         ["答案"] = "Answer",
         ["解锁20关"] = "Unlock 20",
         ["查看答案"] = "See the answer",
-        ["要看这一关的答案吗？\n看过答案再过关会另作标记，\n也不计最佳用时。"] =
-            "See this level's answer?\nA win after it is marked as helped\nand sets no best time.",
-        ["要看这一关的答案吗？\n答案显示一下就过关，\n另作标记，也不计最佳用时。"] =
-            "See this level's answer?\nIt shows, then the level ends,\nmarked as helped, no best time.",
+        ["要看这一关的答案吗？\n看过答案再过关，记为“看答案过关”，\n也不计最佳用时。"] =
+            "See this level's answer?\nA win after it counts as won with help\nand sets no best time.",
+        ["要看这一关的答案吗？\n答案显示一下就过关，\n记为“看答案过关”，不计最佳用时。"] =
+            "See this level's answer?\nIt shows, then the level ends,\nwon with help, with no best time.",
         ["看答案"] = "Show it",
         ["解锁关卡"] = "Unlock levels",
         ["要解锁{0}吗？"] = "Unlock {0}?",
@@ -212,5 +214,20 @@ public static class UiTexts
         ["没有写入存档的权限"] = "No permission to write the save file",
         ["损坏的存档无法移开"] = "A damaged save file cannot be moved aside",
         ["写入存档时出错"] = "Writing the save file failed",
+    };
+
+    /// <summary>
+    /// The English forms of texts that count something, for a count of one ("1 cell", "best: 1 day"): keyed by
+    /// the same Chinese literal as <see cref="English"/>, shown by <see cref="UiLanguage.Count"/>.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> EnglishOne = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["最长 {0} 天"] = "best: {0} day",
+        ["有 {0} 个格子从哪个斜角都看不出（空心框）"] = "{0} cell no corner view can read (outlined)",
+        ["可以保存 · {0} 块"] = "Ready · {0} cube",
+        ["从上数第 {0} 行只在一个视图里画了"] = "Row {0} (from the top) is drawn in one view only",
+        ["可以保存 · 最少 {0} 块，最多 {1} 块"] = "Ready · fewest {0} cube, most {1}",
+        ["用了 {0} 块　·　最少 {1}　·　最多 {2}"] = "{0} cube used  ·  fewest {1}  ·  most {2}",
+        ["{0} 块 · 最少 {1}"] = "{0} cube · fewest {1}",
     };
 }

@@ -44,7 +44,7 @@ public sealed class EnglishInterfaceTests
         // The walk reached the texts it should: one of each kind of screen.
         Assert.Contains("1 Star", seen);
         Assert.Contains("1 Star · 0/112 won", seen);
-        Assert.Contains("See this level's answer?\nIt shows, then the level ends,\nmarked as helped, no best time.", seen);
+        Assert.Contains("See this level's answer?\nIt shows, then the level ends,\nwon with help, with no best time.", seen);
         Assert.Contains("Unlocked level 112", seen);
         Assert.Contains("Quit Cube Views?\nYour progress is saved.", seen);
         Assert.Contains(seen, t => t.StartsWith("Time ", StringComparison.Ordinal) && t.EndsWith("answer seen, no best time", StringComparison.Ordinal));
