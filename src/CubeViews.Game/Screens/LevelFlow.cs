@@ -1,6 +1,7 @@
 using System.Globalization;
 using CubeViews.Engine;
 using CubeViews.Game.Modes;
+using CubeViews.Game.Save;
 using CubeViews.Game.Session;
 using CubeViews.Game.Ui;
 using CubeViews.Model;
@@ -25,6 +26,11 @@ internal sealed class LevelFlow
     private Action? _customReturn;
     private GeneratedPlay? _generated;
     private string? _smallPrint;
+
+    // The level from a code or a file being played, until back from it asks whether to keep it; and the
+    // levels already asked about in this run (by content), each asked once.
+    private CustomLevel? _fromOutside;
+    private readonly HashSet<string> _askedToKeep = new(StringComparer.Ordinal);
     private float _levelLabelSize;
 
     public LevelFlow(UIControl hub)
@@ -104,6 +110,16 @@ internal sealed class LevelFlow
         }
 
         Play(Session.Current);
+    }
+
+    /// <summary>
+    /// Starts a level that came from outside (a share code, a level file, the command line's --open): as
+    /// <see cref="Play(CustomLevel, Action?)"/>, and back from it asks once whether to keep it in My levels.
+    /// </summary>
+    public void PlayFromOutside(CustomLevel level, Action? returnTo)
+    {
+        Play(level, returnTo);
+        _fromOutside = level;
     }
 
     /// <summary>Plays a generated level as a player's level; back and the result's list button lead to <paramref name="returnTo"/>.</summary>
@@ -186,17 +202,44 @@ internal sealed class LevelFlow
         _hub.Grids.Draw();
     }
 
-    /// <summary>Where back leads from a level a player made: the screen it was started from (the level list when none).</summary>
+    /// <summary>
+    /// Where back leads from a level a player made: the screen it was started from (the level list when
+    /// none). A level from a code or a file that My levels does not hold is first offered to keep there, once.
+    /// </summary>
     public void LeaveCustom()
     {
-        Action? back = _customReturn;
-        if (back == null)
+        Action back = _customReturn ?? _hub.LevelList.Open;
+        if (!AskToKeep(back))
         {
-            _hub.LevelList.Open();
-            return;
+            back();
+        }
+    }
+
+    /// <summary>Asks whether to keep the level from outside before going <paramref name="then"/>; false when there is nothing to ask.</summary>
+    private bool AskToKeep(Action then)
+    {
+        CustomLevel? level = Session.Custom;
+        LevelLibrary? library = _hub.levelLibrary;
+        if (level == null || _fromOutside != level || _hub.popBox == null || library?.Folder == null || library.Contains(level)
+            || !_askedToKeep.Add(level.ContentKey))
+        {
+            return false;
         }
 
-        back();
+        _hub.Context.Log.Info("levels: asking whether to keep '" + ShownName.Of(level.Name) + "', played from a code or a file");
+        _hub.Popup.Choose(WorkshopTexts.KeepTitle, _hub.Language.Format(WorkshopTexts.KeepAskFormat, level.Name),
+            [WorkshopTexts.KeepButton, WorkshopTexts.NoThanks],
+            button =>
+            {
+                if (button == 0)
+                {
+                    _hub.Workshop.KeepFromOutside(level);
+                }
+
+                then();
+            },
+            withoutBox: 1);
+        return true;
     }
 
     /// <summary>The back buttons of play and result name where they lead: the level list, or back (to the workshop, say).</summary>

@@ -106,7 +106,7 @@ public sealed partial class UIControl
             // Given on the command line: played at once; back from it leads to the workshop.
             openLevel = null;
             Context.Log.Info("playing the level given at start: " + level.Name);
-            Levels.Play(level, Workshop.Open);
+            Levels.PlayFromOutside(level, Workshop.Open);
         }
     }
 

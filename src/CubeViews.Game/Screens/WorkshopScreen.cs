@@ -127,16 +127,8 @@ internal sealed partial class WorkshopScreen : IScreen
             }
         }
 
-        makeEmpty?.GameObject.SetActive(entries.Count == 0);
-        if (makeRefused != null)
-        {
-            int refused = Library?.Refused.Count ?? 0;
-            makeRefused.GameObject.SetActive(refused > 0);
-            if (refused > 0)
-            {
-                makeRefused.Value = Language.Format(WorkshopTexts.RefusedFormat, refused);
-            }
-        }
+        int refused = ShowRefused(content);
+        makeEmpty?.GameObject.SetActive(entries.Count + refused == 0);
     }
 
     private void Fill(LevelRow row, LevelEntry entry)

@@ -107,6 +107,9 @@ internal static class ScreenWalk
         Directory.CreateDirectory(Path.Combine(folder, "levels"));
         File.WriteAllText(Path.Combine(folder, "levels", "post.cvlevel"),
             CubeViews.Model.LevelFile.Write(CubeViews.Model.CustomLevel.OfFigure("Post", CubeViews.Model.Figure.Of(new CubeViews.Model.Position(2, 0, 2)))));
+
+        // And a damaged file, listed after it with why it cannot be used.
+        File.WriteAllText(Path.Combine(folder, "levels", "shopping.cvlevel"), "# CubeViews level, 1 star\nlevel 1: Post\nPushData(9, 0, 0)\n");
         using (var g = new GameHarness(prefs: Prefs(12), seed: 5, dataFolder: folder))
         {
             g.Hub.FinishInitSdkEvent();
