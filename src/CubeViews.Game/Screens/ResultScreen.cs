@@ -14,7 +14,7 @@ namespace CubeViews.Game.Screens;
 /// level, and the list and next-level buttons. A win records the level as won (with help when its solution
 /// was shown) and keeps its time and, in 2 stars, its cube count.
 /// </summary>
-internal sealed class ResultScreen : IScreen
+internal sealed partial class ResultScreen : IScreen
 {
     // ----- the scene's objects of this screen (given by the scene) -----
 
@@ -46,6 +46,13 @@ internal sealed class ResultScreen : IScreen
     public Button? resultListBtn;
 
     public Text? tips;
+
+    /// <summary>The result's card, its title and the rule above the tip: the layout sets them out (given by the scene).</summary>
+    public GameObject? resultCard;
+
+    public GameObject? resultTitle;
+
+    public GameObject? resultRule;
 
     public GameState State => GameState.GameState_resultUI;
 
@@ -157,31 +164,6 @@ internal sealed class ResultScreen : IScreen
         }
     }
 
-    /// <summary>
-    /// The new-best and fewest-cubes marks sit in one row under the time (and under the cubes line in
-    /// 2 stars): side by side when both show, a lone one in the middle.
-    /// </summary>
-    private static void PlaceBadges(GameObject? newBest, GameObject? fewestMark, bool best, bool fewest, bool cubesLine)
-    {
-        float y = cubesLine ? BadgeRowUnderCubes : BadgeRowUnderTime;
-        float x = best && fewest ? BadgeSpacing : 0;
-        if (newBest != null)
-        {
-            newBest.LocalPosition = new Vector3(-x, y, newBest.LocalPosition.Z);
-        }
-
-        if (fewestMark != null)
-        {
-            fewestMark.LocalPosition = new Vector3(x, y, fewestMark.LocalPosition.Z);
-        }
-    }
-
-    // Where the result card's marks stand, from the card's middle.
-    private const float BadgeRowUnderTime = 196;
-    private const float BadgeRowUnderCubes = 162;
-    private const float BadgeSpacing = 130;
-    private const float RetryAboveButtons = -165;
-
     /// <summary>The texts and buttons for <see cref="_result"/>.</summary>
     private void ShowTexts()
     {
@@ -228,7 +210,6 @@ internal sealed class ResultScreen : IScreen
 
         bool fewest = r.Cubes is { FewestMark: true } && !r.Helped;
         resultFewest?.SetActive(fewest);
-        PlaceBadges(resultNewBest, resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
         bool last = !hub.Levels.HasNext;
         bool closing = last && hub.Session.Custom == null;
         if (resultClosing != null)
@@ -244,27 +225,17 @@ internal sealed class ResultScreen : IScreen
             }
         }
 
-        // The mode's offer to play again stands beside the list button when no next level (and no Another)
-        // takes that place, else above them, where the closing word would stand (it shows only after a
-        // mode's last level). With neither, the list button stands alone in the middle.
-        bool rowFree = last && hub.Levels.Generated == null;
+        // The mode's offer to play the level again (2 stars: with fewer cubes), where the layout puts it.
         string? offer = r.Cubes is { } won ? hub.Session.Rules.RetryOffer(won.Used, won.Fewest) : null;
-        if (retryButton != null && nextButton != null)
+        if (retryButton != null)
         {
             retryButton.GameObject.SetActive(offer != null);
             if (offer != null)
             {
                 hub.Levels.SetLabel(retryButton, offer);
-                Vector3 n = nextButton.GameObject.LocalPosition;
-                retryButton.GameObject.LocalPosition = rowFree ? n : new Vector3(0, RetryAboveButtons, n.Z);
             }
         }
 
-        if (resultListBtn != null && nextButton != null)
-        {
-            Vector3 p = resultListBtn.GameObject.LocalPosition;
-            float x = rowFree && offer == null ? 0 : -nextButton.GameObject.LocalPosition.X;
-            resultListBtn.GameObject.LocalPosition = new Vector3(x, p.Y, p.Z);
-        }
+        LayOut();
     }
 }

@@ -48,6 +48,9 @@ internal sealed class HubPanels
     private Button _commit = null!;
     private Button _next = null!;
     private Button _retry = null!;
+    private GameObject _resultCard = null!;
+    private GameObject _resultTitle = null!;
+    private GameObject _resultRule = null!;
     private Button _resultList = null!;
     private Text _tips = null!;
     private GameObject _help = null!;
@@ -248,8 +251,11 @@ internal sealed class HubPanels
     public void BuildResult()
     {
         GameObject panel = Ui.Panel(_hub, "Panel_result", 0, 0, _screen.Width, _screen.Height, new Color(0.96f, 0.95f, 0.92f, 0.35f)).GameObject;
+        // The result screen sets the card out as a column for what it shows (its height follows): the
+        // places given here are only where each part starts.
         GameObject card = Ui.Panel(panel, "card", 0, 40, 920, 940, Theme.Surface, 36).GameObject;
-        Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent);
+        _resultCard = card;
+        _resultTitle = Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent).GameObject;
         _resultTime = Ui.Label(card, "time", "", 0, 262, 840, 60, Theme.BodySize - 4, Theme.Ink);
 
         // 2 stars: the cubes used against the fewest and the most; the marks of a new best and the fewest.
@@ -264,8 +270,10 @@ internal sealed class HubPanels
         Image fewest = Ui.Panel(card, "fewest", 130, 162, 240, 56, Theme.Accent, 28, catchesTouches: false);
         Ui.Label(fewest.GameObject, "Text", GameTexts.ResultFewest, 0, 0, 230, 56, Theme.SmallSize, Color.White);
         _resultFewest = fewest.GameObject;
-        Ui.Panel(card, "rule", 0, 124, 800, 3, Theme.Line, 0, catchesTouches: false);
-        _tips = Ui.Label(card, "tips", "", 0, 16, 800, 220, Theme.BodySize, Theme.Ink);
+        _resultRule = Ui.Panel(card, "rule", 0, 124, 800, 3, Theme.Line, 0, catchesTouches: false).GameObject;
+
+        // As tall as the longest tip needs (three lines in Chinese; in English see WireLanguage).
+        _tips = Ui.Label(card, "tips", "", 0, 16, 800, 176, Theme.BodySize, Theme.Ink);
 
         // The last level of a mode: a closing word above the buttons.
         _resultClosing = Ui.Label(card, "closing", "", 0, -165, 840, 110, Theme.SmallSize + 2, Theme.AccentDark);
@@ -316,6 +324,9 @@ internal sealed class HubPanels
         hub.ResultScreen.retryButton = _retry;
         hub.ResultScreen.anotherButton = _another;
         hub.ResultScreen.tips = _tips;
+        hub.ResultScreen.resultCard = _resultCard;
+        hub.ResultScreen.resultTitle = _resultTitle;
+        hub.ResultScreen.resultRule = _resultRule;
         hub.Help.helpObj = _help;
         hub.Help.helpImg_001 = _help001;
         hub.Help.helpImg_002 = _help002;
@@ -376,7 +387,8 @@ internal sealed class HubPanels
         _langEn.OnClick.AddListener(language.Choose, 1);
 
         // English runs longer than Chinese: the tip (quotation, rendering, source) and the help get more room.
-        language.FitInEnglish(_tips, Theme.SmallSize, 470);
+        // A tip in English is its Chinese quotation, the rendering and the source: the longest takes ten lines.
+        language.FitInEnglish(_tips, Theme.SmallSize, 450);
         language.FitInEnglish(_help001Text, Theme.SmallSize - 2);
         language.FitInEnglish(_help002Text, Theme.SmallSize - 4);
         language.FitInEnglish(_help001Keys, Theme.SmallSize - 8);
