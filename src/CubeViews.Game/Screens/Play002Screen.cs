@@ -26,7 +26,7 @@ internal sealed class Play002Screen
     public Text? cubeCount;
 
     /// <summary>The hint line, until the first selector cell of the run is picked.</summary>
-    public const string Hint = "X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销";
+    public const string Hint = "X/Y/Z+1–6 选刻度 · A 添加 · D 移除";
 
     private static readonly string[] Digits = { "1", "2", "3", "4", "5", "6" };
     private static readonly Color CommitOnText = new(1, 1, 1, 1);

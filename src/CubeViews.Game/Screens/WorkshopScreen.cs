@@ -42,13 +42,10 @@ internal sealed partial class WorkshopScreen : IScreen
 
     private static readonly Color ReadyInk = Color.FromRgb(0x2F6FD0);
     private static readonly Color NotReadyInk = Color.FromRgb(0xB5482F);
-    private static readonly Color DimInk = new(0.62f, 0.62f, 0.62f, 1);
 
     private readonly UIControl _hub;
     private readonly List<LevelRow> _rows = new();
 
-    // Each making button's own ink, kept the first time it is faded.
-    private readonly Dictionary<Button, Color> _inks = new();
     private LevelEntry? _editing;
     private string _name = "";
     private Board _shownBoard;
@@ -279,6 +276,7 @@ internal sealed partial class WorkshopScreen : IScreen
         }
 
         Board board = hub.Session.Board;
+        hub.gridCells?.UpdateModeData(hub.Session.Mode);
         hub.gridCells?.CreateNewData(hub.Session.Mode, board.Figure, freeLook: true);
 
         // Painting views shows them plainly; a figure being built shows its views with the check's marks.
@@ -420,20 +418,12 @@ internal sealed partial class WorkshopScreen : IScreen
 
     private void Toast(string text) => _hub.logTextUI?.Show(text);
 
-    /// <summary>A making button whose level is not ready looks faded; it still takes a press, to say why.</summary>
-    private void Dim(Button? button, bool ready)
+    /// <summary>A making button whose level is not ready looks disabled, face and label; it still takes a press, to say why.</summary>
+    private static void Dim(Button? button, bool ready)
     {
-        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is not { } text)
+        if (button != null)
         {
-            return;
+            button.LooksDisabled = !ready;
         }
-
-        if (!_inks.TryGetValue(button, out Color ink))
-        {
-            ink = text.Color;
-            _inks[button] = ink;
-        }
-
-        text.Color = ready ? ink : DimInk;
     }
 }

@@ -35,7 +35,7 @@ public static class DailyTexts
     public const string LastMadeFormat = "上一题 {0} · {1} · 种子 {2}";
 
     /// <summary>The small print of a level Another made, on its play screen: {0} its mode, {1} its difficulty, {2} its seed.</summary>
-    public const string AnotherPrintFormat = "{0} · {1} · 种子 {2}";
+    public const string AnotherPrintFormat = "{0} · {1}\n种子 {2}";
 
     /// <summary>Above Another's three difficulty buttons: what they choose.</summary>
     public const string DifficultyCaption = "“再来一题”的难度";

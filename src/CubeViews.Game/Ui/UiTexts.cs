@@ -34,7 +34,7 @@ public static class UiTexts
         ["中等"] = "Medium",
         ["困难"] = "Hard",
         ["上一题 {0} · {1} · 种子 {2}"] = "Last one {0} · {1} · seed {2}",
-        ["{0} · {1} · 种子 {2}"] = "{0} · {1} · seed {2}",
+        ["{0} · {1}\n种子 {2}"] = "{0} · {1}\nseed {2}",
         ["“再来一题”的难度"] = "Another's difficulty",
         ["“再来一题”做出的关卡，种子和分享码写在这里"] = "The seed and code of a level Another makes show here",
         ["分享码已复制：{0}"] = "Code copied: {0}",
@@ -152,8 +152,8 @@ public static class UiTexts
         // ----- the floor of the 3D scene, named as the view captions name its sides -----
         ["前"] = "Front",
         ["右"] = "Right",
-        ["拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回"] = "Drag to paint, Ctrl+Z undo, H help, Esc back",
-        ["X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销"] = "X/Y/Z+1–6 pick, A add, D remove, Ctrl+Z undo",
+        ["拖动画格子 · Ctrl+Z 撤销 · H 帮助"] = "Drag to paint · Ctrl+Z undo · H help",
+        ["X/Y/Z+1–6 选刻度 · A 添加 · D 移除"] = "X/Y/Z+1–6 pick · A add · D remove",
 
         // ----- result -----
         ["过关！"] = "Level clear!",

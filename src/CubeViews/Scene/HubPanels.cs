@@ -179,9 +179,10 @@ internal sealed class HubPanels
         _restart = Ui.Secondary(panel, "restart", "重来", 205, 880, 170, 110);
         _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
 
-        // Under the top bar: the hint line for a first desktop game, and undo and redo, 96 px tall so that the
-        // smallest window (a third of the canvas) still shows them 32 px tall.
-        _hint = Ui.Label(panel, "hint", "", -165, 776, 680, 64, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        // Under the top bar: the hint line for a first desktop game (then a generated level's small print, in
+        // two lines), and undo and redo, 96 px tall so that the smallest window (a third of the canvas) still
+        // shows them 32 px tall. The hint is set in the theme's small body size, as readable as any text.
+        _hint = Ui.Label(panel, "hint", "", -165, 776, 680, 96, Theme.SmallSize, Theme.InkSoft, TextAlign.Left);
         _undo = Ui.Secondary(panel, "undoBtn", "撤销", 265, 776, 150, 96, Theme.SmallSize - 4);
         _redo = Ui.Secondary(panel, "redoBtn", "重做", 430, 776, 150, 96, Theme.SmallSize - 4);
 
@@ -226,10 +227,13 @@ internal sealed class HubPanels
         _answerShade.SetActive(false);
     }
 
-    /// <summary>Four thin bars along the edges of the 3D area, under every control, hidden until one glows.</summary>
+    /// <summary>
+    /// Four bars along the edges of the 3D area, under every control, hidden until one glows: wide enough to
+    /// be seen at the side of the eye while the finger drags (12 px in the smallest window).
+    /// </summary>
     private EdgeGlow BuildEdgeGlow(GameObject panel)
     {
-        const float thickness = 14;
+        const float thickness = 36;
         RectF area = GameScene.FigureViewport;
         float left = area.X - (_screen.Width / 2f);
         float bottom = area.Y - (_screen.Height / 2f);

@@ -72,8 +72,8 @@ public sealed class CountedWordsTests
     }
 
     [Theory]
-    [InlineData(false, "再来一题", "1星 · 简单 · 种子 ")]
-    [InlineData(true, "Another", "1 star · Easy · seed ")]
+    [InlineData(false, "再来一题", "1星 · 简单\n种子 ")]
+    [InlineData(true, "Another", "1 star · Easy\nseed ")]
     public void AnAnotherLevelIsTitledAtTheLabelsSizeWithItsSeedInTheSmallPrint(bool english, string title, string print)
     {
         var prefs = new PreferenceStore();
