@@ -149,8 +149,9 @@ internal sealed class HubPanels
         layout.Columns = 4;
         layout.CellSize = new System.Numerics.Vector2(180, 180);
         layout.Spacing = new System.Numerics.Vector2(40, 40);
+        // As much room under the last row as above the first: the list stops at its last row.
         layout.PaddingTop = 16;
-        layout.PaddingBottom = 480;
+        layout.PaddingBottom = 16;
         scroll.Content = content.GetComponent<RectTransform>();
         scroll.WheelStep = 3 * (layout.CellSize.Y + layout.Spacing.Y);
 
