@@ -7,9 +7,11 @@ namespace CubeViews.Game.Screens;
 internal sealed class ScreenStack
 {
     private readonly List<IScreen> _overlays = new(4);
+
+    // The frame each overlay opened in, beside it.
+    private readonly List<long> _openedIn = new(4);
     private readonly Func<long> _frame;
     private IScreen? _screen;
-    private long _pushedFrame = -1;
 
     /// <summary>A stack with no clock: every overlay counts as opened long ago.</summary>
     public ScreenStack()
@@ -40,7 +42,7 @@ internal sealed class ScreenStack
     /// pressed before the player saw it (the tap that opened it, a key the screen below took or ignored),
     /// so none of them answers it.
     /// </summary>
-    public bool TopOpenedThisFrame => _overlays.Count > 0 && _pushedFrame == _frame();
+    public bool TopOpenedThisFrame => _overlays.Count > 0 && _openedIn[^1] == _frame();
 
     /// <summary>True while <paramref name="screen"/> is the full screen shown, whether or not an overlay covers it.</summary>
     public bool Shows(IScreen screen) => ReferenceEquals(_screen, screen);
@@ -54,11 +56,19 @@ internal sealed class ScreenStack
     /// <summary>Opens an overlay on top; one already open comes to the top.</summary>
     public void Push(IScreen overlay)
     {
-        _overlays.Remove(overlay);
+        Pop(overlay);
         _overlays.Add(overlay);
-        _pushedFrame = _frame();
+        _openedIn.Add(_frame());
     }
 
     /// <summary>Closes an overlay, wherever it stands.</summary>
-    public void Pop(IScreen overlay) => _overlays.Remove(overlay);
+    public void Pop(IScreen overlay)
+    {
+        int at = _overlays.IndexOf(overlay);
+        if (at >= 0)
+        {
+            _overlays.RemoveAt(at);
+            _openedIn.RemoveAt(at);
+        }
+    }
 }
