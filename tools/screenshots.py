@@ -14,6 +14,9 @@ import tempfile
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 OUT = os.path.join(ROOT, "docs", "screenshots")
 DLL = os.path.join(ROOT, "src", "CubeViews", "bin", "Debug", "net10.0", "CubeViews.dll")
+# --lang is the run's interface language too: Traditional Chinese shows the Chinese interface and, unlike
+# Simplified Chinese, asks for no consent at start-up.
+CHINESE_NO_CONSENT = "zh-TW"
 
 
 class Game:
@@ -113,7 +116,7 @@ def main():
             prefs[f"Solved002_{level}"] = 2
         with open(os.path.join(data, "prefs.json"), "w") as f:
             json.dump(prefs, f)
-        g = Game(display, data, "en")
+        g = Game(display, data, CHINESE_NO_CONSENT)
         g.cmd("frames 10")
         g.shot("main")
         g.tap("Canvas/UIControl/Panel_main/modeBtn001")
@@ -161,7 +164,7 @@ def main():
         shutil.rmtree(english, ignore_errors=True)
 
         # The building mode, level 8: part of the figure built, one column too many.
-        g = Game(display, data, "en")
+        g = Game(display, data, CHINESE_NO_CONSENT)
         g.cmd("frames 5")
         g.tap("Canvas/UIControl/Panel_main/modeBtn002")
         g.open_level(8)
@@ -222,7 +225,7 @@ def main():
         g.close()
 
         # The puzzle of the day on a fixed date: its two cards, the streak, Another's difficulty.
-        g = Game(display, data, "en", ("--daily", "2026-12-26"))
+        g = Game(display, data, CHINESE_NO_CONSENT, ("--daily", "2026-12-26"))
         g.cmd("frames 5")
         g.tap("Canvas/UIControl/Panel_main/dailyBtn")
         g.shot("daily")

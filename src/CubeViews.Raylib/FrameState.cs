@@ -124,8 +124,9 @@ internal sealed class FrameState
                 Ref(label.Anchor);
                 break;
             case Selectable selectable:
-                // A control that cannot be pressed draws itself and its children greyed.
+                // A control that cannot be pressed, or looks so, draws itself and its children greyed.
                 Value(selectable.Interactable);
+                Value(selectable.LooksDisabled);
                 break;
             case Engine.Rendering.Camera camera:
                 Value(camera.Target);

@@ -281,12 +281,13 @@ internal sealed class UiRenderer : IDisposable
         return clip;
     }
 
-    private static bool IsDisabled(GameObject o)
+    /// <summary>True when the object is part of a control that cannot be pressed or looks so (its label too).</summary>
+    internal static bool IsDisabled(GameObject o)
     {
         for (GameObject? p = o; p != null; p = p.Parent)
         {
             Selectable? s = p.GetComponent<Selectable>();
-            if (s != null && !s.Interactable)
+            if (s != null && (!s.Interactable || s.LooksDisabled))
             {
                 return true;
             }

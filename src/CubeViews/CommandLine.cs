@@ -15,8 +15,9 @@ internal sealed class CommandLine
           --data-dir DIR      keep saved progress and settings in DIR
                               (default: the user's data folder, CubeViews/)
           --lang CODE         the system language to assume instead of the locale's: en, zh,
-                              zh-CN, zh-TW, ... (it decides whether start-up asks for consent;
-                              the interface's language is the switch on the main menu)
+                              zh-CN, zh-TW, ... (it decides whether start-up asks for consent)
+                              and the interface's language for this run: Chinese for zh, else
+                              English (the saved choice of the menu's switch is not changed)
           --log FILE          write the diagnostic log to FILE ("I " or "E " then the text):
                               a regular file or a new name, never a file of the data folder
           --seed N            seed the random generator (default: unseeded)

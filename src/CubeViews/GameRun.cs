@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
 using CubeViews.Scenes;
 
 namespace CubeViews;
@@ -52,7 +53,9 @@ internal static class GameRun
 
             EngineHost host = new(game);
             Configure(game, options, dataFolder);
-            UIControl hub = GameScene.Build(host, dataFolder, options.OpenLevel);
+            // --lang is the run's system language and its interface's language too (the saved switch stays).
+            int? runLanguage = options.Lang == null ? null : UiText.ForSystemLanguage(game.App.SystemLanguage);
+            UIControl hub = GameScene.Build(host, dataFolder, options.OpenLevel, runLanguage);
             if (options.Headless)
             {
                 return RunHeadless(host, early);

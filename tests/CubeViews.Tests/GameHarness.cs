@@ -17,7 +17,8 @@ internal sealed class GameHarness : IDisposable
 {
     private readonly Action<LogLevel, string> _listener;
 
-    public GameHarness(int language = AppServices.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null)
+    /// <param name="runLanguage">The interface's language the command line gives the run (--lang), null for the saved choice.</param>
+    public GameHarness(int language = AppServices.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null, int? runLanguage = null)
     {
         Prefs0 = prefs ?? new PreferenceStore();
         Host = new EngineHost(Prefs0, seed);
@@ -25,7 +26,7 @@ internal sealed class GameHarness : IDisposable
         Host.Context.Log.Add(_listener);
         Host.Context.App.SystemLanguage = language;
         Host.Context.App.DeviceUniqueIdentifier = "test-device";
-        Hub = GameScene.Build(Host, dataFolder);
+        Hub = GameScene.Build(Host, dataFolder, runLanguage: runLanguage);
         Host.Step();
     }
 

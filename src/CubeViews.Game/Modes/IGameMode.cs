@@ -60,6 +60,16 @@ public interface IGameMode
     /// <summary>The board with the solution shown; in a painting mode <paramref name="which"/> 1 shows the front view only, 2 the side view only.</summary>
     Board WithAnswer(Board board, int which);
 
+    /// <summary>The help page's words, in Chinese: how a level of this mode is played and won.</summary>
+    string HelpText { get; }
+
+    /// <summary>
+    /// The result's offer to play the level again for a goal this win missed, in Chinese (a button's label);
+    /// null for none. <paramref name="cubesUsed"/> and <paramref name="fewestCubes"/> are the win's cubes
+    /// and the fewest a figure with the level's views needs.
+    /// </summary>
+    string? RetryOffer(int cubesUsed, int fewestCubes) => null;
+
     /// <summary>The question asked before the solution shows, in Chinese: what seeing it does to the level.</summary>
     string AnswerQuestion { get; }
 

@@ -127,7 +127,7 @@ internal sealed class DailyScreen : IScreen
         if (dailyStreak != null && hub.gameData is { } data)
         {
             dailyStreak.Value = Language.Format(DailyTexts.StreakFormat, data.GetDailyStreak(today))
-                + " · " + Language.Format(DailyTexts.BestStreakFormat, data.GetDailyBestStreak());
+                + " · " + Language.Count(DailyTexts.BestStreakFormat, data.GetDailyBestStreak(), data.GetDailyBestStreak());
         }
 
         Difficulty chosen = Chosen;
@@ -305,7 +305,7 @@ internal sealed class DailyScreen : IScreen
             : mark;
     }
 
-    private string ModeName(int mode) => Language.Tr(mode == 1 ? WorkshopTexts.Kind001 : WorkshopTexts.Kind002);
+    private string ModeName(int mode) => Language.Tr(DailyTexts.KindName(mode));
 
     private static void ShowChoice(Button? button, bool chosen)
     {

@@ -84,8 +84,10 @@ public sealed class DesktopControls : Component
         // The keys go to the top screen alone, as touches do: an overlay takes them all, a full screen
         // only its Ctrl combinations while Ctrl is held.
         IScreen? top = hub.Screens.Top;
-        if (top == null)
+        if (top == null || hub.Screens.TopOpenedThisFrame)
         {
+            // An overlay that opened in this frame (from a tap, or from a key the screen below took)
+            // answers no key of it: the player pressed them before seeing it.
             return;
         }
 

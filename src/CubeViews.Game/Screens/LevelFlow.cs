@@ -1,6 +1,8 @@
 using System.Globalization;
 using CubeViews.Game.Modes;
+using CubeViews.Game.Save;
 using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Screens;
@@ -22,6 +24,12 @@ internal sealed class LevelFlow
     private readonly Dictionary<IGameMode, string[]> _labels = new();
     private Action? _customReturn;
     private GeneratedPlay? _generated;
+    private string? _smallPrint;
+
+    // The level from a code or a file being played, until back from it asks whether to keep it; and the
+    // levels already asked about in this run (by content), each asked once.
+    private CustomLevel? _fromOutside;
+    private readonly HashSet<string> _askedToKeep = new(StringComparer.Ordinal);
     private float _levelLabelSize;
 
     public LevelFlow(UIControl hub)
@@ -33,6 +41,12 @@ internal sealed class LevelFlow
 
     /// <summary>The generated level on the play or result screen (the day's puzzle or one Another made); null otherwise.</summary>
     public GeneratedPlay? Generated => _generated is { } play && Session.Custom == play.Custom ? play : null;
+
+    /// <summary>
+    /// The small print of the generated level on screen, in the interface's language: the day's puzzle's mode
+    /// and date, or the mode, difficulty and seed of a level Another made; null for every other level.
+    /// </summary>
+    public string? SmallPrint => Generated != null ? _smallPrint : null;
 
     /// <summary>True while the current level is not the last of its mode.</summary>
     public bool HasNext => Session.Custom == null && Session.Level < Session.Rules.LevelCount;
@@ -82,6 +96,31 @@ internal sealed class LevelFlow
         PlayAsPlayers(level, returnTo);
     }
 
+    /// <summary>
+    /// The level just played, once more from its start: a new clock and a fresh set of steps (the result's
+    /// offer to play it again); a player's or generated level keeps where back leads.
+    /// </summary>
+    public void PlayAgain()
+    {
+        if (Session.Custom is { } custom)
+        {
+            PlayAsPlayers(custom, _customReturn);
+            return;
+        }
+
+        Play(Session.Current);
+    }
+
+    /// <summary>
+    /// Starts a level that came from outside (a share code, a level file, the command line's --open): as
+    /// <see cref="Play(CustomLevel, Action?)"/>, and back from it asks once whether to keep it in My levels.
+    /// </summary>
+    public void PlayFromOutside(CustomLevel level, Action? returnTo)
+    {
+        Play(level, returnTo);
+        _fromOutside = level;
+    }
+
     /// <summary>Plays a generated level as a player's level; back and the result's list button lead to <paramref name="returnTo"/>.</summary>
     public void PlayGenerated(GeneratedPlay play, Action returnTo)
     {
@@ -96,7 +135,17 @@ internal sealed class LevelFlow
 
         // The list follows the mode last played, as it does after a built-in level.
         _hub.LevelList.Mode = Session.Mode;
-        ShowLabel(level.Name, fits: level.Name.Length <= ShortLevelName);
+        if (Generated is { } play)
+        {
+            // A generated level's name is made for its share code ("Gen 1E C1E63C50BDF6CECA"): the label
+            // says what it is at the label's own size, the small print says which one.
+            (string title, _smallPrint) = Titles(play);
+            ShowLabel(title, fits: true);
+        }
+        else
+        {
+            ShowLabel(level.Name, fits: level.Name.Length <= ShortLevelName);
+        }
         _hub.SetGameState(GameState.GameState_playUI);
     }
 
@@ -123,9 +172,26 @@ internal sealed class LevelFlow
         }
     }
 
+    /// <summary>The label and the small print of a generated level: the day's puzzle or Another, then which one.</summary>
+    private (string Title, string SmallPrint) Titles(GeneratedPlay play)
+    {
+        UiLanguage language = _hub.Language;
+        string mode = language.Tr(DailyTexts.KindName(play.Level.Mode));
+        if (play.Day is { } day)
+        {
+            return (language.Tr(DailyTexts.MenuButton), mode + " · " + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        }
+
+        return (language.Tr(DailyTexts.AnotherButton), language.Format(DailyTexts.AnotherPrintFormat, mode,
+            language.Tr(DailyTexts.DifficultyName(play.Level.Difficulty)), play.Level.Seed.ToString(CultureInfo.InvariantCulture)));
+    }
+
     /// <summary>Draws the session's level afresh: the 3D scene builds its cubes (a built-in figure call by call) and the grids its views.</summary>
     public void Show()
     {
+        // The scene frames the mode's tools and sets the floor's words clear of them, however the level
+        // was reached (the menu's mode buttons, the daily screen, the workshop, the command line).
+        _hub.gridCells?.UpdateModeData(Session.Mode);
         if (Session.Custom != null)
         {
             _hub.gridCells?.CreateNewData(Session.Rules, Session.Board.Figure);
@@ -138,17 +204,44 @@ internal sealed class LevelFlow
         _hub.Grids.Draw();
     }
 
-    /// <summary>Where back leads from a level a player made: the screen it was started from (the level list when none).</summary>
+    /// <summary>
+    /// Where back leads from a level a player made: the screen it was started from (the level list when
+    /// none). A level from a code or a file that My levels does not hold is first offered to keep there, once.
+    /// </summary>
     public void LeaveCustom()
     {
-        Action? back = _customReturn;
-        if (back == null)
+        Action back = _customReturn ?? _hub.LevelList.Open;
+        if (!AskToKeep(back))
         {
-            _hub.LevelList.Open();
-            return;
+            back();
+        }
+    }
+
+    /// <summary>Asks whether to keep the level from outside before going <paramref name="then"/>; false when there is nothing to ask.</summary>
+    private bool AskToKeep(Action then)
+    {
+        CustomLevel? level = Session.Custom;
+        LevelLibrary? library = _hub.levelLibrary;
+        if (level == null || _fromOutside != level || _hub.popBox == null || library?.Folder == null || library.Contains(level)
+            || !_askedToKeep.Add(level.ContentKey))
+        {
+            return false;
         }
 
-        back();
+        _hub.Context.Log.Info("levels: asking whether to keep '" + ShownName.Of(level.Name) + "', played from a code or a file");
+        _hub.Popup.Choose(WorkshopTexts.KeepTitle, _hub.Language.Format(WorkshopTexts.KeepAskFormat, level.Name),
+            [WorkshopTexts.KeepButton, WorkshopTexts.NoThanks],
+            button =>
+            {
+                if (button == 0)
+                {
+                    _hub.Workshop.KeepFromOutside(level);
+                }
+
+                then();
+            },
+            withoutBox: 1);
+        return true;
     }
 
     /// <summary>The back buttons of play and result name where they lead: the level list, or back (to the workshop, say).</summary>

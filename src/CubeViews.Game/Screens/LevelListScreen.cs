@@ -126,7 +126,7 @@ internal sealed class LevelListScreen : IScreen
         }
     }
 
-    /// <summary>Scrolls the list so that the row of a level comes into view.</summary>
+    /// <summary>Scrolls the list so that the row of a level comes into view, never past the list's last row.</summary>
     public Vector2 ScrollTo(int level)
     {
         int r = (level / 4) - 1;
@@ -140,6 +140,9 @@ internal sealed class LevelListScreen : IScreen
         RectTransform? content = listScroll?.Content;
         if (content != null)
         {
+            // The rows of this mode laid out now, so that the list's end is this mode's.
+            content.GetComponent<GridLayout>()?.Layout();
+            y = MathF.Min(y, listScroll!.MaxScroll);
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
         }
 

@@ -178,11 +178,11 @@ internal sealed class MainMenuScreen : IScreen
         otherGameNode?.SetActive(false);
     }
 
-    /// <summary>The quit button and Esc: asks, then quits.</summary>
+    /// <summary>The quit button and Esc: asks (a question no digit answers yes), then quits.</summary>
     public void QuitClick()
     {
         _hub.Click();
-        _hub.Popup.Ask(GameTexts.QuitTitle, GameTexts.QuitAsk, GameTexts.QuitConfirm, () =>
+        _hub.Popup.AskCarefully(GameTexts.QuitTitle, GameTexts.QuitAsk, GameTexts.QuitConfirm, () =>
         {
             _hub.Context.Log.Info("quit from the main menu");
             _hub.Context.App.Quit();

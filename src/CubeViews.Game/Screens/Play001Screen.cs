@@ -22,7 +22,7 @@ internal sealed class Play001Screen
     public GameObject? answerShade;
 
     /// <summary>The hint line, until the first stroke of the run.</summary>
-    public const string Hint = "拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回";
+    public const string Hint = "拖动画格子 · Ctrl+Z 撤销 · H 帮助";
 
     /// <summary>Seconds of the game's clock the whole solution stays on screen before the level ends.</summary>
     public const float AnswerShownSeconds = 1f;

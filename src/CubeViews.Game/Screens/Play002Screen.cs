@@ -25,7 +25,7 @@ internal sealed class Play002Screen
     public Text? cubeCount;
 
     /// <summary>The hint line, until the first selector cell of the run is picked.</summary>
-    public const string Hint = "X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销";
+    public const string Hint = "X/Y/Z+1–6 选刻度 · A 添加 · D 移除";
 
     private static readonly string[] Digits = { "1", "2", "3", "4", "5", "6" };
     private static readonly Color CommitOnText = new(1, 1, 1, 1);
@@ -153,7 +153,7 @@ internal sealed class Play002Screen
         if (shown && key != _shownCount)
         {
             _shownCount = key;
-            label.Value = GameTexts.Format(_hub.Language, GameTexts.CubeCountFormat, key.Count, fewest);
+            label.Value = _hub.Language.Count(GameTexts.CubeCountFormat, key.Count, key.Count, fewest);
         }
     }
 

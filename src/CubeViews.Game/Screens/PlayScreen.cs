@@ -344,7 +344,10 @@ internal sealed class PlayScreen : IScreen
         }
     }
 
-    /// <summary>The hint line of the mode on screen, shown on the play screen until the mode's first move of the run.</summary>
+    /// <summary>
+    /// The hint line of the mode on screen, shown on the play screen until the mode's first move of the run;
+    /// after it, a generated level's small print (which puzzle it is) stands there.
+    /// </summary>
     public void ShowHint(Text? hint)
     {
         if (hint == null)
@@ -353,8 +356,10 @@ internal sealed class PlayScreen : IScreen
         }
 
         bool two = _hub.Session.Rules.Tools == PlayTools.BuildFigure;
-        bool shown = _hub.Screens.Shows(this) && !(two ? _hub.Play002.HintDone : _hub.Play001.HintDone);
-        string text = _hub.Language.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
+        bool hintDone = two ? _hub.Play002.HintDone : _hub.Play001.HintDone;
+        string? smallPrint = hintDone ? _hub.Levels.SmallPrint : null;
+        bool shown = _hub.Screens.Shows(this) && (!hintDone || smallPrint != null);
+        string text = smallPrint ?? _hub.Language.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
         if (shown && !ReferenceEquals(hint.Value, text))
         {
             hint.Value = text;

@@ -10,6 +10,9 @@ internal sealed class PopupOverlay : IScreen
 {
     private readonly UIControl _hub;
 
+    // The callback of the question on screen whose yes cannot be taken back (quitting), while it is shown.
+    private PopBoxDelegate? _carefulQuestion;
+
     public PopupOverlay(UIControl hub)
     {
         _hub = hub;
@@ -57,6 +60,17 @@ internal sealed class PopupOverlay : IScreen
         }, withoutBox: 0);
 
     /// <summary>
+    /// Asks a yes-or-no question whose yes cannot be taken back (quitting the game): no digit answers it
+    /// yes, so a player who meant a key for the screen below cannot say yes by mistake. Enter or the yes
+    /// button says yes; Esc, 2 or the no button says no.
+    /// </summary>
+    public void AskCarefully(string title, string question, string yes, Action onYes)
+    {
+        Ask(title, question, yes, onYes);
+        _carefulQuestion = _hub.popBox is { } box && box.IsShown() ? box.popBoxInfo.onClickEvent : null;
+    }
+
+    /// <summary>
     /// Asks with up to three buttons (their labels, left to right); <paramref name="chosen"/> gets the index
     /// of the one pressed. Without a pop-up box, <paramref name="withoutBox"/> is chosen at once. A press
     /// whose answer asks again keeps the box up with the new question.
@@ -93,7 +107,10 @@ internal sealed class PopupOverlay : IScreen
     public int CloseUnlessAskedAgain(PopBoxDelegate own) =>
         _hub.popBox != null && !ReferenceEquals(_hub.popBox.popBoxInfo.onClickEvent, own) ? 1 : 0;
 
-    /// <summary>1, 2, 3: the first, second or third shown button, as they stand left to right; Enter: the first.</summary>
+    /// <summary>
+    /// 1, 2, 3: the first, second or third shown button, as they stand left to right; Enter: the first. A
+    /// careful question (<see cref="AskCarefully"/>) takes Enter for yes, and Esc or 2 for no.
+    /// </summary>
     public void Keys()
     {
         PopBox? box = _hub.popBox;
@@ -104,7 +121,9 @@ internal sealed class PopupOverlay : IScreen
             _hub.Workshop.NameKeys();
         }
 
+        bool careful = box != null && _carefulQuestion != null && ReferenceEquals(box.popBoxInfo.onClickEvent, _carefulQuestion);
         int n = Keyboard.Pressed("Enter") ? 1 : naming ? 0
+            : careful ? (Keyboard.Pressed("Escape") || Keyboard.Pressed("2") ? 2 : 0)
             : Keyboard.Pressed("1") ? 1 : Keyboard.Pressed("2") ? 2 : Keyboard.Pressed("3") ? 3 : 0;
         if (box == null || n == 0)
         {

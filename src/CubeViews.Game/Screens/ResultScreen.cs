@@ -13,7 +13,7 @@ namespace CubeViews.Game.Screens;
 /// level, and the list and next-level buttons. A win records the level as won (with help when its solution
 /// was shown) and keeps its time and, in 2 stars, its cube count.
 /// </summary>
-internal sealed class ResultScreen : IScreen
+internal sealed partial class ResultScreen : IScreen
 {
     // ----- the scene's objects of this screen (given by the scene) -----
 
@@ -21,6 +21,9 @@ internal sealed class ResultScreen : IScreen
     public Button? anotherButton;
 
     public Button? nextButton;
+
+    /// <summary>The mode's offer to play the level again for a goal the win missed (2 stars: with fewer cubes).</summary>
+    public Button? retryButton;
 
     public GameObject? gameResultUI;
 
@@ -42,6 +45,13 @@ internal sealed class ResultScreen : IScreen
     public Button? resultListBtn;
 
     public Text? tips;
+
+    /// <summary>The result's card, its title and the rule above the tip: the layout sets them out (given by the scene).</summary>
+    public GameObject? resultCard;
+
+    public GameObject? resultTitle;
+
+    public GameObject? resultRule;
 
     public GameState State => GameState.GameState_resultUI;
 
@@ -111,6 +121,13 @@ internal sealed class ResultScreen : IScreen
         _hub.Levels.Play(_hub.Session.Level + 1);
     }
 
+    /// <summary>The mode's offer (2 stars: try with fewer cubes): the same level again, afresh.</summary>
+    public void RetryLevel()
+    {
+        _hub.Click();
+        _hub.Levels.PlayAgain();
+    }
+
     /// <summary>The result screen without a win: the time so far is shown, nothing is kept.</summary>
     public void ShowWithoutWin()
     {
@@ -118,7 +135,7 @@ internal sealed class ResultScreen : IScreen
         _hub.SetGameState(GameState.GameState_resultUI);
     }
 
-    /// <summary>Enter the next level (Another after a generated level), Esc the list, M the sound.</summary>
+    /// <summary>Enter the next level (Another after a generated level), R the mode's offer to play it again, Esc the list, M the sound.</summary>
     public void Keys()
     {
         if (Keyboard.Pressed("Escape"))
@@ -136,35 +153,15 @@ internal sealed class ResultScreen : IScreen
                 nextButton?.Click();
             }
         }
+        else if (Keyboard.Pressed("R"))
+        {
+            retryButton?.Click();
+        }
         else if (Keyboard.Pressed("M"))
         {
             _hub.MainMenu.SoundClick();
         }
     }
-
-    /// <summary>
-    /// The new-best and fewest-cubes marks sit in one row under the time (and under the cubes line in
-    /// 2 stars): side by side when both show, a lone one in the middle.
-    /// </summary>
-    private static void PlaceBadges(GameObject? newBest, GameObject? fewestMark, bool best, bool fewest, bool cubesLine)
-    {
-        float y = cubesLine ? BadgeRowUnderCubes : BadgeRowUnderTime;
-        float x = best && fewest ? BadgeSpacing : 0;
-        if (newBest != null)
-        {
-            newBest.LocalPosition = new Vector3(-x, y, newBest.LocalPosition.Z);
-        }
-
-        if (fewestMark != null)
-        {
-            fewestMark.LocalPosition = new Vector3(x, y, fewestMark.LocalPosition.Z);
-        }
-    }
-
-    // Where the result card's marks stand, from the card's middle.
-    private const float BadgeRowUnderTime = 196;
-    private const float BadgeRowUnderCubes = 162;
-    private const float BadgeSpacing = 130;
 
     /// <summary>The texts and buttons for <see cref="_result"/>.</summary>
     private void ShowTexts()
@@ -195,7 +192,7 @@ internal sealed class ResultScreen : IScreen
             resultCubes.GameObject.SetActive(r.Cubes != null);
             if (r.Cubes is { } cubes)
             {
-                resultCubes.Value = GameTexts.Format(hub.Language, GameTexts.ResultCubesFormat, cubes.Used, cubes.Fewest, cubes.Most);
+                resultCubes.Value = hub.Language.Count(GameTexts.ResultCubesFormat, cubes.Used, cubes.Used, cubes.Fewest, cubes.Most);
             }
         }
 
@@ -212,7 +209,6 @@ internal sealed class ResultScreen : IScreen
 
         bool fewest = r.Cubes is { FewestMark: true } && !r.Helped;
         resultFewest?.SetActive(fewest);
-        PlaceBadges(resultNewBest, resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
         bool last = !hub.Levels.HasNext;
         bool closing = last && hub.Session.Custom == null;
         if (resultClosing != null)
@@ -228,12 +224,17 @@ internal sealed class ResultScreen : IScreen
             }
         }
 
-        // With no next level (and no Another) the list button stands alone in the middle.
-        if (resultListBtn != null && nextButton != null)
+        // The mode's offer to play the level again (2 stars: with fewer cubes), where the layout puts it.
+        string? offer = r.Cubes is { } won ? hub.Session.Rules.RetryOffer(won.Used, won.Fewest) : null;
+        if (retryButton != null)
         {
-            Vector3 p = resultListBtn.GameObject.LocalPosition;
-            float x = last && hub.Levels.Generated == null ? 0 : -nextButton.GameObject.LocalPosition.X;
-            resultListBtn.GameObject.LocalPosition = new Vector3(x, p.Y, p.Z);
+            retryButton.GameObject.SetActive(offer != null);
+            if (offer != null)
+            {
+                hub.Levels.SetLabel(retryButton, offer);
+            }
         }
+
+        LayOut();
     }
 }

@@ -7,6 +7,9 @@ namespace CubeViews.Game.Screens;
 internal sealed class ScreenStack
 {
     private readonly List<IScreen> _overlays = new(4);
+
+    // The frame each overlay opened in, beside it.
+    private readonly List<long> _openedIn = new(4);
     private readonly InputState _input;
     private readonly FrameClock _time;
     private IScreen? _screen;
@@ -15,6 +18,8 @@ internal sealed class ScreenStack
     private uint _screenFingers;
     private long _fingersFrame = -1;
 
+    /// <param name="input">The game's input, whose touches the stack gives to the screen they went down on.</param>
+    /// <param name="time">The game's clock, to tell an overlay opened in the current frame.</param>
     public ScreenStack(InputState input, FrameClock time)
     {
         _input = input;
@@ -33,6 +38,13 @@ internal sealed class ScreenStack
     /// <summary>How the top screen takes input.</summary>
     public InputLayer TopLayer => Top?.Layer ?? InputLayer.Screen;
 
+    /// <summary>
+    /// True when the top screen is an overlay opened in the current frame: the keys of this frame were
+    /// pressed before the player saw it (the tap that opened it, a key the screen below took or ignored),
+    /// so none of them answers it.
+    /// </summary>
+    public bool TopOpenedThisFrame => _overlays.Count > 0 && _openedIn[^1] == _time.FrameCount;
+
     /// <summary>True while <paramref name="screen"/> is the full screen shown, whether or not an overlay covers it.</summary>
     public bool Shows(IScreen screen) => ReferenceEquals(_screen, screen);
 
@@ -45,12 +57,21 @@ internal sealed class ScreenStack
     /// <summary>Opens an overlay on top; one already open comes to the top.</summary>
     public void Push(IScreen overlay)
     {
-        _overlays.Remove(overlay);
+        Pop(overlay);
         _overlays.Add(overlay);
+        _openedIn.Add(_time.FrameCount);
     }
 
     /// <summary>Closes an overlay, wherever it stands.</summary>
-    public void Pop(IScreen overlay) => _overlays.Remove(overlay);
+    public void Pop(IScreen overlay)
+    {
+        int at = _overlays.IndexOf(overlay);
+        if (at >= 0)
+        {
+            _overlays.RemoveAt(at);
+            _openedIn.RemoveAt(at);
+        }
+    }
 
     /// <summary>
     /// True when the touch went down while the full screen itself was on top: to its end it may paint, turn

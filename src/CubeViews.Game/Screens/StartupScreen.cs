@@ -60,7 +60,7 @@ internal sealed class StartupScreen : IScreen
             // Given on the command line: played at once; back from it leads to the workshop.
             _hub.openLevel = null;
             _hub.Context.Log.Info("playing the level given at start: " + level.Name);
-            _hub.Levels.Play(level, _hub.Workshop.Open);
+            _hub.Levels.PlayFromOutside(level, _hub.Workshop.Open);
         }
     }
 

@@ -12,6 +12,10 @@ namespace CubeViews.Game.Screens;
 /// </summary>
 internal sealed partial class WorkshopScreen
 {
+    // True while the name offered in the prompt is chosen whole, as a text field chooses its text: the first
+    // character typed replaces it and Backspace clears it; an arrow key keeps it to type on after it.
+    private bool _nameChosen;
+
     /// <summary>Saves the level after asking for its name (the edited level's file is rewritten; a new one gets a file of its own).</summary>
     public void Save()
     {
@@ -22,6 +26,7 @@ internal sealed partial class WorkshopScreen
         }
 
         _typedName = _name.Length > 0 ? _name : DefaultName();
+        _nameChosen = true;
         _naming = true;
         ShowNamePrompt();
     }
@@ -41,7 +46,7 @@ internal sealed partial class WorkshopScreen
             return;
         }
 
-        var info = new PopBoxInfo(WorkshopTexts.NameTitle) { des = Language.Format(WorkshopTexts.NamePromptFormat, _typedName) };
+        var info = new PopBoxInfo(WorkshopTexts.NameTitle) { des = NamePrompt() };
         info.btnTitle[0] = WorkshopTexts.SaveButton;
         info.btnTitle[1] = GameTexts.CommonText(1);
         PopBoxDelegate? own = null;
@@ -61,7 +66,15 @@ internal sealed partial class WorkshopScreen
         box.Show(info, 0);
     }
 
-    /// <summary>While the name is asked for: typed characters join it, Backspace takes one back (Enter and Esc are the pop-up's).</summary>
+    /// <summary>The prompt's message: the name as typed so far, or the offered name chosen whole.</summary>
+    private string NamePrompt() =>
+        Language.Format(_nameChosen ? WorkshopTexts.NameChosenFormat : WorkshopTexts.NamePromptFormat, _typedName);
+
+    /// <summary>
+    /// While the name is asked for: typed characters join it, Backspace takes one back (Enter and Esc are
+    /// the pop-up's). The offered name is chosen at first: the first character typed replaces it, Backspace
+    /// clears it whole, Left or Right keeps it to type on after it.
+    /// </summary>
     public void NameKeys()
     {
         if (!IsNaming)
@@ -71,23 +84,37 @@ internal sealed partial class WorkshopScreen
 
         string typed = _hub.Context.Input.TypedText;
         string before = _typedName;
+        bool wasChosen = _nameChosen;
+        if (_nameChosen && (Keyboard.Pressed("Left") || Keyboard.Pressed("Right")))
+        {
+            _nameChosen = false;
+        }
+
         if (typed.Length > 0)
         {
-            _typedName = NameEntry.Append(_typedName, typed, _hub.Context.App.CanDraw, out bool refused);
+            string kept = NameEntry.Append(_nameChosen ? "" : _typedName, typed, _hub.Context.App.CanDraw, out bool refused);
             if (refused)
             {
                 Toast(Language.Tr(WorkshopTexts.CannotDrawName));
+            }
+
+            // Only characters the font draws replace the chosen name: one refused whole leaves it as it was.
+            if (kept.Length > 0 || !_nameChosen)
+            {
+                _typedName = kept;
+                _nameChosen = false;
             }
         }
 
         if (Keyboard.Pressed("Backspace"))
         {
-            _typedName = NameEntry.DropLast(_typedName);
+            _typedName = _nameChosen ? "" : NameEntry.DropLast(_typedName);
+            _nameChosen = false;
         }
 
-        if (!ReferenceEquals(before, _typedName) && _hub.popBox?.destext is { } text)
+        if ((!ReferenceEquals(before, _typedName) || wasChosen != _nameChosen) && _hub.popBox?.destext is { } text)
         {
-            text.Value = Language.Format(WorkshopTexts.NamePromptFormat, _typedName);
+            text.Value = NamePrompt();
         }
     }
 

@@ -98,6 +98,9 @@ internal sealed partial class WorkshopScreen
         Offer(level);
     }
 
+    /// <summary>Keeps a level from a code or a file in My levels, as the offer's keep button does (asked when back from playing it).</summary>
+    public void KeepFromOutside(CustomLevel level) => Keep(level, null);
+
     /// <summary>A level from outside (a code, a file): play it, keep it in My levels, or leave it. Nothing saved is overwritten.</summary>
     private void Offer(CustomLevel level)
     {
@@ -109,7 +112,7 @@ internal sealed partial class WorkshopScreen
         {
             if (button == 0)
             {
-                _hub.Levels.Play(level, Open);
+                _hub.Levels.PlayFromOutside(level, Open);
             }
             else if (button == 1)
             {
@@ -124,7 +127,7 @@ internal sealed partial class WorkshopScreen
         };
         if (_hub.popBox == null)
         {
-            _hub.Levels.Play(level, Open);
+            _hub.Levels.PlayFromOutside(level, Open);
             return;
         }
 

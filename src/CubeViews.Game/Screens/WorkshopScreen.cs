@@ -42,13 +42,10 @@ internal sealed partial class WorkshopScreen : IScreen
 
     private static readonly Color ReadyInk = Color.FromRgb(0x2F6FD0);
     private static readonly Color NotReadyInk = Color.FromRgb(0xB5482F);
-    private static readonly Color DimInk = new(0.62f, 0.62f, 0.62f, 1);
 
     private readonly UIControl _hub;
     private readonly List<LevelRow> _rows = new();
 
-    // Each making button's own ink, kept the first time it is faded.
-    private readonly Dictionary<Button, Color> _inks = new();
     private LevelEntry? _editing;
     private string _name = "";
     private Board _shownBoard;
@@ -127,16 +124,8 @@ internal sealed partial class WorkshopScreen : IScreen
             }
         }
 
-        makeEmpty?.GameObject.SetActive(entries.Count == 0);
-        if (makeRefused != null)
-        {
-            int refused = Library?.Refused.Count ?? 0;
-            makeRefused.GameObject.SetActive(refused > 0);
-            if (refused > 0)
-            {
-                makeRefused.Value = Language.Format(WorkshopTexts.RefusedFormat, refused);
-            }
-        }
+        int refused = ShowRefused(content);
+        makeEmpty?.GameObject.SetActive(entries.Count + refused == 0);
     }
 
     private void Fill(LevelRow row, LevelEntry entry)
@@ -287,6 +276,7 @@ internal sealed partial class WorkshopScreen : IScreen
         }
 
         Board board = hub.Session.Board;
+        hub.gridCells?.UpdateModeData(hub.Session.Rules);
         hub.gridCells?.CreateNewData(hub.Session.Rules, board.Figure, freeLook: true);
 
         // Painting views shows them plainly; a figure being built shows its views with the check's marks.
@@ -426,20 +416,12 @@ internal sealed partial class WorkshopScreen : IScreen
 
     private void Toast(string text) => _hub.logTextUI?.Show(text);
 
-    /// <summary>A making button whose level is not ready looks faded; it still takes a press, to say why.</summary>
-    private void Dim(Button? button, bool ready)
+    /// <summary>A making button whose level is not ready looks disabled, face and label; it still takes a press, to say why.</summary>
+    private static void Dim(Button? button, bool ready)
     {
-        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is not { } text)
+        if (button != null)
         {
-            return;
+            button.LooksDisabled = !ready;
         }
-
-        if (!_inks.TryGetValue(button, out Color ink))
-        {
-            ink = text.Color;
-            _inks[button] = ink;
-        }
-
-        text.Color = ready ? ink : DimInk;
     }
 }

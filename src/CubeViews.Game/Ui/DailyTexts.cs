@@ -34,11 +34,20 @@ public static class DailyTexts
     /// <summary>The last level Another made: {0} its mode, {1} its difficulty, {2} its seed.</summary>
     public const string LastMadeFormat = "上一题 {0} · {1} · 种子 {2}";
 
+    /// <summary>The small print of a level Another made, on its play screen: {0} its mode, {1} its difficulty, {2} its seed.</summary>
+    public const string AnotherPrintFormat = "{0} · {1}\n种子 {2}";
+
+    /// <summary>Above Another's three difficulty buttons: what they choose.</summary>
+    public const string DifficultyCaption = "“再来一题”的难度";
+
     /// <summary>Where the last level Another made is shown, before there is one.</summary>
     public const string NoneMade = "“再来一题”做出的关卡，种子和分享码写在这里";
 
     /// <summary>The toast after the code of the last level Another made was copied.</summary>
     public const string CopiedFormat = "分享码已复制：{0}";
+
+    /// <summary>The name of a mode (1 or 2) on the daily screen and in a generated level's small print.</summary>
+    public static string KindName(int mode) => mode == 1 ? WorkshopTexts.Kind001 : WorkshopTexts.Kind002;
 
     /// <summary>The name of a difficulty, as the toggles and the small print show it.</summary>
     public static string DifficultyName(Model.Difficulty difficulty) => difficulty switch

@@ -40,10 +40,10 @@ public static class GameTexts
 
     public const string AnswerTitle = "查看答案";
 
-    public const string AnswerAsk = "要看这一关的答案吗？\n看过答案再过关会另作标记，\n也不计最佳用时。";
+    public const string AnswerAsk = "要看这一关的答案吗？\n看过答案再过关，记为“看答案过关”，\n也不计最佳用时。";
 
     /// <summary>The answer's question in 1 star, where the answer ends the level a moment after it shows.</summary>
-    public const string AnswerAskEnds = "要看这一关的答案吗？\n答案显示一下就过关，\n另作标记，也不计最佳用时。";
+    public const string AnswerAskEnds = "要看这一关的答案吗？\n答案显示一下就过关，\n记为“看答案过关”，不计最佳用时。";
 
     public const string AnswerConfirm = "看答案";
 

@@ -4,8 +4,9 @@ namespace CubeViews.Game.Ui;
 
 /// <summary>
 /// The main menu's language switch, 中 / EN. The choice is kept in the preference store ("uiLang") and
-/// holds for every screen, the start-up panel included; whether start-up asks for consent still depends
-/// on the system language alone. Switching puts every text of the scene into the chosen language: a text
+/// holds for every screen, the start-up panel included (a run given a language on the command line shows
+/// that one until the switch is turned); whether start-up asks for consent still depends on the system
+/// language alone. Switching puts every text of the scene into the chosen language: a text
 /// that is a Chinese literal of <see cref="UiTexts.English"/> becomes its English form, an English form
 /// becomes its literal again, and the hub sets its own composed texts (the 2-star lock hint, the won
 /// counts) anew.
@@ -54,7 +55,11 @@ public sealed class LanguageSwitch : Component
     public override void Awake()
     {
         uiControl ??= GetComponent<UIControl>();
-        Language.Set(Language.ReadStored());
+        if (!Language.GivenForRun)
+        {
+            Language.Set(Language.ReadStored());
+        }
+
         Apply();
     }
 

@@ -180,8 +180,11 @@ public static class Tips
     {
         int index = game.RandomRange(0, size);
         game.Log.Info("GetTips = " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return language.IsEnglish ? EnglishShown[index] : tipsArr[index];
+        return Shown(index, language.IsEnglish);
     }
+
+    /// <summary>Tip <paramref name="index"/> as the result screen shows it in Chinese or in English.</summary>
+    internal static string Shown(int index, bool english) => english ? EnglishShown[index] : tipsArr[index];
 
     /// <summary>The Chinese quotation of a tip: the tip without its attribution "——author《title》".</summary>
     public static string Quotation(string tip)

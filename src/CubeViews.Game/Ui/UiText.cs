@@ -22,6 +22,12 @@ public static class UiText
 
     private static readonly Dictionary<string, string> ChineseOf = Reverse(UiTexts.English);
 
+    /// <summary>The interface's language for a system language: Chinese for every Chinese, English for the rest.</summary>
+    public static int ForSystemLanguage(int systemLanguage) =>
+        systemLanguage is Engine.Platform.AppServices.LanguageChinese or Engine.Platform.AppServices.LanguageChineseSimplified or Engine.Platform.AppServices.LanguageChineseTraditional
+            ? Chinese
+            : English;
+
     /// <summary>The English form of a Chinese literal, or the literal itself when it has none.</summary>
     public static string ToEnglish(string zh) => zh != null && UiTexts.English.TryGetValue(zh, out string? en) ? en : zh!;
 

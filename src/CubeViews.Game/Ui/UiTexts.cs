@@ -28,12 +28,14 @@ public static class UiTexts
         ["开始"] = "Start",
         ["还没过关"] = "Not won yet",
         ["连续 {0} 天"] = "{0}-day streak",
-        ["最长 {0} 天"] = "best {0} days",
+        ["最长 {0} 天"] = "best: {0} days",
         ["再来一题"] = "Another",
         ["简单"] = "Easy",
         ["中等"] = "Medium",
         ["困难"] = "Hard",
         ["上一题 {0} · {1} · 种子 {2}"] = "Last one {0} · {1} · seed {2}",
+        ["{0} · {1}\n种子 {2}"] = "{0} · {1}\nseed {2}",
+        ["“再来一题”的难度"] = "Another's difficulty",
         ["“再来一题”做出的关卡，种子和分享码写在这里"] = "The seed and code of a level Another makes show here",
         ["分享码已复制：{0}"] = "Code copied: {0}",
 
@@ -51,7 +53,21 @@ public static class UiTexts
         ["粘贴分享码"] = "Paste a code",
         ["我的关卡"] = "My levels",
         ["还没有保存的关卡。做好一关按“保存”，它就会出现在这里。"] = "No saved levels yet. Make one and press Save, and it shows here.",
-        ["有 {0} 个关卡文件读不了，原因写在日志里"] = "{0} level files cannot be read; the log says why",
+        ["有 {0} 个关卡文件读不了，列在我的关卡最后"] = "{0} level files cannot be read; they are listed last in My levels",
+        ["要把“{0}”存到我的关卡吗？\n不保存，离开后就没有了。"] = "Keep “{0}” in My levels?\nIf not, it is gone once you leave.",
+        ["存到我的关卡"] = "Keep in My levels",
+        ["不用了"] = "No, thanks",
+        ["它指向别的地方，游戏不会打开"] = "It points somewhere else; the game does not open it",
+        ["这是一个文件夹，不是文件"] = "It is a folder, not a file",
+        ["它不是文件，游戏不会打开"] = "It is not a file; the game does not open it",
+        ["文件大于 {0} KiB"] = "The file is larger than {0} KiB",
+        ["文件读不了，可能没有权限"] = "The file cannot be read; perhaps it is not allowed",
+        ["文件不见了"] = "The file is gone",
+        ["这不是文本文件"] = "It is not a text file",
+        ["这不是立体视图的关卡文件"] = "It is not a Cube Views level file",
+        ["第 {0} 行写得不对"] = "Line {0} is not written right",
+        ["文件里没有关卡"] = "It holds no level",
+        ["里面的关卡不能玩"] = "The level in it cannot be played",
         ["1星"] = "1 star",
         ["2星"] = "2 stars",
         ["最少方块"] = "fewest cubes",
@@ -85,6 +101,7 @@ public static class UiTexts
         ["给关卡起个名字"] = "Name the level",
         ["有的字游戏显示不出来，没有加进名字"] = "Some characters cannot be shown by the game and were left out of the name",
         ["{0}_\n（打字输入，退格键删除）"] = "{0}_\n(type it; Backspace deletes)",
+        ["【{0}】\n（打字换掉这个名字，退格键清空）"] = "[{0}]\n(type to replace; Backspace clears)",
         ["还不能用：{0}"] = "Not ready yet: {0}",
         ["保存不了：{0}"] = "Cannot save it: {0}",
         ["没有可写的存档文件夹"] = "there is no data folder to write to",
@@ -94,7 +111,7 @@ public static class UiTexts
         ["有 {0} 个格子从哪个斜角都看不出（空心框）"] = "{0} cells no corner view can read (outlined)",
         ["可以保存 · {0} 块"] = "Ready · {0} cubes",
         ["先在两个格子里画出正视图和侧视图"] = "Draw the front and the side view first",
-        ["从上数第 {0} 行只在一个视图里画了"] = "Row {0} (from the top) is drawn in one view only",
+        ["从上数第 {0} 行只在一个视图里画了"] = "Rows {0} (from the top) are drawn in one view only",
         ["可以保存 · 最少 {0} 块，最多 {1} 块"] = "Ready · fewest {0} cubes, most {1}",
 
         // ----- level list -----
@@ -112,10 +129,10 @@ public static class UiTexts
         ["答案"] = "Answer",
         ["解锁20关"] = "Unlock 20",
         ["查看答案"] = "See the answer",
-        ["要看这一关的答案吗？\n看过答案再过关会另作标记，\n也不计最佳用时。"] =
-            "See this level's answer?\nA win after it is marked as helped\nand sets no best time.",
-        ["要看这一关的答案吗？\n答案显示一下就过关，\n另作标记，也不计最佳用时。"] =
-            "See this level's answer?\nIt shows, then the level ends,\nmarked as helped, no best time.",
+        ["要看这一关的答案吗？\n看过答案再过关，记为“看答案过关”，\n也不计最佳用时。"] =
+            "See this level's answer?\nA win after it counts as won with help\nand sets no best time.",
+        ["要看这一关的答案吗？\n答案显示一下就过关，\n记为“看答案过关”，不计最佳用时。"] =
+            "See this level's answer?\nIt shows, then the level ends,\nwon with help, with no best time.",
         ["看答案"] = "Show it",
         ["解锁关卡"] = "Unlock levels",
         ["要解锁{0}吗？"] = "Unlock {0}?",
@@ -135,8 +152,8 @@ public static class UiTexts
         // ----- the floor of the 3D scene, named as the view captions name its sides -----
         ["前"] = "Front",
         ["右"] = "Right",
-        ["拖动画格子 · Ctrl+Z 撤销 · H 帮助 · Esc 返回"] = "Drag to paint, Ctrl+Z undo, H help, Esc back",
-        ["X/Y/Z+1–6 选刻度 · A 添加 D 移除 · Ctrl+Z 撤销"] = "X/Y/Z+1–6 pick, A add, D remove, Ctrl+Z undo",
+        ["拖动画格子 · Ctrl+Z 撤销 · H 帮助"] = "Drag to paint · Ctrl+Z undo · H help",
+        ["X/Y/Z+1–6 选刻度 · A 添加 · D 移除"] = "X/Y/Z+1–6 pick · A add · D remove",
 
         // ----- result -----
         ["过关！"] = "Level clear!",
@@ -148,6 +165,7 @@ public static class UiTexts
         ["新纪录！"] = "New best!",
         ["用了 {0} 块　·　最少 {1}　·　最多 {2}"] = "{0} cubes used  ·  fewest {1}  ·  most {2}",
         ["最少方块！"] = "Fewest cubes!",
+        ["再试更少的方块"] = "Try with fewer",
         ["检查了 {0} 次"] = "Checks used: {0}",
         ["{0} 块 · 最少 {1}"] = "{0} cubes · fewest {1}",
         ["已完成 {0}/{1} · 最少方块 {2}/{1}"] = "{0}/{1} won · fewest cubes {2}/{1}",
@@ -161,8 +179,8 @@ public static class UiTexts
         ["侧视图"] = "Side view",
         ["下方是立体图形。用手指或鼠标在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上拖动可以绕着它从四个斜角去看（左右换角，上下换高低），但不能正对前面或侧面：视图要靠想象，不是照着描。方块可能悬空，也可能藏在别的方块后面。双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
             "The figure stands below. Paint its front view (seen from the front) on the left grid and its side view (seen from the right) on the right grid; a stroke from an empty cell paints, one from a painted cell erases. Both views right: the level is clear. Drag across the figure to look at it from its four corners, never straight from the front or the side: imagine the views, don't trace them. Cubes may float or hide behind others. A double click brings back the starting view. \"Front\", \"Right\" and the shadows on the floor show where each column stands; the higher a cube, the paler its colour.",
-        ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。用手指或鼠标在图形上左右拖动可以转动它（可以转一整圈），上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
-            "The grids give the front and side views. Pick places on the X, Y and Z rows of marks beside the figure, then press \"Add\" to put cubes there or \"Remove\" to take them away. In the grids solid blue is built, an outline is missing, a red cross is too many. When both views match, \"Submit\" lights up: press it to clear the level. With the mouse or a finger, drag across the figure sideways to turn it all the way round, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark the figure's front and right sides, and the shadows on the floor show where each column of cubes stands; the higher a cube, the paler its colour.",
+        ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。第二个目标是用最少的方块：用到最少的块数，就得到“最少方块！”。用手指或鼠标在图形上左右拖动可以转动它（可以转一整圈），上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
+            "The grids give the front and side views. Pick places on the X, Y and Z marks beside the figure; \"Add\" puts cubes there, \"Remove\" takes them away. In the grids solid blue is built, an outline is missing, a red cross is too many. When both views match, \"Submit\" lights up: press it to clear the level. A second goal: use the fewest cubes possible, for \"Fewest cubes!\". Drag across the figure sideways to turn it all the way round, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark its front and right sides, the shadows show where each column stands, and the higher a cube, the paler its colour.",
         ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nC 检查 · Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
             "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nC check · Q/E turn · W/S raise or lower the view · V starting view\nCtrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
         ["键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nCtrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
@@ -210,5 +228,21 @@ public static class UiTexts
         ["没有写入存档的权限"] = "No permission to write the save file",
         ["损坏的存档无法移开"] = "A damaged save file cannot be moved aside",
         ["写入存档时出错"] = "Writing the save file failed",
+    };
+
+    /// <summary>
+    /// The English forms of texts that count something, for a count of one ("1 cell", "best: 1 day"): keyed by
+    /// the same Chinese literal as <see cref="English"/>, shown by <see cref="UiLanguage.Count"/>.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> EnglishOne = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["最长 {0} 天"] = "best: {0} day",
+        ["有 {0} 个格子从哪个斜角都看不出（空心框）"] = "{0} cell no corner view can read (outlined)",
+        ["可以保存 · {0} 块"] = "Ready · {0} cube",
+        ["从上数第 {0} 行只在一个视图里画了"] = "Row {0} (from the top) is drawn in one view only",
+        ["可以保存 · 最少 {0} 块，最多 {1} 块"] = "Ready · fewest {0} cube, most {1}",
+        ["用了 {0} 块　·　最少 {1}　·　最多 {2}"] = "{0} cube used  ·  fewest {1}  ·  most {2}",
+        ["{0} 块 · 最少 {1}"] = "{0} cube · fewest {1}",
+        ["有 {0} 个关卡文件读不了，列在我的关卡最后"] = "{0} level file cannot be read; it is listed last in My levels",
     };
 }

@@ -20,7 +20,14 @@ public static class WorkshopTexts
     public const string PasteButton = "粘贴分享码";
     public const string MyLevels = "我的关卡";
     public const string NoLevels = "还没有保存的关卡。做好一关按“保存”，它就会出现在这里。";
-    public const string RefusedFormat = "有 {0} 个关卡文件读不了，原因写在日志里";
+    public const string RefusedFormat = "有 {0} 个关卡文件读不了，列在我的关卡最后";
+
+    /// <summary>The question when a level from a code or a file is left: {0} its name.</summary>
+    public const string KeepAskFormat = "要把“{0}”存到我的关卡吗？\n不保存，离开后就没有了。";
+
+    public const string KeepTitle = "存到我的关卡";
+
+    public const string NoThanks = "不用了";
     public const string Kind001 = "1星";
     public const string Kind002 = "2星";
     public const string FewestMark = "最少方块";
@@ -61,6 +68,9 @@ public static class WorkshopTexts
     public const string NameTitle = "给关卡起个名字";
     public const string CannotDrawName = "有的字游戏显示不出来，没有加进名字";
     public const string NamePromptFormat = "{0}_\n（打字输入，退格键删除）";
+
+    /// <summary>The name prompt while the offered name is still whole and chosen: a key typed takes its place.</summary>
+    public const string NameChosenFormat = "【{0}】\n（打字换掉这个名字，退格键清空）";
     public const string NotReadyFormat = "还不能用：{0}";
     public const string CannotSaveFormat = "保存不了：{0}";
     public const string NoFolder = "没有可写的存档文件夹";

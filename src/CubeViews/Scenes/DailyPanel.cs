@@ -5,7 +5,8 @@ namespace CubeViews.Scenes;
 
 /// <summary>
 /// The daily screen's scene objects ("Panel_daily"): the title and the date, one card per mode with its
-/// state and its Start and Another buttons, the streak, Another's three difficulty toggles, and the small
+/// state and its Start and Another buttons, the streak, Another's three difficulty toggles under their
+/// caption, and the small
 /// print of the last level Another made with its copy button.
 /// </summary>
 internal sealed class DailyPanel
@@ -41,9 +42,10 @@ internal sealed class DailyPanel
         Card(1, "card001", -255, WorkshopTexts.Kind001, Theme.Accent);
         Card(2, "card002", 255, WorkshopTexts.Kind002, Theme.Warm);
 
-        _streak = Ui.Label(_panel, "streak", "", 0, 80, 1000, 80, Theme.BodySize, Theme.Ink);
+        _streak = Ui.Label(_panel, "streak", "", 0, 105, 1000, 80, Theme.BodySize, Theme.Ink);
 
-        // Another's difficulty, for both modes' Another buttons.
+        // Another's difficulty, for both modes' Another buttons, under a caption that says so.
+        Ui.Label(_panel, "difficultyCaption", DailyTexts.DifficultyCaption, 0, 24, 900, 50, Theme.SmallSize - 2, Theme.InkSoft);
         GameObject toggles = Ui.Node(_panel, "difficulty", 0, -70, 900, 100);
         _difficulty[0] = Ui.Secondary(toggles, "easy", DailyTexts.Easy, -290, 0, 260, 100, Theme.SmallSize);
         _difficulty[1] = Ui.Secondary(toggles, "medium", DailyTexts.Medium, 0, 0, 260, 100, Theme.SmallSize);

@@ -24,12 +24,17 @@ internal static partial class GameScene
     /// <param name="host">The game the scene is built in.</param>
     /// <param name="dataFolder">Where the player's levels are kept (levels/ in it); null: nowhere, nothing is saved.</param>
     /// <param name="openLevel">The player-made level the command line opened (--open), handed to the hub; null for none.</param>
-    public static UIControl Build(EngineHost host, string? dataFolder = null, CustomLevel? openLevel = null)
+    /// <param name="runLanguage">The interface's language the command line gave this run (--lang; 0 Chinese, 1 English), null for the saved choice.</param>
+    public static UIControl Build(EngineHost host, string? dataFolder = null, CustomLevel? openLevel = null, int? runLanguage = null)
     {
         Scene scene = host.Scene;
         EngineContext game = host.Context;
         ScreenSize screen = game.Screen;
         var language = new UiLanguage(game);
+        if (runLanguage is { } lang)
+        {
+            language.UseForRun(lang);
+        }
 
         // ----- the 3D scene -----
         GameObject cameraObj = scene.CreateRoot("Main Camera");

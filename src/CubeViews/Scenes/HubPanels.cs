@@ -1,4 +1,5 @@
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Ui;
 
@@ -45,6 +46,10 @@ internal sealed class HubPanels
     private Button _del = null!;
     private Button _commit = null!;
     private Button _next = null!;
+    private Button _retry = null!;
+    private GameObject _resultCard = null!;
+    private GameObject _resultTitle = null!;
+    private GameObject _resultRule = null!;
     private Button _resultList = null!;
     private Text _tips = null!;
     private GameObject _help = null!;
@@ -69,14 +74,6 @@ internal sealed class HubPanels
         _screen = screen;
         _language = language;
     }
-
-    /// <summary>The 1-star mode's help.</summary>
-    public const string Help001 =
-        "下方是立体图形。用手指或鼠标在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上拖动可以绕着它从四个斜角去看（左右换角，上下换高低），但不能正对前面或侧面：视图要靠想象，不是照着描。方块可能悬空，也可能藏在别的方块后面。双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
-
-    /// <summary>The 2-star mode's help.</summary>
-    public const string Help002 =
-        "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。用手指或鼠标在图形上左右拖动可以转动它（可以转一整圈），上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
 
     /// <summary>The keys of the 1-star mode, listed in its help.</summary>
     public const string Keys001 =
@@ -151,8 +148,9 @@ internal sealed class HubPanels
         layout.Columns = 4;
         layout.CellSize = new System.Numerics.Vector2(180, 180);
         layout.Spacing = new System.Numerics.Vector2(40, 40);
+        // As much room under the last row as above the first: the list stops at its last row.
         layout.PaddingTop = 16;
-        layout.PaddingBottom = 480;
+        layout.PaddingBottom = 16;
         scroll.Content = content.GetComponent<RectTransform>();
         scroll.WheelStep = 3 * (layout.CellSize.Y + layout.Spacing.Y);
 
@@ -181,9 +179,10 @@ internal sealed class HubPanels
         _restart = Ui.Secondary(panel, "restart", "重来", 205, 880, 170, 110);
         _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
 
-        // Under the top bar: the hint line for a first desktop game, and undo and redo, 96 px tall so that the
-        // smallest window (a third of the canvas) still shows them 32 px tall.
-        _hint = Ui.Label(panel, "hint", "", -165, 776, 680, 64, Theme.SmallSize - 4, Theme.InkSoft, TextAlign.Left);
+        // Under the top bar: the hint line for a first desktop game (then a generated level's small print, in
+        // two lines), and undo and redo, 96 px tall so that the smallest window (a third of the canvas) still
+        // shows them 32 px tall. The hint is set in the theme's small body size, as readable as any text.
+        _hint = Ui.Label(panel, "hint", "", -165, 776, 680, 96, Theme.SmallSize, Theme.InkSoft, TextAlign.Left);
         _undo = Ui.Secondary(panel, "undoBtn", "撤销", 265, 776, 150, 96, Theme.SmallSize - 4);
         _redo = Ui.Secondary(panel, "redoBtn", "重做", 430, 776, 150, 96, Theme.SmallSize - 4);
 
@@ -228,10 +227,13 @@ internal sealed class HubPanels
         _answerShade.SetActive(false);
     }
 
-    /// <summary>Four thin bars along the edges of the 3D area, under every control, hidden until one glows.</summary>
+    /// <summary>
+    /// Four bars along the edges of the 3D area, under every control, hidden until one glows: wide enough to
+    /// be seen at the side of the eye while the finger drags (12 px in the smallest window).
+    /// </summary>
     private EdgeGlow BuildEdgeGlow(GameObject panel)
     {
-        const float thickness = 14;
+        const float thickness = 36;
         RectF area = GameScene.FigureViewport;
         float left = area.X - (_screen.Width / 2f);
         float bottom = area.Y - (_screen.Height / 2f);
@@ -253,8 +255,11 @@ internal sealed class HubPanels
     public void BuildResult()
     {
         GameObject panel = Ui.Panel(_hub, "Panel_result", 0, 0, _screen.Width, _screen.Height, new Color(0.96f, 0.95f, 0.92f, 0.35f)).GameObject;
+        // The result screen sets the card out as a column for what it shows (its height follows): the
+        // places given here are only where each part starts.
         GameObject card = Ui.Panel(panel, "card", 0, 40, 920, 940, Theme.Surface, 36).GameObject;
-        Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent);
+        _resultCard = card;
+        _resultTitle = Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent).GameObject;
         _resultTime = Ui.Label(card, "time", "", 0, 262, 840, 60, Theme.BodySize - 4, Theme.Ink);
 
         // 2 stars: the cubes used against the fewest and the most; the marks of a new best and the fewest.
@@ -269,13 +274,19 @@ internal sealed class HubPanels
         Image fewest = Ui.Panel(card, "fewest", 130, 162, 240, 56, Theme.Accent, 28, catchesTouches: false);
         Ui.Label(fewest.GameObject, "Text", GameTexts.ResultFewest, 0, 0, 230, 56, Theme.SmallSize, Color.White);
         _resultFewest = fewest.GameObject;
-        Ui.Panel(card, "rule", 0, 124, 800, 3, Theme.Line, 0, catchesTouches: false);
-        _tips = Ui.Label(card, "tips", "", 0, 16, 800, 220, Theme.BodySize, Theme.Ink);
+        _resultRule = Ui.Panel(card, "rule", 0, 124, 800, 3, Theme.Line, 0, catchesTouches: false).GameObject;
+
+        // As tall as the longest tip needs (three lines in Chinese; in English see WireLanguage).
+        _tips = Ui.Label(card, "tips", "", 0, 16, 800, 176, Theme.BodySize, Theme.Ink);
 
         // The last level of a mode: a closing word above the buttons.
         _resultClosing = Ui.Label(card, "closing", "", 0, -165, 840, 110, Theme.SmallSize + 2, Theme.AccentDark);
         _resultList = Ui.Secondary(card, "listBtn", "关卡列表", -210, -335, 340, 130);
         _next = Ui.Primary(card, "nextButton", "下一关", 210, -335, 340, 130);
+
+        // The mode's offer to play the level again (its label is the mode's); placed as the result shows.
+        _retry = Ui.Secondary(card, "retryButton", "", 210, -335, 340, 130);
+        _retry.GameObject.SetActive(false);
 
         // After a generated level, in the next level's place.
         _another = Ui.Primary(card, "anotherButton", DailyTexts.AnotherButton, 210, -335, 340, 130);
@@ -289,11 +300,11 @@ internal sealed class HubPanels
         Ui.Label(card, "title", "玩法说明", 0, 750, 800, 110, Theme.HeadingSize, Theme.Ink);
         _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
         Ui.Picture(_help001, "picture", 0, 255, 760, 560, new HelpPicture001(_language));
-        _help001Text = Ui.Label(_help001, "text", Help001, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
+        _help001Text = Ui.Label(_help001, "text", GameModes.Paint.HelpText, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
         _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
         Ui.Picture(_help002, "picture", 0, 255, 760, 560, new HelpPicture002(_language));
-        _help002Text = Ui.Label(_help002, "text", Help002, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
+        _help002Text = Ui.Label(_help002, "text", GameModes.Build.HelpText, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
         _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _helpClose = Ui.Primary(card, "close", "知道了", 0, -750, 420, 130);
         _help.SetActive(false);
@@ -314,8 +325,12 @@ internal sealed class HubPanels
         hub.Play002.delCellBtn = _del;
         hub.Play002.commitBtn = _commit;
         hub.ResultScreen.nextButton = _next;
+        hub.ResultScreen.retryButton = _retry;
         hub.ResultScreen.anotherButton = _another;
         hub.ResultScreen.tips = _tips;
+        hub.ResultScreen.resultCard = _resultCard;
+        hub.ResultScreen.resultTitle = _resultTitle;
+        hub.ResultScreen.resultRule = _resultRule;
         hub.Help.helpObj = _help;
         hub.Help.helpImg_001 = _help001;
         hub.Help.helpImg_002 = _help002;
@@ -358,6 +373,7 @@ internal sealed class HubPanels
         _commit.OnClick.Bind("CommitEvent", hub.Play002.Commit);
         _check.OnClick.Bind("CheckViews", hub.Play001.Check);
         _next.OnClick.Bind("NextPass", hub.ResultScreen.NextLevel);
+        _retry.OnClick.Bind("RetryLevel", hub.ResultScreen.RetryLevel);
         _resultList.OnClick.Bind("ShowPass", hub.Play.LeaveLevel);
         _helpClose.OnClick.Bind("HelpCloseClick", hub.Help.Close);
     }
@@ -375,7 +391,8 @@ internal sealed class HubPanels
         _langEn.OnClick.AddListener(language.Choose, 1);
 
         // English runs longer than Chinese: the tip (quotation, rendering, source) and the help get more room.
-        language.FitInEnglish(_tips, Theme.SmallSize, 470);
+        // A tip in English is its Chinese quotation, the rendering and the source: the longest takes ten lines.
+        language.FitInEnglish(_tips, Theme.SmallSize, 450);
         language.FitInEnglish(_help001Text, Theme.SmallSize - 2);
         language.FitInEnglish(_help002Text, Theme.SmallSize - 4);
         language.FitInEnglish(_help001Keys, Theme.SmallSize - 8);

@@ -251,24 +251,47 @@ public class CommandLineTests
         Assert.Matches(@"^CubeViews \d+\.\d+\.\d+\s*$", version);
     }
 
-    /// <summary>--lang stands in for the system language, as its help says; the interface keeps its own language (the menu's switch).</summary>
+    /// <summary>
+    /// --lang stands in for the system language (consent is asked on Chinese systems only) and is the
+    /// interface's language of that run, as its help says; the saved choice of the menu's switch stays.
+    /// </summary>
     [Theory]
-    [InlineData("en")]
-    [InlineData("zh-CN")]
-    public void LangStandsInForTheSystemLanguageAndLeavesTheInterfaceLanguageAsItsHelpSays(string lang)
+    [InlineData("en", null, "en", "GameState_mainUI")]
+    [InlineData("en", 0, "en", "GameState_mainUI")]
+    [InlineData("zh-CN", null, "zh", "GameState_initsdk")]
+    [InlineData("zh-CN", 1, "zh", "GameState_initsdk")]
+    [InlineData("zh-TW", 1, "zh", "GameState_mainUI")]
+    [InlineData("fr", null, "en", "GameState_mainUI")]
+    public void LangIsTheSystemLanguageAndTheInterfacesLanguageOfTheRunAsItsHelpSays(string lang, int? stored, string shown, string screen)
     {
         (_, string help, _) = RunGame("", "--help");
         string dir = Directory.CreateTempSubdirectory("cv-cli-").FullName;
+        string prefs = Path.Combine(dir, "prefs.json");
+        if (stored is { } saved)
+        {
+            File.WriteAllText(prefs, "{\"uiLang\": " + saved + "}");
+        }
+
         (int code, string output, _) = RunGame("frames 3\nstate\nquit\n", "--headless", "--automation", "--data-dir", dir, "--lang", lang);
+        string savedAfter = File.Exists(prefs) ? File.ReadAllText(prefs) : "";
         Directory.Delete(dir, recursive: true);
 
-        string option = string.Join(' ', help.Split('\n').SkipWhile(l => !l.TrimStart().StartsWith("--lang", StringComparison.Ordinal)).Take(3).Select(l => l.Trim()));
+        string option = string.Join(' ', help.Split('\n').SkipWhile(l => !l.TrimStart().StartsWith("--lang", StringComparison.Ordinal)).Take(4).Select(l => l.Trim()));
         Assert.Contains("the system language to assume", option, StringComparison.Ordinal);
-        Assert.Contains("the interface's language is the switch on the main menu", option, StringComparison.Ordinal);
+        Assert.Contains("the interface's language for this run", option, StringComparison.Ordinal);
         Assert.Equal(0, code);
         using JsonDocument state = JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[1]);
-        Assert.Equal("zh", state.RootElement.GetProperty("uiLang").GetString());
-        Assert.Equal(lang == "en" ? "GameState_mainUI" : "GameState_initsdk", state.RootElement.GetProperty("state").GetString());
+        Assert.Equal(shown, state.RootElement.GetProperty("uiLang").GetString());
+        Assert.Equal(screen, state.RootElement.GetProperty("state").GetString());
+        if (stored is { } before)
+        {
+            using JsonDocument after = JsonDocument.Parse(savedAfter);
+            Assert.Equal(before, after.RootElement.GetProperty("uiLang").GetInt32());
+        }
+        else
+        {
+            Assert.DoesNotContain("uiLang", savedAfter, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

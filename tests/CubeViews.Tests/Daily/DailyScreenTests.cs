@@ -56,7 +56,7 @@ public sealed class DailyScreenTests : IDisposable
         Assert.False(d.Hub.MainMenu.mainUI!.ActiveInHierarchy);
         Assert.Equal("Today 2026-12-26", d.Hub.Daily.dailyDate!.Value);
         Assert.Equal("Not won yet", (mode == 1 ? d.Hub.Daily.dailyStatus001 : d.Hub.Daily.dailyStatus002)!.Value);
-        Assert.Equal("0-day streak · best 0 days", d.Hub.Daily.dailyStreak!.Value);
+        Assert.Equal("0-day streak · best: 0 days", d.Hub.Daily.dailyStreak!.Value);
 
         d.Press(() => d.Hub.Daily.PlayToday(mode));
         Assert.Equal(GameState.GameState_playUI, d.Hub.curState);
@@ -65,7 +65,9 @@ public sealed class DailyScreenTests : IDisposable
         CustomLevel level = puzzle.ToCustom(PuzzleNames.Daily(Day, mode));
         Assert.Equal(level, d.Hub.Session.Custom);
         Assert.Equal(mode == 1 ? GameMode.PaintViews : GameMode.BuildFigure, d.Hub.LevelList.Mode);
-        Assert.Equal($"Daily 2026-12-26 {mode}-star", d.Hub.Play.levelLabel!.Value);
+        Assert.Equal($"Daily 2026-12-26 {mode}-star", d.Hub.Session.Custom!.Name);
+        Assert.Equal("Daily", d.Hub.Play.levelLabel!.Value);
+        Assert.Equal(d.Hub.Levels.LabelSize(fits: true), d.Hub.Play.levelLabel.FontSize);
         Assert.Equal(Day, d.Hub.Levels.Generated!.Day);
 
         d.WinShown();
@@ -81,7 +83,7 @@ public sealed class DailyScreenTests : IDisposable
         Assert.Equal(GameState.GameState_dailyUI, d.Hub.curState);
         Assert.StartsWith("won · best 0:", (mode == 1 ? d.Hub.Daily.dailyStatus001 : d.Hub.Daily.dailyStatus002)!.Value, StringComparison.Ordinal);
         Assert.Equal("Not won yet", (mode == 1 ? d.Hub.Daily.dailyStatus002 : d.Hub.Daily.dailyStatus001)!.Value);
-        Assert.Equal("1-day streak · best 1 days", d.Hub.Daily.dailyStreak.Value);
+        Assert.Equal("1-day streak · best: 1 day", d.Hub.Daily.dailyStreak.Value);
     }
 
     [Fact]
@@ -104,13 +106,13 @@ public sealed class DailyScreenTests : IDisposable
         // A new game on the saved file: the same streak, still alive the next day before its win.
         using (var d = new DailyGame(Day.AddDays(3), new PreferenceStore(PrefsFile, new LogListeners())))
         {
-            Assert.Equal("3-day streak · best 3 days", d.StreakLine);
+            Assert.Equal("3-day streak · best: 3 days", d.StreakLine);
 
             // A day missed: 0 until the next win, which starts a new run; the best stays.
             d.Today = Day.AddDays(5);
-            Assert.Equal("0-day streak · best 3 days", d.StreakLine);
+            Assert.Equal("0-day streak · best: 3 days", d.StreakLine);
             d.WinToday(2);
-            Assert.Equal("1-day streak · best 3 days", d.StreakLine);
+            Assert.Equal("1-day streak · best: 3 days", d.StreakLine);
         }
 
         var saved = new PreferenceStore(PrefsFile, new LogListeners());
@@ -182,7 +184,7 @@ public sealed class DailyScreenTests : IDisposable
         prefs.SetInt("DailyBestStreak", best);
         using var d = new DailyGame(Day, prefs);
         Assert.Equal((shown, shownBest), (d.Streak, d.BestStreak));
-        Assert.Equal($"{shown}-day streak · best {shownBest} days", d.StreakLine);
+        Assert.Equal($"{shown}-day streak · best: {shownBest} {(shownBest == 1 ? "day" : "days")}", d.StreakLine);
 
         d.WinToday(1);
         Assert.Equal((after, afterBest), (d.Streak, d.BestStreak));

@@ -50,7 +50,7 @@ public sealed class StreakMergeTests : IDisposable
         Assert.Equal(7, a.BestStreak);
         Assert.Equal((7, 7, N(1)), Saved());
         using var c = new DailyGame(Day.AddDays(1), new PreferenceStore(PrefsFile, new LogListeners()));
-        Assert.Equal("7-day streak · best 7 days", c.StreakLine);
+        Assert.Equal("7-day streak · best: 7 days", c.StreakLine);
     }
 
     /// <summary>
@@ -66,7 +66,7 @@ public sealed class StreakMergeTests : IDisposable
     {
         Seed(streak: 5, best: 5, lastDay: lastDay);
         using var d = new DailyGame(Day, new PreferenceStore(PrefsFile, new LogListeners()));
-        Assert.Equal("0-day streak · best 5 days", d.StreakLine);
+        Assert.Equal("0-day streak · best: 5 days", d.StreakLine);
 
         d.WinToday(1);
         Assert.Equal(1, d.Streak);

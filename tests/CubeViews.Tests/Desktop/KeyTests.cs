@@ -50,11 +50,14 @@ public sealed class KeyTests
         Assert.Equal("##....", d.Rows(d.Left)[0]);
     }
 
+    /// <summary>The quit question takes no digit for its yes: Esc then 1 (meant for 1 star) keeps the game running.</summary>
     [Theory]
-    [InlineData("1", true)]
-    [InlineData("Enter", true)]
-    [InlineData("2", false)]
-    public void EscOnTheMainMenuAsksWhetherToQuit(string answer, bool quits)
+    [InlineData("Enter", true, false)]
+    [InlineData("2", false, false)]
+    [InlineData("Escape", false, false)]
+    [InlineData("1", false, true)]
+    [InlineData("3", false, true)]
+    public void EscOnTheMainMenuAsksWhetherToQuitAndOnlyEnterOrItsButtonQuits(string answer, bool quits, bool stillAsking)
     {
         using DeskStage d = DeskStage.At("main");
         d.Key("Escape");
@@ -65,7 +68,43 @@ public sealed class KeyTests
         d.Key(answer);
         d.G.Frames();
         Assert.Equal(quits, d.G.Host.HasQuit);
-        Assert.False(d.Hub.PopBox.IsShown());
+        Assert.Equal(stillAsking, d.Hub.PopBox.IsShown());
+        Assert.Equal(GameState.GameState_mainUI, d.Hub.curState);
+    }
+
+    [Fact]
+    public void TheQuitQuestionsButtonStillQuits()
+    {
+        using DeskStage d = DeskStage.At("main");
+        d.Key("Escape");
+        d.Key("1");
+        d.G.Tap(d.Hub.PopBox.funcBtn[0].GameObject);
+        d.G.Frames();
+        Assert.True(d.G.Host.HasQuit);
+    }
+
+    /// <summary>A key pressed in the frame a tap opens a pop-up was meant for the screen below: the pop-up does not take it.</summary>
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("1")]
+    public void AKeyPressedAsATapOpensThePopUpNeverAnswersIt(string key)
+    {
+        using DeskStage d = DeskStage.At("main");
+        System.Numerics.Vector2 quit = d.G.CenterOf(d.G.Find("Canvas/UIControl/Panel_main/quitBtn"));
+        d.G.Down(quit);
+        d.G.Host.Context.Input.SetPointer(0, false, quit);
+        d.G.Host.Context.Input.PressKey(key);
+        d.G.Frames();
+        Assert.True(d.Hub.PopBox.IsShown());
+
+        d.G.Frames(2);
+        Assert.False(d.G.Host.HasQuit);
+        Assert.True(d.Hub.PopBox.IsShown());
+
+        // Pressed again once the question is seen, Enter answers it.
+        d.Key("Enter");
+        d.G.Frames();
+        Assert.True(d.G.Host.HasQuit);
     }
 
     [Theory]

@@ -105,7 +105,7 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Starts the game with English as the language and the default window unless told otherwise.</summary>
+    /// <summary>Starts the game in Chinese with no consent asked (see <see cref="WithLanguage"/>) and the default window unless told otherwise.</summary>
     public static GameSession Start(XvfbDisplay display, params string[] extraArgs)
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "cubeviews-e2e-" + Guid.NewGuid().ToString("N"));
@@ -375,9 +375,12 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>English unless the test picks a language: the menus' labels are the same in every language.</summary>
+    /// <summary>
+    /// Traditional Chinese unless the test picks a language: the interface is Chinese (the labels the tests
+    /// press, the reference pictures), and start-up asks for no consent (Simplified Chinese systems only).
+    /// </summary>
     private static string[] WithLanguage(string[] extraArgs) =>
-        extraArgs.Contains("--lang") ? extraArgs : extraArgs.Concat(new[] { "--lang", "en" }).ToArray();
+        extraArgs.Contains("--lang") ? extraArgs : extraArgs.Concat(new[] { "--lang", "zh-TW" }).ToArray();
 
     private void MouseTo(Vector2 virtualPoint, params string[] then)
     {

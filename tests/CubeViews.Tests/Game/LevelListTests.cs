@@ -52,7 +52,8 @@ public class LevelListTests
     [InlineData(23, 10)]
     [InlineData(24, 230)]
     [InlineData(50, 1550)]
-    [InlineData(112, 5070)]
+    [InlineData(108, 4552)] // the formula's 4850 lies past the list's end, where the last row stands at the bottom
+    [InlineData(112, 4552)] // 5070 likewise
     public void ChoosingAModeScrollsTheListToTheProgress(int progress, float expected)
     {
         using var g = new GameHarness();

@@ -325,7 +325,12 @@ public sealed class ProgressTests
         Assert.Equal(last, g.Hub.Session.Level);
         Win(g);
         Assert.False(g.Hub.ResultScreen.nextButton.GameObject.ActiveSelf);
-        Assert.Equal(0, g.Hub.ResultScreen.resultListBtn.GameObject.LocalPosition.X);
+
+        // Alone, the list button stands in the middle; 2 stars won with more than the fewest (as here) offers
+        // the level again beside it, in the next button's place.
+        bool offered = mode == GameMode.BuildFigure;
+        Assert.Equal(offered, g.Hub.ResultScreen.retryButton!.GameObject.ActiveSelf);
+        Assert.Equal(offered ? -g.Hub.ResultScreen.nextButton.GameObject.LocalPosition.X : 0, g.Hub.ResultScreen.resultListBtn.GameObject.LocalPosition.X);
         Assert.True(g.Hub.ResultScreen.resultClosing.GameObject.ActiveInHierarchy);
         int total = ProgressRules.Total(mode);
         Assert.Equal($"这是{GameTexts.ModeName(g.Hub.Language, mode)}的最后一关。\n还有 {total - 2} 关没有完成，回关卡列表看看吧。", g.Hub.ResultScreen.resultClosing.Value);

@@ -16,19 +16,48 @@ public sealed class SelectorLabelTests
     /// </summary>
     private const float Room = 3;
 
+    /// <summary>
+    /// The selectors stand in the scene however it is reached: a 2-star level from the list, the first thing
+    /// of a run being the workshop's making of a 1-star level (built with the selectors), or the day's 2-star
+    /// puzzle.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void NoTwoLabelsOfTheBuildingSceneTouchFromTheStartingView(bool english)
+    [InlineData(false, "list")]
+    [InlineData(true, "list")]
+    [InlineData(false, "making")]
+    [InlineData(true, "making")]
+    [InlineData(false, "daily")]
+    [InlineData(true, "daily")]
+    public void NoTwoLabelsOfTheBuildingSceneTouchFromTheStartingView(bool english, string reached)
     {
         var prefs = new PreferenceStore();
         prefs.SetInt("CompletePoints", 20);
         prefs.SetInt("CompletePoints002", 5);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
         using var d = new DeskStage(prefs);
-        d.G.OpenLevel(GameMode.BuildFigure, 2);
-        d.G.Hub.Help.Close();
-        d.G.Frames();
+        if (reached == "list")
+        {
+            d.G.OpenLevel(GameMode.BuildFigure, 2);
+            d.G.Hub.Help.Close();
+        }
+        else
+        {
+            {
+                d.Hub.Startup.Finish();
+                if (reached == "making")
+                {
+                    d.Hub.Workshop.Open();
+                    d.Hub.Workshop.Make(1);
+                }
+                else
+                {
+                    d.Hub.Daily.Open();
+                    d.Hub.Daily.PlayToday(2);
+                }
+            }
+        }
+
+        d.G.Frames(30);
 
         // Nothing is built yet, so every label is drawn: 18 numbers, 3 letters, 2 words.
         List<DrawnLabels.Drawn> labels = DrawnLabels.Of(d.G);

@@ -43,7 +43,7 @@ public sealed class EnglishInterfaceTests
         // The walk reached the texts it should: one of each kind of screen.
         Assert.Contains("1 Star", seen);
         Assert.Contains("1 Star · 0/112 won", seen);
-        Assert.Contains("See this level's answer?\nIt shows, then the level ends,\nmarked as helped, no best time.", seen);
+        Assert.Contains("See this level's answer?\nIt shows, then the level ends,\nwon with help, with no best time.", seen);
         Assert.Contains("Unlocked level 112", seen);
         Assert.Contains("Quit Cube Views?\nYour progress is saved.", seen);
         Assert.Contains(seen, t => t.StartsWith("Time ", StringComparison.Ordinal) && t.EndsWith("answer seen, no best time", StringComparison.Ordinal));
@@ -116,6 +116,35 @@ public sealed class EnglishInterfaceTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The run's language from the command line shows on every screen, start-up included, over the saved choice, which it leaves as it is until the switch is turned.</summary>
+    [Theory]
+    [InlineData(null, UiText.English, "1 Star", SwitchZh, "1星难度")]
+    [InlineData(UiText.English, UiText.Chinese, "1星难度", SwitchEn, "1 Star")]
+    [InlineData(UiText.Chinese, UiText.English, "1 Star", SwitchEn, "1 Star")]
+    public void TheRunsLanguageShowsUntilTheSwitchIsTurnedAndLeavesTheSavedChoice(int? stored, int run, string shown, string turn, string turned)
+    {
+        var prefs = new PreferenceStore();
+        if (stored is { } saved)
+        {
+            prefs.SetInt(UiText.PrefKey, saved);
+        }
+
+        using var g = new GameHarness(prefs: prefs, runLanguage: run);
+        Assert.Equal(run == UiText.English, g.Hub.Language.IsEnglish);
+        Assert.Equal(run == UiText.English ? "User Agreement and Privacy Policy" : "用户协议与隐私政策", Label(g, "Canvas/startup/yonghuxieyi/heading"));
+        {
+            g.Hub.Startup.Finish();
+        }
+
+        g.Frames();
+        Assert.Equal(shown, Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
+        Assert.Equal(stored ?? -1, g.Prefs0.GetInt(UiText.PrefKey, -1));
+
+        g.TapPath(turn);
+        Assert.Equal(turned, Label(g, "Canvas/UIControl/Panel_main/modeBtn001/Text"));
+        Assert.Equal(turn == SwitchEn ? UiText.English : UiText.Chinese, g.Prefs0.GetInt(UiText.PrefKey, -1));
     }
 
     [Theory]

@@ -86,6 +86,17 @@ internal static class ScreenWalk
             g.Hub.PopBox.Show(new PopBoxInfo("") { des = "" }, 0);
             g.Frames();
             walk.Add(("pop-up with the default title", Shown.On(g)));
+            g.Hub.PopBox.Hide();
+
+            // Won with every crossing where fewer cubes would do: the offer to try with fewer.
+            int level = Enumerable.Range(1, 68).First(n => PlaySession.BoundsOf(n) is { } b && b.Most > b.Fewest);
+            g.OpenLevel(GameMode.BuildFigure, level);
+            g.Hub.Help.Close();
+            g.Hub.Moves.Do(Move.Add(Places(CubeViews.Model.Figure.Answer(g.Hub.Grids.Left, g.Hub.Grids.Right))));
+            g.Hub.Play002.Commit();
+            g.Frames();
+            Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
+            walk.Add(("result 2 stars, more than the fewest", Shown.On(g)));
         }
 
         // The workshop: its screen, making each kind of level with its check and help, the name asked for,
@@ -95,6 +106,9 @@ internal static class ScreenWalk
         Directory.CreateDirectory(Path.Combine(folder, "levels"));
         File.WriteAllText(Path.Combine(folder, "levels", "post.cvlevel"),
             CubeViews.Model.LevelFile.Write(CubeViews.Model.CustomLevel.OfFigure("Post", CubeViews.Model.Figure.Of(new CubeViews.Model.Position(2, 0, 2)))));
+
+        // And a damaged file, listed after it with why it cannot be used.
+        File.WriteAllText(Path.Combine(folder, "levels", "shopping.cvlevel"), "# CubeViews level, 1 star\nlevel 1: Post\nPushData(9, 0, 0)\n");
         using (var g = new GameHarness(prefs: Prefs(12), seed: 5, dataFolder: folder))
         {
             g.Hub.Startup.Finish();
@@ -197,6 +211,17 @@ internal static class ScreenWalk
         }
 
         return walk;
+    }
+
+    private static List<CubeViews.Model.Position> Places(CubeViews.Model.Figure figure)
+    {
+        var places = new List<CubeViews.Model.Position>();
+        foreach (CubeViews.Model.Position p in figure)
+        {
+            places.Add(p);
+        }
+
+        return places;
     }
 
     /// <summary>

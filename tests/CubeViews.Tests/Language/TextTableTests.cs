@@ -94,6 +94,20 @@ public sealed partial class TextTableTests
         }
     }
 
+    /// <summary>A count's singular English form stands beside the text's English form and keeps its holes.</summary>
+    [Fact]
+    public void SingularFormsBelongToCountedTextsAndKeepTheirHoles()
+    {
+        Assert.NotEmpty(UiTexts.EnglishOne);
+        foreach ((string zh, string one) in UiTexts.EnglishOne)
+        {
+            Assert.True(UiTexts.English.TryGetValue(zh, out string? many), $"\"{zh}\" has a singular form but no English form");
+            Assert.False(Cjk.Has(one), $"the singular form of \"{zh}\" holds Chinese characters: \"{one}\"");
+            Assert.NotEqual(many, one);
+            Assert.Equal(Holes(zh), Holes(one));
+        }
+    }
+
     [Fact]
     public void TipsHaveEnglishFormsAndSources()
     {

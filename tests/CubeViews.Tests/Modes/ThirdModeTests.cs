@@ -47,6 +47,8 @@ public sealed class ThirdModeTests
 
         public string AnswerQuestion => GameTexts.AnswerAsk;
 
+        public string HelpText => "只画正视图";
+
         public Board StartBoard(int level) => new(Shape, View.Empty, View.Empty);
 
         public Board StartBoard(CustomLevel level) => StartBoard(1);

@@ -281,8 +281,8 @@ public sealed partial class StartupFailureTests : IDisposable
         Assert.Contains("without saving", line, StringComparison.Ordinal);
         JsonElement[] answers = Answers(run, 8);
 
-        // The window says it too, from the start: the toast a failed save shows.
-        Assert.StartsWith("进度无法保存\n", answers[1].GetProperty("toast").GetString(), StringComparison.Ordinal);
+        // The window says it too, from the start: the toast a failed save shows, in the run's language.
+        Assert.StartsWith("Progress cannot be saved\n", answers[1].GetProperty("toast").GetString(), StringComparison.Ordinal);
         Assert.Equal("{}", answers[2].GetProperty("prefs").GetRawText());
         Assert.Equal(0, answers[6].GetProperty("prefs").GetProperty("sound").GetInt32());
         AssertNoStackTrace(run);

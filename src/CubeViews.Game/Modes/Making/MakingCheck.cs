@@ -94,12 +94,12 @@ public sealed class MakingCheck
         if (Kind == LevelKind.Figure001)
         {
             return IsEmpty ? language.Tr(WorkshopTexts.EmptyFigure)
-                : Unread > 0 ? language.Format(WorkshopTexts.UnreadFormat, Unread)
-                : language.Format(WorkshopTexts.ReadyFigureFormat, Fewest);
+                : Unread > 0 ? language.Count(WorkshopTexts.UnreadFormat, Unread, Unread)
+                : language.Count(WorkshopTexts.ReadyFigureFormat, Fewest, Fewest);
         }
 
         return IsEmpty ? language.Tr(WorkshopTexts.EmptyViews)
-            : LopsidedRows.Count > 0 ? language.Format(WorkshopTexts.LopsidedFormat, string.Join(language.IsEnglish ? ", " : "、", LopsidedRows))
-            : language.Format(WorkshopTexts.ReadyViewsFormat, Fewest, Most);
+            : LopsidedRows.Count > 0 ? language.Count(WorkshopTexts.LopsidedFormat, LopsidedRows.Count, language.Numbers(LopsidedRows))
+            : language.Count(WorkshopTexts.ReadyViewsFormat, Fewest, Fewest, Most);
     }
 }

@@ -51,6 +51,9 @@ public sealed class MakingMode : IGameMode
 
     public string AnswerQuestion => _tools.AnswerQuestion;
 
+    /// <summary>The tools' help (the workshop shows its own words on that page while a level is made).</summary>
+    public string HelpText => _tools.HelpText;
+
     public Board StartBoard(int level) => Follow(new Board(Figure.Empty, View.Empty, View.Empty));
 
     /// <summary>The board to edit <paramref name="level"/> on; a level of the other kind starts empty.</summary>
