@@ -52,6 +52,9 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 version="$(dotnet msbuild "$project" -getProperty:Version -nologo)"
+# The time the packages' files carry: SOURCE_DATE_EPOCH when set, else the commit's (0 outside git).
+epoch="${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)}"
+[[ $epoch =~ ^[0-9]+$ ]] || { echo "publish: SOURCE_DATE_EPOCH must be seconds since 1970, not '$epoch'" >&2; exit 2; }
 [[ $version =~ ^[0-9]+\.[0-9]+\.[0-9]+ ]] || { echo "publish: cannot read the version from $project" >&2; exit 1; }
 
 # The app's bundle identifier; it names the app to macOS (its settings, its permissions) and never changes.
@@ -254,17 +257,20 @@ make_app_bundle() {
 PLIST
 }
 
+# The archive of a package folder. The same folder gives the same bytes: its entries in name order, every
+# file dated to the commit (see stamp), no owner, and gzip without a name or time of its own.
 archive() {
   local name="$1" rid="$2"
   rm -f "$out/$name.tar.gz" "$out/$name.zip"
   if [[ $rid == win-* ]]; then
     if command -v zip >/dev/null; then
-      (cd "$out" && zip -qr -X "$name.zip" "$name")
+      # zip keeps local times: in UTC every machine writes the same ones.
+      (cd "$out" && find "$name" -print | LC_ALL=C sort | TZ=UTC zip -q -X -@ "$name.zip")
     elif ! command -v python3 >/dev/null; then
       echo "publish: the Windows package is a .zip, and neither zip nor python3 is installed (apt-get install zip)" >&2
       exit 1
     else
-      python3 - "$out" "$name" <<'PY'
+      TZ=UTC python3 - "$out" "$name" <<'PY'
 import os, sys, zipfile
 out, name = sys.argv[1:]
 with zipfile.ZipFile(os.path.join(out, name + ".zip"), "w", zipfile.ZIP_DEFLATED) as z:
@@ -277,9 +283,14 @@ PY
     fi
     echo "$out/$name.zip"
   else
-    tar -C "$out" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name"
+    tar -C "$out" --sort=name --mtime="@$epoch" --owner=0 --group=0 --numeric-owner -cf - "$name" | gzip -n -9 >"$out/$name.tar.gz"
     echo "$out/$name.tar.gz"
   fi
+}
+
+# Every file and folder of a package dated to the commit it is built from, not to the hour of the build.
+stamp() {
+  find "$1" -exec touch -h -d "@$epoch" {} +
 }
 
 licenses=(CubeViews.txt dotnet-LICENSE.TXT dotnet-THIRD-PARTY-NOTICES.TXT raylib.txt Raylib-cs.txt font-OFL.txt)
@@ -304,5 +315,6 @@ for rid in "${rids[@]}"; do
   [[ $rid == osx-* ]] && make_app_bundle "$dir"
   write_readme "$dir" "$rid"
   [[ $rid == linux-* ]] && write_linux_extras "$dir"
+  stamp "$dir"
   archive "$name" "$rid"
 done
