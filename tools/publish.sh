@@ -12,7 +12,9 @@
 #                                        Contents/Resources/, the published files in Contents/MacOS/
 #                                        (osx-x64 the same)
 # Each folder also holds README.txt (how to start the game, where it keeps progress, the oldest system it
-# runs on) and licenses/ (the game's licence and those of the runtime, raylib, Raylib-cs and the font).
+# runs on), licenses/ (the game's licence and those of the runtime, raylib and the libraries compiled into
+# it, Raylib-cs and the font; the macOS app carries them in Contents/Resources/licenses/ too) and docs/ (the
+# automation protocol, the saved files and the level files, which --help names).
 # The oldest macOS and glibc are read from the native libraries and the launcher themselves.
 #
 # Needs the .NET SDK; the runtime packs come from NuGet on the first run. The build happens in a private
@@ -114,7 +116,7 @@ native_of() {
 # The package's own README.txt: how to start the game on that platform, the oldest system it runs on and
 # where it keeps progress. The macOS one begins with the line that lets a downloaded app start.
 write_readme() {
-  local dir="$1" rid="$2" start data first="" glibc examples program="CubeViews"
+  local dir="$1" rid="$2" start data first="" glibc examples program="CubeViews" inside=""
   case "$rid" in
     linux-*)
       glibc="$(glibc_needed "$dir")"
@@ -159,6 +161,9 @@ them, and the bundle as a whole is not sealed. Should macOS still call it damage
     codesign --force --deep --sign - CubeViews.app"
       data="~/Library/Application Support/CubeViews/"
       program="CubeViews.app/Contents/MacOS/CubeViews"
+      inside="
+The app carries the same folder inside it, in CubeViews.app/Contents/Resources/licenses/,
+so its licences travel with it."
       ;;
   esac
   cat >"$dir/README.txt" <<TXT
@@ -170,12 +175,14 @@ Everything it needs is in this folder; nothing needs to be installed first.
 
 $start
 
-Progress and settings are kept in $data.
-Options: $program --help.
+Progress and settings are kept in $data; docs/saved-data.md
+describes its files. Options: $program --help (docs/automation.md describes
+the automation protocol, docs/levels.md the level files).
 
 CubeViews is free software under the MIT licence. The licences of the game and
-of everything it carries (the .NET runtime, raylib, Raylib-cs, the font) are in
-the folder licenses/.
+of everything it carries (the .NET runtime, raylib and the libraries compiled
+into raylib, Raylib-cs, the font) are in
+the folder licenses/.$inside
 TXT
 }
 
@@ -191,7 +198,8 @@ write_linux_extras() {
 }
 
 # The licences of everything the package carries, in licenses/: the game's own, the .NET runtime's (from
-# the runtime pack the package was built with), raylib's and Raylib-cs's, and the font's.
+# the runtime pack the package was built with), raylib's, those of the libraries compiled into raylib's
+# native library (raylib-libraries.txt, for the raylib that Raylib-cs ships), Raylib-cs's, and the font's.
 write_licenses() {
   local dir="$1" rid="$2" runtime pack
   runtime="$(grep -o '"version": *"[^"]*"' "$dir/CubeViews.runtimeconfig.json" | head -1 | sed 's/.*"\([^"]*\)"$/\1/')"
@@ -202,21 +210,23 @@ write_licenses() {
   cp "$root/LICENSE" "$dir/licenses/CubeViews.txt"
   cp "$pack/LICENSE.TXT" "$dir/licenses/dotnet-LICENSE.TXT"
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/licenses/dotnet-THIRD-PARTY-NOTICES.TXT"
-  cp "$root/licenses/raylib.txt" "$root/licenses/Raylib-cs.txt" "$dir/licenses/"
+  cp "$root/licenses/raylib.txt" "$root/licenses/raylib-libraries.txt" "$root/licenses/Raylib-cs.txt" "$dir/licenses/"
   cp "$root/src/CubeViews/assets/fonts/LICENSE-OFL.txt" "$dir/licenses/font-OFL.txt"
 }
 
 # The macOS app: every published file moves into CubeViews.app/Contents/MacOS/ (the launcher finds the game
 # beside itself), the icon into Contents/Resources/, and Info.plist names them, the version and the oldest
-# macOS that every native file in it loads on. README.txt and licenses/ stay beside the app.
+# macOS that every native file in it loads on. README.txt, licenses/ and docs/ stay beside the app, and the
+# licences go inside it too (Contents/Resources/licenses/): an app moved on its own keeps them.
 make_app_bundle() {
   local dir="$1" contents="$1/CubeViews.app/Contents" entry
   mkdir -p "$contents/MacOS" "$contents/Resources"
   for entry in "$dir"/* ; do
-    [[ $entry == "$dir/licenses" || $entry == "$dir/CubeViews.app" ]] && continue
+    [[ $entry == "$dir/licenses" || $entry == "$dir/docs" || $entry == "$dir/CubeViews.app" ]] && continue
     mv "$entry" "$contents/MacOS/"
   done
   cp "$root/src/CubeViews/assets/icon/cubeviews.icns" "$contents/Resources/CubeViews.icns"
+  cp -R "$dir/licenses" "$contents/Resources/licenses"
   macos_min="$(macos_minimum "$contents/MacOS")"
   printf 'APPL????' >"$contents/PkgInfo"
   cat >"$contents/Info.plist" <<PLIST
@@ -293,7 +303,9 @@ stamp() {
   find "$1" -exec touch -h -d "@$epoch" {} +
 }
 
-licenses=(CubeViews.txt dotnet-LICENSE.TXT dotnet-THIRD-PARTY-NOTICES.TXT raylib.txt Raylib-cs.txt font-OFL.txt)
+licenses=(CubeViews.txt dotnet-LICENSE.TXT dotnet-THIRD-PARTY-NOTICES.TXT raylib.txt raylib-libraries.txt Raylib-cs.txt font-OFL.txt)
+# The documents --help and README.txt name, as the repository has them.
+docs=(automation.md saved-data.md levels.md)
 for rid in "${rids[@]}"; do
   name="CubeViews-$version-$rid"
   dir="$out/$name"
@@ -310,6 +322,10 @@ for rid in "${rids[@]}"; do
   write_licenses "$dir" "$rid"
   for need in "${licenses[@]}"; do
     [[ -s $dir/licenses/$need ]] || { echo "publish: $name lacks licenses/$need" >&2; exit 1; }
+  done
+  mkdir -p "$dir/docs"
+  for doc in "${docs[@]}"; do
+    cp "$root/docs/$doc" "$dir/docs/$doc"
   done
   macos_min=""
   [[ $rid == osx-* ]] && make_app_bundle "$dir"
