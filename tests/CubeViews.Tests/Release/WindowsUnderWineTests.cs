@@ -122,7 +122,7 @@ public sealed class WindowsUnderWineTests
     }
 
     /// <summary>The test's own Wine folder's server, which lingers a few seconds after the last program.</summary>
-    private static void StopWineServer(string wine, string prefix, Dictionary<string, string?> env)
+    internal static void StopWineServer(string wine, string prefix, Dictionary<string, string?> env)
     {
         string? server = new[] { Path.Combine(Path.GetDirectoryName(wine)!, "wineserver"), Path.Combine(Path.GetDirectoryName(wine)!, "wineserver64"), "/usr/lib/wine/wineserver64", "/usr/bin/wineserver" }
             .FirstOrDefault(File.Exists);
@@ -133,7 +133,7 @@ public sealed class WindowsUnderWineTests
     }
 
     /// <summary>Wine's 64-bit loader: wine or wine64 on PATH, or where Debian's wine64 package puts it.</summary>
-    private static string? FindWine()
+    internal static string? FindWine()
     {
         if (!OperatingSystem.IsLinux())
         {
