@@ -10,23 +10,31 @@ namespace CubeViews.Raylib;
 /// window loop feeds them every drawn frame as well as every game frame. Clips load on first play and stay
 /// cached in <see cref="AudioClip.Native"/>. The device opens on first use; when there is no sound device
 /// it says so once and plays silently through the engine's simulated device, which keeps the game's view of
-/// what is playing the same.
+/// what is playing the same. When miniaudio finds no sound library at all (no libasound2) it opens its null
+/// device, which swallows everything: the game says once that sound is off and why, and nothing plays.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly List<Voice> _voices = new();
     private readonly List<AudioClip> _loaded = new();
     private SimulatedAudioDevice? _silent;
+    private bool _soundOff;
+    private int _offVoices;
     private bool _opened;
     private bool _closed;
     private bool _suspended;
 
     /// <summary>True once the device has opened and found a sound device.</summary>
-    public bool HasSound => _opened && _silent == null;
+    public bool HasSound => _opened && _silent == null && !_soundOff;
 
     public int CreateVoice()
     {
         Open();
+        if (_soundOff)
+        {
+            return _offVoices++;
+        }
+
         if (_silent != null)
         {
             return _silent.CreateVoice();
@@ -38,6 +46,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Play(int voice, AudioClip clip, bool loop)
     {
+        if (_soundOff)
+        {
+            return;
+        }
+
         if (_silent != null)
         {
             _silent.Play(voice, clip, loop);
@@ -75,6 +88,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Stop(int voice)
     {
+        if (_soundOff)
+        {
+            return;
+        }
+
         if (_silent != null)
         {
             _silent.Stop(voice);
@@ -86,6 +104,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsPlaying(int voice)
     {
+        if (_soundOff)
+        {
+            return false;
+        }
+
         if (_silent != null)
         {
             return _silent.IsPlaying(voice);
@@ -114,6 +137,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update(float deltaSeconds)
     {
+        if (_soundOff)
+        {
+            return;
+        }
+
         if (_silent != null)
         {
             _silent.Update(deltaSeconds);
@@ -191,7 +219,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         _closed = true;
-        if (_silent != null)
+        if (_silent != null || _soundOff)
         {
             return;
         }
@@ -225,11 +253,22 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _opened = true;
         RaylibLog.Install();
         AlsaQuiet.Install();
+        string? backend = null;
+        RaylibLog.InfoListener = message => backend ??= SoundLibrary.Backend(message);
+        RL.SetTraceLogLevel(TraceLogLevel.Info);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.InfoListener = null;
         if (!RL.IsAudioDeviceReady())
         {
             Log.Error("audio: no sound device; playing silently");
             _silent = new SimulatedAudioDevice();
+        }
+        else if (SoundLibrary.IsNull(backend))
+        {
+            Log.Error(SoundLibrary.OffLine(SystemNativeLoader.Instance, OperatingSystem.IsLinux()));
+            RL.CloseAudioDevice();
+            _soundOff = true;
         }
     }
 

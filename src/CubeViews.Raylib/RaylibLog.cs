@@ -14,6 +14,12 @@ internal static unsafe class RaylibLog
 {
     private static bool _installed;
 
+    /// <summary>
+    /// While set, raylib's information lines go to it and nowhere else (raylib passes them on only while its
+    /// trace level lets them through): the audio device reads from them which backend miniaudio chose.
+    /// </summary>
+    internal static Action<string>? InfoListener { get; set; }
+
     public static void Install()
     {
         if (_installed)
@@ -39,6 +45,10 @@ internal static unsafe class RaylibLog
             else if (level >= (int)TraceLogLevel.Warning)
             {
                 Log.Info("raylib: " + message);
+            }
+            else
+            {
+                InfoListener?.Invoke(message);
             }
 
             if (WindowOpening.Active)
