@@ -175,9 +175,10 @@ Everything it needs is in this folder; nothing needs to be installed first.
 
 $start
 
-Progress and settings are kept in $data; docs/saved-data.md
-describes its files. Options: $program --help (docs/automation.md describes
-the automation protocol, docs/levels.md the level files).
+Progress and settings are kept in $data.
+Options: $program --help.
+The folder docs/ describes the saved files (docs/saved-data.md), the
+automation protocol (docs/automation.md) and the level files (docs/levels.md).
 
 CubeViews is free software under the MIT licence. The licences of the game and
 of everything it carries (the .NET runtime, raylib and the libraries compiled
