@@ -53,7 +53,9 @@ out="$(cd "$out" && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-version="$(dotnet msbuild "$project" -getProperty:Version -nologo)"
+# No build servers: an MSBuild node or compiler server left running would hold on to this script's output,
+# and whoever reads it to its end (a test, a CI log) would wait for them for a quarter of an hour.
+version="$(dotnet msbuild "$project" -getProperty:Version -nologo -nodeReuse:false -p:UseSharedCompilation=false)"
 # The time the packages' files carry: SOURCE_DATE_EPOCH when set, else the commit's (0 outside git).
 epoch="${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)}"
 [[ $epoch =~ ^[0-9]+$ ]] || { echo "publish: SOURCE_DATE_EPOCH must be seconds since 1970, not '$epoch'" >&2; exit 2; }
@@ -312,7 +314,7 @@ for rid in "${rids[@]}"; do
   dir="$out/$name"
   rm -rf "$dir"
   echo "publish: $name"
-  dotnet publish "$project" -c Release -r "$rid" --self-contained true --artifacts-path "$work/$rid" \
+  dotnet publish "$project" -c Release -r "$rid" --self-contained true --artifacts-path "$work/$rid" --disable-build-servers \
     -p:DebugType=none -p:DebugSymbols=false -p:SatelliteResourceLanguages=en \
     -o "$dir" --nologo -v quiet -clp:ErrorsOnly
 
