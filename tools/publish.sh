@@ -12,7 +12,9 @@
 #                                        Contents/Resources/, the published files in Contents/MacOS/
 #                                        (osx-x64 the same)
 # Each folder also holds README.txt (how to start the game, where it keeps progress, the oldest system it
-# runs on) and licenses/ (the game's licence and those of the runtime, raylib, Raylib-cs and the font).
+# runs on), licenses/ (the game's licence and those of the runtime, raylib and the libraries compiled into
+# it, Raylib-cs and the font; the macOS app carries them in Contents/Resources/licenses/ too) and docs/ (the
+# automation protocol, the saved files and the level files, which --help names).
 # The oldest macOS and glibc are read from the native libraries and the launcher themselves.
 #
 # Needs the .NET SDK; the runtime packs come from NuGet on the first run. The build happens in a private
@@ -51,7 +53,12 @@ out="$(cd "$out" && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-version="$(dotnet msbuild "$project" -getProperty:Version -nologo)"
+# No build servers: an MSBuild node or compiler server left running would hold on to this script's output,
+# and whoever reads it to its end (a test, a CI log) would wait for them for a quarter of an hour.
+version="$(dotnet msbuild "$project" -getProperty:Version -nologo -nodeReuse:false -p:UseSharedCompilation=false)"
+# The time the packages' files carry: SOURCE_DATE_EPOCH when set, else the commit's (0 outside git).
+epoch="${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)}"
+[[ $epoch =~ ^[0-9]+$ ]] || { echo "publish: SOURCE_DATE_EPOCH must be seconds since 1970, not '$epoch'" >&2; exit 2; }
 [[ $version =~ ^[0-9]+\.[0-9]+\.[0-9]+ ]] || { echo "publish: cannot read the version from $project" >&2; exit 1; }
 
 # The app's bundle identifier; it names the app to macOS (its settings, its permissions) and never changes.
@@ -111,7 +118,7 @@ native_of() {
 # The package's own README.txt: how to start the game on that platform, the oldest system it runs on and
 # where it keeps progress. The macOS one begins with the line that lets a downloaded app start.
 write_readme() {
-  local dir="$1" rid="$2" start data first="" glibc examples program="CubeViews"
+  local dir="$1" rid="$2" start data first="" glibc examples program="CubeViews" inside=""
   case "$rid" in
     linux-*)
       glibc="$(glibc_needed "$dir")"
@@ -156,6 +163,9 @@ them, and the bundle as a whole is not sealed. Should macOS still call it damage
     codesign --force --deep --sign - CubeViews.app"
       data="~/Library/Application Support/CubeViews/"
       program="CubeViews.app/Contents/MacOS/CubeViews"
+      inside="
+The app carries the same folder inside it, in CubeViews.app/Contents/Resources/licenses/,
+so its licences travel with it."
       ;;
   esac
   cat >"$dir/README.txt" <<TXT
@@ -169,10 +179,13 @@ $start
 
 Progress and settings are kept in $data.
 Options: $program --help.
+The folder docs/ describes the saved files (docs/saved-data.md), the
+automation protocol (docs/automation.md) and the level files (docs/levels.md).
 
 CubeViews is free software under the MIT licence. The licences of the game and
-of everything it carries (the .NET runtime, raylib, Raylib-cs, the font) are in
-the folder licenses/.
+of everything it carries (the .NET runtime, raylib and the libraries compiled
+into raylib, Raylib-cs, the font) are in
+the folder licenses/.$inside
 TXT
 }
 
@@ -188,7 +201,8 @@ write_linux_extras() {
 }
 
 # The licences of everything the package carries, in licenses/: the game's own, the .NET runtime's (from
-# the runtime pack the package was built with), raylib's and Raylib-cs's, and the font's.
+# the runtime pack the package was built with), raylib's, those of the libraries compiled into raylib's
+# native library (raylib-libraries.txt, for the raylib that Raylib-cs ships), Raylib-cs's, and the font's.
 write_licenses() {
   local dir="$1" rid="$2" runtime pack
   runtime="$(grep -o '"version": *"[^"]*"' "$dir/CubeViews.runtimeconfig.json" | head -1 | sed 's/.*"\([^"]*\)"$/\1/')"
@@ -199,21 +213,23 @@ write_licenses() {
   cp "$root/LICENSE" "$dir/licenses/CubeViews.txt"
   cp "$pack/LICENSE.TXT" "$dir/licenses/dotnet-LICENSE.TXT"
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/licenses/dotnet-THIRD-PARTY-NOTICES.TXT"
-  cp "$root/licenses/raylib.txt" "$root/licenses/Raylib-cs.txt" "$dir/licenses/"
+  cp "$root/licenses/raylib.txt" "$root/licenses/raylib-libraries.txt" "$root/licenses/Raylib-cs.txt" "$dir/licenses/"
   cp "$root/src/CubeViews/assets/fonts/LICENSE-OFL.txt" "$dir/licenses/font-OFL.txt"
 }
 
 # The macOS app: every published file moves into CubeViews.app/Contents/MacOS/ (the launcher finds the game
 # beside itself), the icon into Contents/Resources/, and Info.plist names them, the version and the oldest
-# macOS that every native file in it loads on. README.txt and licenses/ stay beside the app.
+# macOS that every native file in it loads on. README.txt, licenses/ and docs/ stay beside the app, and the
+# licences go inside it too (Contents/Resources/licenses/): an app moved on its own keeps them.
 make_app_bundle() {
   local dir="$1" contents="$1/CubeViews.app/Contents" entry
   mkdir -p "$contents/MacOS" "$contents/Resources"
   for entry in "$dir"/* ; do
-    [[ $entry == "$dir/licenses" || $entry == "$dir/CubeViews.app" ]] && continue
+    [[ $entry == "$dir/licenses" || $entry == "$dir/docs" || $entry == "$dir/CubeViews.app" ]] && continue
     mv "$entry" "$contents/MacOS/"
   done
   cp "$root/src/CubeViews/assets/icon/cubeviews.icns" "$contents/Resources/CubeViews.icns"
+  cp -R "$dir/licenses" "$contents/Resources/licenses"
   macos_min="$(macos_minimum "$contents/MacOS")"
   printf 'APPL????' >"$contents/PkgInfo"
   cat >"$contents/Info.plist" <<PLIST
@@ -254,17 +270,20 @@ make_app_bundle() {
 PLIST
 }
 
+# The archive of a package folder. The same folder gives the same bytes: its entries in name order, every
+# file dated to the commit (see stamp), no owner, and gzip without a name or time of its own.
 archive() {
   local name="$1" rid="$2"
   rm -f "$out/$name.tar.gz" "$out/$name.zip"
   if [[ $rid == win-* ]]; then
     if command -v zip >/dev/null; then
-      (cd "$out" && zip -qr -X "$name.zip" "$name")
+      # zip keeps local times: in UTC every machine writes the same ones.
+      (cd "$out" && find "$name" -print | LC_ALL=C sort | TZ=UTC zip -q -X -@ "$name.zip")
     elif ! command -v python3 >/dev/null; then
       echo "publish: the Windows package is a .zip, and neither zip nor python3 is installed (apt-get install zip)" >&2
       exit 1
     else
-      python3 - "$out" "$name" <<'PY'
+      TZ=UTC python3 - "$out" "$name" <<'PY'
 import os, sys, zipfile
 out, name = sys.argv[1:]
 with zipfile.ZipFile(os.path.join(out, name + ".zip"), "w", zipfile.ZIP_DEFLATED) as z:
@@ -277,18 +296,25 @@ PY
     fi
     echo "$out/$name.zip"
   else
-    tar -C "$out" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name"
+    tar -C "$out" --sort=name --mtime="@$epoch" --owner=0 --group=0 --numeric-owner -cf - "$name" | gzip -n -9 >"$out/$name.tar.gz"
     echo "$out/$name.tar.gz"
   fi
 }
 
-licenses=(CubeViews.txt dotnet-LICENSE.TXT dotnet-THIRD-PARTY-NOTICES.TXT raylib.txt Raylib-cs.txt font-OFL.txt)
+# Every file and folder of a package dated to the commit it is built from, not to the hour of the build.
+stamp() {
+  find "$1" -exec touch -h -d "@$epoch" {} +
+}
+
+licenses=(CubeViews.txt dotnet-LICENSE.TXT dotnet-THIRD-PARTY-NOTICES.TXT raylib.txt raylib-libraries.txt Raylib-cs.txt font-OFL.txt)
+# The documents --help and README.txt name, as the repository has them.
+docs=(automation.md saved-data.md levels.md)
 for rid in "${rids[@]}"; do
   name="CubeViews-$version-$rid"
   dir="$out/$name"
   rm -rf "$dir"
   echo "publish: $name"
-  dotnet publish "$project" -c Release -r "$rid" --self-contained true --artifacts-path "$work/$rid" \
+  dotnet publish "$project" -c Release -r "$rid" --self-contained true --artifacts-path "$work/$rid" --disable-build-servers \
     -p:DebugType=none -p:DebugSymbols=false -p:SatelliteResourceLanguages=en \
     -o "$dir" --nologo -v quiet -clp:ErrorsOnly
 
@@ -300,9 +326,14 @@ for rid in "${rids[@]}"; do
   for need in "${licenses[@]}"; do
     [[ -s $dir/licenses/$need ]] || { echo "publish: $name lacks licenses/$need" >&2; exit 1; }
   done
+  mkdir -p "$dir/docs"
+  for doc in "${docs[@]}"; do
+    cp "$root/docs/$doc" "$dir/docs/$doc"
+  done
   macos_min=""
   [[ $rid == osx-* ]] && make_app_bundle "$dir"
   write_readme "$dir" "$rid"
   [[ $rid == linux-* ]] && write_linux_extras "$dir"
+  stamp "$dir"
   archive "$name" "$rid"
 done

@@ -3,19 +3,44 @@ using System.Diagnostics;
 namespace CubeViews.Raylib;
 
 /// <summary>
-/// A message for a player who started the game from the desktop and has no terminal to read its lines: a
-/// notification (notify-send) or else a dialog (zenity, kdialog), whichever is installed. Each is started
-/// directly with its arguments, never through a shell, so nothing in the message is ever run.
+/// A message for a player who started the game from the desktop and has no terminal to read its lines. On
+/// Windows the system's message box; on macOS the system's dialog, shown by osascript; on Linux a
+/// notification (notify-send) or else a dialog (zenity, kdialog), whichever is installed. Each tool is
+/// started directly with its arguments, never through a shell, and osascript gets the message as an
+/// argument of its script, never inside the script's text, so nothing in the message is ever run.
 /// </summary>
 internal static class DesktopNotice
 {
     /// <summary>True when none of standard input, output and error is a terminal, as for a start from the desktop's menu.</summary>
     public static bool StartedWithoutTerminal => Console.IsInputRedirected && Console.IsOutputRedirected && Console.IsErrorRedirected;
 
-    /// <summary>Shows the message where a tool for it is installed (Linux only); nothing happens otherwise.</summary>
+    /// <summary>The osascript that macOS always has.</summary>
+    internal const string OsaScript = "/usr/bin/osascript";
+
+    /// <summary>
+    /// Shows the message: on Windows in a message box, which this waits for the player to close; elsewhere
+    /// through a tool, when one is installed (nothing happens otherwise).
+    /// </summary>
     public static void Show(string title, string message)
     {
-        if (!OperatingSystem.IsLinux() || Command(title, message, FindOnPath) is not var (program, arguments))
+        if (OperatingSystem.IsWindows())
+        {
+            try
+            {
+                WindowsMessageBox.Show(title, message);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No user32 (a server core): the line is in the log and on standard error already.
+            }
+
+            return;
+        }
+
+        (string Program, string[] Arguments)? command = OperatingSystem.IsMacOS()
+            ? File.Exists(OsaScript) ? MacCommand(title, message) : null
+            : OperatingSystem.IsLinux() ? Command(title, message, FindOnPath) : null;
+        if (command is not var (program, arguments))
         {
             return;
         }
@@ -41,7 +66,21 @@ internal static class DesktopNotice
         }
     }
 
-    /// <summary>The program and its arguments that show the message, or null when none is found.</summary>
+    /// <summary>
+    /// macOS's dialog, titled <paramref name="title"/>, with the message and an OK button. The script reads
+    /// both from its arguments (<c>on run argv</c>): the title comes first, so a message that begins with a
+    /// dash is never taken for an option.
+    /// </summary>
+    internal static (string Program, string[] Arguments) MacCommand(string title, string message) =>
+        (OsaScript,
+        [
+            "-e", "on run argv",
+            "-e", "display dialog (item 2 of argv) with title (item 1 of argv) buttons {\"OK\"} default button \"OK\" with icon stop",
+            "-e", "end run",
+            title, message,
+        ]);
+
+    /// <summary>The Linux program and its arguments that show the message, or null when none is found.</summary>
     /// <param name="find">A program's path by its name, or null when it is not installed.</param>
     internal static (string Program, string[] Arguments)? Command(string title, string message, Func<string, string?> find)
     {

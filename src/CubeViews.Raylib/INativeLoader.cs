@@ -11,4 +11,7 @@ internal interface INativeLoader
 
     /// <summary>The C library's version, such as "2.36"; null where it cannot be told (not glibc).</summary>
     string? GlibcVersion { get; }
+
+    /// <summary>On Windows, null when the system lets the process make a window, else why not; null elsewhere.</summary>
+    string? DesktopProblem();
 }

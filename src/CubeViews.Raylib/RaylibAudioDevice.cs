@@ -15,7 +15,8 @@ namespace CubeViews.Raylib;
 /// window loop feeds them every drawn frame as well as every game frame. Clips load on first play and stay
 /// cached in <see cref="AudioClip.Native"/>. The device opens on first use; when there is no sound device
 /// it says so once and plays silently through the engine's simulated device, which keeps the game's view of
-/// what is playing the same.
+/// what is playing the same. When miniaudio finds no sound library at all (no libasound2) it opens its null
+/// device, which swallows everything: the game says once that sound is off and why, and nothing plays.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -23,6 +24,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly List<AudioClip> _loaded = new();
     private readonly LogListeners _log;
     private SimulatedAudioDevice? _silent;
+    private bool _soundOff;
+    private int _offVoices;
     private bool _opened;
     private bool _closed;
     private bool _suspended;
@@ -34,11 +37,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>True once the device has opened and found a sound device.</summary>
-    public bool HasSound => _opened && _silent == null;
+    public bool HasSound => _opened && _silent == null && !_soundOff;
 
     public int CreateVoice()
     {
         Open();
+        if (_soundOff)
+        {
+            return _offVoices++;
+        }
+
         if (_silent != null)
         {
             return _silent.CreateVoice();
@@ -50,6 +58,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Play(int voice, AudioClip clip, bool loop)
     {
+        if (_soundOff)
+        {
+            return;
+        }
+
         if (_silent != null)
         {
             _silent.Play(voice, clip, loop);
@@ -87,6 +100,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Stop(int voice)
     {
+        if (_soundOff)
+        {
+            return;
+        }
+
         if (_silent != null)
         {
             _silent.Stop(voice);
@@ -98,6 +116,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsPlaying(int voice)
     {
+        if (_soundOff)
+        {
+            return false;
+        }
+
         if (_silent != null)
         {
             return _silent.IsPlaying(voice);
@@ -126,6 +149,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update(float deltaSeconds)
     {
+        if (_soundOff)
+        {
+            return;
+        }
+
         if (_silent != null)
         {
             _silent.Update(deltaSeconds);
@@ -203,7 +231,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         _closed = true;
-        if (_silent != null)
+        if (_silent != null || _soundOff)
         {
             return;
         }
@@ -237,11 +265,22 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _opened = true;
         RaylibLog.Install(_log);
         AlsaQuiet.Install();
+        string? backend = null;
+        RaylibLog.InfoListener = message => backend ??= SoundLibrary.Backend(message);
+        RL.SetTraceLogLevel(TraceLogLevel.Info);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.InfoListener = null;
         if (!RL.IsAudioDeviceReady())
         {
             _log.Error("audio: no sound device; playing silently");
             _silent = new SimulatedAudioDevice();
+        }
+        else if (SoundLibrary.IsNull(backend))
+        {
+            _log.Error(SoundLibrary.OffLine(new SystemNativeLoader(), OperatingSystem.IsLinux()));
+            RL.CloseAudioDevice();
+            _soundOff = true;
         }
     }
 

@@ -25,6 +25,12 @@ internal static unsafe class RaylibLog
     private static bool _installed;
     private static volatile LogListeners? _target;
 
+    /// <summary>
+    /// While set, raylib's information lines go to it and nowhere else (raylib passes them on only while its
+    /// trace level lets them through): the audio device reads from them which backend miniaudio chose.
+    /// </summary>
+    internal static Action<string>? InfoListener { get; set; }
+
     /// <summary>Sends raylib's messages from now on to <paramref name="log"/>, the log of the game that uses raylib.</summary>
     public static void Install(LogListeners log)
     {
@@ -63,6 +69,10 @@ internal static unsafe class RaylibLog
             else if (level >= (int)TraceLogLevel.Warning)
             {
                 log.Info("raylib: " + message);
+            }
+            else
+            {
+                InfoListener?.Invoke(message);
             }
 
             if (WindowOpening.Active)

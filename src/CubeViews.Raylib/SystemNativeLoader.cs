@@ -58,6 +58,8 @@ internal sealed unsafe class SystemNativeLoader : INativeLoader
 
     public bool FileExists(string path) => File.Exists(path);
 
+    public string? DesktopProblem() => OperatingSystem.IsWindows() ? WindowsDesktop.Problem() : null;
+
     public string? GlibcVersion
     {
         get

@@ -5,8 +5,8 @@ namespace CubeViews.Raylib;
 
 /// <summary>
 /// What a window needs that can be looked at before raylib opens one: a display the bundled raylib can
-/// reach (it draws through X11 alone), raylib's own native library, and on Linux the X11 and OpenGL client
-/// libraries. raylib does not survive their lack (it crashes inside InitWindow), so the game asks first and
+/// reach (it draws through X11 alone; on Windows, a desktop that lets the game make a window at all),
+/// raylib's own native library, and on Linux the X11 and OpenGL client libraries. raylib does not survive their lack (it crashes inside InitWindow), so the game asks first and
 /// names the cause and the cure. What only opening the window shows (the OpenGL version) is watched for
 /// while it opens (<see cref="WindowOpening"/>).
 /// </summary>
@@ -34,6 +34,11 @@ public static partial class WindowCheck
                 ? NoDisplay
                 : Prefix + "the desktop is Wayland only (WAYLAND_DISPLAY is set, DISPLAY is not) and the game's window needs X11; " +
                   $"install XWayland ({Apt}xwayland) or log in to an X11 session";
+        }
+
+        if (platform.Os == "windows" && loader.DesktopProblem() is { } desktop)
+        {
+            return Prefix + $"there is no desktop to open it on ({desktop}); start the game from a desktop session, or run with --headless";
         }
 
         if (RaylibProblem(loader, appFolder, platform) is { } raylib)

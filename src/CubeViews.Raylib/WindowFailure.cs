@@ -7,7 +7,11 @@ using CubeViews.Engine.UI;
 
 namespace CubeViews.Raylib;
 
-/// <summary>How a window that cannot open is reported: one error line (the terminal and the log both get it) and, for a game started from the desktop's menu, with no terminal to show that line, a desktop notification.</summary>
+/// <summary>
+/// How a window that cannot open is reported: one error line (the terminal and the log both get it) and, for
+/// a game started from the desktop, with no terminal to show that line, the same words in a message titled
+/// "CubeViews" (<see cref="DesktopNotice"/>: Windows' message box, macOS's dialog, a Linux notification).
+/// </summary>
 public static class WindowFailure
 {
     /// <param name="problem">Why the window cannot open.</param>

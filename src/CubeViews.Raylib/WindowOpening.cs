@@ -71,7 +71,8 @@ internal static partial class WindowOpening
             case FormatUnavailable:
                 return WindowCheck.Prefix + $"the graphics driver offers no suitable pixel format ({cause}); update the graphics driver";
             case PlatformUnavailable:
-            case PlatformError when cause.Contains("Failed to create window", StringComparison.Ordinal):
+            case PlatformError when cause.Contains("Failed to create window", StringComparison.Ordinal) ||
+                                    cause.Contains("Failed to create helper window", StringComparison.Ordinal):
                 return WindowCheck.Prefix + $"the window system refused the window ({cause}); check DISPLAY, or run with --headless";
             default:
                 return null;

@@ -11,9 +11,10 @@ internal sealed class CommandLine
 
           --headless          run without a window (fixed steps of 1/60 s, no native library)
           --automation        read commands from standard input, answer each with one JSON line
-                              (see docs/automation.md)
+                              (see docs/automation.md, in the game's package and its source)
           --data-dir DIR      keep saved progress and settings in DIR
-                              (default: the user's data folder, CubeViews/)
+                              (default: the user's data folder, CubeViews/; docs/saved-data.md
+                              describes its files)
           --lang CODE         the system language to assume instead of the locale's: en, zh,
                               zh-CN, zh-TW, ... (it decides whether start-up asks for consent)
                               and the interface's language for this run: Chinese for zh, else

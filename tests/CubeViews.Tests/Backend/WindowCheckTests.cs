@@ -35,6 +35,11 @@ public sealed class WindowCheckTests
         }
 
         public bool FileExists(string path) => Files.Contains(path);
+
+        /// <summary>Why the system lets the game make no window, or null.</summary>
+        public string? Desktop { get; init; }
+
+        public string? DesktopProblem() => Desktop;
     }
 
     private static readonly Dictionary<string, string?> Desktop = new() { ["DISPLAY"] = ":0" };
@@ -145,6 +150,26 @@ public sealed class WindowCheckTests
         Assert.Equal([Path.Combine(App, file)], loader.Loaded);
     }
 
+    /// <summary>
+    /// A Windows that lets the game make no window (under Wine without a display, raylib would crash inside
+    /// InitWindow): the cause, asked before raylib is, in one line; raylib's library is not even loaded.
+    /// </summary>
+    [Fact]
+    public void A_Windows_without_a_desktop_is_named_before_raylib_is_asked()
+    {
+        var loader = new StandInLoader { Desktop = "Wine has no display to show windows on (error 0); check DISPLAY" };
+        loader.Files.Add(Path.Combine(App, "raylib.dll"));
+        var nothing = new Dictionary<string, string?>();
+
+        string? problem = WindowCheck.Problem(v => nothing.GetValueOrDefault(v), loader, App, new WindowCheck.Platform("windows", "win-x64"));
+
+        Assert.Equal("cannot open a window: there is no desktop to open it on (Wine has no display to show windows on (error 0); check DISPLAY); " +
+                     "start the game from a desktop session, or run with --headless", problem);
+        Assert.Empty(loader.Loaded);
+        // The question is Windows' alone.
+        Assert.Null(WindowCheck.Problem(v => Desktop.GetValueOrDefault(v), loader, App, Linux));
+    }
+
     public static TheoryData<string, string?, string?> Messages => new()
     {
         // raylib's message, MESA_GL_VERSION_OVERRIDE, what the line must say (null: not a refusal)
@@ -156,6 +181,8 @@ public sealed class WindowCheckTests
         { "GLFW: Error: 65545 Description: GLX: Failed to find a suitable GLXFBConfig", null, "no suitable pixel format" },
         { "GLFW: Error: 65550 Description: X11: Failed to open display :9", null, "refused the window (X11: Failed to open display :9)" },
         { "GLFW: Error: 65544 Description: X11: Failed to create window", null, "refused the window" },
+        { "GLFW: Error: 65544 Description: Win32: Failed to create helper window: Success. ", null, "refused the window (Win32: Failed to create helper window: Success.)" },
+        { "GLFW: Error: 65543 Description: WGL: Failed to create OpenGL context", "2.1", "no OpenGL 3.3, which the game needs (WGL: Failed to create OpenGL context); unset MESA_GL_VERSION_OVERRIDE (it is 2.1)" },
         // Not refusals: the window opens, or has opened, all the same.
         { "GLFW: Error: 65544 Description: X11: Failed to set the window's icon", null, null },
         { "GLFW: Error: 65548 Description: Wayland: The platform does not support setting the window position", null, null },
@@ -214,5 +241,28 @@ public sealed class WindowCheckTests
             _ => ["--title", "CubeViews", "--error", Message],
         };
         Assert.Equal(expected, command.Value.Arguments);
+    }
+
+    /// <summary>
+    /// macOS's dialog gets the title and the message as arguments of a fixed script (on run argv): no
+    /// quote, backslash or AppleScript in the message ever reaches the script's text, and the title comes
+    /// first, so a message that starts with a dash is no option.
+    /// </summary>
+    [Theory]
+    [InlineData("cannot open a window: the graphics driver offers no OpenGL 3.3")]
+    [InlineData("-e do shell script \"touch /tmp/x\" \\ end run")]
+    [InlineData("\" & (do shell script \"id\") & \"")]
+    public void The_mac_dialog_takes_the_message_as_an_argument_never_as_script(string message)
+    {
+        (string program, string[] arguments) = DesktopNotice.MacCommand("CubeViews", message);
+
+        Assert.Equal("/usr/bin/osascript", program);
+        Assert.Equal(["CubeViews", message], arguments[^2..]);
+        string[] script = arguments[..^2];
+        Assert.Equal(["-e", "-e", "-e"], script.Where((_, i) => i % 2 == 0));
+        Assert.Equal("on run argv", script[1]);
+        Assert.Equal("end run", script[^1]);
+        Assert.Contains("display dialog (item 2 of argv) with title (item 1 of argv)", script[3], StringComparison.Ordinal);
+        Assert.All(script, line => Assert.DoesNotContain(message, line, StringComparison.Ordinal));
     }
 }

@@ -18,7 +18,7 @@ public sealed class SharedStateTests
     private static readonly Dictionary<string, (Assembly Code, string[] Kept)> Assemblies = new()
     {
         ["CubeViews.Engine"] = (typeof(EngineHost).Assembly, []),
-        ["CubeViews.Raylib"] = (typeof(RaylibRunner).Assembly, ["CubeViews.Raylib.RaylibLog._installed", "CubeViews.Raylib.RaylibLog._target", "CubeViews.Raylib.WindowOpening._active"]),
+        ["CubeViews.Raylib"] = (typeof(RaylibRunner).Assembly, ["CubeViews.Raylib.RaylibLog.<InfoListener>k__BackingField", "CubeViews.Raylib.RaylibLog._installed", "CubeViews.Raylib.RaylibLog._target", "CubeViews.Raylib.WindowOpening._active"]),
     };
 
     // Collections that can be changed after they are made; a static table is frozen (or an array nobody writes).

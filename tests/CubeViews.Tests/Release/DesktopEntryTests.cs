@@ -63,12 +63,70 @@ public sealed class DesktopEntryTests : IDisposable
         Assert.True(launched == 0, $"gio launch failed: {why}\n{File.ReadAllText(Entry)}");
         Assert.Equal(Path.Combine(folder, "CubeViews"), WaitForLine(started));
 
-        (int removed, string removedSays, string removedError) = Script(folder, "--uninstall");
-        Assert.True(removed == 0, $"--uninstall exited {removed}: {removedError}");
+        // The closing hint's command, pasted into a shell as it is printed, takes the entry out.
+        string hint = stdout.Split('\n').Single(l => l.StartsWith("If you move this folder", StringComparison.Ordinal));
+        string command = hint[(hint.IndexOf("; ", StringComparison.Ordinal) + 2)..hint.LastIndexOf(" takes the entry out.", StringComparison.Ordinal)];
+        Assert.EndsWith(" --uninstall", command, StringComparison.Ordinal);
+        (int removed, string removedSays, string removedError) = Run("/bin/sh", ["-c", command], new() { ["XDG_DATA_HOME"] = DataHome, ["HOME"] = Path.Combine(_work, "home") });
+        Assert.True(removed == 0, $"the hint's command ({command}) exited {removed}: {removedError}");
         Assert.Contains("no longer", removedSays, StringComparison.Ordinal);
         Assert.False(File.Exists(Entry), "the entry is still there");
         Assert.False(File.Exists(Icon), "the icon is still there");
     }
+
+    /// <summary>What the data folder holds before the entry is installed, each a small setting of it.</summary>
+    public static TheoryData<string> Before => new() { "nothing", "empty", "other programs" };
+
+    /// <summary>
+    /// Installed and uninstalled (twice installed, the second time from a moved folder), the entry leaves the
+    /// data folder as it was: the folders it made go, a menu cache it brought about goes, one that was there
+    /// is refreshed to what it said before, and nothing else changes.
+    /// </summary>
+    [SkippableTheory]
+    [MemberData(nameof(Before))]
+    public void Uninstalling_leaves_the_data_folder_as_it_was_before(string before)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the Linux package's script");
+        if (before != "nothing")
+        {
+            Directory.CreateDirectory(DataHome);
+        }
+
+        if (before == "other programs")
+        {
+            // Another program's entry with a file type, the menu's cache of it, and another icon.
+            string apps = Path.Combine(DataHome, "applications");
+            Directory.CreateDirectory(apps);
+            File.WriteAllText(Path.Combine(apps, "other.desktop"), "[Desktop Entry]\nType=Application\nName=Other\nExec=other %f\nMimeType=text/x-other;\n");
+            if (Find("update-desktop-database") is { } update)
+            {
+                Assert.Equal(0, Run(update, [apps], new()).Code);
+            }
+
+            Directory.CreateDirectory(Path.Combine(DataHome, "icons", "hicolor", "48x48", "apps"));
+            File.WriteAllText(Path.Combine(DataHome, "icons", "hicolor", "48x48", "apps", "other.png"), "icon");
+        }
+
+        string[] was = Snapshot();
+        string first = GameFolder("first place");
+        Assert.Equal(0, Script(first).Code);
+        Assert.NotEqual(was, Snapshot());
+        Assert.Equal(0, Script(GameFolder("second place")).Code);
+
+        (int code, string stdout, string stderr) = Script(first, "--uninstall");
+
+        Assert.True(code == 0, $"--uninstall exited {code}: {stderr}");
+        Assert.Equal(was, Snapshot());
+        Assert.Contains(Entry, stdout, StringComparison.Ordinal);
+    }
+
+    /// <summary>Every folder and file under the data folder's parent, with each file's text.</summary>
+    private string[] Snapshot() =>
+        Directory.Exists(DataHome)
+            ? Directory.GetFileSystemEntries(DataHome, "*", SearchOption.AllDirectories)
+                .Select(p => Path.GetRelativePath(DataHome, p) + (File.Exists(p) ? " = " + File.ReadAllText(p) : "/"))
+                .Prepend("(the data folder)").Order(StringComparer.Ordinal).ToArray()
+            : ["(no data folder)"];
 
     /// <summary>Installed again from a moved folder, the entry points at the new place.</summary>
     [SkippableFact]

@@ -37,7 +37,7 @@ public sealed class MacAppTests
         Skip.IfNot(OperatingSystem.IsLinux(), "the packages are built on Linux");
         string folder = _packages.Unpacked(rid);
         string contents = Path.Combine(folder, "CubeViews.app", "Contents");
-        Assert.Equal(["CubeViews.app", "README.txt", "licenses"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(["CubeViews.app", "README.txt", "docs", "licenses"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal(["Info.plist", "MacOS", "PkgInfo", "Resources"], Directory.GetFileSystemEntries(contents).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal("APPL????", File.ReadAllText(Path.Combine(contents, "PkgInfo")));
 

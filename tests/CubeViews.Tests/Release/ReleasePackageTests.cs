@@ -39,6 +39,7 @@ public sealed class ReleasePackageTests
             ["dotnet-LICENSE.TXT"] = "The MIT License (MIT)",
             ["dotnet-THIRD-PARTY-NOTICES.TXT"] = ".NET Runtime uses third-party libraries",
             ["raylib.txt"] = "Ramon Santamaria (@raysan5)",
+            ["raylib-libraries.txt"] = "The libraries compiled into raylib",
             ["Raylib-cs.txt"] = "raylib-cs team",
             ["font-OFL.txt"] = "SIL OPEN FONT LICENSE Version 1.1",
         };
@@ -52,6 +53,26 @@ public sealed class ReleasePackageTests
         Assert.Equal(File.ReadAllText(Path.Combine(root, "LICENSE")), File.ReadAllText(Path.Combine(licenses, "CubeViews.txt")));
         Assert.Contains("MIT License", File.ReadAllText(Path.Combine(root, "LICENSE")), StringComparison.Ordinal);
         Assert.Contains("are in\nthe folder licenses/", File.ReadAllText(Path.Combine(folder, "README.txt")).ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
+
+    /// <summary>Every document that --help or README.txt names is in the package's docs/, as the repository has it.</summary>
+    [SkippableTheory]
+    [MemberData(nameof(Platforms))]
+    public void EveryPackageCarriesTheDocumentsItsHelpAndReadmeName(string rid)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the packages are built on Linux");
+        string root = RepositoryRoot();
+        string folder = _packages.Unpacked(rid);
+        string[] named = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage + File.ReadAllText(Path.Combine(folder, "README.txt")), @"docs/([a-z-]+\.md)")
+            .Select(m => m.Groups[1].Value).Distinct().Order(StringComparer.Ordinal).ToArray();
+
+        Assert.Superset(new HashSet<string> { "automation.md", "saved-data.md" }, named.ToHashSet());
+        foreach (string doc in named)
+        {
+            string shipped = Path.Combine(folder, "docs", doc);
+            Assert.True(File.Exists(shipped), $"--help or README.txt names docs/{doc}, which the {rid} package lacks");
+            Assert.Equal(File.ReadAllText(Path.Combine(root, "docs", doc)), File.ReadAllText(shipped));
+        }
     }
 
     /// <summary>What each README.txt says first after its title, in order, and the data folder it names.</summary>

@@ -5,8 +5,8 @@ namespace CubeViews.Tests.Release;
 /// <summary>
 /// The Windows package, unpacked from its zip, run under Debian's Wine (wine64; tools/test.sh installs it)
 /// in a Wine folder of its own, made for the test: its version, the main menu drawn headless through the
-/// automation protocol, and a setting saved under %LOCALAPPDATA% that the next start reads back. Skipped
-/// where Wine is not installed.
+/// automation protocol, and a setting saved under %LOCALAPPDATA% that the next start reads back; without a
+/// display, a window asked for is refused in one line. Skipped where Wine is not installed.
 /// </summary>
 [Collection(ReleasePackages.Name)]
 public sealed class WindowsUnderWineTests
@@ -46,6 +46,14 @@ public sealed class WindowsUnderWineTests
 
             (string versionOut, _) = ReleasePackageTests.Run(wine!, [exe, "--version"], folder, env, Limit);
             Assert.Equal($"CubeViews {version}", versionOut.Trim());
+
+            // No display at all: asked before raylib is, the game says so in one line and exits with 2 (raylib
+            // alone would crash inside InitWindow with an access violation).
+            (string noDisplay, string noDisplaySays) = ReleasePackageTests.Run(wine!, [exe, "--automation"], folder, env, Limit, "frames 5\nquit\n", expectSuccess: false);
+            Assert.Equal("", noDisplay);
+            Assert.Equal("E cannot open a window: there is no desktop to open it on (Wine has no display to show windows on; check DISPLAY); start the game from a desktop session, or run with --headless",
+                Assert.Single(noDisplaySays.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), l => l.StartsWith("E ", StringComparison.Ordinal)));
+            Assert.DoesNotContain("0xC0000005", noDisplaySays, StringComparison.Ordinal);
 
             (string windowsFolder, _) = ReleasePackageTests.Run(wine!, ["cmd", "/c", "echo", "%LOCALAPPDATA%"], folder, env, Limit);
             (string unixFolder, _) = ReleasePackageTests.Run(wine!, ["winepath", "-u", windowsFolder.Trim()], folder, env, Limit);
@@ -122,7 +130,7 @@ public sealed class WindowsUnderWineTests
     }
 
     /// <summary>The test's own Wine folder's server, which lingers a few seconds after the last program.</summary>
-    private static void StopWineServer(string wine, string prefix, Dictionary<string, string?> env)
+    internal static void StopWineServer(string wine, string prefix, Dictionary<string, string?> env)
     {
         string? server = new[] { Path.Combine(Path.GetDirectoryName(wine)!, "wineserver"), Path.Combine(Path.GetDirectoryName(wine)!, "wineserver64"), "/usr/lib/wine/wineserver64", "/usr/bin/wineserver" }
             .FirstOrDefault(File.Exists);
@@ -133,7 +141,7 @@ public sealed class WindowsUnderWineTests
     }
 
     /// <summary>Wine's 64-bit loader: wine or wine64 on PATH, or where Debian's wine64 package puts it.</summary>
-    private static string? FindWine()
+    internal static string? FindWine()
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -90,21 +90,23 @@ public sealed class NoOpenSslTests : IDisposable
         }
     }
 
-    public static TheoryData<bool> MachineIds => new() { true, false };
+    /// <summary>The machine as it is (with its machine id, or none), and with its machine id hidden.</summary>
+    public static TheoryData<bool> MachineIds => new() { false, true };
 
     /// <summary>
     /// OpenSSL made unloadable as on a system without it (empty libssl.so.3 and libcrypto.so.3 first on
     /// LD_LIBRARY_PATH): an English run saves, and a Chinese start-up agrees and reaches the menu with its
-    /// device identifier, from the machine id or (hidden in a private mount namespace) made and kept in its
-    /// file, which a second start leaves as it was.
+    /// device identifier: from the machine id where there is one, else made and kept in its file, which a
+    /// second start leaves as it was. The machine id is hidden in a private mount namespace only where there
+    /// is one to hide; a machine without one (a fresh container) runs both cases without it.
     /// </summary>
     [SkippableTheory]
     [MemberData(nameof(MachineIds))]
-    public void Without_OpenSSL_the_game_saves_and_starts_in_Chinese(bool withMachineId)
+    public void Without_OpenSSL_the_game_saves_and_starts_in_Chinese(bool hideMachineId)
     {
-        Skip.If(withMachineId && !File.Exists("/etc/machine-id") && !File.Exists("/var/lib/dbus/machine-id"), "this machine has no machine id");
-        string[]? wrapper = withMachineId ? null : Startup.DeviceIdentityTests.HideMachineIdWrapper();
-        Skip.If(!withMachineId && wrapper == null, "cannot hide the machine id in a private mount namespace here");
+        string[]? wrapper = hideMachineId ? Startup.DeviceIdentityTests.HideMachineIdWrapper() : null;
+        Skip.If(hideMachineId && wrapper == null, "this machine has a machine id and cannot hide it in a private mount namespace");
+        bool withMachineId = !hideMachineId && Startup.DeviceIdentityTests.MachineHasId;
         string noSsl = Path.Combine(_folder.Path, "no-openssl");
         Directory.CreateDirectory(noSsl);
         File.WriteAllBytes(Path.Combine(noSsl, "libssl.so.3"), []);

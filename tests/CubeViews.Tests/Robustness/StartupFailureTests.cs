@@ -319,17 +319,33 @@ public sealed partial class StartupFailureTests : IDisposable
         string full = Path.Combine(_work.Path, "full");
         Directory.CreateDirectory(full);
         string log = Path.Combine(full, "game.log");
-        string[] wrapper = how == "a full disk"
-            ? ["unshare", "-rm", "/bin/sh", "-c", "mount -t tmpfs -o size=4k tmpfs \"$0\" || exit 97; head -c 8192 /dev/zero > \"$0/fill\" 2>/dev/null; exec \"$@\"", full]
-            : ["/bin/sh", "-c", "trap '' XFSZ; ulimit -f 0 || exit 97; exec \"$0\" \"$@\""];
-        var probe = new ProcessStartInfo(wrapper[0]) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in wrapper.Skip(1).Append("true"))
+        const string FillTmpfs = "mount -t tmpfs -o size=4k tmpfs \"$0\" || exit 97; head -c 8192 /dev/zero > \"$0/fill\" 2>/dev/null; exec \"$@\"";
+        // A private mount namespace as a user of its own (-r), or, where user namespaces are refused (a
+        // chroot, a container) and the test runs as root, as root.
+        string[][] wrappers = how == "a full disk"
+            ? [["unshare", "-rm", "/bin/sh", "-c", FillTmpfs, full], ["unshare", "-m", "/bin/sh", "-c", FillTmpfs, full]]
+            : [["/bin/sh", "-c", "trap '' XFSZ; ulimit -f 0 || exit 97; exec \"$0\" \"$@\""]];
+        string[]? wrapper = null;
+        string why = "";
+        foreach (string[] candidate in wrappers)
         {
-            probe.ArgumentList.Add(a);
+            var probe = new ProcessStartInfo(candidate[0]) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string a in candidate.Skip(1).Append("true"))
+            {
+                probe.ArgumentList.Add(a);
+            }
+
+            ChildResult probed = Child.Run(probe);
+            if (probed.ExitCode == 0)
+            {
+                wrapper = candidate;
+                break;
+            }
+
+            why = probed.Stderr.Trim();
         }
 
-        ChildResult probed = Child.Run(probe);
-        Skip.If(probed.ExitCode != 0, $"cannot make {how} here: {probed.Stderr.Trim()}");
+        Skip.If(wrapper == null, $"cannot make {how} here: {why}");
         var info = Child.Dotnet(Path.Combine(App, "CubeViews.dll"), ["--headless", "--automation", "--lang", "en", "--data-dir", Data, "--log", log], wrapper);
         info.Environment["XDG_DATA_HOME"] = Path.Combine(_work.Path, "xdg");
         // The runtime's own double mapping of code needs a file of its own, which the limit would refuse.

@@ -218,11 +218,23 @@ public sealed class DeviceIdentityTests : IDisposable
     private const string HideMachineId = "for f in /etc/machine-id /var/lib/dbus/machine-id; do if [ -e \"$f\" ]; then mount --bind /dev/null \"$f\" || exit 97; fi; done; "
         + "[ -s /etc/machine-id ] && exit 97; exec \"$0\" \"$@\"";
 
-    /// <summary>The command that starts a child with the machine id hidden (in a private mount namespace); null where that cannot be done.</summary>
-    internal static string[]? HideMachineIdWrapper() => HidingProblem() == null ? ["unshare", "-rm", "/bin/sh", "-c", HideMachineId] : null;
+    /// <summary>
+    /// The command that starts a child with the machine id hidden (in a private mount namespace): none on a
+    /// machine without one, where there is nothing to hide (a container, a fresh system); null where there is
+    /// one and it cannot be hidden.
+    /// </summary>
+    internal static string[]? HideMachineIdWrapper() => !MachineHasId ? [] : HidingProblem() == null ? ["unshare", "-rm", "/bin/sh", "-c", HideMachineId] : null;
+
+    /// <summary>True when any of the files the game reads the machine id from holds one; false also for an empty one, which the game passes over.</summary>
+    internal static bool MachineHasId => DeviceIdentity.MachineIdFiles.Any(f => File.Exists(f) && File.ReadAllText(f).Trim().Length > 0);
 
     private static string? HidingProblem()
     {
+        if (!MachineHasId)
+        {
+            return null;
+        }
+
         ChildResult probe = Child.Run(new System.Diagnostics.ProcessStartInfo("unshare", ["-rm", "/bin/sh", "-c", HideMachineId, "true"])
         {
             RedirectStandardInput = true,
