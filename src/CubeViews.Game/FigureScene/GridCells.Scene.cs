@@ -269,9 +269,25 @@ public sealed partial class GridCells
 
     public void UpdateModeData(GameMode mode) => UpdateModeData(GameModes.Of(mode));
 
+    // The mode whose tools, framing and look the scene was last set out for.
+    private IGameMode? _modeShown;
+
+    /// <summary>
+    /// Sets the scene out for <paramref name="mode"/> unless it already is: a level reached from the daily
+    /// screen, the workshop or the command line frames its own tools, and the floor's words stand clear of them.
+    /// </summary>
+    public void UseModeOf(IGameMode mode)
+    {
+        if (!ReferenceEquals(_modeShown, mode) || (figureCamera != null && figureCamera.Bounded != mode.CornerLook))
+        {
+            UpdateModeData(mode);
+        }
+    }
+
     /// <summary>The scene as the mode plays: the selectors shown with the building tools, the floor's words placed for them, the camera's look.</summary>
     public void UpdateModeData(IGameMode mode)
     {
+        _modeShown = mode;
         axisZero?.SetActive(mode.Tools == PlayTools.BuildFigure);
         floorMarks?.UseMode(mode.Tools);
         figureCamera?.UseMode(mode);

@@ -191,7 +191,7 @@ internal sealed class LevelFlow
     {
         // The scene frames the mode's tools and sets the floor's words clear of them, however the level
         // was reached (the menu's mode buttons, the daily screen, the workshop, the command line).
-        _hub.gridCells?.UpdateModeData(Session.Mode);
+        _hub.gridCells?.UseModeOf(Session.Rules);
         if (Session.Custom != null)
         {
             _hub.gridCells?.CreateNewData(Session.Rules, Session.Board.Figure);
