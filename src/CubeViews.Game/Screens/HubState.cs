@@ -47,14 +47,17 @@ public static class HubState
             w.WriteNull("fewest");
         }
 
-        // The checks asked for in this 1-star level so far, as its result screen counts them.
+        // The checks asked for in this 1-star level so far, as its result screen counts them, and those
+        // the attempt has left.
         if (shown.CountsChecks)
         {
             w.WriteNumber("checks", hub.Session.Checks);
+            w.WriteNumber("checksLeft", hub.Session.ChecksLeft);
         }
         else
         {
             w.WriteNull("checks");
+            w.WriteNull("checksLeft");
         }
 
         GridCells? grid = hub.gridCells;

@@ -159,15 +159,14 @@ internal sealed class LevelFlow
     }
 
     /// <summary>A button's label in the interface's language, set only when it changes.</summary>
-    public void SetLabel(Button? button, string zh)
+    public void SetLabel(Button? button, string zh) => SetLabelText(button, _hub.Language.Tr(zh));
+
+    /// <summary>A button's label, already in the interface's language, set only when it changes.</summary>
+    public void SetLabelText(Button? button, string shown)
     {
-        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
+        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text && text.Value != shown)
         {
-            string shown = _hub.Language.Tr(zh);
-            if (text.Value != shown)
-            {
-                text.Value = shown;
-            }
+            text.Value = shown;
         }
     }
 

@@ -93,6 +93,10 @@ internal sealed class PlayScreen : IScreen
         hub.Play002.SetCommitState();
         hub.SetHelpButton(true);
         hub.Play001.checkBtn?.GameObject.SetActive(mode.CountsChecks);
+        if (mode.CountsChecks)
+        {
+            hub.Play001.ShowChecksLeft();
+        }
         if (FirstLevelNotWon())
         {
             hub.Help.Show();

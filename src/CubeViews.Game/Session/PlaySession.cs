@@ -60,12 +60,19 @@ public sealed class PlaySession
     /// <summary>True once the solution was shown in this level (since it was entered afresh): a win after it is helped.</summary>
     public bool AnswerSeen { get; private set; }
 
+    /// <summary>Checks an attempt has: a level entered afresh or restarted gets this many again.</summary>
+    public const int ChecksPerAttempt = 3;
+
     /// <summary>In 1 star: the checks asked for since the level was entered afresh (a restart keeps them).</summary>
     public int Checks { get; private set; }
 
-    /// <summary>In 1 star: how many cells of each painted view differ from the figure's view (marked too many or too few).</summary>
-    public (int Front, int Side) WrongCells =>
-        (View.FromBits(Board.Left.Bits ^ Board.Figure.Front().Bits).Count, View.FromBits(Board.Right.Bits ^ Board.Figure.Side().Bits).Count);
+    /// <summary>In 1 star: the checks this attempt still has (a restart gives them back); 0 in a mode without checks.</summary>
+    public int ChecksLeft => Rules.CountsChecks ? ChecksPerAttempt - _attemptChecks : 0;
+
+    private int _attemptChecks;
+
+    /// <summary>Whether each view is right yet, as a check tells it: never how many of its cells are wrong.</summary>
+    public (bool Front, bool Side) RightViews => (Board.Left == Board.Figure.Front(), Board.Right == Board.Figure.Side());
 
     /// <summary>The figure's own front (left) or side view, as the win rule and the 2-star marks see it.</summary>
     public View OwnView(bool left) => left ? Board.Figure.Front() : Board.Figure.Side();
@@ -145,6 +152,7 @@ public sealed class PlaySession
         Bounds = rules.HasFewestGoal ? CubeBounds.Of(board.Left, board.Right) : null;
         AnswerSeen = false;
         Checks = 0;
+        _attemptChecks = 0;
         ClearSteps();
     }
 
@@ -217,15 +225,18 @@ public sealed class PlaySession
                 SessionChange change = _strokeOpen ? CloseStroke() : SessionChange.None;
                 before = Board;
                 _strokeOpen = false;
+                _attemptChecks = 0;
                 Board = Making != null ? _makingStart : Custom != null ? StartBoard(Custom) : StartBoard(Mode, Level);
                 return change | Record(before, Board) | Changed(before);
             }
 
             case MoveKind.Check:
-                // Counted only: the board stays as it is and no step is taken.
-                if (Rules.CountsChecks)
+                // Counted only: the board stays as it is and no step is taken. An attempt that has used
+                // its checks gets none more until it is restarted.
+                if (ChecksLeft > 0)
                 {
                     Checks++;
+                    _attemptChecks++;
                 }
 
                 return SessionChange.None;

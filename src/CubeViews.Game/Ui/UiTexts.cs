@@ -128,7 +128,12 @@ public static class UiTexts
         ["移除"] = "Remove",
         ["提交"] = "Submit",
         ["检查"] = "Check",
-        ["正视图错 {0} 格，侧视图错 {1} 格"] = "Wrong cells: front view {0}, side view {1}",
+        ["检查（{0}）"] = "Check ({0})",
+        ["正视图对了，侧视图还不对"] = "Front view right, side view not yet",
+        ["侧视图对了，正视图还不对"] = "Side view right, front view not yet",
+        ["正视图和侧视图都还不对"] = "Neither view is right yet",
+        ["正视图和侧视图都对了"] = "Both views are right",
+        ["这一次的 {0} 次检查用完了，按“重来”再得 {0} 次"] = "This attempt's {0} checks are used: Restart for {0} more",
         ["还要选 {0}"] = "Still to pick: {0}",
         ["、"] = ", ",
 
