@@ -187,7 +187,7 @@ internal sealed class Play001Screen
         ShowChecksLeft();
     }
 
-    /// <summary>The check button's label: the checks this attempt has left ("检查（2）").</summary>
+    /// <summary>The check button's label: the checks this attempt has left ("检查 (2)").</summary>
     public void ShowChecksLeft() =>
         _hub.Levels.SetLabelText(checkBtn, GameTexts.Format(_hub.Language, GameTexts.CheckButtonFormat, _hub.Session.ChecksLeft));
 

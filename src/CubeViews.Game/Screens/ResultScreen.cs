@@ -34,6 +34,9 @@ internal sealed class ResultScreen : IScreen
 
     public GameObject? resultFewest;
 
+    /// <summary>The result screen's mark of a win with hints ("用了 2 次提示"), beside the other marks.</summary>
+    public GameObject? resultHints;
+
     public Text? resultClosing;
 
     /// <summary>The result screen's line of checks asked for (1 star, only after a check).</summary>
@@ -90,10 +93,11 @@ internal sealed class ResultScreen : IScreen
         CubesResult? cubes = hub.Session.Bounds is { } bounds
             ? new CubesResult(hub.Session.Board.Figure.Count, bounds.Fewest, bounds.Most)
             : null;
+        int hints = hub.Session.HintsUsed;
         (bool newBest, int best) = hub.Recorder is { } recorder
-            ? recorder.Record(hub.Session.Current, new WinFacts(ms, helped, checks, cubes?.Used, hub.Levels.Generated?.Day, hub.Context.App.Today()))
+            ? recorder.Record(hub.Session.Current, new WinFacts(ms, helped, checks, cubes?.Used, hub.Levels.Generated?.Day, hub.Context.App.Today(), hints))
             : (false, 0);
-        _result = new LevelResult(ms, best, newBest, helped, cubes, checks);
+        _result = new LevelResult(ms, best, newBest, helped, cubes, checks, hints);
     }
 
     /// <summary>The best time of the level on screen, a built-in one or one a player made.</summary>
@@ -143,21 +147,22 @@ internal sealed class ResultScreen : IScreen
     }
 
     /// <summary>
-    /// The new-best and fewest-cubes marks sit in one row under the time (and under the cubes line in
-    /// 2 stars): side by side when both show, a lone one in the middle.
+    /// The new-best, fewest-cubes and hints marks sit in one row under the time (and under the cubes line
+    /// in 2 stars), side by side in that order, centred as a row.
     /// </summary>
-    private static void PlaceBadges(GameObject? newBest, GameObject? fewestMark, bool best, bool fewest, bool cubesLine)
+    private static void PlaceBadges(GameObject? newBest, GameObject? fewestMark, GameObject? hintsMark, bool best, bool fewest, bool hints, bool cubesLine)
     {
         float y = cubesLine ? BadgeRowUnderCubes : BadgeRowUnderTime;
-        float x = best && fewest ? BadgeSpacing : 0;
-        if (newBest != null)
+        int shown = (best ? 1 : 0) + (fewest ? 1 : 0) + (hints ? 1 : 0);
+        float x = -(shown - 1) * BadgeSpacing;
+        foreach ((GameObject? mark, bool on) in ((GameObject?, bool)[])[(newBest, best), (fewestMark, fewest), (hintsMark, hints)])
         {
-            newBest.LocalPosition = new Vector3(-x, y, newBest.LocalPosition.Z);
-        }
+            if (mark != null)
+            {
+                mark.LocalPosition = new Vector3(on ? x : 0, y, mark.LocalPosition.Z);
+            }
 
-        if (fewestMark != null)
-        {
-            fewestMark.LocalPosition = new Vector3(x, y, fewestMark.LocalPosition.Z);
+            x += on ? 2 * BadgeSpacing : 0;
         }
     }
 
@@ -177,7 +182,7 @@ internal sealed class ResultScreen : IScreen
             PlayClock clock = hub.Play.Clock;
             clock.Sample(false, hub.Context.Time.Now);
             _result = new LevelResult(clock.Milliseconds, BestTime(), false, hub.Play.AnswerSeen,
-                Checks: hub.Session.Rules.CountsChecks ? hub.Session.Checks : 0);
+                Checks: hub.Session.Rules.CountsChecks ? hub.Session.Checks : 0, Hints: hub.Session.HintsUsed);
         }
 
         LevelResult r = _result.Value;
@@ -212,7 +217,13 @@ internal sealed class ResultScreen : IScreen
 
         bool fewest = r.Cubes is { FewestMark: true } && !r.Helped;
         resultFewest?.SetActive(fewest);
-        PlaceBadges(resultNewBest, resultFewest, r.NewBest, fewest, r.Cubes != null || checksLine);
+        resultHints?.SetActive(r.Hints > 0);
+        if (r.Hints > 0 && resultHints?.Find("Text")?.GetComponent<Text>() is { } hintsText)
+        {
+            hintsText.Value = GameTexts.Format(hub.Language, HintTexts.ResultFormat, r.Hints);
+        }
+
+        PlaceBadges(resultNewBest, resultFewest, resultHints, r.NewBest, fewest, r.Hints > 0, r.Cubes != null || checksLine);
         bool last = !hub.Levels.HasNext;
         bool closing = last && hub.Session.Custom == null;
         if (resultClosing != null)

@@ -45,6 +45,7 @@ public sealed class UIControl : Component
         Play = new PlayScreen(this);
         Play001 = new Play001Screen(this);
         Play002 = new Play002Screen(this);
+        PlayHints = new PlayHints(this);
         ResultScreen = new ResultScreen(this);
         Help = new HelpOverlay(this);
         Popup = new PopupOverlay(this);
@@ -98,6 +99,9 @@ public sealed class UIControl : Component
     internal Play001Screen Play001 { get; }
 
     internal Play002Screen Play002 { get; }
+
+    /// <summary>The hint of the play screen, in both modes.</summary>
+    internal PlayHints PlayHints { get; }
 
     internal ResultScreen ResultScreen { get; }
 

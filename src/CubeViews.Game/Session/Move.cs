@@ -33,6 +33,9 @@ public readonly record struct Move(MoveKind Kind, bool Right = false, int Row = 
     /// <summary>A check of the painted views: whether each is right yet, counted per level, three an attempt.</summary>
     public static readonly Move Check = new(MoveKind.Check);
 
+    /// <summary>The next step of a hint (<see cref="Modes.IGameMode.NextHint"/>).</summary>
+    public static readonly Move Hint = new(MoveKind.Hint);
+
     public static readonly Move Undo = new(MoveKind.Undo);
 
     public static readonly Move Redo = new(MoveKind.Redo);

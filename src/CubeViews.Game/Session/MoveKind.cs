@@ -33,6 +33,9 @@ public enum MoveKind
     /// <summary>A check of the painted views (1 star): counted while the attempt has checks left, nothing on the board changes.</summary>
     Check,
 
+    /// <summary>The next step of a hint: the row, the cell, then why; counted per level, nothing on the board changes.</summary>
+    Hint,
+
     Undo,
 
     Redo,

@@ -71,6 +71,14 @@ public sealed class PlaySession
 
     private int _attemptChecks;
 
+    /// <summary>The hints asked for since the level was entered afresh (a restart keeps them), each step one.</summary>
+    public int HintsUsed { get; private set; }
+
+    private Hint? _hint;
+
+    /// <summary>The hint shown now: its last step, while its cell is still wrong; null once it is right or none was asked for.</summary>
+    public Hint? ShownHint => _hint is { } h && Hints.IsWrong(Board, h.Side, h.Row, h.Col) ? h : null;
+
     /// <summary>Whether each view is right yet, as a check tells it: never how many of its cells are wrong.</summary>
     public (bool Front, bool Side) RightViews => (Board.Left == Board.Figure.Front(), Board.Right == Board.Figure.Side());
 
@@ -153,6 +161,8 @@ public sealed class PlaySession
         AnswerSeen = false;
         Checks = 0;
         _attemptChecks = 0;
+        HintsUsed = 0;
+        _hint = null;
         ClearSteps();
     }
 
@@ -240,6 +250,15 @@ public sealed class PlaySession
                 }
 
                 return SessionChange.None;
+            case MoveKind.Hint:
+                // The same cell a step further while it is wrong, else another; nothing changes on the board.
+                _hint = Rules.NextHint(Board, ShownHint);
+                if (_hint != null)
+                {
+                    HintsUsed++;
+                }
+
+                return SessionChange.None;
             case MoveKind.ShowAnswer:
                 if (Making != null)
                 {
@@ -247,6 +266,7 @@ public sealed class PlaySession
                 }
 
                 AnswerSeen = true;
+                _hint = null;
                 Board = Rules.WithAnswer(Board, move.Which);
                 ClearSteps();
                 return Changed(before) | SessionChange.History;

@@ -51,7 +51,7 @@ public static class GameTexts
     public const string CheckButton = "检查";
 
     /// <summary>The check button with the checks this attempt has left: {0} that number.</summary>
-    public const string CheckButtonFormat = "检查（{0}）";
+    public const string CheckButtonFormat = "检查 ({0})";
 
     /// <summary>The toasts of a check: whether each view is right yet, never how many of its cells are wrong.</summary>
     public const string CheckFrontRight = "正视图对了，侧视图还不对";

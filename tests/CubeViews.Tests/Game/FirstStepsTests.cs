@@ -55,7 +55,7 @@ public class FirstStepsTests
             g.Paint(g.Hub.Grids.leftTouchCellArr, front);
         }
 
-        Assert.Equal("检查（3）", CheckLabel(g));
+        Assert.Equal("检查 (3)", CheckLabel(g));
         Board before = g.Hub.Session.Board;
         int steps = g.Hub.Session.UndoDepth;
         for (int i = 0; i < checks; i++)
@@ -74,7 +74,7 @@ public class FirstStepsTests
             Assert.DoesNotMatch("[0-9]", Toast(g));
             Assert.Equal(i + 1, d.State().GetProperty("checks").GetInt32());
             Assert.Equal(2 - i, d.State().GetProperty("checksLeft").GetInt32());
-            Assert.Equal($"检查（{2 - i}）", CheckLabel(g));
+            Assert.Equal($"检查 ({2 - i})", CheckLabel(g));
         }
 
         Assert.Equal(checks, g.Hub.Session.Checks);
@@ -123,11 +123,11 @@ public class FirstStepsTests
         Assert.Equal("这一次的 3 次检查用完了，按“重来”再得 3 次", Toast(g));
         Assert.Equal(3, g.Hub.Session.Checks);
         Assert.Equal(0, g.Hub.Session.ChecksLeft);
-        Assert.Equal("检查（0）", CheckLabel(g));
+        Assert.Equal("检查 (0)", CheckLabel(g));
         Assert.Equal(0, d.State().GetProperty("checksLeft").GetInt32());
 
         g.TapPath(Play + "restart");
-        Assert.Equal("检查（3）", CheckLabel(g));
+        Assert.Equal("检查 (3)", CheckLabel(g));
         Assert.Equal(3, g.Hub.Session.ChecksLeft);
         d.Key("C");
         Assert.Equal("正视图和侧视图都还不对", Toast(g));

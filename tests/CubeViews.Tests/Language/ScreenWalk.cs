@@ -1,4 +1,5 @@
 using System.Numerics;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;
 using CubeViews.Game.Startup;
@@ -53,6 +54,21 @@ internal static class ScreenWalk
             g.Hub.Help.Close();
             g.Frames();
             walk.Add(("play 1 star", Shown.On(g)));
+
+            // A hint's first step, with its frame over the row, and every kind of words a hint says.
+            g.Hub.PlayHints.Ask();
+            g.Frames();
+            walk.Add(("play 1 star, a hint", Shown.On(g)));
+            foreach (Hint hint in EveryHint)
+            {
+                g.Hub.LogTextUI.Show(HintTexts.Text(g.Hub.Language, hint));
+                g.Frames();
+                walk.Add(($"toast of a hint, {hint}", Shown.On(g)));
+            }
+
+            g.Hub.LogTextUI.Show(HintTexts.NothingWrong);
+            g.Frames();
+            walk.Add(("toast of a hint with nothing wrong", Shown.On(g)));
             (string[] front, string[] side) = g.Views();
             g.Paint(g.Hub.Grids.leftTouchCellArr, front);
             g.Paint(g.Hub.Grids.rightTouchCellArr, side);
@@ -198,6 +214,19 @@ internal static class ScreenWalk
 
         return walk;
     }
+
+    /// <summary>Every kind of step a hint has, in both views, with the largest numbers it can show.</summary>
+    private static readonly Hint[] EveryHint = new[] { false, true }.SelectMany(side => new[]
+    {
+        new Hint(1, side, 5, 5),
+        new Hint(2, side, 5, 5),
+        new Hint(3, side, 5, 5, HintCause.Cube, new CubeViews.Model.Position(5, 5, 5)),
+        new Hint(3, side, 5, 5, HintCause.EmptyLine),
+        new Hint(3, side, 5, 5, HintCause.Add, new CubeViews.Model.Position(5, 5, 5)),
+        new Hint(3, side, 5, 5, HintCause.Remove, new CubeViews.Model.Position(5, 5, 5)),
+        new Hint(3, side, 5, 5, HintCause.Remove, new CubeViews.Model.Position(5, 5, 5), 5),
+        new Hint(3, side, 5, 5, HintCause.NoCube),
+    }).ToArray();
 
     /// <summary>
     /// A text the player sees: a label (with its type size and its box on the screen), a text painted into a
