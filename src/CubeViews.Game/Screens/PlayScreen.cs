@@ -111,6 +111,11 @@ internal sealed class PlayScreen : IScreen
     /// <summary>Back to the level list; from a level a player made, back to where it was started (the result's list button too).</summary>
     public void LeaveLevel()
     {
+        if (_hub.Screens.Shows(this))
+        {
+            _hub.Levels.Left();
+        }
+
         if (_hub.Workshop.IsMaking && _hub.Screens.Shows(this))
         {
             _hub.Workshop.LeaveMaking();

@@ -98,6 +98,7 @@ internal sealed class ResultScreen : IScreen
             ? recorder.Record(hub.Session.Current, new WinFacts(ms, helped, checks, cubes?.Used, hub.Levels.Generated?.Day, hub.Context.App.Today(), hints))
             : (false, 0);
         _result = new LevelResult(ms, best, newBest, helped, cubes, checks, hints);
+        hub.Levels.Won(helped, ms, cubes?.Used);
     }
 
     /// <summary>The best time of the level on screen, a built-in one or one a player made.</summary>

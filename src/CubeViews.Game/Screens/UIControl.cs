@@ -172,8 +172,12 @@ public sealed class UIControl : Component
         SetGameState(GameState.GameState_initsdk);
     }
 
-    /// <summary>The game ends: the last writes are the store's and the log's business, not the toast's.</summary>
-    public override void OnApplicationQuit() => _saveNotice?.Stop();
+    /// <summary>The game ends: a level on screen goes into the history; the last writes are the store's and the log's business, not the toast's.</summary>
+    public override void OnApplicationQuit()
+    {
+        Levels.Quit();
+        _saveNotice?.Stop();
+    }
 
     /// <summary>Every frame: the play clock, and the finger painting the view grids (1-star play screen only).</summary>
     public override void Update()
