@@ -51,6 +51,7 @@ public sealed class UIControl : Component
         Popup = new PopupOverlay(this);
         Workshop = new WorkshopScreen(this);
         Daily = new DailyScreen(this);
+        Stats = new StatsScreen(this);
         Answer = new AnswerOverlay();
         Levels = new LevelFlow(this);
         Moves = new PlayMoves(this);
@@ -122,6 +123,9 @@ public sealed class UIControl : Component
 
     /// <summary>The daily screen, for the automation state and the tests.</summary>
     internal DailyScreen Daily { get; }
+
+    /// <summary>The statistics screen, for the automation state and the tests.</summary>
+    internal StatsScreen Stats { get; }
 
     /// <summary>The 1-star solution shown before the level ends, over the play screen.</summary>
     internal AnswerOverlay Answer { get; }
@@ -212,6 +216,7 @@ public sealed class UIControl : Component
             GameState.GameState_resultUI => ResultScreen,
             GameState.GameState_makeUI => Workshop,
             GameState.GameState_dailyUI => Daily,
+            GameState.GameState_statsUI => Stats,
             _ => Startup,
         };
         Screens.Show(screen);
@@ -227,6 +232,7 @@ public sealed class UIControl : Component
         ResultScreen.gameResultUI?.SetActive(result);
         Workshop.makeUI?.SetActive(false);
         Daily.dailyUI?.SetActive(false);
+        Stats.statsUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 

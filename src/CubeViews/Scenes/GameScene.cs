@@ -95,6 +95,8 @@ internal static partial class GameScene
         workshop.BuildMaking(panels.PlayPanel);
         var daily = new DailyPanel(hubObj, screen);
         daily.Build();
+        var stats = new StatsPanel(hubObj, screen, language);
+        stats.Build();
         panels.BuildHelp();
 
         InitSDKUI startup = BuildStartupPanel(canvas, screen);
@@ -106,6 +108,7 @@ internal static partial class GameScene
         panels.Wire(hub);
         workshop.Wire(hub);
         daily.Wire(hub);
+        stats.Wire(hub);
         hub.levelLibrary = new LevelLibrary(dataFolder, game.Log);
         hub.Language = language;
         hub.openLevel = openLevel;
@@ -140,6 +143,7 @@ internal static partial class GameScene
         host.AddStateWriter(w => ServicesState.Write(w, hub));
         host.AddStateWriter(w => WorkshopState.Write(w, hub));
         host.AddStateWriter(w => DailyState.Write(w, hub));
+        host.AddStateWriter(w => StatsState.Write(w, hub));
         host.AddStateWriter(history.WriteState);
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
         StartupAutomation.Register(host, startup);

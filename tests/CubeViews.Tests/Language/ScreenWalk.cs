@@ -45,6 +45,10 @@ internal static class ScreenWalk
             }
 
             walk.Add(("main", Shown.On(g)));
+            g.Hub.Stats.Open();
+            g.Frames();
+            walk.Add(("stats, empty", Shown.On(g)));
+            g.Hub.Stats.Back();
             g.Hub.MainMenu.BeginGame(0);
             g.Frames();
             walk.Add(("list 1 star", Shown.On(g)));
@@ -75,6 +79,11 @@ internal static class ScreenWalk
             g.Frames();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result", Shown.On(g)));
+            g.Hub.Stats.Open();
+            g.Frames();
+            walk.Add(("stats", Shown.On(g)));
+            g.Hub.Stats.Back();
+            g.Frames();
             foreach (AdsState failure in new[] { AdsState.AdsState_loading, AdsState.AdsState_playError, AdsState.AdsState_abnormal })
             {
                 g.Hub.LogTextUI.Show(GameTexts.GetPlayAdsLog(failure));
