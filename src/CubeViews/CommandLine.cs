@@ -32,6 +32,8 @@ internal sealed class CommandLine
           --generate MODE DIFFICULTY SEED
                               print one generated level as one JSON line and exit: MODE 001
                               or 002, DIFFICULTY easy, medium or hard, SEED 0 to 2^64-1
+          --stats-csv         print the history of play (history.csv of the data folder: a
+                              line for every finished level) and exit
           --version           print the version and exit
           --help              print this help and exit
         """;
@@ -77,6 +79,9 @@ internal sealed class CommandLine
 
     /// <summary>The level --generate prints, or null: its mode (1 or 2), difficulty and seed.</summary>
     public (int Mode, Difficulty Difficulty, ulong Seed)? Generate { get; private set; }
+
+    /// <summary>True when --stats-csv asks for the history of play on standard output.</summary>
+    public bool StatsCsv { get; private set; }
 
     public bool Version { get; private set; }
 
@@ -188,6 +193,9 @@ internal sealed class CommandLine
                     break;
                 case "--generate":
                     o.Generate = ReadGenerate(OwnValue(), OwnValue(), OwnValue());
+                    break;
+                case "--stats-csv":
+                    o.StatsCsv = true;
                     break;
                 case "--version":
                     o.Version = true;

@@ -73,6 +73,11 @@ internal static class Program
             return Share(options.ShareFile);
         }
 
+        if (options.StatsCsv)
+        {
+            return StatsCsv(DataFiles.Folder(options.DataDir));
+        }
+
         if (options.OpenValue != null)
         {
             if (ReadOpenLevel(options) is { } openProblem)
@@ -134,6 +139,20 @@ internal static class Program
         }
 
         Console.Out.WriteLine(ShareCode.Encode(level));
+        return 0;
+    }
+
+    /// <summary>
+    /// --stats-csv: the history of play as CSV on standard output, its header first, exit 0 (a missing file is
+    /// an empty history). A damaged line is left out, with one line on standard error; nothing is written.
+    /// </summary>
+    private static int StatsCsv(string dataFolder)
+    {
+        var log = new LogListeners();
+        log.Add((level, text) => Console.Error.WriteLine("CubeViews: " + text));
+        var stdout = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
+        new HistoryFile(dataFolder, log).WriteCsv(stdout);
+        stdout.Flush();
         return 0;
     }
 

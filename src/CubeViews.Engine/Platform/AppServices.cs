@@ -2,7 +2,7 @@ namespace CubeViews.Engine.Platform;
 
 /// <summary>
 /// One game's application services: quit, open a page, the system language, the device identifier, the
-/// clipboard, the font's reach and today's date.
+/// clipboard, the font's reach, today's date and the time now.
 /// </summary>
 public sealed class AppServices
 {
@@ -84,9 +84,14 @@ public sealed class AppServices
     /// </summary>
     public Func<DateOnly> Today { get; set; } = LocalToday;
 
+    /// <summary>The player's local date and time now, by the local clock; the host may fix it (a test's clock).</summary>
+    public Func<DateTime> Now { get; set; } = LocalNow;
+
     public void Quit() => QuitRequested = true;
 
     private static string NoDeviceId() => "";
 
     private static DateOnly LocalToday() => DateOnly.FromDateTime(DateTime.Now);
+
+    private static DateTime LocalNow() => DateTime.Now;
 }

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace CubeViews.Engine.Platform;
 
 /// <summary>
-/// The lock file that keeps two games' writes to one preference file apart: an empty regular file, held
-/// open without sharing for the moment of a write.
+/// The lock file that keeps two games' writes to one of their files apart (the preferences, the lines of a
+/// <see cref="LineFile"/>): an empty regular file, held open without sharing for the moment of a write.
 /// </summary>
 internal static class PreferenceLock
 {
@@ -12,9 +12,10 @@ internal static class PreferenceLock
     /// Takes the lock at <paramref name="path"/>, waiting at most <paramref name="patience"/> while another
     /// program holds it; null when it stays held. Anything but a regular file in its place (a folder, a link,
     /// a pipe, a device) is set aside first, with one error line, and never followed. Throws IOException or
-    /// UnauthorizedAccessException when no lock can be made (the write would fail too).
+    /// UnauthorizedAccessException when no lock can be made (the write would fail too). The log line begins
+    /// with <paramref name="part"/>, the part of the game whose file it locks.
     /// </summary>
-    public static FileStream? Take(string path, TimeSpan patience, LogListeners log)
+    public static FileStream? Take(string path, TimeSpan patience, LogListeners log, string part = "preferences")
     {
         long deadline = Stopwatch.GetTimestamp() + (long)(patience.TotalSeconds * Stopwatch.Frequency);
         int setAside = 0;
@@ -42,7 +43,7 @@ internal static class PreferenceLock
                     throw new IOException($"the lock '{path}' is not a regular file ({odd}) and cannot be set aside");
                 }
 
-                log.Error($"preferences: cannot use the lock '{path}' ({odd}); kept it as '{aside}' and made a new one");
+                log.Error($"{part}: cannot use the lock '{path}' ({odd}); kept it as '{aside}' and made a new one");
             }
             catch (IOException e) when (e.GetType() == typeof(IOException) && IsHeldElsewhere(e))
             {

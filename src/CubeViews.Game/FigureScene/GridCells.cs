@@ -16,6 +16,12 @@ public sealed partial class GridCells : Component
     public const string CellKeyY = "_CellKeyY";
     public const string CellKeyZ = "_CellKeyZ";
 
+    /// <summary>A cube's material float: 1 while a hint lights it, 0 otherwise (the cubes' shader reads it).</summary>
+    public const string CellKeyLit = "_CellKeyLit";
+
+    private const string LitTag = "cubeLit";
+    private Position? _lit;
+
     public GameObject? floor;
     public Prefab<Cell>? cellPrefab;
     public readonly Dictionary<int, Cell> cellList = new();
@@ -149,6 +155,7 @@ public sealed partial class GridCells : Component
         }
 
         cellList.Clear();
+        _lit = null;
         ResetAxisState();
     }
 
@@ -192,6 +199,35 @@ public sealed partial class GridCells : Component
         {
             figureCamera?.FreeLook();
         }
+    }
+
+    /// <summary>The cube a hint lights now; null while none is lit.</summary>
+    public Position? LitCube => _lit;
+
+    /// <summary>Lights the cube at <paramref name="at"/> (if there is one) for <paramref name="seconds"/> of the game's clock.</summary>
+    internal void Light(Position at, float seconds)
+    {
+        Unlight();
+        if (!cellList.TryGetValue(GetCellKey(at.X, at.Y, at.Z), out Cell? cell))
+        {
+            return;
+        }
+
+        _lit = at;
+        cell.GetComponent<MeshRenderer>()?.Material.SetFloat(CellKeyLit, 1);
+        Context.Sequences.Kill(LitTag);
+        Context.Sequences.Start(seconds, Unlight, LitTag);
+    }
+
+    /// <summary>The lit cube, if it is still there, goes back to its own colour.</summary>
+    internal void Unlight()
+    {
+        if (_lit is { } p && cellList.TryGetValue(GetCellKey(p.X, p.Y, p.Z), out Cell? cell))
+        {
+            cell.GetComponent<MeshRenderer>()?.Material.SetFloat(CellKeyLit, 0);
+        }
+
+        _lit = null;
     }
 
     /// <summary>Clears the selection of all three selectors.</summary>

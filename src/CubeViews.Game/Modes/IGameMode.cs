@@ -87,4 +87,13 @@ public interface IGameMode
 
     /// <summary>The board after a move: what follows from what the player changed (nothing, when playing).</summary>
     Board Follow(Board board) => board;
+
+    /// <summary>True when the play screen offers hints (提示) for the mode's levels.</summary>
+    bool GivesHints => false;
+
+    /// <summary>
+    /// The next step of a hint after <paramref name="shown"/> (the one shown now, or null): the same cell a
+    /// step further while it is wrong, else step 1 of another; null when nothing is wrong (<see cref="Hints"/>).
+    /// </summary>
+    Hint? NextHint(Board board, Hint? shown) => null;
 }

@@ -5,7 +5,8 @@ namespace CubeViews.Game.Progress;
 /// <summary>
 /// The preference keys one mode's built-in levels keep their progress under, made once: the highest open
 /// level ("CompletePoints"), and per level its won mark ("Solved001_5"), best time ("BestTime001_5"), and
-/// where the mode has them its fewest cubes ("FewestCubes002_5") and fewest checks ("Checks001_5").
+/// where the mode has them its fewest cubes ("FewestCubes002_5"), fewest checks ("Checks001_5") and fewest
+/// hints ("Hints001_5").
 /// </summary>
 public sealed class ProgressKeys
 {
@@ -13,6 +14,7 @@ public sealed class ProgressKeys
     private readonly string[] _best;
     private readonly string[]? _fewest;
     private readonly string[]? _checks;
+    private readonly string[]? _hints;
     private readonly (int Fewest, int Most)[] _bounds;
 
     /// <param name="open">The key of the mode's highest open level.</param>
@@ -20,7 +22,8 @@ public sealed class ProgressKeys
     /// <param name="levels">The mode's number of levels.</param>
     /// <param name="cubeBounds">For a mode whose goal is the fewest cubes: each level's fewest and most (index = level); null otherwise.</param>
     /// <param name="checks">True for a mode that keeps each level's fewest checks.</param>
-    public ProgressKeys(string open, string tag, int levels, IReadOnlyList<(int Fewest, int Most)>? cubeBounds, bool checks)
+    /// <param name="hints">True for a mode that keeps the fewest hints of each level's wins.</param>
+    public ProgressKeys(string open, string tag, int levels, IReadOnlyList<(int Fewest, int Most)>? cubeBounds, bool checks, bool hints = false)
     {
         Open = open;
         Levels = levels;
@@ -28,6 +31,7 @@ public sealed class ProgressKeys
         _best = LevelKeys("BestTime" + tag + "_", levels);
         _fewest = cubeBounds == null ? null : LevelKeys("FewestCubes" + tag + "_", levels);
         _checks = checks ? LevelKeys("Checks" + tag + "_", levels) : null;
+        _hints = hints ? LevelKeys("Hints" + tag + "_", levels) : null;
         _bounds = new (int, int)[levels + 1];
         for (int level = 1; cubeBounds != null && level <= levels && level < cubeBounds.Count; level++)
         {
@@ -56,6 +60,9 @@ public sealed class ProgressKeys
 
     /// <summary>The level's fewest-checks key; null for a mode that keeps no checks or a level outside the mode.</summary>
     public string? Checks(int level) => _checks == null ? null : KeyIn(_checks, level);
+
+    /// <summary>The level's fewest-hints key; null for a mode that keeps no hints or a level outside the mode.</summary>
+    public string? Hints(int level) => _hints == null ? null : KeyIn(_hints, level);
 
     /// <summary>The fewest and the most cubes of a figure that wins the level: a kept count outside them is damage.</summary>
     public (int Fewest, int Most) Bounds(int level) => level >= 1 && level <= Levels ? _bounds[level] : (0, 0);

@@ -5,7 +5,7 @@ namespace CubeViews.Game.Progress;
 
 /// <summary>
 /// The one recorder of a win, by level reference: the next level opened, the won mark, the best time, the
-/// fewest cubes and checks, the day's streak, all in one batch of the preference store (one write).
+/// fewest cubes, checks and hints, the day's streak, all in one batch of the preference store (one write).
 /// </summary>
 public sealed class ProgressRecorder
 {
@@ -35,6 +35,12 @@ public sealed class ProgressRecorder
             if (!win.Helped && level.Mode.CountsChecks)
             {
                 _data.RecordChecks(level, win.Checks);
+            }
+
+            if (!win.Helped && level.Mode.GivesHints)
+            {
+                // Hints are no solution: such a win keeps its time above, and the fewest hints here.
+                _data.RecordHints(level, win.Hints);
             }
 
             if (win.DailyDay is { } day)

@@ -13,6 +13,7 @@ public sealed partial class GameData
     public const string CustomBestPrefix = "BestTimeCustom_";
     public const string CustomFewestPrefix = "FewestCubesCustom_";
     public const string CustomChecksPrefix = "ChecksCustom_";
+    public const string CustomHintsPrefix = "HintsCustom_";
 
     /// <summary>
     /// The file beside prefs.json that keeps these keys: a player who plays Another every day wins thousands
@@ -20,7 +21,7 @@ public sealed partial class GameData
     /// </summary>
     public const string LevelProgressFileName = "level-progress.json";
 
-    private static readonly string[] CustomPrefixes = [CustomSolvedPrefix, CustomBestPrefix, CustomFewestPrefix, CustomChecksPrefix];
+    private static readonly string[] CustomPrefixes = [CustomSolvedPrefix, CustomBestPrefix, CustomFewestPrefix, CustomChecksPrefix, CustomHintsPrefix];
 
     /// <summary>
     /// Keeps the progress of players' and generated levels in <see cref="LevelProgressFileName"/>, beside
@@ -35,6 +36,7 @@ public sealed partial class GameData
         store.SetMergePrefixRule(CustomFewestPrefix, (key, theirs, ours) =>
             BoundsOfKey(key[CustomFewestPrefix.Length..]) is { } b ? FewerCubes(theirs, ours, b.Fewest, b.Most) : ShorterTime(theirs, ours));
         store.SetMergePrefixRule(CustomChecksPrefix, FewerChecks);
+        store.SetMergePrefixRule(CustomHintsPrefix, FewerChecks);
     }
 
     /// <summary>The cube bounds of the 2-star level a content key names; null for any other key.</summary>
@@ -87,4 +89,10 @@ public sealed partial class GameData
 
     public bool RecordChecks(CustomLevel level, int checks) =>
         GameModes.Playing(level.Kind).CountsChecks && RecordChecksAt(CustomChecksPrefix + level.ContentKey, checks);
+
+    /// <summary>The fewest hints a win of the level took; null when none.</summary>
+    public int? GetFewestHints(CustomLevel level) => ChecksAt(CustomHintsPrefix + level.ContentKey);
+
+    public bool RecordHints(CustomLevel level, int hints) =>
+        GameModes.Playing(level.Kind).GivesHints && RecordChecksAt(CustomHintsPrefix + level.ContentKey, hints);
 }

@@ -28,6 +28,14 @@ public sealed partial class GameData
     public bool RecordChecks(in LevelRef level, int checks) =>
         level.Custom is { } custom ? RecordChecks(custom, checks) : RecordChecks(level.Mode, level.Number, checks);
 
+    /// <summary>Keeps the hints a win took, for a level of a mode that gives them; false for any other.</summary>
+    public bool RecordHints(in LevelRef level, int hints) =>
+        level.Custom is { } custom ? RecordHints(custom, hints) : RecordHints(level.Mode, level.Number, hints);
+
+    /// <summary>The fewest hints kept for the level's wins; null when none.</summary>
+    public int? GetFewestHints(in LevelRef level) =>
+        level.Custom is { } custom ? GetFewestHints(custom) : GetFewestHints(level.Mode, level.Number);
+
     /// <summary>A built-in level won opens the next one of its mode; a player's level opens nothing.</summary>
     public bool OpenAfterWin(in LevelRef level) =>
         level.IsBuiltIn && OpenUpTo(level.Mode, ProgressRules.OpenedByWin(level.Number));

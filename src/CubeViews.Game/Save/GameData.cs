@@ -24,6 +24,10 @@ public sealed partial class GameData : Component
 
     // The keys of 2-star levels whose kept cube count was found damaged and logged: told once a run.
     private readonly HashSet<string> _toldDamaged = new(StringComparer.Ordinal);
+    private HistoryFile? _history;
+
+    /// <summary>The history of play, history.csv beside the preference file (in memory for a store without one).</summary>
+    public HistoryFile History => _history ??= HistoryFile.Beside(Context.Prefs, Context.Log);
 
     /// <summary>
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:
@@ -59,6 +63,11 @@ public sealed partial class GameData : Component
                 if (keys.Checks(level) is { } checksKey)
                 {
                     store.SetMergeRule(checksKey, FewerChecks);
+                }
+
+                if (keys.Hints(level) is { } hintsKey)
+                {
+                    store.SetMergeRule(hintsKey, FewerChecks);
                 }
             }
         }
@@ -100,6 +109,12 @@ public sealed partial class GameData : Component
 
     /// <summary>Keeps a built-in level's fewest checks in a mode that counts them (see <see cref="RecordChecks(int, int)"/>).</summary>
     public bool RecordChecks(IGameMode mode, int level, int checks) => RecordChecksAt(mode.Keys.Checks(level), checks);
+
+    /// <summary>The fewest hints a win of a built-in level took without its solution shown; null when none is kept (below 0 is none).</summary>
+    public int? GetFewestHints(IGameMode mode, int level) => ChecksAt(mode.Keys.Hints(level));
+
+    /// <summary>Keeps a built-in level's fewest hints (they only ever go down, as checks do): true when kept.</summary>
+    public bool RecordHints(IGameMode mode, int level, int hints) => RecordChecksAt(mode.Keys.Hints(level), hints);
 
     /// <summary>The better of two best times: the smaller, a value below 1 being no time at all.</summary>
     public static int ShorterTime(int theirs, int ours) => theirs <= 0 ? ours : ours <= 0 ? theirs : Math.Min(theirs, ours);
@@ -291,14 +306,14 @@ public sealed partial class GameData : Component
         return true;
     }
 
-    /// <summary>A count of checks; null when none (a value below 0 is none).</summary>
+    /// <summary>A count of checks or hints; null when none (a value below 0 is none).</summary>
     private int? ChecksAt(string? key)
     {
         int value = key == null ? -1 : Context.Prefs.GetInt(key, -1);
         return value < 0 ? null : value;
     }
 
-    /// <summary>The count of checks only ever goes down: true when this one was kept.</summary>
+    /// <summary>The count of checks or hints only ever goes down: true when this one was kept.</summary>
     private bool RecordChecksAt(string? key, int checks)
     {
         int? kept = ChecksAt(key);

@@ -14,4 +14,7 @@ public enum GameState
 
     /// <summary>The puzzle of the day and Another.</summary>
     GameState_dailyUI = 6,
+
+    /// <summary>The statistics screen: the calendar, each mode's times, the counts.</summary>
+    GameState_statsUI = 7,
 }

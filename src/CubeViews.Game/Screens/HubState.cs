@@ -4,6 +4,7 @@ using CubeViews.Game.FigureScene;
 using CubeViews.Game.Modes;
 using CubeViews.Game.Save;
 using CubeViews.Game.Session;
+using CubeViews.Game.Ui;
 using CubeViews.Model;
 
 namespace CubeViews.Game.Screens;
@@ -47,15 +48,22 @@ public static class HubState
             w.WriteNull("fewest");
         }
 
-        // The checks asked for in this 1-star level so far, as its result screen counts them.
+        // The checks asked for in this 1-star level so far, as its result screen counts them, and those
+        // the attempt has left.
         if (shown.CountsChecks)
         {
             w.WriteNumber("checks", hub.Session.Checks);
+            w.WriteNumber("checksLeft", hub.Session.ChecksLeft);
         }
         else
         {
             w.WriteNull("checks");
+            w.WriteNull("checksLeft");
         }
+
+        // The hints asked for in this level so far (each step one), and the one shown now.
+        w.WriteNumber("hints", hub.Session.HintsUsed);
+        WriteHint(w, hub.Session.Rules.GivesHints ? hub.Session.ShownHint : null, hub.Language);
 
         GridCells? grid = hub.gridCells;
         if (grid != null)
@@ -109,6 +117,58 @@ public static class HubState
         w.WriteEndObject();
     }
 
+    /// <summary>
+    /// "hint": the hint shown now, while its cell is still wrong: its step, its view, its row and (from
+    /// step 2) its column, 0 the top and the left as in "left" and "right", the cube step 3 names and its
+    /// words as the toast shows them; null when none is.
+    /// </summary>
+    private static void WriteHint(Utf8JsonWriter w, Hint? shown, UiLanguage language)
+    {
+        if (shown is not { } hint)
+        {
+            w.WriteNull("hint");
+            return;
+        }
+
+        w.WriteStartObject("hint");
+        w.WriteNumber("step", hint.Step);
+        w.WriteString("view", hint.Side ? "side" : "front");
+        w.WriteNumber("row", hint.Row);
+        if (hint.ShowsCell)
+        {
+            w.WriteNumber("col", hint.Col);
+        }
+        else
+        {
+            w.WriteNull("col");
+        }
+
+        if (hint.HasCube)
+        {
+            w.WriteStartArray("cube");
+            w.WriteNumberValue(hint.Cube.X);
+            w.WriteNumberValue(hint.Cube.Y);
+            w.WriteNumberValue(hint.Cube.Z);
+            w.WriteEndArray();
+        }
+        else
+        {
+            w.WriteNull("cube");
+        }
+
+        w.WriteString("cause", hint.Cause switch
+        {
+            HintCause.Cube => "cube",
+            HintCause.EmptyLine => "empty",
+            HintCause.Add => "add",
+            HintCause.Remove => "remove",
+            HintCause.NoCube => "none",
+            _ => null,
+        });
+        w.WriteString("text", HintTexts.Text(language, hint));
+        w.WriteEndObject();
+    }
+
     /// <summary>"result": how the level on the result screen went, seconds to the millisecond; null elsewhere.</summary>
     private static void WriteResult(Utf8JsonWriter w, LevelResult? result)
     {
@@ -131,6 +191,7 @@ public static class HubState
 
         w.WriteBoolean("newBest", r.NewBest);
         w.WriteBoolean("helped", r.Helped);
+        w.WriteNumber("hints", r.Hints);
         if (r.Cubes is { } cubes)
         {
             w.WriteNumber("cubes", cubes.Used);

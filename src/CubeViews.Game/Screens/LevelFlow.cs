@@ -10,7 +10,8 @@ namespace CubeViews.Game.Screens;
 /// <summary>
 /// Starting levels of every kind and leaving them: a built-in level by its number, a player's level (with
 /// the screen back leads to), a generated one; the level enters the session, its label is set and the play
-/// screen shows it. A restart is one step of the session back to the level's start.
+/// screen shows it. A restart is one step of the session back to the level's start. Each level entered
+/// afresh ends once in the history of play (history.csv): won, won with help, or left after at least a minute.
 /// </summary>
 internal sealed class LevelFlow
 {
@@ -18,7 +19,13 @@ internal sealed class LevelFlow
     private const int ShortLevelName = 7;
 
 
+    /// <summary>Play time after which a level left unwon still goes into the history.</summary>
+    public const int LeftAfterMilliseconds = 60_000;
+
     private readonly UIControl _hub;
+
+    // A level entered afresh whose end the history has not had yet.
+    private bool _open;
 
     // The labels of each mode's levels, made once per mode.
     private readonly Dictionary<IGameMode, string[]> _labels = new();
@@ -168,7 +175,9 @@ internal sealed class LevelFlow
         }
         else
         {
+            Left();
             Session.Start(level);
+            _open = true;
         }
     }
 
@@ -184,6 +193,66 @@ internal sealed class LevelFlow
 
         return (language.Tr(DailyTexts.AnotherButton), language.Format(DailyTexts.AnotherPrintFormat, mode,
             language.Tr(DailyTexts.DifficultyName(play.Level.Difficulty)), play.Level.Seed.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>The level on screen is won: its line of the history (its time, checks, hints and, in 2 stars, cubes).</summary>
+    public void Won(bool helped, int milliseconds, int? cubes) =>
+        Finish(helped ? HistoryOutcome.Helped : HistoryOutcome.Won, milliseconds, cubes);
+
+    /// <summary>
+    /// The level on screen is left unwon (back, another level, the game's end): after at least
+    /// <see cref="LeftAfterMilliseconds"/> of play it goes into the history as left; a shorter look does not.
+    /// </summary>
+    public void Left()
+    {
+        if (!_open || Session.Making != null)
+        {
+            _open = false;
+            return;
+        }
+
+        PlayClock clock = _hub.Play.Clock;
+        clock.Sample(clock.Running, _hub.Context.Time.Now);
+        if (clock.Milliseconds >= LeftAfterMilliseconds)
+        {
+            Finish(HistoryOutcome.Left, clock.Milliseconds, null);
+        }
+
+        _open = false;
+    }
+
+    /// <summary>The game ends: a level on screen is left, and what waits for the history's file is written.</summary>
+    public void Quit()
+    {
+        if (_hub.Screens.Shows(_hub.Play))
+        {
+            Left();
+        }
+
+        _hub.gameData?.History.Flush(PreferenceStore.ExitWait);
+    }
+
+    private void Finish(HistoryOutcome outcome, int milliseconds, int? cubes)
+    {
+        if (!_open || _hub.gameData is not { } data)
+        {
+            _open = false;
+            return;
+        }
+
+        _open = false;
+        LevelRef level = Session.Current;
+        AppServices app = _hub.Context.App;
+        DateTime when = app.Today().ToDateTime(TimeOnly.FromDateTime(app.Now()));
+        data.History.Append(new HistoryEntry(
+            when,
+            level.Mode.KeyTag,
+            level.Custom?.ContentKey ?? level.Number.ToString(CultureInfo.InvariantCulture),
+            milliseconds,
+            level.Mode.CountsChecks ? Session.Checks : null,
+            Session.HintsUsed,
+            cubes,
+            outcome));
     }
 
     /// <summary>Draws the session's level afresh: the 3D scene builds its cubes (a built-in figure call by call) and the grids its views.</summary>
@@ -252,15 +321,14 @@ internal sealed class LevelFlow
     }
 
     /// <summary>A button's label in the interface's language, set only when it changes.</summary>
-    public void SetLabel(Button? button, string zh)
+    public void SetLabel(Button? button, string zh) => SetLabelText(button, _hub.Language.Tr(zh));
+
+    /// <summary>A button's label, already in the interface's language, set only when it changes.</summary>
+    public void SetLabelText(Button? button, string shown)
     {
-        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text)
+        if (button?.GameObject.Find("Text")?.GetComponent<Text>() is { } text && text.Value != shown)
         {
-            string shown = _hub.Language.Tr(zh);
-            if (text.Value != shown)
-            {
-                text.Value = shown;
-            }
+            text.Value = shown;
         }
     }
 

@@ -161,8 +161,11 @@ internal sealed class Play001Screen
     }
 
     /// <summary>
-    /// The check: a toast says how many cells of each view are wrong, not which. It changes nothing on the
-    /// board and costs nothing, but the level counts it (the result screen shows the count).
+    /// The check: a toast says of each view whether it is right yet, never how many of its cells are wrong,
+    /// so it confirms what the player imagined instead of standing in for it. It changes nothing on the
+    /// board, but the level counts it (the result screen shows the count) and an attempt has
+    /// <see cref="PlaySession.ChecksPerAttempt"/>: one more is refused with a toast until a restart gives
+    /// them back. The button shows how many are left.
     /// </summary>
     public void Check()
     {
@@ -172,10 +175,21 @@ internal sealed class Play001Screen
         }
 
         _hub.Click();
+        if (_hub.Session.ChecksLeft <= 0)
+        {
+            _hub.logTextUI?.Show(GameTexts.Format(_hub.Language, GameTexts.CheckNoneLeftFormat, PlaySession.ChecksPerAttempt));
+            return;
+        }
+
         _hub.Moves.Do(Move.Check);
-        (int front, int side) = _hub.Session.WrongCells;
-        _hub.logTextUI?.Show(GameTexts.Format(_hub.Language, GameTexts.CheckResultFormat, front, side));
+        (bool front, bool side) = _hub.Session.RightViews;
+        _hub.logTextUI?.Show(GameTexts.CheckResult(front, side));
+        ShowChecksLeft();
     }
+
+    /// <summary>The check button's label: the checks this attempt has left ("检查 (2)").</summary>
+    public void ShowChecksLeft() =>
+        _hub.Levels.SetLabelText(checkBtn, GameTexts.Format(_hub.Language, GameTexts.CheckButtonFormat, _hub.Session.ChecksLeft));
 
     /// <summary>
     /// The arrows move a cursor over both view grids (one row of twelve columns), Space paints the cell under

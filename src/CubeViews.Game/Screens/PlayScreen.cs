@@ -70,6 +70,9 @@ internal sealed class PlayScreen : IScreen
     public void Enter()
     {
         UIControl hub = _hub;
+
+        // Hints are the mode's: a level being made has none.
+        hub.PlayHints.ShowButton(hub.Session.Rules.GivesHints);
         if (hub.Workshop.IsMaking && !_restarting)
         {
             hub.Workshop.EnterMaking();
@@ -93,6 +96,10 @@ internal sealed class PlayScreen : IScreen
         hub.Play002.SetCommitState();
         hub.SetHelpButton(true);
         hub.Play001.checkBtn?.GameObject.SetActive(mode.CountsChecks);
+        if (mode.CountsChecks)
+        {
+            hub.Play001.ShowChecksLeft();
+        }
         if (FirstLevelNotWon())
         {
             hub.Help.Show();
@@ -104,6 +111,11 @@ internal sealed class PlayScreen : IScreen
     /// <summary>Back to the level list; from a level a player made, back to where it was started (the result's list button too).</summary>
     public void LeaveLevel()
     {
+        if (_hub.Screens.Shows(this))
+        {
+            _hub.Levels.Left();
+        }
+
         if (_hub.Workshop.IsMaking && _hub.Screens.Shows(this))
         {
             _hub.Workshop.LeaveMaking();
@@ -231,7 +243,7 @@ internal sealed class PlayScreen : IScreen
         _hub.logTextUI?.Show(now > before ? GameTexts.Format(_hub.Language, GameTexts.UnlockDone, GameTexts.LevelRange(_hub.Language, before + 1, now)) : GameTexts.UnlockNothing);
     }
 
-    /// <summary>Esc back to the list, R restart, H help, M sound, the view keys; then the keys of the mode.</summary>
+    /// <summary>Esc back to the list, R restart, H help, M sound, I the next step of a hint, the view keys; then the keys of the mode.</summary>
     public void Keys()
     {
         if (Keyboard.Pressed("Escape"))
@@ -261,6 +273,11 @@ internal sealed class PlayScreen : IScreen
         if (Keyboard.Pressed("M"))
         {
             _hub.MainMenu.SoundClick();
+        }
+
+        if (Keyboard.Pressed("I"))
+        {
+            _hub.PlayHints.Ask();
         }
 
         ViewKeys();
@@ -296,11 +313,12 @@ internal sealed class PlayScreen : IScreen
         }
     }
 
-    /// <summary>Every frame on this screen: the finger painting the view grids, and the workshop following a level being made.</summary>
+    /// <summary>Every frame on this screen: the finger painting the view grids, the workshop following a level being made, the hint's frames.</summary>
     public void Update()
     {
         _hub.Play001.ReadTouches();
         _hub.Workshop.Follow();
+        _hub.PlayHints.Follow();
     }
 
     /// <summary>With Ctrl held: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo.</summary>

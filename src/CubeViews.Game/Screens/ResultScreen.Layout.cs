@@ -29,6 +29,7 @@ internal sealed partial class ResultScreen
 
         bool best = Shown(resultNewBest);
         bool fewest = Shown(resultFewest);
+        bool hints = Shown(resultHints);
         bool rightTaken = Shown(nextButton?.GameObject) || Shown(anotherButton?.GameObject);
         bool retry = Shown(retryButton?.GameObject);
 
@@ -36,7 +37,8 @@ internal sealed partial class ResultScreen
         Add(resultTitle, Margin);
         Add(resultTime?.GameObject, 0);
         Add(Shown(resultCubes?.GameObject) ? resultCubes!.GameObject : resultChecks?.GameObject, 4);
-        Add(best ? resultNewBest : fewest ? resultFewest : null, 10);
+        GameObject? badgeRow = best ? resultNewBest : fewest ? resultFewest : hints ? resultHints : null;
+        Add(badgeRow, 10);
         Add(resultRule, 18);
         Add(tips?.GameObject, 16);
         Add(resultClosing?.GameObject, 16);
@@ -58,13 +60,17 @@ internal sealed partial class ResultScreen
             top += h;
         }
 
-        // The badges share their row: side by side when both show, a lone one in the middle.
-        float badgeX = best && fewest ? BadgeSpacing : 0;
-        SetX(resultNewBest, -badgeX);
-        SetX(resultFewest, badgeX);
-        if (best && fewest)
+        // The badges share their row, in the order new best, fewest cubes, hints, centred as a row.
+        int badges = (best ? 1 : 0) + (fewest ? 1 : 0) + (hints ? 1 : 0);
+        float badgeX = -(badges - 1) * BadgeSpacing;
+        foreach ((GameObject? mark, bool on) in ((GameObject?, bool)[])[(resultNewBest, best), (resultFewest, fewest), (resultHints, hints)])
         {
-            SetY(resultFewest, resultNewBest!.LocalPosition.Y);
+            if (on && mark != null)
+            {
+                SetX(mark, badgeX);
+                SetY(mark, badgeRow!.LocalPosition.Y);
+                badgeX += 2 * BadgeSpacing;
+            }
         }
 
         // The row of buttons: the list button alone in the middle, or on the left of the next level, Another or the offer.

@@ -37,6 +37,9 @@ internal sealed partial class ResultScreen : IScreen
 
     public GameObject? resultFewest;
 
+    /// <summary>The result screen's mark of a win with hints ("用了 2 次提示"), beside the other marks.</summary>
+    public GameObject? resultHints;
+
     public Text? resultClosing;
 
     /// <summary>The result screen's line of checks asked for (1 star, only after a check).</summary>
@@ -100,10 +103,12 @@ internal sealed partial class ResultScreen : IScreen
         CubesResult? cubes = hub.Session.Bounds is { } bounds
             ? new CubesResult(hub.Session.Board.Figure.Count, bounds.Fewest, bounds.Most)
             : null;
+        int hints = hub.Session.HintsUsed;
         (bool newBest, int best) = hub.Recorder is { } recorder
-            ? recorder.Record(hub.Session.Current, new WinFacts(ms, helped, checks, cubes?.Used, hub.Levels.Generated?.Day, hub.Context.App.Today()))
+            ? recorder.Record(hub.Session.Current, new WinFacts(ms, helped, checks, cubes?.Used, hub.Levels.Generated?.Day, hub.Context.App.Today(), hints))
             : (false, 0);
-        _result = new LevelResult(ms, best, newBest, helped, cubes, checks);
+        _result = new LevelResult(ms, best, newBest, helped, cubes, checks, hints);
+        hub.Levels.Won(helped, ms, cubes?.Used);
     }
 
     /// <summary>The best time of the level on screen, a built-in one or one a player made.</summary>
@@ -174,7 +179,7 @@ internal sealed partial class ResultScreen : IScreen
             PlayClock clock = hub.Play.Clock;
             clock.Sample(false, hub.Context.Time.Now);
             _result = new LevelResult(clock.Milliseconds, BestTime(), false, hub.Play.AnswerSeen,
-                Checks: hub.Session.Rules.CountsChecks ? hub.Session.Checks : 0);
+                Checks: hub.Session.Rules.CountsChecks ? hub.Session.Checks : 0, Hints: hub.Session.HintsUsed);
         }
 
         LevelResult r = _result.Value;
@@ -209,6 +214,12 @@ internal sealed partial class ResultScreen : IScreen
 
         bool fewest = r.Cubes is { FewestMark: true } && !r.Helped;
         resultFewest?.SetActive(fewest);
+        resultHints?.SetActive(r.Hints > 0);
+        if (r.Hints > 0 && resultHints?.Find("Text")?.GetComponent<Text>() is { } hintsText)
+        {
+            hintsText.Value = GameTexts.Format(hub.Language, HintTexts.ResultFormat, r.Hints);
+        }
+
         bool last = !hub.Levels.HasNext;
         bool closing = last && hub.Session.Custom == null;
         if (resultClosing != null)

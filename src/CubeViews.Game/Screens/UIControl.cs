@@ -45,11 +45,13 @@ public sealed class UIControl : Component
         Play = new PlayScreen(this);
         Play001 = new Play001Screen(this);
         Play002 = new Play002Screen(this);
+        PlayHints = new PlayHints(this);
         ResultScreen = new ResultScreen(this);
         Help = new HelpOverlay(this);
         Popup = new PopupOverlay(this);
         Workshop = new WorkshopScreen(this);
         Daily = new DailyScreen(this);
+        Stats = new StatsScreen(this);
         Answer = new AnswerOverlay();
         Levels = new LevelFlow(this);
         Moves = new PlayMoves(this);
@@ -99,6 +101,9 @@ public sealed class UIControl : Component
 
     internal Play002Screen Play002 { get; }
 
+    /// <summary>The hint of the play screen, in both modes.</summary>
+    internal PlayHints PlayHints { get; }
+
     internal ResultScreen ResultScreen { get; }
 
     internal HelpOverlay Help { get; }
@@ -118,6 +123,9 @@ public sealed class UIControl : Component
 
     /// <summary>The daily screen, for the automation state and the tests.</summary>
     internal DailyScreen Daily { get; }
+
+    /// <summary>The statistics screen, for the automation state and the tests.</summary>
+    internal StatsScreen Stats { get; }
 
     /// <summary>The 1-star solution shown before the level ends, over the play screen.</summary>
     internal AnswerOverlay Answer { get; }
@@ -168,8 +176,12 @@ public sealed class UIControl : Component
         SetGameState(GameState.GameState_initsdk);
     }
 
-    /// <summary>The game ends: the last writes are the store's and the log's business, not the toast's.</summary>
-    public override void OnApplicationQuit() => _saveNotice?.Stop();
+    /// <summary>The game ends: a level on screen goes into the history; the last writes are the store's and the log's business, not the toast's.</summary>
+    public override void OnApplicationQuit()
+    {
+        Levels.Quit();
+        _saveNotice?.Stop();
+    }
 
     /// <summary>Every frame: the play clock, and the finger painting the view grids (1-star play screen only).</summary>
     public override void Update()
@@ -204,6 +216,7 @@ public sealed class UIControl : Component
             GameState.GameState_resultUI => ResultScreen,
             GameState.GameState_makeUI => Workshop,
             GameState.GameState_dailyUI => Daily,
+            GameState.GameState_statsUI => Stats,
             _ => Startup,
         };
         Screens.Show(screen);
@@ -219,6 +232,7 @@ public sealed class UIControl : Component
         ResultScreen.gameResultUI?.SetActive(result);
         Workshop.makeUI?.SetActive(false);
         Daily.dailyUI?.SetActive(false);
+        Stats.statsUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 

@@ -30,8 +30,11 @@ public readonly record struct Move(MoveKind Kind, bool Right = false, int Row = 
     /// <summary>The solution; in 1 star <paramref name="which"/> 1 shows the front view only, 2 the side view only.</summary>
     public static Move ShowAnswer(int which = 0) => new(MoveKind.ShowAnswer, Which: which);
 
-    /// <summary>A check of the painted views: how many cells of each are wrong, counted per level.</summary>
+    /// <summary>A check of the painted views: whether each is right yet, counted per level, three an attempt.</summary>
     public static readonly Move Check = new(MoveKind.Check);
+
+    /// <summary>The next step of a hint (<see cref="Modes.IGameMode.NextHint"/>).</summary>
+    public static readonly Move Hint = new(MoveKind.Hint);
 
     public static readonly Move Undo = new(MoveKind.Undo);
 

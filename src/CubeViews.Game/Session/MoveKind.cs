@@ -30,8 +30,11 @@ public enum MoveKind
     /// <summary>The solution shown: the views in 1 star (both, or only the front or the side), the answer figure in 2 stars.</summary>
     ShowAnswer,
 
-    /// <summary>A check of the painted views (1 star): counted, nothing on the board changes.</summary>
+    /// <summary>A check of the painted views (1 star): counted while the attempt has checks left, nothing on the board changes.</summary>
     Check,
+
+    /// <summary>The next step of a hint: the row, the cell, then why; counted per level, nothing on the board changes.</summary>
+    Hint,
 
     Undo,
 

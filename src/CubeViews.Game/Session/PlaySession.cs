@@ -60,12 +60,27 @@ public sealed class PlaySession
     /// <summary>True once the solution was shown in this level (since it was entered afresh): a win after it is helped.</summary>
     public bool AnswerSeen { get; private set; }
 
+    /// <summary>Checks an attempt has: a level entered afresh or restarted gets this many again.</summary>
+    public const int ChecksPerAttempt = 3;
+
     /// <summary>In 1 star: the checks asked for since the level was entered afresh (a restart keeps them).</summary>
     public int Checks { get; private set; }
 
-    /// <summary>In 1 star: how many cells of each painted view differ from the figure's view (marked too many or too few).</summary>
-    public (int Front, int Side) WrongCells =>
-        (View.FromBits(Board.Left.Bits ^ Board.Figure.Front().Bits).Count, View.FromBits(Board.Right.Bits ^ Board.Figure.Side().Bits).Count);
+    /// <summary>In 1 star: the checks this attempt still has (a restart gives them back); 0 in a mode without checks.</summary>
+    public int ChecksLeft => Rules.CountsChecks ? ChecksPerAttempt - _attemptChecks : 0;
+
+    private int _attemptChecks;
+
+    /// <summary>The hints asked for since the level was entered afresh (a restart keeps them), each step one.</summary>
+    public int HintsUsed { get; private set; }
+
+    private Hint? _hint;
+
+    /// <summary>The hint shown now: its last step, while its cell is still wrong; null once it is right or none was asked for.</summary>
+    public Hint? ShownHint => _hint is { } h && Hints.IsWrong(Board, h.Side, h.Row, h.Col) ? h : null;
+
+    /// <summary>Whether each view is right yet, as a check tells it: never how many of its cells are wrong.</summary>
+    public (bool Front, bool Side) RightViews => (Board.Left == Board.Figure.Front(), Board.Right == Board.Figure.Side());
 
     /// <summary>The figure's own front (left) or side view, as the win rule and the 2-star marks see it.</summary>
     public View OwnView(bool left) => left ? Board.Figure.Front() : Board.Figure.Side();
@@ -145,6 +160,9 @@ public sealed class PlaySession
         Bounds = rules.HasFewestGoal ? CubeBounds.Of(board.Left, board.Right) : null;
         AnswerSeen = false;
         Checks = 0;
+        _attemptChecks = 0;
+        HintsUsed = 0;
+        _hint = null;
         ClearSteps();
     }
 
@@ -217,15 +235,27 @@ public sealed class PlaySession
                 SessionChange change = _strokeOpen ? CloseStroke() : SessionChange.None;
                 before = Board;
                 _strokeOpen = false;
+                _attemptChecks = 0;
                 Board = Making != null ? _makingStart : Custom != null ? StartBoard(Custom) : StartBoard(Mode, Level);
                 return change | Record(before, Board) | Changed(before);
             }
 
             case MoveKind.Check:
-                // Counted only: the board stays as it is and no step is taken.
-                if (Rules.CountsChecks)
+                // Counted only: the board stays as it is and no step is taken. An attempt that has used
+                // its checks gets none more until it is restarted.
+                if (ChecksLeft > 0)
                 {
                     Checks++;
+                    _attemptChecks++;
+                }
+
+                return SessionChange.None;
+            case MoveKind.Hint:
+                // The same cell a step further while it is wrong, else another; nothing changes on the board.
+                _hint = Rules.NextHint(Board, ShownHint);
+                if (_hint != null)
+                {
+                    HintsUsed++;
                 }
 
                 return SessionChange.None;
@@ -236,6 +266,7 @@ public sealed class PlaySession
                 }
 
                 AnswerSeen = true;
+                _hint = null;
                 Board = Rules.WithAnswer(Board, move.Which);
                 ClearSteps();
                 return Changed(before) | SessionChange.History;

@@ -50,8 +50,20 @@ public static class GameTexts
     /// <summary>The 1-star play screen's button that checks the painted views.</summary>
     public const string CheckButton = "检查";
 
-    /// <summary>The toast of a check: {0} the front view's wrong cells, {1} the side view's; which ones is not said.</summary>
-    public const string CheckResultFormat = "正视图错 {0} 格，侧视图错 {1} 格";
+    /// <summary>The check button with the checks this attempt has left: {0} that number.</summary>
+    public const string CheckButtonFormat = "检查 ({0})";
+
+    /// <summary>The toasts of a check: whether each view is right yet, never how many of its cells are wrong.</summary>
+    public const string CheckFrontRight = "正视图对了，侧视图还不对";
+
+    public const string CheckSideRight = "侧视图对了，正视图还不对";
+
+    public const string CheckNeitherRight = "正视图和侧视图都还不对";
+
+    public const string CheckBothRight = "正视图和侧视图都对了";
+
+    /// <summary>The toast of a check when the attempt has used its checks: {0} the checks an attempt has.</summary>
+    public const string CheckNoneLeftFormat = "这一次的 {0} 次检查用完了，按“重来”再得 {0} 次";
 
     /// <summary>The result screen in 1 star after checks: {0} the checks of this level.</summary>
     public const string ResultChecksFormat = "检查了 {0} 次";
@@ -163,6 +175,15 @@ public static class GameTexts
     public static string SaveToast(UiLanguage language, SaveProblem problem) => problem == SaveProblem.None
         ? language.Tr(SavedAgain)
         : Format(language, SaveFailedFormat, language.Tr(SaveProblemReason(problem)));
+
+    /// <summary>The check's toast for views right (true) or not yet.</summary>
+    public static string CheckResult(bool front, bool side) => (front, side) switch
+    {
+        (true, true) => CheckBothRight,
+        (true, false) => CheckFrontRight,
+        (false, true) => CheckSideRight,
+        _ => CheckNeitherRight,
+    };
 
     /// <summary>The mode's name in the interface's language.</summary>
     public static string ModeName(UiLanguage language, GameMode mode) => language.Tr(Modes.GameModes.Of(mode).Name);

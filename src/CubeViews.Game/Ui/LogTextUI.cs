@@ -2,7 +2,7 @@
 namespace CubeViews.Game.Ui;
 
 /// <summary>
-/// The toast: one line drawn over everything that hides itself 2.5 seconds after it was last shown. A new
+/// The toast: one line drawn over everything that hides itself 2.5 seconds (or as long as told) after it was last shown. A new
 /// toast replaces the text on screen and restarts the wait.
 /// </summary>
 public sealed class LogTextUI : Component
@@ -21,12 +21,18 @@ public sealed class LogTextUI : Component
         Hide();
     }
 
-    public void Show(string des)
+    /// <summary>Seconds a toast stays when nothing says otherwise.</summary>
+    public const float ShownSeconds = 2.5f;
+
+    public void Show(string des) => Show(des, ShownSeconds);
+
+    /// <summary>A toast that stays <paramref name="seconds"/> (a longer text to read, say).</summary>
+    public void Show(string des, float seconds)
     {
         desText!.Value = language?.Tr(des) ?? des;
         Show();
         Context.Sequences.Kill(ShowTag);
-        Context.Sequences.Start(2.5f, Hide, ShowTag);
+        Context.Sequences.Start(seconds, Hide, ShowTag);
     }
 
     /// <summary>Shows the toast in front of its siblings.</summary>

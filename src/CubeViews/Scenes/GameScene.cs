@@ -100,6 +100,8 @@ internal static partial class GameScene
         workshop.BuildMaking(panels.PlayPanel);
         var daily = new DailyPanel(hubObj, screen);
         daily.Build();
+        var stats = new StatsPanel(hubObj, screen, language);
+        stats.Build();
         panels.BuildHelp();
 
         InitSDKUI startup = BuildStartupPanel(canvas, screen);
@@ -111,6 +113,7 @@ internal static partial class GameScene
         panels.Wire(hub);
         workshop.Wire(hub);
         daily.Wire(hub);
+        stats.Wire(hub);
         hub.levelLibrary = new LevelLibrary(dataFolder, game.Log);
         hub.Language = language;
         hub.openLevel = openLevel;
@@ -145,6 +148,7 @@ internal static partial class GameScene
         host.AddStateWriter(w => ServicesState.Write(w, hub));
         host.AddStateWriter(w => WorkshopState.Write(w, hub));
         host.AddStateWriter(w => DailyState.Write(w, hub));
+        host.AddStateWriter(w => StatsState.Write(w, hub));
         host.AddStateWriter(history.WriteState);
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
         StartupAutomation.Register(host, startup);

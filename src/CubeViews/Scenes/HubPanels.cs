@@ -19,6 +19,7 @@ internal sealed class HubPanels
     private Button _quit = null!;
     private Button _make = null!;
     private Button _daily = null!;
+    private Button _stats = null!;
     private Button _another = null!;
     private Text _count001 = null!;
     private Text _count002 = null!;
@@ -67,6 +68,10 @@ internal sealed class HubPanels
     private Text _help002Text = null!;
     private Text _help001Keys = null!;
     private Text _help002Keys = null!;
+    private Button _hintBtn = null!;
+    private GameObject _hintRow = null!;
+    private GameObject _hintCell = null!;
+    private GameObject _resultHints = null!;
 
     public HubPanels(GameObject hub, ScreenSize screen, UiLanguage language)
     {
@@ -79,14 +84,14 @@ internal sealed class HubPanels
     public const string Keys001 =
         "键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\n"
         + "C 检查 · Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\n"
-        + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
+        + "I 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 
     /// <summary>The keys of the 2-star mode, listed in its help.</summary>
     public const string Keys002 =
         "键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n"
         + "←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\n"
-        + "Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
+        + "I 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 
     /// <summary>The word at the floor's front edge, as the front view's caption names that side.</summary>
@@ -118,9 +123,10 @@ internal sealed class HubPanels
         _count002 = Ui.Label(panel, "count002", "", 0, -592, 900, 56, Theme.SmallSize, Theme.Warm.Scale(0.8f));
         Ui.Label(panel, "modeDes002", "看正视图和侧视图，搭出立体图形", 0, -646, 900, 56, Theme.SmallSize, Theme.InkSoft);
 
-        // The workshop, beside the modes' buttons.
-        _make = Ui.Secondary(panel, "makeBtn", WorkshopTexts.MenuButton, -160, -770, 300, 110);
-        _daily = Ui.Secondary(panel, "dailyBtn", DailyTexts.MenuButton, 160, -770, 300, 110);
+        // The workshop, the puzzle of the day and the statistics, under the modes' buttons.
+        _make = Ui.Secondary(panel, "makeBtn", WorkshopTexts.MenuButton, -330, -770, 300, 110);
+        _daily = Ui.Secondary(panel, "dailyBtn", DailyTexts.MenuButton, 0, -770, 300, 110);
+        _stats = Ui.Secondary(panel, "statsBtn", StatsTexts.MenuButton, 330, -770, 300, 110);
         _quit = Ui.Secondary(panel, "quitBtn", GameTexts.QuitButton, 0, -895, 300, 100);
 
         Image sound = Ui.Panel(panel, "soundBtn", 430, 840, 120, 120, Color.White);
@@ -212,19 +218,34 @@ internal sealed class HubPanels
         _cellCursor = cursor.GameObject;
         _cellCursor.SetActive(false);
 
-        // Bottom bar.
+        // Bottom bar: five places of 200 px, the unlock and the hint at the left in both modes.
         _answer = Ui.Secondary(panel, "answerBtn", "答案", -405, -700, 230, 110);
-        _unlock = Ui.Secondary(panel, "unlockBtn", "解锁20关", -405, -860, 230, 120, Theme.SmallSize + 4);
-        _add = Ui.Primary(panel, "addCellBtn", "添加", -160, -860, 210, 120);
-        _del = Ui.Primary(panel, "delCellBtn", "移除", 70, -860, 210, 120);
-        _commit = Ui.Button(panel, "commitBtn", "提交", 320, -860, 230, 120, Theme.Warm, Theme.ButtonText);
+        _unlock = Ui.Secondary(panel, "unlockBtn", "解锁20关", -428, -860, 200, 120, Theme.SmallSize);
+        _hintBtn = Ui.Secondary(panel, "hintBtn", HintTexts.Button, -214, -860, 200, 120);
+        _add = Ui.Primary(panel, "addCellBtn", "添加", 0, -860, 200, 120);
+        _del = Ui.Primary(panel, "delCellBtn", "移除", 214, -860, 200, 120);
+        _commit = Ui.Button(panel, "commitBtn", "提交", 428, -860, 200, 120, Theme.Warm, Theme.ButtonText);
 
         // 1 star: the check, where 2 stars has its commit (the two never show together).
-        _check = Ui.Primary(panel, "checkBtn", GameTexts.CheckButton, 320, -860, 230, 120);
+        _check = Ui.Primary(panel, "checkBtn", GameTexts.CheckButton, 428, -860, 200, 120, Theme.SmallSize + 4);
+
+        // A hint's frames over the grids: round the row it names, then round its cell.
+        _hintRow = HintFrame(panel, "hintRow", (6 * s) + 10, s + 10);
+        _hintCell = HintFrame(panel, "hintCell", s + 10, s + 10);
 
         // While the whole solution is shown before the level ends: over everything, taking every touch.
         _answerShade = Ui.Panel(panel, "answerShade", 0, 0, _screen.Width, _screen.Height, Color.Clear, 0).GameObject;
         _answerShade.SetActive(false);
+    }
+
+    /// <summary>An outline in the colour of what is wrong, taking no touches, hidden until a hint places it.</summary>
+    private static GameObject HintFrame(GameObject panel, string name, float w, float h)
+    {
+        Image frame = Ui.Panel(panel, name, 0, 0, w, h, Color.Clear, 12, catchesTouches: false);
+        frame.OutlineColor = Theme.Wrong;
+        frame.OutlineThickness = 7;
+        frame.GameObject.SetActive(false);
+        return frame.GameObject;
     }
 
     /// <summary>
@@ -274,6 +295,10 @@ internal sealed class HubPanels
         Image fewest = Ui.Panel(card, "fewest", 130, 162, 240, 56, Theme.Accent, 28, catchesTouches: false);
         Ui.Label(fewest.GameObject, "Text", GameTexts.ResultFewest, 0, 0, 230, 56, Theme.SmallSize, Color.White);
         _resultFewest = fewest.GameObject;
+        Image hints = Ui.Panel(card, "hints", 0, 162, 240, 56, Theme.InkSoft, 28, catchesTouches: false);
+        Ui.Label(hints.GameObject, "Text", "", 0, 0, 230, 56, Theme.SmallSize - 4, Color.White);
+        _resultHints = hints.GameObject;
+        _resultHints.SetActive(false);
         _resultRule = Ui.Panel(card, "rule", 0, 124, 800, 3, Theme.Line, 0, catchesTouches: false).GameObject;
 
         // As tall as the longest tip needs (three lines in Chinese; in English see WireLanguage).
@@ -348,6 +373,10 @@ internal sealed class HubPanels
         hub.ResultScreen.resultChecks = _resultChecks;
         hub.Play001.checkBtn = _check;
         hub.Play001.answerShade = _answerShade;
+        hub.PlayHints.hintBtn = _hintBtn;
+        hub.PlayHints.hintRow = _hintRow;
+        hub.PlayHints.hintCell = _hintCell;
+        hub.ResultScreen.resultHints = _resultHints;
         hub.Play.unlockBtn = _unlock;
         hub.Play.playBackBtn = _playBack;
         hub.Help.help001Text = _help001Text;
@@ -366,12 +395,14 @@ internal sealed class HubPanels
         _quit.OnClick.Bind("QuitClick", hub.MainMenu.QuitClick);
         _make.OnClick.Bind("OpenWorkshop", hub.Workshop.Open);
         _daily.OnClick.Bind("OpenDaily", hub.Daily.Open);
+        _stats.OnClick.Bind("OpenStats", hub.Stats.Open);
         _another.OnClick.Bind("AnotherLevel", hub.Daily.AnotherAfterResult);
         _unlock.OnClick.Bind("PlayAdsUnLockCLick", hub.Play.AskForUnlock);
         _add.OnClick.Bind("AddCell", hub.Play002.Add);
         _del.OnClick.Bind("RemoveCell", hub.Play002.Remove);
         _commit.OnClick.Bind("CommitEvent", hub.Play002.Commit);
         _check.OnClick.Bind("CheckViews", hub.Play001.Check);
+        _hintBtn.OnClick.Bind("AskHint", hub.PlayHints.Ask);
         _next.OnClick.Bind("NextPass", hub.ResultScreen.NextLevel);
         _retry.OnClick.Bind("RetryLevel", hub.ResultScreen.RetryLevel);
         _resultList.OnClick.Bind("ShowPass", hub.Play.LeaveLevel);

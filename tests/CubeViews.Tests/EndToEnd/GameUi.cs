@@ -15,6 +15,8 @@ internal static class GameUi
     public const string Commit = "提交";
     public const string Next = "下一关";
     public const string Agree = "同意并继续";
+    public const string Stats = "记录";
+    public const string Back = "返回";
 
     public const string SoundButton = "Canvas/UIControl/Panel_main/soundBtn";
     public const string LevelList = "Canvas/UIControl/Panel_pass/Scroll View_list";

@@ -26,6 +26,11 @@ public sealed class ScreenReferenceTests
         game.Frames(10);
         Shot(game, "main");
 
+        // The statistics screen of a fresh folder: its inviting empty page.
+        game.ClickButton(GameUi.Stats);
+        Shot(game, "stats_empty");
+        game.ClickButton(GameUi.Back);
+
         game.ClickButton(GameUi.Mode001);
         Shot(game, "list");
 

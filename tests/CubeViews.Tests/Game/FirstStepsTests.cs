@@ -36,15 +36,16 @@ public class FirstStepsTests
     }
 
     /// <summary>
-    /// Level 4 of 1 star, its cells painted as the front view's bottom row (or nothing) and checked a number
-    /// of times: the toast counts the wrong cells of each view, the board and the steps stay, and the win
-    /// shows and keeps the count (the fewest of the level's wins).
+    /// Level 4 of 1 star, its cells painted as the front view (or nothing) and checked a number of times:
+    /// the toast says of each view whether it is right yet and carries no count of cells (nor does the
+    /// state), the button shows the checks left, the board and the steps stay, and the win shows and keeps
+    /// the count (the fewest of the level's wins).
     /// </summary>
     [Theory]
     [InlineData(0, false, "")]
     [InlineData(1, false, "检查了 1 次")]
     [InlineData(3, true, "检查了 3 次")]
-    public void ACheckCountsTheWrongCellsOfEachViewAndTheWinKeepsTheFewestChecks(int checks, bool paintFront, string resultLine)
+    public void ACheckSaysWhichViewIsRightAndTheWinKeepsTheFewestChecks(int checks, bool paintFront, string resultLine)
     {
         using DeskStage d = Open(GameMode.PaintViews, 4);
         GameHarness g = d.G;
@@ -54,8 +55,7 @@ public class FirstStepsTests
             g.Paint(g.Hub.Grids.leftTouchCellArr, front);
         }
 
-        int frontCells = front.Sum(r => r.Count(ch => ch == '#'));
-        int sideCells = side.Sum(r => r.Count(ch => ch == '#'));
+        Assert.Equal("检查 (3)", CheckLabel(g));
         Board before = g.Hub.Session.Board;
         int steps = g.Hub.Session.UndoDepth;
         for (int i = 0; i < checks; i++)
@@ -70,8 +70,11 @@ public class FirstStepsTests
                 d.Key("C");
             }
 
-            Assert.Equal($"正视图错 {(paintFront ? 0 : frontCells)} 格，侧视图错 {sideCells} 格", Toast(g));
+            Assert.Equal(paintFront ? "正视图对了，侧视图还不对" : "正视图和侧视图都还不对", Toast(g));
+            Assert.DoesNotMatch("[0-9]", Toast(g));
             Assert.Equal(i + 1, d.State().GetProperty("checks").GetInt32());
+            Assert.Equal(2 - i, d.State().GetProperty("checksLeft").GetInt32());
+            Assert.Equal($"检查 ({2 - i})", CheckLabel(g));
         }
 
         Assert.Equal(checks, g.Hub.Session.Checks);
@@ -94,10 +97,50 @@ public class FirstStepsTests
         g.Hub.Play001.Check();
         g.Hub.Play001.Check();
         g.Hub.Play001.Check();
-        g.Hub.Play001.Check();
         WinByPainting(g);
-        Assert.Equal(checks, g.Prefs0.GetInt("Checks001_4", -1));
+        Assert.Equal(Math.Min(checks, 3), g.Prefs0.GetInt("Checks001_4", -1));
     }
+
+    /// <summary>
+    /// The side view painted right and the front not: the toast names the side as right. An attempt has
+    /// three checks; the fourth is refused (not counted, the toast says how to get more) until a restart
+    /// gives three again, while the level's count runs on for the result.
+    /// </summary>
+    [Fact]
+    public void AnAttemptHasThreeChecksAndARestartGivesThemBack()
+    {
+        using DeskStage d = Open(GameMode.PaintViews, 4);
+        GameHarness g = d.G;
+        (_, string[] side) = g.Views();
+        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+        for (int i = 0; i < 3; i++)
+        {
+            d.Key("C");
+            Assert.Equal("侧视图对了，正视图还不对", Toast(g));
+        }
+
+        d.Key("C");
+        Assert.Equal("这一次的 3 次检查用完了，按“重来”再得 3 次", Toast(g));
+        Assert.Equal(3, g.Hub.Session.Checks);
+        Assert.Equal(0, g.Hub.Session.ChecksLeft);
+        Assert.Equal("检查 (0)", CheckLabel(g));
+        Assert.Equal(0, d.State().GetProperty("checksLeft").GetInt32());
+
+        g.TapPath(Play + "restart");
+        Assert.Equal("检查 (3)", CheckLabel(g));
+        Assert.Equal(3, g.Hub.Session.ChecksLeft);
+        d.Key("C");
+        Assert.Equal("正视图和侧视图都还不对", Toast(g));
+        Assert.Equal(4, g.Hub.Session.Checks);
+        Assert.Equal(4, d.State().GetProperty("checks").GetInt32());
+
+        // Undoing the restart brings the board back, not the checks spent before it.
+        d.Key("Ctrl+Z");
+        Assert.Equal(side, g.Hub.Session.Board.Right.ToRows());
+        Assert.Equal(2, g.Hub.Session.ChecksLeft);
+    }
+
+    private static string CheckLabel(GameHarness g) => g.Find(Play + "checkBtn/Text").GetComponent<Text>()!.Value;
 
     [Fact]
     public void TheCheckIsOnlyInOneStarAndARestartKeepsItsCount()
@@ -226,7 +269,7 @@ public class FirstStepsTests
         Assert.Equal(steps, g.Hub.Session.UndoDepth);
     }
 
-    /// <summary>The same toasts in English: the wrong cells of each view and the selectors still to pick.</summary>
+    /// <summary>The same toasts in English: whether the views are right yet, and the selectors still to pick.</summary>
     [Theory]
     [InlineData("", "Still to pick: X, Y and Z")]
     [InlineData("Y", "Still to pick: X and Z")]
@@ -242,8 +285,8 @@ public class FirstStepsTests
         g.OpenLevel(GameMode.PaintViews, 4);
         g.Hub.Help.Close();
         d.Key("C");
-        (string[] front, string[] side) = g.Views();
-        Assert.Equal($"Wrong cells: front view {front.Sum(r => r.Count(ch => ch == '#'))}, side view {side.Sum(r => r.Count(ch => ch == '#'))}", Toast(g));
+        Assert.Equal("Neither view is right yet", Toast(g));
+        Assert.Equal("Check (2)", g.Find(Play + "checkBtn/Text").GetComponent<Text>()!.Value);
 
         g.Hub.Play.LeaveLevel();
         g.OpenLevel(GameMode.BuildFigure, 3);

@@ -32,7 +32,7 @@ public sealed class ToastPlacementTests
                 g.Hub.Levels.Play(level);
                 g.Hub.Help.Close();
                 g.Frames();
-                g.Hub.LogTextUI.Show(GameTexts.Format(g.Hub.Language, GameTexts.CheckResultFormat, 12, 34));
+                g.Hub.LogTextUI.Show(GameTexts.Format(g.Hub.Language, GameTexts.CheckNoneLeftFormat, 3));
                 g.Frames();
                 Assert.True(g.Hub.LogTextUI.GameObject.ActiveInHierarchy);
                 RectF toast = g.Hub.LogTextUI.GameObject.GetComponent<RectTransform>()!.ScreenRect;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CubeViews.Game.Modes;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Session;
 using CubeViews.Game.Startup;
@@ -44,6 +45,10 @@ internal static class ScreenWalk
             }
 
             walk.Add(("main", Shown.On(g)));
+            g.Hub.Stats.Open();
+            g.Frames();
+            walk.Add(("stats, empty", Shown.On(g)));
+            g.Hub.Stats.Back();
             g.Hub.MainMenu.BeginGame(0);
             g.Frames();
             walk.Add(("list 1 star", Shown.On(g)));
@@ -53,12 +58,32 @@ internal static class ScreenWalk
             g.Hub.Help.Close();
             g.Frames();
             walk.Add(("play 1 star", Shown.On(g)));
+
+            // A hint's first step, with its frame over the row, and every kind of words a hint says.
+            g.Hub.PlayHints.Ask();
+            g.Frames();
+            walk.Add(("play 1 star, a hint", Shown.On(g)));
+            foreach (Hint hint in EveryHint)
+            {
+                g.Hub.LogTextUI.Show(HintTexts.Text(g.Hub.Language, hint));
+                g.Frames();
+                walk.Add(($"toast of a hint, {hint}", Shown.On(g)));
+            }
+
+            g.Hub.LogTextUI.Show(HintTexts.NothingWrong);
+            g.Frames();
+            walk.Add(("toast of a hint with nothing wrong", Shown.On(g)));
             (string[] front, string[] side) = g.Views();
             g.Paint(g.Hub.Grids.leftTouchCellArr, front);
             g.Paint(g.Hub.Grids.rightTouchCellArr, side);
             g.Frames();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result", Shown.On(g)));
+            g.Hub.Stats.Open();
+            g.Frames();
+            walk.Add(("stats", Shown.On(g)));
+            g.Hub.Stats.Back();
+            g.Frames();
             foreach (AdsState failure in new[] { AdsState.AdsState_loading, AdsState.AdsState_playError, AdsState.AdsState_abnormal })
             {
                 g.Hub.LogTextUI.Show(GameTexts.GetPlayAdsLog(failure));
@@ -212,6 +237,19 @@ internal static class ScreenWalk
 
         return walk;
     }
+
+    /// <summary>Every kind of step a hint has, in both views, with the largest numbers it can show.</summary>
+    private static readonly Hint[] EveryHint = new[] { false, true }.SelectMany(side => new[]
+    {
+        new Hint(1, side, 5, 5),
+        new Hint(2, side, 5, 5),
+        new Hint(3, side, 5, 5, HintCause.Cube, new CubeViews.Model.Position(5, 5, 5)),
+        new Hint(3, side, 5, 5, HintCause.EmptyLine),
+        new Hint(3, side, 5, 5, HintCause.Add, new CubeViews.Model.Position(5, 5, 5)),
+        new Hint(3, side, 5, 5, HintCause.Remove, new CubeViews.Model.Position(5, 5, 5)),
+        new Hint(3, side, 5, 5, HintCause.Remove, new CubeViews.Model.Position(5, 5, 5), 5),
+        new Hint(3, side, 5, 5, HintCause.NoCube),
+    }).ToArray();
 
     private static List<CubeViews.Model.Position> Places(CubeViews.Model.Figure figure)
     {

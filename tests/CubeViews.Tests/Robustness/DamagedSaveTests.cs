@@ -331,7 +331,9 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(GameState.GameState_resultUI, game.Hub.curState);
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("E ", StringComparison.Ordinal));
         Assert.Equal(2, ReadFile(PrefsPath)[Key001]);
-        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(_folder.Others())));
+        // Beside the copy set aside, only the history of play, with the win.
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(_folder.Others(), p => !Path.GetFileName(p).StartsWith("history.csv", StringComparison.Ordinal))));
+        Assert.Matches("^[-0-9 :]{19},001,1,[0-9.]+,0,0,,won$", File.ReadAllLines(Path.Combine(_folder.Path, "history.csv"))[1]);
         Assert.Equal(2, new PreferenceStore(PrefsPath, _log).GetInt(Key001));
     }
 

@@ -74,7 +74,8 @@ public sealed class LevelProgressFileTests : IDisposable
         Assert.Empty(SetAside);
         Assert.DoesNotContain(again.G.Lines, l => l.StartsWith("E ", StringComparison.Ordinal));
         Assert.DoesNotContain(ReadFile(PrefsPath).Keys, k => k.Contains("Custom_", StringComparison.Ordinal));
-        Assert.Equal((levels.Count * 3) + 3, ReadFile(ApartPath).Count);
+        // Three values of each old level, and the day's win: its mark, time, checks and hints.
+        Assert.Equal((levels.Count * 3) + 4, ReadFile(ApartPath).Count);
         Assert.All(new[] { PrefsPath, ApartPath }, f => Assert.True(new FileInfo(f).Length < PreferenceStore.MaxKeptApartBytes));
     }
 

@@ -34,10 +34,10 @@ public sealed class TwoGamesTests : IDisposable
         b.Send("tap 970 1800"); // B, which never saw the win, switches the sound off
         Assert.False(b.Send("state").GetProperty("sound").GetBoolean());
 
-        // A's win left level 1 won, timed and with no check as well.
+        // A's win left level 1 won, timed and with no check and no hint as well.
         Dictionary<string, int> file = DamagedSaveTests.ReadFile(_folder.PrefsPath);
         Assert.True(file.Remove("BestTime001_1", out int best) && best > 0);
-        var both = new Dictionary<string, int> { ["CompletePoints"] = 2, ["Solved001_1"] = 2, ["Checks001_1"] = 0, ["sound"] = 0 };
+        var both = new Dictionary<string, int> { ["CompletePoints"] = 2, ["Solved001_1"] = 2, ["Checks001_1"] = 0, ["Hints001_1"] = 0, ["sound"] = 0 };
         Assert.Equal(both, file);
         both["BestTime001_1"] = best;
         JsonElement prefs = b.Send("prefs").GetProperty("prefs");

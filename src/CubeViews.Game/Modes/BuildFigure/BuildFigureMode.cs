@@ -24,7 +24,7 @@ public sealed class BuildFigureMode : IGameMode
             bounds[level] = (b.Fewest, b.Most);
         }
 
-        Keys = new ProgressKeys("CompletePoints002", KeyTag, LevelCount, bounds, checks: false);
+        Keys = new ProgressKeys("CompletePoints002", KeyTag, LevelCount, bounds, checks: false, hints: true);
     }
 
     public int LevelCount { get; } = Catalogue002.BuiltIn.Count;
@@ -71,4 +71,9 @@ public sealed class BuildFigureMode : IGameMode
     public Board WithAnswer(Board board, int which) => board with { Figure = Figure.Answer(board.Left, board.Right) };
 
     public bool IsWon(Board board) => board.IsWon;
+
+    public bool GivesHints => true;
+
+    /// <summary>Step 3 names one cube to add or take away, never past the most cubes a match has.</summary>
+    public Hint? NextHint(Board board, Hint? shown) => Hints.ForBuilding(board, shown);
 }

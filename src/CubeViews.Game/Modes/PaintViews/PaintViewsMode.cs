@@ -17,7 +17,7 @@ public sealed class PaintViewsMode : IGameMode
 
     public PaintViewsMode()
     {
-        Keys = new ProgressKeys("CompletePoints", KeyTag, LevelCount, cubeBounds: null, checks: true);
+        Keys = new ProgressKeys("CompletePoints", KeyTag, LevelCount, cubeBounds: null, checks: true, hints: true);
     }
 
     public int LevelCount { get; } = Catalogue001.BuiltIn.Count;
@@ -62,4 +62,9 @@ public sealed class PaintViewsMode : IGameMode
     public IReadOnlyList<BuildStep> Steps(int level) => Catalogue001.BuiltIn.Get(level).Steps;
 
     public int StartingViewNumber(int level) => Catalogue001.BuiltIn.Get(level).Number;
+
+    public bool GivesHints => true;
+
+    /// <summary>Step 3 says which cube marks the cell, or that nothing stands behind it.</summary>
+    public Hint? NextHint(Board board, Hint? shown) => Hints.ForPainting(board, shown);
 }
