@@ -14,4 +14,7 @@ public enum GameState
 
     /// <summary>The puzzle of the day and Another.</summary>
     GameState_dailyUI = 6,
+
+    /// <summary>The settings: text size, marks, contrast, motion, turning, the sound and the language.</summary>
+    GameState_settingsUI = 7,
 }

@@ -50,6 +50,7 @@ public sealed class UIControl : Component
         Popup = new PopupOverlay(this);
         Workshop = new WorkshopScreen(this);
         Daily = new DailyScreen(this);
+        SettingsScreen = new SettingsScreen(this);
         Answer = new AnswerOverlay();
         Levels = new LevelFlow(this);
         Moves = new PlayMoves(this);
@@ -119,6 +120,12 @@ public sealed class UIControl : Component
     /// <summary>The daily screen, for the automation state and the tests.</summary>
     internal DailyScreen Daily { get; }
 
+    /// <summary>The settings screen.</summary>
+    internal SettingsScreen SettingsScreen { get; }
+
+    /// <summary>The player's settings, read from the preference store once, when first asked for.</summary>
+    public Settings Settings => _settings ??= new Settings(Context.Prefs, Context.Log);
+
     /// <summary>The 1-star solution shown before the level ends, over the play screen.</summary>
     internal AnswerOverlay Answer { get; }
 
@@ -132,6 +139,7 @@ public sealed class UIControl : Component
     public CustomLevel? openLevel;
 
     private SaveNotice? _saveNotice;
+    private Settings? _settings;
     private ScreenStack? _screens;
 
     public override void Awake()
@@ -165,6 +173,7 @@ public sealed class UIControl : Component
             _saveNotice.Watch(Context.Prefs);
         }
 
+        SettingsScreen.Begin();
         SetGameState(GameState.GameState_initsdk);
     }
 
@@ -204,6 +213,7 @@ public sealed class UIControl : Component
             GameState.GameState_resultUI => ResultScreen,
             GameState.GameState_makeUI => Workshop,
             GameState.GameState_dailyUI => Daily,
+            GameState.GameState_settingsUI => SettingsScreen,
             _ => Startup,
         };
         Screens.Show(screen);
@@ -219,6 +229,7 @@ public sealed class UIControl : Component
         ResultScreen.gameResultUI?.SetActive(result);
         Workshop.makeUI?.SetActive(false);
         Daily.dailyUI?.SetActive(false);
+        SettingsScreen.settingsUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 

@@ -95,6 +95,8 @@ internal static partial class GameScene
         workshop.BuildMaking(panels.PlayPanel);
         var daily = new DailyPanel(hubObj, screen);
         daily.Build();
+        var settings = new SettingsPanel(hubObj, screen);
+        settings.Build(hubObj.Find("Panel_main")!);
         panels.BuildHelp();
 
         InitSDKUI startup = BuildStartupPanel(canvas, screen);
@@ -106,6 +108,7 @@ internal static partial class GameScene
         panels.Wire(hub);
         workshop.Wire(hub);
         daily.Wire(hub);
+        settings.Wire(hub);
         hub.levelLibrary = new LevelLibrary(dataFolder, game.Log);
         hub.Language = language;
         hub.openLevel = openLevel;
@@ -142,6 +145,7 @@ internal static partial class GameScene
         host.AddStateWriter(w => DailyState.Write(w, hub));
         host.AddStateWriter(history.WriteState);
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
+        host.AddStateWriter(w => hub.Settings.Write(w, ServicesState.SoundSwitch(hub)));
         StartupAutomation.Register(host, startup);
         return hub;
     }

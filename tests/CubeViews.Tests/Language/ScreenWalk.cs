@@ -13,7 +13,7 @@ namespace CubeViews.Tests.Language;
 internal static class ScreenWalk
 {
     /// <summary>
-    /// Every screen a player can reach, with what each shows: the menus, both modes' play screens and help,
+    /// Every screen a player can reach, with what each shows: the menus, the settings, both modes' play screens and help,
     /// a result, the consent panel, the verdict pop-ups, the ad toasts and the toasts of saving.
     /// </summary>
     public static List<(string Screen, List<Shown> Texts)> Every(bool english, bool storeChinese = false, bool switchThereAndBack = false)
@@ -44,6 +44,11 @@ internal static class ScreenWalk
             }
 
             walk.Add(("main", Shown.On(g)));
+            g.Hub.SettingsScreen.Open();
+            g.Frames();
+            walk.Add(("settings", Shown.On(g)));
+            g.Hub.SettingsScreen.Back();
+            g.Frames();
             g.Hub.MainMenu.BeginGame(0);
             g.Frames();
             walk.Add(("list 1 star", Shown.On(g)));

@@ -136,6 +136,7 @@ internal sealed partial class Monkey
             GameState.GameState_resultUI => (false, false, true, true, true),
             GameState.GameState_makeUI => (false, false, false, false, false),
             GameState.GameState_dailyUI => (false, false, false, false, false),
+            GameState.GameState_settingsUI => (false, false, false, false, false),
             _ => throw Failure("an unknown state " + state),
         };
         (bool, bool, bool, bool, bool) shown = (
@@ -154,6 +155,11 @@ internal sealed partial class Monkey
         if (Hub.Daily.dailyUI!.ActiveInHierarchy != (state == GameState.GameState_dailyUI))
         {
             throw Failure($"in {state} the daily screen's panel is {(Hub.Daily.dailyUI.ActiveInHierarchy ? "shown" : "hidden")}");
+        }
+
+        if (Hub.SettingsScreen.settingsUI!.ActiveInHierarchy != (state == GameState.GameState_settingsUI))
+        {
+            throw Failure($"in {state} the settings screen's panel is {(Hub.SettingsScreen.settingsUI.ActiveInHierarchy ? "shown" : "hidden")}");
         }
     }
 
