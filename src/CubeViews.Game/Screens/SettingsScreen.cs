@@ -71,6 +71,11 @@ internal sealed class SettingsScreen : IScreen
     /// <summary>Hands every setting to what it changes.</summary>
     private void Apply()
     {
+        if (_hub.gridCells?.figureCamera is { } view)
+        {
+            view.InvertTurn = Settings.InvertTurn;
+            view.InvertTilt = Settings.InvertTilt;
+        }
     }
 
     /// <summary>The main menu's button: the screen opens with a click.</summary>
