@@ -71,6 +71,9 @@ public sealed partial class FigureCamera : Component
     /// <summary>The player's tilting the other way up: drags, keys and the pad tilt the view against their direction.</summary>
     public bool InvertTilt { get; set; }
 
+    /// <summary>Calm motion: a key step and the return to the starting view cut to their end at once instead of easing.</summary>
+    public bool Cuts { get; set; }
+
     /// <summary>True in the 1-star mode: headings stay in the corner quarters and the tilt in their band.</summary>
     public bool Bounded { get; private set; }
 
@@ -358,11 +361,13 @@ public sealed partial class FigureCamera : Component
 
     private void EaseTo(float fromYaw, float toYaw, float toTilt)
     {
-        if (Bounded && CornerLook.Quarter(Azimuth - fromYaw) != CornerLook.Quarter(Azimuth - toYaw))
+        if (Cuts || (Bounded && CornerLook.Quarter(Azimuth - fromYaw) != CornerLook.Quarter(Azimuth - toYaw)))
         {
-            // Between quarters the view cuts over: an ease would swing through the straight view.
+            // Between quarters the view cuts over (an ease would swing through the straight view), and
+            // with calm motion every step does.
             SetYaw(toYaw);
             fromYaw = toYaw;
+            Tilt = Cuts ? toTilt : Tilt;
         }
 
         _fromYaw = fromYaw;

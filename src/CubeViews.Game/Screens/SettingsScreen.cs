@@ -75,6 +75,16 @@ internal sealed class SettingsScreen : IScreen
         {
             view.InvertTurn = Settings.InvertTurn;
             view.InvertTilt = Settings.InvertTilt;
+            view.Cuts = Settings.ReducedMotion;
+            if (view.edgeGlow != null)
+            {
+                view.edgeGlow.Steady = Settings.ReducedMotion;
+            }
+        }
+
+        if (_hub.LevelList.listScroll != null)
+        {
+            _hub.LevelList.listScroll.Cuts = Settings.ReducedMotion;
         }
     }
 
