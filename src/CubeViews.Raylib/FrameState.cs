@@ -32,7 +32,7 @@ internal sealed class FrameState
     /// <summary>Properties of engine components that the window never draws from, as "Type.Property" ("Type.*" for all).</summary>
     public static readonly string[] NotDrawn =
     {
-        "Graphic.RaycastTarget", "ScrollRect.WheelStep", "Toggle.IsOn", "Toggle.Checkmark",
+        "Graphic.RaycastTarget", "ScrollRect.WheelStep", "ScrollRect.Cuts", "Toggle.IsOn", "Toggle.Checkmark",
         "GridLayout.*", "PolygonCollider2D.*", "BoxCollider.*", "AudioSource.*",
     };
 
