@@ -47,6 +47,7 @@ internal sealed class FrameState
         _valueCount = 0;
         _refCount = 0;
         Ref(scene.MainCamera);
+        Ref(scene.Context.Look.Colors);
         for (int i = 0; i < walk.Count; i++)
         {
             GameObject o = walk[i];

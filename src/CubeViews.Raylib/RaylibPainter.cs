@@ -28,6 +28,9 @@ internal sealed class RaylibPainter : IPainter
     /// <summary>Multiplies every colour (the image's colour; white leaves the picture as drawn).</summary>
     public Engine.Rendering.Color Tint { get; set; } = Engine.Rendering.Color.White;
 
+    /// <summary>The player's palette every colour is drawn through (after the tint, before the disabled look).</summary>
+    public DisplayLook? Look { get; set; }
+
     /// <summary>Draws everything with the disabled look.</summary>
     public bool Disabled { get; set; }
 
@@ -136,6 +139,7 @@ internal sealed class RaylibPainter : IPainter
     private Engine.Rendering.Color Adjust(Engine.Rendering.Color c)
     {
         c = Colors.Multiply(c, Tint);
+        c = Look == null ? c : Look.Map(c);
         return Disabled ? Colors.Disabled(c) : c;
     }
 

@@ -42,7 +42,8 @@ internal sealed class SettingsScreen : IScreen
 
     public Color otherInk = Color.FromRgb(0x22262E);
 
-    public Color chosenFrame = Color.FromRgb(0x22262E);
+    /// <summary>The high-contrast palette the window draws through when it is chosen (given by the scene).</summary>
+    public IColorMap? highContrast;
 
     private readonly UIControl _hub;
     private int _row;
@@ -71,6 +72,9 @@ internal sealed class SettingsScreen : IScreen
     /// <summary>Hands every setting to what it changes.</summary>
     private void Apply()
     {
+        _hub.Context.Look.Colors = Settings.HighContrast ? highContrast : null;
+        _hub.Grids.UseMarkShapes(Settings.MarksNeedNoColour);
+        _hub.gridCells?.UseMarkShapes(Settings.MarksNeedNoColour);
         if (_hub.gridCells?.figureCamera is { } view)
         {
             view.InvertTurn = Settings.InvertTurn;
@@ -242,9 +246,9 @@ internal sealed class SettingsScreen : IScreen
         if (face != null)
         {
             face.Color = chosen ? chosenFace : otherFace;
-            face.OutlineColor = chosen ? chosenFrame : Color.Clear;
-            face.OutlineThickness = chosen ? 6 : 0;
         }
+
+        ChoiceFrame.Show(face, chosen);
 
         Text? label = option.GameObject.Find("Text")?.GetComponent<Text>();
         if (label != null)

@@ -88,7 +88,7 @@ internal sealed class SettingsPanel
         screen.otherFace = Theme.SecondaryFace;
         screen.chosenInk = Theme.ButtonText;
         screen.otherInk = Theme.Ink;
-        screen.chosenFrame = Theme.Ink;
+        screen.highContrast = new HighContrast();
         _open.OnClick.Bind("OpenSettings", screen.Open);
         _back.OnClick.Bind("SettingsBack", screen.Back);
         Action<int>[] handlers =
