@@ -48,6 +48,7 @@ internal sealed class FrameState
         _refCount = 0;
         Ref(scene.MainCamera);
         Ref(scene.Context.Look.Colors);
+        Value(scene.Context.Look.TextScale, 0);
         for (int i = 0; i < walk.Count; i++)
         {
             GameObject o = walk[i];
@@ -118,7 +119,7 @@ internal sealed class FrameState
                 break;
             case WorldLabel label:
                 Ref(label.Text);
-                Value(label.Size);
+                Value(label.Size, label.MostScale);
                 Value(label.Color);
 
                 // Where the label stands follows from the camera and the objects, both taken.

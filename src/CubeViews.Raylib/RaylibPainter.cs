@@ -93,7 +93,7 @@ internal sealed class RaylibPainter : IPainter
     }
 
     public void Text(string text, RectF rect, float size, Engine.Rendering.Color color, TextAlign align = TextAlign.Center) =>
-        _text.Draw(text, rect, size, Adjust(color), align);
+        _text.Draw(text, rect, _text.Fitted(text, size, rect, Look?.TextScale ?? 1), Adjust(color), align);
 
     /// <summary>A filled rectangle with corners rounded by <paramref name="radius"/> virtual pixels.</summary>
     public static void FillRounded(CanvasMapping mapping, RectF rect, float radius, Raylib_cs.Color color)

@@ -82,7 +82,7 @@ internal sealed class UiRenderer : IDisposable
             if (drawsText)
             {
                 Engine.Rendering.Color c = disabled ? Colors.Disabled(_look.Map(text!.Color)) : _look.Map(text!.Color);
-                _text.Draw(text.Value, rect, text.FontSize, c, text.Align);
+                _text.Draw(text.Value, rect, _text.Fitted(text.Value, text.FontSize, rect, _look.TextScale), c, text.Align);
             }
         }
 
@@ -143,8 +143,9 @@ internal sealed class UiRenderer : IDisposable
             Vector2? p = camera.WorldToScreenPoint(anchor);
             if (p.HasValue && !Hidden(eye, anchor))
             {
-                RectF box = RectF.FromCenter(p.Value, label.Size * 8, label.Size * 1.5f);
-                _text.Draw(label.Text, box, label.Size, _look.Map(label.Color), TextAlign.Center);
+                float size = label.SizeAt(_look.TextScale);
+                RectF box = RectF.FromCenter(p.Value, size * 8, size * 1.5f);
+                _text.Draw(label.Text, box, size, _look.Map(label.Color), TextAlign.Center);
             }
         }
     }

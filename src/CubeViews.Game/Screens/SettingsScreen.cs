@@ -73,6 +73,7 @@ internal sealed class SettingsScreen : IScreen
     private void Apply()
     {
         _hub.Context.Look.Colors = Settings.HighContrast ? highContrast : null;
+        _hub.Context.Look.TextScale = Settings.TextScale;
         _hub.Grids.UseMarkShapes(Settings.MarksNeedNoColour);
         _hub.gridCells?.UseMarkShapes(Settings.MarksNeedNoColour);
         if (_hub.gridCells?.figureCamera is { } view)

@@ -51,6 +51,9 @@ internal static class Prefabs
         o.AddComponent<BoxCollider>();
         WorldLabel label = o.AddComponent<WorldLabel>();
         label.Size = 34;
+
+        // A number is sized to its cell: larger, the depth row's numbers, drawn close together, would touch.
+        label.MostScale = 1;
         label.Color = Game.FigureScene.AxisCell.NumberColor;
         o.AddComponent<Game.FigureScene.AxisCell>();
         return o;

@@ -6,7 +6,7 @@ namespace CubeViews.Tests.Game;
 
 /// <summary>
 /// In 2 stars the selectors' numbers, their letters X, Y and Z and the floor's words stand apart on the
-/// screen from the starting view: no two drawn labels touch, in either language.
+/// screen from the starting view: no two drawn labels touch, in either language, at every text size.
 /// </summary>
 public sealed class SelectorLabelTests
 {
@@ -17,11 +17,11 @@ public sealed class SelectorLabelTests
     private const float Room = 3;
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void NoTwoLabelsOfTheBuildingSceneTouchFromTheStartingView(bool english)
+    [MemberData(nameof(Backend.TextScales.LanguagesAndScales), MemberType = typeof(Backend.TextScales))]
+    public void NoTwoLabelsOfTheBuildingSceneTouchFromTheStartingView(bool english, float scale)
     {
         var prefs = new PreferenceStore();
+        Backend.TextScales.Setting(scale)(prefs);
         prefs.SetInt("CompletePoints", 20);
         prefs.SetInt("CompletePoints002", 5);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
@@ -29,6 +29,7 @@ public sealed class SelectorLabelTests
         d.G.OpenLevel(GameMode.BuildFigure, 2);
         d.G.Hub.Help.Close();
         d.G.Frames();
+        Assert.Equal(scale, d.G.Host.Context.Look.TextScale);
 
         // Nothing is built yet, so every label is drawn: 18 numbers, 3 letters, 2 words.
         List<DrawnLabels.Drawn> labels = DrawnLabels.Of(d.G);
