@@ -48,6 +48,7 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly List<GameObject> _walk = new();
     private readonly bool[] _keysHeld = new bool[KeyMap.Keys.Length];
     private readonly bool[] _modifiersHeld = new bool[KeyMap.Modifiers.Length];
+    private readonly bool[] _padHeld = new bool[PadMap.Buttons.Length];
     private readonly Engine.Rendering.Color _backgroundColor;
     private readonly Raylib_cs.Color _letterbox;
     private readonly int _framesPerSecond;

@@ -135,6 +135,7 @@ internal static partial class GameScene
         PlayHistory history = hubObj.AddComponent(new PlayHistory { uiControl = hub });
         DesktopControls desktop = hubObj.AddComponent(new DesktopControls { uiControl = hub, history = history });
         panels.WireDesktop(history, desktop);
+        PadControls pad = PadFrame.Build(canvas, hubObj, hub);
         LanguageSwitch languageSwitch = hubObj.AddComponent(new LanguageSwitch { uiControl = hub });
         panels.WireLanguage(languageSwitch);
         languageSwitch.FitInEnglish(startup.consentPanel!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
@@ -146,6 +147,7 @@ internal static partial class GameScene
         host.AddStateWriter(history.WriteState);
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
         host.AddStateWriter(w => hub.Settings.Write(w, ServicesState.SoundSwitch(hub)));
+        host.AddStateWriter(w => w.WriteString("padFocus", pad.Focused?.Path));
         StartupAutomation.Register(host, startup);
         return hub;
     }
