@@ -32,16 +32,13 @@ public sealed class PadControls : Component
     /// <summary>How far the focus frame stands out of what it frames, and the size it gives a selector cell.</summary>
     private const float FrameMargin = 10;
 
-    private const float SelectorBox = 64;
-
     /// <summary>How far to the side, for each pixel along, a target may stand and still lie that way: some 30°.</summary>
     private const float Cone = 0.6f;
 
     private static readonly string[] Pads = ["Up", "Down", "Left", "Right"];
     private static readonly Vector2[] Directions = [Vector2.UnitY, -Vector2.UnitY, -Vector2.UnitX, Vector2.UnitX];
 
-    private readonly List<GameObject> _walk = new(512);
-    private readonly List<GameObject> _targets = new(128);
+    private readonly PadTargets _targets = new();
     private GameObject? _focus;
     private IScreen? _focusTop;
     private int _heldDirection = -1;
@@ -101,67 +98,6 @@ public sealed class PadControls : Component
         FollowFocus();
     }
 
-    /// <summary>The focus on its own first choice of the top screen (the pad's first press shows it there).</summary>
-    private GameObject? FirstChoice(UIControl hub)
-    {
-        Collect(hub);
-        if (_targets.Count == 0)
-        {
-            return null;
-        }
-
-        GameObject? wanted = null;
-        if (hub.Screens.TopLayer == InputLayer.Screen)
-        {
-            if (hub.Screens.Shows(hub.LevelList) && hub.LevelList.FocusedLevel - 1 < hub.LevelList.levelButtons.Count)
-            {
-                wanted = hub.LevelList.levelButtons[Math.Max(0, hub.LevelList.FocusedLevel - 1)].GameObject;
-            }
-            else if (hub.Screens.Shows(hub.ResultScreen))
-            {
-                wanted = hub.ResultScreen.nextButton is { GameObject.ActiveInHierarchy: true } next ? next.GameObject : hub.ResultScreen.anotherButton?.GameObject;
-            }
-            else if (hub.Screens.Shows(hub.Play) && hub.Grids.leftTouchCellArr.Length > 0)
-            {
-                wanted = hub.Session.Rules.Tools == PlayTools.PaintViews
-                    ? hub.Grids.leftTouchCellArr[0, 0].GameObject
-                    : hub.gridCells?.axisX?.axisCells.Length > 0 ? hub.gridCells.axisX.axisCells[0].GameObject : null;
-            }
-        }
-
-        if (wanted != null && _targets.Contains(wanted))
-        {
-            return wanted;
-        }
-
-        if (hub.Screens.TopLayer == InputLayer.Popup)
-        {
-            // A question's last button, which leaves things as they are (取消 / Cancel): pressing A twice never quits.
-            return _targets[^1];
-        }
-
-        if (hub.Screens.TopLayer != InputLayer.Screen)
-        {
-            return _targets[0];
-        }
-
-        // Otherwise what stands nearest the middle of the screen.
-        var middle = new Vector2(Context.Screen.Width / 2f, Context.Screen.Height / 2f);
-        GameObject best = _targets[0];
-        float nearest = float.MaxValue;
-        foreach (GameObject t in _targets)
-        {
-            float d = Vector2.DistanceSquared(Where(t).Center, middle);
-            if (d < nearest)
-            {
-                nearest = d;
-                best = t;
-            }
-        }
-
-        return best;
-    }
-
     /// <summary>
     /// The focus moves to the nearest target that way, within some 30° of it (failing that, the nearest that way
     /// with the side step counted double); with none shown it first shows.
@@ -170,19 +106,21 @@ public sealed class PadControls : Component
     {
         if (!Valid(_focus))
         {
-            _focus = FirstChoice(hub);
+            _focus = _targets.FirstChoice(hub);
             return;
         }
 
-        Collect(hub);
-        Vector2 from = Where(_focus!).Center;
+        _targets.Collect(hub);
+        Vector2 from = PadTargets.Where(_focus!).Center;
         Vector2 way = Directions[direction];
         GameObject? best = null;
         float bestScore = float.MaxValue;
         bool inCone = false;
-        foreach (GameObject t in _targets)
+        IReadOnlyList<GameObject> targets = _targets.All;
+        for (int i = 0; i < targets.Count; i++)
         {
-            Vector2 to = Where(t).Center - from;
+            GameObject t = targets[i];
+            Vector2 to = PadTargets.Where(t).Center - from;
             float along = Vector2.Dot(to, way);
             if (ReferenceEquals(t, _focus) || along < 4)
             {
@@ -224,7 +162,7 @@ public sealed class PadControls : Component
     {
         if (!Valid(_focus))
         {
-            _focus = FirstChoice(hub);
+            _focus = _targets.FirstChoice(hub);
             return;
         }
 
@@ -323,83 +261,6 @@ public sealed class PadControls : Component
         return -1;
     }
 
-    /// <summary>
-    /// What the top screen offers the pad: its usable buttons (a pop-up's, the help's, the start-up panel's, or
-    /// the full screen's), and on the play screen the cells its tools work on.
-    /// </summary>
-    private void Collect(UIControl hub)
-    {
-        _targets.Clear();
-        GameObject? root = hub.Screens.TopLayer switch
-        {
-            InputLayer.Popup => hub.popBox?.GameObject,
-            InputLayer.Startup => hub.startupPanel?.GameObject,
-            InputLayer.Help => hub.Help.helpObj,
-            InputLayer.Answer => null,
-            _ => hub.GameObject.Parent ?? hub.GameObject,
-        };
-        if (root == null || !root.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        _walk.Clear();
-        Scene.WalkInto(root, activeOnly: true, _walk);
-        foreach (GameObject o in _walk)
-        {
-            if (o.GetComponent<Button>() is { Interactable: true })
-            {
-                _targets.Add(o);
-            }
-        }
-
-        _walk.Clear();
-        if (hub.Screens.TopLayer != InputLayer.Screen || !hub.Screens.Shows(hub.Play))
-        {
-            return;
-        }
-
-        if (hub.Session.Rules.Tools == PlayTools.PaintViews)
-        {
-            foreach (TouchCell[,] grid in (ReadOnlySpan<TouchCell[,]>)[hub.Grids.leftTouchCellArr, hub.Grids.rightTouchCellArr])
-            {
-                foreach (TouchCell cell in grid)
-                {
-                    if (cell != null && cell.GameObject.ActiveInHierarchy)
-                    {
-                        _targets.Add(cell.GameObject);
-                    }
-                }
-            }
-        }
-        else if (hub.gridCells is { } cells && cells.GameObject.ActiveInHierarchy)
-        {
-            foreach (Axis? axis in (ReadOnlySpan<Axis?>)[cells.axisX, cells.axisY, cells.axisZ])
-            {
-                foreach (AxisCell cell in axis?.axisCells ?? [])
-                {
-                    if (cell.GameObject.ActiveInHierarchy)
-                    {
-                        _targets.Add(cell.GameObject);
-                    }
-                }
-            }
-        }
-    }
-
-    /// <summary>Where a target is on the screen: a UI object's rectangle, a selector cell's middle as the camera shows it.</summary>
-    private RectF Where(GameObject target)
-    {
-        if (target.GetComponent<RectTransform>() is { } rect)
-        {
-            return rect.ScreenRect;
-        }
-
-        Camera? camera = target.Scene?.MainCamera;
-        Vector2? point = camera?.WorldToScreenPoint(target.Position);
-        return RectF.FromCenter(point ?? Vector2.Zero, SelectorBox, SelectorBox);
-    }
-
     /// <summary>A target in a scrolling list comes into its view.</summary>
     private void ScrollIntoView(GameObject target)
     {
@@ -411,7 +272,7 @@ public sealed class PadControls : Component
             }
 
             RectF view = scroll.Viewport.ScreenRect;
-            RectF at = Where(target);
+            RectF at = PadTargets.Where(target);
             if (at.Top + FrameMargin > view.Top)
             {
                 scroll.ScrollBy(view.Top - (at.Top + FrameMargin));
@@ -445,7 +306,7 @@ public sealed class PadControls : Component
             return;
         }
 
-        RectF at = Where(focus);
+        RectF at = PadTargets.Where(focus);
         RectTransform? rect = frame.GetComponent<RectTransform>();
         RectTransform? parent = frame.Parent?.GetComponent<RectTransform>();
         if (rect != null && parent != null)
