@@ -231,6 +231,42 @@ def main():
         g.shot("daily")
         g.close()
 
+        # Playing one's own way: the settings screen; 2-star level 8 as above, with marks told apart by
+        # shape and high contrast (ticks, rings, crosses, a thicker selected selector cell); the largest
+        # text on the main menu and on the 1-star help.
+        ways = tempfile.mkdtemp(prefix="cv-shots-")
+        with open(os.path.join(ways, "prefs.json"), "w") as f:
+            json.dump({**prefs, "marks": 1, "contrast": 1}, f)
+        g = Game(display, ways, "en")
+        g.cmd("frames 5")
+        g.tap("Canvas/UIControl/Panel_main/settingsBtn")
+        g.shot("settings")
+        g.tap("Canvas/UIControl/Panel_settings/back")
+        g.tap("Canvas/UIControl/Panel_main/modeBtn002")
+        g.open_level(8)
+        for picks in ((("x", (1, 2, 3)), ("z", (2, 3)), ("y", (0,))),
+                      (("x", (5,)), ("z", (3,)), ("y", (1, 2, 3)))):
+            for axis, indices in picks:
+                pts = g.points(axis)
+                for i in indices:
+                    g.cmd(f"tap {pts[i][0]} {pts[i][1]}")
+            g.tap("Canvas/UIControl/Panel_paly/addCellBtn")
+        g.shot("play002_shapes")
+        g.close()
+        with open(os.path.join(ways, "prefs.json"), "w") as f:
+            json.dump({**prefs, "textScale": 150}, f)
+        g = Game(display, ways, "en")
+        g.cmd("frames 5")
+        g.shot("main_large")
+        g.tap("Canvas/UIControl/Panel_main/modeBtn001")
+        g.cmd("scroll 540 900 40")
+        g.cmd("frames 10")
+        g.open_level(1)
+        g.tap("Canvas/UIControl/Panel_paly/helpButton")
+        g.shot("help_large")
+        g.close()
+        shutil.rmtree(ways, ignore_errors=True)
+
         # Start-up in Chinese on a fresh data folder: the consent panel, then a play-time verdict.
         fresh = tempfile.mkdtemp(prefix="cv-shots-")
         g = Game(display, fresh, "zh-CN")

@@ -83,7 +83,7 @@ internal sealed class CubeMeshes : IDisposable
     }
 
     /// <summary>Takes one opaque mesh of this frame; it is drawn by <see cref="Draw"/>.</summary>
-    public void Add(GameObject o, MeshRenderer renderer, Engine.Rendering.Color color)
+    public void Add(GameObject o, MeshRenderer renderer, Engine.Rendering.Color color, Engine.Rendering.Color edge)
     {
         var key = new GroupKey(o.Parent, renderer.Shape, o.LocalScale, o.LocalRotation);
         Group? group = _last;
@@ -99,8 +99,8 @@ internal sealed class CubeMeshes : IDisposable
             group.BeginFrame(_frame);
         }
 
-        bool edges = renderer.Shape == MeshShape.Cube && renderer.EdgeColor.A > 0;
-        group.Scan(new Member(o, o.LocalPosition, RgbaColor.From(color), edges ? RgbaColor.From(renderer.EdgeColor) : default, edges));
+        bool edges = renderer.Shape == MeshShape.Cube && edge.A > 0;
+        group.Scan(new Member(o, o.LocalPosition, RgbaColor.From(color), edges ? RgbaColor.From(edge) : default, edges));
         _last = group;
     }
 

@@ -32,7 +32,7 @@ internal sealed class FrameState
     /// <summary>Properties of engine components that the window never draws from, as "Type.Property" ("Type.*" for all).</summary>
     public static readonly string[] NotDrawn =
     {
-        "Graphic.RaycastTarget", "ScrollRect.WheelStep", "Toggle.IsOn", "Toggle.Checkmark",
+        "Graphic.RaycastTarget", "ScrollRect.WheelStep", "ScrollRect.Cuts", "Toggle.IsOn", "Toggle.Checkmark",
         "GridLayout.*", "PolygonCollider2D.*", "BoxCollider.*", "AudioSource.*",
     };
 
@@ -47,6 +47,8 @@ internal sealed class FrameState
         _valueCount = 0;
         _refCount = 0;
         Ref(scene.MainCamera);
+        Ref(scene.Context.Look.Colors);
+        Value(scene.Context.Look.TextScale, 0);
         for (int i = 0; i < walk.Count; i++)
         {
             GameObject o = walk[i];
@@ -117,7 +119,7 @@ internal sealed class FrameState
                 break;
             case WorldLabel label:
                 Ref(label.Text);
-                Value(label.Size);
+                Value(label.Size, label.MostScale);
                 Value(label.Color);
 
                 // Where the label stands follows from the camera and the objects, both taken.

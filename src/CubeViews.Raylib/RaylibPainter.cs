@@ -28,6 +28,9 @@ internal sealed class RaylibPainter : IPainter
     /// <summary>Multiplies every colour (the image's colour; white leaves the picture as drawn).</summary>
     public Engine.Rendering.Color Tint { get; set; } = Engine.Rendering.Color.White;
 
+    /// <summary>The player's palette every colour is drawn through (after the tint, before the disabled look).</summary>
+    public DisplayLook? Look { get; set; }
+
     /// <summary>Draws everything with the disabled look.</summary>
     public bool Disabled { get; set; }
 
@@ -90,7 +93,7 @@ internal sealed class RaylibPainter : IPainter
     }
 
     public void Text(string text, RectF rect, float size, Engine.Rendering.Color color, TextAlign align = TextAlign.Center) =>
-        _text.Draw(text, rect, size, Adjust(color), align);
+        _text.Draw(text, rect, _text.Fitted(text, size, rect, Look?.TextScale ?? 1), Adjust(color), align);
 
     /// <summary>A filled rectangle with corners rounded by <paramref name="radius"/> virtual pixels.</summary>
     public static void FillRounded(CanvasMapping mapping, RectF rect, float radius, Raylib_cs.Color color)
@@ -136,6 +139,7 @@ internal sealed class RaylibPainter : IPainter
     private Engine.Rendering.Color Adjust(Engine.Rendering.Color c)
     {
         c = Colors.Multiply(c, Tint);
+        c = Look == null ? c : Look.Map(c);
         return Disabled ? Colors.Disabled(c) : c;
     }
 

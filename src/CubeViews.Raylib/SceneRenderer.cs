@@ -81,6 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         // Edges keep their weight relative to the cubes at any window size.
         Rlgl.SetLineWidth(MathF.Max(1f, EdgeWidth * mapping.Scale));
 
+        DisplayLook look = scene.Context.Look;
         int transparentCount = 0;
         _meshes.Begin();
         for (int i = 0; i < objects.Count; i++)
@@ -91,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            Engine.Rendering.Color color = mesh.Material.Evaluate();
+            Engine.Rendering.Color color = ColorOf(look, mesh);
             if (color.A <= 0)
             {
                 continue;
@@ -104,7 +105,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            _meshes.Add(objects[i], mesh, color);
+            _meshes.Add(objects[i], mesh, color, look.Map(mesh.EdgeColor));
         }
 
         _meshes.Draw(camera.Position);
@@ -118,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 GameObject o = objects[_transparent[t]];
                 MeshRenderer mesh = o.GetComponent<MeshRenderer>()!;
-                DrawMesh(o, mesh, mesh.Material.Evaluate());
+                DrawMesh(o, mesh, ColorOf(look, mesh), look.Map(mesh.EdgeColor));
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -156,7 +157,17 @@ internal sealed class SceneRenderer : IDisposable
         count++;
     }
 
-    private void DrawMesh(GameObject o, MeshRenderer mesh, Engine.Rendering.Color color)
+    /// <summary>
+    /// A mesh's colour as drawn: plain materials (the floor, its marks, the selectors) through the player's
+    /// palette; a shaded one (the figure's cubes, coloured by their place) as it shades itself.
+    /// </summary>
+    private static Engine.Rendering.Color ColorOf(DisplayLook look, MeshRenderer mesh)
+    {
+        Engine.Rendering.Color color = mesh.Material.Evaluate();
+        return mesh.Material.Shader == null ? look.Map(color) : color;
+    }
+
+    private void DrawMesh(GameObject o, MeshRenderer mesh, Engine.Rendering.Color color, Engine.Rendering.Color e)
     {
         Matrix4x4 world = o.WorldMatrix;
         for (int c = 0; c < 8; c++)
@@ -197,10 +208,9 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.End();
 
-        if (mesh.Shape == MeshShape.Cube && mesh.EdgeColor.A > 0)
+        if (mesh.Shape == MeshShape.Cube && e.A > 0)
         {
             Vector3 centre = Vector3.Transform(Vector3.Zero, world);
-            Engine.Rendering.Color e = mesh.EdgeColor;
             Rlgl.Begin((int)DrawMode.Lines);
             Rlgl.Color4ub(Channel(e.R), Channel(e.G), Channel(e.B), Channel(e.A * color.A));
             for (int i = 0; i < UnitCube.Edges.Length; i++)

@@ -11,6 +11,7 @@ namespace CubeViews.Raylib;
 internal sealed class TextDrawer
 {
     private readonly TextLayout _layout = new();
+    private readonly TextFitCache _fits = new();
     private readonly GameFont _font;
 
     public TextDrawer(GameFont font)
@@ -19,6 +20,9 @@ internal sealed class TextDrawer
     }
 
     public CanvasMapping Mapping { get; set; }
+
+    /// <summary>The size to draw a text of a designed size at in its rectangle, at the player's text scale (<see cref="TextFit"/>).</summary>
+    public float Fitted(string text, float size, RectF rect, float scale) => _fits.SizeFor(text, size, scale, rect.Width, rect.Height, _font);
 
     public void Draw(string text, RectF rect, float size, Engine.Rendering.Color color, TextAlign align)
     {

@@ -26,6 +26,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly LogListeners _log;
     private CanvasMapping _mapping;
     private RectF? _clip;
+    private DisplayLook _look = new();
 
     /// <param name="font">The window's font.</param>
     /// <param name="log">The game's log, which hears of a picture that cannot be loaded.</param>
@@ -42,6 +43,8 @@ internal sealed class UiRenderer : IDisposable
         _text.Mapping = mapping;
         _painter.Mapping = mapping;
         _clip = null;
+        _look = scene.Context.Look;
+        _painter.Look = _look;
         Rlgl.DisableBackfaceCulling();
         DrawWorldLabels(scene, objects);
         for (int i = 0; i < objects.Count; i++)
@@ -78,8 +81,8 @@ internal sealed class UiRenderer : IDisposable
 
             if (drawsText)
             {
-                Engine.Rendering.Color c = disabled ? Colors.Disabled(text!.Color) : text!.Color;
-                _text.Draw(text.Value, rect, text.FontSize, c, text.Align);
+                Engine.Rendering.Color c = disabled ? Colors.Disabled(_look.Map(text!.Color)) : _look.Map(text!.Color);
+                _text.Draw(text.Value, rect, _text.Fitted(text.Value, text.FontSize, rect, _look.TextScale), c, text.Align);
             }
         }
 
@@ -140,8 +143,9 @@ internal sealed class UiRenderer : IDisposable
             Vector2? p = camera.WorldToScreenPoint(anchor);
             if (p.HasValue && !Hidden(eye, anchor))
             {
-                RectF box = RectF.FromCenter(p.Value, label.Size * 8, label.Size * 1.5f);
-                _text.Draw(label.Text, box, label.Size, label.Color, TextAlign.Center);
+                float size = label.SizeAt(_look.TextScale);
+                RectF box = RectF.FromCenter(p.Value, size * 8, size * 1.5f);
+                _text.Draw(label.Text, box, size, _look.Map(label.Color), TextAlign.Center);
             }
         }
     }
@@ -200,7 +204,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawImage(Image image, RectF rect, bool disabled)
     {
-        Engine.Rendering.Color color = disabled ? Colors.Disabled(image.Color) : image.Color;
+        Engine.Rendering.Color color = disabled ? Colors.Disabled(_look.Map(image.Color)) : _look.Map(image.Color);
         Sprite? sprite = image.Sprite;
         if (sprite?.Painter != null)
         {
@@ -224,7 +228,7 @@ internal sealed class UiRenderer : IDisposable
 
         if (image.OutlineColor.A > 0 && image.OutlineThickness > 0)
         {
-            Engine.Rendering.Color outline = disabled ? Colors.Disabled(image.OutlineColor) : image.OutlineColor;
+            Engine.Rendering.Color outline = disabled ? Colors.Disabled(_look.Map(image.OutlineColor)) : _look.Map(image.OutlineColor);
             RaylibPainter.Outline(_mapping, rect, image.CornerRadius, image.OutlineThickness, Colors.ToRaylib(outline));
         }
     }

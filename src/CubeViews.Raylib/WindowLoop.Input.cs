@@ -71,6 +71,42 @@ internal sealed partial class WindowLoop
 
         SampleHeld(input, KeyMap.Keys, _keysHeld);
         SampleHeld(input, KeyMap.Modifiers, _modifiersHeld);
+        SamplePad(input);
+    }
+
+    /// <summary>The first gamepad: its presses, the buttons held and where its sticks stand; a pad taken away lets go of everything.</summary>
+    private void SamplePad(InputState input)
+    {
+        bool available = RL.IsGamepadAvailable(PadMap.Pad);
+        for (int i = 0; i < PadMap.Buttons.Length; i++)
+        {
+            (string name, GamepadButton button) = PadMap.Buttons[i];
+            if (available && RL.IsGamepadButtonPressed(PadMap.Pad, button))
+            {
+                input.PressPad(name);
+                _inputArrived = true;
+            }
+
+            bool down = available && RL.IsGamepadButtonDown(PadMap.Pad, button);
+            if (down != _padHeld[i])
+            {
+                _padHeld[i] = down;
+                input.SetPadHeld(name, down);
+                _inputArrived = true;
+            }
+        }
+
+        for (int i = 0; i < PadMap.Axes.Length; i++)
+        {
+            (GamepadAxis axis, bool flipped) = PadMap.Axes[i];
+            float value = available ? PadMap.Axis(RL.GetGamepadAxisMovement(PadMap.Pad, axis), flipped) : 0;
+            if (value != input.PadAxis(i))
+            {
+                input.SetPadAxis(i, value);
+            }
+
+            _inputArrived |= value != 0;
+        }
     }
 
     private static unsafe void DroppedFiles(InputState input)

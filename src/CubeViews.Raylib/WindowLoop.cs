@@ -48,7 +48,8 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly List<GameObject> _walk = new();
     private readonly bool[] _keysHeld = new bool[KeyMap.Keys.Length];
     private readonly bool[] _modifiersHeld = new bool[KeyMap.Modifiers.Length];
-    private readonly Raylib_cs.Color _background;
+    private readonly bool[] _padHeld = new bool[PadMap.Buttons.Length];
+    private readonly Engine.Rendering.Color _backgroundColor;
     private readonly Raylib_cs.Color _letterbox;
     private readonly int _framesPerSecond;
     private FrameState _shown = new();
@@ -75,7 +76,7 @@ internal sealed partial class WindowLoop : IDisposable
         _log = host.Context.Log;
         _font = new GameFont(_log);
         _scene3D = new SceneRenderer(_log);
-        _background = Colors.ToRaylib(options.Background);
+        _backgroundColor = options.Background;
         _letterbox = Colors.ToRaylib(options.Letterbox);
         _framesPerSecond = Math.Max(1, options.FramesPerSecond);
         _ui = new UiRenderer(_font, _log);
@@ -314,7 +315,7 @@ internal sealed partial class WindowLoop : IDisposable
     {
         // The canvas' colour fills the window by the clear; only the bars beside or above and below it
         // are drawn (filling the whole window twice costs a software renderer a good part of a frame).
-        RL.ClearBackground(_background);
+        RL.ClearBackground(Colors.ToRaylib(_host.Context.Look.Map(_backgroundColor)));
         int canvasW = (int)MathF.Round(_mapping.CanvasWidth);
         int canvasH = (int)MathF.Round(_mapping.CanvasHeight);
         if (_mapping.OffsetX > 0 || canvasW < _mapping.WindowWidth)

@@ -206,6 +206,9 @@ public sealed partial class AutomationServer : IDisposable
                 Need(a, 1, "key NAME");
                 PressKeys(a[0], w);
                 break;
+            case "pad":
+                Pad(a, w);
+                break;
             case "type":
                 // The rest of the line, as typed on the keyboard (spaces kept).
                 if (rest.Length == 0)

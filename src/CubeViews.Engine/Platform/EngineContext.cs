@@ -85,4 +85,7 @@ public sealed class EngineContext
     public int RandomRange(int min, int maxExclusive) => maxExclusive <= min ? min : Random.Next(min, maxExclusive);
 
     public ScreenSize Screen { get; } = new();
+
+    /// <summary>How the window draws the scene: the palette the player chose.</summary>
+    public DisplayLook Look { get; } = new();
 }

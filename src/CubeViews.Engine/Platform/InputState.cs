@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CubeViews.Engine.Platform;
 
 /// <summary>
-/// One game's touches, wheel and keys of the current frame. Backends and automation report pointer levels (down or up
+/// One game's touches, wheel, keys and gamepad of the current frame. Backends and automation report pointer levels (down or up
 /// at a position); the engine turns them into touch phases once per frame.
 /// </summary>
 public sealed class InputState
@@ -28,6 +28,10 @@ public sealed class InputState
     private readonly System.Text.StringBuilder _textNext = new();
     private readonly List<string> _droppedNext = new();
     private readonly List<string> _dropped = new();
+    private readonly HashSet<string> _padHeld = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _padPressed = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _padPressedNext = new(StringComparer.OrdinalIgnoreCase);
+    private readonly float[] _axes = new float[4];
     private float _scrollNext;
 
     public int TouchCount { get; private set; }
@@ -47,6 +51,20 @@ public sealed class InputState
 
     public bool AnyKeyPressed => _keysPressed.Count > 0;
 
+    /// <summary>True in the frame a gamepad button (<see cref="PadNames"/>) went down.</summary>
+    public bool GetPadDown(string button) => _padPressed.Contains(button);
+
+    /// <summary>True while a gamepad button is held.</summary>
+    public bool GetPad(string button) => _padHeld.Contains(button);
+
+    public bool AnyPadPressed => _padPressed.Count > 0;
+
+    /// <summary>Where a stick's axis (<see cref="PadNames.Axes"/>: 0 LX, 1 LY, 2 RX, 3 RY) stands now, −1 to 1, right and up positive.</summary>
+    public float PadAxis(int axis) => axis >= 0 && axis < _axes.Length ? _axes[axis] : 0;
+
+    /// <summary>True while a stick stands off its middle or a pad button is held.</summary>
+    public bool PadActive => _padHeld.Count > 0 || _axes[0] != 0 || _axes[1] != 0 || _axes[2] != 0 || _axes[3] != 0;
+
     /// <summary>The characters typed this frame, as the keyboard (and its input method) composed them; empty most frames.</summary>
     public string TypedText { get; private set; } = "";
 
@@ -58,7 +76,8 @@ public sealed class InputState
     {
         get
         {
-            if (_scrollNext != 0 || _keysPressedNext.Count > 0 || _keysDown.Count > 0 || _textNext.Length > 0 || _droppedNext.Count > 0)
+            if (_scrollNext != 0 || _keysPressedNext.Count > 0 || _keysDown.Count > 0 || _textNext.Length > 0 || _droppedNext.Count > 0
+                || _padPressedNext.Count > 0 || PadActive)
             {
                 return false;
             }
@@ -125,6 +144,31 @@ public sealed class InputState
     /// <summary>A file dropped on the window, for the next frame.</summary>
     public void DropFile(string path) => _droppedNext.Add(path);
 
+    /// <summary>A gamepad button press for the next frame.</summary>
+    public void PressPad(string button) => _padPressedNext.Add(button);
+
+    /// <summary>A gamepad button held or let go.</summary>
+    public void SetPadHeld(string button, bool held)
+    {
+        if (held)
+        {
+            _padHeld.Add(button);
+        }
+        else
+        {
+            _padHeld.Remove(button);
+        }
+    }
+
+    /// <summary>Where a stick's axis stands, from now on: within −1 to 1; a value that is no number is the middle.</summary>
+    public void SetPadAxis(int axis, float value)
+    {
+        if (axis >= 0 && axis < _axes.Length)
+        {
+            _axes[axis] = float.IsNaN(value) ? 0 : Math.Clamp(value, -1, 1);
+        }
+    }
+
     public void SetKeyHeld(string key, bool held)
     {
         if (held)
@@ -187,6 +231,13 @@ public sealed class InputState
         }
 
         _keysPressedNext.Clear();
+        _padPressed.Clear();
+        foreach (string b in _padPressedNext)
+        {
+            _padPressed.Add(b);
+        }
+
+        _padPressedNext.Clear();
         TypedText = _textNext.Length == 0 ? "" : _textNext.ToString();
         _textNext.Clear();
         _dropped.Clear();

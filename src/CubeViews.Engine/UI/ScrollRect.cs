@@ -29,6 +29,9 @@ public sealed class ScrollRect : Component
     /// <summary>The scroll bar's thumb, a child of the viewport; it is placed and sized every frame.</summary>
     public RectTransform? Bar { get; set; }
 
+    /// <summary>Calm motion: a wheel notch moves the list at once instead of easing it there.</summary>
+    public bool Cuts { get; set; }
+
     /// <summary>Pixels the list moves per wheel notch.</summary>
     public float WheelStep { get; set; } = 120;
 
@@ -83,6 +86,12 @@ public sealed class ScrollRect : Component
         }
 
         float to = Math.Clamp(RestingScroll + dy, 0, MaxScroll);
+        if (Cuts)
+        {
+            ScrollBy(to - Content.AnchoredPosition.Y);
+            return;
+        }
+
         _easeFrom = Content.AnchoredPosition.Y;
         _easeTo = to;
         _easeFrame = to == _easeFrom ? EaseFrames : 0;

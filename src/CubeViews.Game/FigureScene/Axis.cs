@@ -21,7 +21,7 @@ public sealed class Axis : Component
             cell.index = i;
             cell.axis = this;
             cell.GameObject.LocalPosition = new Vector3((-6 * s / 2) + (s * (i + 0.5f)), 0, 0);
-            cell.GameObject.LocalScale = new Vector3(s, 0.35f, 0.35f);
+            cell.GameObject.LocalScale = new Vector3(s, AxisCell.Thickness, AxisCell.Thickness);
             WorldLabel? label = cell.GetComponent<WorldLabel>();
             if (label != null)
             {

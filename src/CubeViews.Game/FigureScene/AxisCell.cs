@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace CubeViews.Game.FigureScene;
 
-/// <summary>One cell of an axis selector: red with a white number while selected, white with a dark one while not.</summary>
+/// <summary>
+/// One cell of an axis selector: red with a white number while selected, white with a dark one while not.
+/// With the marks told apart by shape (<see cref="Shapes"/>) a selected cell also stands thicker than its row.
+/// </summary>
 public sealed class AxisCell : Component, IAutomationData, IAimPoint
 {
     /// <summary>A deep red (#C62828), dark enough under the brightest light for a white number to read.</summary>
@@ -15,6 +18,14 @@ public sealed class AxisCell : Component, IAutomationData, IAimPoint
 
     /// <summary>The number on a cell not selected (the game's ink, #22262E).</summary>
     public static readonly Color NumberColor = Color.FromRgb(0x22262E);
+
+    /// <summary>A cell's thickness across its row, in cells' lengths.</summary>
+    public const float Thickness = 0.35f;
+
+    /// <summary>A selected cell's thickness when the marks are told apart by shape: it stands out of its row.</summary>
+    public const float SelectedThickness = 0.55f;
+
+    private bool _shapes;
 
     public int index;
     public Axis? axis;
@@ -44,6 +55,24 @@ public sealed class AxisCell : Component, IAutomationData, IAimPoint
             {
                 label.Color = value ? SelectedNumberColor : NumberColor;
             }
+
+            float thick = value && _shapes ? SelectedThickness : Thickness;
+            Vector3 scale = GameObject.LocalScale;
+            if (scale.Y != thick)
+            {
+                GameObject.LocalScale = new Vector3(scale.X, thick, thick);
+            }
+        }
+    }
+
+    /// <summary>Marks told apart by shape (the settings): a selected cell stands thicker than its row.</summary>
+    public bool Shapes
+    {
+        get => _shapes;
+        set
+        {
+            _shapes = value;
+            IsSelected = isSelected;
         }
     }
 

@@ -4,7 +4,8 @@ namespace CubeViews.Game.FigureScene;
 /// <summary>
 /// A brief glow along one edge of the 3D area: the view was pushed against an edge of the 1-star look (a
 /// quarter's edge to the left or the right, the low or the high look at the top or the bottom). Each bar
-/// fades out on its own and is hidden again once faded, so a still screen draws nothing of it.
+/// fades out on its own (or, with calm motion, stays at full strength for as long) and is hidden again
+/// once faded, so a still screen draws nothing of it.
 /// </summary>
 public sealed class EdgeGlow : Component
 {
@@ -26,6 +27,9 @@ public sealed class EdgeGlow : Component
 
     /// <summary>The glow's colour at its brightest.</summary>
     public Color color = Color.White;
+
+    /// <summary>Calm motion: a bar glows at full strength for its while, then goes, without fading.</summary>
+    public bool Steady { get; set; }
 
     public override bool Moving => _remaining[0] > 0 || _remaining[1] > 0 || _remaining[2] > 0 || _remaining[3] > 0;
 
@@ -72,7 +76,7 @@ public sealed class EdgeGlow : Component
             {
                 bar.GameObject.SetActive(false);
             }
-            else
+            else if (!Steady)
             {
                 bar.Color = color.WithAlpha(color.A * _remaining[i] / Duration);
             }

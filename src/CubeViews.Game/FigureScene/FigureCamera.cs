@@ -65,6 +65,15 @@ public sealed partial class FigureCamera : Component
     /// <summary>The cue that the bounded look reached one of its edges.</summary>
     public EdgeGlow? edgeGlow;
 
+    /// <summary>The player's turning the other way round: drags, keys and the pad turn the figure against their direction.</summary>
+    public bool InvertTurn { get; set; }
+
+    /// <summary>The player's tilting the other way up: drags, keys and the pad tilt the view against their direction.</summary>
+    public bool InvertTilt { get; set; }
+
+    /// <summary>Calm motion: a key step and the return to the starting view cut to their end at once instead of easing.</summary>
+    public bool Cuts { get; set; }
+
     /// <summary>True in the 1-star mode: headings stay in the corner quarters and the tilt in their band.</summary>
     public bool Bounded { get; private set; }
 
@@ -136,6 +145,8 @@ public sealed partial class FigureCamera : Component
             return;
         }
 
+        degrees = InvertTurn ? -degrees : degrees;
+
         _easing = false;
         if (!Bounded)
         {
@@ -175,6 +186,7 @@ public sealed partial class FigureCamera : Component
             return;
         }
 
+        degrees = InvertTilt ? -degrees : degrees;
         _easing = false;
         float tilt = Math.Clamp(Tilt + degrees, LowestTilt, HighestTilt);
         if (tilt != Tilt + degrees)
@@ -198,6 +210,8 @@ public sealed partial class FigureCamera : Component
     /// </summary>
     public void Step(float turn, float tilt)
     {
+        turn = InvertTurn ? -turn : turn;
+        tilt = InvertTilt ? -tilt : tilt;
         _dragHeading = float.NaN;
         float from = _easing ? _currentYaw : Yaw;
         float baseYaw = _easing ? _toYaw : from;
@@ -347,11 +361,13 @@ public sealed partial class FigureCamera : Component
 
     private void EaseTo(float fromYaw, float toYaw, float toTilt)
     {
-        if (Bounded && CornerLook.Quarter(Azimuth - fromYaw) != CornerLook.Quarter(Azimuth - toYaw))
+        if (Cuts || (Bounded && CornerLook.Quarter(Azimuth - fromYaw) != CornerLook.Quarter(Azimuth - toYaw)))
         {
-            // Between quarters the view cuts over: an ease would swing through the straight view.
+            // Between quarters the view cuts over (an ease would swing through the straight view), and
+            // with calm motion every step does.
             SetYaw(toYaw);
             fromYaw = toYaw;
+            Tilt = Cuts ? toTilt : Tilt;
         }
 
         _fromYaw = fromYaw;

@@ -16,6 +16,9 @@ public sealed class FloorMarks : Component
     private const float WordGap001 = 0.24f;
     private const float WordGap002 = 0.95f;
 
+    /// <summary>How much farther out a word stands for each whole of its size it is drawn larger than designed.</summary>
+    private const float LargerWordGap = 0.5f;
+
     private const float ShadowHeight = 0.002f;
     private const float LineHeight = 0.004f;
     private const float LineWidth = 0.02f;
@@ -185,8 +188,10 @@ public sealed class FloorMarks : Component
             return;
         }
 
+        // A word drawn larger (the player's text size) stands farther out, clear of the selectors' numbers.
         float s = GridMetrics.CubeSize;
-        float d = (3 * s) + _gap + (outward * s);
+        float larger = (word.SizeAt(Context.Look.TextScale) / word.Size) - 1;
+        float d = (3 * s) + _gap + (outward * s) + (larger * LargerWordGap);
         word.GameObject.LocalPosition = isFront ? new Vector3(along * s, 0.01f, d) : new Vector3(d, 0.01f, -along * s);
     }
 

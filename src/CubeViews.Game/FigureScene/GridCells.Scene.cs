@@ -293,6 +293,18 @@ public sealed partial class GridCells
         figureCamera?.UseMode(mode);
     }
 
+    /// <summary>Marks told apart by shape or not (the settings): a selected selector cell stands thicker than its row.</summary>
+    public void UseMarkShapes(bool shapes)
+    {
+        foreach (Axis? axis in new[] { axisX, axisY, axisZ })
+        {
+            foreach (AxisCell cell in axis?.axisCells ?? [])
+            {
+                cell.Shapes = shapes;
+            }
+        }
+    }
+
     internal void SelCellEvent(AxisCell grid)
     {
         grid.IsSelected = !grid.IsSelected;

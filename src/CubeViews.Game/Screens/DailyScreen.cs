@@ -320,6 +320,8 @@ internal sealed class DailyScreen : IScreen
             face.Color = chosen ? ChosenFace : OtherFace;
         }
 
+        ChoiceFrame.Show(face, chosen);
+
         Text? label = button.GameObject.Find("Text")?.GetComponent<Text>();
         if (label != null)
         {

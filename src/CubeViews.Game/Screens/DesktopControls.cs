@@ -69,7 +69,7 @@ public sealed class DesktopControls : Component
 
         FollowScreen(hub);
         // Typed characters count as keys: a name typed with an input method may come without a key press.
-        if (Context.Input.AnyKeyPressed || Context.Input.TypedText.Length > 0)
+        if (Context.Input.AnyKeyPressed || Context.Input.TypedText.Length > 0 || Context.Input.AnyPadPressed)
         {
             HandleKeys(hub);
         }

@@ -17,4 +17,7 @@ public enum GameState
 
     /// <summary>The statistics screen: the calendar, each mode's times, the counts.</summary>
     GameState_statsUI = 7,
+
+    /// <summary>The settings: text size, marks, contrast, motion, turning, the sound and the language.</summary>
+    GameState_settingsUI = 8,
 }

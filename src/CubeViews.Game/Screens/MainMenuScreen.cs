@@ -189,7 +189,7 @@ internal sealed class MainMenuScreen : IScreen
         });
     }
 
-    /// <summary>1 and 2 choose a mode (2 only while its button is open), 3 the workshop, 4 the puzzle of the day, 5 the statistics, M the sound, L the language, Esc asks to quit.</summary>
+    /// <summary>1 and 2 choose a mode (2 only while its button is open), 3 the workshop, 4 the puzzle of the day, 5 the statistics, O the settings, M the sound, L the language, Esc asks to quit.</summary>
     public void Keys()
     {
         if (Keyboard.Pressed("1"))
@@ -216,6 +216,10 @@ internal sealed class MainMenuScreen : IScreen
         else if (Keyboard.Pressed("M"))
         {
             _hub.MainMenu.SoundClick();
+        }
+        else if (Keyboard.Pressed("O"))
+        {
+            _hub.SettingsScreen.Open();
         }
         else if (Keyboard.Pressed("L"))
         {

@@ -231,7 +231,7 @@ internal sealed class Play001Screen
     }
 
     /// <summary>After every frame's keys, on every screen: the keyboard's stroke ends or is dropped.</summary>
-    public void KeysFrameDone() => Strokes.KeysFrameDone(_hub.Context.Input.GetKey("Space"));
+    public void KeysFrameDone() => Strokes.KeysFrameDone(_hub.Context.Input.GetKey("Space") || _hub.Context.Input.GetPad("A"));
 
     /// <summary>The cursor frame rides on the cursor's cell once the keys have moved it, on this screen only.</summary>
     public void ShowCursor(GameObject? cellCursor)

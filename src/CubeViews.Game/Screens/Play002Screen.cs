@@ -187,7 +187,7 @@ internal sealed class Play002Screen
         {
             delCellBtn?.Click();
         }
-        else if (Keyboard.Pressed("Enter"))
+        else if (Keyboard.Pressed("Enter") || Keyboard.PadPressed("X"))
         {
             // A commit button that is not usable is not pressed by a key either.
             commitBtn?.Click();

@@ -9,7 +9,8 @@ namespace CubeViews.Game.Screens;
 /// shows the grid's value for its place; reading or writing <see cref="IsSelected"/> goes to that value. In
 /// the 2-star mode, where the grids are given, the cell shows instead how the built figure's view stands
 /// against it: "Image" when wanted and built, "missing" when wanted but not built, "extra" when built but
-/// not wanted.
+/// not wanted. With the marks told apart by shape (<see cref="ViewGrids.MarkShapes"/>) a matching cell also
+/// shows a tick ("Image/shape") and a missing one a ring ("missing/shape"); "extra" is a cross anyway.
 /// </summary>
 public sealed class TouchCell : Component, IAutomationData
 {
@@ -19,6 +20,8 @@ public sealed class TouchCell : Component, IAutomationData
     private GameObject? _image;
     private GameObject? _missing;
     private GameObject? _extra;
+    private GameObject? _matchShape;
+    private GameObject? _missingShape;
     private ViewGrids? _grids;
     private bool _right;
 
@@ -132,14 +135,22 @@ public sealed class TouchCell : Component, IAutomationData
         }
     }
 
+    /// <summary>The marks drawn again in the look of the settings (shapes on the marks or not).</summary>
+    internal void Restyle() => Refresh();
+
     private void Refresh()
     {
         _image ??= GameObject.Find("Image");
         _missing ??= GameObject.Find("missing");
         _extra ??= GameObject.Find("extra");
+        _matchShape ??= _image?.Find("shape");
+        _missingShape ??= _missing?.Find("shape");
+        bool shapes = (_grids ?? uiControl?.Grids)?.MarkShapes ?? false;
         SetShown(_image, _marksShown ? _mark == ViewMark.Match : _shown);
         SetShown(_missing, _marksShown && _mark == ViewMark.Missing);
         SetShown(_extra, _marksShown && _mark == ViewMark.Extra);
+        SetShown(_matchShape, shapes && _marksShown && _mark == ViewMark.Match);
+        SetShown(_missingShape, shapes);
     }
 
     private static void SetShown(GameObject? o, bool shown)

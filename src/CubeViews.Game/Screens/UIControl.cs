@@ -52,6 +52,7 @@ public sealed class UIControl : Component
         Workshop = new WorkshopScreen(this);
         Daily = new DailyScreen(this);
         Stats = new StatsScreen(this);
+        SettingsScreen = new SettingsScreen(this);
         Answer = new AnswerOverlay();
         Levels = new LevelFlow(this);
         Moves = new PlayMoves(this);
@@ -127,6 +128,12 @@ public sealed class UIControl : Component
     /// <summary>The statistics screen, for the automation state and the tests.</summary>
     internal StatsScreen Stats { get; }
 
+    /// <summary>The settings screen.</summary>
+    internal SettingsScreen SettingsScreen { get; }
+
+    /// <summary>The player's settings, read from the preference store once, when first asked for.</summary>
+    public Settings Settings => _settings ??= new Settings(Context.Prefs, Context.Log);
+
     /// <summary>The 1-star solution shown before the level ends, over the play screen.</summary>
     internal AnswerOverlay Answer { get; }
 
@@ -140,6 +147,7 @@ public sealed class UIControl : Component
     public CustomLevel? openLevel;
 
     private SaveNotice? _saveNotice;
+    private Settings? _settings;
     private ScreenStack? _screens;
 
     public override void Awake()
@@ -173,6 +181,7 @@ public sealed class UIControl : Component
             _saveNotice.Watch(Context.Prefs);
         }
 
+        SettingsScreen.Begin();
         SetGameState(GameState.GameState_initsdk);
     }
 
@@ -217,6 +226,7 @@ public sealed class UIControl : Component
             GameState.GameState_makeUI => Workshop,
             GameState.GameState_dailyUI => Daily,
             GameState.GameState_statsUI => Stats,
+            GameState.GameState_settingsUI => SettingsScreen,
             _ => Startup,
         };
         Screens.Show(screen);
@@ -233,6 +243,7 @@ public sealed class UIControl : Component
         Workshop.makeUI?.SetActive(false);
         Daily.dailyUI?.SetActive(false);
         Stats.statsUI?.SetActive(false);
+        SettingsScreen.settingsUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 

@@ -32,6 +32,22 @@ public sealed class ViewGrids
         _hub = hub;
     }
 
+    /// <summary>Marks told apart by shape as well as by colour: a tick on a matching cell, a ring on a missing one.</summary>
+    public bool MarkShapes { get; private set; }
+
+    /// <summary>Shapes on the marks or not (the settings), drawn at once on every cell.</summary>
+    public void UseMarkShapes(bool shapes)
+    {
+        MarkShapes = shapes;
+        foreach (TouchCell[,] grid in new[] { leftTouchCellArr, rightTouchCellArr })
+        {
+            foreach (TouchCell? cell in grid)
+            {
+                cell?.Restyle();
+            }
+        }
+    }
+
     /// <summary>What the left grid (the front view) shows: the session's front view.</summary>
     public View Left => _hub.Session.Board.Left;
 

@@ -146,6 +146,8 @@ public sealed class LanguageSwitch : Component
             face.Color = chosen ? chosenFace : otherFace;
         }
 
+        ChoiceFrame.Show(face, chosen);
+
         Text? label = half.GameObject.Find("Text")?.GetComponent<Text>();
         if (label != null)
         {

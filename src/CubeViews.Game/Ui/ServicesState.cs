@@ -22,10 +22,8 @@ public static class ServicesState
             w.WriteNull("toast");
         }
 
-        // The switch takes the saved setting when start-up ends; until then the setting is what there is.
         MusicManager? music = hub?.musicManager;
-        bool sound = hub is { Startup.Finished: false, gameData: { } data } ? data.GetSoundState() != 0 : music?.IsPlaySound ?? false;
-        w.WriteBoolean("sound", sound);
+        w.WriteBoolean("sound", SoundSwitch(hub));
         w.WriteStartArray("playing");
         if (music != null)
         {
@@ -40,6 +38,10 @@ public static class ServicesState
 
         w.WriteEndArray();
     }
+
+    /// <summary>The sound switch as the player sees it; the switch takes the saved setting when start-up ends, and until then the setting is what there is.</summary>
+    public static bool SoundSwitch(UIControl? hub) =>
+        hub is { Startup.Finished: false, gameData: { } data } ? data.GetSoundState() != 0 : hub?.musicManager?.IsPlaySound ?? false;
 
     private static void WritePopup(Utf8JsonWriter w, PopBox? box)
     {

@@ -39,6 +39,24 @@ public static class UiTexts
         ["“再来一题”做出的关卡，种子和分享码写在这里"] = "The seed and code of a level Another makes show here",
         ["分享码已复制：{0}"] = "Code copied: {0}",
 
+        // ----- settings -----
+        ["设置"] = "Settings",
+        ["声音"] = "Sound",
+        ["语言"] = "Language",
+        ["文字大小"] = "Text size",
+        ["标记"] = "Marks",
+        ["对比度"] = "Contrast",
+        ["减少动画"] = "Reduced motion",
+        ["左右转动反向"] = "Invert turning",
+        ["上下倾斜反向"] = "Invert tilting",
+        ["关"] = "Off",
+        ["开"] = "On",
+        ["颜色"] = "Colour",
+        ["形状"] = "Shapes",
+        ["普通"] = "Normal",
+        ["高"] = "High",
+        ["反向后，向右拖动时图形朝另一边转；键盘和手柄也一样。"] = "Inverted, a drag to the right turns the figure the other way; so do the keys and the gamepad.",
+
         // ----- workshop -----
         ["制作"] = "Make",
         ["制作1星关卡：用 X、Y、Z 刻度选出位置，按“添加”“移除”搭出图形，上面的两个格子跟着显示它的正视图和侧视图，玩的人要画出它们。图形要能从1星的斜角视角看清：哪个斜角都看不出的格子显示为空心框，这时还不能保存。拖动可以转一整圈。“试玩”像玩家一样玩一遍，“保存”起个名字存进我的关卡，“复制”把分享码放进剪贴板。"] =

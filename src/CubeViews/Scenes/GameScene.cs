@@ -102,6 +102,8 @@ internal static partial class GameScene
         daily.Build();
         var stats = new StatsPanel(hubObj, screen, language);
         stats.Build();
+        var settings = new SettingsPanel(hubObj, screen);
+        settings.Build(hubObj.Find("Panel_main")!);
         panels.BuildHelp();
 
         InitSDKUI startup = BuildStartupPanel(canvas, screen);
@@ -114,6 +116,7 @@ internal static partial class GameScene
         workshop.Wire(hub);
         daily.Wire(hub);
         stats.Wire(hub);
+        settings.Wire(hub);
         hub.levelLibrary = new LevelLibrary(dataFolder, game.Log);
         hub.Language = language;
         hub.openLevel = openLevel;
@@ -140,6 +143,7 @@ internal static partial class GameScene
         PlayHistory history = hubObj.AddComponent(new PlayHistory { uiControl = hub });
         DesktopControls desktop = hubObj.AddComponent(new DesktopControls { uiControl = hub, history = history });
         panels.WireDesktop(history, desktop);
+        PadControls pad = PadFrame.Build(canvas, hubObj, hub);
         LanguageSwitch languageSwitch = hubObj.AddComponent(new LanguageSwitch { uiControl = hub });
         panels.WireLanguage(languageSwitch);
         languageSwitch.FitInEnglish(startup.consentPanel!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
@@ -151,6 +155,8 @@ internal static partial class GameScene
         host.AddStateWriter(w => StatsState.Write(w, hub));
         host.AddStateWriter(history.WriteState);
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
+        host.AddStateWriter(w => hub.Settings.Write(w, ServicesState.SoundSwitch(hub)));
+        host.AddStateWriter(w => w.WriteString("padFocus", pad.Focused?.Path));
         StartupAutomation.Register(host, startup);
         return hub;
     }

@@ -51,6 +51,9 @@ internal static class Prefabs
         o.AddComponent<BoxCollider>();
         WorldLabel label = o.AddComponent<WorldLabel>();
         label.Size = 34;
+
+        // A number is sized to its cell: larger, the depth row's numbers, drawn close together, would touch.
+        label.MostScale = 1;
         label.Color = Game.FigureScene.AxisCell.NumberColor;
         o.AddComponent<Game.FigureScene.AxisCell>();
         return o;
@@ -59,7 +62,8 @@ internal static class Prefabs
     /// <summary>
     /// A view-grid cell of the given size: a frame, a marker "Image", the 2-star mode's marks "missing" (an
     /// outline where the figure does not reach yet) and "extra" (a red cross where it reaches unwanted), and a
-    /// touch polygon.
+    /// touch polygon. With the marks told apart by shape, "Image/shape" puts a tick on a matching cell and
+    /// "missing/shape" a ring on a missing one.
     /// </summary>
     public static GameObject ViewCell(string name, float size)
     {
@@ -75,10 +79,12 @@ internal static class Prefabs
         PolygonCollider2D poly = o.AddComponent<PolygonCollider2D>();
         poly.FitRect(size, size);
         Image mark = Ui.Panel(o, "Image", 0, 0, size - 12, size - 12, Theme.Accent, 10, catchesTouches: false);
+        Ui.Picture(mark.GameObject, "shape", 0, 0, size - 12, size - 12, new TickMark(Color.White)).GameObject.SetActive(false);
         mark.GameObject.SetActive(false);
         Image missing = Ui.Panel(o, "missing", 0, 0, size - 12, size - 12, Theme.Accent.WithAlpha(0.12f), 10, catchesTouches: false);
         missing.OutlineColor = Theme.Accent;
         missing.OutlineThickness = 5;
+        Ui.Picture(missing.GameObject, "shape", 0, 0, size - 12, size - 12, new RingMark(Theme.Accent)).GameObject.SetActive(false);
         missing.GameObject.SetActive(false);
         Ui.Picture(o, "extra", 0, 0, size - 12, size - 12, new CrossMark(Theme.Wrong)).GameObject.SetActive(false);
         o.AddComponent<TouchCell>();

@@ -11,25 +11,26 @@ namespace CubeViews.Tests.Backend;
 /// No text the game shows breaks into a line that holds one Chinese character alone, or a line of nothing
 /// but punctuation: every label of every screen at its own box, every text of <see cref="GameTexts"/> in
 /// the toast and in the pop-up, and every tip in the result screen's tip box, laid out with the shipped
-/// font's widths, in both languages. The canvas is drawn scaled as a whole, so a box's width in canvas
-/// pixels is the same at 360 × 640 as at 1080 × 1920.
+/// font's widths, in both languages, at every text size the settings offer (each text as large as its box
+/// allows, <see cref="TextFit"/>). The canvas is drawn scaled as a whole, so a box's width in canvas pixels is
+/// the same at 360 × 640 as at 1080 × 1920.
 /// </summary>
 public sealed class LoneCharacterTests
 {
     private static readonly Lazy<ShippedFontMetrics> FontMetrics = new(ShippedFontMetrics.Load);
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void NoLineOfAnyTextHoldsOneChineseCharacterOrPunctuationAlone(bool english)
+    [MemberData(nameof(TextScales.LanguagesAndScales), MemberType = typeof(TextScales))]
+    public void NoLineOfAnyTextHoldsOneChineseCharacterOrPunctuationAlone(bool english, float scale)
     {
-        var texts = new List<(string Where, string Text, float Size, float Width)>();
-        foreach ((string screen, List<Shown> shown) in ScreenWalk.Every(english))
+        var texts = new List<(string Where, string Text, float Size, float Width, float Height)>();
+        foreach ((string screen, List<Shown> shown) in ScreenWalk.Every(english, settings: TextScales.Setting(scale)))
         {
-            texts.AddRange(shown.Where(t => t.Box != null && t.Size > 0).Select(t => ($"{screen}: {t.Path}", t.Text, t.Size, t.Box!.Value.Width)));
+            texts.AddRange(shown.Where(t => t.Box != null && t.Size > 0).Select(t => ($"{screen}: {t.Path}", t.Text, t.Size, t.Box!.Value.Width, t.Box.Value.Height)));
         }
 
         var prefs = new PreferenceStore();
+        TextScales.Setting(scale)(prefs);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
         using (var g = new GameHarness(prefs: prefs))
         {
@@ -38,7 +39,7 @@ public sealed class LoneCharacterTests
             {
                 foreach ((string name, Text box) in boxes)
                 {
-                    texts.Add((name, text, box.FontSize, Width(box)));
+                    texts.Add((name, text, box.FontSize, Width(box), Height(box)));
                 }
             }
 
@@ -48,14 +49,15 @@ public sealed class LoneCharacterTests
                 string tip = english
                     ? Tips.Quotation(Tips.tipsArr[i]) + "\n" + Tips.tipsEnglish[i].English + "\n— " + Tips.tipsEnglish[i].Source
                     : Tips.tipsArr[i];
-                texts.Add(($"tip {i}", tip, tips.FontSize, Width(tips)));
+                texts.Add(($"tip {i}", tip, tips.FontSize, Width(tips), Height(tips)));
             }
         }
 
         var layout = new TextLayout();
         var bad = new List<string>();
-        foreach ((string where, string text, float size, float width) in texts)
+        foreach ((string where, string text, float designed, float width, float height) in texts)
         {
+            float size = TextFit.SizeFor(text, designed, scale, width, height, FontMetrics.Value, layout);
             layout.Layout(text, size, width, FontMetrics.Value);
             string[] lines = layout.Lines.ToArray().Select(l => text.Substring(l.Start, l.Length)).ToArray();
             if (lines.Length < 2)
@@ -78,6 +80,8 @@ public sealed class LoneCharacterTests
     }
 
     private static float Width(Text text) => text.GameObject.GetComponent<RectTransform>()!.Width;
+
+    private static float Height(Text text) => text.GameObject.GetComponent<RectTransform>()!.Height;
 
     /// <summary>Every text of <see cref="GameTexts"/> in the interface's language, a format filled with numbers.</summary>
     private static IEnumerable<string> EveryGameText(UiLanguage language)

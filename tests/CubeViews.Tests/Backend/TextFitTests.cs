@@ -7,7 +7,8 @@ namespace CubeViews.Tests.Backend;
 
 /// <summary>
 /// Every label of every screen, laid out as the window lays it out (the shipped font's real widths, the
-/// label's type size and width), in English and in Chinese: its lines stand within the label's box, so no
+/// label's type size and width), in English and in Chinese, at every text size the settings offer (a label
+/// drawn as large as its box allows, <see cref="TextFit"/>): its lines stand within the label's box, so no
 /// text runs over what is above or below it, and no word is cut in two.
 /// </summary>
 public sealed class TextFitTests
@@ -15,14 +16,13 @@ public sealed class TextFitTests
     private static readonly Lazy<ShippedFontMetrics> FontMetrics = new(ShippedFontMetrics.Load);
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void EveryLabelFitsItsBox(bool english)
+    [MemberData(nameof(TextScales.LanguagesAndScales), MemberType = typeof(TextScales))]
+    public void EveryLabelFitsItsBox(bool english, float scale)
     {
         var layout = new TextLayout();
         var misfits = new List<string>();
         int measured = 0;
-        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english))
+        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english, settings: TextScales.Setting(scale)))
         {
             foreach (Shown t in texts)
             {
@@ -32,10 +32,11 @@ public sealed class TextFitTests
                 }
 
                 measured++;
-                layout.Layout(t.Text, t.Size, box.Width, FontMetrics.Value);
+                float size = Drawn(t, scale);
+                layout.Layout(t.Text, size, box.Width, FontMetrics.Value);
 
                 // The ink of the block: the first line's em and a line's spacing for every further line.
-                float used = t.Size + ((layout.LineCount - 1) * t.Size * GameFont.LineSpacingEm);
+                float used = size + ((layout.LineCount - 1) * size * GameFont.LineSpacingEm);
                 string lines = string.Join(" | ", layout.Lines.ToArray().Select(l => t.Text.Substring(l.Start, l.Length)));
                 if (used > box.Height + 0.5f)
                 {
@@ -57,11 +58,14 @@ public sealed class TextFitTests
     /// The lines the Chinese keeps whole stay whole in English: a button's label, and each line of a text
     /// written as lines (the keys of the help, the questions), where the Chinese takes one line for it.
     /// </summary>
-    [Fact]
-    public void TheLinesChineseKeepsWholeStayWholeInEnglish()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void TheLinesChineseKeepsWholeStayWholeInEnglish(float scale)
     {
-        List<(string Screen, List<Shown> Texts)> zh = ScreenWalk.Every(english: false);
-        List<(string Screen, List<Shown> Texts)> en = ScreenWalk.Every(english: true);
+        List<(string Screen, List<Shown> Texts)> zh = ScreenWalk.Every(english: false, settings: TextScales.Setting(scale));
+        List<(string Screen, List<Shown> Texts)> en = ScreenWalk.Every(english: true, settings: TextScales.Setting(scale));
         Assert.Equal(zh.Select(s => s.Screen), en.Select(s => s.Screen));
         var broken = new List<string>();
         int measured = 0;
@@ -79,13 +83,13 @@ public sealed class TextFitTests
                 string[] enLines = shown.Text.Split('\n');
                 for (int i = 0; i < Math.Min(zhLines.Length, enLines.Length); i++)
                 {
-                    if (Lines(zhLines[i], chinese) != 1)
+                    if (Lines(zhLines[i], chinese, Drawn(chinese, scale)) != 1)
                     {
                         continue;
                     }
 
                     measured++;
-                    if (Lines(enLines[i], shown) > 1)
+                    if (Lines(enLines[i], shown, Drawn(shown, scale)) > 1)
                     {
                         broken.Add($"{zh[s].Screen}: {shown.Path} wraps \"{enLines[i]}\" in English");
                     }
@@ -102,19 +106,19 @@ public sealed class TextFitTests
     /// theirs wraps, in either language.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheHintsTheKeysAndTheToastsKeepEveryLineWhole(bool english)
+    [MemberData(nameof(TextScales.LanguagesAndScales), MemberType = typeof(TextScales))]
+    public void TheHintsTheKeysAndTheToastsKeepEveryLineWhole(bool english, float scale)
     {
         string[] written = { "Panel_paly/hint", "helpImg_001/keys", "helpImg_002/keys", "toast/des" };
         var broken = new List<string>();
         var seen = new HashSet<string>();
-        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english))
+        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english, settings: TextScales.Setting(scale)))
         {
             foreach (Shown t in texts.Where(t => t.Box != null && written.Any(w => t.Path.EndsWith(w, StringComparison.Ordinal))))
             {
                 seen.Add(t.Path);
-                broken.AddRange(t.Text.Split('\n').Where(line => Lines(line, t) > 1).Select(line => $"{screen}: {t.Path} wraps \"{line}\""));
+                float size = Drawn(t, scale);
+                broken.AddRange(t.Text.Split('\n').Where(line => Lines(line, t, size) > 1).Select(line => $"{screen}: {t.Path} wraps \"{line}\""));
             }
         }
 
@@ -122,13 +126,17 @@ public sealed class TextFitTests
         Assert.True(broken.Count == 0, string.Join("\n", broken.Distinct()));
     }
 
-    /// <summary>How many lines one line of a label's text takes in the label.</summary>
-    private static int Lines(string line, Shown label)
+    /// <summary>How many lines one line of a label's text takes in the label, at the size it is drawn at.</summary>
+    private static int Lines(string line, Shown label, float size)
     {
         var layout = new TextLayout();
-        layout.Layout(line, label.Size, label.Box!.Value.Width, FontMetrics.Value);
+        layout.Layout(line, size, label.Box!.Value.Width, FontMetrics.Value);
         return layout.LineCount;
     }
+
+    /// <summary>The size the window draws a label at, at a text scale.</summary>
+    internal static float Drawn(Shown label, float scale) =>
+        TextFit.SizeFor(label.Text, label.Size, scale, label.Box!.Value.Width, label.Box.Value.Height, FontMetrics.Value, new TextLayout());
 
     private static bool IsButtonLabel(string path) => path.EndsWith("/Text", StringComparison.Ordinal);
 

@@ -7,7 +7,7 @@ namespace CubeViews.Tests.Game;
 
 /// <summary>
 /// The labels of the 3D scene as the window draws them: each one's text centred on its anchor's point on the
-/// screen, as wide as the shipped font sets it and one em high, in canvas pixels. A label whose anchor a cube
+/// screen, as wide as the shipped font sets it and one em high at the player's text scale, in canvas pixels. A label whose anchor a cube
 /// of the figure hides is left out, as the window leaves it out.
 /// </summary>
 internal static class DrawnLabels
@@ -34,7 +34,8 @@ internal static class DrawnLabels
                 continue;
             }
 
-            drawn.Add(new Drawn(o.Path, label.Text, RectF.FromCenter(point, Width(label.Text, label.Size), label.Size)));
+            float size = label.SizeAt(g.Host.Context.Look.TextScale);
+            drawn.Add(new Drawn(o.Path, label.Text, RectF.FromCenter(point, Width(label.Text, size), size)));
         }
 
         return drawn;

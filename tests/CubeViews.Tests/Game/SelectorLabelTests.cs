@@ -6,7 +6,7 @@ namespace CubeViews.Tests.Game;
 
 /// <summary>
 /// In 2 stars the selectors' numbers, their letters X, Y and Z and the floor's words stand apart on the
-/// screen from the starting view: no two drawn labels touch, in either language.
+/// screen from the starting view: no two drawn labels touch, in either language, at every text size.
 /// </summary>
 public sealed class SelectorLabelTests
 {
@@ -58,6 +58,41 @@ public sealed class SelectorLabelTests
         }
 
         d.G.Frames(30);
+
+        // Nothing is built yet, so every label is drawn: 18 numbers, 3 letters, 2 words.
+        List<DrawnLabels.Drawn> labels = DrawnLabels.Of(d.G);
+        Assert.Equal(23, labels.Count);
+        Assert.Contains(labels, l => l.Text == (english ? "Right" : "右"));
+        var close = new List<string>();
+        for (int i = 0; i < labels.Count; i++)
+        {
+            for (int j = i + 1; j < labels.Count; j++)
+            {
+                float gap = DrawnLabels.Gap(labels[i].Rect, labels[j].Rect);
+                if (gap < Room)
+                {
+                    close.Add($"{labels[i].Path} \"{labels[i].Text}\" and {labels[j].Path} \"{labels[j].Text}\" {gap:0.0} px apart");
+                }
+            }
+        }
+
+        Assert.True(close.Count == 0, string.Join("\n", close));
+    }
+
+    [Theory]
+    [MemberData(nameof(Backend.TextScales.LanguagesAndScales), MemberType = typeof(Backend.TextScales))]
+    public void NoTwoLabelsOfTheBuildingSceneTouchAtEveryTextScale(bool english, float scale)
+    {
+        var prefs = new PreferenceStore();
+        Backend.TextScales.Setting(scale)(prefs);
+        prefs.SetInt("CompletePoints", 20);
+        prefs.SetInt("CompletePoints002", 5);
+        prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
+        using var d = new DeskStage(prefs);
+        d.G.OpenLevel(GameMode.BuildFigure, 2);
+        d.G.Hub.Help.Close();
+        d.G.Frames();
+        Assert.Equal(scale, d.G.Host.Context.Look.TextScale);
 
         // Nothing is built yet, so every label is drawn: 18 numbers, 3 letters, 2 words.
         List<DrawnLabels.Drawn> labels = DrawnLabels.Of(d.G);

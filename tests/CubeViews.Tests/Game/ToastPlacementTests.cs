@@ -6,17 +6,18 @@ namespace CubeViews.Tests.Game;
 
 /// <summary>
 /// A toast on the play screen covers neither the floor's words nor a view grid's cell nor the cube count:
-/// from the starting view of every 1-star level and of the 2-star mode, in both languages. The canvas is
+/// from the starting view of every 1-star level and of the 2-star mode, in both languages, at every text
+/// size (the floor's words grow with it; the toast's text grows within its box). The canvas is
 /// drawn scaled as a whole, so what holds in canvas pixels holds at 360 × 640 as at 1080 × 1920.
 /// </summary>
 public sealed class ToastPlacementTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheToastLeavesTheFloorsWordsAndTheViewGridsFree(bool english)
+    [MemberData(nameof(Backend.TextScales.LanguagesAndScales), MemberType = typeof(Backend.TextScales))]
+    public void TheToastLeavesTheFloorsWordsAndTheViewGridsFree(bool english, float scale)
     {
         var prefs = new PreferenceStore();
+        Backend.TextScales.Setting(scale)(prefs);
         prefs.SetInt("CompletePoints", 112);
         prefs.SetInt("CompletePoints002", 69);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);

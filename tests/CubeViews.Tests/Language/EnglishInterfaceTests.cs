@@ -29,7 +29,7 @@ public sealed class EnglishInterfaceTests
                 {
                     AssertTip(t.Text);
                 }
-                else if (t.Path == SwitchZh + "/Text")
+                else if (t.Path == SwitchZh + "/Text" || t.Path == Settings.SettingsScreenTests.Panel + "language/0/Text")
                 {
                     Assert.Equal(LanguageSwitch.ChineseName, t.Text);
                 }

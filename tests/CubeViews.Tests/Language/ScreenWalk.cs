@@ -14,15 +14,17 @@ namespace CubeViews.Tests.Language;
 internal static class ScreenWalk
 {
     /// <summary>
-    /// Every screen a player can reach, with what each shows: the menus, both modes' play screens and help,
+    /// Every screen a player can reach, with what each shows: the menus, the settings, both modes' play screens and help,
     /// a result, the consent panel, the verdict pop-ups, the ad toasts and the toasts of saving.
     /// </summary>
-    public static List<(string Screen, List<Shown> Texts)> Every(bool english, bool storeChinese = false, bool switchThereAndBack = false)
+    /// <param name="settings">Sets the settings every game of the walk starts with (the text size, the contrast, …); null for none.</param>
+    public static List<(string Screen, List<Shown> Texts)> Every(bool english, bool storeChinese = false, bool switchThereAndBack = false, Action<PreferenceStore>? settings = null)
     {
         var walk = new List<(string, List<Shown>)>();
         PreferenceStore Prefs(int pass001)
         {
             var prefs = new PreferenceStore();
+            settings?.Invoke(prefs);
             prefs.SetInt("CompletePoints", pass001);
             if (english)
             {
@@ -49,6 +51,12 @@ internal static class ScreenWalk
             g.Frames();
             walk.Add(("stats, empty", Shown.On(g)));
             g.Hub.Stats.Back();
+            g.Frames();
+            g.Hub.SettingsScreen.Open();
+            g.Frames();
+            walk.Add(("settings", Shown.On(g)));
+            g.Hub.SettingsScreen.Back();
+            g.Frames();
             g.Hub.MainMenu.BeginGame(0);
             g.Frames();
             walk.Add(("list 1 star", Shown.On(g)));
@@ -268,14 +276,32 @@ internal static class ScreenWalk
     /// </summary>
     internal sealed record Shown(string Path, string Text, float Size = 0, RectF? Box = null)
     {
+        /// <summary>A label's colour as the window draws it (through the player's palette).</summary>
+        public Color Ink { get; init; }
+
+        /// <summary>What a label is drawn on: every filled image drawn before it under its middle, over the window's ground, through the palette.</summary>
+        public Color Ground { get; init; }
+
+        /// <summary>The label belongs to a control that cannot be pressed now (drawn with the disabled look).</summary>
+        public bool Disabled { get; init; }
+
         public static List<Shown> On(GameHarness g)
         {
             var shown = new List<Shown>();
-            foreach (GameObject o in g.Host.Scene.Walk(activeOnly: true).ToList())
+            List<GameObject> walk = g.Host.Scene.Walk(activeOnly: true).ToList();
+            DisplayLook look = g.Host.Context.Look;
+            for (int i = 0; i < walk.Count; i++)
             {
+                GameObject o = walk[i];
                 if (o.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0)
                 {
-                    shown.Add(new Shown(o.Path, text.Value, text.FontSize, o.GetComponent<RectTransform>()?.ScreenRect));
+                    RectF? box = o.GetComponent<RectTransform>()?.ScreenRect;
+                    shown.Add(new Shown(o.Path, text.Value, text.FontSize, box)
+                    {
+                        Ink = look.Map(text.Color),
+                        Ground = box is { } b ? GroundAt(walk, i, b.Center, look) : look.Map(CubeViews.Scenes.Theme.Background),
+                        Disabled = IsDisabled(o),
+                    });
                 }
 
                 if (o.GetComponent<WorldLabel>() is { Enabled: true } label && label.Text.Length > 0)
@@ -293,6 +319,38 @@ internal static class ScreenWalk
 
             return shown;
         }
+    }
+
+    /// <summary>The colour under a point where the object at <paramref name="index"/> of the walk is drawn: every plain filled image drawn before it there, blended over the window's ground.</summary>
+    internal static Color GroundAt(List<GameObject> walk, int index, System.Numerics.Vector2 point, DisplayLook look)
+    {
+        Color ground = look.Map(CubeViews.Scenes.Theme.Background);
+        for (int j = 0; j < index; j++)
+        {
+            if (walk[j].GetComponent<Image>() is { Enabled: true, Visible: true, Sprite: null } image && image.Color.A > 0
+                && walk[j].GetComponent<RectTransform>() is { } rect && Contains(rect.ScreenRect, point))
+            {
+                Color c = look.Map(image.Color);
+                ground = Color.Lerp(ground, c.WithAlpha(1), c.A).WithAlpha(1);
+            }
+        }
+
+        return ground;
+    }
+
+    private static bool Contains(RectF r, System.Numerics.Vector2 p) => p.X >= r.X && p.X <= r.Right && p.Y >= r.Y && p.Y <= r.Top;
+
+    private static bool IsDisabled(GameObject o)
+    {
+        for (GameObject? p = o; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<Selectable>() is { Interactable: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A painter that keeps the texts a picture draws and nothing else.</summary>

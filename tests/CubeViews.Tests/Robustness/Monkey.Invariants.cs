@@ -137,6 +137,7 @@ internal sealed partial class Monkey
             GameState.GameState_makeUI => (false, false, false, false, false),
             GameState.GameState_dailyUI => (false, false, false, false, false),
             GameState.GameState_statsUI => (false, false, false, false, false),
+            GameState.GameState_settingsUI => (false, false, false, false, false),
             _ => throw Failure("an unknown state " + state),
         };
         (bool, bool, bool, bool, bool) shown = (
@@ -160,6 +161,11 @@ internal sealed partial class Monkey
         if (Hub.Stats.statsUI!.ActiveInHierarchy != (state == GameState.GameState_statsUI))
         {
             throw Failure($"in {state} the statistics screen's panel is {(Hub.Stats.statsUI.ActiveInHierarchy ? "shown" : "hidden")}");
+        }
+
+        if (Hub.SettingsScreen.settingsUI!.ActiveInHierarchy != (state == GameState.GameState_settingsUI))
+        {
+            throw Failure($"in {state} the settings screen's panel is {(Hub.SettingsScreen.settingsUI.ActiveInHierarchy ? "shown" : "hidden")}");
         }
     }
 
