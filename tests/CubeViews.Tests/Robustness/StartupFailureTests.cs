@@ -320,10 +320,17 @@ public sealed partial class StartupFailureTests : IDisposable
         Directory.CreateDirectory(full);
         string log = Path.Combine(full, "game.log");
         const string FillTmpfs = "mount -t tmpfs -o size=4k tmpfs \"$0\" || exit 97; head -c 8192 /dev/zero > \"$0/fill\" 2>/dev/null; exec \"$@\"";
-        // A private mount namespace as a user of its own (-r), or, where user namespaces are refused (a
-        // chroot, a container) and the test runs as root, as root.
+        // A private mount namespace as a user of its own (-r); where user namespaces are refused (a container,
+        // a chroot) and the test runs as root, one as root. In a chroot the namespace's mounts cannot be made
+        // private (its root is no mount point), so there the disk is made only when no mount at all is shared:
+        // nothing mounted in the namespace can then show outside it.
         string[][] wrappers = how == "a full disk"
-            ? [["unshare", "-rm", "/bin/sh", "-c", FillTmpfs, full], ["unshare", "-m", "/bin/sh", "-c", FillTmpfs, full]]
+            ?
+            [
+                ["unshare", "-rm", "/bin/sh", "-c", FillTmpfs, full],
+                ["unshare", "-m", "/bin/sh", "-c", FillTmpfs, full],
+                ["unshare", "-m", "--propagation", "unchanged", "/bin/sh", "-c", "grep -q ' shared:' /proc/self/mountinfo && exit 97; " + FillTmpfs, full],
+            ]
             : [["/bin/sh", "-c", "trap '' XFSZ; ulimit -f 0 || exit 97; exec \"$0\" \"$@\""]];
         string[]? wrapper = null;
         string why = "";
