@@ -1,0 +1,23 @@
+using System.Text.RegularExpressions;
+
+namespace CubeViews.Tests.Language;
+
+/// <summary>
+/// The table of English forms is written as indexer lines, where a key written twice silently keeps the
+/// later form: one of the two texts would show the other's English. Each key is written once.
+/// </summary>
+public sealed partial class TextTableKeysTests
+{
+    [GeneratedRegex("^\\s*\\[\"(?<key>(?:[^\"\\\\]|\\\\.)*)\"\\]\\s*=", RegexOptions.Multiline)]
+    private static partial Regex KeyLine();
+
+    [Fact]
+    public void EveryChineseLiteralIsAKeyOfTheTableOnce()
+    {
+        string file = Path.Combine(SourceLiterals.RepositoryRoot(), "src", "CubeViews.Game", "Ui", "UiTexts.cs");
+        List<string> keys = KeyLine().Matches(File.ReadAllText(file)).Select(m => m.Groups["key"].Value).ToList();
+        Assert.True(keys.Count > 200, $"only {keys.Count} keys read");
+        string[] twice = keys.GroupBy(k => k, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key).ToArray();
+        Assert.True(twice.Length == 0, "written more than once: " + string.Join(", ", twice));
+    }
+}
