@@ -98,6 +98,43 @@ def win_level_1(g):
     stroke(g, cell, "R", 5, (2, 3, 4, 5))
 
 
+def write_history(folder):
+    """A player twelve weeks in: history.csv with a year's end of wins, some with the answer, some levels
+    left, and the progress that goes with it (a daily streak of five days up to 2026-12-26)."""
+    import datetime
+    import random
+    rng = random.Random(7)
+    today = datetime.date(2026, 12, 26)
+    prefs = {"CompletePoints": 45, "CompletePoints002": 16, "sound": 1, "xieyiset": 1,
+             "DailyStreak": 5, "DailyBestStreak": 9, "DailyLastDay": 20261226}
+    rows = []
+    for level in range(1, 45):
+        day = today - datetime.timedelta(days=int(80 - 80 * level / 44))
+        helped = rng.random() < 0.12
+        seconds = rng.uniform(25, 90) * (1.4 - 0.6 * level / 44) + rng.uniform(0, 20)
+        rows.append((day, "001", level, seconds, str(rng.randint(0, 3)), rng.choice([0, 0, 0, 1, 2, 3]), "", "helped" if helped else "won"))
+        prefs[f"Solved001_{level}"] = 1 if helped else 2
+        if not helped:
+            prefs[f"BestTime001_{level}"] = int(seconds * 1000)
+    for level in range(1, 16):
+        day = today - datetime.timedelta(days=int(80 - 80 * level * 2.5 / 44))
+        seconds = rng.uniform(60, 240) * (1.3 - 0.5 * level / 15)
+        rows.append((day, "002", level, seconds, "", rng.choice([0, 1, 3]), str(rng.randint(6, 14)), "won"))
+        prefs[f"Solved002_{level}"] = 2
+        prefs[f"BestTime002_{level}"] = int(seconds * 1000)
+    for _ in range(6):
+        day = today - datetime.timedelta(days=rng.randint(0, 70))
+        rows.append((day, "001", rng.randint(1, 40), rng.uniform(61, 300), "0", 1, "", "left"))
+    rows.sort(key=lambda r: r[0])
+    with open(os.path.join(folder, "history.csv"), "w", encoding="utf-8", newline="\n") as f:
+        f.write("when,mode,level,seconds,checks,hints,cubes,result\n")
+        for day, mode, level, seconds, checks, hints, cubes, result in rows:
+            when = datetime.datetime.combine(day, datetime.time(rng.randint(8, 22), rng.randint(0, 59), rng.randint(0, 59)))
+            f.write(f"{when:%Y-%m-%d %H:%M:%S},{mode},{level},{seconds:.3f},{checks},{hints},{cubes},{result}\n")
+    with open(os.path.join(folder, "prefs.json"), "w") as f:
+        json.dump(prefs, f)
+
+
 def main():
     if not os.path.exists(DLL):
         sys.exit("build the game first: dotnet build src/CubeViews")
@@ -122,7 +159,8 @@ def main():
         g.tap("Canvas/UIControl/Panel_main/modeBtn001")
         g.shot("list")
         g.cmd("scroll 540 900 40")
-        g.cmd("frames 1")
+        # The list eases to its top: its buttons stand still before one is tapped.
+        g.cmd("frames 30")
         g.open_level(1)
         g.tap("Canvas/UIControl/Panel_paly/helpButton")
         g.shot("help")
@@ -266,6 +304,26 @@ def main():
         g.shot("help_large")
         g.close()
         shutil.rmtree(ways, ignore_errors=True)
+        # The statistics screen of a player twelve weeks in, in both languages, and that of a fresh folder.
+        played = tempfile.mkdtemp(prefix="cv-shots-")
+        write_history(played)
+        g = Game(display, played, "en", ("--daily", "2026-12-26"))
+        g.cmd("frames 5")
+        g.tap("Canvas/UIControl/Panel_main/statsBtn")
+        g.shot("stats")
+        g.tap("Canvas/UIControl/Panel_stats/back")
+        g.tap("Canvas/UIControl/Panel_main/langSwitch/en")
+        g.tap("Canvas/UIControl/Panel_main/statsBtn")
+        g.shot("stats_en")
+        g.close()
+        shutil.rmtree(played, ignore_errors=True)
+        empty = tempfile.mkdtemp(prefix="cv-shots-")
+        g = Game(display, empty, "en")
+        g.cmd("frames 5")
+        g.tap("Canvas/UIControl/Panel_main/statsBtn")
+        g.shot("stats_empty")
+        g.close()
+        shutil.rmtree(empty, ignore_errors=True)
 
         # Start-up in Chinese on a fresh data folder: the consent panel, then a play-time verdict.
         fresh = tempfile.mkdtemp(prefix="cv-shots-")

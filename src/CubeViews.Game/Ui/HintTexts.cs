@@ -9,8 +9,11 @@ namespace CubeViews.Game.Ui;
 /// </summary>
 public static class HintTexts
 {
-    /// <summary>The play screen's hint button.</summary>
-    public const string Button = "提示";
+    /// <summary>
+    /// The play screen's hint button: "ask for a hint", since 提示 alone is already the pop-up's title
+    /// (Notice), and one Chinese literal has one English form.
+    /// </summary>
+    public const string Button = "求提示";
 
     /// <summary>A hint asked for with nothing wrong on the board.</summary>
     public const string NothingWrong = "没有不对的地方了";

@@ -173,7 +173,7 @@ public static class UiTexts
         ["、"] = ", ",
 
         // ----- hints -----
-        ["提示"] = "Hint",
+        ["求提示"] = "Hint",
         ["没有不对的地方了"] = "Nothing is wrong any more",
         ["正视图从上数第 {0} 行不对"] = "Row {0} of the front view is wrong\n(rows count from the top)",
         ["侧视图从上数第 {0} 行不对"] = "Row {0} of the side view is wrong\n(rows count from the top)",
@@ -199,11 +199,10 @@ public static class UiTexts
         ["中位 {0} · 最近 10 关 {1}，之前 10 关 {2}：一样快"] = "Median {0} · last 10 wins {1}, 10 before {2}: as fast",
         ["中位 {0} · 再独立过 {1} 关就能看到进步"] = "Median {0} · {1} more wins alone show your trend",
         ["还没有过关：过了关，这里就画出每关的用时"] = "No level won yet: each win draws its time here",
-        ["独立过关"] = "Won alone",
-        ["看答案过关"] = "With the answer",
-        ["检查次数"] = "Checks",
-        ["提示次数"] = "Hints",
-        ["总用时"] = "Play time",
+        ["独立过关"] = "won alone",
+        ["检查次数"] = "checks",
+        ["提示次数"] = "hints",
+        ["总用时"] = "play time",
         ["还没有记录"] = "Nothing here yet",
         ["玩完一关，这里就会画出你的每一天、\n每一关的用时和你的进步。"] = "Finish a level, and this screen draws your days,\nyour time on each level and how you improve.",
         ["去玩一关"] = "Play a level",
@@ -246,10 +245,10 @@ public static class UiTexts
             "The figure stands below. Paint its front view (seen from the front) on the left grid and its side view (seen from the right) on the right grid; a stroke from an empty cell paints, one from a painted cell erases. Both views right: the level is clear. Drag across the figure to look at it from its four corners, never straight from the front or the side: imagine the views, don't trace them. Cubes may float or hide behind others. A double click brings back the starting view. \"Front\", \"Right\" and the shadows on the floor show where each column stands; the higher a cube, the paler its colour.",
         ["格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。第二个目标是用最少的方块：用到最少的块数，就得到“最少方块！”。用手指或鼠标在图形上左右拖动可以转动它（可以转一整圈），上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。"] =
             "The grids give the front and side views. Pick places on the X, Y and Z marks beside the figure; \"Add\" puts cubes there, \"Remove\" takes them away. In the grids solid blue is built, an outline is missing, a red cross is too many. When both views match, \"Submit\" lights up: press it to clear the level. A second goal: use the fewest cubes possible, for \"Fewest cubes!\". Drag across the figure sideways to turn it all the way round, up or down to look from higher or lower; a double click brings back the starting view. \"Front\" and \"Right\" on the floor mark its front and right sides, the shadows show where each column stands, and the higher a cube, the paler its colour.",
-        ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nC 检查 · Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\nI 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
-            "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nC check · Q/E turn · W/S raise or lower the view · V starting view\nI hint · Ctrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
-        ["键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nI 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
-            "Keys: X/Y/Z held + 1–6 marks 0–5 · A add · D remove · Enter submit\n←/→ or Q/E turn · ↑/↓ or W/S raise or lower the view · V starting view\nI hint · Ctrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+        ["键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\nC 检查 · Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\nI 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n检查：哪个视图对了（每次三次）· 提示：行、格、原因\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
+            "Keys: arrows move the cursor, Space paints or erases (hold it to go on)\nC check · Q/E turn · W/S raise or lower the view · V starting view\nI hint · Ctrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nCheck: which view is right (3 a try) · Hint: row, cell, why\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
+        ["键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\nI 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n提示：先指出行，再指出格，最后说加哪块或拿走哪块\n关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度"] =
+            "Keys: X/Y/Z held + 1–6 marks 0–5 · A add · D remove · Enter submit\n←/→ or Q/E turn · ↑/↓ or W/S raise or lower the view · V starting view\nI hint · Ctrl+Z undo · Ctrl+Y redo · R restart · M sound · Esc back\nHint: the row, the cell, then a cube to add or take away\nLevel list: arrows choose, Enter opens · Main menu: 1, 2 difficulty",
         ["知道了"] = "Got it",
 
         // ----- start-up: the consent panel -----

@@ -85,6 +85,7 @@ internal sealed class HubPanels
         "键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\n"
         + "C 检查 · Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\n"
         + "I 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
+        + "检查：哪个视图对了（每次三次）· 提示：行、格、原因\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 
     /// <summary>The keys of the 2-star mode, listed in its help.</summary>
@@ -92,6 +93,7 @@ internal sealed class HubPanels
         "键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n"
         + "←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\n"
         + "I 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
+        + "提示：先指出行，再指出格，最后说加哪块或拿走哪块\n"
         + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
 
     /// <summary>The word at the floor's front edge, as the front view's caption names that side.</summary>
