@@ -264,7 +264,10 @@ public sealed class PadTests
         InputState input = p.G.Host.Context.Input;
         p.Press("Down");
         input.SetPadAxis(2, 0.7f);
-        p.G.Frames(30);
+
+        // Long enough for the turn to reach the corner look's edge, so that whatever is made once on the way
+        // (the first glow, say, on a machine that runs this for the first time) is made before the count.
+        p.G.Frames(300);
         long before = GC.GetAllocatedBytesForCurrentThread();
         p.G.Frames(120);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
