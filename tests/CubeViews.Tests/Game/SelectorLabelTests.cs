@@ -59,24 +59,7 @@ public sealed class SelectorLabelTests
 
         d.G.Frames(30);
 
-        // Nothing is built yet, so every label is drawn: 18 numbers, 3 letters, 2 words.
-        List<DrawnLabels.Drawn> labels = DrawnLabels.Of(d.G);
-        Assert.Equal(23, labels.Count);
-        Assert.Contains(labels, l => l.Text == (english ? "Right" : "右"));
-        var close = new List<string>();
-        for (int i = 0; i < labels.Count; i++)
-        {
-            for (int j = i + 1; j < labels.Count; j++)
-            {
-                float gap = DrawnLabels.Gap(labels[i].Rect, labels[j].Rect);
-                if (gap < Room)
-                {
-                    close.Add($"{labels[i].Path} \"{labels[i].Text}\" and {labels[j].Path} \"{labels[j].Text}\" {gap:0.0} px apart");
-                }
-            }
-        }
-
-        Assert.True(close.Count == 0, string.Join("\n", close));
+        AssertNoTwoLabelsTouch(d.G, english);
     }
 
     [Theory]
@@ -94,8 +77,13 @@ public sealed class SelectorLabelTests
         d.G.Frames();
         Assert.Equal(scale, d.G.Host.Context.Look.TextScale);
 
-        // Nothing is built yet, so every label is drawn: 18 numbers, 3 letters, 2 words.
-        List<DrawnLabels.Drawn> labels = DrawnLabels.Of(d.G);
+        AssertNoTwoLabelsTouch(d.G, english);
+    }
+
+    /// <summary>Nothing is built yet, so every label is drawn (18 numbers, 3 letters, 2 words), and no two come closer than <see cref="Room"/>.</summary>
+    private static void AssertNoTwoLabelsTouch(GameHarness g, bool english)
+    {
+        List<DrawnLabels.Drawn> labels = DrawnLabels.Of(g);
         Assert.Equal(23, labels.Count);
         Assert.Contains(labels, l => l.Text == (english ? "Right" : "右"));
         var close = new List<string>();
