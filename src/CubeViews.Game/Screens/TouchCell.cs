@@ -97,17 +97,23 @@ public sealed class TouchCell : Component, IAutomationData
         Refresh();
     }
 
-    /// <summary>A tap that marks or clears the place: for a cell of the grids a move of the session, drawn back here.</summary>
-    public void SetSelectedByTouch(bool selected)
+    /// <summary>Marks or clears the place outside any stroke: one move of the session for a cell of the grids, else the cell alone.</summary>
+    internal void SetMark(bool marked)
     {
         if (_grids != null)
         {
-            _grids.Mark(_right, Row, Col, selected);
+            _grids.Mark(_right, Row, Col, marked);
         }
         else
         {
-            Show(selected);
+            Show(marked);
         }
+    }
+
+    /// <summary>A tap that marks or clears the place: for a cell of the grids a move of the session, drawn back here.</summary>
+    public void SetSelectedByTouch(bool selected)
+    {
+        SetMark(selected);
 
         if (uiControl is { } hub && hub.Session.IsWon)
         {

@@ -141,15 +141,7 @@ public sealed class ViewGrids
         {
             for (int c = 0; c < touchArr.GetLength(1); c++)
             {
-                TouchCell cell = touchArr[r, c];
-                if (cell.Grids is { } grids)
-                {
-                    grids.Mark(cell.IsRight, cell.Row, cell.Col, false);
-                }
-                else
-                {
-                    cell.Show(false);
-                }
+                touchArr[r, c].SetMark(false);
             }
         }
     }
