@@ -210,10 +210,9 @@ public sealed partial class GridCells
             return;
         }
 
-        if (figureCamera.Bounded != mode.CornerLook || (axisZero != null && axisZero.ActiveSelf != (mode.Tools == PlayTools.BuildFigure)))
-        {
-            UpdateModeData(mode);
-        }
+        // However the level was reached (the menu's mode buttons, the daily screen, the workshop, the command
+        // line), the scene frames the mode's tools and sets the floor's words clear of them.
+        UseModeOf(mode);
 
         // The starting view is judged with the floor's words in the middle of their edges, whatever the last level moved them to.
         floorMarks?.ResetWords();

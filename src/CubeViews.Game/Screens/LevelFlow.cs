@@ -258,9 +258,6 @@ internal sealed class LevelFlow
     /// <summary>Draws the session's level afresh: the 3D scene builds its cubes (a built-in figure call by call) and the grids its views.</summary>
     public void Show()
     {
-        // The scene frames the mode's tools and sets the floor's words clear of them, however the level
-        // was reached (the menu's mode buttons, the daily screen, the workshop, the command line).
-        _hub.gridCells?.UseModeOf(Session.Rules);
         if (Session.Custom != null)
         {
             _hub.gridCells?.CreateNewData(Session.Rules, Session.Board.Figure);

@@ -276,7 +276,6 @@ internal sealed partial class WorkshopScreen : IScreen
         }
 
         Board board = hub.Session.Board;
-        hub.gridCells?.UpdateModeData(hub.Session.Rules);
         hub.gridCells?.CreateNewData(hub.Session.Rules, board.Figure, freeLook: true);
 
         // Painting views shows them plainly; a figure being built shows its views with the check's marks.
