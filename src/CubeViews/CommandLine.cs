@@ -32,6 +32,8 @@ internal sealed class CommandLine
           --generate MODE DIFFICULTY SEED
                               print one generated level as one JSON line and exit: MODE 001
                               or 002, DIFFICULTY easy, medium or hard, SEED 0 to 2^64-1
+          --skill-check SEED  print the 15 items of the check of the eye of SEED (0 to
+                              2^64-1), one JSON line each, and exit
           --stats-csv         print the history of play (history.csv of the data folder: a
                               line for every finished level) and exit
           --version           print the version and exit
@@ -80,6 +82,9 @@ internal sealed class CommandLine
     /// <summary>The level --generate prints, or null: its mode (1 or 2), difficulty and seed.</summary>
     public (int Mode, Difficulty Difficulty, ulong Seed)? Generate { get; private set; }
 
+    /// <summary>The seed whose check of the eye --skill-check prints, or null.</summary>
+    public ulong? SkillCheck { get; private set; }
+
     /// <summary>True when --stats-csv asks for the history of play on standard output.</summary>
     public bool StatsCsv { get; private set; }
 
@@ -118,7 +123,12 @@ internal sealed class CommandLine
                 }
                 catch (ArgumentException e)
                 {
-                    throw new OptionValueException(e.Message + (a == "--generate" ? " (--generate MODE DIFFICULTY SEED)" : " (--daily YYYY-MM-DD)"));
+                    throw new OptionValueException(e.Message + a switch
+                    {
+                        "--generate" => " (--generate MODE DIFFICULTY SEED)",
+                        "--skill-check" => " (--skill-check SEED)",
+                        _ => " (--daily YYYY-MM-DD)",
+                    });
                 }
             }
 
@@ -194,6 +204,9 @@ internal sealed class CommandLine
                 case "--generate":
                     o.Generate = ReadGenerate(OwnValue(), OwnValue(), OwnValue());
                     break;
+                case "--skill-check":
+                    o.SkillCheck = ReadSeed("--skill-check", OwnValue());
+                    break;
                 case "--stats-csv":
                     o.StatsCsv = true;
                     break;
@@ -223,11 +236,17 @@ internal sealed class CommandLine
         };
         Difficulty d = PuzzleNames.FromWord(difficulty)
             ?? throw new OptionValueException($"--generate: the difficulty '{difficulty}' is none of easy, medium, hard");
+        return (m, d, ReadSeed("--generate", seed));
+    }
+
+    /// <summary>A 64-bit seed written in decimal digits only, from 0 to 2^64 − 1; else the option's one line.</summary>
+    private static ulong ReadSeed(string option, string seed)
+    {
         if (seed.Length == 0 || !seed.All(char.IsAsciiDigit) || !ulong.TryParse(seed, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
         {
-            throw new OptionValueException($"--generate: the seed '{seed}' is not a whole number from 0 to 18446744073709551615");
+            throw new OptionValueException($"{option}: the seed '{seed}' is not a whole number from 0 to 18446744073709551615");
         }
 
-        return (m, d, s);
+        return s;
     }
 }

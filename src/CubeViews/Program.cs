@@ -68,6 +68,14 @@ internal static class Program
             return 0;
         }
 
+        if (options.SkillCheck is { } skillSeed)
+        {
+            var stdout = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false));
+            SkillReport.Write(stdout, skillSeed);
+            stdout.Flush();
+            return 0;
+        }
+
         if (options.ShareFile != null)
         {
             return Share(options.ShareFile);
