@@ -14,7 +14,7 @@ internal static class DataFiles
     /// The files the game keeps in its data folder. Each one's companions (a temporary file, the lock, a
     /// damaged copy set aside) are named after it, then a dot.
     /// </summary>
-    public static readonly string[] Own = [PrefsFileName, GameData.LevelProgressFileName, DeviceIdentity.FileName, WindowStateFile.FileName, HistoryFile.FileName];
+    public static readonly string[] Own = [PrefsFileName, GameData.LevelProgressFileName, DeviceIdentity.FileName, WindowStateFile.FileName, HistoryFile.FileName, SkillFile.FileName];
 
     private static readonly StringComparison NameComparison =
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;

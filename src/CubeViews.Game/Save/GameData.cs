@@ -25,9 +25,13 @@ public sealed partial class GameData : Component
     // The keys of 2-star levels whose kept cube count was found damaged and logged: told once a run.
     private readonly HashSet<string> _toldDamaged = new(StringComparer.Ordinal);
     private HistoryFile? _history;
+    private SkillFile? _skill;
 
     /// <summary>The history of play, history.csv beside the preference file (in memory for a store without one).</summary>
     public HistoryFile History => _history ??= HistoryFile.Beside(Context.Prefs, Context.Log);
+
+    /// <summary>The finished checks of the eye, skill.csv beside the preference file (in memory for a store without one).</summary>
+    public SkillFile Skill => _skill ??= SkillFile.Beside(Context.Prefs, Context.Log);
 
     /// <summary>
     /// Nothing saved ever gets worse, also when another game on the same data folder saved meanwhile:

@@ -20,4 +20,7 @@ public enum GameState
 
     /// <summary>The settings: text size, marks, contrast, motion, turning, the sound and the language.</summary>
     GameState_settingsUI = 8,
+
+    /// <summary>The check of the eye: fifteen items, then the score and its line over the days.</summary>
+    GameState_skillUI = 9,
 }

@@ -189,7 +189,7 @@ internal sealed class MainMenuScreen : IScreen
         });
     }
 
-    /// <summary>1 and 2 choose a mode (2 only while its button is open), 3 the workshop, 4 the puzzle of the day, 5 the statistics, O the settings, M the sound, L the language, Esc asks to quit.</summary>
+    /// <summary>1 and 2 choose a mode (2 only while its button is open), 3 the workshop, 4 the puzzle of the day, 5 the statistics, 6 the check of the eye, O the settings, M the sound, L the language, Esc asks to quit.</summary>
     public void Keys()
     {
         if (Keyboard.Pressed("1"))
@@ -212,6 +212,10 @@ internal sealed class MainMenuScreen : IScreen
         else if (Keyboard.Pressed("5"))
         {
             _hub.Stats.Open();
+        }
+        else if (Keyboard.Pressed("6"))
+        {
+            _hub.Skill.Open();
         }
         else if (Keyboard.Pressed("M"))
         {

@@ -15,7 +15,7 @@ namespace CubeViews.Game.Screens;
 /// player's levels), and hands them the engine's frames. Each screen keeps its own scene objects and code
 /// (<see cref="MainMenuScreen"/>, <see cref="LevelListScreen"/>, <see cref="PlayScreen"/> with
 /// <see cref="Play001Screen"/> and <see cref="Play002Screen"/>, <see cref="ResultScreen"/>,
-/// <see cref="WorkshopScreen"/>, <see cref="DailyScreen"/>, <see cref="HelpOverlay"/>, <see cref="PopupOverlay"/>);
+/// <see cref="WorkshopScreen"/>, <see cref="DailyScreen"/>, <see cref="SkillScreen"/>, <see cref="HelpOverlay"/>, <see cref="PopupOverlay"/>);
 /// the buttons are bound to the screens themselves.
 /// </summary>
 public sealed class UIControl : Component
@@ -53,6 +53,7 @@ public sealed class UIControl : Component
         Daily = new DailyScreen(this);
         Stats = new StatsScreen(this);
         SettingsScreen = new SettingsScreen(this);
+        Skill = new SkillScreen(this);
         Answer = new AnswerOverlay();
         Levels = new LevelFlow(this);
         Moves = new PlayMoves(this);
@@ -128,6 +129,9 @@ public sealed class UIControl : Component
     /// <summary>The statistics screen, for the automation state and the tests.</summary>
     internal StatsScreen Stats { get; }
 
+    /// <summary>The check of the eye, for the automation state and the tests.</summary>
+    internal SkillScreen Skill { get; }
+
     /// <summary>The settings screen.</summary>
     internal SettingsScreen SettingsScreen { get; }
 
@@ -189,6 +193,7 @@ public sealed class UIControl : Component
     public override void OnApplicationQuit()
     {
         Levels.Quit();
+        Skill.Quit();
         _saveNotice?.Stop();
     }
 
@@ -227,6 +232,7 @@ public sealed class UIControl : Component
             GameState.GameState_dailyUI => Daily,
             GameState.GameState_statsUI => Stats,
             GameState.GameState_settingsUI => SettingsScreen,
+            GameState.GameState_skillUI => Skill,
             _ => Startup,
         };
         Screens.Show(screen);
@@ -244,6 +250,7 @@ public sealed class UIControl : Component
         Daily.dailyUI?.SetActive(false);
         Stats.statsUI?.SetActive(false);
         SettingsScreen.settingsUI?.SetActive(false);
+        Skill.skillUI?.SetActive(false);
         gridCells?.GameObject.SetActive(cubes);
     }
 

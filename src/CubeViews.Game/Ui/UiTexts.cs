@@ -25,8 +25,6 @@ public static class UiTexts
         // ----- the check of the eye -----
         ["测一测"] = "Check your eye",
         ["第 {0} 题 / 共 {1} 题"] = "Item {0} of {1}",
-        ["正视图"] = "Front view",
-        ["侧视图"] = "Side view",
         ["哪一个是这个图形的正视图？"] = "Which is the front view of this figure?",
         ["哪一个是这个图形的侧视图（从右往左看）？"] = "Which is the side view of this figure (looking left)?",
         ["哪一个是这个图形的俯视图（从上往下看，前面在下）？"] = "Which is the top view of this figure (from above, the front at the bottom)?",

@@ -102,6 +102,8 @@ internal static partial class GameScene
         daily.Build();
         var stats = new StatsPanel(hubObj, screen, language);
         stats.Build();
+        var skill = new SkillPanel(hubObj, screen, language);
+        skill.Build();
         var settings = new SettingsPanel(hubObj, screen);
         settings.Build(hubObj.Find("Panel_main")!);
         panels.BuildHelp();
@@ -116,6 +118,7 @@ internal static partial class GameScene
         workshop.Wire(hub);
         daily.Wire(hub);
         stats.Wire(hub);
+        skill.Wire(hub);
         settings.Wire(hub);
         hub.levelLibrary = new LevelLibrary(dataFolder, game.Log);
         hub.Language = language;
@@ -153,6 +156,7 @@ internal static partial class GameScene
         host.AddStateWriter(w => WorkshopState.Write(w, hub));
         host.AddStateWriter(w => DailyState.Write(w, hub));
         host.AddStateWriter(w => StatsState.Write(w, hub));
+        host.AddStateWriter(w => SkillState.Write(w, hub));
         host.AddStateWriter(history.WriteState);
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
         host.AddStateWriter(w => hub.Settings.Write(w, ServicesState.SoundSwitch(hub)));

@@ -20,6 +20,7 @@ internal sealed class HubPanels
     private Button _make = null!;
     private Button _daily = null!;
     private Button _stats = null!;
+    private Button _skill = null!;
     private Button _another = null!;
     private Text _count001 = null!;
     private Text _count002 = null!;
@@ -125,11 +126,12 @@ internal sealed class HubPanels
         _count002 = Ui.Label(panel, "count002", "", 0, -592, 900, 56, Theme.SmallSize, Theme.Warm.Scale(0.8f));
         Ui.Label(panel, "modeDes002", "看正视图和侧视图，搭出立体图形", 0, -646, 900, 56, Theme.SmallSize, Theme.InkSoft);
 
-        // The workshop, the puzzle of the day and the statistics, under the modes' buttons.
+        // The workshop, the puzzle of the day and the statistics, under the modes' buttons; the check of the eye beside quitting.
         _make = Ui.Secondary(panel, "makeBtn", WorkshopTexts.MenuButton, -330, -770, 300, 110);
         _daily = Ui.Secondary(panel, "dailyBtn", DailyTexts.MenuButton, 0, -770, 300, 110);
         _stats = Ui.Secondary(panel, "statsBtn", StatsTexts.MenuButton, 330, -770, 300, 110);
-        _quit = Ui.Secondary(panel, "quitBtn", GameTexts.QuitButton, 0, -895, 300, 100);
+        _skill = Ui.Secondary(panel, "skillBtn", SkillTexts.MenuButton, -205, -895, 380, 100);
+        _quit = Ui.Secondary(panel, "quitBtn", GameTexts.QuitButton, 205, -895, 380, 100);
 
         Image sound = Ui.Panel(panel, "soundBtn", 430, 840, 120, 120, Color.White);
         _soundBtn = sound.GameObject.AddComponent<Button>();
@@ -398,6 +400,7 @@ internal sealed class HubPanels
         _make.OnClick.Bind("OpenWorkshop", hub.Workshop.Open);
         _daily.OnClick.Bind("OpenDaily", hub.Daily.Open);
         _stats.OnClick.Bind("OpenStats", hub.Stats.Open);
+        _skill.OnClick.Bind("OpenSkill", hub.Skill.Open);
         _another.OnClick.Bind("AnotherLevel", hub.Daily.AnotherAfterResult);
         _unlock.OnClick.Bind("PlayAdsUnLockCLick", hub.Play.AskForUnlock);
         _add.OnClick.Bind("AddCell", hub.Play002.Add);

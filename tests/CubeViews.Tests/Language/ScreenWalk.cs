@@ -92,6 +92,26 @@ internal static class ScreenWalk
             walk.Add(("stats", Shown.On(g)));
             g.Hub.Stats.Back();
             g.Frames();
+
+            // The check of the eye: an item of each kind, every question asked, and the result.
+            g.Hub.Skill.Open();
+            g.Frames();
+            var asked = new HashSet<string>();
+            while (!g.Hub.Skill.Done)
+            {
+                CubeViews.Model.Skill.SkillItem item = g.Hub.Skill.Current!;
+                if (asked.Add(SkillTexts.Question(item)))
+                {
+                    walk.Add(($"check, {item.Kind} item {g.Hub.Skill.Answers.Count + 1}", Shown.On(g)));
+                }
+
+                g.Hub.Skill.Choose(item.Answer);
+                g.Frames();
+            }
+
+            walk.Add(("check, result", Shown.On(g)));
+            g.Hub.Skill.Back();
+            g.Frames();
             foreach (AdsState failure in new[] { AdsState.AdsState_loading, AdsState.AdsState_playError, AdsState.AdsState_abnormal })
             {
                 g.Hub.LogTextUI.Show(GameTexts.GetPlayAdsLog(failure));

@@ -138,6 +138,7 @@ internal sealed partial class Monkey
             GameState.GameState_dailyUI => (false, false, false, false, false),
             GameState.GameState_statsUI => (false, false, false, false, false),
             GameState.GameState_settingsUI => (false, false, false, false, false),
+            GameState.GameState_skillUI => (false, false, false, false, false),
             _ => throw Failure("an unknown state " + state),
         };
         (bool, bool, bool, bool, bool) shown = (
@@ -161,6 +162,11 @@ internal sealed partial class Monkey
         if (Hub.Stats.statsUI!.ActiveInHierarchy != (state == GameState.GameState_statsUI))
         {
             throw Failure($"in {state} the statistics screen's panel is {(Hub.Stats.statsUI.ActiveInHierarchy ? "shown" : "hidden")}");
+        }
+
+        if (Hub.Skill.skillUI!.ActiveInHierarchy != (state == GameState.GameState_skillUI))
+        {
+            throw Failure($"in {state} the check's panel is {(Hub.Skill.skillUI.ActiveInHierarchy ? "shown" : "hidden")}");
         }
 
         if (Hub.SettingsScreen.settingsUI!.ActiveInHierarchy != (state == GameState.GameState_settingsUI))

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using CubeViews.Game.Save;
+using CubeViews.Game.Ui;
+using CubeViews.Model.Skill;
+
+namespace CubeViews.Scenes;
+
+/// <summary>
+/// The line of scores: the first check of each day as a point over its date, joined in order, on a scale of
+/// 0 to 15; the first check's score runs across as a dashed baseline, and the first and last dates stand under
+/// the ends.
+/// </summary>
+internal sealed class SkillLinePicture : IPaintable
+{
+    private readonly IReadOnlyList<SkillEntry> _line;
+    private readonly UiLanguage _language;
+
+    public SkillLinePicture(IReadOnlyList<SkillEntry> line, UiLanguage language)
+    {
+        _line = line;
+        _language = language;
+    }
+
+    public void Paint(IPainter painter, RectF rect)
+    {
+        painter.FillRect(rect, Color.White);
+        const float Left = 70;
+        const float Bottom = 50;
+        const float Top = 20;
+        const float Right = 30;
+        float text = 26;
+        var plot = new RectF(rect.X + Left, rect.Y + Bottom, rect.Width - Left - Right, rect.Height - Bottom - Top);
+        int most = SkillCheck.Items;
+        painter.Line(new Vector2(plot.X, plot.Y), new Vector2(plot.Right, plot.Y), 2, Theme.Line);
+        painter.Line(new Vector2(plot.X, plot.Y), new Vector2(plot.X, plot.Top), 2, Theme.Line);
+        painter.Text(most.ToString(CultureInfo.InvariantCulture), new RectF(rect.X, plot.Top - 30, Left - 12, 30), text, Theme.InkSoft, TextAlign.Right);
+        painter.Text("0", new RectF(rect.X, plot.Y, Left - 12, 30), text, Theme.InkSoft, TextAlign.Right);
+        if (_line.Count == 0)
+        {
+            return;
+        }
+
+        float Y(int score) => plot.Y + (plot.Height * score / most);
+        float X(int i) => _line.Count == 1 ? plot.Center.X : plot.X + (plot.Width * i / (_line.Count - 1));
+
+        // The baseline, dashed.
+        float baseline = Y(_line[0].Score);
+        for (float x = plot.X; x < plot.Right; x += 24)
+        {
+            painter.Line(new Vector2(x, baseline), new Vector2(MathF.Min(x + 12, plot.Right), baseline), 2, Theme.Warm);
+        }
+
+        for (int i = 1; i < _line.Count; i++)
+        {
+            painter.Line(new Vector2(X(i - 1), Y(_line[i - 1].Score)), new Vector2(X(i), Y(_line[i].Score)), 4, Theme.Accent);
+        }
+
+        for (int i = 0; i < _line.Count; i++)
+        {
+            painter.FillCircle(new Vector2(X(i), Y(_line[i].Score)), 9, i == 0 ? Theme.Warm : Theme.AccentDark);
+        }
+
+        string first = _line[0].Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        painter.Text(first, new RectF(plot.X - 20, rect.Y + 6, 220, Bottom - 12), text, Theme.InkSoft, TextAlign.Left);
+        if (_line.Count > 1)
+        {
+            string last = _line[^1].Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+            painter.Text(last, new RectF(plot.Right - 200, rect.Y + 6, 220, Bottom - 12), text, Theme.InkSoft, TextAlign.Right);
+        }
+    }
+}

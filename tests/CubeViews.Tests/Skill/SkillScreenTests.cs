@@ -1,0 +1,156 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using CubeViews.Game.Save;
+using CubeViews.Game.Screens;
+using CubeViews.Model;
+using CubeViews.Model.Skill;
+using CubeViews.Tests.Desktop;
+
+namespace CubeViews.Tests.Skill;
+
+/// <summary>
+/// The check of the eye played through the real scene as automation plays it: the menu's button, a tap on a
+/// choice per item read from "state", the score at the end, and each check in skill.csv, the first of a day
+/// on the line of scores.
+/// </summary>
+public sealed partial class SkillScreenTests : IDisposable
+{
+    private const string Asking = "Canvas/UIControl/Panel_skill/asking/";
+    private static readonly DateTime Morning = new(2027, 1, 4, 9, 30, 0);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("cv-skill-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>
+    /// A first check with two items answered wrong scores 13 and goes on the line; a second the same day is
+    /// practice and leaves the line as it was; the next day's check goes on it, measured against the first.
+    /// </summary>
+    [Fact]
+    public void ACheckPlayedThroughTapsEndsWithItsScoreAndGoesOnTheLine()
+    {
+        DateTime now = Morning;
+        using var d = Stage(() => now);
+        d.G.TapPath("Canvas/UIControl/Panel_main/skillBtn");
+        Assert.Equal(GameState.GameState_skillUI, d.Hub.curState);
+
+        PlayThrough(d, wrongAt: [2, 9]);
+        JsonElement skill = d.State().GetProperty("skill");
+        Assert.True(skill.GetProperty("done").GetBoolean());
+        Assert.Equal(13, skill.GetProperty("score").GetInt32());
+        Assert.Equal("13 of 15 right", d.Hub.Skill.skillScore!.Value);
+        Assert.Equal("Today's score is on the line", d.Hub.Skill.skillDayLine!.Value);
+        Assert.True(d.G.Find("Canvas/UIControl/Panel_skill/result").ActiveInHierarchy);
+        Assert.False(d.G.Find("Canvas/UIControl/Panel_skill/asking").ActiveInHierarchy);
+        SkillEntry first = Assert.Single(Saved());
+        Assert.Equal((13, skill.GetProperty("seed").GetUInt64()), (first.Score, first.Seed));
+        Assert.Equal(13, first.View + first.Turn + first.Count + first.Figure);
+
+        // The same day again: practice, every answer right.
+        d.G.TapPath("Canvas/UIControl/Panel_skill/result/again");
+        Assert.Equal(1, d.State().GetProperty("skill").GetProperty("item").GetInt32());
+        PlayThrough(d, wrongAt: []);
+        Assert.Equal(15, d.State().GetProperty("skill").GetProperty("score").GetInt32());
+        Assert.Equal("Already checked today: this one is practice", d.Hub.Skill.skillDayLine!.Value);
+        Assert.Equal(2, Saved().Count);
+        Assert.Equal([13], SkillFile.DailyLine(Saved()).Select(e => e.Score));
+
+        // The next day: on the line, two better than the first check.
+        now = Morning.AddDays(1);
+        d.G.TapPath("Canvas/UIControl/Panel_skill/result/again");
+        PlayThrough(d, wrongAt: [14]);
+        Assert.Equal("Today's score is on the line\nAgainst the first check: +1", d.Hub.Skill.skillDayLine!.Value);
+        Assert.Equal([13, 14], SkillFile.DailyLine(Saved()).Select(e => e.Score));
+
+        d.G.TapPath("Canvas/UIControl/Panel_skill/result/menu");
+        Assert.Equal(GameState.GameState_mainUI, d.Hub.curState);
+        Assert.Equal(JsonValueKind.Null, d.State().GetProperty("skill").ValueKind);
+    }
+
+    /// <summary>Key 6 opens the check, 1–4 answer, Esc leaves it: a check left before its end is not kept.</summary>
+    [Fact]
+    public void KeysAnswerAndALeftCheckIsNotKept()
+    {
+        using var d = Stage(() => Morning);
+        d.Key("6");
+        Assert.Equal(GameState.GameState_skillUI, d.Hub.curState);
+        d.Key("3");
+        d.Key("1");
+        Assert.Equal([2, 0], d.State().GetProperty("skill").GetProperty("answered").EnumerateArray().Select(a => a.GetInt32()));
+        Assert.Equal(3, d.State().GetProperty("skill").GetProperty("item").GetInt32());
+
+        d.Key("Escape");
+        Assert.Equal(GameState.GameState_mainUI, d.Hub.curState);
+        Assert.Empty(Saved());
+        Assert.Contains(d.G.Lines, l => l.Contains("skill: the check is left after 2 of 15 items; it is not kept", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Answers every item by tapping its choice: the right one, judged from the item's own figure or views,
+    /// except at <paramref name="wrongAt"/>; checks on the way that the state shows the item the seed makes,
+    /// that a tap never changes an earlier answer and that no clock is on the screen.
+    /// </summary>
+    private static void PlayThrough(DeskStage d, int[] wrongAt)
+    {
+        JsonElement skill = d.State().GetProperty("skill");
+        IReadOnlyList<SkillItem> items = SkillCheck.Make(skill.GetProperty("seed").GetUInt64());
+        var given = new List<int>();
+        for (int i = 0; i < SkillCheck.Items; i++)
+        {
+            skill = d.State().GetProperty("skill");
+            Assert.Equal((i + 1, 15), (skill.GetProperty("item").GetInt32(), skill.GetProperty("of").GetInt32()));
+            Assert.Equal(given, skill.GetProperty("answered").EnumerateArray().Select(a => a.GetInt32()));
+            SkillItem item = items[i];
+            Assert.Equal(SkillJson.KindName(item.Kind), skill.GetProperty("kind").GetString());
+            Assert.Equal(d.Hub.Language.Tr(CubeViews.Game.Ui.SkillTexts.Question(item)), skill.GetProperty("question").GetString());
+            JsonElement[] choices = skill.GetProperty("choices").EnumerateArray().ToArray();
+            bool[] right = SkillCheckTests.RightChoices(item);
+            for (int c = 0; c < choices.Length; c++)
+            {
+                Assert.Equal(right[c], IsRight(item, choices[c]));
+            }
+
+            Assert.DoesNotMatch(Clock(), ShownTexts(d));
+            int pick = Array.IndexOf(right, true);
+            if (wrongAt.Contains(i))
+            {
+                pick = (pick + 1) % 4;
+            }
+
+            d.G.TapPath(Asking + "choice" + pick);
+            given.Add(pick);
+        }
+
+        Assert.Equal(given, d.State().GetProperty("skill").GetProperty("answered").EnumerateArray().Select(a => a.GetInt32()));
+    }
+
+    /// <summary>Whether a choice as the state writes it is right for the item, judged from the item's figure or views.</summary>
+    private static bool IsRight(SkillItem item, JsonElement choice) => item.Kind switch
+    {
+        SkillKind.View or SkillKind.Turn => View.FromRows(choice.EnumerateArray().Select(r => r.GetString()!).ToArray()) == item.AskedView,
+        SkillKind.Count => choice.GetInt32() == (item.AsksMost ? CubeBounds.Of(item.Front, item.Side).Most : CubeBounds.Of(item.Front, item.Side).Fewest),
+        _ => Cubes(choice) is var f && f.Front() == item.Front && f.Side() == item.Side,
+    };
+
+    private static Figure Cubes(JsonElement cubes) =>
+        Figure.Of(cubes.EnumerateArray().Select(c => new Position(c[0].GetInt32(), c[1].GetInt32(), c[2].GetInt32())).ToArray());
+
+    private static string ShownTexts(DeskStage d) =>
+        string.Join("\n", d.G.Host.Scene.Walk(activeOnly: true).Select(o => o.GetComponent<Text>()?.Value).Where(t => !string.IsNullOrEmpty(t)));
+
+    [GeneratedRegex(@"\d+:\d\d|Time ")]
+    private static partial Regex Clock();
+
+    private DeskStage Stage(Func<DateTime> now)
+    {
+        var prefs = new PreferenceStore(Path.Combine(_folder, "prefs.json"), new LogListeners());
+        prefs.SetInt("uiLang", 1);
+        var d = new DeskStage(prefs);
+        d.G.Host.Context.App.Now = now;
+        d.Hub.Startup.Finish();
+        d.G.Frames();
+        return d;
+    }
+
+    private List<SkillEntry> Saved() => new SkillFile(_folder, new LogListeners()).Read();
+}
