@@ -135,6 +135,28 @@ def write_history(folder):
         json.dump(prefs, f)
 
 
+def write_checks(folder):
+    """A player who took the check of the eye on eight days of the last weeks, a little better most times:
+    skill.csv with those checks (and a practice check on one of the days)."""
+    import datetime
+    today = datetime.date.today()
+    scores = [6, 7, 7, 9, 8, 10, 11, 11]
+    with open(os.path.join(folder, "skill.csv"), "w", encoding="utf-8", newline="\n") as f:
+        f.write("when,seed,score,seconds,view,turn,count,figure\n")
+        for i, score in enumerate(scores):
+            day = today - datetime.timedelta(days=4 * (len(scores) - i))
+            parts = [score // 4 + (1 if k < score % 4 else 0) for k in range(4)]
+            f.write(f"{day:%Y-%m-%d} 19:{10 + i:02d}:00,{1000 + i},{score},{300 + 10 * i}.000,{parts[0]},{parts[1]},{parts[2]},{parts[3]}\n")
+            if i == 3:
+                f.write(f"{day:%Y-%m-%d} 20:00:00,{2000 + i},12,280.000,3,3,3,3\n")
+
+
+def skill_answers(seed):
+    """The right choice of each item of a check's seed, as --skill-check prints them."""
+    out = subprocess.run(["dotnet", DLL, "--skill-check", str(seed)], capture_output=True, text=True, check=True).stdout
+    return [json.loads(line)["answer"] for line in out.splitlines()]
+
+
 def main():
     if not os.path.exists(DLL):
         sys.exit("build the game first: dotnet build src/CubeViews")
@@ -324,6 +346,28 @@ def main():
         g.shot("stats_empty")
         g.close()
         shutil.rmtree(empty, ignore_errors=True)
+
+        # The check of the eye of a player who has taken it on eight days: a which-view item, the first
+        # which-figure item, and the result with the line of scores over the days.
+        checks = tempfile.mkdtemp(prefix="cv-shots-")
+        write_checks(checks)
+        g = Game(display, checks, CHINESE_NO_CONSENT)
+        g.cmd("frames 5")
+        g.tap("Canvas/UIControl/Panel_main/skillBtn")
+        skill = g.cmd("state")["skill"]
+        answers = skill_answers(skill["seed"])
+        shown = set()
+        for i, answer in enumerate(answers):
+            kind = g.cmd("state")["skill"]["kind"]
+            if kind in ("view", "figure") and kind not in shown:
+                shown.add(kind)
+                g.shot("skill" if kind == "view" else "skill_figure")
+            # Two answers wrong, as a player gets some.
+            pick = (answer + 1) % 4 if i in (4, 12) else answer
+            g.tap(f"Canvas/UIControl/Panel_skill/asking/choice{pick}")
+        g.shot("skill_result")
+        g.close()
+        shutil.rmtree(checks, ignore_errors=True)
 
         # Start-up in Chinese on a fresh data folder: the consent panel, then a play-time verdict.
         fresh = tempfile.mkdtemp(prefix="cv-shots-")

@@ -41,8 +41,9 @@ internal sealed class SkillFigurePicture : IPaintable
         painter.Line(origin + (ez * n), origin + (ex * n) + (ez * n), 3, PlateEdge);
         painter.Line(origin + (ex * n), origin + (ex * n) + (ez * n), 3, PlateEdge);
         float word = MathF.Max(18, size * 0.8f);
-        Vector2 front = origin + (ez * (n * 0.5f)) + (ex * n) + new Vector2(-size * 2.2f, -size * 1.2f);
-        Vector2 right = origin + (ex * n) + (ez * (n * 0.5f)) + new Vector2(size * 2.2f, -size * 1.2f);
+        // Each word stands out from the middle of its edge: the front edge runs down to the left, the right one down to the right.
+        Vector2 front = origin + (ez * n) + (ex * (n * 0.5f)) + (ez * 1.3f);
+        Vector2 right = origin + (ex * n) + (ez * (n * 0.5f)) + (ex * 1.3f);
         painter.Text(_language.Tr(HubPanels.FrontWord), RectF.FromCenter(front, word * 3, word * 1.4f), word, Theme.InkSoft);
         painter.Text(_language.Tr(HubPanels.RightWord), RectF.FromCenter(right, word * 3, word * 1.4f), word, Theme.InkSoft);
         Isometric.Figure(painter, origin, size, _cubes, CubeColor);

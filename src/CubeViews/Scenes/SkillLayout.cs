@@ -34,7 +34,7 @@ internal sealed record SkillLayout(
 
         // The choices: a 2 × 2 grid from under what the item shows down to the bottom margin.
         float gap = 40;
-        float gridTop = top - (height * 0.47f);
+        float gridTop = top - (height * 0.5f);
         float cellW = (inner - gap) / 2;
         float cellH = (gridTop - (bottom + margin) - gap) / 2;
         var choices = new Spot[4];
@@ -46,7 +46,7 @@ internal sealed record SkillLayout(
         }
 
         float picture = MathF.Min(cellW, cellH) - 70;
-        float shownH = height * 0.24f;
+        float shownH = height * 0.27f;
         return new SkillLayout(
             Back: new Spot(-(width / 2) + 140, top - 100, 200, 110),
             Title: new Spot(110, top - 100, width - 300, 110),
