@@ -16,6 +16,7 @@ internal static class GameUi
     public const string Next = "下一关";
     public const string Agree = "同意并继续";
     public const string Stats = "记录";
+    public const string Skill = "测一测";
     public const string Back = "返回";
 
     public const string SoundButton = "Canvas/UIControl/Panel_main/soundBtn";

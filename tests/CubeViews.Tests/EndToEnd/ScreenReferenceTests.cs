@@ -31,6 +31,11 @@ public sealed class ScreenReferenceTests
         Shot(game, "stats_empty");
         game.ClickButton(GameUi.Back);
 
+        // The check of the eye's first item: the seed fixes the check.
+        game.ClickButton(GameUi.Skill);
+        Shot(game, "skill");
+        game.ClickButton(GameUi.Back);
+
         game.ClickButton(GameUi.Mode001);
         Shot(game, "list");
 
