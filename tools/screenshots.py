@@ -326,9 +326,11 @@ def main():
         g.shot("help_large")
         g.close()
         shutil.rmtree(ways, ignore_errors=True)
-        # The statistics screen of a player twelve weeks in, in both languages, and that of a fresh folder.
+        # The statistics screen of a player twelve weeks in (with the check of the eye taken on eight days), in
+        # both languages, and that of a fresh folder.
         played = tempfile.mkdtemp(prefix="cv-shots-")
         write_history(played)
+        write_checks(played)
         g = Game(display, played, "en", ("--daily", "2026-12-26"))
         g.cmd("frames 5")
         g.tap("Canvas/UIControl/Panel_main/statsBtn")

@@ -1,4 +1,5 @@
 using CubeViews.Game.Progress;
+using CubeViews.Game.Save;
 
 namespace CubeViews.Game.Screens;
 
@@ -10,4 +11,7 @@ public interface IStatsPictures
 
     /// <summary>One mode's times: a bar over each level number (hatched for a level won only after its answer) and the median.</summary>
     IPaintable Times(ModeStats mode);
+
+    /// <summary>The check of the eye's line of daily scores, small: the points joined, the first one's score dashed across as the baseline.</summary>
+    IPaintable SkillLine(IReadOnlyList<SkillEntry> line);
 }

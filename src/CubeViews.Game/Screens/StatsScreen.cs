@@ -38,6 +38,14 @@ internal sealed class StatsScreen : IScreen
     /// <summary>The counts' values: won alone, won with the answer, fewest cubes, checks, hints, play time.</summary>
     public Text?[] statsCounts = [];
 
+    /// <summary>The strip of the check of the eye: shown once a check is finished.</summary>
+    public GameObject? statsSkill;
+
+    /// <summary>The strip's small line of daily scores and its words: the first score and the last.</summary>
+    public Image? statsSkillLine;
+
+    public Text? statsSkillValue;
+
     /// <summary>Draws the pictures (given by the scene; none in a scene without it).</summary>
     public IStatsPictures? pictures;
 
@@ -45,6 +53,7 @@ internal sealed class StatsScreen : IScreen
 
     private readonly UIControl _hub;
     private PlayStats? _stats;
+    private List<SkillEntry> _skillLine = [];
 
     public StatsScreen(UIControl hub)
     {
@@ -55,6 +64,9 @@ internal sealed class StatsScreen : IScreen
 
     /// <summary>The numbers on screen while it is shown; null on every other screen.</summary>
     public PlayStats? Shown => _hub.Screens.Shows(this) ? _stats : null;
+
+    /// <summary>The check of the eye's line of daily scores as the screen draws it, oldest day first (empty before a first check).</summary>
+    public IReadOnlyList<SkillEntry> SkillLine => _skillLine;
 
     /// <summary>The menu's button and key.</summary>
     public void Open()
@@ -70,6 +82,7 @@ internal sealed class StatsScreen : IScreen
         hub.SetHelpButton(false);
         statsUI?.SetActive(true);
         _stats = Compute();
+        _skillLine = SkillFile.DailyLine(_hub.gameData?.Skill.Read() ?? []);
         statsCharts?.SetActive(!_stats.IsEmpty);
         statsEmpty?.SetActive(_stats.IsEmpty);
         if (!_stats.IsEmpty)
@@ -142,6 +155,7 @@ internal sealed class StatsScreen : IScreen
             SetText(m < statsTrendLines.Length ? statsTrendLines[m] : null, TrendLine(lang, mode));
         }
 
+        ShowSkillLine();
         int alone = stats.Modes.Sum(m => m.Won);
         int helped = stats.Modes.Sum(m => m.Helped);
         string[] values =
@@ -153,6 +167,23 @@ internal sealed class StatsScreen : IScreen
         {
             SetText(statsCounts[i], values[i]);
         }
+    }
+
+    /// <summary>The strip of the check of the eye: its small line and "first → last" score, hidden before a first check.</summary>
+    private void ShowSkillLine()
+    {
+        statsSkill?.SetActive(_skillLine.Count > 0);
+        if (_skillLine.Count == 0)
+        {
+            return;
+        }
+
+        if (statsSkillLine != null && pictures != null)
+        {
+            statsSkillLine.Sprite = new Sprite("stats/skill", null, (int)Width(statsSkillLine), (int)Height(statsSkillLine), pictures.SkillLine(_skillLine));
+        }
+
+        SetText(statsSkillValue, Number(_skillLine[0].Score) + " → " + Number(_skillLine[^1].Score));
     }
 
     /// <summary>The line under a mode's times: the median and the trend, or what is still to win.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using CubeViews.Game.Progress;
+using CubeViews.Game.Save;
 
 namespace CubeViews.Game.Screens;
 
@@ -87,6 +88,16 @@ public static class StatsState
         w.WriteNumber("hints", stats.Hints);
         w.WriteNumber("finished", stats.Finished);
         w.WriteNumber("playMs", stats.PlayMs);
+        w.WriteStartArray("skill");
+        foreach (SkillEntry check in hub.Stats.SkillLine)
+        {
+            w.WriteStartObject();
+            w.WriteString("date", check.Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            w.WriteNumber("score", check.Score);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
         w.WriteEndObject();
     }
 }

@@ -26,6 +26,9 @@ internal sealed class StatsPanel
     private GameObject _panel = null!;
     private GameObject _charts = null!;
     private GameObject _empty = null!;
+    private GameObject _skill = null!;
+    private Image _skillLine = null!;
+    private Text _skillValue = null!;
     private Image _calendar = null!;
     private Text _calendarLine = null!;
     private Button _back = null!;
@@ -68,6 +71,12 @@ internal sealed class StatsPanel
             Ui.Label(tile, "caption", CountCaptions[i], 0, -40, 300, 44, Theme.SmallSize - 6, Theme.InkSoft);
         }
 
+        // The check of the eye's scores by day, under the counts: its name, a small line, the first and the last score.
+        _skill = Ui.Node(_charts, "skill", 0, -910, 1020, 84);
+        Ui.Label(_skill, "caption", SkillTexts.MenuButton, -380, 0, 260, 70, Theme.SmallSize - 4, Theme.Ink);
+        _skillLine = Ui.Panel(_skill, "line", 40, 0, 560, 84, Color.White, 0, catchesTouches: false);
+        _skillValue = Ui.Label(_skill, "value", "", 420, 0, 180, 70, Theme.SmallSize - 2, Theme.AccentDark);
+
         _empty = Ui.Node(_panel, "empty", 0, 0, _screen.Width, _screen.Height);
         Ui.Picture(_empty, "art", 0, 300, 640, 520, new MenuArt());
         Ui.Label(_empty, "heading", StatsTexts.EmptyTitle, 0, -60, 900, 100, Theme.HeadingSize, Theme.Ink);
@@ -94,6 +103,9 @@ internal sealed class StatsPanel
         hub.Stats.statsModeLines = _modeLines.ToArray();
         hub.Stats.statsTrendLines = _trendLines.ToArray();
         hub.Stats.statsCounts = _counts.ToArray();
+        hub.Stats.statsSkill = _skill;
+        hub.Stats.statsSkillLine = _skillLine;
+        hub.Stats.statsSkillValue = _skillValue;
         hub.Stats.pictures = new StatsPictures(_language);
     }
 }

@@ -1,5 +1,6 @@
 using CubeViews.Game.Modes;
 using CubeViews.Game.Progress;
+using CubeViews.Game.Save;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Ui;
 
@@ -18,6 +19,8 @@ internal sealed class StatsPictures : IStatsPictures
     }
 
     public IPaintable Calendar(PlayStats stats) => new CalendarPicture(stats, _language);
+
+    public IPaintable SkillLine(IReadOnlyList<SkillEntry> line) => new SkillLinePicture(line, _language, small: true);
 
     public IPaintable Times(ModeStats mode)
     {

@@ -112,6 +112,11 @@ internal static class ScreenWalk
             walk.Add(("check, result", Shown.On(g)));
             g.Hub.Skill.Back();
             g.Frames();
+            g.Hub.Stats.Open();
+            g.Frames();
+            walk.Add(("stats with a check of the eye", Shown.On(g)));
+            g.Hub.Stats.Back();
+            g.Frames();
             foreach (AdsState failure in new[] { AdsState.AdsState_loading, AdsState.AdsState_playError, AdsState.AdsState_abnormal })
             {
                 g.Hub.LogTextUI.Show(GameTexts.GetPlayAdsLog(failure));

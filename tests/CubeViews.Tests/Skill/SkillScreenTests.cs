@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using CubeViews.Game.Save;
 using CubeViews.Game.Screens;
+using CubeViews.Game.Session;
 using CubeViews.Model;
 using CubeViews.Model.Skill;
 using CubeViews.Tests.Desktop;
@@ -65,6 +66,28 @@ public sealed partial class SkillScreenTests : IDisposable
         d.G.TapPath("Canvas/UIControl/Panel_skill/result/menu");
         Assert.Equal(GameState.GameState_mainUI, d.Hub.curState);
         Assert.Equal(JsonValueKind.Null, d.State().GetProperty("skill").ValueKind);
+
+        // The statistics screen draws the same line in its strip, once a level is finished and it has charts.
+        WinFirstLevel(d);
+        d.Hub.Stats.Open();
+        d.G.Frames();
+        JsonElement[] line = d.State().GetProperty("stats").GetProperty("skill").EnumerateArray().ToArray();
+        Assert.Equal([("2027-01-04", 13), ("2027-01-05", 14)], line.Select(p => (p.GetProperty("date").GetString(), p.GetProperty("score").GetInt32())));
+        Assert.True(d.G.Find("Canvas/UIControl/Panel_stats/charts/skill").ActiveInHierarchy);
+        Assert.Equal("13 → 14", d.Hub.Stats.statsSkillValue!.Value);
+    }
+
+    /// <summary>Before a first check the statistics screen has no strip of the check, and its state an empty line.</summary>
+    [Fact]
+    public void TheStatisticsStripWaitsForAFirstCheck()
+    {
+        using var d = Stage(() => Morning);
+        WinFirstLevel(d);
+        d.Hub.Stats.Open();
+        d.G.Frames();
+        Assert.Empty(d.State().GetProperty("stats").GetProperty("skill").EnumerateArray());
+        Assert.False(d.G.Find("Canvas/UIControl/Panel_stats/charts/skill").ActiveInHierarchy);
+        Assert.True(d.G.Find("Canvas/UIControl/Panel_stats/charts").ActiveInHierarchy);
     }
 
     /// <summary>Key 6 opens the check, 1–4 answer, Esc leaves it: a check left before its end is not kept.</summary>
@@ -150,6 +173,16 @@ public sealed partial class SkillScreenTests : IDisposable
         d.Hub.Startup.Finish();
         d.G.Frames();
         return d;
+    }
+
+    /// <summary>The first level won, its help closed first: the statistics screen then has charts.</summary>
+    private static void WinFirstLevel(DeskStage d)
+    {
+        d.G.OpenLevel(GameMode.PaintViews, 1);
+        d.Hub.Help.Close();
+        d.G.Frames();
+        d.Win001();
+        Assert.Equal(GameState.GameState_resultUI, d.Hub.curState);
     }
 
     private List<SkillEntry> Saved() => new SkillFile(_folder, new LogListeners()).Read();
