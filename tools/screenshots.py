@@ -356,8 +356,7 @@ def main():
         g = Game(display, checks, CHINESE_NO_CONSENT)
         g.cmd("frames 5")
         g.tap("Canvas/UIControl/Panel_main/skillBtn")
-        skill = g.cmd("state")["skill"]
-        answers = skill_answers(skill["seed"])
+        answers = skill_answers(g.cmd("state")["skillShown"]["seed"])
         shown = set()
         for i, answer in enumerate(answers):
             kind = g.cmd("state")["skill"]["kind"]

@@ -5,9 +5,11 @@ using CubeViews.Model.Skill;
 namespace CubeViews.Game.Screens;
 
 /// <summary>
-/// The check's part of the automation "state" answer while its screen shows: "skill", the item on screen
-/// (its number from 1, the kind, the question as shown, the four choices as --skill-check writes them), the
-/// choices given so far, the check's seed, whether it is done and then its score; null on every other screen.
+/// The check's part of the automation "state" answer while its screen shows, null on every other screen:
+/// "skill", the item on screen (its number from 1, the kind, the question as shown, the four choices as
+/// --skill-check writes them) and the choices given so far; "skillShown", what that item shows (as
+/// --skill-check writes it) and the check's seed; "skillResult", once all fifteen are answered, the score,
+/// the time, the kinds and whether the check went on the line.
 /// </summary>
 public static class SkillState
 {
@@ -16,6 +18,8 @@ public static class SkillState
         if (hub == null || !hub.Screens.Shows(hub.Skill) || hub.Skill.Current is not { } item)
         {
             w.WriteNull("skill");
+            w.WriteNull("skillShown");
+            w.WriteNull("skillResult");
             return;
         }
 
@@ -33,17 +37,34 @@ public static class SkillState
         }
 
         w.WriteEndArray();
+        w.WriteEndObject();
+
+        w.WriteStartObject("skillShown");
+        SkillJson.WriteShown(w, item);
         w.WriteNumber("seed", skill.Seed);
-        w.WriteBoolean("done", skill.Done);
-        if (skill.Done)
+        w.WriteEndObject();
+
+        if (!skill.Done)
         {
-            w.WriteNumber("score", skill.Score);
-        }
-        else
-        {
-            w.WriteNull("score");
+            w.WriteNull("skillResult");
+            return;
         }
 
+        w.WriteStartObject("skillResult");
+        w.WriteNumber("score", skill.Score);
+        w.WriteNumber("seconds", Math.Round(skill.Milliseconds / 1000.0, 3));
+        w.WriteStartObject("kinds");
+        foreach (SkillKind kind in Enum.GetValues<SkillKind>())
+        {
+            (int right, int asked) = skill.OfKind(kind);
+            w.WriteStartObject(SkillJson.KindName(kind));
+            w.WriteNumber("right", right);
+            w.WriteNumber("of", asked);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndObject();
+        w.WriteBoolean("counted", skill.Counted);
         w.WriteEndObject();
     }
 }

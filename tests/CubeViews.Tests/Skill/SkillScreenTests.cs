@@ -36,22 +36,27 @@ public sealed partial class SkillScreenTests : IDisposable
         Assert.Equal(GameState.GameState_skillUI, d.Hub.curState);
 
         PlayThrough(d, wrongAt: [2, 9]);
-        JsonElement skill = d.State().GetProperty("skill");
-        Assert.True(skill.GetProperty("done").GetBoolean());
-        Assert.Equal(13, skill.GetProperty("score").GetInt32());
+        JsonElement state = d.State();
+        Assert.Equal(["item", "of", "kind", "question", "choices", "answered"], state.GetProperty("skill").EnumerateObject().Select(p => p.Name));
+        JsonElement result = state.GetProperty("skillResult");
+        Assert.Equal(13, result.GetProperty("score").GetInt32());
+        Assert.True(result.GetProperty("counted").GetBoolean());
+        Assert.Equal(13, result.GetProperty("kinds").EnumerateObject().Sum(k => k.Value.GetProperty("right").GetInt32()));
+        Assert.Equal(15, result.GetProperty("kinds").EnumerateObject().Sum(k => k.Value.GetProperty("of").GetInt32()));
         Assert.Equal("13 of 15 right", d.Hub.Skill.skillScore!.Value);
         Assert.Equal("Today's score is on the line", d.Hub.Skill.skillDayLine!.Value);
         Assert.True(d.G.Find("Canvas/UIControl/Panel_skill/result").ActiveInHierarchy);
         Assert.False(d.G.Find("Canvas/UIControl/Panel_skill/asking").ActiveInHierarchy);
         SkillEntry first = Assert.Single(Saved());
-        Assert.Equal((13, skill.GetProperty("seed").GetUInt64()), (first.Score, first.Seed));
+        Assert.Equal((13, state.GetProperty("skillShown").GetProperty("seed").GetUInt64()), (first.Score, first.Seed));
         Assert.Equal(13, first.View + first.Turn + first.Count + first.Figure);
 
         // The same day again: practice, every answer right.
         d.G.TapPath("Canvas/UIControl/Panel_skill/result/again");
         Assert.Equal(1, d.State().GetProperty("skill").GetProperty("item").GetInt32());
         PlayThrough(d, wrongAt: []);
-        Assert.Equal(15, d.State().GetProperty("skill").GetProperty("score").GetInt32());
+        Assert.Equal(15, d.State().GetProperty("skillResult").GetProperty("score").GetInt32());
+        Assert.False(d.State().GetProperty("skillResult").GetProperty("counted").GetBoolean());
         Assert.Equal("Already checked today: this one is practice", d.Hub.Skill.skillDayLine!.Value);
         Assert.Equal(2, Saved().Count);
         Assert.Equal([13], SkillFile.DailyLine(Saved()).Select(e => e.Score));
@@ -65,7 +70,7 @@ public sealed partial class SkillScreenTests : IDisposable
 
         d.G.TapPath("Canvas/UIControl/Panel_skill/result/menu");
         Assert.Equal(GameState.GameState_mainUI, d.Hub.curState);
-        Assert.Equal(JsonValueKind.Null, d.State().GetProperty("skill").ValueKind);
+        Assert.All(new[] { "skill", "skillShown", "skillResult" }, key => Assert.Equal(JsonValueKind.Null, d.State().GetProperty(key).ValueKind));
 
         // The statistics screen draws the same line in its strip, once a level is finished and it has charts.
         WinFirstLevel(d);
@@ -75,6 +80,29 @@ public sealed partial class SkillScreenTests : IDisposable
         Assert.Equal([("2027-01-04", 13), ("2027-01-05", 14)], line.Select(p => (p.GetProperty("date").GetString(), p.GetProperty("score").GetInt32())));
         Assert.True(d.G.Find("Canvas/UIControl/Panel_stats/charts/skill").ActiveInHierarchy);
         Assert.Equal("13 → 14", d.Hub.Stats.statsSkillValue!.Value);
+    }
+
+    /// <summary>An item on screen waiting for its answer, and the result waiting for a press, cost no allocation frame by frame.</summary>
+    [Fact]
+    public void WaitingOnAnItemOrTheResultAllocatesNothing()
+    {
+        using var d = Stage(() => Morning);
+        d.Key("6");
+        d.G.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.G.Frames(120);
+        long asking = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        while (!d.Hub.Skill.Done)
+        {
+            d.Hub.Skill.Choose(0);
+        }
+
+        d.G.Frames(60);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        d.G.Frames(120);
+        long result = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True((asking, result) == (0, 0), $"{asking} bytes in 120 frames on an item, {result} on the result");
     }
 
     /// <summary>Before a first check the statistics screen has no strip of the check, and its state an empty line.</summary>
@@ -115,22 +143,24 @@ public sealed partial class SkillScreenTests : IDisposable
     /// </summary>
     private static void PlayThrough(DeskStage d, int[] wrongAt)
     {
-        JsonElement skill = d.State().GetProperty("skill");
-        IReadOnlyList<SkillItem> items = SkillCheck.Make(skill.GetProperty("seed").GetUInt64());
+        IReadOnlyList<SkillItem> items = SkillCheck.Make(d.State().GetProperty("skillShown").GetProperty("seed").GetUInt64());
         var given = new List<int>();
         for (int i = 0; i < SkillCheck.Items; i++)
         {
-            skill = d.State().GetProperty("skill");
+            JsonElement state = d.State();
+            JsonElement skill = state.GetProperty("skill");
+            Assert.Equal(JsonValueKind.Null, state.GetProperty("skillResult").ValueKind);
             Assert.Equal((i + 1, 15), (skill.GetProperty("item").GetInt32(), skill.GetProperty("of").GetInt32()));
             Assert.Equal(given, skill.GetProperty("answered").EnumerateArray().Select(a => a.GetInt32()));
             SkillItem item = items[i];
             Assert.Equal(SkillJson.KindName(item.Kind), skill.GetProperty("kind").GetString());
             Assert.Equal(d.Hub.Language.Tr(CubeViews.Game.Ui.SkillTexts.Question(item)), skill.GetProperty("question").GetString());
             JsonElement[] choices = skill.GetProperty("choices").EnumerateArray().ToArray();
+            // Judged from what the state says the item shows; the same verdict as the item's own.
             bool[] right = SkillCheckTests.RightChoices(item);
             for (int c = 0; c < choices.Length; c++)
             {
-                Assert.Equal(right[c], IsRight(item, choices[c]));
+                Assert.Equal(right[c], IsRight(skill.GetProperty("kind").GetString()!, state.GetProperty("skillShown"), choices[c]));
             }
 
             Assert.DoesNotMatch(Clock(), ShownTexts(d));
@@ -147,13 +177,29 @@ public sealed partial class SkillScreenTests : IDisposable
         Assert.Equal(given, d.State().GetProperty("skill").GetProperty("answered").EnumerateArray().Select(a => a.GetInt32()));
     }
 
-    /// <summary>Whether a choice as the state writes it is right for the item, judged from the item's figure or views.</summary>
-    private static bool IsRight(SkillItem item, JsonElement choice) => item.Kind switch
+    /// <summary>Whether a choice as the state writes it is right, judged from what "skillShown" says the item shows.</summary>
+    private static bool IsRight(string kind, JsonElement shown, JsonElement choice)
     {
-        SkillKind.View or SkillKind.Turn => View.FromRows(choice.EnumerateArray().Select(r => r.GetString()!).ToArray()) == item.AskedView,
-        SkillKind.Count => choice.GetInt32() == (item.AsksMost ? CubeBounds.Of(item.Front, item.Side).Most : CubeBounds.Of(item.Front, item.Side).Fewest),
-        _ => Cubes(choice) is var f && f.Front() == item.Front && f.Side() == item.Side,
-    };
+        switch (kind)
+        {
+            case "view" or "turn":
+                Figure figure = Cubes(shown.GetProperty("cubes"));
+                if (kind == "turn")
+                {
+                    figure = SkillViews.Turned(figure, Enum.Parse<SkillTurn>(shown.GetProperty("turn").GetString()!, ignoreCase: true));
+                }
+
+                return Rows(choice) == SkillViews.Of(figure, Enum.Parse<SkillFace>(shown.GetProperty("view").GetString()!, ignoreCase: true));
+            case "count":
+                CubeBounds bounds = CubeBounds.Of(Rows(shown.GetProperty("front")), Rows(shown.GetProperty("side")));
+                return choice.GetInt32() == (shown.GetProperty("ask").GetString() == "most" ? bounds.Most : bounds.Fewest);
+            default:
+                Figure f = Cubes(choice);
+                return f.Front() == Rows(shown.GetProperty("front")) && f.Side() == Rows(shown.GetProperty("side"));
+        }
+    }
+
+    private static View Rows(JsonElement rows) => View.FromRows(rows.EnumerateArray().Select(r => r.GetString()!).ToArray());
 
     private static Figure Cubes(JsonElement cubes) =>
         Figure.Of(cubes.EnumerateArray().Select(c => new Position(c[0].GetInt32(), c[1].GetInt32(), c[2].GetInt32())).ToArray());
