@@ -1,3 +1,4 @@
+using CubeViews.Game.Screens;
 using CubeViews.Model;
 using CubeViews.Model.Skill;
 
@@ -57,6 +58,26 @@ public sealed class SkillCheckTests
 
         Assert.Equal(Print(7), Print(7));
         Assert.NotEqual(Print(7), Print(8));
+    }
+
+    /// <summary>
+    /// Seed 7's check as it was first made: its kinds, the place of each right answer, and the size of what
+    /// each item turns on (the right figure's cubes, or the right number). The same on every machine and every
+    /// .NET version, for ever: a change to the check's random stream or to the generator under it would give
+    /// every player, and every teacher's printed seed, another check.
+    /// </summary>
+    [Fact]
+    public void TheCheckOfSevenStaysAsItWasMade()
+    {
+        IReadOnlyList<SkillItem> items = SkillCheck.Make(7);
+
+        Assert.Equal(
+            "count count view turn figure figure count turn view count view figure turn count figure",
+            string.Join(" ", items.Select(i => SkillJson.KindName(i.Kind))));
+        Assert.Equal("210331011001103", string.Concat(items.Select(i => i.Answer)));
+        Assert.Equal(
+            "16 5 6 7 15 16 17 18 18 15 27 16 29 25 30",
+            string.Join(" ", items.Select(i => i.Kind == SkillKind.Count ? i.NumberChoices[i.Answer] : i.Figure.Count)));
     }
 
     /// <summary>
