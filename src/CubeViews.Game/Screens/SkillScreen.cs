@@ -52,6 +52,9 @@ internal sealed class SkillScreen : IScreen
 
     public GameState State => GameState.GameState_skillUI;
 
+    /// <summary>The keys of the four choices, in their order.</summary>
+    private static readonly string[] ChoiceKeys = ["1", "2", "3", "4"];
+
     private readonly UIControl _hub;
     private readonly List<int> _answers = new(SkillCheck.Items);
     private IReadOnlyList<SkillItem> _items = [];
@@ -196,8 +199,6 @@ internal sealed class SkillScreen : IScreen
             }
         }
     }
-
-    private static readonly string[] ChoiceKeys = ["1", "2", "3", "4"];
 
     /// <summary>The right answers of each kind, and how many of each kind were asked.</summary>
     public (int Right, int Asked) OfKind(SkillKind kind)

@@ -99,10 +99,14 @@ internal static class SkillChoices
             }
         }
 
-        for (int i = 0; choices.Count < SkillItem.Choices; i++)
+        // A last resort, should every near miss above be refused: the figure moved along the floor (round the
+        // grid's edge), then with any one cube more or less, each kept only when a view differs.
+        foreach (Figure miss in LastResorts(figure))
         {
-            // Never reached for a generated figure; a wall moved along the floor still differs in a view.
-            choices.Add(Shifted(figure, i + 1));
+            if (choices.Count < SkillItem.Choices && (miss.Front() != front || miss.Side() != side) && !miss.IsEmpty && !choices.Contains(miss))
+            {
+                choices.Add(miss);
+            }
         }
 
         Figure[] shuffled = choices.ToArray();
@@ -202,16 +206,38 @@ internal static class SkillChoices
         return found;
     }
 
-    /// <summary>The figure moved <paramref name="by"/> places to the right, round the grid's edge.</summary>
-    private static Figure Shifted(Figure figure, int by)
+    /// <summary>The figure moved along x or z by one to five places (round the grid's edge), with each cube taken away or added, and a lone cube in each corner of the floor.</summary>
+    private static IEnumerable<Figure> LastResorts(Figure figure)
     {
-        Figure moved = Figure.Empty;
-        foreach (Position p in figure)
+        for (int by = 1; by < Position.Size; by++)
         {
-            moved = moved.With(new Position((p.X + by) % Position.Size, p.Y, p.Z));
+            Figure alongX = Figure.Empty;
+            Figure alongZ = Figure.Empty;
+            foreach (Position p in figure)
+            {
+                alongX = alongX.With(new Position((p.X + by) % Position.Size, p.Y, p.Z));
+                alongZ = alongZ.With(new Position(p.X, p.Y, (p.Z + by) % Position.Size));
+            }
+
+            yield return alongX;
+            yield return alongZ;
         }
 
-        return moved;
+        foreach (Position c in figure)
+        {
+            yield return figure.Without(c);
+        }
+
+        for (int bit = 0; bit < Position.Count; bit++)
+        {
+            yield return figure.With(Position.FromBit(bit));
+        }
+
+        // One cube in a corner of the floor: its views mark one cell each, and each corner's differ from the others'.
+        yield return Figure.Of(new Position(0, 0, 0));
+        yield return Figure.Of(new Position(Position.Max, 0, Position.Max));
+        yield return Figure.Of(new Position(Position.Max, 0, 0));
+        yield return Figure.Of(new Position(0, 0, Position.Max));
     }
 
     /// <summary>The right view and the first three distinct misses, shuffled; and where the right one went.</summary>
@@ -226,7 +252,7 @@ internal static class SkillChoices
             }
         }
 
-        // Never reached for a figure of a few cubes: cells toggled one at a time from the top left.
+        // A last resort, should the misses above run out: cells toggled one at a time from the top left.
         for (int i = 0; choices.Count < SkillItem.Choices; i++)
         {
             View toggled = right.With(i / View.Size, i % View.Size, !right.IsMarked(i / View.Size, i % View.Size));

@@ -51,6 +51,35 @@ public sealed class SkillCheckTests
         }
     }
 
+    /// <summary>
+    /// Figures no generator makes, whose near misses mostly coincide (the full grid: every mirror, turn and
+    /// one-cube change looks the same) or are few (a lone cube): the choices still come to four, one right.
+    /// </summary>
+    [Theory]
+    [InlineData(SkillKind.View, true)]
+    [InlineData(SkillKind.Turn, true)]
+    [InlineData(SkillKind.Figure, true)]
+    [InlineData(SkillKind.View, false)]
+    [InlineData(SkillKind.Turn, false)]
+    [InlineData(SkillKind.Figure, false)]
+    public void FiguresWithFewNearMissesStillGetFourChoices(SkillKind kind, bool full)
+    {
+        Figure figure = full ? Figure.Full : Figure.Of(new Position(2, 0, 3));
+        var random = new PuzzleRandom(11);
+        SkillItem item = kind switch
+        {
+            SkillKind.View => SkillChoices.ViewItem(random, Difficulty.Hard, figure),
+            SkillKind.Turn => SkillChoices.TurnItem(random, Difficulty.Hard, figure),
+            _ => SkillChoices.FigureItem(random, Difficulty.Hard, figure),
+        };
+
+        bool[] right = RightChoices(item);
+        Assert.Equal(SkillItem.Choices, right.Length);
+        Assert.Equal(1, right.Count(r => r));
+        Assert.True(right[item.Answer]);
+        Assert.Equal(SkillItem.Choices, kind == SkillKind.Figure ? item.FigureChoices.Distinct().Count() : item.ViewChoices.Distinct().Count());
+    }
+
     [Fact]
     public void TheSameSeedGivesTheSameCheckAndAnotherSeedAnother()
     {
