@@ -237,9 +237,20 @@ internal sealed partial class WindowLoop : IDisposable
         AfterPresent();
     }
 
-    /// <summary>How the game's canvas sits in a window of the given size.</summary>
-    private CanvasMapping Fit(int windowWidth, int windowHeight) =>
-        CanvasMapping.Fit(windowWidth, windowHeight, _host.Context.Screen.Width, _host.Context.Screen.Height);
+    /// <summary>
+    /// How the game's canvas sits in a window of the given size: the landscape canvas for a window wider
+    /// than tall, else the portrait one; the game arranges its screens for it in its next frame.
+    /// </summary>
+    private CanvasMapping Fit(int windowWidth, int windowHeight)
+    {
+        ScreenSize screen = _host.Context.Screen;
+        if (screen.FollowWindow(windowWidth, windowHeight))
+        {
+            _log.Info($"window: {windowWidth}x{windowHeight} shows the {(screen.IsLandscape ? "landscape" : "portrait")} canvas {screen.Width}x{screen.Height}");
+        }
+
+        return CanvasMapping.Fit(windowWidth, windowHeight, screen.Width, screen.Height);
+    }
 
     /// <summary>True while the window cannot be seen: minimised or hidden.</summary>
     private static bool Away() => RL.IsWindowMinimized() || RL.IsWindowHidden();

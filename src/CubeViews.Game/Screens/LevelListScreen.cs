@@ -32,7 +32,8 @@ internal sealed class LevelListScreen : IScreen
 
     public GameState State => GameState.GameState_scrollUI;
 
-    private const int Columns = 4;
+    /// <summary>Level buttons a row: as many as the list's grid sets out (four in portrait, more in landscape).</summary>
+    private int Columns => listScroll?.Content?.GetComponent<GridLayout>()?.Columns ?? 4;
     private const float FocusMargin = 24;
 
     private readonly UIControl _hub;
@@ -129,7 +130,7 @@ internal sealed class LevelListScreen : IScreen
     /// <summary>Scrolls the list so that the row of a level comes into view, never past the list's last row.</summary>
     public Vector2 ScrollTo(int level)
     {
-        int r = (level / 4) - 1;
+        int r = (level / Columns) - 1;
         int a = (int)((r + 0.5f) * 180f);
         float y = (float)((40 * r) + a) - (0.5f * _hub.Context.Screen.Height);
         if (y < 0)
