@@ -25,10 +25,15 @@ public sealed class Placements
             return;
         }
 
-        Keep(o);
+        Kept k = Keep(o);
         o.LocalPosition = new Vector3(x, y, o.LocalPosition.Z);
-        if (o.GetComponent<RectTransform>() is { } rt)
+        if ((width != null || height != null) && o.GetComponent<RectTransform>() is { } rt)
         {
+            if (k.Size == null)
+            {
+                _kept[o] = k = k with { Size = (rt.Width, rt.Height) };
+            }
+
             rt.Width = width ?? rt.Width;
             rt.Height = height ?? rt.Height;
         }
@@ -54,7 +59,13 @@ public sealed class Placements
             return;
         }
 
-        Vector3 s = Keep(o).Scale;
+        Kept k = Keep(o);
+        if (k.Scale == null)
+        {
+            _kept[o] = k = k with { Scale = o.LocalScale };
+        }
+
+        Vector3 s = k.Scale!.Value;
         o.LocalScale = new Vector3(s.X * factor, s.Y * factor, s.Z);
     }
 
@@ -85,11 +96,14 @@ public sealed class Placements
             }
 
             o.LocalPosition = k.Position;
-            o.LocalScale = k.Scale;
-            if (o.GetComponent<RectTransform>() is { } rt)
+            if (k.Scale is { } scale)
             {
-                rt.Width = k.Width;
-                rt.Height = k.Height;
+                o.LocalScale = scale;
+            }
+
+            if (k.Size is { } size && o.GetComponent<RectTransform>() is { } rt)
+            {
+                (rt.Width, rt.Height) = size;
             }
         }
 
@@ -103,13 +117,13 @@ public sealed class Placements
     {
         if (!_kept.TryGetValue(o, out Kept k))
         {
-            RectTransform? rt = o.GetComponent<RectTransform>();
-            k = new Kept(o.LocalPosition, o.LocalScale, rt?.Width ?? 0, rt?.Height ?? 0);
+            k = new Kept(o.LocalPosition, null, null);
             _kept[o] = k;
         }
 
         return k;
     }
 
-    private readonly record struct Kept(Vector3 Position, Vector3 Scale, float Width, float Height);
+    /// <summary>An object's portrait place, and its scale and size where a step changes them.</summary>
+    private readonly record struct Kept(Vector3 Position, Vector3? Scale, (float Width, float Height)? Size);
 }

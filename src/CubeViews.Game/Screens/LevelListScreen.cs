@@ -150,6 +150,26 @@ internal sealed class LevelListScreen : IScreen
         return Vector2.Zero;
     }
 
+    /// <summary>
+    /// Sets the buttons out again at once after the arrangement changed the list's columns or size, and
+    /// keeps the scroll within the list's new end.
+    /// </summary>
+    public void FollowCanvas()
+    {
+        RectTransform? content = listScroll?.Content;
+        if (content == null)
+        {
+            return;
+        }
+
+        content.GetComponent<GridLayout>()?.Layout();
+        float y = Math.Clamp(content.AnchoredPosition.Y, 0, MathF.Max(0, listScroll!.MaxScroll));
+        if (y != content.AnchoredPosition.Y)
+        {
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
+        }
+    }
+
     /// <summary>The title: the mode and how many of its levels are won.</summary>
     private void UpdateTitle()
     {

@@ -173,6 +173,7 @@ internal static partial class GameScene
         layout.AddLandscape(p => Landscape.Startup(p, startup.GameObject));
         layout.AddFollower(hub.Grids.Realign);
         layout.AddFollower(grid.figureCamera.Reframe);
+        layout.AddFollower(hub.LevelList.FollowCanvas);
 
         host.AddStateWriter(w => HubState.Write(w, hub));
         host.AddStateWriter(w => ServicesState.Write(w, hub));
