@@ -84,6 +84,18 @@ public sealed class CanvasLayout : Component
             camera.Viewport = FigureArea;
         }
 
+        // A list hangs from its view's top edge, which moves when the view is resized.
+        _walk.Clear();
+        if (canvas != null)
+        {
+            Scene.WalkInto(canvas, activeOnly: false, _walk);
+        }
+
+        foreach (GameObject o in _walk)
+        {
+            o.GetComponent<ScrollRect>()?.AnchorContent();
+        }
+
         foreach (Action follow in _followers)
         {
             follow();

@@ -64,6 +64,9 @@ public sealed class ViewGrids
         RectTransform rect = leftTouchCell!.GameObject.GetComponent<RectTransform>()!;
         BuildGrid(leftTouchCell, leftViewCellPrefab!, leftTouchCellArr, right: false, rect.Width, rect.Height);
         BuildGrid(rightTouchCell!, rightViewCellPrefab!, rightTouchCellArr, right: true, rect.Width, rect.Height);
+
+        // Built while the landscape arrangement shows, the cells take their corners' scale.
+        Realign();
     }
 
     /// <summary>

@@ -61,15 +61,23 @@ public sealed class LiveSwitchTests
     }
 
     /// <summary>In a 1280 × 720 window a view cell is at least 60 window pixels across, and the canvas leaves no wide bar.</summary>
-    [Fact]
-    public void ALaptopWindowShowsLargeViewCellsAndSmallBars()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALaptopWindowShowsLargeViewCellsAndSmallBars(bool openedLandscape)
     {
-        using var g = GameHarness.AtLevel(GameMode.PaintViews, 3);
+        using var g = new GameHarness(landscape: openedLandscape);
+        g.Prefs0.SetInt("CompletePoints", 12);
+        g.OpenLevel(GameMode.PaintViews, 3);
         g.Host.Context.Screen.FollowWindow(1280, 720);
         g.Frames();
         CanvasMapping mapping = CanvasMapping.Fit(1280, 720, g.Host.Context.Screen.Width, g.Host.Context.Screen.Height);
-        float cell = g.Hub.Grids.leftTouchCellArr[0, 0].GetComponent<RectTransform>()!.ScreenRect.Width * mapping.Scale;
-        Assert.True(cell >= 60, $"a view cell is {cell:0.0} window pixels");
+        foreach (TouchCell c in g.Hub.Grids.leftTouchCellArr.Cast<TouchCell>().Concat(g.Hub.Grids.rightTouchCellArr.Cast<TouchCell>()))
+        {
+            float cell = c.GetComponent<RectTransform>()!.ScreenRect.Width * mapping.Scale;
+            Assert.True(cell >= 60, $"{c.GameObject.Path} is {cell:0.0} window pixels across");
+        }
+
         Assert.True(mapping.OffsetX <= 16 && mapping.OffsetY <= 16, $"bars of {mapping.OffsetX} and {mapping.OffsetY} px");
     }
 
