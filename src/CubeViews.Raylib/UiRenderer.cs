@@ -145,7 +145,7 @@ internal sealed class UiRenderer : IDisposable
             Vector2? p = camera.WorldToScreenPoint(anchor);
             if (p.HasValue && !Hidden(eye, anchor))
             {
-                float size = label.SizeAt(_look.TextScale);
+                float size = label.SizeAt(_look.TextScale) * camera.LabelScale;
                 RectF box = RectF.FromCenter(p.Value, size * 8, size * 1.5f);
                 _text.Draw(label.Text, box, size, _look.Map(label.Color), TextAlign.Center);
             }

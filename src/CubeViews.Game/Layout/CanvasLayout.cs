@@ -81,7 +81,10 @@ public sealed class CanvasLayout : Component
 
         if (camera != null)
         {
-            camera.Viewport = FigureArea;
+            // The figure is framed to fill its area; its labels keep their size beside it.
+            RectF area = FigureArea;
+            camera.Viewport = area;
+            camera.LabelScale = Landscape ? MathF.Min(area.Width / portraitFigureArea.Width, area.Height / portraitFigureArea.Height) : 1;
         }
 
         // A list hangs from its view's top edge, which moves when the view is resized.

@@ -52,7 +52,7 @@ internal static class Landscape
         p.Scale(O("hintRow"), k);
         p.Scale(O("hintCell"), k);
         p.Scale(O("cursor"), k);
-        p.Put(O("cubeCount"), (LeftGridX + RightGridX) / 2, GridY - (3 * s) - 50);
+        p.Put(O("cubeCount"), (LeftGridX + RightGridX) / 2, GridY - (3 * s) - 34);
 
         // The bottom bar keeps its five places of 200 px, under the grids; the answer, undo and redo go under the figure.
         foreach (string name in new[] { "unlockBtn", "hintBtn", "addCellBtn", "delCellBtn", "commitBtn", "checkBtn" })
@@ -76,7 +76,7 @@ internal static class Landscape
     }
 
     /// <summary>The toast: under the view grids, over nothing a player reads meanwhile.</summary>
-    public static void Toast(Placements p, GameObject toast) => p.Put(toast, (LeftGridX + RightGridX) / 2, -340);
+    public static void Toast(Placements p, GameObject toast) => p.Put(toast, (LeftGridX + RightGridX) / 2, -342);
 
     /// <summary>The main menu in two columns: the title and its picture on the left, the modes and the other screens on the right.</summary>
     public static void Menu(Placements p, GameObject panel)
@@ -196,7 +196,7 @@ internal static class Landscape
         p.Put(playPanel.Find("makeTry"), 420, TopRow);
         p.Put(playPanel.Find("makeCopy"), 400, BottomRow);
         p.Shift(playPanel.Find("makeSave"), (LeftGridX + RightGridX) / 2, BottomRow - (-860));
-        p.Put(playPanel.Find("makeStatus"), (LeftGridX + RightGridX) / 2, GridY - (3 * ViewCellSize) - 50);
+        p.Put(playPanel.Find("makeStatus"), (LeftGridX + RightGridX) / 2, GridY - (3 * ViewCellSize) - 34);
     }
 
     /// <summary>The statistics: the calendar and the first mode on the left, the second mode and the counts on the right.</summary>
