@@ -3,6 +3,7 @@
 
 Runs the built game in a real window under a private Xvfb display and drives it through the automation
 protocol. Build first (dotnet build src/CubeViews), then: python3 tools/screenshots.py
+(python3 tools/screenshots.py --landscape retakes only the landscape windows' screenshots, wide_*.png)
 """
 import json
 import os
@@ -173,6 +174,15 @@ def landscape(display, data):
     g.shot("wide_play002_en")
     g.close()
 
+    g = Game(display, data, CHINESE_NO_CONSENT, ("--window", "1920x1080", "--daily", "2026-12-26"))
+    g.cmd("frames 10")
+    g.tap("Canvas/UIControl/Panel_main/dailyBtn")
+    g.shot("wide_daily")
+    g.tap("Canvas/UIControl/Panel_daily/back")
+    g.tap("Canvas/UIControl/Panel_main/settingsBtn")
+    g.shot("wide_settings")
+    g.close()
+
 
 def main():
     if not os.path.exists(DLL):
@@ -192,6 +202,9 @@ def main():
             prefs[f"Solved002_{level}"] = 2
         with open(os.path.join(data, "prefs.json"), "w") as f:
             json.dump(prefs, f)
+        if "--landscape" in sys.argv[1:]:
+            landscape(display, data)
+            return
         g = Game(display, data, CHINESE_NO_CONSENT)
         g.cmd("frames 10")
         g.shot("main")

@@ -157,24 +157,37 @@ internal static class Landscape
             (p.PortraitPosition(o).Y >= splitY ? left : right).Add(o);
         }
 
-        Column(p, left, -480, scale);
-        Column(p, right, 480, scale);
+        // The two columns stand as one block, in the middle of the room under the top row.
+        float tallest = MathF.Max(Extent(p, left).Height, Extent(p, right).Height) * scale;
+        float top = MathF.Min(400, ((415 - 540) / 2f) + (tallest / 2));
+        Column(p, left, -480, scale, top);
+        Column(p, right, 480, scale, top);
     }
 
-    /// <summary>Stands parts in a column whose top is under the top row, keeping their portrait spacing.</summary>
-    private static void Column(Placements p, List<GameObject> parts, float x, float scale)
+    /// <summary>The portrait top and height of a column of parts.</summary>
+    private static (float Top, float Height) Extent(Placements p, List<GameObject> parts)
     {
         float top = float.MinValue;
+        float bottom = float.MaxValue;
         foreach (GameObject o in parts)
         {
-            top = MathF.Max(top, p.PortraitPosition(o).Y + (o.GetComponent<RectTransform>()!.Height / 2));
+            float y = p.PortraitPosition(o).Y;
+            float half = o.GetComponent<RectTransform>()!.Height / 2;
+            top = MathF.Max(top, y + half);
+            bottom = MathF.Min(bottom, y - half);
         }
 
-        float dy = 400 - top;
+        return parts.Count == 0 ? (0, 0) : (top, top - bottom);
+    }
+
+    /// <summary>Stands parts in a column from <paramref name="top"/> down, keeping their portrait spacing.</summary>
+    private static void Column(Placements p, List<GameObject> parts, float x, float scale, float top)
+    {
+        float dy = top - Extent(p, parts).Top;
         foreach (GameObject o in parts)
         {
             System.Numerics.Vector3 at = p.PortraitPosition(o);
-            p.Put(o, x + (at.X * scale), 400 - ((400 - (at.Y + dy)) * scale));
+            p.Put(o, x + (at.X * scale), top - ((top - (at.Y + dy)) * scale));
             p.Scale(o, scale);
         }
     }
