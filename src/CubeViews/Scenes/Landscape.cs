@@ -199,7 +199,9 @@ internal static class Landscape
     public static void Workshop(Placements p, GameObject panel)
     {
         Fold(p, panel, 400, 0.9f);
-        p.Put(panel.Find("Scroll View_levels"), 480, -130, 1000, 800);
+        GameObject levels = panel.Find("Scroll View_levels")!;
+        p.Put(levels, 480, -130, 1000, 800);
+        p.Put(levels.Find("empty"), 0, 230);
         p.Put(panel.Find("refused"), -480, -60, 900, 60);
     }
 
@@ -208,7 +210,8 @@ internal static class Landscape
     {
         p.Put(playPanel.Find("makeTry"), 420, TopRow);
         p.Put(playPanel.Find("makeCopy"), 400, BottomRow);
-        p.Shift(playPanel.Find("makeSave"), (LeftGridX + RightGridX) / 2, BottomRow - (-860));
+        // Save takes the bottom bar's last place, which the check and the commit leave free while making.
+        p.Put(playPanel.Find("makeSave"), ((LeftGridX + RightGridX) / 2) + 428, BottomRow);
         p.Put(playPanel.Find("makeStatus"), (LeftGridX + RightGridX) / 2, GridY - (3 * ViewCellSize) - 34);
     }
 

@@ -60,6 +60,16 @@ internal static class ArrangedScreens
         g.Hub.Workshop.Make(2);
         g.Frames();
         visit("making 2 stars", g);
+        if (landscape)
+        {
+            // In portrait Save stands half over Remove, as the scene has always built it.
+            g.Hub.Play.LeaveLevel();
+            g.Frames();
+            g.Hub.Workshop.Make(1);
+            g.Frames();
+            visit("making 1 star", g);
+        }
+
         g.Hub.Play.LeaveLevel();
         g.Hub.Workshop.Back();
         g.Frames();
@@ -123,6 +133,20 @@ internal static class ArrangedScreens
         }
 
         return false;
+    }
+
+    /// <summary>The scroll view an object stands in, or null.</summary>
+    public static ScrollRect? ScrollViewOf(GameObject o)
+    {
+        for (GameObject? p = o.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<ScrollRect>() is { } scroll)
+            {
+                return scroll;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>True inside a scroll view's content, which the view clips and scrolls.</summary>

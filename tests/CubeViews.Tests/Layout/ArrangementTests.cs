@@ -30,6 +30,16 @@ public sealed class ArrangementTests
                 }
             }
 
+            // What stands in a scroll view beside its list (the word for an empty list) lies inside the view, which clips it.
+            foreach (Control c in shown)
+            {
+                if (ArrangedScreens.ScrollViewOf(c.Object) is { } view && view.Content is { } content && !ArrangedScreens.IsUnder(c.Object, content.GameObject)
+                    && !Within(c.Box, view.GetComponent<RectTransform>()!.ScreenRect))
+                {
+                    faults.Add($"{screen}: {c.Path} at {c.Box} runs out of its scroll view");
+                }
+            }
+
             // Two buttons share no pixel; a label's box may reach a few pixels into its neighbour's, as a
             // line's box is taller than its ink. What a scroll view holds is clipped to it and scrolls.
             List<Control> fixedOnes = shown.Where(c => !ArrangedScreens.Scrolls(c.Object)).ToList();
