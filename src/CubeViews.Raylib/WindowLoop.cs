@@ -64,6 +64,7 @@ internal sealed partial class WindowLoop : IDisposable
     private bool _resting;
     private bool _presented;
     private bool _signalSeen;
+    private bool _canvasChanged;
     private WindowPlacement _placement;
 
     /// <param name="signals">The signals that ask the game to end (SIGTERM, …); null listens to none.</param>
@@ -96,6 +97,13 @@ internal sealed partial class WindowLoop : IDisposable
         });
         _placement = new WindowPlacement(0, 0, _mapping.WindowWidth, _mapping.WindowHeight);
         CapturePlacement();
+
+        // Text is rasterised for the window's own pixels; a desktop that scales windows enlarges them after.
+        Vector2 dpi = RL.GetWindowScaleDPI();
+        if (MathF.Abs(dpi.X - 1) > 0.01f || MathF.Abs(dpi.Y - 1) > 0.01f)
+        {
+            _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"window: the desktop scales windows by {dpi.X:0.##}; the game draws the window's own {_mapping.WindowWidth}x{_mapping.WindowHeight} pixels"));
+        }
     }
 
     public int RunNormal()
@@ -193,6 +201,13 @@ internal sealed partial class WindowLoop : IDisposable
 
         Wake();
         bool windowChanged = UpdateMapping();
+        if (SkipForNewCanvas())
+        {
+            RL.PollInputEvents();
+            AfterPresent();
+            return false;
+        }
+
         WalkScene();
         _next.Record(_host.Scene, _walk);
         if (!always && !windowChanged && _next.SameAs(_shown))
@@ -225,7 +240,7 @@ internal sealed partial class WindowLoop : IDisposable
     /// <summary>A frame of rest: the scene has not changed, so it is drawn again only when the window changed.</summary>
     private void PresentIdle()
     {
-        if (!Away() && UpdateMapping())
+        if (!Away() && UpdateMapping() && !SkipForNewCanvas())
         {
             WalkScene();
             _next.Record(_host.Scene, _walk);
@@ -235,6 +250,17 @@ internal sealed partial class WindowLoop : IDisposable
 
         RL.PollInputEvents();
         AfterPresent();
+    }
+
+    /// <summary>
+    /// True once when the canvas has just changed: the game arranges its screens for it in its next frame,
+    /// so this frame is not drawn, rather than show the old arrangement on the new canvas.
+    /// </summary>
+    private bool SkipForNewCanvas()
+    {
+        bool skip = _canvasChanged;
+        _canvasChanged = false;
+        return skip;
     }
 
     /// <summary>
@@ -367,7 +393,9 @@ internal sealed partial class WindowLoop : IDisposable
         int h = RL.GetScreenHeight();
         if (w != _mapping.WindowWidth || h != _mapping.WindowHeight)
         {
+            int canvasWidth = _host.Context.Screen.Width;
             _mapping = Fit(w, h);
+            _canvasChanged |= canvasWidth != _host.Context.Screen.Width;
             _font.HoldAtlases = true;
             _settle = ResizeSettleFrames;
             changed = true;

@@ -55,6 +55,9 @@ public sealed class CanvasLayout : Component
     /// </summary>
     public bool InTurningArea(Vector2 p) => Landscape ? p.X >= landscapeFigureArea.X : p.Y <= 0.5f * _height;
 
+    /// <summary>A window that rests is stepped once more when its canvas changed, so that the screens follow it.</summary>
+    public override bool Moving => Context.Screen.Width != _width || Context.Screen.Height != _height;
+
     public override void Update()
     {
         ScreenSize screen = Context.Screen;

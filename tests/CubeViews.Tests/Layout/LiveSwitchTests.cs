@@ -60,6 +60,20 @@ public sealed class LiveSwitchTests
         Assert.True(screens >= 12, $"only {screens} screens");
     }
 
+    /// <summary>A window resized while it rests (nothing moves, no input) steps the game until its screens are arranged for the new canvas.</summary>
+    [Fact]
+    public void AResizedWindowThatRestsIsSteppedUntilItsScreensFollow()
+    {
+        using var g = GameHarness.AtLevel(GameMode.PaintViews, 3);
+        g.Frames(200);
+        Assert.True(g.Host.PassIdleFrame(), "the game rests before the resize");
+        g.Host.Context.Screen.FollowWindow(1280, 720);
+        Assert.False(g.Host.PassIdleFrame(), "the game rests with its screens arranged for the old canvas");
+        g.Frames();
+        Assert.True(g.Hub.Grids.leftTouchCellArr[0, 0].GetComponent<RectTransform>()!.ScreenRect.Width > CubeViews.Scenes.GameScene.ViewCellSize);
+        Assert.True(g.Host.PassIdleFrame(), "the game does not rest once its screens follow");
+    }
+
     /// <summary>In a 1280 × 720 window a view cell is at least 60 window pixels across, and the canvas leaves no wide bar.</summary>
     [Theory]
     [InlineData(false)]
