@@ -18,6 +18,12 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 45f;
 
+    /// <summary>
+    /// The share of their size the scene's labels are drawn at: a smaller view of the scene has smaller
+    /// labels, so that they keep their room beside what they name.
+    /// </summary>
+    public float LabelScale { get; set; } = 1;
+
     /// <summary>The part of the screen the camera draws into; the whole screen unless set.</summary>
     public RectF? Viewport { get; set; }
 

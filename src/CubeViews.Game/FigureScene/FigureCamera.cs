@@ -316,6 +316,13 @@ public sealed partial class FigureCamera : Component
         Place();
     }
 
+    /// <summary>Frames the figure again for a viewport of another shape, keeping the heading and the tilt.</summary>
+    public void Reframe()
+    {
+        _framedTilt = float.NaN;
+        Place();
+    }
+
     /// <summary>Where the camera stands and looks for a heading and a tilt, in the scene's frame (the figure unturned).</summary>
     public (Vector3 Eye, Vector3 Target) Pose(float azimuth, float tilt) => PoseOf(Fit(tilt), azimuth, tilt);
 

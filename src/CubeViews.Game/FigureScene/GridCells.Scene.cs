@@ -177,8 +177,11 @@ public sealed partial class GridCells
         }
     }
 
-    /// <summary>True in the lower half of the screen, the middle line included.</summary>
-    internal bool IsInTurningHalf(Vector2 pos) => pos.Y <= 0.5f * Context.Screen.Height;
+    /// <summary>
+    /// True in the lower half of the screen, the middle line included; in the landscape arrangement, on the
+    /// figure's side of the screen.
+    /// </summary>
+    internal bool IsInTurningHalf(Vector2 pos) => layout?.InTurningArea(pos) ?? pos.Y <= 0.5f * Context.Screen.Height;
 
     /// <summary>
     /// Turns the figure one degree per pixel of horizontal drag, its near side following the finger, and
