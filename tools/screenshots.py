@@ -3,6 +3,7 @@
 
 Runs the built game in a real window under a private Xvfb display and drives it through the automation
 protocol. Build first (dotnet build src/CubeViews), then: python3 tools/screenshots.py
+(python3 tools/screenshots.py --landscape retakes only the landscape windows' screenshots, wide_*.png)
 """
 import json
 import os
@@ -157,11 +158,59 @@ def skill_answers(seed):
     return [json.loads(line)["answer"] for line in out.splitlines()]
 
 
+def landscape(display, data):
+    """The landscape arrangement of a desktop window, at 1280 x 720 and at 1920 x 1080 (full HD)."""
+    g = Game(display, data, CHINESE_NO_CONSENT, ("--window", "1280x720"))
+    g.cmd("frames 10")
+    g.shot("wide_main")
+    g.tap("Canvas/UIControl/Panel_main/modeBtn001")
+    g.cmd("frames 30")
+    g.open_level(1)
+    g.tap("Canvas/UIControl/help/card/close")
+    cell = view_cells(g)
+    stroke(g, cell, "L", 0, (2, 3, 4, 5))
+    g.shot("wide_play")
+    g.cmd("wait 30")
+    stroke(g, cell, "R", 5, (2, 3, 4, 5))
+    g.shot("wide_result")
+    g.close()
+
+    g = Game(display, data, "en", ("--window", "1920x1080"))
+    g.cmd("frames 10")
+    g.tap("Canvas/UIControl/Panel_main/langSwitch/en")
+    g.tap("Canvas/UIControl/Panel_main/modeBtn001")
+    g.cmd("frames 30")
+    g.shot("wide_list_en")
+    g.tap("Canvas/UIControl/Panel_pass/back")
+    g.tap("Canvas/UIControl/Panel_main/modeBtn002")
+    g.cmd("frames 30")
+    g.open_level(8)
+    g.tap("Canvas/UIControl/Panel_paly/helpButton")
+    g.shot("wide_help002_en")
+    g.tap("Canvas/UIControl/help/card/close")
+    for axis, indices in (("x", (1, 2, 3)), ("z", (2, 3)), ("y", (0,))):
+        pts = g.points(axis)
+        for i in indices:
+            g.cmd(f"tap {pts[i][0]} {pts[i][1]}")
+    g.tap("Canvas/UIControl/Panel_paly/addCellBtn")
+    g.shot("wide_play002_en")
+    g.close()
+
+    g = Game(display, data, CHINESE_NO_CONSENT, ("--window", "1920x1080", "--daily", "2026-12-26"))
+    g.cmd("frames 10")
+    g.tap("Canvas/UIControl/Panel_main/dailyBtn")
+    g.shot("wide_daily")
+    g.tap("Canvas/UIControl/Panel_daily/back")
+    g.tap("Canvas/UIControl/Panel_main/settingsBtn")
+    g.shot("wide_settings")
+    g.close()
+
+
 def main():
     if not os.path.exists(DLL):
         sys.exit("build the game first: dotnet build src/CubeViews")
     os.makedirs(OUT, exist_ok=True)
-    xvfb = subprocess.Popen(["Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"],
+    xvfb = subprocess.Popen(["Xvfb", "-displayfd", "1", "-screen", "0", "2000x1200x24", "-nolisten", "tcp"],
                             stdout=subprocess.PIPE, text=True)
     display = ":" + xvfb.stdout.readline().strip()
     data = tempfile.mkdtemp(prefix="cv-shots-")
@@ -175,6 +224,9 @@ def main():
             prefs[f"Solved002_{level}"] = 2
         with open(os.path.join(data, "prefs.json"), "w") as f:
             json.dump(prefs, f)
+        if "--landscape" in sys.argv[1:]:
+            landscape(display, data)
+            return
         g = Game(display, data, CHINESE_NO_CONSENT)
         g.cmd("frames 10")
         g.shot("main")
@@ -382,6 +434,7 @@ def main():
         g.shot("popup")
         g.close()
         shutil.rmtree(fresh, ignore_errors=True)
+        landscape(display, data)
     finally:
         xvfb.terminate()
         shutil.rmtree(data, ignore_errors=True)

@@ -134,6 +134,7 @@ internal sealed class FrameState
                 Value(camera.Target);
                 Value(camera.Up);
                 Value(camera.FieldOfView);
+                Value(camera.LabelScale);
                 RectF? viewport = camera.Viewport;
                 Value(viewport.HasValue);
                 RectF v = viewport.GetValueOrDefault();

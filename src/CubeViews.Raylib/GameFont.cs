@@ -13,9 +13,10 @@ namespace CubeViews.Raylib;
 /// <summary>
 /// The game's font: the shipped subset font, rasterised by raylib into one glyph atlas per pixel size in
 /// use, so text is drawn at exactly its size on screen and stays sharp at any window size. An atlas holds
-/// only the characters drawn at its size so far: it is made with the first text drawn at that size and made
-/// again, larger, when a text brings characters it lacks, which keeps start-up short and the atlases small
-/// (the character list has hundreds of characters, a screen shows a few dozen). Layout uses the font file's
+/// only the characters drawn at its size so far: it is made with the first text drawn at that size, and a
+/// text that brings characters it lacks has them rasterised alone into its free room (the atlas is made
+/// again, larger, only when that room is full), which keeps start-up and a screen's first frame short and
+/// the atlases small (the character list has hundreds of characters, a screen shows a few dozen). Layout uses the font file's
 /// own advance widths, so lines break the same way at every window size. Without the font (or its character
 /// list) text falls back to raylib's built-in font, which has no Chinese.
 /// </summary>
@@ -202,7 +203,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
         _advances = new Dictionary<int, float>();
         Font font = Raylib_cs.Raylib.GetFontDefault();
         GlyphAtlas atlas = GlyphAtlas.From(font, font.BaseSize);
-        for (int i = 0; i < atlas.Glyphs.Length; i++)
+        for (int i = 0; i < atlas.Glyphs.Count; i++)
         {
             // The built-in font has no advances: a glyph is as wide as its picture plus one pixel.
             _advances[atlas.Glyphs[i].Value] = (atlas.Recs[i].Width + 1) / font.BaseSize;
@@ -258,13 +259,40 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     private bool CanGrow(GlyphAtlas atlas, int codepoint) =>
         !atlas.BuiltIn && _path != null && _advances.ContainsKey(codepoint) && !atlas.Requested.Contains(codepoint);
 
-    /// <summary>The atlas made again with every character of text[start..end) the font has.</summary>
+    /// <summary>
+    /// The atlas with every character of text[start..end) the font has: written into its free room when they
+    /// fit, else made again, larger, with them.
+    /// </summary>
     private GlyphAtlas Grow(GlyphAtlas atlas, string text, int start, int end)
     {
+        List<int> added = Missing(atlas, text, start, end);
+        if (atlas.TryAdd(_data, added))
+        {
+            atlas.Requested.UnionWith(added);
+            return atlas;
+        }
+
         // Glyphs of the old atlas may still wait in raylib's batch: draw them before its texture goes.
         Rlgl.DrawRenderBatchActive();
         GlyphAtlas? grown = LoadAtlas(atlas.Size, Wanted(atlas, text, start, end), replacing: atlas);
         return grown ?? _atlases[^1];
+    }
+
+    /// <summary>The font's characters of text[start..end) the atlas was never asked for.</summary>
+    private List<int> Missing(GlyphAtlas atlas, string text, int start, int end)
+    {
+        _growList.Clear();
+        for (int i = start; i < end;)
+        {
+            int cp = TextLayout.Decode(text, i, out int units);
+            i += units;
+            if (_advances.ContainsKey(cp) && !atlas.Requested.Contains(cp) && !_growList.Contains(cp))
+            {
+                _growList.Add(cp);
+            }
+        }
+
+        return _growList;
     }
 
     /// <summary>The characters an atlas should hold: those it has, '?' and the font's characters of the text.</summary>

@@ -8,10 +8,17 @@ namespace CubeViews.Raylib;
 /// </summary>
 internal static class GlyphPacker
 {
-    /// <summary>The atlas' size and, per glyph in the order given, the top-left corner of its picture.</summary>
-    public readonly record struct Layout(int Width, int Height, (int X, int Y)[] Positions);
+    /// <summary>
+    /// The atlas' size and, per glyph in the order given, the top-left corner of its picture; <paramref name="End"/>
+    /// is where a glyph added later goes.
+    /// </summary>
+    public readonly record struct Layout(int Width, int Height, (int X, int Y)[] Positions, Shelf End);
 
-    public static Layout Pack(ReadOnlySpan<(int Width, int Height)> glyphs, int padding)
+    /// <summary>The last row of an atlas: where it goes on (x, y) and how tall it is so far.</summary>
+    public record struct Shelf(int X, int Y, int Height);
+
+    /// <param name="minWidth">The narrowest atlas (a power of two), so that glyphs added later find room in its rows.</param>
+    public static Layout Pack(ReadOnlySpan<(int Width, int Height)> glyphs, int padding, int minWidth = 16)
     {
         long area = 0;
         int widest = 1;
@@ -24,6 +31,11 @@ internal static class GlyphPacker
         }
 
         int width = 16;
+        while (width < minWidth)
+        {
+            width *= 2;
+        }
+
         while (width < widest || (long)width * width < area)
         {
             width *= 2;
@@ -60,6 +72,31 @@ internal static class GlyphPacker
 
         // Rows of four pixels keep the texture's rows aligned.
         int height = Math.Max(4, (y + shelf + 3) / 4 * 4);
-        return new Layout(width, height, positions);
+        return new Layout(width, height, positions, new Shelf(x, y, shelf));
+    }
+
+    /// <summary>
+    /// Places one more glyph after the others on an atlas of the given size: on the last row, or on a new
+    /// row below it. False when the atlas has no room left for it (the atlas is then made again, larger).
+    /// </summary>
+    public static bool TryPlace(ref Shelf end, int glyphWidth, int glyphHeight, int atlasWidth, int atlasHeight, int padding, out (int X, int Y) position)
+    {
+        int w = Math.Max(0, glyphWidth) + (2 * padding);
+        int h = Math.Max(0, glyphHeight) + (2 * padding);
+        Shelf at = end;
+        if (at.X + w > atlasWidth)
+        {
+            at = new Shelf(0, at.Y + at.Height, 0);
+        }
+
+        if (w > atlasWidth || at.Y + Math.Max(at.Height, h) > atlasHeight)
+        {
+            position = default;
+            return false;
+        }
+
+        position = (at.X + padding, at.Y + padding);
+        end = new Shelf(at.X + w, at.Y, Math.Max(at.Height, h));
+        return true;
     }
 }

@@ -113,7 +113,7 @@ internal sealed class RaylibPainter : IPainter
     public static void Outline(CanvasMapping mapping, RectF rect, float radius, float thickness, Raylib_cs.Color color)
     {
         Rectangle r = ToWindow(mapping, rect);
-        float t = MathF.Max(1f, thickness * mapping.Scale);
+        float t = LineWidth.InWindow(thickness, mapping.Scale);
         float shorter = MathF.Min(rect.Width, rect.Height);
         if (radius <= 0 || shorter <= 0)
         {

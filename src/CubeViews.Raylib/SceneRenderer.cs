@@ -78,8 +78,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        // Edges keep their weight relative to the cubes at any window size.
-        Rlgl.SetLineWidth(MathF.Max(1f, EdgeWidth * mapping.Scale));
+        // Edges are thin lines: one to two pixels at any window size.
+        Rlgl.SetLineWidth(LineWidth.InWindow(EdgeWidth, mapping.Scale));
 
         DisplayLook look = scene.Context.Look;
         int transparentCount = 0;

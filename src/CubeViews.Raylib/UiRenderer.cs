@@ -82,7 +82,9 @@ internal sealed class UiRenderer : IDisposable
             if (drawsText)
             {
                 Engine.Rendering.Color c = disabled ? Colors.Disabled(_look.Map(text!.Color)) : _look.Map(text!.Color);
-                _text.Draw(text.Value, rect, _text.Fitted(text.Value, text.FontSize, rect, _look.TextScale), c, text.Align);
+                // A text scales with its object, as its box does.
+                float size = text.FontSize * rt.ScreenScale.Y;
+                _text.Draw(text.Value, rect, _text.Fitted(text.Value, size, rect, _look.TextScale), c, text.Align);
             }
         }
 
@@ -143,7 +145,7 @@ internal sealed class UiRenderer : IDisposable
             Vector2? p = camera.WorldToScreenPoint(anchor);
             if (p.HasValue && !Hidden(eye, anchor))
             {
-                float size = label.SizeAt(_look.TextScale);
+                float size = label.SizeAt(_look.TextScale) * camera.LabelScale;
                 RectF box = RectF.FromCenter(p.Value, size * 8, size * 1.5f);
                 _text.Draw(label.Text, box, size, _look.Map(label.Color), TextAlign.Center);
             }

@@ -64,6 +64,7 @@ internal sealed partial class WindowLoop : IDisposable
     private bool _resting;
     private bool _presented;
     private bool _signalSeen;
+    private bool _canvasChanged;
     private WindowPlacement _placement;
 
     /// <param name="signals">The signals that ask the game to end (SIGTERM, …); null listens to none.</param>
@@ -96,6 +97,13 @@ internal sealed partial class WindowLoop : IDisposable
         });
         _placement = new WindowPlacement(0, 0, _mapping.WindowWidth, _mapping.WindowHeight);
         CapturePlacement();
+
+        // Text is rasterised for the window's own pixels; a desktop that scales windows enlarges them after.
+        Vector2 dpi = RL.GetWindowScaleDPI();
+        if (MathF.Abs(dpi.X - 1) > 0.01f || MathF.Abs(dpi.Y - 1) > 0.01f)
+        {
+            _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"window: the desktop scales windows by {dpi.X:0.##}; the game draws the window's own {_mapping.WindowWidth}x{_mapping.WindowHeight} pixels"));
+        }
     }
 
     public int RunNormal()
@@ -193,6 +201,13 @@ internal sealed partial class WindowLoop : IDisposable
 
         Wake();
         bool windowChanged = UpdateMapping();
+        if (SkipForNewCanvas())
+        {
+            RL.PollInputEvents();
+            AfterPresent();
+            return false;
+        }
+
         WalkScene();
         _next.Record(_host.Scene, _walk);
         if (!always && !windowChanged && _next.SameAs(_shown))
@@ -225,7 +240,7 @@ internal sealed partial class WindowLoop : IDisposable
     /// <summary>A frame of rest: the scene has not changed, so it is drawn again only when the window changed.</summary>
     private void PresentIdle()
     {
-        if (!Away() && UpdateMapping())
+        if (!Away() && UpdateMapping() && !SkipForNewCanvas())
         {
             WalkScene();
             _next.Record(_host.Scene, _walk);
@@ -237,9 +252,31 @@ internal sealed partial class WindowLoop : IDisposable
         AfterPresent();
     }
 
-    /// <summary>How the game's canvas sits in a window of the given size.</summary>
-    private CanvasMapping Fit(int windowWidth, int windowHeight) =>
-        CanvasMapping.Fit(windowWidth, windowHeight, _host.Context.Screen.Width, _host.Context.Screen.Height);
+    /// <summary>
+    /// True once when the canvas has just changed: the game arranges its screens for it in its next frame,
+    /// so this frame is not drawn, rather than show the old arrangement on the new canvas.
+    /// </summary>
+    private bool SkipForNewCanvas()
+    {
+        bool skip = _canvasChanged;
+        _canvasChanged = false;
+        return skip;
+    }
+
+    /// <summary>
+    /// How the game's canvas sits in a window of the given size: the landscape canvas for a window wider
+    /// than tall, else the portrait one; the game arranges its screens for it in its next frame.
+    /// </summary>
+    private CanvasMapping Fit(int windowWidth, int windowHeight)
+    {
+        ScreenSize screen = _host.Context.Screen;
+        if (screen.FollowWindow(windowWidth, windowHeight))
+        {
+            _log.Info($"window: {windowWidth}x{windowHeight} shows the {(screen.IsLandscape ? "landscape" : "portrait")} canvas {screen.Width}x{screen.Height}");
+        }
+
+        return CanvasMapping.Fit(windowWidth, windowHeight, screen.Width, screen.Height);
+    }
 
     /// <summary>True while the window cannot be seen: minimised or hidden.</summary>
     private static bool Away() => RL.IsWindowMinimized() || RL.IsWindowHidden();
@@ -356,7 +393,9 @@ internal sealed partial class WindowLoop : IDisposable
         int h = RL.GetScreenHeight();
         if (w != _mapping.WindowWidth || h != _mapping.WindowHeight)
         {
+            int canvasWidth = _host.Context.Screen.Width;
             _mapping = Fit(w, h);
+            _canvasChanged |= canvasWidth != _host.Context.Screen.Width;
             _font.HoldAtlases = true;
             _settle = ResizeSettleFrames;
             changed = true;

@@ -23,7 +23,8 @@ internal sealed class CommandLine
                               a regular file or a new name, never a file of the data folder
           --seed N            seed the random generator (default: unseeded)
           --window WxH        window size in pixels (default: the size the window had when
-                              the last run ended, else 540x960)
+                              the last run ended, else 540x960); wider than tall shows the
+                              landscape arrangement, also in a headless run
           --levels-json       print every built-in level as one JSON document and exit
           --share FILE        print the share code of the level file FILE (.cvlevel) and exit
           --open CODE|FILE    start with a player-made level: a share code (CV1-...) or a

@@ -58,6 +58,12 @@ internal static class GameRun
             UIControl hub = GameScene.Build(host, dataFolder, options.OpenLevel, runLanguage);
             if (options.Headless)
             {
+                // Headless runs show the portrait canvas, unless --window gives a landscape window.
+                if (options.WindowSizeGiven)
+                {
+                    game.Screen.FollowWindow(options.WindowWidth, options.WindowHeight);
+                }
+
                 return RunHeadless(host, early);
             }
 

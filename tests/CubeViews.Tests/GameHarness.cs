@@ -18,7 +18,8 @@ internal sealed class GameHarness : IDisposable
     private readonly Action<LogLevel, string> _listener;
 
     /// <param name="runLanguage">The interface's language the command line gives the run (--lang), null for the saved choice.</param>
-    public GameHarness(int language = AppServices.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null, int? runLanguage = null)
+    /// <param name="landscape">True for the landscape canvas a window wider than tall shows (1920 × 1080).</param>
+    public GameHarness(int language = AppServices.LanguageEnglish, PreferenceStore? prefs = null, int? seed = 1, string? dataFolder = null, int? runLanguage = null, bool landscape = false)
     {
         Prefs0 = prefs ?? new PreferenceStore();
         Host = new EngineHost(Prefs0, seed);
@@ -26,6 +27,11 @@ internal sealed class GameHarness : IDisposable
         Host.Context.Log.Add(_listener);
         Host.Context.App.SystemLanguage = language;
         Host.Context.App.DeviceUniqueIdentifier = "test-device";
+        if (landscape)
+        {
+            Host.Context.Screen.FollowWindow(1920, 1080);
+        }
+
         Hub = GameScene.Build(Host, dataFolder, runLanguage: runLanguage);
         Host.Step();
     }
@@ -41,6 +47,13 @@ internal sealed class GameHarness : IDisposable
     public List<string> Lines { get; } = new();
 
     public void Dispose() => Host.Context.Log.Remove(_listener);
+
+    /// <summary>The window turns wider than tall (landscape) or taller than wide (portrait); the game follows in the next frame.</summary>
+    public void Turn(bool landscape)
+    {
+        Host.Context.Screen.FollowWindow(landscape ? 1920 : 1080, landscape ? 1080 : 1920);
+        Host.Step();
+    }
 
     public void Frames(int n = 1) => Host.Step(n);
 

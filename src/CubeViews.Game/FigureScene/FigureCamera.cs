@@ -316,6 +316,13 @@ public sealed partial class FigureCamera : Component
         Place();
     }
 
+    /// <summary>Frames the figure again for a viewport of another shape, keeping the heading and the tilt.</summary>
+    public void Reframe()
+    {
+        _framedTilt = float.NaN;
+        Place();
+    }
+
     /// <summary>Where the camera stands and looks for a heading and a tilt, in the scene's frame (the figure unturned).</summary>
     public (Vector3 Eye, Vector3 Target) Pose(float azimuth, float tilt) => PoseOf(Fit(tilt), azimuth, tilt);
 
@@ -323,16 +330,19 @@ public sealed partial class FigureCamera : Component
     public (float Height, float Distance) Framing(float tilt) => Fit(tilt);
 
     /// <summary>A point of the scene in the figure's own grid frame (cube (x, y, z) fills [x, x+1] × [y, y+1] × [z, z+1]).</summary>
-    public Vector3 ToGridFrame(Vector3 world)
+    public Vector3 ToGridFrame(Vector3 world) => Vector3.Transform(world, SceneToGrid());
+
+    /// <summary>The figure's grid frame as it stands now, as one matrix from the scene's frame, for many points.</summary>
+    public Matrix4x4 SceneToGrid()
     {
-        Vector3 local = world;
+        Matrix4x4 local = Matrix4x4.Identity;
         if (grid != null && Matrix4x4.Invert(grid.GameObject.WorldMatrix, out Matrix4x4 inverse))
         {
-            local = Vector3.Transform(world, inverse);
+            local = inverse;
         }
 
         float s = GridMetrics.CubeSize;
-        return new Vector3((local.X / s) + 3, local.Y / s, (local.Z / s) + 3);
+        return local * Matrix4x4.CreateScale(1 / s) * Matrix4x4.CreateTranslation(3, 0, 3);
     }
 
     /// <summary>The eye of a view in the grid frame: the camera at a heading and tilt, the figure turned by yaw.</summary>

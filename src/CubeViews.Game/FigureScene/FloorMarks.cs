@@ -142,7 +142,10 @@ public sealed class FloorMarks : Component
     /// </summary>
     public void PlaceWords(Figure figure, Camera camera, FigureCamera view)
     {
-        Vector3 eye = view.ToGridFrame(camera.Position);
+        // One view for every place tried: its projection and the figure's frame are taken once.
+        ScreenProjection projection = camera.Projector;
+        Matrix4x4 toGrid = view.SceneToGrid();
+        Vector3 eye = Vector3.Transform(camera.Position, toGrid);
         foreach ((WorldLabel? word, bool isFront) in new[] { (front, true), (right, false) })
         {
             if (word == null)
@@ -158,7 +161,7 @@ public sealed class FloorMarks : Component
                 foreach (float along in Along)
                 {
                     PlaceWord(word, along, outward, isFront);
-                    int covered = CoveredPoints(word, figure, camera, view, eye);
+                    int covered = CoveredPoints(word, figure, camera, projection, toGrid, eye);
                     if (covered < fewest)
                     {
                         fewest = covered;
@@ -196,9 +199,9 @@ public sealed class FloorMarks : Component
     }
 
     /// <summary>How many points of the word's drawn box (a little enlarged), cast back onto the floor, a cube covers from the eye.</summary>
-    private static int CoveredPoints(WorldLabel word, Figure figure, Camera camera, FigureCamera view, Vector3 eye)
+    private static int CoveredPoints(WorldLabel word, Figure figure, Camera camera, ScreenProjection projection, Matrix4x4 toGrid, Vector3 eye)
     {
-        if (camera.WorldToScreenPoint(word.AnchorFor(camera)) is not { } at)
+        if (projection.ToScreen(word.AnchorFor(camera)) is not { } at)
         {
             return 0;
         }
@@ -212,14 +215,14 @@ public sealed class FloorMarks : Component
             for (int j = 0; j <= 3; j++)
             {
                 var point = new Vector2(at.X - (width / 2) + (width * i / 6), at.Y - (height / 2) + (height * j / 3));
-                Ray ray = camera.ScreenPointToRay(point);
+                Ray ray = projection.RayThrough(point);
                 if (MathF.Abs(ray.Direction.Y) < 1e-6f)
                 {
                     continue;
                 }
 
                 float t = (floor - ray.Origin.Y) / ray.Direction.Y;
-                if (t > 0 && FigureSight.Hides(figure, view.ToGridFrame(ray.Origin + (t * ray.Direction)), eye))
+                if (t > 0 && FigureSight.Hides(figure, Vector3.Transform(ray.Origin + (t * ray.Direction), toGrid), eye))
                 {
                     covered++;
                 }

@@ -177,8 +177,11 @@ public sealed partial class GridCells
         }
     }
 
-    /// <summary>True in the lower half of the screen, the middle line included.</summary>
-    internal bool IsInTurningHalf(Vector2 pos) => pos.Y <= 0.5f * Context.Screen.Height;
+    /// <summary>
+    /// True in the lower half of the screen, the middle line included; in the landscape arrangement, on the
+    /// figure's side of the screen.
+    /// </summary>
+    internal bool IsInTurningHalf(Vector2 pos) => layout?.InTurningArea(pos) ?? pos.Y <= 0.5f * Context.Screen.Height;
 
     /// <summary>
     /// Turns the figure one degree per pixel of horizontal drag, its near side following the finger, and
@@ -255,10 +258,33 @@ public sealed partial class GridCells
         }
 
         StartingViewSearches++;
-        (int heading, int tilt) = Model.StartingLook.SearchWithinAFrame(figure);
+        (int heading, int tilt) = _foreseen.Remove(figure, out Task<(int, int)>? pending)
+            ? pending.GetAwaiter().GetResult()
+            : Model.StartingLook.SearchWithinAFrame(figure);
         _startingViews[figure] = (heading, tilt);
         return (heading, tilt);
     }
+
+    /// <summary>
+    /// A figure that a screen offers to play (the puzzle of the day) has its starting view searched for on a
+    /// worker while the player looks at the offer, so that its start only picks the answer up. The search is
+    /// the same, so the view is the same whenever the level is started.
+    /// </summary>
+    internal void Foresee(Model.Figure figure)
+    {
+        if (figureCamera == null || _startingViews.ContainsKey(figure) || _foreseen.ContainsKey(figure))
+        {
+            return;
+        }
+
+        _foreseen[figure] = Task.Run(() => Model.StartingLook.SearchWithinAFrame(figure));
+    }
+
+    /// <summary>How many searches begun ahead still wait for their figure to start.</summary>
+    internal int ForeseenCount => _foreseen.Count;
+
+    // Searches begun by Foresee, by figure, until that figure starts.
+    private readonly Dictionary<Model.Figure, Task<(int, int)>> _foreseen = new();
 
     /// <summary>How many starting views this scene has searched for (a built-in level's comes from its table).</summary>
     internal int StartingViewSearches { get; private set; }

@@ -39,6 +39,9 @@ public sealed partial class GridCells : Component
     /// <summary>The hub: which screen owns a touch and which mode is played (given by the scene; none in a scene of the grid alone).</summary>
     public UIControl? uiControl;
 
+    /// <summary>The arrangement of the screens, which says where a drag turns the figure (given by the scene).</summary>
+    public Layout.CanvasLayout? layout;
+
     /// <summary>
     /// The figure the cubes show, read off the cube objects themselves: the puzzle lives in the play
     /// session, and this scene only draws what it is shown.

@@ -90,6 +90,10 @@ internal sealed class DailyScreen : IScreen
             GeneratedLevel level = DailyPuzzle.For(today, mode);
             play = new GeneratedPlay(level, level.ToCustom(PuzzleNames.Daily(today, mode)), today);
             _todays[mode] = play;
+            if (GameModes.Playing(play.Custom.Kind).CornerLook)
+            {
+                _hub.gridCells?.Foresee(level.Figure);
+            }
         }
 
         return play;

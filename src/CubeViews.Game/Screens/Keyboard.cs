@@ -4,7 +4,7 @@ namespace CubeViews.Game.Screens;
 /// <summary>
 /// The keys of one game's current frame, as the screens read them. A gamepad button that does what a key
 /// does counts as that key: B is Escape (back), Start is H (the help), LB and RB are Q and E (turning the
-/// figure), X is C (the check). The pad's focus, its A and its sticks are <see cref="PadControls"/>' own.
+/// figure), X is C (the check), Y is I (the next step of a hint). The pad's focus, its A and its sticks are <see cref="PadControls"/>' own.
 /// </summary>
 internal readonly struct Keyboard
 {
@@ -29,6 +29,7 @@ internal readonly struct Keyboard
         "Q" => "LB",
         "E" => "RB",
         "C" => "X",
+        "I" => "Y",
         _ => null,
     };
 

@@ -32,7 +32,8 @@ internal sealed class LevelListScreen : IScreen
 
     public GameState State => GameState.GameState_scrollUI;
 
-    private const int Columns = 4;
+    /// <summary>Level buttons a row: as many as the list's grid sets out (four in portrait, more in landscape).</summary>
+    private int Columns => listScroll?.Content?.GetComponent<GridLayout>()?.Columns ?? 4;
     private const float FocusMargin = 24;
 
     private readonly UIControl _hub;
@@ -129,7 +130,7 @@ internal sealed class LevelListScreen : IScreen
     /// <summary>Scrolls the list so that the row of a level comes into view, never past the list's last row.</summary>
     public Vector2 ScrollTo(int level)
     {
-        int r = (level / 4) - 1;
+        int r = (level / Columns) - 1;
         int a = (int)((r + 0.5f) * 180f);
         float y = (float)((40 * r) + a) - (0.5f * _hub.Context.Screen.Height);
         if (y < 0)
@@ -147,6 +148,26 @@ internal sealed class LevelListScreen : IScreen
         }
 
         return Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Sets the buttons out again at once after the arrangement changed the list's columns or size, and
+    /// keeps the scroll within the list's new end.
+    /// </summary>
+    public void FollowCanvas()
+    {
+        RectTransform? content = listScroll?.Content;
+        if (content == null)
+        {
+            return;
+        }
+
+        content.GetComponent<GridLayout>()?.Layout();
+        float y = Math.Clamp(content.AnchoredPosition.Y, 0, MathF.Max(0, listScroll!.MaxScroll));
+        if (y != content.AnchoredPosition.Y)
+        {
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
+        }
     }
 
     /// <summary>The title: the mode and how many of its levels are won.</summary>

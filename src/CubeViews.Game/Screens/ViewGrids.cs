@@ -64,6 +64,9 @@ public sealed class ViewGrids
         RectTransform rect = leftTouchCell!.GameObject.GetComponent<RectTransform>()!;
         BuildGrid(leftTouchCell, leftViewCellPrefab!, leftTouchCellArr, right: false, rect.Width, rect.Height);
         BuildGrid(rightTouchCell!, rightViewCellPrefab!, rightTouchCellArr, right: true, rect.Width, rect.Height);
+
+        // Built while the landscape arrangement shows, the cells take their corners' scale.
+        Realign();
     }
 
     /// <summary>
@@ -184,12 +187,47 @@ public sealed class ViewGrids
     }
 
     /// <summary>
-    /// The cell under a screen point: the left grid when the point lies left of the screen's middle (cut to
-    /// a whole pixel), else the right one, searched row by row; null when no cell's polygon holds the point.
+    /// Sets the cells out again from their corner cells, after the arrangement moved or scaled them: each
+    /// grid keeps its corner's scale and grows from it as when it was built.
+    /// </summary>
+    public void Realign()
+    {
+        Realign(leftTouchCellArr, leftTouchCell, cornerCol: 0);
+        Realign(rightTouchCellArr, rightTouchCell, cornerCol: 5);
+    }
+
+    private static void Realign(TouchCell[,] grid, TouchCell? corner, int cornerCol)
+    {
+        if (corner == null || corner.GameObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        Vector3 o = corner.GameObject.LocalPosition;
+        Vector3 scale = corner.GameObject.LocalScale;
+        float w = rect.Width * scale.X;
+        float h = rect.Height * scale.Y;
+        for (int r = 0; r < grid.GetLength(0); r++)
+        {
+            for (int c = 0; c < grid.GetLength(1); c++)
+            {
+                if (grid[r, c] is { } cell && cell != corner)
+                {
+                    cell.GameObject.LocalPosition = new Vector3(o.X - (cornerCol * w) + (c * w), o.Y - (r * h), o.Z);
+                    cell.GameObject.LocalScale = scale;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cell under a screen point: the left grid when the point lies left of the line halfway between
+    /// the two grids (cut to a whole pixel; the screen's middle in portrait), else the right one, searched
+    /// row by row; null when no cell's polygon holds the point.
     /// </summary>
     public TouchCell? CellAt(Vector2 position)
     {
-        TouchCell[,] grid = (int)position.X < _hub.Context.Screen.Width / 2f ? leftTouchCellArr : rightTouchCellArr;
+        TouchCell[,] grid = (int)position.X < SplitX() ? leftTouchCellArr : rightTouchCellArr;
         for (int r = 0; r < grid.GetLength(0); r++)
         {
             for (int c = 0; c < grid.GetLength(1); c++)
@@ -253,5 +291,13 @@ public sealed class ViewGrids
                 }
             }
         }
+    }
+
+    /// <summary>The line halfway between the two grids' outer corner cells; the screen's middle without them.</summary>
+    private float SplitX()
+    {
+        RectTransform? a = leftTouchCell?.GameObject.GetComponent<RectTransform>();
+        RectTransform? b = rightTouchCell?.GameObject.GetComponent<RectTransform>();
+        return a != null && b != null ? (a.ScreenRect.Center.X + b.ScreenRect.Center.X) / 2 : _hub.Context.Screen.Width / 2f;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeViews.Game.FigureScene;
+using CubeViews.Game.Layout;
 using CubeViews.Game.Save;
 using CubeViews.Game.Screens;
 using CubeViews.Game.Startup;
@@ -29,7 +30,9 @@ internal static partial class GameScene
     {
         Scene scene = host.Scene;
         EngineContext game = host.Context;
-        ScreenSize screen = game.Screen;
+        // The scene is built in its portrait arrangement; the canvas layout gives it the landscape one
+        // when the window is wider than tall.
+        var screen = new ScreenSize();
         var language = new UiLanguage(game);
         if (runLanguage is { } lang)
         {
@@ -151,6 +154,31 @@ internal static partial class GameScene
         panels.WireLanguage(languageSwitch);
         languageSwitch.FitInEnglish(startup.consentPanel!.Find("heading")!.GetComponent<Text>()!, Theme.HeadingSize - 18);
 
+        CanvasLayout layout = canvas.AddComponent(new CanvasLayout
+        {
+            canvas = canvas,
+            camera = camera,
+            portraitFigureArea = FigureViewport,
+            landscapeFigureArea = Landscape.FigureArea,
+        });
+        grid.layout = layout;
+        layout.AddLandscape(p => Landscape.Play(p, panels.PlayPanel));
+        layout.AddLandscape(p => Landscape.Menu(p, hubObj.Find("Panel_main")!));
+        layout.AddLandscape(p => Landscape.List(p, hubObj.Find("Panel_pass")!));
+        layout.AddLandscape(p => Landscape.Result(p, hubObj.Find("Panel_result")!));
+        layout.AddLandscape(p => Landscape.Help(p, hubObj.Find("help")!));
+        layout.AddLandscape(p => Landscape.Toast(p, toast.GameObject));
+        layout.AddLandscape(p => Landscape.Workshop(p, hubObj.Find("Panel_make")!));
+        layout.AddLandscape(p => Landscape.Making(p, panels.PlayPanel));
+        layout.AddLandscape(p => Landscape.Daily(p, hubObj.Find("Panel_daily")!));
+        layout.AddLandscape(p => Landscape.Stats(p, hubObj.Find("Panel_stats")!));
+        layout.AddLandscape(p => Landscape.Skill(p, hubObj.Find("Panel_skill")!));
+        layout.AddLandscape(p => Landscape.Settings(p, hubObj.Find("Panel_settings")!));
+        layout.AddLandscape(p => Landscape.Startup(p, startup.GameObject));
+        layout.AddFollower(hub.Grids.Realign);
+        layout.AddFollower(grid.figureCamera.Reframe);
+        layout.AddFollower(hub.LevelList.FollowCanvas);
+
         host.AddStateWriter(w => HubState.Write(w, hub));
         host.AddStateWriter(w => ServicesState.Write(w, hub));
         host.AddStateWriter(w => WorkshopState.Write(w, hub));
@@ -161,8 +189,18 @@ internal static partial class GameScene
         host.AddStateWriter(w => w.WriteString("uiLang", language.Code));
         host.AddStateWriter(w => hub.Settings.Write(w, ServicesState.SoundSwitch(hub)));
         host.AddStateWriter(w => w.WriteString("padFocus", pad.Focused?.Path));
+        host.AddStateWriter(w => WriteCanvas(w, game.Screen));
         StartupAutomation.Register(host, startup);
         return hub;
+    }
+
+    /// <summary>The canvas the game is laid out for, [width, height]: [1080, 1920] in portrait, [1920, 1080] in landscape.</summary>
+    private static void WriteCanvas(System.Text.Json.Utf8JsonWriter w, ScreenSize screen)
+    {
+        w.WriteStartArray("canvas");
+        w.WriteNumberValue(screen.Width);
+        w.WriteNumberValue(screen.Height);
+        w.WriteEndArray();
     }
 
     /// <summary>A selector: its row of cells (built when the grid wakes) and its letter at a place of its own frame.</summary>

@@ -57,6 +57,11 @@ internal sealed class SkillPanel
             string name = "choice" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _choices[i] = Ui.Button(_asking, name, "", c.X, c.Y, c.W, c.H, Theme.Surface, Theme.Ink, Theme.TitleSize - 10);
             _labels[i] = _choices[i].GameObject.Find("Text")!.GetComponent<Text>()!;
+
+            // The number stands clear of the key in the corner.
+            RectTransform label = _labels[i].GetComponent<RectTransform>()!;
+            label.Width = at.ChoiceLabel.W;
+            label.Height = at.ChoiceLabel.H;
             Spot p = at.ChoicePicture;
             _pictures[i] = Ui.Panel(_choices[i].GameObject, "picture", p.X, p.Y, p.W, p.H, Color.White, 0, catchesTouches: false);
             Spot k = at.ChoiceKey;

@@ -56,4 +56,52 @@ public sealed class GlyphPackerTests
         long needed = 400L * (30 + (2 * Padding)) * (32 + (2 * Padding));
         Assert.InRange((long)layout.Width * layout.Height, needed, needed * 2);
     }
+
+    [Fact]
+    public void Glyphs_added_later_go_into_the_free_room_without_touching_the_others_until_it_is_full()
+    {
+        var random = new Random(9);
+        (int W, int H)[] first = Enumerable.Range(0, 30).Select(_ => (random.Next(3, 30), random.Next(5, 32))).ToArray();
+        GlyphPacker.Layout layout = GlyphPacker.Pack(first, Padding, minWidth: 256);
+        int height = layout.Height * 2;
+        Assert.Equal(256, layout.Width);
+
+        var cells = new List<(int X0, int Y0, int X1, int Y1)>();
+        for (int i = 0; i < first.Length; i++)
+        {
+            (int x, int y) = layout.Positions[i];
+            cells.Add((x - Padding, y - Padding, x + first[i].W + Padding, y + first[i].H + Padding));
+        }
+
+        // One at a time, as characters are first drawn, until the atlas says it is full.
+        GlyphPacker.Shelf end = layout.End;
+        int added = 0;
+        while (true)
+        {
+            (int w, int h) = (random.Next(3, 30), random.Next(5, 32));
+            GlyphPacker.Shelf before = end;
+            if (!GlyphPacker.TryPlace(ref end, w, h, layout.Width, height, Padding, out (int X, int Y) at))
+            {
+                Assert.Equal(before, end);
+                break;
+            }
+
+            var cell = (at.X - Padding, at.Y - Padding, at.X + w + Padding, at.Y + h + Padding);
+            Assert.True(cell.Item1 >= 0 && cell.Item2 >= 0 && cell.Item3 <= layout.Width && cell.Item4 <= height, $"added glyph {added} at {at} leaves the atlas");
+            Assert.All(cells, c => Assert.True(c.X1 <= cell.Item1 || cell.Item3 <= c.X0 || c.Y1 <= cell.Item2 || cell.Item4 <= c.Y0, $"added glyph {added} at {at} overlaps {c}"));
+            cells.Add(cell);
+            added++;
+        }
+
+        // The room below the first glyphs held about as many again.
+        Assert.InRange(added, first.Length / 2, first.Length * 4);
+    }
+
+    [Fact]
+    public void A_glyph_wider_than_the_atlas_never_fits()
+    {
+        GlyphPacker.Shelf end = default;
+        Assert.False(GlyphPacker.TryPlace(ref end, 300, 10, 256, 1024, Padding, out _));
+        Assert.True(GlyphPacker.TryPlace(ref end, 0, 0, 256, 1024, Padding, out _));
+    }
 }

@@ -20,11 +20,11 @@ public sealed class LoneCharacterTests
     private static readonly Lazy<ShippedFontMetrics> FontMetrics = new(ShippedFontMetrics.Load);
 
     [Theory]
-    [MemberData(nameof(TextScales.LanguagesAndScales), MemberType = typeof(TextScales))]
-    public void NoLineOfAnyTextHoldsOneChineseCharacterOrPunctuationAlone(bool english, float scale)
+    [MemberData(nameof(TextScales.LanguagesScalesAndArrangements), MemberType = typeof(TextScales))]
+    public void NoLineOfAnyTextHoldsOneChineseCharacterOrPunctuationAlone(bool english, float scale, bool landscape)
     {
         var texts = new List<(string Where, string Text, float Size, float Width, float Height)>();
-        foreach ((string screen, List<Shown> shown) in ScreenWalk.Every(english, settings: TextScales.Setting(scale)))
+        foreach ((string screen, List<Shown> shown) in ScreenWalk.Every(english, settings: TextScales.Setting(scale), landscape: landscape))
         {
             texts.AddRange(shown.Where(t => t.Box != null && t.Size > 0).Select(t => ($"{screen}: {t.Path}", t.Text, t.Size, t.Box!.Value.Width, t.Box.Value.Height)));
         }
@@ -32,7 +32,7 @@ public sealed class LoneCharacterTests
         var prefs = new PreferenceStore();
         TextScales.Setting(scale)(prefs);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
-        using (var g = new GameHarness(prefs: prefs))
+        using (var g = new GameHarness(prefs: prefs, landscape: landscape))
         {
             var boxes = new[] { ("toast", g.Hub.LogTextUI.desText!), ("pop-up", g.Hub.PopBox.destext!) };
             foreach (string text in EveryGameText(g.Hub.Language))

@@ -16,13 +16,13 @@ public sealed class TextFitTests
     private static readonly Lazy<ShippedFontMetrics> FontMetrics = new(ShippedFontMetrics.Load);
 
     [Theory]
-    [MemberData(nameof(TextScales.LanguagesAndScales), MemberType = typeof(TextScales))]
-    public void EveryLabelFitsItsBox(bool english, float scale)
+    [MemberData(nameof(TextScales.LanguagesScalesAndArrangements), MemberType = typeof(TextScales))]
+    public void EveryLabelFitsItsBox(bool english, float scale, bool landscape)
     {
         var layout = new TextLayout();
         var misfits = new List<string>();
         int measured = 0;
-        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english, settings: TextScales.Setting(scale)))
+        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english, settings: TextScales.Setting(scale), landscape: landscape))
         {
             foreach (Shown t in texts)
             {
@@ -59,13 +59,11 @@ public sealed class TextFitTests
     /// written as lines (the keys of the help, the questions), where the Chinese takes one line for it.
     /// </summary>
     [Theory]
-    [InlineData(1f)]
-    [InlineData(1.25f)]
-    [InlineData(1.5f)]
-    public void TheLinesChineseKeepsWholeStayWholeInEnglish(float scale)
+    [MemberData(nameof(TextScales.ScalesAndArrangements), MemberType = typeof(TextScales))]
+    public void TheLinesChineseKeepsWholeStayWholeInEnglish(float scale, bool landscape)
     {
-        List<(string Screen, List<Shown> Texts)> zh = ScreenWalk.Every(english: false, settings: TextScales.Setting(scale));
-        List<(string Screen, List<Shown> Texts)> en = ScreenWalk.Every(english: true, settings: TextScales.Setting(scale));
+        List<(string Screen, List<Shown> Texts)> zh = ScreenWalk.Every(english: false, settings: TextScales.Setting(scale), landscape: landscape);
+        List<(string Screen, List<Shown> Texts)> en = ScreenWalk.Every(english: true, settings: TextScales.Setting(scale), landscape: landscape);
         Assert.Equal(zh.Select(s => s.Screen), en.Select(s => s.Screen));
         var broken = new List<string>();
         int measured = 0;
@@ -106,13 +104,13 @@ public sealed class TextFitTests
     /// theirs wraps, in either language.
     /// </summary>
     [Theory]
-    [MemberData(nameof(TextScales.LanguagesAndScales), MemberType = typeof(TextScales))]
-    public void TheHintsTheKeysAndTheToastsKeepEveryLineWhole(bool english, float scale)
+    [MemberData(nameof(TextScales.LanguagesScalesAndArrangements), MemberType = typeof(TextScales))]
+    public void TheHintsTheKeysAndTheToastsKeepEveryLineWhole(bool english, float scale, bool landscape)
     {
         string[] written = { "Panel_paly/hint", "helpImg_001/keys", "helpImg_002/keys", "toast/des" };
         var broken = new List<string>();
         var seen = new HashSet<string>();
-        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english, settings: TextScales.Setting(scale)))
+        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english, settings: TextScales.Setting(scale), landscape: landscape))
         {
             foreach (Shown t in texts.Where(t => t.Box != null && written.Any(w => t.Path.EndsWith(w, StringComparison.Ordinal))))
             {

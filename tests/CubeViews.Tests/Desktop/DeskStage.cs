@@ -21,9 +21,10 @@ internal sealed class DeskStage : IDisposable
     }
 
     /// <summary>A game over progress a test keeps (a second run on the first one's, say).</summary>
-    public DeskStage(PreferenceStore prefs)
+    /// <param name="landscape">True for the landscape canvas a window wider than tall shows.</param>
+    public DeskStage(PreferenceStore prefs, bool landscape = false)
     {
-        G = new GameHarness(prefs: prefs);
+        G = new GameHarness(prefs: prefs, landscape: landscape);
         Server = new AutomationServer(G.Host);
     }
 

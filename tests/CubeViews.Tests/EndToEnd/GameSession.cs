@@ -219,6 +219,12 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Resizes the game window (its inside) and waits until the window system has done it.</summary>
+    public void Resize(int width, int height)
+    {
+        Tools.Run(Tools.Xdotool!, _display, "windowsize", "--sync", WindowId, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>The inside of the game window in pixels.</summary>
     public (int Width, int Height) WindowSize()
     {
@@ -229,11 +235,15 @@ public sealed class GameSession : IDisposable
         return (Read("WIDTH"), Read("HEIGHT"));
     }
 
-    /// <summary>Where a point of the game's virtual screen lies in the window, in window pixels.</summary>
+    /// <summary>
+    /// Where a point of the game's virtual screen lies in the window, in window pixels: on the landscape
+    /// canvas while the window is wider than tall, else on the portrait one.
+    /// </summary>
     public Vector2 ToWindow(Vector2 virtualPoint)
     {
         (int w, int h) = WindowSize();
-        return CanvasMapping.Fit(w, h, ScreenSize.DefaultWidth, ScreenSize.DefaultHeight).ToWindow(virtualPoint);
+        (int canvasW, int canvasH) = ScreenSize.CanvasFor(w, h);
+        return CanvasMapping.Fit(w, h, canvasW, canvasH).ToWindow(virtualPoint);
     }
 
     /// <summary>

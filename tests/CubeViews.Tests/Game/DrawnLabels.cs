@@ -34,7 +34,7 @@ internal static class DrawnLabels
                 continue;
             }
 
-            float size = label.SizeAt(g.Host.Context.Look.TextScale);
+            float size = label.SizeAt(g.Host.Context.Look.TextScale) * camera.LabelScale;
             drawn.Add(new Drawn(o.Path, label.Text, RectF.FromCenter(point, Width(label.Text, size), size)));
         }
 

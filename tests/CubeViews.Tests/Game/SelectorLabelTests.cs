@@ -22,19 +22,25 @@ public sealed class SelectorLabelTests
     /// puzzle.
     /// </summary>
     [Theory]
-    [InlineData(false, "list")]
-    [InlineData(true, "list")]
-    [InlineData(false, "making")]
-    [InlineData(true, "making")]
-    [InlineData(false, "daily")]
-    [InlineData(true, "daily")]
-    public void NoTwoLabelsOfTheBuildingSceneTouchFromTheStartingView(bool english, string reached)
+    [InlineData(false, "list", false)]
+    [InlineData(true, "list", false)]
+    [InlineData(false, "making", false)]
+    [InlineData(true, "making", false)]
+    [InlineData(false, "daily", false)]
+    [InlineData(true, "daily", false)]
+    [InlineData(false, "list", true)]
+    [InlineData(true, "list", true)]
+    [InlineData(false, "making", true)]
+    [InlineData(true, "making", true)]
+    [InlineData(false, "daily", true)]
+    [InlineData(true, "daily", true)]
+    public void NoTwoLabelsOfTheBuildingSceneTouchFromTheStartingView(bool english, string reached, bool landscape)
     {
         var prefs = new PreferenceStore();
         prefs.SetInt("CompletePoints", 20);
         prefs.SetInt("CompletePoints002", 5);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
-        using var d = new DeskStage(prefs);
+        using var d = new DeskStage(prefs, landscape);
         if (reached == "list")
         {
             d.G.OpenLevel(GameMode.BuildFigure, 2);
@@ -63,15 +69,15 @@ public sealed class SelectorLabelTests
     }
 
     [Theory]
-    [MemberData(nameof(Backend.TextScales.LanguagesAndScales), MemberType = typeof(Backend.TextScales))]
-    public void NoTwoLabelsOfTheBuildingSceneTouchAtEveryTextScale(bool english, float scale)
+    [MemberData(nameof(Backend.TextScales.LanguagesScalesAndArrangements), MemberType = typeof(Backend.TextScales))]
+    public void NoTwoLabelsOfTheBuildingSceneTouchAtEveryTextScale(bool english, float scale, bool landscape)
     {
         var prefs = new PreferenceStore();
         Backend.TextScales.Setting(scale)(prefs);
         prefs.SetInt("CompletePoints", 20);
         prefs.SetInt("CompletePoints002", 5);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
-        using var d = new DeskStage(prefs);
+        using var d = new DeskStage(prefs, landscape);
         d.G.OpenLevel(GameMode.BuildFigure, 2);
         d.G.Hub.Help.Close();
         d.G.Frames();

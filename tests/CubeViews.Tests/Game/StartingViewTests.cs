@@ -7,7 +7,8 @@ namespace CubeViews.Tests.Game;
 
 /// <summary>
 /// Where the play screen's camera starts a 1-star level: a built-in level from its table without a search,
-/// any other figure (a generated level, a player's) by the search within a frame, once per figure; and a
+/// any other figure (a generated level, a player's) by the search within a frame, once per figure, the daily
+/// screen's puzzle searched for ahead while the screen is shown; and a
 /// table that does not fit the levels is said in the log and searched past.
 /// </summary>
 public sealed class StartingViewTests
@@ -50,6 +51,26 @@ public sealed class StartingViewTests
             Assert.Equal(expected, ((int)camera.StartAzimuth, (int)camera.StartTilt));
             Assert.Equal(1, g.Grid.StartingViewSearches);
         }
+    }
+
+    [Fact]
+    public void TheDailyScreenSearchesItsOneStarPuzzlesViewAheadAndItsStartTakesThatView()
+    {
+        using GameHarness g = GameHarness.AtLevel(GameMode.PaintViews, 1);
+        g.Hub.Daily.Open();
+        g.Frames();
+
+        // Only the 1-star puzzle is looked at from a corner; the 2-star one starts with nothing to see.
+        Assert.Equal(1, g.Grid.ForeseenCount);
+        Figure figure = g.Hub.Daily.Todays(1).Level.Figure;
+        g.Hub.Daily.PlayToday(1);
+        g.Frames();
+
+        FigureCamera camera = g.Grid.figureCamera!;
+        Assert.Equal(figure, g.Grid.Figure);
+        Assert.Equal(StartingLook.SearchWithinAFrame(figure), ((int)camera.StartAzimuth, (int)camera.StartTilt));
+        Assert.Equal(0, g.Grid.ForeseenCount);
+        Assert.Equal(1, g.Grid.StartingViewSearches);
     }
 
     public static TheoryData<string, string> UnfitTables => new()

@@ -13,15 +13,15 @@ namespace CubeViews.Tests.Game;
 public sealed class ToastPlacementTests
 {
     [Theory]
-    [MemberData(nameof(Backend.TextScales.LanguagesAndScales), MemberType = typeof(Backend.TextScales))]
-    public void TheToastLeavesTheFloorsWordsAndTheViewGridsFree(bool english, float scale)
+    [MemberData(nameof(Backend.TextScales.LanguagesScalesAndArrangements), MemberType = typeof(Backend.TextScales))]
+    public void TheToastLeavesTheFloorsWordsAndTheViewGridsFree(bool english, float scale, bool landscape)
     {
         var prefs = new PreferenceStore();
         Backend.TextScales.Setting(scale)(prefs);
         prefs.SetInt("CompletePoints", 112);
         prefs.SetInt("CompletePoints002", 69);
         prefs.SetInt(UiText.PrefKey, english ? UiText.English : UiText.Chinese);
-        using var g = new GameHarness(prefs: prefs);
+        using var g = new GameHarness(prefs: prefs, landscape: landscape);
         var covered = new List<string>();
         int words = 0;
         foreach ((GameMode mode, int last) in new[] { (GameMode.PaintViews, 112), (GameMode.BuildFigure, 1) })

@@ -16,11 +16,13 @@ public sealed class EnglishInterfaceTests
     internal const string SwitchZh = "Canvas/UIControl/Panel_main/langSwitch/zh";
     internal const string SwitchEn = "Canvas/UIControl/Panel_main/langSwitch/en";
 
-    [Fact]
-    public void InEnglishNoShownTextHoldsChineseButATipsQuotation()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InEnglishNoShownTextHoldsChineseButATipsQuotation(bool landscape)
     {
         var seen = new List<string>();
-        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english: true))
+        foreach ((string screen, List<Shown> texts) in ScreenWalk.Every(english: true, landscape: landscape))
         {
             foreach (Shown t in texts)
             {

@@ -18,7 +18,8 @@ internal static class ScreenWalk
     /// a result, the consent panel, the verdict pop-ups, the ad toasts and the toasts of saving.
     /// </summary>
     /// <param name="settings">Sets the settings every game of the walk starts with (the text size, the contrast, …); null for none.</param>
-    public static List<(string Screen, List<Shown> Texts)> Every(bool english, bool storeChinese = false, bool switchThereAndBack = false, Action<PreferenceStore>? settings = null)
+    /// <param name="landscape">True to walk the landscape arrangement (a window wider than tall).</param>
+    public static List<(string Screen, List<Shown> Texts)> Every(bool english, bool storeChinese = false, bool switchThereAndBack = false, Action<PreferenceStore>? settings = null, bool landscape = false)
     {
         var walk = new List<(string, List<Shown>)>();
         PreferenceStore Prefs(int pass001)
@@ -38,7 +39,7 @@ internal static class ScreenWalk
             return prefs;
         }
 
-        using (var g = new GameHarness(prefs: Prefs(1), seed: 5))
+        using (var g = new GameHarness(prefs: Prefs(1), seed: 5, landscape: landscape))
         {
             if (switchThereAndBack)
             {
@@ -132,7 +133,7 @@ internal static class ScreenWalk
             }
         }
 
-        using (var g = new GameHarness(prefs: Prefs(12), seed: 5))
+        using (var g = new GameHarness(prefs: Prefs(12), seed: 5, landscape: landscape))
         {
             g.OpenLevel(GameMode.BuildFigure, 1);
             g.Hub.Help.Open();
@@ -167,7 +168,7 @@ internal static class ScreenWalk
 
         // And a damaged file, listed after it with why it cannot be used.
         File.WriteAllText(Path.Combine(folder, "levels", "shopping.cvlevel"), "# CubeViews level, 1 star\nlevel 1: Post\nPushData(9, 0, 0)\n");
-        using (var g = new GameHarness(prefs: Prefs(12), seed: 5, dataFolder: folder))
+        using (var g = new GameHarness(prefs: Prefs(12), seed: 5, dataFolder: folder, landscape: landscape))
         {
             g.Hub.Startup.Finish();
             g.Hub.Workshop.Open();
@@ -213,7 +214,7 @@ internal static class ScreenWalk
 
         // The questions and what follows them: quitting, the unlock and its toasts, the solution, a win
         // after it, and the last level's closing word.
-        using (var g = new GameHarness(prefs: Prefs(111), seed: 5))
+        using (var g = new GameHarness(prefs: Prefs(111), seed: 5, landscape: landscape))
         {
             g.TapPath("Canvas/UIControl/Panel_main/quitBtn");
             g.Frames();
@@ -249,7 +250,7 @@ internal static class ScreenWalk
             walk.Add(("result of the last level", Shown.On(g)));
         }
 
-        using (var g = new GameHarness(AppServices.LanguageChinese, Prefs(1)))
+        using (var g = new GameHarness(AppServices.LanguageChinese, Prefs(1), landscape: landscape))
         {
             g.Frames(2);
             walk.Add(("consent", Shown.On(g)));
@@ -259,7 +260,7 @@ internal static class ScreenWalk
         {
             PreferenceStore prefs = Prefs(1);
             prefs.SetInt("xieyiset", 1);
-            using var g = new GameHarness(AppServices.LanguageChinese, prefs);
+            using var g = new GameHarness(AppServices.LanguageChinese, prefs, landscape: landscape);
             var kit = (LocalAntiAddictionKit)g.Hub.StartupPanel.Kit;
             kit.AutoAdmit = false;
             g.Frames(2);
@@ -320,8 +321,11 @@ internal static class ScreenWalk
                 GameObject o = walk[i];
                 if (o.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0)
                 {
-                    RectF? box = o.GetComponent<RectTransform>()?.ScreenRect;
-                    shown.Add(new Shown(o.Path, text.Value, text.FontSize, box)
+                    RectTransform? rect = o.GetComponent<RectTransform>();
+                    RectF? box = rect?.ScreenRect;
+
+                    // A text is drawn at its size times its object's scale, as its box is.
+                    shown.Add(new Shown(o.Path, text.Value, text.FontSize * (rect?.ScreenScale.Y ?? 1), box)
                     {
                         Ink = look.Map(text.Color),
                         Ground = box is { } b ? GroundAt(walk, i, b.Center, look) : look.Map(CubeViews.Scenes.Theme.Background),

@@ -9,7 +9,7 @@ namespace CubeViews.Tests.Pad;
 /// <summary>
 /// The gamepad: the focus shows at the first press and moves cell by cell and button by button, held it
 /// moves again after a while, the left stick moves it as the d-pad does; A paints (held, it paints on),
-/// picks and presses; B, Start, the shoulders and X do what their keys do; the right stick turns and tilts
+/// picks and presses; B, Start, the shoulders, X and Y do what their keys do; the right stick turns and tilts
 /// as a drag does, the player's way round; in a question the focus starts on the button that leaves things
 /// as they are; a touch hides the focus; the frame rides on what is focused; bad pad commands are refused.
 /// </summary>
@@ -129,6 +129,7 @@ public sealed class PadTests
         { "B", "the level list" },
         { "Start", "the help" },
         { "X", "a check" },
+        { "Y", "a hint" },
         { "RB", "a turn" },
         { "LB", "a turn" },
     };
@@ -153,6 +154,9 @@ public sealed class PadTests
                 break;
             case "a check":
                 Assert.Equal(1, p.Run("state").GetProperty("checks").GetInt32());
+                break;
+            case "a hint":
+                Assert.Equal(JsonValueKind.Object, p.Run("state").GetProperty("hint").ValueKind);
                 break;
             default:
                 Assert.NotEqual(yaw, p.G.Grid.figureCamera.Yaw, 1);
