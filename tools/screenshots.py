@@ -203,6 +203,9 @@ def landscape(display, data):
     g.tap("Canvas/UIControl/Panel_daily/back")
     g.tap("Canvas/UIControl/Panel_main/settingsBtn")
     g.shot("wide_settings")
+    g.tap("Canvas/UIControl/Panel_settings/back")
+    g.tap("Canvas/UIControl/Panel_main/skillBtn")
+    g.shot("wide_skill")
     g.close()
 
 
