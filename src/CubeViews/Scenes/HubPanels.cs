@@ -87,7 +87,8 @@ internal sealed class HubPanels
         + "C 检查 · Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\n"
         + "I 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "检查：哪个视图对了（每次三次）· 提示：行、格、原因\n"
-        + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
+        + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度\n"
+        + "手柄：A 按或涂 · B 返回 · X 检查 · Y 提示 · LB/RB 转动";
 
     /// <summary>The keys of the 2-star mode, listed in its help.</summary>
     public const string Keys002 =
@@ -95,7 +96,8 @@ internal sealed class HubPanels
         + "←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\n"
         + "I 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
         + "提示：先指出行，再指出格，最后说加哪块或拿走哪块\n"
-        + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度";
+        + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度\n"
+        + "手柄：A 按或选 · B 返回 · X 提交 · Y 提示 · LB/RB 转动";
 
     /// <summary>The word at the floor's front edge, as the front view's caption names that side.</summary>
     public const string FrontWord = "前";
@@ -330,11 +332,11 @@ internal sealed class HubPanels
         _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
         Ui.Picture(_help001, "picture", 0, 255, 760, 560, new HelpPicture001(_language));
         _help001Text = Ui.Label(_help001, "text", GameModes.Paint.HelpText, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
-        _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
+        _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -607, 880, 224, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
         Ui.Picture(_help002, "picture", 0, 255, 760, 560, new HelpPicture002(_language));
         _help002Text = Ui.Label(_help002, "text", GameModes.Build.HelpText, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
-        _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -595, 880, 200, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
+        _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -607, 880, 224, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _helpClose = Ui.Primary(card, "close", "知道了", 0, -750, 420, 130);
         _help.SetActive(false);
     }

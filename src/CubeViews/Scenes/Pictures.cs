@@ -105,8 +105,8 @@ internal sealed class HelpPicture001 : IPaintable
 
     public void Paint(IPainter painter, RectF rect)
     {
-        float cube = rect.Width / 9;
-        Vector2 origin = new(rect.Center.X, rect.Top - (cube * 1.2f));
+        float cube = rect.Width / 9.6f;
+        Vector2 origin = new(rect.Center.X, rect.Top - (cube * 1.1f));
         Isometric.Figure(painter, origin, cube, Cubes, Color.FromRgb(0x3E7CB1));
 
         // The floor's words, as the 3D scene shows them: the front (+z, down-left here) and the right (+x, down-right).
@@ -116,9 +116,10 @@ internal sealed class HelpPicture001 : IPaintable
         float reach = cube * 1.9f;
         painter.Text(_language.Tr(HubPanels.FrontWord), new RectF(origin.X - reach - 200, wordY, 200, 50), 34, soft, TextAlign.Right);
         painter.Text(_language.Tr(HubPanels.RightWord), new RectF(origin.X + reach, wordY, 200, 50), 34, soft, TextAlign.Left);
-        float g = rect.Width * 0.36f;
-        var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 20, g, g);
-        var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 20, g, g);
+        // The grids stand low enough that their captions, at the largest text, stay clear of the figure.
+        float g = rect.Width * 0.34f;
+        var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 4, g, g);
+        var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 4, g, g);
         Isometric.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
         Isometric.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
         painter.Text(_language.Tr("正视图"), new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));

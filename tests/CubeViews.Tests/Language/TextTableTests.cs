@@ -174,7 +174,7 @@ public sealed partial class TextTableTests
     private static partial Regex PartBreak();
 
     /// <summary>A key's name opens the part: a letter alone or with a slash or plus, Ctrl, Esc, Enter, Space; or a heading ("Main menu: …").</summary>
-    [GeneratedRegex(@"^([A-Z](/|\+|\s|–|$)|Ctrl|Esc|Enter|Space|F11|[A-Z][a-z ]+:)")]
+    [GeneratedRegex(@"^([A-Z](/|\+|\s|–|$)|Ctrl|Esc|Enter|Space|F11|LB/RB|[A-Z][a-z ]+:)")]
     private static partial Regex KeyName();
 
     [GeneratedRegex(@"\{\d+\}")]
