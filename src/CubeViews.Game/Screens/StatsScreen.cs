@@ -83,13 +83,19 @@ internal sealed class StatsScreen : IScreen
         statsUI?.SetActive(true);
         _stats = Compute();
         _skillLine = SkillFile.DailyLine(_hub.gameData?.Skill.Read() ?? []);
-        statsCharts?.SetActive(!_stats.IsEmpty);
-        statsEmpty?.SetActive(_stats.IsEmpty);
-        if (!_stats.IsEmpty)
+
+        // A player who has only taken checks of the eye has their line to see: the charts, not the empty page.
+        bool empty = IsEmpty;
+        statsCharts?.SetActive(!empty);
+        statsEmpty?.SetActive(empty);
+        if (!empty)
         {
             ShowCharts(_stats);
         }
     }
+
+    /// <summary>True while there is nothing to draw: no level finished and no check of the eye taken.</summary>
+    private bool IsEmpty => _stats is not { IsEmpty: false } && _skillLine.Count == 0;
 
     /// <summary>Back to the main menu.</summary>
     public void Back()
@@ -112,7 +118,7 @@ internal sealed class StatsScreen : IScreen
         {
             _hub.MainMenu.SoundClick();
         }
-        else if (Keyboard.Pressed("Enter") && _stats is { IsEmpty: true })
+        else if (Keyboard.Pressed("Enter") && IsEmpty)
         {
             PlayFirst();
         }
@@ -169,7 +175,7 @@ internal sealed class StatsScreen : IScreen
         }
     }
 
-    /// <summary>The strip of the check of the eye: its small line and "first → last" score, hidden before a first check.</summary>
+    /// <summary>The strip of the check of the eye: its small line and "first → last" score (the first alone after one check), hidden before a first check.</summary>
     private void ShowSkillLine()
     {
         statsSkill?.SetActive(_skillLine.Count > 0);
@@ -183,7 +189,10 @@ internal sealed class StatsScreen : IScreen
             statsSkillLine.Sprite = new Sprite("stats/skill", null, (int)Width(statsSkillLine), (int)Height(statsSkillLine), pictures.SkillLine(_skillLine));
         }
 
-        SetText(statsSkillValue, Number(_skillLine[0].Score) + " → " + Number(_skillLine[^1].Score));
+        // One check is the baseline alone; from the second day on, the first score and the latest.
+        SetText(statsSkillValue, _skillLine.Count == 1
+            ? Number(_skillLine[0].Score)
+            : Number(_skillLine[0].Score) + " → " + Number(_skillLine[^1].Score));
     }
 
     /// <summary>The line under a mode's times: the median and the trend, or what is still to win.</summary>

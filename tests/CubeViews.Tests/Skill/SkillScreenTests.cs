@@ -61,7 +61,16 @@ public sealed partial class SkillScreenTests : IDisposable
         Assert.Equal(2, Saved().Count);
         Assert.Equal([13], SkillFile.DailyLine(Saved()).Select(e => e.Score));
 
-        // The next day: on the line, two better than the first check.
+        // One day on the line: the statistics' strip shows the baseline alone, no arrow to itself.
+        d.G.TapPath("Canvas/UIControl/Panel_skill/result/menu");
+        d.Hub.Stats.Open();
+        d.G.Frames();
+        Assert.Equal("13", d.Hub.Stats.statsSkillValue!.Value);
+        d.Key("Escape");
+        d.Key("6");
+        PlayThrough(d, wrongAt: [0]);
+
+        // The next day: on the line, one better than the first check.
         now = Morning.AddDays(1);
         d.G.TapPath("Canvas/UIControl/Panel_skill/result/again");
         PlayThrough(d, wrongAt: [14]);
@@ -72,7 +81,15 @@ public sealed partial class SkillScreenTests : IDisposable
         Assert.Equal(GameState.GameState_mainUI, d.Hub.curState);
         Assert.All(new[] { "skill", "skillShown", "skillResult" }, key => Assert.Equal(JsonValueKind.Null, d.State().GetProperty(key).ValueKind));
 
-        // The statistics screen draws the same line in its strip, once a level is finished and it has charts.
+        // The statistics screen draws the same line in its strip: before any level is finished, the checks
+        // alone make it show its charts instead of the empty page.
+        d.Hub.Stats.Open();
+        d.G.Frames();
+        Assert.True(d.G.Find("Canvas/UIControl/Panel_stats/charts/skill").ActiveInHierarchy);
+        Assert.False(d.Hub.Stats.statsEmpty!.ActiveInHierarchy);
+        Assert.Equal("13 → 14", d.Hub.Stats.statsSkillValue!.Value);
+        d.Key("Escape");
+
         WinFirstLevel(d);
         d.Hub.Stats.Open();
         d.G.Frames();
