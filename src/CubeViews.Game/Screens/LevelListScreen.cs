@@ -89,6 +89,11 @@ internal sealed class LevelListScreen : IScreen
             SetButtonState(cell, n);
             levelButtons.Add(cell);
         }
+
+        if (listScroll?.Content?.GetComponent<GridLayout>() is { } grid)
+        {
+            RememberColumns(grid);
+        }
     }
 
     public Passcell MakeButton()
@@ -151,23 +156,67 @@ internal sealed class LevelListScreen : IScreen
     }
 
     /// <summary>
-    /// Sets the buttons out again at once after the arrangement changed the list's columns or size, and
-    /// keeps the scroll within the list's new end.
+    /// Sets the buttons out again at once after the arrangement changed the list's columns or size: the
+    /// row that holds the level at the top of the view is at the top again (within the list's new end), and
+    /// turning the window back before the list is scrolled returns it exactly to where it was.
     /// </summary>
     public void FollowCanvas()
     {
         RectTransform? content = listScroll?.Content;
-        if (content == null)
+        GridLayout? grid = content?.GetComponent<GridLayout>();
+        if (content == null || grid == null)
         {
             return;
         }
 
-        content.GetComponent<GridLayout>()?.Layout();
-        float y = Math.Clamp(content.AnchoredPosition.Y, 0, MathF.Max(0, listScroll!.MaxScroll));
+        float y = content.AnchoredPosition.Y;
+        if (_laidColumns > 0 && _laidColumns != grid.Columns)
+        {
+            bool untouched = y == _yAfterSwitch;
+            (int columns, float shown) = (_laidColumns, y);
+            if (untouched && _columnsBefore == grid.Columns)
+            {
+                y = _yBefore;
+            }
+            else
+            {
+                // The first row wholly in sight; its first level heads the view afterwards.
+                int topLevel = _laidPitch > 0 ? (int)MathF.Ceiling((MathF.Max(0, y - _laidPadding) / _laidPitch) - 0.01f) * _laidColumns : 0;
+                int row = topLevel / grid.Columns;
+                y = row == 0 ? 0 : grid.PaddingTop + (row * RowPitch(grid));
+            }
+
+            (_columnsBefore, _yBefore) = (columns, shown);
+        }
+
+        grid.Layout();
+        RememberColumns(grid);
+        y = Math.Clamp(y, 0, MathF.Max(0, listScroll!.MaxScroll));
         if (y != content.AnchoredPosition.Y)
         {
             content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
         }
+
+        _yAfterSwitch = y;
+    }
+
+    // The list's rows as last set out: columns, the height of a row with its spacing, the padding above the first.
+    private int _laidColumns;
+    private float _laidPitch;
+    private float _laidPadding;
+
+    // Where the list stood before the last switch (in its columns then), and where the switch left it.
+    private int _columnsBefore;
+    private float _yBefore;
+    private float _yAfterSwitch = float.NaN;
+
+    private static float RowPitch(GridLayout grid) => grid.CellSize.Y + grid.Spacing.Y;
+
+    private void RememberColumns(GridLayout grid)
+    {
+        _laidColumns = grid.Columns;
+        _laidPitch = RowPitch(grid);
+        _laidPadding = grid.PaddingTop;
     }
 
     /// <summary>The title: the mode and how many of its levels are won.</summary>

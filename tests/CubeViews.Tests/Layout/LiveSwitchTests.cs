@@ -41,6 +41,56 @@ public sealed class LiveSwitchTests
     }
 
     [Fact]
+    public void TheListKeepsItsTopLevelInSightAcrossASwitchAndComesBackExactlyWhereItWas()
+    {
+        using var g = new GameHarness();
+        g.Prefs0.SetInt("CompletePoints", 112);
+        g.Hub.MainMenu.BeginGame(0);
+        g.Frames();
+        ScrollRect list = g.Hub.LevelList.listScroll!;
+        list.ScrollBy(-2500);
+        g.Frames();
+        float portraitY = list.Content!.AnchoredPosition.Y;
+        int top = TopLevelInView(g);
+        Assert.InRange(top, 20, 90);
+
+        g.Turn(landscape: true);
+        g.Frames();
+        int wideTop = TopLevelInView(g);
+        Assert.True(top - wideTop is >= 0 and <= 7, $"portrait top {top} at {portraitY}, landscape top {wideTop} at {list.Content.AnchoredPosition.Y}");
+
+        g.Turn(landscape: false);
+        g.Frames();
+        Assert.Equal(portraitY, list.Content.AnchoredPosition.Y);
+
+        // Scrolled in landscape, the list comes back to portrait with the level then at the top in sight.
+        g.Turn(landscape: true);
+        g.Frames();
+        list.ScrollBy(-300);
+        g.Frames();
+        wideTop = TopLevelInView(g);
+        g.Turn(landscape: false);
+        g.Frames();
+        Assert.InRange(wideTop - TopLevelInView(g), 0, 3);
+    }
+
+    /// <summary>The first level whose button stands wholly inside the list's view.</summary>
+    private static int TopLevelInView(GameHarness g)
+    {
+        RectF view = g.Hub.LevelList.listScroll!.GetComponent<RectTransform>()!.ScreenRect;
+        for (int n = 1; n <= 112; n++)
+        {
+            RectF b = g.LevelButton(n).GetComponent<RectTransform>()!.ScreenRect;
+            if (b.Y >= view.Y - 0.5f && b.Top <= view.Top + 0.5f)
+            {
+                return n;
+            }
+        }
+
+        return -1;
+    }
+
+    [Fact]
     public void BackInPortraitEveryObjectHasItsPlaceAsBuilt()
     {
         int screens = 0;
