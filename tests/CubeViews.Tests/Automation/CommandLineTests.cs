@@ -39,7 +39,14 @@ public class CommandLineTests
         }
         finally
         {
-            p.StandardInput.Close();
+            try
+            {
+                p.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // The same race at the close: the game had already gone, and the pipe with it.
+            }
         }
 
         if (!p.WaitForExit(60_000))
