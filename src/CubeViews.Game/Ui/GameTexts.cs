@@ -12,6 +12,9 @@ public static class GameTexts
     /// <summary>Confirm, cancel, notice.</summary>
     public static readonly IReadOnlyList<string> CommonTexts = new[] { "确定", "取消", "提示" };
 
+    /// <summary>The top-left button of a screen that goes back where the player came from.</summary>
+    public const string BackButton = "返回";
+
     /// <summary>The answer for a label id past the end of <see cref="OtherLg"/>.</summary>
     public const string UnknownText = "???";
 
