@@ -14,7 +14,6 @@ public static class GameTexts
 
     /// <summary>The top-left button of a screen that goes back where the player came from.</summary>
     public const string BackButton = "返回";
-
     /// <summary>The answer for a label id past the end of <see cref="OtherLg"/>.</summary>
     public const string UnknownText = "???";
 

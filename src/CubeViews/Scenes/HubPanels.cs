@@ -119,8 +119,8 @@ internal sealed class HubPanels
 
         // The language switch: each half names its language in that language.
         GameObject lang = Ui.Node(panel, "langSwitch", 240, 840, 220, 100);
-        _langZh = Ui.Secondary(lang, "zh", LanguageSwitch.ChineseName, -56, 0, 108, 100, Theme.BodySize);
-        _langEn = Ui.Secondary(lang, "en", LanguageSwitch.EnglishName, 56, 0, 108, 100, Theme.BodySize);
+        _langZh = Ui.Secondary(lang, "zh", SettingsTexts.ChineseName, -56, 0, 108, 100, Theme.BodySize);
+        _langEn = Ui.Secondary(lang, "en", SettingsTexts.EnglishName, 56, 0, 108, 100, Theme.BodySize);
     }
 
     public void BuildList()

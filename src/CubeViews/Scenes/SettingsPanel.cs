@@ -16,7 +16,7 @@ internal sealed class SettingsPanel
     private static readonly (string Name, string Label, string Handler, string[] Options)[] Rows =
     [
         ("sound", SettingsTexts.Sound, "SetSound", [SettingsTexts.Off, SettingsTexts.On]),
-        ("language", SettingsTexts.Language, "ChooseLanguage", [LanguageSwitch.ChineseName, LanguageSwitch.EnglishName]),
+        ("language", SettingsTexts.Language, "ChooseLanguage", [SettingsTexts.ChineseName, SettingsTexts.EnglishName]),
         ("textScale", SettingsTexts.TextSize, "SetTextScale", ["100%", "125%", "150%"]),
         ("marks", SettingsTexts.Marks, "SetMarks", [SettingsTexts.Colour, SettingsTexts.Shapes]),
         ("contrast", SettingsTexts.Contrast, "SetContrast", [SettingsTexts.Normal, SettingsTexts.High]),
