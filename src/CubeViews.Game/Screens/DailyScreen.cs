@@ -290,7 +290,7 @@ internal sealed class DailyScreen : IScreen
 
         if (!open)
         {
-            text.Value = Language.Format(MainMenuScreen.LockHint, ProgressRules.Mode002Gate);
+            text.Value = Language.Format(MenuTexts.LockHint, ProgressRules.Mode002Gate);
             return;
         }
 

@@ -1,3 +1,4 @@
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Game.Screens;
 
@@ -14,10 +15,10 @@ public sealed class DesktopControls : Component
     public const float TurnStep = PlayScreen.TurnStep;
 
     /// <summary>The hint line of the 1-star play screen, until the first stroke of the run.</summary>
-    public const string Hint001 = Play001Screen.Hint;
+    public const string Hint001 = PlayTexts.Hint001;
 
     /// <summary>The hint line of the 2-star play screen, until the first selector cell is picked.</summary>
-    public const string Hint002 = Play002Screen.Hint;
+    public const string Hint002 = PlayTexts.Hint002;
 
     private GameState _lastState = GameState.GameState_initsdk;
 

@@ -313,8 +313,8 @@ internal sealed class LevelFlow
     /// <summary>The back buttons of play and result name where they lead: the level list, or back (to the workshop, say).</summary>
     public void SetBackLabels(bool back)
     {
-        SetLabel(_hub.Play.playBackBtn, back ? "返回" : "关卡");
-        SetLabel(_hub.ResultScreen.resultListBtn, back ? "返回" : "关卡列表");
+        SetLabel(_hub.Play.playBackBtn, back ? GameTexts.BackButton : PlayTexts.LevelsButton);
+        SetLabel(_hub.ResultScreen.resultListBtn, back ? GameTexts.BackButton : ResultTexts.ListButton);
     }
 
     /// <summary>A button's label in the interface's language, set only when it changes.</summary>

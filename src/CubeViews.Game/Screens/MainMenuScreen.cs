@@ -37,9 +37,6 @@ internal sealed class MainMenuScreen : IScreen
     /// <summary>Where the cross-promotion node sends the player (a build setting; the app id is appended).</summary>
     public string AppStorePagePrefix { get; set; } = Startup.BuildSettings.AppStorePagePrefix;
 
-    /// <summary>The lock hint of the 2-star button; {0} is the number of 1-star levels to finish.</summary>
-    public const string LockHint = "完成1星难度前{0}关即可解锁2星难度";
-
     private readonly UIControl _hub;
 
     public MainMenuScreen(UIControl hub)
@@ -134,7 +131,7 @@ internal sealed class MainMenuScreen : IScreen
             Text? text = hint?.GetComponent<Text>();
             if (text != null)
             {
-                text.Value = _hub.Language.Format(LockHint, ProgressRules.Mode002Gate);
+                text.Value = _hub.Language.Format(MenuTexts.LockHint, ProgressRules.Mode002Gate);
             }
 
             hint?.SetActive(true);

@@ -21,9 +21,6 @@ internal sealed class Play001Screen
     /// <summary>Over the whole play screen while the solution is shown before the level ends: it takes every touch.</summary>
     public GameObject? answerShade;
 
-    /// <summary>The hint line, until the first stroke of the run.</summary>
-    public const string Hint = "拖动画格子 · Ctrl+Z 撤销 · H 帮助";
-
     /// <summary>Seconds of the game's clock the whole solution stays on screen before the level ends.</summary>
     public const float AnswerShownSeconds = 1f;
 

@@ -24,9 +24,6 @@ internal sealed class Play002Screen
     /// <summary>The 2-star play screen's count of cubes built now against the fewest possible.</summary>
     public Text? cubeCount;
 
-    /// <summary>The hint line, until the first selector cell of the run is picked.</summary>
-    public const string Hint = "X/Y/Z+1–6 选刻度 · A 添加 · D 移除";
-
     private static readonly string[] Digits = { "1", "2", "3", "4", "5", "6" };
     private static readonly Color CommitOnText = new(1, 1, 1, 1);
     private static readonly Color CommitOffText = new(0.5f, 0.5f, 0.5f, 1);

@@ -377,7 +377,7 @@ internal sealed class PlayScreen : IScreen
         bool hintDone = two ? _hub.Play002.HintDone : _hub.Play001.HintDone;
         string? smallPrint = hintDone ? _hub.Levels.SmallPrint : null;
         bool shown = _hub.Screens.Shows(this) && (!hintDone || smallPrint != null);
-        string text = smallPrint ?? _hub.Language.Tr(two ? Play002Screen.Hint : Play001Screen.Hint);
+        string text = smallPrint ?? _hub.Language.Tr(two ? PlayTexts.Hint002 : PlayTexts.Hint001);
         if (shown && !ReferenceEquals(hint.Value, text))
         {
             hint.Value = text;

@@ -47,7 +47,7 @@ internal sealed partial class WorkshopScreen
 
         if (row.infoText != null)
         {
-            row.infoText.Value = RefusedWords.Of(Language, file.Reason);
+            row.infoText.Value = RefusedTexts.Of(Language, file.Reason);
             row.infoText.Color = NotReadyInk;
         }
 

@@ -179,15 +179,6 @@ public sealed class InitSDKUI : Component
         AntiAddictionCallback(code, message);
     }
 
-    /// <summary>The verdicts' messages; {0} is the support contact number.</summary>
-    public const string VerdictA = "实名认证结果显示你当前无法进行游戏！\n（如果反复出现：可联系群主QQ:{0}）";
-
-    public const string VerdictB = "实名认证结果显示你当前游戏时常已经耗尽！\n请明天再来～\n（如果反复出现：可联系群主QQ:{0}）";
-
-    public const string VerdictC = "根据相关规定\n游戏必须要实名认证之后才能进入游戏!\n很抱歉给你造成了困扰！";
-
-    public const string VerdictD = "实名认证初始化异常！\n请退出游戏重新尝试！\n（如果反复出现：可联系群主QQ:{0}）";
-
     private void HandleKitResult(int code, string message)
     {
         Context.Log.Info("实名认证回调 ： code = " + code.ToString(CultureInfo.InvariantCulture));
@@ -199,17 +190,17 @@ public sealed class InitSDKUI : Component
                 SetInitState(StartupStep.Finished);
                 break;
             case 1030:
-                ShowVerdict(uiControl!.Language.Format(VerdictA, BuildSettings.SupportContact), "退出游戏", "");
+                ShowVerdict(uiControl!.Language.Format(StartupTexts.VerdictA, BuildSettings.SupportContact), GameTexts.QuitButton, "");
                 break;
             case 1050:
-                ShowVerdict(uiControl!.Language.Format(VerdictB, BuildSettings.SupportContact), "退出游戏", "");
+                ShowVerdict(uiControl!.Language.Format(StartupTexts.VerdictB, BuildSettings.SupportContact), GameTexts.QuitButton, "");
                 break;
             case 9002:
-                ShowVerdict(VerdictC, "退出游戏", "实名认证");
+                ShowVerdict(StartupTexts.VerdictC, GameTexts.QuitButton, StartupTexts.VerifyButton);
                 break;
             case -999:
                 LogResult(message, code, "实名认证异常");
-                ShowVerdict(uiControl!.Language.Format(VerdictD, BuildSettings.SupportContact), "退出重试", "");
+                ShowVerdict(uiControl!.Language.Format(StartupTexts.VerdictD, BuildSettings.SupportContact), StartupTexts.QuitRetryButton, "");
                 break;
             default:
                 LogResult(message, code, "其他实名认证code");

@@ -9,9 +9,18 @@ namespace CubeViews.Game.Ui;
 /// </summary>
 public static class GameTexts
 {
-    /// <summary>Confirm, cancel, notice.</summary>
-    public static readonly IReadOnlyList<string> CommonTexts = new[] { "确定", "取消", "提示" };
+    /// <summary>The pop-up's confirm and cancel buttons and its title when it only tells.</summary>
+    public const string OkButton = "确定";
 
+    public const string CancelButton = "取消";
+
+    public const string NoticeTitle = "提示";
+
+    /// <summary>Confirm, cancel, notice.</summary>
+    public static readonly IReadOnlyList<string> CommonTexts = new[] { OkButton, CancelButton, NoticeTitle };
+
+    /// <summary>The top-left button of a screen that goes back where the player came from.</summary>
+    public const string BackButton = "返回";
     /// <summary>The answer for a label id past the end of <see cref="OtherLg"/>.</summary>
     public const string UnknownText = "???";
 
@@ -145,15 +154,24 @@ public static class GameTexts
 
     public const string TimeFormatLong = "{2}:{0:00}:{1:00}";
 
+    /// <summary>The player's message for each ad result.</summary>
+    public const string AdReady = "广告加载成功";
+
+    public const string AdLoading = "广告正在努力加载中，请稍后再试...";
+
+    public const string AdPlayFailed = "广告播放失败，请重新重试";
+
+    public const string AdAbnormal = "广告播放异常，请重新重试";
+
     public static string CommonText(int _id) => _id >= 0 && _id < CommonTexts.Count ? CommonTexts[_id] : UnknownText;
 
     public static string GetPlayAdsLog(AdsState nCode) => nCode switch
     {
-        AdsState.AdsState_loadOk => "广告加载成功",
-        AdsState.AdsState_loading => "广告正在努力加载中，请稍后再试...",
-        AdsState.AdsState_playOk => "广告加载成功",
-        AdsState.AdsState_playError => "广告播放失败，请重新重试",
-        AdsState.AdsState_abnormal => "广告播放异常，请重新重试",
+        AdsState.AdsState_loadOk => AdReady,
+        AdsState.AdsState_loading => AdLoading,
+        AdsState.AdsState_playOk => AdReady,
+        AdsState.AdsState_playError => AdPlayFailed,
+        AdsState.AdsState_abnormal => AdAbnormal,
         _ => "????",
     };
 

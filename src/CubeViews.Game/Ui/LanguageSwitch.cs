@@ -13,11 +13,6 @@ namespace CubeViews.Game.Ui;
 /// </summary>
 public sealed class LanguageSwitch : Component
 {
-    /// <summary>The switch's labels: each language named in itself.</summary>
-    public const string ChineseName = "中";
-
-    public const string EnglishName = "EN";
-
     private readonly List<Fit> _fits = new();
     private readonly List<GameObject> _walk = new();
     private UiLanguage? _ownLanguage;

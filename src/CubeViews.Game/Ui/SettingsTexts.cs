@@ -6,6 +6,11 @@ public static class SettingsTexts
     /// <summary>The main menu's button and the settings screen's title.</summary>
     public const string Title = "设置";
 
+    /// <summary>The language switch's labels: each language named in itself, the same in either interface.</summary>
+    public const string ChineseName = "中";
+
+    public const string EnglishName = "EN";
+
     public const string Sound = "声音";
     public const string Language = "语言";
     public const string TextSize = "文字大小";

@@ -73,7 +73,7 @@ public sealed class UiLanguage
         {
             if (i > 0)
             {
-                text.Append(!IsEnglish ? "、" : i == numbers.Count - 1 ? " and " : ", ");
+                text.Append(!IsEnglish ? GameTexts.ListSeparator : i == numbers.Count - 1 ? " and " : ", ");
             }
 
             text.Append(numbers[i].ToString(CultureInfo.InvariantCulture));

@@ -35,7 +35,7 @@ internal sealed class DailyPanel
     public void Build()
     {
         _panel = Ui.Panel(_hub, "Panel_daily", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
-        _back = Ui.Secondary(_panel, "back", "返回", -400, 860, 200, 110);
+        _back = Ui.Secondary(_panel, "back", GameTexts.BackButton, -400, 860, 200, 110);
         Ui.Label(_panel, "title", DailyTexts.MenuButton, 110, 860, 780, 110, Theme.HeadingSize - 8, Theme.Ink);
         _date = Ui.Label(_panel, "date", "", 0, 740, 900, 70, Theme.BodySize, Theme.InkSoft);
 

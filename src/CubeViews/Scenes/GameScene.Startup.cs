@@ -1,4 +1,5 @@
 using CubeViews.Game.Startup;
+using CubeViews.Game.Ui;
 
 namespace CubeViews.Scenes;
 
@@ -22,18 +23,15 @@ internal static partial class GameScene
         GameObject panel = Ui.Panel(canvas, "startup", 0, 0, screen.Width, screen.Height, Theme.Background).GameObject;
         InitSDKUI ui = panel.AddComponent<InitSDKUI>();
         Ui.Label(panel, "title", "CubeViews", 0, 780, 1000, 140, Theme.TitleSize, Theme.Ink);
-        Ui.Label(panel, "subtitle", "立体视图", 0, 660, 1000, 90, Theme.HeadingSize, Theme.InkSoft);
+        Ui.Label(panel, "subtitle", MenuTexts.Title, 0, 660, 1000, 90, Theme.HeadingSize, Theme.InkSoft);
 
         GameObject consent = Ui.Panel(panel, "yonghuxieyi", 0, -110, ConsentCardWidth, ConsentCardHeight, Theme.Surface, Theme.Radius).GameObject;
-        Ui.Label(consent, "heading", "用户协议与隐私政策", 0, 510, ConsentTextWidth, 100, Theme.HeadingSize, Theme.Ink);
+        Ui.Label(consent, "heading", StartupTexts.ConsentHeading, 0, 510, ConsentTextWidth, 100, Theme.HeadingSize, Theme.Ink);
         Ui.Panel(consent, "rule", 0, 445, ConsentTextWidth, 3, Theme.Line, 0, catchesTouches: false);
         Ui.Label(
             consent,
             "des",
-            "欢迎来到立体视图！开始游戏之前，请仔细阅读《隐私政策》和《用户协议》。\n"
-            + "游戏进度和声音设置只保存在本机。按照国家关于防止未成年人沉迷网络游戏的规定，"
-            + "游戏会把由本设备生成的匿名标识交给防沉迷服务，用于实名认证和游戏时长管理。\n"
-            + "点击“同意并继续”，即表示你已阅读并同意以上两份协议。",
+            StartupTexts.ConsentBody,
             0,
             170,
             ConsentTextWidth,
@@ -42,17 +40,17 @@ internal static partial class GameScene
             Theme.Ink,
             TextAlign.Left);
 
-        Button privacy = Ui.Button(consent, "yinsizhengce", "《隐私政策》", -210, -150, 380, 96, Theme.Surface, Theme.Accent);
+        Button privacy = Ui.Button(consent, "yinsizhengce", StartupTexts.PrivacyLink, -210, -150, 380, 96, Theme.Surface, Theme.Accent);
         privacy.OnClick.AddListener(ui.YinSiZhengCeClick);
-        Button agreement = Ui.Button(consent, "yonghuxieyi_link", "《用户协议》", 210, -150, 380, 96, Theme.Surface, Theme.Accent);
+        Button agreement = Ui.Button(consent, "yonghuxieyi_link", StartupTexts.AgreementLink, 210, -150, 380, 96, Theme.Surface, Theme.Accent);
         agreement.OnClick.AddListener(ui.YongHuXieyiClick);
 
         Toggle toggle = BuildConsentToggle(consent, 0, -270);
         toggle.OnValueChanged.AddListener(ui.AgreeCLick);
 
-        Button agree = Ui.Primary(consent, "agreebtn", "同意并继续", 0, -395, 640, 116);
+        Button agree = Ui.Primary(consent, "agreebtn", StartupTexts.AgreeButton, 0, -395, 640, 116);
         agree.OnClick.AddListener(ui.XieYiBoxClick, 0);
-        Button refuse = Ui.Button(consent, "refusebtn", "不同意并退出", 0, -520, 640, 96, Theme.Surface, Theme.InkSoft, Theme.SmallSize);
+        Button refuse = Ui.Button(consent, "refusebtn", StartupTexts.RefuseButton, 0, -520, 640, 96, Theme.Surface, Theme.InkSoft, Theme.SmallSize);
         refuse.OnClick.AddListener(ui.XieYiBoxClick, 1);
 
         ui.consentPanel = consent;
@@ -78,7 +76,7 @@ internal static partial class GameScene
         box.OutlineColor = Theme.AccentDark;
         box.OutlineThickness = 4;
         GameObject tick = Ui.Panel(box.GameObject, "Checkmark", 0, 0, 40, 40, Theme.Accent, 6, catchesTouches: false).GameObject;
-        Ui.Label(row.GameObject, "Label", "我已阅读并同意《隐私政策》和《用户协议》", 45, 0, 740, 100, Theme.SmallSize, Theme.Ink, TextAlign.Left);
+        Ui.Label(row.GameObject, "Label", StartupTexts.ConsentCheck, 45, 0, 740, 100, Theme.SmallSize, Theme.Ink, TextAlign.Left);
 
         toggle.Checkmark = tick;
         toggle.IsOn = false;

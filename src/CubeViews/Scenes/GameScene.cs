@@ -56,8 +56,8 @@ internal static partial class GameScene
         {
             shadowPrefab = Prefabs.FloorShadow,
             linePrefab = Prefabs.FloorLine,
-            front = FloorWord(marksObj, "front", HubPanels.FrontWord),
-            right = FloorWord(marksObj, "right", HubPanels.RightWord),
+            front = FloorWord(marksObj, "front", HelpTexts.FrontWord),
+            right = FloorWord(marksObj, "right", HelpTexts.RightWord),
         });
 
         // The selectors line the floor's front and right edges; the height selector stands at the

@@ -81,30 +81,6 @@ internal sealed class HubPanels
         _language = language;
     }
 
-    /// <summary>The keys of the 1-star mode, listed in its help.</summary>
-    public const string Keys001 =
-        "键盘：方向键移动光标，空格涂或擦（按住空格连着涂）\n"
-        + "C 检查 · Q/E 转动 · W/S 抬高或压低视角 · V 回到开始的视角\n"
-        + "I 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
-        + "检查：哪个视图对了（每次三次）· 提示：行、格、原因\n"
-        + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度\n"
-        + "手柄：A 按或涂 · B 返回 · X 检查 · Y 提示 · LB/RB 转动";
-
-    /// <summary>The keys of the 2-star mode, listed in its help.</summary>
-    public const string Keys002 =
-        "键盘：按住 X/Y/Z+1–6 选刻度 0–5 · A 添加 · D 移除 · Enter 提交\n"
-        + "←/→ 或 Q/E 转动 · ↑/↓ 或 W/S 抬高或压低视角 · V 回到开始的视角\n"
-        + "I 提示 · Ctrl+Z 撤销 · Ctrl+Y 重做 · R 重来 · M 声音 · Esc 返回\n"
-        + "提示：先指出行，再指出格，最后说加哪块或拿走哪块\n"
-        + "关卡列表：方向键选关，Enter 进入 · 主菜单：1、2 选难度\n"
-        + "手柄：A 按或选 · B 返回 · X 提交 · Y 提示 · LB/RB 转动";
-
-    /// <summary>The word at the floor's front edge, as the front view's caption names that side.</summary>
-    public const string FrontWord = "前";
-
-    /// <summary>The word at the floor's right edge, as the side view's caption names that side.</summary>
-    public const string RightWord = "右";
-
     public GameObject PlayPanel { get; private set; } = null!;
 
     /// <summary>The glow along the 3D area's edges when the 1-star look meets one of its bounds.</summary>
@@ -113,12 +89,12 @@ internal sealed class HubPanels
     public void BuildMain()
     {
         GameObject panel = Ui.Panel(_hub, "Panel_main", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
-        Ui.Label(panel, "title", "立体视图", 0, 700, 900, 160, Theme.TitleSize, Theme.Ink);
-        Ui.Label(panel, "subtitle", "CubeViews · 训练空间想象力", 0, 590, 900, 70, Theme.BodySize, Theme.InkSoft);
+        Ui.Label(panel, "title", MenuTexts.Title, 0, 700, 900, 160, Theme.TitleSize, Theme.Ink);
+        Ui.Label(panel, "subtitle", MenuTexts.Subtitle, 0, 590, 900, 70, Theme.BodySize, Theme.InkSoft);
         Ui.Picture(panel, "art", 0, 260, 640, 520, new MenuArt());
         _modeBtn001 = Ui.Primary(panel, "modeBtn001", GameTexts.ModeName001, 0, -170, 560, 150, Theme.HeadingSize);
         _count001 = Ui.Label(panel, "count001", "", 0, -282, 900, 56, Theme.SmallSize, Theme.Accent);
-        Ui.Label(panel, "modeDes001", "看立体图形，画出正视图和侧视图", 0, -336, 900, 56, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "modeDes001", MenuTexts.Mode001Description, 0, -336, 900, 56, Theme.SmallSize, Theme.InkSoft);
 
         // The 2-star count and the lock hint share one place: the hint while the mode is locked.
         Image face = Ui.Panel(panel, "modeBtn002", 0, -480, 560, 150, Theme.Warm, Theme.Radius);
@@ -126,7 +102,7 @@ internal sealed class HubPanels
         Ui.Label(face.GameObject, "Label", GameTexts.ModeName002, 0, 0, 540, 150, Theme.HeadingSize, Theme.ButtonText);
         Ui.Label(face.GameObject, "Text", "", 0, -112, 900, 56, Theme.SmallSize, Theme.InkSoft);
         _count002 = Ui.Label(panel, "count002", "", 0, -592, 900, 56, Theme.SmallSize, Theme.Warm.Scale(0.8f));
-        Ui.Label(panel, "modeDes002", "看正视图和侧视图，搭出立体图形", 0, -646, 900, 56, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "modeDes002", MenuTexts.Mode002Description, 0, -646, 900, 56, Theme.SmallSize, Theme.InkSoft);
 
         // The workshop, the puzzle of the day and the statistics, under the modes' buttons; the check of the eye beside quitting.
         _make = Ui.Secondary(panel, "makeBtn", WorkshopTexts.MenuButton, -330, -770, 300, 110);
@@ -139,18 +115,18 @@ internal sealed class HubPanels
         _soundBtn = sound.GameObject.AddComponent<Button>();
 
         _otherGame = Ui.Node(panel, "othergame", -430, 840, 140, 140);
-        _otherGameBtn = Ui.Secondary(_otherGame, "btn", "更多", 0, 0, 140, 140, Theme.SmallSize);
+        _otherGameBtn = Ui.Secondary(_otherGame, "btn", MenuTexts.MoreButton, 0, 0, 140, 140, Theme.SmallSize);
 
         // The language switch: each half names its language in that language.
         GameObject lang = Ui.Node(panel, "langSwitch", 240, 840, 220, 100);
-        _langZh = Ui.Secondary(lang, "zh", LanguageSwitch.ChineseName, -56, 0, 108, 100, Theme.BodySize);
-        _langEn = Ui.Secondary(lang, "en", LanguageSwitch.EnglishName, 56, 0, 108, 100, Theme.BodySize);
+        _langZh = Ui.Secondary(lang, "zh", SettingsTexts.ChineseName, -56, 0, 108, 100, Theme.BodySize);
+        _langEn = Ui.Secondary(lang, "en", SettingsTexts.EnglishName, 56, 0, 108, 100, Theme.BodySize);
     }
 
     public void BuildList()
     {
         GameObject panel = Ui.Panel(_hub, "Panel_pass", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
-        _listBack = Ui.Secondary(panel, "back", "返回", -400, 860, 200, 110);
+        _listBack = Ui.Secondary(panel, "back", GameTexts.BackButton, -400, 860, 200, 110);
         _listTitle = Ui.Label(panel, "title", "", 110, 860, 780, 110, Theme.HeadingSize - 8, Theme.Ink);
 
         Image view = Ui.Panel(panel, "Scroll View_list", 0, -60, 1000, 1600, Color.FromRgb(0xEAE5DA), Theme.Radius);
@@ -185,27 +161,27 @@ internal sealed class HubPanels
         EdgeGlow = BuildEdgeGlow(panel);
 
         // Top bar.
-        _playBack = Ui.Secondary(panel, "back", "关卡", -430, 880, 170, 110);
+        _playBack = Ui.Secondary(panel, "back", PlayTexts.LevelsButton, -430, 880, 170, 110);
         _levelLabel = Ui.Label(panel, "passId", "1/112", -225, 880, 230, 110, Theme.HeadingSize - 8, Theme.Ink);
         _solution = Ui.Secondary(panel, "solutionBtn", GameTexts.AnswerButton, -10, 880, 170, 110);
-        _restart = Ui.Secondary(panel, "restart", "重来", 205, 880, 170, 110);
-        _helpButton = Ui.Secondary(panel, "helpButton", "帮助", 420, 880, 170, 110);
+        _restart = Ui.Secondary(panel, "restart", PlayTexts.RestartButton, 205, 880, 170, 110);
+        _helpButton = Ui.Secondary(panel, "helpButton", PlayTexts.HelpButton, 420, 880, 170, 110);
 
         // Under the top bar: the hint line for a first desktop game (then a generated level's small print, in
         // two lines), and undo and redo, 96 px tall so that the smallest window (a third of the canvas) still
         // shows them 32 px tall. The hint is set in the theme's small body size, as readable as any text.
         _hint = Ui.Label(panel, "hint", "", -165, 776, 680, 96, Theme.SmallSize, Theme.InkSoft, TextAlign.Left);
-        _undo = Ui.Secondary(panel, "undoBtn", "撤销", 265, 776, 150, 96, Theme.SmallSize - 4);
-        _redo = Ui.Secondary(panel, "redoBtn", "重做", 430, 776, 150, 96, Theme.SmallSize - 4);
+        _undo = Ui.Secondary(panel, "undoBtn", PlayTexts.UndoButton, 265, 776, 150, 96, Theme.SmallSize - 4);
+        _redo = Ui.Secondary(panel, "redoBtn", PlayTexts.RedoButton, 430, 776, 150, 96, Theme.SmallSize - 4);
 
         // The two view grids: front view on the left, side view on the right; the screen's middle falls in the gap.
         float s = GameScene.ViewCellSize;
-        Ui.Label(panel, "captionLeft", "正视图（从前往后看）", -264, 706, 500, 44, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "captionLeft", PlayTexts.FrontCaption, -264, 706, 500, 44, Theme.SmallSize, Theme.InkSoft);
 
         // Under the given views in 2 stars: the cubes built now and the fewest a matching figure has.
         _cubeCount = Ui.Label(panel, "cubeCount", "", 0, 180, 1000, 48, Theme.SmallSize - 2, Theme.InkSoft);
         _cubeCount.GameObject.SetActive(false);
-        Ui.Label(panel, "captionRight", "侧视图（从右往左看）", 264, 706, 500, 44, Theme.SmallSize, Theme.InkSoft);
+        Ui.Label(panel, "captionRight", PlayTexts.SideCaption, 264, 706, 500, 44, Theme.SmallSize, Theme.InkSoft);
         Ui.Panel(panel, "frameLeft", -264, 446, (6 * s) + 16, (6 * s) + 16, Theme.Line, 12, catchesTouches: false);
         Ui.Panel(panel, "frameRight", 264, 446, (6 * s) + 16, (6 * s) + 16, Theme.Line, 12, catchesTouches: false);
         GameObject left = Prefabs.ViewCell("left", s);
@@ -225,12 +201,12 @@ internal sealed class HubPanels
         _cellCursor.SetActive(false);
 
         // Bottom bar: five places of 200 px, the unlock and the hint at the left in both modes.
-        _answer = Ui.Secondary(panel, "answerBtn", "答案", -405, -700, 230, 110);
-        _unlock = Ui.Secondary(panel, "unlockBtn", "解锁20关", -428, -860, 200, 120, Theme.SmallSize);
+        _answer = Ui.Secondary(panel, "answerBtn", GameTexts.AnswerButton, -405, -700, 230, 110);
+        _unlock = Ui.Secondary(panel, "unlockBtn", PlayTexts.UnlockButton, -428, -860, 200, 120, Theme.SmallSize);
         _hintBtn = Ui.Secondary(panel, "hintBtn", HintTexts.Button, -214, -860, 200, 120);
-        _add = Ui.Primary(panel, "addCellBtn", "添加", 0, -860, 200, 120);
-        _del = Ui.Primary(panel, "delCellBtn", "移除", 214, -860, 200, 120);
-        _commit = Ui.Button(panel, "commitBtn", "提交", 428, -860, 200, 120, Theme.Warm, Theme.ButtonText);
+        _add = Ui.Primary(panel, "addCellBtn", PlayTexts.AddButton, 0, -860, 200, 120);
+        _del = Ui.Primary(panel, "delCellBtn", PlayTexts.RemoveButton, 214, -860, 200, 120);
+        _commit = Ui.Button(panel, "commitBtn", PlayTexts.SubmitButton, 428, -860, 200, 120, Theme.Warm, Theme.ButtonText);
 
         // 1 star: the check, where 2 stars has its commit (the two never show together).
         _check = Ui.Primary(panel, "checkBtn", GameTexts.CheckButton, 428, -860, 200, 120, Theme.SmallSize + 4);
@@ -286,7 +262,7 @@ internal sealed class HubPanels
         // places given here are only where each part starts.
         GameObject card = Ui.Panel(panel, "card", 0, 40, 920, 940, Theme.Surface, 36).GameObject;
         _resultCard = card;
-        _resultTitle = Ui.Label(card, "title", "过关！", 0, 360, 800, 130, Theme.TitleSize, Theme.Accent).GameObject;
+        _resultTitle = Ui.Label(card, "title", ResultTexts.Title, 0, 360, 800, 130, Theme.TitleSize, Theme.Accent).GameObject;
         _resultTime = Ui.Label(card, "time", "", 0, 262, 840, 60, Theme.BodySize - 4, Theme.Ink);
 
         // 2 stars: the cubes used against the fewest and the most; the marks of a new best and the fewest.
@@ -312,8 +288,8 @@ internal sealed class HubPanels
 
         // The last level of a mode: a closing word above the buttons.
         _resultClosing = Ui.Label(card, "closing", "", 0, -165, 840, 110, Theme.SmallSize + 2, Theme.AccentDark);
-        _resultList = Ui.Secondary(card, "listBtn", "关卡列表", -210, -335, 340, 130);
-        _next = Ui.Primary(card, "nextButton", "下一关", 210, -335, 340, 130);
+        _resultList = Ui.Secondary(card, "listBtn", ResultTexts.ListButton, -210, -335, 340, 130);
+        _next = Ui.Primary(card, "nextButton", ResultTexts.NextButton, 210, -335, 340, 130);
 
         // The mode's offer to play the level again (its label is the mode's); placed as the result shows.
         _retry = Ui.Secondary(card, "retryButton", "", 210, -335, 340, 130);
@@ -328,16 +304,16 @@ internal sealed class HubPanels
     {
         _help = Ui.Panel(_hub, "help", 0, 0, _screen.Width, _screen.Height, Theme.Dim).GameObject;
         GameObject card = Ui.Panel(_help, "card", 0, 0, 980, 1720, Theme.Surface, 36).GameObject;
-        Ui.Label(card, "title", "玩法说明", 0, 750, 800, 110, Theme.HeadingSize, Theme.Ink);
+        Ui.Label(card, "title", HelpTexts.Title, 0, 750, 800, 110, Theme.HeadingSize, Theme.Ink);
         _help001 = Ui.Node(card, "helpImg_001", 0, 40, 940, 1060);
         Ui.Picture(_help001, "picture", 0, 255, 760, 560, new HelpPicture001(_language));
         _help001Text = Ui.Label(_help001, "text", GameModes.Paint.HelpText, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
-        _help001Keys = Ui.Label(_help001, "keys", Keys001, 0, -607, 880, 224, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
+        _help001Keys = Ui.Label(_help001, "keys", HelpTexts.Keys001, 0, -607, 880, 224, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
         _help002 = Ui.Node(card, "helpImg_002", 0, 40, 940, 1060);
         Ui.Picture(_help002, "picture", 0, 255, 760, 560, new HelpPicture002(_language));
         _help002Text = Ui.Label(_help002, "text", GameModes.Build.HelpText, 0, -255, 880, 440, Theme.SmallSize, Theme.Ink, TextAlign.Left);
-        _help002Keys = Ui.Label(_help002, "keys", Keys002, 0, -607, 880, 224, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
-        _helpClose = Ui.Primary(card, "close", "知道了", 0, -750, 420, 130);
+        _help002Keys = Ui.Label(_help002, "keys", HelpTexts.Keys002, 0, -607, 880, 224, Theme.SmallSize - 6, Theme.InkSoft, TextAlign.Left);
+        _helpClose = Ui.Primary(card, "close", HelpTexts.CloseButton, 0, -750, 420, 130);
         _help.SetActive(false);
     }
 

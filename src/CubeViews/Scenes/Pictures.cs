@@ -114,16 +114,16 @@ internal sealed class HelpPicture001 : IPaintable
         // Each word runs away from the figure, so a longer word (English) never covers a cube.
         float wordY = origin.Y - (cube * 0.5f) - 25;
         float reach = cube * 1.9f;
-        painter.Text(_language.Tr(HubPanels.FrontWord), new RectF(origin.X - reach - 200, wordY, 200, 50), 34, soft, TextAlign.Right);
-        painter.Text(_language.Tr(HubPanels.RightWord), new RectF(origin.X + reach, wordY, 200, 50), 34, soft, TextAlign.Left);
+        painter.Text(_language.Tr(HelpTexts.FrontWord), new RectF(origin.X - reach - 200, wordY, 200, 50), 34, soft, TextAlign.Right);
+        painter.Text(_language.Tr(HelpTexts.RightWord), new RectF(origin.X + reach, wordY, 200, 50), 34, soft, TextAlign.Left);
         // The grids stand low enough that their captions, at the largest text, stay clear of the figure.
         float g = rect.Width * 0.34f;
         var left = new RectF(rect.X + (rect.Width * 0.08f), rect.Y + 4, g, g);
         var right = new RectF(rect.Right - (rect.Width * 0.08f) - g, rect.Y + 4, g, g);
         Isometric.Grid(painter, left, Front, Color.FromRgb(0x3B7DD8));
         Isometric.Grid(painter, right, Side, Color.FromRgb(0x3B7DD8));
-        painter.Text(_language.Tr("正视图"), new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
-        painter.Text(_language.Tr("侧视图"), new RectF(right.X, right.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
+        painter.Text(_language.Tr(HelpTexts.FrontView), new RectF(left.X, left.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
+        painter.Text(_language.Tr(HelpTexts.SideView), new RectF(right.X, right.Top + 6, g, 50), 36, Color.FromRgb(0x22262E));
     }
 }
 
@@ -172,7 +172,7 @@ internal sealed class HelpPicture002 : IPaintable
 
         var add = new RectF(rect.Right - 220, rect.Y + 30, 190, 80);
         painter.FillRoundedRect(add, 20, Color.FromRgb(0x3B7DD8));
-        painter.Text(_language.Tr("添加"), add, 40, Color.White);
+        painter.Text(_language.Tr(PlayTexts.AddButton), add, 40, Color.White);
     }
 }
 

@@ -16,7 +16,7 @@ internal sealed class SettingsPanel
     private static readonly (string Name, string Label, string Handler, string[] Options)[] Rows =
     [
         ("sound", SettingsTexts.Sound, "SetSound", [SettingsTexts.Off, SettingsTexts.On]),
-        ("language", SettingsTexts.Language, "ChooseLanguage", [LanguageSwitch.ChineseName, LanguageSwitch.EnglishName]),
+        ("language", SettingsTexts.Language, "ChooseLanguage", [SettingsTexts.ChineseName, SettingsTexts.EnglishName]),
         ("textScale", SettingsTexts.TextSize, "SetTextScale", ["100%", "125%", "150%"]),
         ("marks", SettingsTexts.Marks, "SetMarks", [SettingsTexts.Colour, SettingsTexts.Shapes]),
         ("contrast", SettingsTexts.Contrast, "SetContrast", [SettingsTexts.Normal, SettingsTexts.High]),
@@ -46,7 +46,7 @@ internal sealed class SettingsPanel
         _open = Ui.Secondary(mainPanel, "settingsBtn", SettingsTexts.Title, -215, 840, 200, 100, Theme.BodySize);
 
         _panel = Ui.Panel(_hub, "Panel_settings", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
-        _back = Ui.Secondary(_panel, "back", "返回", -400, 860, 200, 110);
+        _back = Ui.Secondary(_panel, "back", GameTexts.BackButton, -400, 860, 200, 110);
         Ui.Label(_panel, "title", SettingsTexts.Title, 110, 860, 780, 110, Theme.HeadingSize - 8, Theme.Ink);
         for (int row = 0; row < Rows.Length; row++)
         {

@@ -44,8 +44,8 @@ internal sealed class SkillFigurePicture : IPaintable
         // Each word stands out from the middle of its edge: the front edge runs down to the left, the right one down to the right.
         Vector2 front = origin + (ez * n) + (ex * (n * 0.5f)) + (ez * 1.3f);
         Vector2 right = origin + (ex * n) + (ez * (n * 0.5f)) + (ex * 1.3f);
-        painter.Text(_language.Tr(HubPanels.FrontWord), RectF.FromCenter(front, word * 3, word * 1.4f), word, Theme.InkSoft);
-        painter.Text(_language.Tr(HubPanels.RightWord), RectF.FromCenter(right, word * 3, word * 1.4f), word, Theme.InkSoft);
+        painter.Text(_language.Tr(HelpTexts.FrontWord), RectF.FromCenter(front, word * 3, word * 1.4f), word, Theme.InkSoft);
+        painter.Text(_language.Tr(HelpTexts.RightWord), RectF.FromCenter(right, word * 3, word * 1.4f), word, Theme.InkSoft);
         Isometric.Figure(painter, origin, size, _cubes, CubeColor);
     }
 }

@@ -44,7 +44,7 @@ internal sealed class SkillPanel
     {
         SkillLayout at = SkillLayout.Upright(_screen.Width, _screen.Height);
         _panel = Ui.Panel(_hub, "Panel_skill", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
-        _back = Ui.Secondary(_panel, "back", "返回", at.Back.X, at.Back.Y, at.Back.W, at.Back.H);
+        _back = Ui.Secondary(_panel, "back", GameTexts.BackButton, at.Back.X, at.Back.Y, at.Back.W, at.Back.H);
         Ui.Label(_panel, "title", SkillTexts.MenuButton, at.Title.X, at.Title.Y, at.Title.W, at.Title.H, Theme.HeadingSize - 8, Theme.Ink);
 
         _asking = Ui.Node(_panel, "asking", 0, 0, _screen.Width, _screen.Height);
@@ -77,7 +77,7 @@ internal sealed class SkillPanel
         caption.Value = SkillTexts.LineCaption;
         _line = Ui.Panel(_result, "line", at.Line.X, at.Line.Y, at.Line.W, at.Line.H, Color.White, 0, catchesTouches: false);
         _again = Ui.Primary(_result, "again", SkillTexts.Again, at.Again.X, at.Again.Y, at.Again.W, at.Again.H);
-        _menu = Ui.Secondary(_result, "menu", "返回", at.Menu.X, at.Menu.Y, at.Menu.W, at.Menu.H);
+        _menu = Ui.Secondary(_result, "menu", GameTexts.BackButton, at.Menu.X, at.Menu.Y, at.Menu.W, at.Menu.H);
         _result.SetActive(false);
         _panel.SetActive(false);
     }

@@ -45,7 +45,7 @@ internal sealed class StatsPanel
     public void Build()
     {
         _panel = Ui.Panel(_hub, "Panel_stats", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
-        _back = Ui.Secondary(_panel, "back", "返回", -400, 860, 200, 110);
+        _back = Ui.Secondary(_panel, "back", GameTexts.BackButton, -400, 860, 200, 110);
         Ui.Label(_panel, "title", StatsTexts.MenuButton, 110, 860, 780, 110, Theme.HeadingSize - 8, Theme.Ink);
 
         _charts = Ui.Node(_panel, "charts", 0, 0, _screen.Width, _screen.Height);

@@ -61,7 +61,7 @@ internal sealed class WorkshopPanel
     public void Build()
     {
         _panel = Ui.Panel(_hub, "Panel_make", 0, 0, _screen.Width, _screen.Height, Theme.Background).GameObject;
-        _back = Ui.Secondary(_panel, "back", "返回", -400, 860, 200, 110);
+        _back = Ui.Secondary(_panel, "back", GameTexts.BackButton, -400, 860, 200, 110);
         Ui.Label(_panel, "title", WorkshopTexts.Title, 110, 860, 780, 110, Theme.HeadingSize - 8, Theme.Ink);
 
         _make001 = Ui.Primary(_panel, "make001", WorkshopTexts.Make001, -255, 690, 470, 140, Theme.BodySize - 2);

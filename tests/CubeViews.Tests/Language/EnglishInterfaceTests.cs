@@ -33,7 +33,7 @@ public sealed class EnglishInterfaceTests
                 }
                 else if (t.Path == SwitchZh + "/Text" || t.Path == Settings.SettingsScreenTests.Panel + "language/0/Text")
                 {
-                    Assert.Equal(LanguageSwitch.ChineseName, t.Text);
+                    Assert.Equal(SettingsTexts.ChineseName, t.Text);
                 }
                 else
                 {

@@ -31,7 +31,7 @@ public sealed partial class TextTableTests
 
                 foreach (SourceLiteral literal in SourceLiterals.Read(file))
                 {
-                    if (!Cjk.Has(literal.Text) || IsLogLine(literal) || literal.Text == LanguageSwitch.ChineseName)
+                    if (!Cjk.Has(literal.Text) || IsLogLine(literal) || literal.Text == SettingsTexts.ChineseName)
                     {
                         continue;
                     }
@@ -131,7 +131,7 @@ public sealed partial class TextTableTests
     }
 
     /// <summary>A log line, or a remark only written to the log: not shown to the player.</summary>
-    private static bool IsLogLine(SourceLiteral literal) => LogCall().IsMatch(literal.Statement);
+    internal static bool IsLogLine(SourceLiteral literal) => LogCall().IsMatch(literal.Statement);
 
     private static string[] Holes(string text) => FormatHole().Matches(text).Select(m => m.Value).Order(StringComparer.Ordinal).ToArray();
 

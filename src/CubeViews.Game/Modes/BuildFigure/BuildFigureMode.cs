@@ -48,14 +48,10 @@ public sealed class BuildFigureMode : IGameMode
     public LevelKind PlaysKind => LevelKind.Views002;
 
     /// <summary>The help tells both goals: a figure with both views, and with the fewest cubes it can have.</summary>
-    public string HelpText =>
-        "格子里给出了正视图和侧视图。点立体图形旁边的 X、Y、Z 三排刻度选出位置，按“添加”放上方块、按“移除”拿走方块。格子里蓝色实心是已经搭对的，蓝框是还缺的，红叉是多出来的。两个视图都对上时“提交”亮起，按下就过关。第二个目标是用最少的方块：用到最少的块数，就得到“最少方块！”。用手指或鼠标在图形上左右拖动可以转动它（可以转一整圈），上下拖动可以从高处或低处看，双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
-
-    /// <summary>The label of the result's offer to build the same level again with fewer cubes.</summary>
-    public const string TryFewer = "再试更少的方块";
+    public string HelpText => HelpTexts.Mode002;
 
     /// <summary>A win with more cubes than the fewest is offered the level again, to build it leaner.</summary>
-    public string? RetryOffer(int cubesUsed, int fewestCubes) => cubesUsed > fewestCubes ? TryFewer : null;
+    public string? RetryOffer(int cubesUsed, int fewestCubes) => cubesUsed > fewestCubes ? ResultTexts.TryFewer : null;
 
     /// <summary>The answer figure is built and play goes on: only a commit wins.</summary>
     public string AnswerQuestion => GameTexts.AnswerAsk;

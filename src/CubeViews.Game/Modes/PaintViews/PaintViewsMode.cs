@@ -40,8 +40,7 @@ public sealed class PaintViewsMode : IGameMode
 
     public LevelKind PlaysKind => LevelKind.Figure001;
 
-    public string HelpText =>
-        "下方是立体图形。用手指或鼠标在左边的格子里画出它的正视图（从前往后看），在右边的格子里画出侧视图（从右往左看）。一笔从空格开始就涂上，从涂过的格子开始就擦掉。两个视图都对了就过关。在图形上拖动可以绕着它从四个斜角去看（左右换角，上下换高低），但不能正对前面或侧面：视图要靠想象，不是照着描。方块可能悬空，也可能藏在别的方块后面。双击回到开始的视角。地面上的“前”和“右”标出前面和右面，地上的影子标出每一列方块站在哪里；方块越高，颜色越浅。";
+    public string HelpText => HelpTexts.Mode001;
 
     /// <summary>The views shown stay a moment, then the level ends as won with help.</summary>
     public string AnswerQuestion => GameTexts.AnswerAskEnds;

@@ -7,7 +7,7 @@ namespace CubeViews.Game.Ui;
 /// sentence for the log ("line 5: 9 in PushData is off the grid: …"); the workshop shows what that means
 /// for the player ("Line 5 is not written right"), in the interface's language.
 /// </summary>
-public static class RefusedWords
+public static class RefusedTexts
 {
     public const string Link = "它指向别的地方，游戏不会打开";
     public const string Folder = "这是一个文件夹，不是文件";
