@@ -160,15 +160,23 @@ internal sealed class SkillScreen : IScreen
         Begin(NewSeed());
     }
 
-    /// <summary>Back to the menu; a check left before its end is not kept.</summary>
+    /// <summary>
+    /// Back to the menu. A check with answers given and not finished asks first (a stray Esc never throws
+    /// the answers away), and once left it is not kept.
+    /// </summary>
     public void Back()
     {
-        if (!Done && _answers.Count > 0)
+        if (Done || _answers.Count == 0)
         {
-            _hub.Context.Log.Info($"skill: the check is left after {_answers.Count.ToString(CultureInfo.InvariantCulture)} of {SkillCheck.Items.ToString(CultureInfo.InvariantCulture)} items; it is not kept");
+            _hub.MainMenu.Back();
+            return;
         }
 
-        _hub.MainMenu.Back();
+        _hub.Popup.AskCarefully(SkillTexts.LeaveTitle, SkillTexts.LeaveAsk, SkillTexts.LeaveConfirm, () =>
+        {
+            _hub.Context.Log.Info($"skill: the check is left after {_answers.Count.ToString(CultureInfo.InvariantCulture)} of {SkillCheck.Items.ToString(CultureInfo.InvariantCulture)} items; it is not kept");
+            _hub.MainMenu.Back();
+        });
     }
 
     /// <summary>1–4 choose while asking; Enter takes another check at the result; Esc back to the menu.</summary>

@@ -8,6 +8,11 @@ public static class SkillTexts
     /// <summary>The main menu's button and the check's title.</summary>
     public const string MenuButton = "测一测";
 
+    /// <summary>The question before a check is left midway, its text and its button.</summary>
+    public const string LeaveTitle = "离开测一测";
+    public const string LeaveAsk = "这次测一测还没做完，\n已经答的题不会保存。";
+    public const string LeaveConfirm = "离开";
+
     /// <summary>Above the item: {0} its number, {1} how many there are.</summary>
     public const string ItemFormat = "第 {0} 题 / 共 {1} 题";
 

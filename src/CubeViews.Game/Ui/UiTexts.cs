@@ -26,6 +26,9 @@ public static class UiTexts
         // ----- the check of the eye -----
         [SkillTexts.MenuButton] = "Check your eye",
         [SkillTexts.ItemFormat] = "Item {0} of {1}",
+        [SkillTexts.LeaveTitle] = "Leave the check",
+        [SkillTexts.LeaveAsk] = "This check is not finished; the answers given so far are not kept.",
+        [SkillTexts.LeaveConfirm] = "Leave",
         [SkillTexts.AskFront] = "Which is the front view of this figure?",
         [SkillTexts.AskSide] = "Which is the side view of this figure (looking left)?",
         [SkillTexts.AskTop] = "Which is the top view of this figure (from above, the front at the bottom)?",

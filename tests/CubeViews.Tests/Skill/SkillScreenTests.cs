@@ -135,7 +135,7 @@ public sealed partial class SkillScreenTests : IDisposable
         Assert.True(d.G.Find("Canvas/UIControl/Panel_stats/charts").ActiveInHierarchy);
     }
 
-    /// <summary>Key 6 opens the check, 1–4 answer, Esc leaves it: a check left before its end is not kept.</summary>
+    /// <summary>Key 6 opens the check, 1–4 answer, Esc asks and then leaves it: a check left before its end is not kept.</summary>
     [Fact]
     public void KeysAnswerAndALeftCheckIsNotKept()
     {
@@ -147,10 +147,26 @@ public sealed partial class SkillScreenTests : IDisposable
         Assert.Equal([2, 0], d.State().GetProperty("skill").GetProperty("answered").EnumerateArray().Select(a => a.GetInt32()));
         Assert.Equal(3, d.State().GetProperty("skill").GetProperty("item").GetInt32());
 
+        // Esc asks first: no (Esc again, or 2) keeps the check as it was; a 1 meant for the next item is no answer.
         d.Key("Escape");
+        Assert.True(d.Hub.popBox!.IsShown());
+        d.Key("1");
+        d.Key("Escape");
+        Assert.False(d.Hub.popBox.IsShown());
+        Assert.Equal(GameState.GameState_skillUI, d.Hub.curState);
+        Assert.Equal([2, 0], d.State().GetProperty("skill").GetProperty("answered").EnumerateArray().Select(a => a.GetInt32()));
+
+        // Yes (Enter) leaves it, and it is not kept.
+        d.Key("Escape");
+        d.Key("Enter");
         Assert.Equal(GameState.GameState_mainUI, d.Hub.curState);
         Assert.Empty(Saved());
         Assert.Contains(d.G.Lines, l => l.Contains("skill: the check is left after 2 of 15 items; it is not kept", StringComparison.Ordinal));
+
+        // Before a first answer there is nothing to lose: Esc leaves at once.
+        d.Key("6");
+        d.Key("Escape");
+        Assert.Equal(GameState.GameState_mainUI, d.Hub.curState);
     }
 
     /// <summary>
