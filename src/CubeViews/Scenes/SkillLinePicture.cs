@@ -76,12 +76,16 @@ internal sealed class SkillLinePicture : IPaintable
             return;
         }
 
+        // A lone point stands in the middle with its date under it; a line's ends have theirs at the corners.
         string first = _line[0].Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        painter.Text(first, new RectF(plot.X - 20, rect.Y + 6, 220, bottomEdge - 12), text, Theme.InkSoft, TextAlign.Left);
-        if (_line.Count > 1)
+        if (_line.Count == 1)
         {
-            string last = _line[^1].Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-            painter.Text(last, new RectF(plot.Right - 200, rect.Y + 6, 220, bottomEdge - 12), text, Theme.InkSoft, TextAlign.Right);
+            painter.Text(first, new RectF(X(0) - 110, rect.Y + 6, 220, bottomEdge - 12), text, Theme.InkSoft);
+            return;
         }
+
+        painter.Text(first, new RectF(plot.X - 20, rect.Y + 6, 220, bottomEdge - 12), text, Theme.InkSoft, TextAlign.Left);
+        string last = _line[^1].Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        painter.Text(last, new RectF(plot.Right - 200, rect.Y + 6, 220, bottomEdge - 12), text, Theme.InkSoft, TextAlign.Right);
     }
 }
