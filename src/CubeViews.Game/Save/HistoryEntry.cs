@@ -16,7 +16,7 @@ public readonly record struct HistoryEntry(DateTime When, string Mode, string Le
     /// <summary>The names of the columns, the file's first line.</summary>
     public const string Header = "when,mode,level,seconds,checks,hints,cubes,result";
 
-    private const string WhenFormat = "yyyy-MM-dd HH:mm:ss";
+    private const string WhenFormat = CsvLine.WhenFormat;
 
     // What no real level reaches: a day of play, and far more checks, hints or cubes than a level has.
     private const int MostMilliseconds = 24 * 3600 * 1000;
@@ -57,16 +57,8 @@ public readonly record struct HistoryEntry(DateTime When, string Mode, string Le
     public static bool TryParse(string line, out HistoryEntry entry, out string why)
     {
         entry = default;
-        string[] f = line.Split(',');
-        if (f.Length != 8)
+        if (!CsvLine.TryOpen(line, 8, "2026-12-26 14:03:22", out string[] f, out DateTime when, out why))
         {
-            why = $"it has {f.Length.ToString(CultureInfo.InvariantCulture)} columns, not 8";
-            return false;
-        }
-
-        if (!DateTime.TryParseExact(f[0], WhenFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime when))
-        {
-            why = "its time is no date and time like 2026-12-26 14:03:22";
             return false;
         }
 

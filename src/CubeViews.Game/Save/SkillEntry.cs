@@ -12,7 +12,7 @@ public readonly record struct SkillEntry(DateTime When, ulong Seed, int Score, i
     /// <summary>The names of the columns, the file's first line.</summary>
     public const string Header = "when,seed,score,seconds,view,turn,count,figure";
 
-    private const string WhenFormat = "yyyy-MM-dd HH:mm:ss";
+    private const string WhenFormat = CsvLine.WhenFormat;
 
     /// <summary>Longer than any check takes: a day.</summary>
     private const int MostMilliseconds = 24 * 3600 * 1000;
@@ -35,16 +35,8 @@ public readonly record struct SkillEntry(DateTime When, ulong Seed, int Score, i
     public static bool TryParse(string line, out SkillEntry entry, out string why)
     {
         entry = default;
-        string[] f = line.Split(',');
-        if (f.Length != 8)
+        if (!CsvLine.TryOpen(line, 8, "2027-01-04 09:12:40", out string[] f, out DateTime when, out why))
         {
-            why = $"it has {f.Length.ToString(CultureInfo.InvariantCulture)} columns, not 8";
-            return false;
-        }
-
-        if (!DateTime.TryParseExact(f[0], WhenFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime when))
-        {
-            why = "its time is no date and time like 2027-01-04 09:12:40";
             return false;
         }
 

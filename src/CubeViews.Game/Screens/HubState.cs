@@ -274,7 +274,14 @@ public static class HubState
     /// <summary>The cube set as "cubes": [[x,y,z],…] sorted, y the height.</summary>
     public static void WriteCubes(Utf8JsonWriter w, Figure figure)
     {
-        w.WriteStartArray("cubes");
+        w.WritePropertyName("cubes");
+        WriteCubeList(w, figure);
+    }
+
+    /// <summary>A cube set as a list value, [[x,y,z],…] sorted, y the height.</summary>
+    public static void WriteCubeList(Utf8JsonWriter w, Figure figure)
+    {
+        w.WriteStartArray();
         foreach (Position c in figure)
         {
             w.WriteStartArray();

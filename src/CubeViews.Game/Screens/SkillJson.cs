@@ -48,7 +48,7 @@ public static class SkillJson
                     w.WriteNumberValue(item.NumberChoices[i]);
                     break;
                 default:
-                    WriteCubeList(w, item.FigureChoices[i]);
+                    HubState.WriteCubeList(w, item.FigureChoices[i]);
                     break;
             }
         }
@@ -91,21 +91,6 @@ public static class SkillJson
         foreach (string row in view.ToRows())
         {
             w.WriteStringValue(row);
-        }
-
-        w.WriteEndArray();
-    }
-
-    private static void WriteCubeList(Utf8JsonWriter w, Figure figure)
-    {
-        w.WriteStartArray();
-        foreach (Position c in figure)
-        {
-            w.WriteStartArray();
-            w.WriteNumberValue(c.X);
-            w.WriteNumberValue(c.Y);
-            w.WriteNumberValue(c.Z);
-            w.WriteEndArray();
         }
 
         w.WriteEndArray();
