@@ -282,16 +282,7 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
     private List<int> Missing(GlyphAtlas atlas, string text, int start, int end)
     {
         _growList.Clear();
-        for (int i = start; i < end;)
-        {
-            int cp = TextLayout.Decode(text, i, out int units);
-            i += units;
-            if (_advances.ContainsKey(cp) && !atlas.Requested.Contains(cp) && !_growList.Contains(cp))
-            {
-                _growList.Add(cp);
-            }
-        }
-
+        AddNew(atlas, text, start, end);
         return _growList;
     }
 
@@ -308,17 +299,22 @@ internal sealed unsafe class GameFont : IGlyphMetrics, IDisposable
             _growList.Add('?');
         }
 
+        AddNew(atlas, text, start, end);
+        return _growList;
+    }
+
+    /// <summary>Adds to the list the font's characters of text[start..end) that neither it nor the atlas holds.</summary>
+    private void AddNew(GlyphAtlas? atlas, string text, int start, int end)
+    {
         for (int i = start; i < end;)
         {
             int cp = TextLayout.Decode(text, i, out int units);
             i += units;
-            if (_advances.ContainsKey(cp) && !_growList.Contains(cp) && (atlas == null || !atlas.Requested.Contains(cp)))
+            if (_advances.ContainsKey(cp) && (atlas == null || !atlas.Requested.Contains(cp)) && !_growList.Contains(cp))
             {
                 _growList.Add(cp);
             }
         }
-
-        return _growList;
     }
 
     private GlyphAtlas? LoadAtlas(int emPixels, List<int> codepoints, GlyphAtlas? replacing = null)
