@@ -105,6 +105,14 @@ internal sealed class GameHarness : IDisposable
         Up();
     }
 
+    /// <summary>Paints the figure's own front and side views into the two grids: the 1-star level's answer, tap by tap.</summary>
+    public void PaintTheAnswer()
+    {
+        (string[] front, string[] side) = Views();
+        Paint(Hub.Grids.leftTouchCellArr, front);
+        Paint(Hub.Grids.rightTouchCellArr, side);
+    }
+
     /// <summary>Paints the given rows ('#' marked) into a grid, one tap per cell that must change.</summary>
     public void Paint(TouchCell[,] grid, string[] rows)
     {

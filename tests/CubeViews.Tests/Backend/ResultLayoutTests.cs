@@ -31,9 +31,7 @@ public sealed class ResultLayoutTests
             g.Hub.Help.Close();
         }
 
-        (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
-        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+        g.PaintTheAnswer();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         ResultScreen result = g.Hub.ResultScreen;
 

@@ -28,9 +28,7 @@ public class FirstStepsTests
 
     private static void WinByPainting(GameHarness g)
     {
-        (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
-        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+        g.PaintTheAnswer();
         g.Frames();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
     }

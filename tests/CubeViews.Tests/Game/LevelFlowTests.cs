@@ -9,9 +9,7 @@ public class LevelFlowTests
 {
     private static void Win(GameHarness g)
     {
-        (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
-        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+        g.PaintTheAnswer();
     }
 
     [Fact]

@@ -82,9 +82,7 @@ internal static class ScreenWalk
             g.Hub.LogTextUI.Show(HintTexts.NothingWrong);
             g.Frames();
             walk.Add(("toast of a hint with nothing wrong", Shown.On(g)));
-            (string[] front, string[] side) = g.Views();
-            g.Paint(g.Hub.Grids.leftTouchCellArr, front);
-            g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+            g.PaintTheAnswer();
             g.Frames();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result", Shown.On(g)));
@@ -242,9 +240,7 @@ internal static class ScreenWalk
             walk.Add(("result after the answer", Shown.On(g)));
             g.Hub.ResultScreen.NextLevel();
             g.Frames();
-            (string[] front, string[] side) = g.Views();
-            g.Paint(g.Hub.Grids.leftTouchCellArr, front);
-            g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+            g.PaintTheAnswer();
             g.Frames();
             Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
             walk.Add(("result of the last level", Shown.On(g)));

@@ -37,9 +37,7 @@ internal static class ArrangedScreens
         visit("pop-up", g);
         g.Hub.PopBox.BtnClickEvent(1);
         g.Frames();
-        (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
-        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+        g.PaintTheAnswer();
         g.Frames();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
         visit("result 1 star", g);

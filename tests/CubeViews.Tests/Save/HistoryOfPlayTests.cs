@@ -39,9 +39,7 @@ public sealed class HistoryOfPlayTests : IDisposable
 
     private static void Win(GameHarness g)
     {
-        (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
-        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+        g.PaintTheAnswer();
         g.Frames();
         Assert.Equal(GameState.GameState_resultUI, g.Hub.curState);
     }

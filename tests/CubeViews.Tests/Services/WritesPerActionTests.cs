@@ -92,8 +92,6 @@ public sealed class WritesPerActionTests : IDisposable
 
     private static void WinByPainting(GameHarness g)
     {
-        (string[] front, string[] side) = g.Views();
-        g.Paint(g.Hub.Grids.leftTouchCellArr, front);
-        g.Paint(g.Hub.Grids.rightTouchCellArr, side);
+        g.PaintTheAnswer();
     }
 }
